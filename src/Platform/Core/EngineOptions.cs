@@ -1,0 +1,24 @@
+using Platform.Audio;
+using Platform.Drawing;
+using Platform.Storage;
+
+namespace Platform;
+
+/// <summary>What a backend hands the engine: the clock, the store, the audio device, the text measurer.</summary>
+public sealed class EngineOptions
+{
+    /// <summary>Real time source; a <see cref="ManualClock"/> when not given.</summary>
+    public IClock? Clock { get; init; }
+
+    /// <summary>The preference store; an in-memory one when not given.</summary>
+    public PreferenceStore? Prefs { get; init; }
+
+    /// <summary>Seed of the shared random generator; a time-based seed when not given.</summary>
+    public int? Seed { get; init; }
+
+    /// <summary>The audio device; silent when not given.</summary>
+    public IAudioDevice? AudioDevice { get; init; }
+
+    /// <summary>Measures text for layout; an approximation when not given.</summary>
+    public ITextMeasurer? TextMeasurer { get; init; }
+}

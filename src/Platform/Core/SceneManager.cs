@@ -1,0 +1,148 @@
+namespace Platform;
+
+/// <summary>
+/// The scene list: builders by name and by position (position 0 is the first scene shown). Loading replaces the
+/// current scene at the end of the frame it was asked in: the old scene's objects, except those kept across
+/// scene loads, are disabled and destroyed, then the builder makes the new scene's objects.
+/// </summary>
+public sealed class SceneManager
+{
+    private readonly Engine engine;
+    private readonly List<SceneDefinition> scenes = new();
+    private readonly List<SceneLoad> asyncLoads = new();
+    private string? pendingName;
+
+    internal SceneManager(Engine engine) => this.engine = engine;
+
+    /// <summary>The name of the scene now shown; empty before the first load.</summary>
+    public string ActiveSceneName { get; private set; } = "";
+
+    /// <summary>The position of the active scene in the list, or -1.</summary>
+    public int ActiveSceneIndex => scenes.FindIndex(s => s.Name == ActiveSceneName);
+
+    /// <summary>Counts loads carried out, so callers can tell a scene was rebuilt.</summary>
+    public int LoadCount { get; private set; }
+
+    /// <summary>Sent right after a new scene has been built (its objects exist, first frames not yet run).</summary>
+    public event Action<string>? SceneLoaded;
+
+    public IReadOnlyList<SceneDefinition> Scenes => scenes;
+
+    /// <summary>Adds a scene at the end of the list, or replaces the builder of a scene of that name.</summary>
+    /// <param name="prepare">Optional work before building (for example preparing pictures on worker threads);
+    /// its progress from 0 to 1 is reported by asynchronous loads.</param>
+    public void Register(string name, Action build, Func<SceneDefinition.PrepareContext, Task>? prepare = null)
+    {
+        var def = new SceneDefinition(name, build, prepare);
+        int at = scenes.FindIndex(s => s.Name == name);
+        if (at >= 0) scenes[at] = def; else scenes.Add(def);
+    }
+
+    /// <summary>Registers a builder for every scene whose name matches the predicate (level scenes by pattern).</summary>
+    public void RegisterPattern(Func<string, bool> matches, Func<string, Action> build)
+    {
+        patterns.Add((matches, build));
+    }
+
+    private readonly List<(Func<string, bool> Matches, Func<string, Action> Build)> patterns = new();
+
+    public bool Exists(string name) => Find(name) != null;
+
+    public int IndexOf(string name) => scenes.FindIndex(s => s.Name == name);
+
+    /// <summary>Asks for the scene by name; it replaces the current one at the end of this frame.</summary>
+    public void Load(string name)
+    {
+        if (Find(name) == null)
+        {
+            Log.Error("Scene '" + name + "' couldn't be loaded because it has not been added to the scene list");
+            return;
+        }
+        pendingName = name;
+    }
+
+    public void Load(int index)
+    {
+        if (index < 0 || index >= scenes.Count)
+        {
+            Log.Error("Cannot load scene at position " + index + ": the scene list has " + scenes.Count + " scenes");
+            return;
+        }
+        Load(scenes[index].Name);
+    }
+
+    /// <summary>Starts an asynchronous load: the preparation runs first, then the scene replaces the current one.</summary>
+    public SceneLoad LoadAsync(string name)
+    {
+        var op = new SceneLoad(name);
+        var def = Find(name);
+        if (def == null)
+        {
+            Log.Error("Scene '" + name + "' couldn't be loaded because it has not been added to the scene list");
+            return op; // never completes, as a failed load is not reported to its caller
+        }
+        if (def.Prepare != null)
+        {
+            var ctx = new SceneDefinition.PrepareContext();
+            op.PreparationProgress = () => ctx.Progress;
+            op.Preparation = def.Prepare(ctx);
+        }
+        asyncLoads.Add(op);
+        return op;
+    }
+
+    public SceneLoad LoadAsync(int index)
+    {
+        if (index < 0 || index >= scenes.Count)
+        {
+            Log.Error("Cannot load scene at position " + index + ": the scene list has " + scenes.Count + " scenes");
+            return new SceneLoad("");
+        }
+        return LoadAsync(scenes[index].Name);
+    }
+
+    private SceneDefinition? Find(string name)
+    {
+        var def = scenes.Find(s => s.Name == name);
+        if (def != null) return def;
+        foreach (var (matches, build) in patterns)
+            if (matches(name)) return new SceneDefinition(name, build(name), null);
+        return null;
+    }
+
+    /// <summary>The fixed point at the end of a frame: moves asynchronous loads on and carries out a pending load.</summary>
+    internal void EndOfFrame()
+    {
+        for (int i = 0; i < asyncLoads.Count; i++)
+        {
+            var op = asyncLoads[i];
+            if (op.Preparation is { IsCompleted: false })
+            {
+                op.Progress = 0.9f * Math.Clamp(op.PreparationProgress?.Invoke() ?? 0f, 0f, 1f);
+                continue;
+            }
+            if (op.Preparation is { IsFaulted: true })
+                Log.Error("<color=red>" + op.Preparation.Exception?.GetBaseException().Message + "</color>");
+            op.Progress = 0.9f;
+            asyncLoads.RemoveAt(i);
+            pendingName = op.SceneName;
+            Carry(op);
+            return;
+        }
+        if (pendingName != null) Carry(null);
+    }
+
+    private void Carry(SceneLoad? op)
+    {
+        var name = pendingName!;
+        pendingName = null;
+        var def = Find(name);
+        if (def == null) return;
+        engine.UnloadScene();
+        ActiveSceneName = name;
+        LoadCount++;
+        using (engine.BeginBuild()) def.Build();
+        if (op != null) { op.Progress = 1f; op.IsDone = true; }
+        SceneLoaded?.Invoke(name);
+    }
+}

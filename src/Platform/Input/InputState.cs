@@ -1,0 +1,93 @@
+using System.Numerics;
+
+namespace Platform.Input;
+
+/// <summary>
+/// The input of the current frame. The primary pointer is the mouse's left button or the first touch; the mouse
+/// counts as one touch while its button is held. Positions are screen pixels (y down). A backend calls
+/// <see cref="BeginFrame"/> with the raw state before the engine runs the frame.
+/// </summary>
+public sealed class InputState
+{
+    private readonly HashSet<Key> pressed = new();
+    private readonly List<Touch> touches = new();
+    private readonly Dictionary<int, Vector2> lastTouch = new();
+    private readonly HashSet<int> seen = new();
+    private readonly List<int> gone = new();
+    private bool wasHeld;
+
+    public Vector2 PointerPosition { get; private set; }
+    public Vector2 PointerDelta { get; private set; }
+
+    /// <summary>Held this frame.</summary>
+    public bool PointerHeld { get; private set; }
+
+    /// <summary>Went down this frame.</summary>
+    public bool PointerWentDown { get; private set; }
+
+    /// <summary>Released this frame.</summary>
+    public bool PointerReleased { get; private set; }
+
+    /// <summary>Wheel movement this frame, in notches (up positive).</summary>
+    public float Wheel { get; private set; }
+
+    public int TouchCount => touches.Count;
+    public IReadOnlyList<Touch> Touches => touches;
+    public Touch GetTouch(int index) => touches[index];
+
+    public bool KeyPressed(Key key) => pressed.Contains(key);
+
+    /// <summary>
+    /// Takes one frame's raw input. <paramref name="touchPoints"/> are the fingers down (id, position); when there
+    /// are none and the mouse button is held, the mouse is touch 0.
+    /// </summary>
+    public void BeginFrame(Vector2 pointer, bool held, float wheel, IEnumerable<Key>? keysPressed = null,
+        IReadOnlyList<(int Id, Vector2 Position)>? touchPoints = null)
+    {
+        PointerDelta = pointer - PointerPosition;
+        PointerPosition = pointer;
+        // A press and release inside one frame still counts as a press this frame and a release the next.
+        PointerWentDown = held && !wasHeld;
+        PointerReleased = !held && wasHeld;
+        PointerHeld = held;
+        wasHeld = held;
+        Wheel = wheel;
+        pressed.Clear();
+        if (keysPressed != null) foreach (var k in keysPressed) pressed.Add(k);
+
+        touches.Clear();
+        seen.Clear();
+        if (touchPoints is { Count: > 0 })
+        {
+            foreach (var (id, pos) in touchPoints)
+            {
+                var delta = lastTouch.TryGetValue(id, out var prev) ? pos - prev : Vector2.Zero;
+                touches.Add(new Touch(id, pos, delta));
+                lastTouch[id] = pos;
+                seen.Add(id);
+            }
+        }
+        else if (held)
+        {
+            var delta = lastTouch.TryGetValue(0, out var prev) ? pointer - prev : Vector2.Zero;
+            touches.Add(new Touch(0, pointer, delta));
+            lastTouch[0] = pointer;
+            seen.Add(0);
+        }
+        if (lastTouch.Count != seen.Count)
+        {
+            gone.Clear();
+            foreach (var id in lastTouch.Keys) if (!seen.Contains(id)) gone.Add(id);
+            foreach (var id in gone) lastTouch.Remove(id);
+        }
+    }
+
+    /// <summary>Clears the per-frame edges so a frame without new input reports none.</summary>
+    internal void EndFrame()
+    {
+        PointerWentDown = false;
+        PointerReleased = false;
+        Wheel = 0;
+        pressed.Clear();
+    }
+}

@@ -1,0 +1,28 @@
+using System.Numerics;
+
+namespace Platform.UI;
+
+/// <summary>
+/// A layer of the screen interface, laid out at the reference resolution (1280x720 canvas units) and scaled to
+/// the window with letterboxing. Canvases draw in order of <see cref="SortOrder"/> (then creation), later ones
+/// on top; a canvas inside another one forms its own layer.
+/// </summary>
+public sealed class Canvas : Component
+{
+    private static long created;
+
+    internal long Serial { get; } = Interlocked.Increment(ref created);
+
+    public int SortOrder { get; set; }
+
+    /// <summary>Makes a root canvas object covering the reference resolution.</summary>
+    public static Canvas Create(string name, int sortOrder = 0)
+    {
+        var o = new SceneObject(name, null, ui: true);
+        var r = o.Rect;
+        r.SizeDelta = new Vector2(Screen.ReferenceWidth, Screen.ReferenceHeight);
+        r.Pivot = new Vector2(0.5f, 0.5f);
+        r.LocalPosition = new Vector3(Screen.ReferenceWidth / 2, Screen.ReferenceHeight / 2, 0);
+        return o.AddComponent<Canvas>(c => c.SortOrder = sortOrder);
+    }
+}

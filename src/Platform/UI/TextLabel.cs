@@ -1,0 +1,132 @@
+using System.Numerics;
+using Platform.Drawing;
+
+namespace Platform.UI;
+
+/// <summary>A text label in its rectangle: size in canvas units, alignment, optional wrapping and shrinking.</summary>
+public sealed class TextLabel : Graphic
+{
+    private string text = "";
+    private readonly List<string> lines = new();
+    private string? laidText;
+    private float laidSize, laidWidth;
+    private float fitted;
+
+    public TextLabel() => RaycastTarget = false;
+
+    public string Text
+    {
+        get => text;
+        set => text = value ?? "";
+    }
+
+    /// <summary>Height of a line in canvas units.</summary>
+    public float FontSize { get; set; } = 28f;
+
+    public bool Bold { get; set; }
+
+    public TextAlign Align { get; set; } = TextAlign.MiddleCenter;
+
+    /// <summary>Break lines at spaces to fit the rectangle's width.</summary>
+    public bool Wrap { get; set; }
+
+    /// <summary>Lower the size (down to half) until the text fits the rectangle.</summary>
+    public bool ShrinkToFit { get; set; } = true;
+
+    /// <summary>A soft shadow behind the letters, for legibility on busy pictures; transparent for none.</summary>
+    public Color Shadow { get; set; } = Color.Clear;
+
+    /// <summary>The font size used after shrinking, canvas units.</summary>
+    public float EffectiveFontSize { get { Layout(); return fitted; } }
+
+    public IReadOnlyList<string> Lines { get { Layout(); return lines; } }
+
+    private void Layout()
+    {
+        var r = Rect.Rect;
+        if (laidText == text && laidSize == FontSize && MathF.Abs(laidWidth - r.Width) < 0.5f) return;
+        laidText = text;
+        laidSize = FontSize;
+        laidWidth = r.Width;
+        var m = Engine.TextMeasurer;
+        float size = FontSize;
+        for (int attempt = 0; attempt < 12; attempt++)
+        {
+            BreakLines(m, size, r.Width);
+            float widest = 0;
+            foreach (var l in lines) widest = MathF.Max(widest, m.Measure(l, size, Bold).X);
+            bool fits = widest <= r.Width + 0.5f && lines.Count * size * 1.15f <= r.Height + size * 0.2f;
+            if (fits || !ShrinkToFit || size <= FontSize * 0.5f) break;
+            size *= 0.92f;
+        }
+        fitted = size;
+    }
+
+    private void BreakLines(ITextMeasurer m, float size, float width)
+    {
+        lines.Clear();
+        foreach (var para in text.Split('\n'))
+        {
+            if (!Wrap) { lines.Add(para); continue; }
+            var words = para.Split(' ');
+            var current = "";
+            foreach (var w in words)
+            {
+                var candidate = current.Length == 0 ? w : current + " " + w;
+                if (current.Length > 0 && m.Measure(candidate, size, Bold).X > width)
+                {
+                    lines.Add(current);
+                    current = w;
+                }
+                else current = candidate;
+            }
+            lines.Add(current);
+        }
+    }
+
+    internal override void Emit(DrawList list, Screen screen, float alpha)
+    {
+        if (text.Length == 0) return;
+        var tint = Color * StateTint;
+        tint = tint with { A = tint.A * alpha };
+        if (tint.A <= 0.001f) return;
+        Layout();
+        var r = Rect.Rect;
+        var m = Engine.TextMeasurer;
+        float scale = Transform.LossyScale.Y;
+        float lineH = fitted * 1.15f;
+        float blockH = lines.Count * lineH;
+        int col = (int)Align % 3, row = (int)Align / 3;
+        // canvas-space top of the block, in local units (y up)
+        float top = row switch
+        {
+            0 => r.Y + r.Height,
+            1 => r.Y + (r.Height + blockH) / 2,
+            _ => r.Y + blockH,
+        };
+        var world = Transform.WorldMatrix;
+        float pxScale = screen.Scale * scale;
+        for (int i = 0; i < lines.Count; i++)
+        {
+            var line = lines[i];
+            float w = m.Measure(line, fitted, Bold).X;
+            float left = col switch { 0 => r.X, 1 => r.X + (r.Width - w) / 2, _ => r.X + r.Width - w };
+            float lineTop = top - i * lineH - (lineH - fitted) / 2;
+            var p = screen.CanvasToScreen(Vector2.Transform(new Vector2(left, lineTop), world));
+            if (Shadow.A > 0)
+                AddText(list, line, p + new Vector2(2, 2) * pxScale, fitted * pxScale, Shadow with { A = Shadow.A * tint.A });
+            AddText(list, line, p, fitted * pxScale, tint);
+        }
+    }
+
+    private void AddText(DrawList list, string line, Vector2 at, float size, Color tint)
+    {
+        ref var cmd = ref list.Add();
+        cmd.Kind = DrawKind.Text;
+        cmd.Text = line;
+        cmd.Dest = new RectF(at.X, at.Y, 0, size);
+        cmd.FontSize = size;
+        cmd.Tint = tint;
+        cmd.Bold = Bold;
+    }
+}
