@@ -1,0 +1,30 @@
+namespace HiddenObjects;
+
+/// <summary>
+/// The game's settings, read from appsettings.json, the environment (prefix HIDDENOBJECTS_, sections joined by
+/// "__") and the command line ("--Services:StorePageUrl https://..."). Addresses of outside endpoints live here,
+/// never in the code.
+/// </summary>
+public sealed class GameSettings
+{
+    public ServiceSettings Services { get; set; } = new();
+}
+
+/// <summary>Addresses of the outside services.</summary>
+public sealed class ServiceSettings
+{
+    /// <summary>The plain-text remote update flag; empty to use the embedded content server.</summary>
+    public string UpdateFlagUrl { get; set; } = "";
+
+    /// <summary>Base address of the content server for country bundles; empty to use the embedded one.</summary>
+    public string ContentServerUrl { get; set; } = "";
+
+    /// <summary>The store page of the maker's other games.</summary>
+    public string StorePageUrl { get; set; } = "";
+
+    /// <summary>The page where a player rates the game.</summary>
+    public string RatingPageUrl { get; set; } = "";
+
+    /// <summary>Seconds an HTTP request may take.</summary>
+    public double HttpTimeoutSeconds { get; set; } = 10;
+}
