@@ -1,0 +1,91 @@
+using Microsoft.Extensions.Configuration;
+using Platform;
+using Platform.Headless;
+using Platform.Storage;
+
+namespace HiddenObjects.App;
+
+/// <summary>Starts the game: settings, data folder, log, store, engine, scenes, then the desktop or headless loop.</summary>
+public static class GameApp
+{
+    public const string Title = "Hidden Objects";
+
+    public static int Run(string[] args)
+    {
+        var (options, error) = LaunchOptions.Parse(args);
+        if (options == null)
+        {
+            Console.Error.WriteLine(error);
+            Console.Error.WriteLine(LaunchOptions.Usage);
+            return 2;
+        }
+        if (options.Help)
+        {
+            Console.WriteLine(LaunchOptions.Usage);
+            return 0;
+        }
+
+        var config = new ConfigurationBuilder()
+            .AddJsonFile(Path.Combine(AppContext.BaseDirectory, "appsettings.json"), optional: true)
+            .AddEnvironmentVariables("HIDDENOBJECTS_")
+            .AddInMemoryCollection(options.Settings)
+            .Build();
+        AppSettings appSettings;
+        GameSettings gameSettings;
+        try
+        {
+            appSettings = config.Get<AppSettings>() ?? new AppSettings();
+            gameSettings = config.Get<GameSettings>() ?? new GameSettings();
+        }
+        catch (InvalidOperationException e)
+        {
+            Console.Error.WriteLine("The settings cannot be read: " + e.Message);
+            return 2;
+        }
+
+        DataFolder data;
+        try
+        {
+            data = new DataFolder(options.DataDir ?? DataFolder.DefaultRoot("HiddenObjects"));
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException)
+        {
+            Console.Error.WriteLine("The data folder cannot be used: " + e.Message);
+            return 3;
+        }
+
+        using var logFile = LogFile.Attach(data.PathOf("game.log"));
+        var context = new GameContext(data, gameSettings) { Autoplay = options.Autoplay, Autotest = options.Autotest };
+
+        if (options.Headless) return RunHeadless(options, data, context);
+        return DesktopLauncher.Run(options, appSettings, data, context);
+    }
+
+    private static int RunHeadless(LaunchOptions options, DataFolder data, GameContext context)
+    {
+        var clock = new ManualClock(1.0 / 60.0);
+        using var engine = new Engine(new EngineOptions { Clock = clock, Prefs = PreferenceStore.Open(data.Root), Seed = options.Seed });
+        if (!Start(engine, options, context)) return 2;
+        var host = new HeadlessHost(engine, clock);
+        if (options.Frames is int n) host.Step(n);
+        else while (!engine.QuitRequested) host.Step(60);
+        return 0;
+    }
+
+    /// <summary>Registers the scenes and asks for the first one; false (with a message) when it does not exist.</summary>
+    internal static bool Start(Engine engine, LaunchOptions options, GameContext context)
+    {
+        GameSetup.Register(engine, context);
+        if (options.Scene != null)
+        {
+            if (!engine.Scenes.Exists(options.Scene))
+            {
+                Console.Error.WriteLine("There is no scene named \"" + options.Scene + "\".");
+                return false;
+            }
+            engine.Scenes.Load(options.Scene);
+        }
+        else engine.Scenes.Load(0);
+        return true;
+    }
+}
