@@ -1,0 +1,145 @@
+using System.Collections.Concurrent;
+using Platform;
+using Platform.Audio;
+using Platform.Drawing;
+
+namespace HiddenObjects.Art;
+
+/// <summary>
+/// The game's one door to its generated pictures and sounds. Every item is drawn on first use (or by
+/// <see cref="PrewarmAsync"/>), kept in memory and written to the disk cache, so the next start only decodes it.
+/// Safe to call from any thread. Item keys are "object/ID", "thumb/ID", "bg/N", "skin/NAME" and "fx/NAME".
+/// </summary>
+public sealed class ArtStore
+{
+    /// <summary>Bumped whenever any drawing changes, so stale cache files are never used.</summary>
+    public const int GeneratorVersion = 1;
+
+    /// <summary>Side of an object picture, in pixels.</summary>
+    public const int ObjectSize = 160;
+
+    /// <summary>Side of an object thumbnail (the bottom panel), in pixels.</summary>
+    public const int ThumbnailSize = 96;
+
+    /// <summary>Number of backgrounds (indices 0 to 199).</summary>
+    public const int BackgroundCount = BackgroundPainter.Count;
+
+    /// <summary>Size of a background in pixels.</summary>
+    public const int BackgroundWidth = BackgroundPainter.Width, BackgroundHeight = BackgroundPainter.Height;
+
+    private const int KeptBackgrounds = 6;
+    private readonly PictureCache disk;
+    private readonly ConcurrentDictionary<string, Lazy<Picture>> pictures = new();
+    private readonly ConcurrentDictionary<string, Lazy<AudioClip>> sounds = new();
+    private readonly ConcurrentQueue<string> bigKeys = new();
+
+    /// <param name="cacheDir">Folder for the PNG cache; the game passes its data folder's "cache/art".</param>
+    public ArtStore(string cacheDir) => disk = new PictureCache(cacheDir, GeneratorVersion);
+
+    /// <summary>The object picture, <see cref="ObjectSize"/> pixels square, transparent around the drawing.</summary>
+    public Picture Object(string kindId) => Get("object/" + kindId);
+
+    /// <summary>The object's thumbnail, <see cref="ThumbnailSize"/> pixels square.</summary>
+    public Picture Thumbnail(string kindId) => Get("thumb/" + kindId);
+
+    /// <summary>Background <paramref name="index"/> (0..199), 1280 x 1040 pixels, opaque.</summary>
+    public Picture Background(int index) => Get("bg/" + index);
+
+    /// <summary>An interface picture named by a <see cref="SkinNames"/> constant.</summary>
+    public Picture Skin(string name) => Get("skin/" + name);
+
+    /// <summary>An effect picture named by <see cref="EffectNames"/>.</summary>
+    public Picture Effect(string name) => Get("fx/" + name);
+
+    /// <summary>A sound named by a <see cref="SoundNames"/> constant; unknown names give a short silence.</summary>
+    public AudioClip Sound(string name) =>
+        sounds.GetOrAdd(name, n => new Lazy<AudioClip>(() => SoundSynth.Make(n) ?? Missing(n))).Value;
+
+    /// <summary>The centres of the 20 level buttons on the level map picture, in its pixels from the top-left, slot 1 first.</summary>
+    public static IReadOnlyList<(float X, float Y)> MapButtonCenters => LevelMapPainter.ButtonCenters;
+
+    /// <summary>Size of the level map picture in pixels.</summary>
+    public static (int Width, int Height) MapSize => (LevelMapPainter.Width, LevelMapPainter.Height);
+
+    /// <summary>The centre of each country on the country map picture, in its pixels, by country name.</summary>
+    public static IReadOnlyDictionary<string, (float X, float Y)> CountryCenters => CountryMapPainter.Centers;
+
+    /// <summary>Size of the country map picture in pixels.</summary>
+    public static (int Width, int Height) CountryMapSize => (CountryMapPainter.Width, CountryMapPainter.Height);
+
+    /// <summary>The item keys one level needs: its background, objects and thumbnails.</summary>
+    public static IEnumerable<string> LevelKeys(LevelContent level) =>
+        new[] { "bg/" + level.Background }.Concat(level.Objects.Select(o => "object/" + o)).Concat(level.Objects.Select(o => "thumb/" + o));
+
+    /// <summary>True and the picture when the item is already in memory; never draws or reads the disk.</summary>
+    public bool TryPeek(string key, out Picture? picture)
+    {
+        picture = null;
+        if (pictures.TryGetValue(key, out var lazy) && lazy.IsValueCreated) { picture = lazy.Value; return true; }
+        return false;
+    }
+
+    /// <summary>Makes the items ready on worker threads, all cores at once; returns when all are in memory.</summary>
+    public Task PrewarmAsync(IEnumerable<string> keys, CancellationToken cancel = default)
+    {
+        var list = keys.Distinct().ToArray();
+        return Task.Run(() => Parallel.ForEach(list, new ParallelOptions { CancellationToken = cancel }, k => Get(k)), cancel);
+    }
+
+    /// <summary>The picture of an item key; drawn (or read from the cache) on first use.</summary>
+    public Picture Get(string key)
+    {
+        var lazy = pictures.GetOrAdd(key, k => new Lazy<Picture>(() => Produce(k), LazyThreadSafetyMode.ExecutionAndPublication));
+        var pic = lazy.Value;
+        if (pic.Width * pic.Height >= 1 << 20 && key.StartsWith("bg/", StringComparison.Ordinal)) Remember(key);
+        return pic;
+    }
+
+    private void Remember(string key)
+    {
+        if (bigKeys.Contains(key)) return;
+        bigKeys.Enqueue(key);
+        while (bigKeys.Count > KeptBackgrounds && bigKeys.TryDequeue(out var old)) pictures.TryRemove(old, out _);
+    }
+
+    private Picture Produce(string key)
+    {
+        var cached = disk.TryLoad(key);
+        if (cached != null) return cached;
+        var pic = Draw(key);
+        if (pic == null)
+        {
+            Log.Warning($"art: no picture is called \"{key}\"");
+            return new Picture(key, 8, 8, new byte[8 * 8 * 4]);
+        }
+        disk.Save(key, pic);
+        return pic;
+    }
+
+    private static Picture? Draw(string key)
+    {
+        int slash = key.IndexOf('/');
+        if (slash < 0) return null;
+        string kind = key[..slash], name = key[(slash + 1)..];
+        switch (kind)
+        {
+            case "object":
+            case "thumb":
+                var k = ObjectLibrary.Find(name);
+                if (k == null) return null;
+                int size = kind == "object" ? ObjectSize : ThumbnailSize;
+                return Raster.Render(key, size, size, c => Raster.DrawKind(c, k, size / 2f, size / 2f, size * 0.96f));
+            case "bg":
+                return int.TryParse(name, out var i) && i >= 0 && i < BackgroundCount ? BackgroundPainter.Render(i) : null;
+            case "skin": return SkinPainter.Render(name);
+            case "fx": return EffectPainter.Render(name);
+            default: return null;
+        }
+    }
+
+    private static AudioClip Missing(string name)
+    {
+        Log.Warning($"art: no sound is called \"{name}\"");
+        return new AudioClip(name, new float[4410], 44100, 1);
+    }
+}

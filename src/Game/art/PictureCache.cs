@@ -1,0 +1,93 @@
+using System.Runtime.InteropServices;
+using Platform;
+using Platform.Drawing;
+using SkiaSharp;
+
+namespace HiddenObjects.Art;
+
+/// <summary>
+/// Generated pictures on disk as PNG, one file per item under a folder named after the generator version.
+/// A file that cannot be read is reported and treated as missing; files are replaced atomically.
+/// </summary>
+internal sealed class PictureCache
+{
+    private const long MaxFileBytes = 64L << 20;
+    private readonly string root;
+
+    public PictureCache(string cacheDir, int version) => root = Path.Combine(cacheDir, "v" + version);
+
+    /// <summary>The file of an item key such as "bg/12"; null when the key is not a safe relative name.</summary>
+    public string? FileOf(string key)
+    {
+        if (key.Length == 0 || key.Length > 120 || key.Contains("..") || key.StartsWith('/')) return null;
+        foreach (var ch in key) if (!(char.IsAsciiLetterOrDigit(ch) || ch is '_' or '-' or '/' or '.')) return null;
+        return Path.Combine(root, key + ".png");
+    }
+
+    public Picture? TryLoad(string key)
+    {
+        var file = FileOf(key);
+        if (file == null || !File.Exists(file)) return null;
+        try
+        {
+            var len = new FileInfo(file).Length;
+            if (len > MaxFileBytes) throw new InvalidDataException($"{len} bytes is too large");
+            using var data = SKData.Create(file) ?? throw new InvalidDataException("unreadable");
+            using var codec = SKCodec.Create(data) ?? throw new InvalidDataException("not a picture");
+            var info = new SKImageInfo(codec.Info.Width, codec.Info.Height, SKColorType.Rgba8888, SKAlphaType.Unpremul);
+            if (info.Width <= 0 || info.Height <= 0 || (long)info.Width * info.Height > 16L << 20) throw new InvalidDataException("bad size");
+            var rgba = new byte[info.Width * info.Height * 4];
+            var pin = GCHandle.Alloc(rgba, GCHandleType.Pinned);
+            SKCodecResult result;
+            try { result = codec.GetPixels(info, pin.AddrOfPinnedObject()); }
+            finally { pin.Free(); }
+            if (result != SKCodecResult.Success) throw new InvalidDataException("decoding stopped: " + result);
+            return new Picture(key, info.Width, info.Height, rgba);
+        }
+        catch (Exception e)
+        {
+            Log.Warning($"art cache: {file} is unreadable ({e.Message}); drawing it again");
+            return null;
+        }
+    }
+
+    public void Save(string key, Picture picture)
+    {
+        var file = FileOf(key);
+        if (file == null) return;
+        string? tmp = null;
+        try
+        {
+            Directory.CreateDirectory(Path.GetDirectoryName(file)!);
+            var info = new SKImageInfo(picture.Width, picture.Height, SKColorType.Rgba8888, SKAlphaType.Unpremul);
+            var pin = GCHandle.Alloc(picture.Rgba, GCHandleType.Pinned);
+            SKData? png;
+            try
+            {
+                using var pixmap = new SKPixmap(info, pin.AddrOfPinnedObject(), picture.Width * 4);
+                png = pixmap.Encode(new SKPngEncoderOptions(SKPngEncoderFilterFlags.Sub, 1));
+            }
+            finally { pin.Free(); }
+            if (png == null) throw new IOException("encoding failed");
+            using (png)
+            {
+                tmp = file + "." + Environment.ProcessId + "." + Environment.CurrentManagedThreadId + ".tmp";
+                using (var fs = new FileStream(tmp, FileMode.Create, FileAccess.Write, FileShare.None))
+                {
+                    png.SaveTo(fs);
+                    fs.Flush(true);
+                }
+                File.Move(tmp, file, overwrite: true);
+                tmp = null;
+            }
+        }
+        catch (Exception e)
+        {
+            Log.Warning($"art cache: could not write {file} ({e.Message})");
+        }
+        finally
+        {
+            if (tmp != null) try { File.Delete(tmp); } catch (IOException) { } catch (UnauthorizedAccessException) { }
+        }
+    }
+}

@@ -1,0 +1,53 @@
+namespace HiddenObjects.Art;
+
+/// <summary>Names of the interface pictures for <see cref="ArtStore.Skin"/>. Sizes are in pixels.</summary>
+public static class SkinNames
+{
+    public const string Button = "Button";                 // 260 x 96, rounded green
+    public const string ButtonPressed = "ButtonPressed";   // 260 x 96
+    public const string ButtonDisabled = "ButtonDisabled"; // 260 x 96, grey
+    public const string Panel = "Panel";                   // 640 x 420
+    public const string Popup = "Popup";                   // 760 x 560, with a title ribbon at the top
+    public const string BottomPanel = "BottomPanel";       // 1280 x 170
+    public const string Slot = "Slot";                     // 150 x 150, one object slot of the bottom panel
+    public const string StarEmpty = "StarEmpty";           // 128 x 128
+    public const string StarFilled = "StarFilled";         // 128 x 128
+    public const string Coin = "Coin";                     // 96 x 96
+    public const string Diamond = "Diamond";               // 96 x 96
+    public const string HintNormal = "HintNormal";         // 96 x 96
+    public const string HintFlash = "HintFlash";           // 96 x 96
+    public const string TimerFrame = "TimerFrame";         // 280 x 96
+    public const string Lock = "Lock";                     // 96 x 96
+    public const string Play = "Play";                     // 128 x 128
+    public const string Pause = "Pause";                   // 96 x 96
+    public const string Close = "Close";                   // 96 x 96
+    public const string Plus = "Plus";                     // 96 x 96
+    public const string LevelMap = "LevelMap";             // 1280 x 2400, see ArtStore.MapButtonCenters
+    public const string LevelButtonLocked = "LevelButtonLocked";     // 140 x 140
+    public const string LevelButtonUnlocked = "LevelButtonUnlocked"; // 140 x 140
+    public const string MapMarker = "MapMarker";           // 100 x 130, the tip at the bottom centre
+    public const string CountryMap = "CountryMap";         // 1600 x 1100, see ArtStore.CountryCenters
+    public const string CountryMarker = "CountryMarker";   // 110 x 140, the tip at the bottom centre
+    public const string CountryMarkerLocked = "CountryMarkerLocked"; // 110 x 140
+    public const string Ticket = "Ticket";                 // 240 x 120
+    public const string LevelBtn0Star = "LevelBtn_0_Star"; // 160 x 190, country level buttons by stars won
+    public const string LevelBtn1Star = "LevelBtn_1_Star";
+    public const string LevelBtn2Star = "LevelBtn_2_Star";
+    public const string LevelBtn3Star = "LevelBtn_3_Star";
+    public const string Glass = "Glass";                   // 180 x 220, an upside-down cup
+    public const string Ball = "Ball";                     // 80 x 80
+    public const string LoadingBarFrame = "LoadingBarFrame"; // 800 x 64
+    public const string LoadingBarFill = "LoadingBarFill";   // 780 x 44
+    public const string Logo = "Logo";                     // 900 x 360
+
+    /// <summary>The country level button for 0 to 3 stars.</summary>
+    public static string LevelButtonForStars(int stars) => $"LevelBtn_{Math.Clamp(stars, 0, 3)}_Star";
+
+    public static IReadOnlyList<string> All { get; } =
+    [
+        Button, ButtonPressed, ButtonDisabled, Panel, Popup, BottomPanel, Slot, StarEmpty, StarFilled, Coin, Diamond,
+        HintNormal, HintFlash, TimerFrame, Lock, Play, Pause, Close, Plus, LevelMap, LevelButtonLocked, LevelButtonUnlocked,
+        MapMarker, CountryMap, CountryMarker, CountryMarkerLocked, Ticket, LevelBtn0Star, LevelBtn1Star, LevelBtn2Star,
+        LevelBtn3Star, Glass, Ball, LoadingBarFrame, LoadingBarFill, Logo,
+    ];
+}
