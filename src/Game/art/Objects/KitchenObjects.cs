@@ -79,10 +79,15 @@ internal static class KitchenObjects
                 Flat(c, Circle(x, y, r), Rgb(0xd9a520), 1.5f);
             Flat(c, Oval(84, 54, 92, 64), Rgb(0xb88a18), 0);
         });
-        yield return new("egg", "Egg", "kitchen market garden", c =>
+        yield return new("egg", "Egg in a cup", "kitchen market garden", c =>
         {
-            Body(c, Blob(50, 8, 70, 26, 76, 58, 64, 86, 36, 86, 24, 58, 30, 26), Rgb(0xf1dfc4));
-            Gloss(c, 40, 34, 9, 13, 170);
+            Body(c, Oval(26, 84, 74, 96), Rgb(0x4f86c6));
+            Body(c, Box(44, 70, 56, 88), Rgb(0x4f86c6));
+            Body(c, Blob(50, 4, 66, 18, 70, 44, 60, 62, 40, 62, 30, 44, 34, 18), Rgb(0xf1dfc4));
+            var cup = new SKPath(); cup.MoveTo(24, 46); cup.LineTo(76, 46); cup.CubicTo(76, 66, 64, 76, 50, 76); cup.CubicTo(36, 76, 24, 66, 24, 46); cup.Close();
+            Body(c, cup, Rgb(0x5a95dd));
+            Stroke(c, Line(28, 54, 72, 54), Rgb(0xffffff), 2.5f);
+            Gloss(c, 42, 22, 6, 9, 170);
         });
         yield return new("cupcake", "Cupcake", "kitchen market", c =>
         {

@@ -1,0 +1,64 @@
+using HiddenObjects.Art;
+using Platform;
+
+namespace Game.Tests.Art;
+
+public class ArtCacheTests
+{
+    [Fact]
+    public void SecondStoreReadsTheSamePixelsFromTheCache()
+    {
+        using var tmp = new TempDir();
+        var first = new ArtStore(tmp.Path).Thumbnail("anchor");
+        var files = Directory.GetFiles(tmp.Path, "*.png", SearchOption.AllDirectories);
+        Assert.Single(files);
+        Assert.Contains("v" + ArtStore.GeneratorVersion, files[0]);
+        Assert.Empty(Directory.GetFiles(tmp.Path, "*.tmp", SearchOption.AllDirectories));
+        File.SetLastWriteTimeUtc(files[0], new DateTime(2001, 1, 1));
+        var second = new ArtStore(tmp.Path).Thumbnail("anchor");
+        Assert.Equal(new DateTime(2001, 1, 1), File.GetLastWriteTimeUtc(files[0]));
+        Assert.Equal(first.Rgba, second.Rgba);
+    }
+
+    [Theory]
+    [InlineData(new byte[0])]
+    [InlineData(new byte[] { 0x89, 0x50, 0x4E, 0x47, 1, 2, 3 })]
+    [InlineData(new byte[] { 1, 2, 3, 4, 5, 6, 7, 8, 9 })]
+    public void CorruptCacheFileIsLoggedAndDrawnAgain(byte[] junk)
+    {
+        using var tmp = new TempDir();
+        var good = new ArtStore(tmp.Path).Object("bell");
+        var file = Directory.GetFiles(tmp.Path, "*.png", SearchOption.AllDirectories).Single();
+        File.WriteAllBytes(file, junk);
+        using var log = Log.Capture();
+        var again = new ArtStore(tmp.Path).Object("bell");
+        Assert.Equal(good.Rgba, again.Rgba);
+        Assert.Contains(log.Lines, l => l.Level == LogLevel.Warning && l.Text.Contains("unreadable"));
+        Assert.True(new FileInfo(file).Length > 100, "the cache file was written again");
+    }
+
+    [Fact]
+    public void UnknownNamesGiveAnEmptyPictureAndAWarning()
+    {
+        using var tmp = new TempDir();
+        var store = new ArtStore(tmp.Path);
+        using var log = Log.Capture();
+        Assert.Equal(8, store.Object("no_such_thing").Width);
+        Assert.Equal(8, store.Background(200).Width);
+        Assert.Equal(8, store.Get("object/../../etc").Width);
+        Assert.Equal(0.1f, store.Sound("nope").Length, 2);
+        Assert.Equal(4, log.Lines.Count(l => l.Level == LogLevel.Warning));
+        Assert.Empty(Directory.GetFiles(tmp.Path, "*", SearchOption.AllDirectories));
+    }
+
+    [Fact]
+    public async Task PrewarmFillsMemoryOnWorkerThreads()
+    {
+        using var tmp = new TempDir();
+        var store = new ArtStore(tmp.Path);
+        var keys = new[] { "thumb/key", "thumb/apple", "object/crab", "skin/Coin", "fx/HintRing", "thumb/key" };
+        Assert.False(store.TryPeek("thumb/key", out _));
+        await store.PrewarmAsync(keys);
+        foreach (var k in keys) Assert.True(store.TryPeek(k, out var p) && p!.Width > 8, k);
+    }
+}
