@@ -1,0 +1,5 @@
+using Benchmarks;
+
+int rounds = args.Length > 0 && int.TryParse(args[0], out var r) && r > 0 ? r : 9;
+Console.WriteLine($"art benchmarks, {Environment.ProcessorCount} cores, median of {rounds}");
+ArtBenchmarks.Run(rounds);
