@@ -119,11 +119,10 @@ public sealed class ScrollView : Component, IDragHandler, IScrollHandler
                 velocity *= MathF.Pow(Math.Clamp(DecelerationRate, 0f, 1f), dt);
                 if (MathF.Abs(velocity.X) < StopSpeed) velocity.X = 0;
                 if (MathF.Abs(velocity.Y) < StopSpeed) velocity.Y = 0;
-                var wanted = velocity * dt;
-                var moved = Move(wanted);
+                Move(velocity * dt, out bool endX, out bool endY);
                 // Reaching an end stops the motion along that axis.
-                if (MathF.Abs(moved.X - wanted.X) > 1e-4f) velocity.X = 0;
-                if (MathF.Abs(moved.Y - wanted.Y) > 1e-4f) velocity.Y = 0;
+                if (endX) velocity.X = 0;
+                if (endY) velocity.Y = 0;
             }
         }
         previousContent = ContentBounds().Min;
@@ -229,26 +228,30 @@ public sealed class ScrollView : Component, IDragHandler, IScrollHandler
         Shift(axis == 0 ? new Vector2(delta, 0) : new Vector2(0, delta));
     }
 
-    /// <summary>Moves the content by a viewport-space delta along the enabled axes, stopping at the ends;
-    /// returns the movement carried out.</summary>
-    private Vector2 Move(Vector2 wanted)
+    private void Move(Vector2 wanted) => Move(wanted, out _, out _);
+
+    /// <summary>Moves the content by a viewport-space delta along the enabled axes, stopping at the ends; tells
+    /// which axes ran into an end (or cannot move at all).</summary>
+    private void Move(Vector2 wanted, out bool endX, out bool endY)
     {
         var c = ContentBounds();
         var v = View.Rect;
+        endX = endY = false;
         var d = new Vector2(
-            Horizontal ? ClampAxis(wanted.X, c.Min.X, c.Max.X, v.X, v.X + v.Width) : 0f,
-            Vertical ? ClampAxis(wanted.Y, c.Min.Y, c.Max.Y, v.Y, v.Y + v.Height) : 0f);
+            Horizontal ? ClampAxis(wanted.X, c.Min.X, c.Max.X, v.X, v.X + v.Width, out endX) : 0f,
+            Vertical ? ClampAxis(wanted.Y, c.Min.Y, c.Max.Y, v.Y, v.Y + v.Height, out endY) : 0f);
         if (d != Vector2.Zero) Shift(d);
-        return d;
     }
 
-    private static float ClampAxis(float delta, float contentMin, float contentMax, float viewMin, float viewMax)
+    private static float ClampAxis(float delta, float contentMin, float contentMax, float viewMin, float viewMax, out bool atEnd)
     {
         float size = contentMax - contentMin;
+        atEnd = true;
         if (size <= viewMax - viewMin) return 0f;
         // The content's lower edge may go from (viewMax - size) up to viewMin.
-        float newMin = Math.Clamp(contentMin + delta, viewMax - size, viewMin);
-        return newMin - contentMin;
+        float wanted = contentMin + delta, lo = viewMax - size, hi = viewMin;
+        atEnd = (delta < 0 && wanted <= lo) || (delta > 0 && wanted >= hi);
+        return Math.Clamp(wanted, lo, hi) - contentMin;
     }
 
     private void Shift(Vector2 viewDelta)

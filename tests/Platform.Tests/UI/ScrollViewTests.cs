@@ -123,6 +123,18 @@ public sealed class ScrollViewTests : IDisposable
     }
 
     [Fact]
+    public void Coasting_far_down_a_long_content_is_not_stopped_by_rounding()
+    {
+        content.SizeDelta = new Vector2(0, 200_000);
+        view.VerticalNormalizedPosition = 0.5f;
+        float start = content.AnchoredPosition.Y;
+        view.Velocity = new Vector2(0, 600);
+        rig.Frames(10);
+        Assert.InRange(content.AnchoredPosition.Y - start, 60f, 100f);
+        Assert.True(view.Velocity.Y > 0);
+    }
+
+    [Fact]
     public void Coasting_stops_at_the_end_of_the_content()
     {
         view.VerticalNormalizedPosition = 0.05f;
