@@ -80,6 +80,27 @@ public sealed class ChoiceListTests : IDisposable
     }
 
     [Fact]
+    public void Near_the_bottom_edge_the_list_opens_above_and_a_long_list_scrolls()
+    {
+        var (list, _) = Make(20, 0);
+        list.SceneObject.Rect.AnchoredPosition = new System.Numerics.Vector2(100, 40); // caption from y 40 to 90
+        rig.Click(150, 65);
+        Assert.True(list.IsShown);
+        // 20 rows of 44 would be 880 units; the list stops at 300 above the caption's top edge (90 to 390).
+        Assert.NotEmpty(rig.Engine.Events.Raycast(new(150, 385)));
+        Assert.Equal("Blocker", rig.Engine.Events.Raycast(new(150, 395))[0].Name);
+
+        var scroll = list.ShownItems[0].SceneObject.GetComponentInParent<ScrollView>()!;
+        Assert.Equal(1f, scroll.VerticalNormalizedPosition, 3);
+        rig.Down(150, 120);
+        for (int i = 1; i <= 10; i++) rig.MoveTo(150, 120 + i * 20); // drag the rows up to reach lower ones
+        rig.Up();
+        Assert.True(scroll.VerticalNormalizedPosition < 1f);
+        Assert.True(list.IsShown); // a drag over a row neither picks it nor closes the list
+        Assert.Equal(0, list.Value);
+    }
+
+    [Fact]
     public void A_click_outside_closes_the_list_without_choosing_or_reaching_what_lies_below()
     {
         var (list, sent) = Make(3, 0);
