@@ -1,3 +1,4 @@
+using HiddenObjects.Art;
 using Platform.Storage;
 
 namespace HiddenObjects;
@@ -12,6 +13,7 @@ public sealed class GameContext
     {
         Data = data;
         Settings = settings;
+        Art = new ArtStore(data.PathOf("cache/art"));
     }
 
     /// <summary>The context of the running game; set by <see cref="GameSetup.Register"/>.</summary>
@@ -19,6 +21,9 @@ public sealed class GameContext
 
     public DataFolder Data { get; }
     public GameSettings Settings { get; }
+
+    /// <summary>The generated pictures and sounds, cached under the data folder's "cache/art".</summary>
+    public ArtStore Art { get; }
 
     /// <summary>The built-in player plays through the game.</summary>
     public bool Autoplay { get; init; }

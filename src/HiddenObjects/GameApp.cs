@@ -57,6 +57,11 @@ public static class GameApp
         using var logFile = LogFile.Attach(data.PathOf("game.log"));
         var context = new GameContext(data, gameSettings) { Autoplay = options.Autoplay, Autotest = options.Autotest };
 
+        if (options.ArtSheet != null)
+        {
+            Console.WriteLine(HiddenObjects.Art.ContactSheet.Write(context.Art, Path.GetFullPath(options.ArtSheet)));
+            return 0;
+        }
         if (options.Headless) return RunHeadless(options, data, context);
         return DesktopLauncher.Run(options, appSettings, data, context);
     }
