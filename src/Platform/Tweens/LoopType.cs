@@ -1,0 +1,10 @@
+namespace Platform.Tweens;
+
+/// <summary>What a looping tween does at the end of each loop.</summary>
+public enum LoopType
+{
+    /// <summary>Jump back to the start value and play again.</summary>
+    Restart,
+    /// <summary>Play backwards to the start value, then forwards again (there and back).</summary>
+    Yoyo,
+}
