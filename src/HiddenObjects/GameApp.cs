@@ -1,6 +1,7 @@
 using Microsoft.Extensions.Configuration;
 using Platform;
 using Platform.Headless;
+using Platform.Services;
 using Platform.Storage;
 
 namespace HiddenObjects.App;
@@ -55,6 +56,7 @@ public static class GameApp
         }
 
         using var logFile = LogFile.Attach(data.PathOf("game.log"));
+        using var server = StartContentServer(gameSettings);
         var context = new GameContext(data, gameSettings) { Autoplay = options.Autoplay, Autotest = options.Autotest };
 
         if (options.ArtSheet != null)
@@ -75,6 +77,34 @@ public static class GameApp
         if (options.Frames is int n) host.Step(n);
         else while (!engine.QuitRequested) host.Step(60);
         return 0;
+    }
+
+    /// <summary>
+    /// Serves the game's own content folder on a loopback port when no outside addresses are set, and points
+    /// the empty addresses at it.
+    /// </summary>
+    private static ContentServer? StartContentServer(GameSettings settings)
+    {
+        var services = settings.Services;
+        if (services.UpdateFlagUrl.Length > 0 && services.ContentServerUrl.Length > 0) return null;
+        var folder = Path.Combine(AppContext.BaseDirectory, "content");
+        if (!Directory.Exists(folder))
+        {
+            Log.Warning("No content folder at " + folder + "; the update flag and downloads are unavailable");
+            return null;
+        }
+        try
+        {
+            var server = new ContentServer(folder);
+            if (services.ContentServerUrl.Length == 0) services.ContentServerUrl = server.BaseAddress;
+            if (services.UpdateFlagUrl.Length == 0) services.UpdateFlagUrl = server.BaseAddress + "blockupdate.txt";
+            return server;
+        }
+        catch (System.Net.Sockets.SocketException e)
+        {
+            Log.Warning("The content server could not start: " + e.Message);
+            return null;
+        }
     }
 
     /// <summary>Registers the scenes and asks for the first one; false (with a message) when it does not exist.</summary>
