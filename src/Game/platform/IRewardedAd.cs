@@ -1,0 +1,36 @@
+namespace HiddenObjects.Ads;
+
+/// <summary>
+/// A rewarded full-screen ad of one unit, good for one showing. The reward is earned by watching to the end;
+/// <see cref="EarnedReward"/> then comes before <see cref="Closed"/>. An ad closed early sends only the close.
+/// Events may arrive on any thread, in the order the network reports them.
+/// </summary>
+public interface IRewardedAd : IDisposable
+{
+    /// <summary>The ad has loaded and can be shown.</summary>
+    event Action? Loaded;
+
+    /// <summary>The load failed; the object stays unloaded for good.</summary>
+    event Action<AdError>? FailedToLoad;
+
+    /// <summary>The ad covers the window.</summary>
+    event Action? Opened;
+
+    /// <summary>The player watched to the end and earned the reward.</summary>
+    event Action<AdReward>? EarnedReward;
+
+    /// <summary>The ad has gone, with or without a reward.</summary>
+    event Action? Closed;
+
+    /// <summary>Whether the ad is loaded and not yet shown. Readable from any thread.</summary>
+    bool IsLoaded { get; }
+
+    /// <summary>The ad unit this object belongs to.</summary>
+    string AdUnitId { get; }
+
+    /// <summary>Starts loading; a second call while loading or after loading changes nothing.</summary>
+    void Load(AdRequest request);
+
+    /// <summary>Shows the ad if it is loaded; otherwise nothing.</summary>
+    void Show();
+}

@@ -1,0 +1,226 @@
+using System.Globalization;
+using HiddenObjects.Ads;
+using Platform;
+
+namespace HiddenObjects;
+
+/// <summary>
+/// The ad manager: the one place that talks to the ad SDK. It lives on the scene object "Admob", kept across
+/// scene loads; initialises the SDK on its first frame, keeps one interstitial and one rewarded ad loading or
+/// loaded, places banners on request and relays the SDK's reward and close events through its static
+/// notifications. The SDK may report on any thread: every event is handed to the main thread through the
+/// engine's dispatcher before the manager or any subscriber acts on it, in the order the SDK reported them.
+/// </summary>
+public sealed class AdMob_ads : Component
+{
+    private static AdMob_ads? Instance;
+
+    /// <summary>Sent on the main thread after an interstitial was closed.</summary>
+    public static readonly OnInterstitialClose onInterstitialClose = new();
+
+    /// <summary>Sent on the main thread when the player has earned the reward of a rewarded ad.</summary>
+    public static readonly OnRewarded onRewarded = new();
+
+    /// <summary>Sent on the main thread after a rewarded ad was closed, with or without a reward.</summary>
+    public static readonly OnRewardAdClose onRewardAdClose = new();
+
+    /// <summary>The SDK to talk to; set by the scene builder. A default simulated network when left empty.</summary>
+    public IAdSdk? adSdk;
+
+    /// <summary>The interstitial loading, loaded or shown; empty until the SDK has initialised.</summary>
+    public IInterstitialAd? interstitial;
+
+    /// <summary>The rewarded ad loading, loaded or shown; empty until the SDK has initialised.</summary>
+    public IRewardedAd? rewardedAd;
+
+    /// <summary>The banner on screen; empty until the first banner request.</summary>
+    public IBannerAd? bannerView;
+
+    private MainThreadDispatcher? dispatcher;
+
+    /// <summary>The notification type of <see cref="onInterstitialClose"/>.</summary>
+    public sealed class OnInterstitialClose : AdNotification { }
+
+    /// <summary>The notification type of <see cref="onRewarded"/>.</summary>
+    public sealed class OnRewarded : AdNotification { }
+
+    /// <summary>The notification type of <see cref="onRewardAdClose"/>.</summary>
+    public sealed class OnRewardAdClose : AdNotification { }
+
+    protected override void OnCreated()
+    {
+        SceneObject.KeepAcrossLoads();
+        // An instance of an earlier engine (a previous run in the same process) is not in charge any more.
+        if (Instance is { IsAlive: true } earlier && earlier.Engine == Engine)
+        {
+            SceneObject.Destroy();
+            return;
+        }
+        Instance = this;
+        dispatcher = Engine.Dispatcher;
+        adSdk ??= new SimulatedAdNetwork();
+    }
+
+    protected override void OnFirstFrame()
+    {
+        if (Instance != this || adSdk == null) return;
+        var handOff = dispatcher!;
+        adSdk.Initialize(status => handOff.Post(() => OnSdkInitialized(status)));
+    }
+
+    protected override void OnPhysicsStep()
+    {
+        if (Instance != this) return;
+        if (interstitial != null) Ad_Ids.Admob_Int_ad_loaded = interstitial.IsLoaded;
+        if (rewardedAd != null) Ad_Ids.Admob_Reward_ad_loaded = rewardedAd.IsLoaded;
+    }
+
+    protected override void OnDestroyed()
+    {
+        if (Instance != this) return;
+        Instance = null;
+        DropInterstitial();
+        DropRewarded();
+    }
+
+    /// <summary>Starts loading a fresh interstitial for the interstitial unit, dropping the previous one.</summary>
+    public void RequestInterstitial()
+    {
+        if (adSdk == null) return;
+        Log.Info("Requesting interstitial ad");
+        DropInterstitial();
+        interstitial = adSdk.CreateInterstitial(Ad_Ids.interstitial_admob_ID);
+        interstitial.Loaded += RelayInterstitialLoaded;
+        interstitial.Closed += RelayInterstitialClosed;
+        interstitial.Load(AdRequest.Build());
+    }
+
+    /// <summary>Starts loading a fresh rewarded ad for the rewarded unit, dropping the previous one.</summary>
+    public void RequestReward()
+    {
+        if (adSdk == null) return;
+        Log.Info("Requesting rewarded ad");
+        DropRewarded();
+        rewardedAd = adSdk.CreateRewarded(Ad_Ids.reward_admob_ID);
+        rewardedAd.Loaded += RelayRewardedLoaded;
+        rewardedAd.EarnedReward += RelayEarnedReward;
+        rewardedAd.Closed += RelayRewardedClosed;
+        rewardedAd.Load(AdRequest.Build());
+    }
+
+    /// <summary>Shows the interstitial if it is loaded; otherwise nothing.</summary>
+    public void Show_Int_Ad()
+    {
+        if (interstitial is { IsLoaded: true }) interstitial.Show();
+    }
+
+    /// <summary>Shows the rewarded ad if it is loaded and clears the rewarded-ad flag; otherwise nothing.</summary>
+    public void ShowRewardAd()
+    {
+        if (rewardedAd is not { IsLoaded: true }) return;
+        rewardedAd.Show();
+        Ad_Ids.Admob_Reward_ad_loaded = false;
+    }
+
+    /// <summary>Replaces the banner on screen with a new one along the bottom edge.</summary>
+    public void ChangeBannerAdToBottom() => ChangeBanner(AdPosition.Bottom);
+
+    /// <summary>Replaces the banner on screen with a new one along the top edge.</summary>
+    public void ChangeBannerAdToTop() => ChangeBanner(AdPosition.Top);
+
+    /// <summary>Removes the banner on screen, if any.</summary>
+    public void DestroyBannerAd()
+    {
+        try { bannerView?.Destroy(); }
+        catch (Exception e) { Log.Error("<color=red>" + e.Message + "</color>"); }
+        bannerView = null;
+    }
+
+    /// <summary>The interstitial has loaded (main thread).</summary>
+    public void HandleOnAdLoaded()
+    {
+        Log.Info("loaded Inter");
+        Log.Info("HandleAdLoaded event received");
+    }
+
+    /// <summary>The interstitial was closed (main thread): a fresh one starts loading, then the close is sent.</summary>
+    public void HandleOnAdClosed()
+    {
+        RequestInterstitial();
+        onInterstitialClose.Send();
+    }
+
+    /// <summary>The rewarded ad has loaded (main thread).</summary>
+    public void HandleRewardedAdLoaded()
+    {
+        Log.Info("Loaded Rewarded");
+        Log.Info("HandleRewardedAdLoaded event received");
+        Ad_Ids.Admob_Reward_ad_loaded = true;
+    }
+
+    /// <summary>The player earned a rewarded ad's reward (main thread). Subscribers grant their own fixed reward.</summary>
+    public void HandleUserEarnedReward(AdReward reward)
+    {
+        Log.Info("HandleRewardedAdRewarded event received for "
+                 + reward.Amount.ToString(CultureInfo.InvariantCulture) + " " + reward.Type);
+        onRewarded.Send();
+    }
+
+    /// <summary>The rewarded ad was closed (main thread): a fresh one starts loading, then the close is sent.</summary>
+    public void HandleRewardedAdClosed()
+    {
+        RequestReward();
+        onRewardAdClose.Send();
+    }
+
+    /// <summary>Forgets the instance and every registration; for tests, which share the process's static values.</summary>
+    internal static void ResetStatics()
+    {
+        Instance = null;
+        onInterstitialClose.Clear();
+        onRewarded.Clear();
+        onRewardAdClose.Clear();
+    }
+
+    private void OnSdkInitialized(AdInitializationStatus status)
+    {
+        Log.Info("Ad SDK initialization complete: " + status.Description);
+        RequestInterstitial();
+        RequestReward();
+    }
+
+    private void ChangeBanner(AdPosition position)
+    {
+        if (adSdk == null) return;
+        try { bannerView?.Destroy(); }
+        catch (Exception e) { Log.Error("<color=red>" + e.Message + "</color>"); }
+        bannerView = adSdk.CreateBanner(Ad_Ids.banner_admob_ID, AdSize.SmartBanner, position);
+        bannerView.Load(AdRequest.Build());
+    }
+
+    private void DropInterstitial()
+    {
+        if (interstitial == null) return;
+        interstitial.Loaded -= RelayInterstitialLoaded;
+        interstitial.Closed -= RelayInterstitialClosed;
+        interstitial.Dispose();
+        interstitial = null;
+    }
+
+    private void DropRewarded()
+    {
+        if (rewardedAd == null) return;
+        rewardedAd.Loaded -= RelayRewardedLoaded;
+        rewardedAd.EarnedReward -= RelayEarnedReward;
+        rewardedAd.Closed -= RelayRewardedClosed;
+        rewardedAd.Dispose();
+        rewardedAd = null;
+    }
+
+    // The SDK's events, on whatever thread it uses: only posting happens here.
+    private void RelayInterstitialLoaded() => dispatcher!.Post(HandleOnAdLoaded);
+    private void RelayInterstitialClosed() => dispatcher!.Post(HandleOnAdClosed);
+    private void RelayRewardedLoaded() => dispatcher!.Post(HandleRewardedAdLoaded);
+    private void RelayEarnedReward(AdReward reward) => dispatcher!.Post(HandleUserEarnedReward, reward);
+    private void RelayRewardedClosed() => dispatcher!.Post(HandleRewardedAdClosed);
+}

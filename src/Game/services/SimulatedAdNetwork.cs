@@ -1,0 +1,149 @@
+using Platform;
+
+namespace HiddenObjects.Ads;
+
+/// <summary>
+/// An ad network of our own for the desktop, where no real one exists. It fills its units with house ads that
+/// promote the studio's other games: a full-window panel for interstitial and rewarded ads, a strip for banners.
+/// Initialisation and loads complete after the configured delays and fill rate; every event and callback is
+/// delivered on a worker thread, in the order raised, as a real network's are. Time is read from the engine's
+/// unscaled clock unless another source is given, so tests step it exactly.
+/// </summary>
+public sealed class SimulatedAdNetwork : IAdSdk
+{
+    /// <summary>Height of a banner strip in canvas units.</summary>
+    public const float BannerHeight = 60f;
+
+    /// <summary>Drawing order of the banner canvas: above every game canvas.</summary>
+    public const int BannerSortOrder = 20000;
+
+    /// <summary>Drawing order of the full-window ad canvas: above everything, banners included.</summary>
+    public const int OverlaySortOrder = 30000;
+
+    private readonly Func<double>? now;
+    private readonly Random random;
+    private readonly SerialEventWorker worker = new();
+    private readonly List<SimulatedFullScreenAd> fullScreenAds = new();
+    private readonly List<SimulatedBannerAd> banners = new();
+    private readonly List<(double DueAt, Action<AdInitializationStatus> Callback)> initializations = new();
+    private Engine? engine;
+    private SceneObject? driver;
+
+    /// <param name="settings">Timing and fill; the defaults when not given.</param>
+    /// <param name="clock">Seconds, any origin; the engine's unscaled time when not given.</param>
+    /// <param name="random">Draws the fill of each load; a fresh generator when not given.</param>
+    public SimulatedAdNetwork(SimulatedAdNetworkSettings? settings = null, Func<double>? clock = null, Random? random = null)
+    {
+        Settings = (settings ?? new SimulatedAdNetworkSettings()).Sanitized();
+        now = clock;
+        this.random = random ?? new Random();
+    }
+
+    /// <summary>The settings in effect (in range).</summary>
+    public SimulatedAdNetworkSettings Settings { get; }
+
+    /// <summary>Whether an initialisation has completed.</summary>
+    public bool IsInitialized { get; private set; }
+
+    /// <summary>Whether a full-window ad is on screen.</summary>
+    public bool IsShowingAd => Showing != null;
+
+    internal SimulatedFullScreenAd? Showing { get; set; }
+
+    internal double Now => now?.Invoke() ?? (engine ?? Engine.Current).Time.UnscaledNow;
+
+    internal Engine Engine => engine ??= Engine.Current;
+
+    public void Initialize(Action<AdInitializationStatus> onComplete)
+    {
+        ArgumentNullException.ThrowIfNull(onComplete);
+        OnMainThread(() =>
+        {
+            EnsureDriver();
+            initializations.Add((Now + (IsInitialized ? 0 : Settings.InitializationSeconds), onComplete));
+        });
+    }
+
+    public IInterstitialAd CreateInterstitial(string adUnitId) => new SimulatedInterstitialAd(this, adUnitId ?? "");
+
+    public IRewardedAd CreateRewarded(string adUnitId) => new SimulatedRewardedAd(this, adUnitId ?? "");
+
+    public IBannerAd CreateBanner(string adUnitId, AdSize size, AdPosition position) =>
+        new SimulatedBannerAd(this, adUnitId ?? "", position);
+
+    /// <summary>
+    /// Blocks until every event raised so far has been delivered to its handlers, or the timeout passes. For tests
+    /// and tools that step frames and want each frame's events handed over before the next one.
+    /// </summary>
+    /// <returns>False when the timeout passed first.</returns>
+    public bool WaitForDeliveries(TimeSpan timeout) => worker.WaitIdle(timeout);
+
+    /// <summary>Advances loads, initialisations and shown ads to the current time. Main thread, once a frame.</summary>
+    internal void Tick()
+    {
+        double t = Now;
+        for (int i = 0; i < initializations.Count; i++)
+        {
+            var (due, callback) = initializations[i];
+            if (t + 1e-9 < due) continue;
+            initializations.RemoveAt(i--);
+            IsInitialized = true;
+            var status = new AdInitializationStatus(true, "Simulated ad network ready (house ads)");
+            Deliver(() => callback(status));
+        }
+        foreach (var ad in fullScreenAds.ToArray()) ad.Tick(t);
+        foreach (var banner in banners.ToArray()) banner.Tick(t);
+    }
+
+    internal void Track(SimulatedFullScreenAd ad)
+    {
+        EnsureDriver();
+        if (!fullScreenAds.Contains(ad)) fullScreenAds.Add(ad);
+    }
+
+    internal void Untrack(SimulatedFullScreenAd ad) => fullScreenAds.Remove(ad);
+
+    internal void Track(SimulatedBannerAd banner)
+    {
+        EnsureDriver();
+        if (!banners.Contains(banner)) banners.Add(banner);
+    }
+
+    internal void Untrack(SimulatedBannerAd banner) => banners.Remove(banner);
+
+    /// <summary>Draws whether one load is filled, and logs why when it is not.</summary>
+    internal bool TryFill(string adUnitId, out AdError error)
+    {
+        if (string.IsNullOrWhiteSpace(adUnitId))
+        {
+            error = new AdError("Ad unit id is empty");
+        }
+        else if (random.NextDouble() < Settings.FillRate)
+        {
+            error = default;
+            return true;
+        }
+        else error = new AdError("No fill");
+        Log.Info($"Simulated ad network: load of \"{adUnitId}\" failed: {error.Message}");
+        return false;
+    }
+
+    /// <summary>Raises an event the way a real network does: later, on its own thread.</summary>
+    internal void Deliver(Action raise) => worker.Enqueue(raise);
+
+    /// <summary>Runs scene work on the main thread: at once when called there, else at the next frame's start.</summary>
+    internal void OnMainThread(Action work)
+    {
+        var e = Engine;
+        if (e.Dispatcher.IsMainThread) work();
+        else e.Dispatcher.Post(work);
+    }
+
+    private void EnsureDriver()
+    {
+        if (driver is { IsAlive: true }) return;
+        driver = new SceneObject("AdNetwork", null, engine: Engine);
+        driver.KeepAcrossLoads();
+        driver.AddComponent<AdNetworkDriver>(d => d.Network = this);
+    }
+}

@@ -1,0 +1,67 @@
+using Platform;
+
+namespace HiddenObjects.Ads;
+
+/// <summary>
+/// How the simulated ad network behaves. All times are seconds of unscaled time, so a paused game (time scale 0)
+/// still loads and counts down ads. Out-of-range values are brought into range with a warning by
+/// <see cref="Sanitized"/>.
+/// </summary>
+public sealed class SimulatedAdNetworkSettings
+{
+    /// <summary>Seconds from <c>Initialize</c> to its completion.</summary>
+    public double InitializationSeconds { get; set; } = 0.25;
+
+    /// <summary>Seconds a load takes before it is filled or fails.</summary>
+    public double LoadLatencySeconds { get; set; } = 1.0;
+
+    /// <summary>Share of loads that are filled, 0 (none) to 1 (all).</summary>
+    public double FillRate { get; set; } = 1.0;
+
+    /// <summary>Seconds an interstitial stays up before its close control works.</summary>
+    public double InterstitialMinimumSeconds { get; set; } = 3.0;
+
+    /// <summary>Seconds a rewarded ad must be watched to earn its reward.</summary>
+    public double RewardedSeconds { get; set; } = 5.0;
+
+    /// <summary>The kind of reward a watched rewarded ad reports.</summary>
+    public string RewardType { get; set; } = "coins";
+
+    /// <summary>The amount a watched rewarded ad reports.</summary>
+    public double RewardAmount { get; set; } = 1;
+
+    /// <summary>A copy with every value in range; each correction is logged as a warning.</summary>
+    public SimulatedAdNetworkSettings Sanitized()
+    {
+        return new SimulatedAdNetworkSettings
+        {
+            InitializationSeconds = Seconds(nameof(InitializationSeconds), InitializationSeconds, 0.25),
+            LoadLatencySeconds = Seconds(nameof(LoadLatencySeconds), LoadLatencySeconds, 1.0),
+            FillRate = Rate(FillRate),
+            InterstitialMinimumSeconds = Seconds(nameof(InterstitialMinimumSeconds), InterstitialMinimumSeconds, 3.0),
+            RewardedSeconds = Seconds(nameof(RewardedSeconds), RewardedSeconds, 5.0),
+            RewardType = string.IsNullOrEmpty(RewardType) ? "coins" : RewardType,
+            RewardAmount = double.IsFinite(RewardAmount) ? RewardAmount : 1,
+        };
+    }
+
+    private static double Seconds(string name, double value, double fallback)
+    {
+        if (double.IsFinite(value) && value >= 0) return value;
+        Log.Warning($"Ad network setting {name} = {value} is not a duration in seconds; using {fallback}");
+        return fallback;
+    }
+
+    private static double Rate(double value)
+    {
+        if (double.IsNaN(value))
+        {
+            Log.Warning("Ad network setting FillRate is not a number; using 1");
+            return 1;
+        }
+        if (value is >= 0 and <= 1) return value;
+        double clamped = Math.Clamp(value, 0, 1);
+        Log.Warning($"Ad network setting FillRate = {value} is outside 0..1; using {clamped}");
+        return clamped;
+    }
+}
