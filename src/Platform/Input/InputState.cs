@@ -37,6 +37,23 @@ public sealed class InputState
 
     public bool KeyPressed(Key key) => pressed.Contains(key);
 
+    private Vector2 syntheticPoint;
+    private int syntheticFrames; // 2: press next frame, 1: release next frame
+
+    /// <summary>
+    /// Taps a screen point as a finger would, whatever the real pointer does: the pointer goes down there on the
+    /// next frame and comes up on the one after. Used by the built-in player so its taps take the same road
+    /// (raycast, hit test, press, click) as a person's.
+    /// </summary>
+    public void SimulateTap(Vector2 screenPixel)
+    {
+        syntheticPoint = screenPixel;
+        syntheticFrames = 2;
+    }
+
+    /// <summary>Whether a simulated tap is still under way.</summary>
+    public bool IsSimulating => syntheticFrames > 0;
+
     /// <summary>
     /// Takes one frame's raw input. <paramref name="touchPoints"/> are the fingers down (id, position); when there
     /// are none and the mouse button is held, the mouse is touch 0.
@@ -44,6 +61,13 @@ public sealed class InputState
     public void BeginFrame(Vector2 pointer, bool held, float wheel, IEnumerable<Key>? keysPressed = null,
         IReadOnlyList<(int Id, Vector2 Position)>? touchPoints = null)
     {
+        if (syntheticFrames > 0)
+        {
+            pointer = syntheticPoint;
+            held = syntheticFrames == 2;
+            syntheticFrames--;
+            touchPoints = null;
+        }
         PointerDelta = pointer - PointerPosition;
         PointerPosition = pointer;
         // A press and release inside one frame still counts as a press this frame and a release the next.
