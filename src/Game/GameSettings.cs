@@ -1,3 +1,5 @@
+using HiddenObjects.Ads;
+
 namespace HiddenObjects;
 
 /// <summary>
@@ -8,6 +10,9 @@ namespace HiddenObjects;
 public sealed class GameSettings
 {
     public ServiceSettings Services { get; set; } = new();
+
+    /// <summary>The ad units and the simulated ad network's behaviour.</summary>
+    public AdSettings Ads { get; set; } = new();
 }
 
 /// <summary>Addresses of the outside services.</summary>
