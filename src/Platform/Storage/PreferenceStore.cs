@@ -262,7 +262,16 @@ public sealed class PreferenceStore : IDisposable
     /// <summary>The SQLite side: one connection and the prepared commands a commit needs.</summary>
     private sealed class Backend : IDisposable
     {
+        // Copying the log back into the database (a checkpoint) fsyncs and can take several milliseconds, far
+        // over a frame's budget, so SQLite's automatic one is off and a second connection does it in the
+        // background every so many commits; a passive checkpoint never blocks the writer.
+        private const int CommitsPerCheckpoint = 200;
+
         private readonly SqliteConnection connection;
+        private readonly string connectionString;
+        private int commitsSinceCheckpoint;
+        private Task checkpoint = Task.CompletedTask;
+        private bool checkpointFailureLogged;
         private readonly SqliteCommand begin, commit, rollback, upsert, delete, deleteAll;
         private readonly SqliteParameter upsertKey, upsertType, upsertValue, deleteKey;
 
@@ -278,7 +287,8 @@ public sealed class PreferenceStore : IDisposable
                 Pooling = false,
                 DefaultTimeout = Math.Max(1, busyTimeoutSeconds),
             };
-            connection = new SqliteConnection(builder.ToString());
+            connectionString = builder.ToString();
+            connection = new SqliteConnection(connectionString);
             try
             {
                 connection.Open();
@@ -294,6 +304,7 @@ public sealed class PreferenceStore : IDisposable
                 // last frames, and even then the file stays consistent.
                 Execute("PRAGMA journal_mode=WAL;");
                 Execute("PRAGMA synchronous=NORMAL;");
+                Execute("PRAGMA wal_autocheckpoint=0;");
                 Execute("CREATE TABLE IF NOT EXISTS prefs(key TEXT PRIMARY KEY, type TEXT NOT NULL, value);");
 
                 begin = Prepare("BEGIN IMMEDIATE;");
@@ -418,10 +429,35 @@ public sealed class PreferenceStore : IDisposable
                 catch (SqliteException) { }
                 throw;
             }
+            if (++commitsSinceCheckpoint >= CommitsPerCheckpoint && checkpoint.IsCompleted)
+            {
+                commitsSinceCheckpoint = 0;
+                checkpoint = Task.Run(Checkpoint);
+            }
+        }
+
+        private void Checkpoint()
+        {
+            try
+            {
+                using var other = new SqliteConnection(connectionString);
+                other.Open();
+                using var command = other.CreateCommand();
+                command.CommandText = "PRAGMA wal_checkpoint(PASSIVE);";
+                command.ExecuteNonQuery();
+            }
+            catch (Exception e)
+            {
+                // Harmless for the data (the log keeps everything); it only grows until a checkpoint succeeds.
+                if (!checkpointFailureLogged) Log.Warning($"The preference store's log could not be folded into the database ({e.Message}); will try again.");
+                checkpointFailureLogged = true;
+            }
         }
 
         public void Dispose()
         {
+            checkpoint.Wait();
+            // Closing the last connection checkpoints what is left and removes the log file.
             connection.Dispose();
         }
 
