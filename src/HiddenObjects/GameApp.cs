@@ -55,7 +55,13 @@ public static class GameApp
             return 3;
         }
 
-        using var logFile = LogFile.Attach(data.PathOf("game.log"));
+        LogFile? logFile = null;
+        try { logFile = LogFile.Attach(data.PathOf("game.log")); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine("The log file cannot be written (" + e.Message + "); logging to the console only.");
+        }
+        using var _ = logFile;
         using var server = StartContentServer(gameSettings);
         var context = new GameContext(data, gameSettings) { Autoplay = options.Autoplay, Autotest = options.Autotest };
 
