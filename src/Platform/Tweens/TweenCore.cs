@@ -31,7 +31,7 @@ internal sealed class TweenCore
     internal int Flashes;
     internal int Loops; // -1: endless
     internal LoopType LoopType;
-    internal bool IgnoreTimeScale, Snapping, Playing;
+    internal bool IgnoreTimeScale, Snapping, Playing, Finishing;
     internal double StartScaled, StartUnscaled;
 
     internal Delegate? Getter, Setter;
@@ -43,7 +43,7 @@ internal sealed class TweenCore
     internal int ShakeVibrato;
     internal bool ShakeFadeOut;
     internal uint ShakeSeed;
-    private Vector2[] path = new Vector2[12];
+    private Vector2[] path = Array.Empty<Vector2>(); // grown on the first shake, then reused
     private int pathPoints;
 
     internal TweenCore(TweenEngine engine) => Engine = engine;
@@ -105,6 +105,8 @@ internal sealed class TweenCore
 
     private void Finish()
     {
+        if (Finishing) return; // an update action that completes its own tween must not start over
+        Finishing = true;
         int id = Id;
         bool backHome = LoopType == LoopType.Yoyo && Loops > 0 && Loops % 2 == 0;
         Apply(backHome ? 0 : 1);
@@ -234,7 +236,7 @@ internal sealed class TweenCore
         float segmentsF = MathF.Round(ShakeVibrato * Math.Max(Duration, 0));
         int segments = segmentsF > 4096 ? 4096 : Math.Max(2, (int)segmentsF);
         pathPoints = segments + 1;
-        if (path.Length < pathPoints) path = new Vector2[Math.Max(pathPoints, path.Length * 2)];
+        if (path.Length < pathPoints) path = new Vector2[Math.Max(pathPoints, 16)];
         float randomness = Math.Clamp(ShakeRandomness, 0, 180);
         uint rng = ShakeSeed == 0 ? 0x2545F491u : ShakeSeed;
         float angle = Next01(ref rng) * 360f;

@@ -86,6 +86,7 @@ public sealed class TweenEngine
         t.IgnoreTimeScale = false;
         t.Snapping = false;
         t.Playing = false;
+        t.Finishing = false;
         // This frame's time is already on the engine's clock but not yet on ours: a tween started now must not
         // be moved by it.
         bool frameNotYetApplied = engine.Time.FrameCount != updatedFrame;

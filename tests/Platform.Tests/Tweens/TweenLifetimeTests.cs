@@ -50,6 +50,21 @@ public class TweenLifetimeTests : TweenFixture
     }
 
     [Fact]
+    public void An_update_action_may_complete_or_kill_its_own_tween()
+    {
+        var completed = new Box();
+        var killed = new Box();
+        TweenHandle c = default, k = default;
+        c = Linear(completed).OnUpdate(() => c.Complete());
+        k = Linear(killed).OnUpdate(() => k.Kill());
+        Frames(2);
+        Assert.Equal(1f, completed.V);
+        Assert.Equal(1, completed.Completed);
+        Assert.Equal(0.25f, killed.V);
+        Assert.Equal(0, killed.Completed);
+    }
+
+    [Fact]
     public void Kill_by_target_stops_only_that_targets_tweens()
     {
         var cameraObject = new SceneObject("cam");
