@@ -1,0 +1,116 @@
+using System.Diagnostics;
+using System.Numerics;
+using System.Reflection;
+using Platform;
+using Platform.Tweens;
+
+namespace Benchmarks;
+
+/// <summary>
+/// Measures the tween library against its budgets: 10,000 running tweens updated in at most 1 ms, and no
+/// allocation per tween start or per steady-state frame. Two loads: float tweens through a getter and setter,
+/// and scale tweens of 10,000 scene objects. Prints medians; asserts nothing.
+/// </summary>
+public static class TweenBenchmarks
+{
+    private const int Count = 10_000;
+    private const int Frames = 600;
+
+    private sealed class Cell
+    {
+        public float Value;
+        public int Done;
+    }
+
+    public static void Run()
+    {
+        Log.ConsoleEnabled = false;
+        Console.WriteLine($"tween benchmarks, {Count:N0} tweens, {Frames} frames, median update");
+        RunLoad("float tweens (getter and setter)", StartFloats);
+        RunLoad("scale tweens of 10,000 scene objects", StartScales);
+    }
+
+    private static void RunLoad(string name, Action<Engine, Setup> start)
+    {
+        var clock = new ManualClock(1.0 / 60);
+        using var engine = new Engine(new EngineOptions { Clock = clock });
+        var setup = new Setup(engine);
+        // The internal per-frame entry point, bound once: timing it alone leaves the rest of the frame out.
+        var update = typeof(TweenEngine).GetMethod("Update", BindingFlags.Instance | BindingFlags.NonPublic)!
+            .CreateDelegate<Action<float, float>>(engine.Tweens);
+
+        // Warm-up: grow the pool and the lists, and let the JIT compile the paths (tiered compilation included).
+        for (int round = 0; round < 3; round++)
+        {
+            start(engine, setup);
+            for (int i = 0; i < 200; i++) engine.RunFrame();
+            engine.Tweens.KillAllForBenchmark(setup);
+            engine.RunFrame();
+        }
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        var sw = Stopwatch.StartNew();
+        start(engine, setup);
+        sw.Stop();
+        long startBytes = GC.GetAllocatedBytesForCurrentThread() - before;
+        Console.WriteLine($"  {name}");
+        Console.WriteLine($"    start {Count:N0}: {sw.Elapsed.TotalMilliseconds,7:F3} ms, {startBytes / (double)Count:F2} B a start");
+        if (engine.Tweens.RunningCount != Count) throw new InvalidOperationException("not all tweens run");
+
+        var times = new double[Frames];
+        before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < Frames; i++)
+        {
+            long t0 = Stopwatch.GetTimestamp();
+            update(1f / 60, 1f / 60);
+            times[i] = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
+        }
+        long updateBytes = GC.GetAllocatedBytesForCurrentThread() - before;
+        Array.Sort(times);
+        Console.WriteLine($"    tween update: median {times[Frames / 2],7:F3} ms, p95 {times[Frames * 95 / 100],7:F3} ms " +
+                          $"(budget 1 ms), {updateBytes / (double)Frames:F2} B a frame");
+
+        before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < Frames; i++)
+        {
+            long t0 = Stopwatch.GetTimestamp();
+            engine.RunFrame();
+            times[i] = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
+        }
+        long frameBytes = GC.GetAllocatedBytesForCurrentThread() - before;
+        Array.Sort(times);
+        Console.WriteLine($"    whole engine frame: median {times[Frames / 2],7:F3} ms, {frameBytes / (double)Frames:F2} B a frame");
+        if (engine.Tweens.RunningCount != Count) throw new InvalidOperationException("tweens ended early");
+    }
+
+    private sealed class Setup(Engine engine)
+    {
+        public readonly SceneObject Owner = new("tween owner", engine: engine);
+        public readonly Cell[] Cells = Enumerable.Range(0, Count).Select(_ => new Cell()).ToArray();
+        public readonly Transform[] Transforms = Enumerable.Range(0, Count)
+            .Select(i => new SceneObject("o" + i, engine: engine).Transform).ToArray();
+    }
+
+    private static void StartFloats(Engine engine, Setup s)
+    {
+        var cells = s.Cells;
+        for (int i = 0; i < cells.Length; i++)
+            Tween.To(s.Owner, cells[i], static c => c.Value, static (c, v) => c.Value = v, 1f, 1f + (i & 7) * 0.1f)
+                .SetLoops(-1, LoopType.Yoyo)
+                .SetEase(Ease.OutQuart)
+                .OnComplete(cells[i], static c => c.Done++);
+    }
+
+    private static void StartScales(Engine engine, Setup s)
+    {
+        var ts = s.Transforms;
+        for (int i = 0; i < ts.Length; i++)
+            ts[i].TweenScale(new Vector3(1.15f), 0.5f).SetLoops(-1, LoopType.Yoyo).SetEase(Ease.InOutQuint);
+    }
+
+    private static void KillAllForBenchmark(this TweenEngine tweens, Setup s)
+    {
+        foreach (var c in s.Cells) tweens.Kill(c);
+        foreach (var t in s.Transforms) tweens.Kill(t);
+    }
+}
