@@ -47,9 +47,11 @@ internal static class CanvasRenderer
     private static void CollectCanvases(SceneObject o, List<Canvas> into)
     {
         if (!o.ActiveInHierarchy || !o.IsAlive) return;
-        var c = o.GetComponent<Canvas>();
-        if (c != null && c.Enabled) into.Add(c);
-        foreach (var ch in o.Children) CollectCanvases(ch, into);
+        var cs = o.Components;
+        for (int i = 0; i < cs.Count; i++)
+            if (cs[i] is Canvas { Enabled: true } c) { into.Add(c); break; }
+        var ch = o.Children;
+        for (int i = 0; i < ch.Count; i++) CollectCanvases(ch[i], into);
     }
 
     private static void DrawTree(SceneObject o, SceneObject layerRoot, DrawList list, Screen screen, float alpha, List<RectF> clipStack)

@@ -30,14 +30,34 @@ public sealed class Camera : Component
         {
             if (!Engine.HasCurrent) return null;
             Camera? first = null;
-            foreach (var c in SceneObject.FindComponents<Camera>())
+            var roots = Engine.Current.RootObjects;
+            for (int i = 0; i < roots.Count; i++)
             {
-                if (!c.IsActiveAndEnabled) continue;
-                if (c.SceneObject.Tag == "MainCamera") return c;
-                first ??= c;
+                var found = Search(roots[i], ref first);
+                if (found != null) return found;
             }
             return first;
         }
+    }
+
+    // A walk without allocation: the camera is looked up every frame by drawing and pointer routing.
+    private static Camera? Search(SceneObject o, ref Camera? first)
+    {
+        if (!o.ActiveInHierarchy || !o.IsAlive) return null;
+        var cs = o.Components;
+        for (int i = 0; i < cs.Count; i++)
+        {
+            if (cs[i] is not Camera c || !c.IsActiveAndEnabled) continue;
+            if (o.Tag == "MainCamera") return c;
+            first ??= c;
+        }
+        var ch = o.Children;
+        for (int i = 0; i < ch.Count; i++)
+        {
+            var found = Search(ch[i], ref first);
+            if (found != null) return found;
+        }
+        return null;
     }
 
     public Vector3 ScreenToWorld(Vector2 screenPixel)

@@ -47,7 +47,9 @@ internal static class WorldRenderer
     private static void Collect(SceneObject o, List<SpriteRenderer> into)
     {
         if (!o.ActiveInHierarchy || !o.IsAlive) return;
-        foreach (var c in o.Components) if (c is SpriteRenderer s && s.Enabled) into.Add(s);
-        foreach (var ch in o.Children) Collect(ch, into);
+        var cs = o.Components;
+        for (int i = 0; i < cs.Count; i++) if (cs[i] is SpriteRenderer { Enabled: true } s) into.Add(s);
+        var ch = o.Children;
+        for (int i = 0; i < ch.Count; i++) Collect(ch[i], into);
     }
 }
