@@ -72,12 +72,15 @@ public sealed class PreferenceStoreKillTests : IDisposable
     /// The probe's built assembly, in the same configuration as this test assembly. Building the solution builds
     /// it; when only this test project was built, it is built here once.
     /// </summary>
-    private static string ProbeAssembly()
+    private static string ProbeAssembly([System.Runtime.CompilerServices.CallerFilePath] string thisFile = "")
     {
         var output = new DirectoryInfo(AppContext.BaseDirectory.TrimEnd(Path.DirectorySeparatorChar));
         var framework = output.Name;
         var configuration = output.Parent!.Name;
         var root = output;
+        while (root != null && !File.Exists(Path.Combine(root.FullName, "HiddenObjects.slnx"))) root = root.Parent;
+        // built into a separate artifacts folder: find the repository from this source file instead
+        root ??= new FileInfo(thisFile).Directory;
         while (root != null && !File.Exists(Path.Combine(root.FullName, "HiddenObjects.slnx"))) root = root.Parent;
         Assert.NotNull(root);
         var project = Path.Combine(root.FullName, "tests", "PrefsKillProbe", "PrefsKillProbe.csproj");
