@@ -87,9 +87,13 @@ public sealed class PreferenceStoreKillTests : IDisposable
         var assembly = Path.Combine(root.FullName, "tests", "PrefsKillProbe", "bin", configuration, framework, "PrefsKillProbe.dll");
         if (File.Exists(assembly)) return assembly;
 
+        // Built some other way (a separate artifacts folder): build the probe into a folder of its own.
+        var outDir = Path.Combine(Path.GetTempPath(), "prefs-kill-probe-" + Environment.ProcessId);
+        assembly = Path.Combine(outDir, "PrefsKillProbe.dll");
+        if (File.Exists(assembly)) return assembly;
         // Output is not redirected: build servers would inherit the pipe and keep it open after the build ends.
         var build = new ProcessStartInfo("dotnet") { UseShellExecute = false };
-        foreach (var argument in new[] { "build", project, "-c", configuration, "--nologo", "-v", "q", "--disable-build-servers" })
+        foreach (var argument in new[] { "build", project, "-o", outDir, "--nologo", "-v", "q", "--disable-build-servers" })
             build.ArgumentList.Add(argument);
         using var process = Process.Start(build)!;
         Assert.True(process.WaitForExit(TimeSpan.FromMinutes(3)), "the kill probe's build did not finish");
