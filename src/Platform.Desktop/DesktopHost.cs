@@ -1,0 +1,254 @@
+using System.Numerics;
+using Platform.Audio;
+using Platform.Drawing;
+using Platform.Input;
+using Raylib_cs;
+
+namespace Platform.Desktop;
+
+/// <summary>
+/// The game in a desktop window: a resizable raylib window whose contents are the reference resolution scaled
+/// to fit with black bars, the game's input, text in a system TrueType font and the sound card.
+///
+/// Wiring: make the host first (it opens the window and loads the font), hand <see cref="TextMeasurer"/> and
+/// <see cref="AudioDevice"/> to the engine through <see cref="EngineOptions"/>, then <see cref="Run"/>; dispose
+/// the engine (which commits the preference store) and then the host.
+/// <code>
+/// if (!DesktopHost.CanOpenWindow(out var why)) { Console.Error.WriteLine(why); return 1; }
+/// using var host = new DesktopHost("Title", 1280, 720, new DesktopHostOptions { FontPath = setting });
+/// using (var engine = new Engine(new EngineOptions { Clock = new StopwatchClock(), TextMeasurer = host.TextMeasurer,
+///            AudioDevice = host.AudioDevice, Prefs = store }))
+///     host.Run(engine, frames, screenshot);
+/// </code>
+/// The window belongs to the thread that made the host: run and dispose it there. One host at a time.
+/// </summary>
+public sealed class DesktopHost : IDisposable
+{
+    private static bool windowOpen;
+
+    private readonly DesktopFonts fonts;
+    private readonly TextureCache textures = new();
+    private readonly DrawListRenderer renderer;
+    private readonly DrawList list = new();
+    private readonly List<Key> keys = new(8);
+    private readonly List<(int Id, Vector2 Position)> touches = new(4);
+    private readonly RaylibAudioDevice? audio;
+    private bool fullscreenRequested;
+    private bool everFocused;
+    private bool disposed;
+
+    /// <summary>Opens the window (not yet shown frames), loads the font and, if asked, opens the sound output.</summary>
+    /// <param name="title">Window title.</param>
+    /// <param name="width">Window width in screen pixels before any resize.</param>
+    /// <param name="height">Window height in screen pixels before any resize.</param>
+    /// <param name="options">Fullscreen, vsync, font file, audio; defaults when null.</param>
+    /// <exception cref="WindowUnavailableException">No display, or the graphics driver refused the window.</exception>
+    public DesktopHost(string title, int width = 1280, int height = 720, DesktopHostOptions? options = null)
+    {
+        options ??= new DesktopHostOptions();
+        if (windowOpen) throw new InvalidOperationException("A desktop window is already open in this process.");
+        if (!CanOpenWindow(out var why)) throw new WindowUnavailableException(why);
+
+        // raylib's own start-up chatter is not the game's log; problems still come through.
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        var flags = ConfigFlags.ResizableWindow;
+        if (options.VSync) flags |= ConfigFlags.VSyncHint;
+        Raylib.SetConfigFlags(flags);
+        Raylib.InitWindow(Math.Max(1, width), Math.Max(1, height), title);
+        if (!Raylib.IsWindowReady())
+            throw new WindowUnavailableException("The game window could not be opened (no usable display or OpenGL driver).");
+        windowOpen = true;
+
+        // Esc belongs to the game (pause); only the window's close button ends the loop.
+        Raylib.SetExitKey(KeyboardKey.Null);
+        Raylib.SetWindowMinSize(320, 180);
+        if (options.Fullscreen) ApplyFullscreen();
+
+        fonts = DesktopFonts.Load(options.FontPath);
+        TextMeasurer = new RaylibTextMeasurer(fonts);
+        renderer = new DrawListRenderer(textures, fonts);
+        if (options.Audio) audio = new RaylibAudioDevice();
+        AudioDevice = (IAudioDevice?)audio ?? new SilentAudioDevice();
+    }
+
+    /// <summary>
+    /// Whether a window can be opened here; when not, <paramref name="reason"/> is a one-line message for the
+    /// user. On Linux this means an X11 or Wayland display in the environment.
+    /// </summary>
+    public static bool CanOpenWindow(out string reason)
+    {
+        reason = "";
+        if (!OperatingSystem.IsLinux() && !OperatingSystem.IsFreeBSD()) return true;
+        if (!string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) ||
+            !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
+            return true;
+        reason = "No display is available (DISPLAY and WAYLAND_DISPLAY are not set); run with --headless or under xvfb-run.";
+        return false;
+    }
+
+    /// <summary>Measures text with the window's font; give it to the engine.</summary>
+    public RaylibTextMeasurer TextMeasurer { get; }
+
+    /// <summary>The sound output (silent when there is none, or when audio was turned off); give it to the engine.</summary>
+    public IAudioDevice AudioDevice { get; }
+
+    /// <summary>Frames drawn by <see cref="Run"/> so far.</summary>
+    public long Frames { get; private set; }
+
+    /// <summary>Textures currently uploaded, for diagnostics and tests.</summary>
+    public int TextureCount => textures.Count;
+
+    /// <summary>Picture uploads so far; stays flat while the same scene is drawn.</summary>
+    public long TextureUploads => textures.Uploads;
+
+    /// <summary>True while the window covers the screen.</summary>
+    public bool IsFullscreen => Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
+
+    /// <summary>Switches between windowed and fullscreen at the start of the next frame (or now, outside <see cref="Run"/>).</summary>
+    public void ToggleFullscreen() => fullscreenRequested = true;
+
+    /// <summary>
+    /// Runs frames until the window is closed, the game quits or <paramref name="maxFrames"/> frames were drawn.
+    /// Each frame: window size and focus to <see cref="Engine.Screen"/>, input to <see cref="Engine.Input"/>,
+    /// <see cref="Engine.RunFrame"/>, then the engine's draw list on screen.
+    /// </summary>
+    /// <param name="engine">The engine to drive; the caller disposes it afterwards.</param>
+    /// <param name="maxFrames">Stop after this many frames; null for no limit.</param>
+    /// <param name="screenshotPath">Where to save the last frame as PNG; a relative path is taken from the working directory.</param>
+    /// <returns>False when a screenshot was asked for and could not be written (the reason is logged); true otherwise.</returns>
+    public bool Run(Engine engine, int? maxFrames = null, string? screenshotPath = null)
+    {
+        ObjectDisposedException.ThrowIf(disposed, this);
+        bool shot = screenshotPath == null, attempted = false;
+        int drawn = 0;
+        while (maxFrames is not int n || drawn < n)
+        {
+            if (Raylib.WindowShouldClose()) break;
+            if (fullscreenRequested) ApplyFullscreen();
+
+            engine.Screen.Resize(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+            ReportFocus(engine.Screen);
+            PollInput(engine.Input);
+            engine.RunFrame();
+            engine.Draw(list);
+            bool last = engine.QuitRequested || (maxFrames is int m && drawn + 1 >= m);
+
+            Raylib.BeginDrawing();
+            renderer.Render(list, engine.Screen);
+            if (last && screenshotPath != null)
+            {
+                attempted = true;
+                shot = SaveScreenshot(screenshotPath);
+            }
+            Raylib.EndDrawing();
+            textures.EndFrame();
+            drawn++;
+            Frames++;
+            if (engine.QuitRequested) break;
+        }
+        if (screenshotPath != null && !attempted)
+            Log.Warning("The window was closed before the last frame, so no screenshot was saved to \"" + screenshotPath + "\".");
+        return shot;
+    }
+
+    private void ApplyFullscreen()
+    {
+        fullscreenRequested = false;
+        // Borderless fullscreen keeps the desktop's video mode: no flicker, and the letterbox adapts as for any size.
+        Raylib.ToggleBorderlessWindowed();
+    }
+
+    private void ReportFocus(Screen screen)
+    {
+        bool focused = Raylib.IsWindowFocused();
+        // A window that never had the focus (a display without a window manager) has not lost it.
+        if (focused) everFocused = true;
+        if (focused || everFocused) screen.SetFocus(focused);
+    }
+
+    private void PollInput(InputState input)
+    {
+        // Mouse and touch come in window coordinates; drawing is in render pixels (they differ on high-DPI screens).
+        float sx = Raylib.GetRenderWidth() / (float)Math.Max(1, Raylib.GetScreenWidth());
+        float sy = Raylib.GetRenderHeight() / (float)Math.Max(1, Raylib.GetScreenHeight());
+        var mouse = Raylib.GetMousePosition() * new Vector2(sx, sy);
+        bool held = Raylib.IsMouseButtonDown(MouseButton.Left);
+
+        keys.Clear();
+        for (int k = Raylib.GetKeyPressed(); k != 0; k = Raylib.GetKeyPressed())
+        {
+            var key = KeyMap.From(k);
+            if (key != Key.None) keys.Add(key);
+        }
+
+        // raylib reports the held mouse as one touch too; only real multi-finger input is passed as touches.
+        touches.Clear();
+        int count = Raylib.GetTouchPointCount();
+        if (count > 1)
+            for (int i = 0; i < count; i++)
+                touches.Add((Raylib.GetTouchPointId(i), Raylib.GetTouchPosition(i) * new Vector2(sx, sy)));
+
+        // Empty lists go as null: enumerating them through their interfaces would allocate every frame.
+        input.BeginFrame(mouse, held, Raylib.GetMouseWheelMove(), keys.Count > 0 ? keys : null, touches.Count > 0 ? touches : null);
+    }
+
+    /// <summary>
+    /// Saves the frame drawn so far (before it is presented) as PNG at the path, replacing any file there
+    /// atomically. A relative path is taken from the working directory.
+    /// </summary>
+    private static unsafe bool SaveScreenshot(string path)
+    {
+        // The batch holds the frame's last quads until flushed; read the back buffer only after they are drawn.
+        Rlgl.DrawRenderBatchActive();
+        var image = Raylib.LoadImageFromScreen();
+        byte[] png;
+        try
+        {
+            int size = 0;
+            byte* data;
+            fixed (byte* type = ".png\0"u8) data = Raylib.ExportImageToMemory(image, (sbyte*)type, &size);
+            if (data == null || size <= 0)
+            {
+                Log.Error("The screenshot could not be encoded as PNG.");
+                return false;
+            }
+            png = new ReadOnlySpan<byte>(data, size).ToArray();
+            Raylib.MemFree(data);
+        }
+        finally
+        {
+            Raylib.UnloadImage(image);
+        }
+        try
+        {
+            var full = Path.GetFullPath(path);
+            var dir = Path.GetDirectoryName(full);
+            if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
+            var temp = full + ".tmp";
+            using (var f = new FileStream(temp, FileMode.Create, FileAccess.Write))
+            {
+                f.Write(png);
+                f.Flush(flushToDisk: true);
+            }
+            File.Move(temp, full, overwrite: true);
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            Log.Error("The screenshot cannot be saved to \"" + path + "\": " + e.Message);
+            return false;
+        }
+    }
+
+    /// <summary>Releases textures, fonts and the sound output, then closes the window. Safe to call twice.</summary>
+    public void Dispose()
+    {
+        if (disposed) return;
+        disposed = true;
+        audio?.Dispose();
+        textures.Dispose();
+        fonts.Dispose();
+        Raylib.CloseWindow();
+        windowOpen = false;
+    }
+}

@@ -1,0 +1,133 @@
+using System.Buffers;
+using Platform.Drawing;
+using Raylib_cs;
+
+namespace Platform.Desktop;
+
+/// <summary>
+/// GPU textures of pictures, uploaded the first time a picture is drawn and found again through
+/// <see cref="Picture.TextureId"/> (an index into this cache). Pixels go up premultiplied, so bilinear filtering
+/// does not darken the edges of transparent areas. A texture not drawn for <see cref="IdleFramesBeforeUnload"/>
+/// frames is released and uploaded again if its picture comes back, so scenes left behind do not hold video memory.
+/// </summary>
+internal sealed unsafe class TextureCache : IDisposable
+{
+    /// <summary>Frames (about a minute at 60 Hz) a texture may go undrawn before it is released.</summary>
+    public const int IdleFramesBeforeUnload = 3600;
+
+    private struct Slot
+    {
+        public Picture? Picture;
+        public Texture2D Texture;
+        public long LastUsed;
+    }
+
+    private Slot[] slots = new Slot[256];
+    private readonly Stack<int> free = new();
+    private int used;
+    private long frame;
+
+    /// <summary>Textures currently on the GPU.</summary>
+    public int Count { get; private set; }
+
+    /// <summary>Uploads so far (a picture uploaded again after being released counts again).</summary>
+    public long Uploads { get; private set; }
+
+    /// <summary>The texture of a picture, uploading it if this cache does not hold it yet.</summary>
+    public Texture2D Get(Picture picture)
+    {
+        int id = picture.TextureId;
+        // The reference check catches ids set by another cache (a window opened earlier) or reused slots.
+        if (id > 0 && id <= used && ReferenceEquals(slots[id - 1].Picture, picture))
+        {
+            ref var slot = ref slots[id - 1];
+            slot.LastUsed = frame;
+            return slot.Texture;
+        }
+        return Upload(picture);
+    }
+
+    private Texture2D Upload(Picture picture)
+    {
+        int index;
+        if (free.Count > 0) index = free.Pop();
+        else
+        {
+            if (used == slots.Length) Array.Resize(ref slots, slots.Length * 2);
+            index = used++;
+        }
+        var texture = Create(picture);
+        slots[index] = new Slot { Picture = picture, Texture = texture, LastUsed = frame };
+        picture.TextureId = index + 1;
+        Count++;
+        Uploads++;
+        return texture;
+    }
+
+    private static Texture2D Create(Picture picture)
+    {
+        int bytes = picture.Width * picture.Height * 4;
+        var scratch = ArrayPool<byte>.Shared.Rent(bytes);
+        try
+        {
+            var src = picture.Rgba;
+            for (int i = 0; i < bytes; i += 4)
+            {
+                int a = src[i + 3];
+                scratch[i] = (byte)((src[i] * a + 127) / 255);
+                scratch[i + 1] = (byte)((src[i + 1] * a + 127) / 255);
+                scratch[i + 2] = (byte)((src[i + 2] * a + 127) / 255);
+                scratch[i + 3] = (byte)a;
+            }
+            fixed (byte* p = scratch)
+            {
+                var image = new Image
+                {
+                    Data = p, Width = picture.Width, Height = picture.Height, Mipmaps = 1,
+                    Format = PixelFormat.UncompressedR8G8B8A8,
+                };
+                var texture = Raylib.LoadTextureFromImage(image);
+                Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
+                // Clamped, so the edge texels of a scaled sprite do not pick up the opposite edge.
+                Raylib.SetTextureWrap(texture, TextureWrap.Clamp);
+                if (texture.Id == 0) Log.Warning("The picture \"" + picture.Name + "\" could not be uploaded; it is drawn blank.");
+                return texture;
+            }
+        }
+        finally
+        {
+            ArrayPool<byte>.Shared.Return(scratch);
+        }
+    }
+
+    /// <summary>Called once a frame: counts frames and now and then releases textures left undrawn.</summary>
+    public void EndFrame()
+    {
+        frame++;
+        if (frame % 600 != 0) return;
+        for (int i = 0; i < used; i++)
+        {
+            ref var slot = ref slots[i];
+            if (slot.Picture == null || frame - slot.LastUsed < IdleFramesBeforeUnload) continue;
+            Release(i);
+        }
+    }
+
+    private void Release(int index)
+    {
+        ref var slot = ref slots[index];
+        if (slot.Texture.Id != 0) Raylib.UnloadTexture(slot.Texture);
+        if (slot.Picture!.TextureId == index + 1) slot.Picture.TextureId = 0;
+        slot = default;
+        free.Push(index);
+        Count--;
+    }
+
+    public void Dispose()
+    {
+        for (int i = 0; i < used; i++)
+            if (slots[i].Picture != null) Release(i);
+        free.Clear();
+        used = 0;
+    }
+}
