@@ -1,0 +1,44 @@
+using Platform;
+using Platform.Drawing;
+using Platform.UI;
+
+namespace HiddenObjects;
+
+/// <summary>
+/// The sound switch: toggles the engine's master volume between full (1) and silent (0) and shows the state on
+/// its button's image. The state is not stored: every new switch shows the master volume as it finds it.
+/// </summary>
+public sealed class soundonoff : Component
+{
+    /// <summary>Shown while sound is on.</summary>
+    public Picture? SoundOnImage;
+
+    /// <summary>Shown while sound is off.</summary>
+    public Picture? SoundOffImage;
+
+    /// <summary>The switch's button; its image shows the state.</summary>
+    public Button? button;
+
+    protected override void OnFirstFrame() => Show(Engine.Audio.ListenerVolume == 1f ? SoundOnImage : SoundOffImage);
+
+    /// <summary>Bound to the switch's press: full volume goes silent, anything else goes back to full.</summary>
+    public void ButtonClicked()
+    {
+        if (Engine.Audio.ListenerVolume == 1f)
+        {
+            Show(SoundOffImage);
+            Engine.Audio.ListenerVolume = 0f;
+        }
+        else
+        {
+            Show(SoundOnImage);
+            Engine.Audio.ListenerVolume = 1f;
+        }
+    }
+
+    private void Show(Picture? picture)
+    {
+        var image = button?.TargetImage ?? button?.GetComponent<Image>();
+        if (image != null) image.Picture = picture;
+    }
+}
