@@ -15,6 +15,9 @@ public sealed class Hint : Component
     /// <summary>Every object of the picture.</summary>
     public List<Image> allImages = new();
 
+    /// <summary>The coin balance shown on the level's top bar.</summary>
+    public TextLabel? coinTxt;
+
     /// <summary>A new object entered the bottom panel.</summary>
     public void AddImgToList(Image img) => images.Add(img);
 

@@ -1,0 +1,101 @@
+using System.Numerics;
+using General;
+using Timer = General.Timer;
+using HiddenObjects.Art;
+using Platform;
+using Platform.Drawing;
+using Platform.UI;
+
+namespace HiddenObjects.scenes;
+
+// The bars around the picture: the top bar with pause, level number, countdown and coins; the bottom panel
+// with the four slots; the hint buttons at both ends of the bottom panel.
+public static partial class LevelSceneBuilder
+{
+    private static readonly Color BarColor = new(0.11f, 0.08f, 0.16f, 0.92f);
+
+    private static (Timer Timer, Button Pause, TextLabel Coins) BuildTopBar(SceneObject root, string sceneName)
+    {
+        var banner = Element("BannerSpace", root, new Vector2(0.5f, 1f), Vector2.Zero, new Vector2(Screen.ReferenceWidth, BannerSpace));
+        AddImage(banner, null, new Color(0.05f, 0.04f, 0.08f, 1f));
+
+        var bar = Element("TopBar", root, new Vector2(0.5f, 1f), new Vector2(0, -BannerSpace), new Vector2(Screen.ReferenceWidth, TopBarHeight));
+        AddImage(bar, null, BarColor, raycast: true);
+
+        var pause = Element("PauseBtn", bar, new Vector2(0f, 0.5f), new Vector2(14, 0), new Vector2(58, 58));
+        var pauseButton = AddButton(pause, Skin(SkinNames.Pause), null);
+
+        var levelLabel = Element("LevelLabel", bar, new Vector2(0f, 0.5f), new Vector2(90, 0), new Vector2(260, 56));
+        AddLabel(levelLabel, "Text", "Level " + DisplayedLevel(sceneName), 34, TextAlign.MiddleLeft);
+
+        var frame = Element("TimerFrame", bar, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(210, 62));
+        AddImage(frame, Skin(SkinNames.TimerFrame));
+        var timerText = AddLabel(frame, "TimerText", "03:00", 38);
+        var timer = frame.AddComponent<Timer>(t =>
+        {
+            t.direction = Timer.Direction.backward;
+            t.displayType = Timer.DisplayType.digital;
+            t.timerInSec = LevelSeconds;
+            t.timerTxt = timerText;
+        });
+
+        var coins = Element("Coins", bar, new Vector2(1f, 0.5f), new Vector2(-14, 0), new Vector2(210, 56));
+        AddImage(coins, null, new Color(0f, 0f, 0f, 0.35f));
+        var coinIcon = Element("CoinIcon", coins, new Vector2(0f, 0.5f), new Vector2(4, 0), new Vector2(50, 50));
+        AddImage(coinIcon, Skin(SkinNames.Coin));
+        var coinText = Element("CoinText", coins, new Vector2(1f, 0.5f), new Vector2(-12, 0), new Vector2(140, 50));
+        var coinLabel = AddLabel(coinText, "Text", PlayerDataPrefeb.GetCoin().ToString(System.Globalization.CultureInfo.InvariantCulture), 34, TextAlign.MiddleRight);
+        return (timer, pauseButton, coinLabel);
+    }
+
+    /// <summary>The number shown for a map slot: slot + cycle x 20; the scene name itself for other scenes.</summary>
+    private static string DisplayedLevel(string sceneName)
+    {
+        if (ClickableObjects.SceneNumber(sceneName) is not int n) return sceneName;
+        long shown = n + (long)Math.Max(0, PlayerDataPrefeb.GetMultiplayLevel()) * LevelCount;
+        return shown.ToString(System.Globalization.CultureInfo.InvariantCulture);
+    }
+
+    private static void BuildBottomPanel(SceneObject root, ClickableObjects found)
+    {
+        var panel = Element("BottomPanel", root, new Vector2(0.5f, 0f), Vector2.Zero, new Vector2(Screen.ReferenceWidth, BottomPanelHeight));
+        AddImage(panel, Skin(SkinNames.BottomPanel), raycast: true);
+        const float slotSize = 112f, gap = 22f;
+        float start = -(ClickableObjects.PanelSlots - 1) * (slotSize + gap) / 2f;
+        for (int i = 0; i < ClickableObjects.PanelSlots; i++)
+        {
+            var frame = Element("SlotFrame" + i, panel, new Vector2(0.5f, 0.5f), new Vector2(start + i * (slotSize + gap), 0),
+                new Vector2(slotSize, slotSize));
+            AddImage(frame, Skin(SkinNames.Slot));
+            var slot = Element("Slot" + i, frame, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(ArtStore.ObjectSize, ArtStore.ObjectSize));
+            // The slot is sized to its picture (an object drawing); the scale fits that into the frame.
+            slot.Transform.LocalScale = new Vector3(0.6f, 0.6f, 1f);
+            var image = AddImage(slot, null);
+            image.PreserveAspect = true;
+            found.smallObjectsPnl.Add(image);
+        }
+    }
+
+    /// <summary>The hint bar: its two hint buttons at both ends of the bottom panel, with their prices.</summary>
+    private static Hint BuildHintBar(SceneObject root)
+    {
+        var panel = root.Children.First(c => c.Name == "BottomPanel");
+        var bar = Stretched("HintBar", panel);
+        var hint = bar.AddComponent<Hint>();
+        HintButton(bar, "HintNormalBtn", new Vector2(0f, 0.5f), new Vector2(40, 0), SkinNames.HintNormal, "500");
+        HintButton(bar, "HintShakeBtn", new Vector2(1f, 0.5f), new Vector2(-40, 0), SkinNames.HintFlash, "1000");
+        return hint;
+    }
+
+    private static void HintButton(SceneObject bar, string name, Vector2 anchor, Vector2 position, string icon, string price)
+    {
+        var o = Element(name, bar, anchor, position, new Vector2(104, 104));
+        AddButton(o, Skin(icon), null);
+        var tag = Element("Price", o, new Vector2(0.5f, 0f), new Vector2(0, -8), new Vector2(96, 32));
+        AddImage(tag, null, new Color(0.1f, 0.07f, 0.14f, 0.85f));
+        var coin = Element("Coin", tag, new Vector2(0f, 0.5f), new Vector2(2, 0), new Vector2(26, 26));
+        AddImage(coin, Skin(SkinNames.Coin));
+        var text = Element("Text", tag, new Vector2(1f, 0.5f), new Vector2(-6, 0), new Vector2(64, 30));
+        AddLabel(text, "Label", price, 24, TextAlign.MiddleRight);
+    }
+}

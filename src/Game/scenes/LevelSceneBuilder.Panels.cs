@@ -1,0 +1,130 @@
+using System.Numerics;
+using HiddenObjects.Art;
+using Platform;
+using Platform.Drawing;
+using Platform.Tweens;
+using Platform.UI;
+
+namespace HiddenObjects.scenes;
+
+// The screens over the level: the pause panel, the hint bar's buy panels and shop (empty places the hint bar
+// fills), and the object templates the level copies: pause content, tutorial hint, time-over panel, effects.
+public static partial class LevelSceneBuilder
+{
+    /// <summary>Template of the effect shown where an object was found.</summary>
+    public const string RightEffectTemplate = "Effects/RightEffect";
+
+    /// <summary>Template of the effect shown where a tap missed.</summary>
+    public const string WrongEffectTemplate = "Effects/WrongEffect";
+
+    private static readonly Color Dim = new(0.02f, 0.01f, 0.05f, 0.62f);
+
+    private static HiddenObjectsUIManager BuildPanels(SceneObject root)
+    {
+        foreach (var name in new[] { "AddNormalHintPnl", "AddFlashHintPnl", "ShopScreen" })
+        {
+            var screen = Stretched(name, root);
+            screen.SetActive(false);
+        }
+
+        var pausePnl = Stretched("PausePnl", root);
+        AddImage(pausePnl, null, Dim, raycast: true);
+        Stretched("PauseContentPlace", pausePnl); // replaced by the pause template's copy on the first frame
+        pausePnl.SetActive(false);
+
+        var screens = Stretched("LevelScreens", root);
+        return screens.AddComponent<HiddenObjectsUIManager>(m => m.pausePnl = pausePnl);
+    }
+
+    private static void RegisterTemplates(Engine engine)
+    {
+        var t = engine.Templates;
+        t.Register(HiddenObjectsUIManager.PauseTemplate, BuildPauseContent, ui: true);
+        t.Register(HiddenObjectsUIManager.TutorialHintTemplate, BuildTutorialHint, ui: true);
+        var art = store;
+        t.Register(HiddenObjectsUIManager.TimeOverTemplate, r => LevelTimeOverTemplate.Build(r, art), ui: true);
+        t.Register(RightEffectTemplate, BuildRightEffect, ui: true);
+        t.Register(WrongEffectTemplate, BuildWrongEffect, ui: true);
+    }
+
+    /// <summary>The pause panel's content: a card with resume, restart and home.</summary>
+    private static void BuildPauseContent(SceneObject root)
+    {
+        root.Rect.Stretch();
+        var card = Element("Card", root, new Vector2(0.5f, 0.5f), new Vector2(0, 10), new Vector2(560, 440));
+        AddImage(card, Skin(SkinNames.Popup), raycast: true);
+        var title = Element("Title", card, new Vector2(0.5f, 1f), new Vector2(0, -22), new Vector2(420, 70));
+        AddLabel(title, "Text", "Paused", 48);
+        TextButton("ResumeBtn", card, new Vector2(0.5f, 0.5f), new Vector2(0, 30), new Vector2(280, 86), "Resume",
+            () => HiddenObjectsManager.hiddenObjectsManager?.ResumeGame());
+        TextButton("RestartBtn", card, new Vector2(0.5f, 0.5f), new Vector2(-80, -84), new Vector2(200, 72), "Restart",
+            static () => Engine.Current.Scenes.Load(Engine.Current.Scenes.ActiveSceneName));
+        TextButton("HomeBtn", card, new Vector2(0.5f, 0.5f), new Vector2(130, -84), new Vector2(160, 72), "Map",
+            static () => Engine.Current.Scenes.Load("Map"));
+        // The sound switch: green while the sound is on, grey while it is off. Its image starts without a
+        // picture so the button keeps no look of its own over the switch's.
+        var soundObject = Element("SoundBtn", card, new Vector2(0.5f, 0.5f), new Vector2(0, -170), new Vector2(200, 64));
+        AddImage(soundObject, null, raycast: true);
+        var sound = soundObject.AddComponent<Button>();
+        AddLabel(soundObject, "Text", "Sound", 28);
+        var toggle = soundObject.AddComponent<soundonoff>(s =>
+        {
+            s.SoundOnImage = Skin(SkinNames.Button);
+            s.SoundOffImage = Skin(SkinNames.ButtonDisabled);
+            s.button = sound;
+        });
+        sound.OnClick.Add(toggle.ButtonClicked);
+    }
+
+    /// <summary>The idle hint: a pulsing ring over the hint button with a short call to use it. Hidden until the
+    /// level shows it.</summary>
+    private static void BuildTutorialHint(SceneObject root)
+    {
+        root.Rect.Stretch();
+        root.AddComponent<TutorialHint>();
+        var ring = Element("Ring", root, new Vector2(0f, 0f), new Vector2(-8, -12), new Vector2(200, 200));
+        AddImage(ring, store.Effect(EffectNames.HintRing));
+        ring.Transform.TweenScale(1.15f, 0.6f).SetLoops(-1, Platform.Tweens.LoopType.Yoyo).SetEase(Ease.InOutQuint);
+        var bubble = Element("Bubble", root, new Vector2(0f, 0f), new Vector2(24, 176), new Vector2(360, 84));
+        AddImage(bubble, Skin(SkinNames.Panel));
+        AddLabel(bubble, "Text", "Stuck? Tap the hint!", 30);
+        root.SetActive(false);
+    }
+
+    private static void BuildRightEffect(SceneObject root)
+    {
+        root.Rect.SizeDelta = new Vector2(190, 190);
+        var burst = AddImage(root, store.Effect(EffectNames.FoundBurst));
+        root.Transform.LocalScale = new Vector3(0.4f, 0.4f, 1);
+        root.Transform.TweenScale(1.25f, 0.45f).SetEase(Ease.OutQuart);
+        burst.TweenFade(0f, 0.5f).SetDelay(0.45f);
+        var sparkles = Stretched("Sparkles", root);
+        sparkles.AddComponent<ParticleEffect>(p =>
+        {
+            p.Picture = store.Effect(EffectNames.Sparkle);
+            p.Loop = false;
+            p.Duration = 0.3f;
+            p.EmissionRate = 0;
+            p.Bursts.Add(new ParticleBurst(0, 18));
+            p.MinSpeed = 120;
+            p.MaxSpeed = 320;
+            p.Spread = 360;
+            p.MinLifetime = 0.5f;
+            p.MaxLifetime = 0.9f;
+            p.MinSize = 18;
+            p.MaxSize = 34;
+            p.EndSizeFactor = 0.2f;
+            p.EndColor = new Color(1f, 0.9f, 0.4f, 0f);
+        });
+        root.AddComponent<General.DestroyDelay>(d => d.timerToDestroy = 1.2f);
+    }
+
+    private static void BuildWrongEffect(SceneObject root)
+    {
+        root.Rect.SizeDelta = new Vector2(110, 110);
+        var cross = AddImage(root, store.Effect(EffectNames.WrongTap));
+        root.Transform.TweenShakeScale(0.4f, 0.3f);
+        cross.TweenFade(0f, 0.35f).SetDelay(0.4f);
+        root.AddComponent<General.DestroyDelay>(d => d.timerToDestroy = 0.8f);
+    }
+}

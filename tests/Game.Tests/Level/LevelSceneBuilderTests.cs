@@ -1,0 +1,131 @@
+using System.Numerics;
+using Game.Tests.Art;
+using HiddenObjects;
+using HiddenObjects.Art;
+using HiddenObjects.scenes;
+using Platform;
+using Platform.UI;
+
+namespace Game.Tests.Level;
+
+public class LevelSceneBuilderTests
+{
+    private static (Engine Engine, ManualClock Clock) StartEngine(ArtStore art)
+    {
+        HiddenObjectsManager.hiddenObjectsManager = null;
+        PlayerDataPrefeb.ResetInstance();
+        StartHiddenObjectLevel.mapName = "";
+        StartHiddenObjectLevel.levelNo = 0;
+        vfxController.StarsInt = 1;
+        Log.ConsoleEnabled = false;
+        var clock = new ManualClock();
+        var engine = new Engine(new EngineOptions { Clock = clock, Seed = 3 });
+        LevelSceneBuilder.RegisterAll(engine.Scenes, art);
+        engine.Scenes.Register("WinEffect", static () => new SceneObject("WinScene"));
+        return (engine, clock);
+    }
+
+    private static void Load(Engine engine, string scene)
+    {
+        engine.Scenes.Load(scene);
+        engine.RunFrame();
+        engine.RunFrame();
+    }
+
+    private static void Run(Engine engine, double seconds)
+    {
+        for (int i = 0; i < (int)Math.Round(seconds * 60); i++) engine.RunFrame();
+    }
+
+    private static void TapCanvas(Engine engine, Vector2 canvas)
+    {
+        var pixel = new Vector2(canvas.X, Screen.ReferenceHeight - canvas.Y);
+        engine.Input.BeginFrame(pixel, true, 0);
+        engine.RunFrame();
+        engine.Input.BeginFrame(pixel, false, 0);
+        engine.RunFrame();
+    }
+
+    [Fact]
+    public void Scene_1_from_the_content_table_plays_ten_finds_to_the_win_scene()
+    {
+        using var dir = new TempDir();
+        var art = new ArtStore(dir.Path);
+        var (engine, _) = StartEngine(art);
+        using var _engine = engine;
+        Load(engine, "1");
+
+        var hub = HiddenObjectsManager.hiddenObjectsManager!;
+        var found = hub.ClickableObjects!;
+        var level = ContentTable.Load().Get("1")!;
+        Assert.Equal(level.Objects.Select(o => "object/" + o), found.smallObjects.Select(i => i.Picture!.Name));
+        Assert.Same(art.Background(level.Background), hub.allBgAndSmallImg!.bg!.Picture);
+        Assert.Equal(level.Objects.Take(4).Select(o => "object/" + o), found.smallObjectsPnl.Select(s => s.Picture!.Name));
+        Assert.Equal(General.Timer.Direction.backward, hub.timer!.direction);
+        Assert.Equal(General.Timer.DisplayType.digital, hub.timer.displayType);
+        Assert.Equal(180, hub.timer.timerInSec);
+        Assert.False(found.isLastLevel);
+        Assert.NotNull(SceneObject.Find("CanvasUI"));
+        Assert.NotNull(found.timeOverPnl);
+        Assert.NotNull(hub.hint);
+        Assert.Equal(4, found.smallObjects.Count(i => i.GetComponent<Button>()!.Interactable));
+
+        // A tap on a listed object standing inside the view goes through the scroll view to its button.
+        var viewport = SceneObject.Find("Viewport")!.Rect;
+        var visible = found.smallObjects.Take(4).First(i => viewport.Contains(new Vector2(i.Transform.Position.X, i.Transform.Position.Y)));
+        TapCanvas(engine, new Vector2(visible.Transform.Position.X, visible.Transform.Position.Y));
+        Assert.Equal(1, found.countObjFinds);
+
+        // The rest by pressing whichever listed object is still to be found, as a player picking from the panel.
+        while (found.countObjFinds < 10)
+        {
+            var listed = found.smallObjectsPnl.Where(s => s.Picture != null).Select(s => s.Picture!.Name).ToHashSet();
+            var next = found.smallObjects.First(i => i.SceneObject.IsAlive && i.GetComponent<Button>()!.Interactable && listed.Contains(i.Picture!.Name));
+            next.GetComponent<Button>()!.Press();
+            Run(engine, 0.3);
+        }
+        Run(engine, 1.1);
+        Assert.Equal("WinEffect", engine.Scenes.ActiveSceneName);
+        Assert.Equal(3, engine.Prefs.GetInt("levelStar-1"));
+        Assert.Equal(2, engine.Prefs.GetInt("LastUnlockLevel"));
+        Assert.Equal(3, vfxController.StarsInt);
+        // From an empty store: the level's own progress component set it up, and a level not started from the
+        // map does not count as a pass.
+        Assert.Equal(1, engine.Prefs.GetInt("passedLevel"));
+        Assert.Equal(1000, engine.Prefs.GetInt("gameCoin"));
+        Assert.Equal(1, engine.Prefs.GetInt("0_pass"));
+    }
+
+    [Fact]
+    public void The_last_scene_ends_the_cycle_and_the_pause_control_opens_the_pause_panel()
+    {
+        using var dir = new TempDir();
+        var art = new ArtStore(dir.Path);
+        var (engine, _) = StartEngine(art);
+        using var _engine = engine;
+        Load(engine, "20");
+        var hub = HiddenObjectsManager.hiddenObjectsManager!;
+        Assert.True(hub.ClickableObjects!.isLastLevel);
+
+        SceneObject.Find("PauseBtn")!.GetComponent<Button>()!.Press();
+        var pausePnl = hub.hiddenObjectsUIManager!.pausePnl!;
+        Assert.True(pausePnl.ActiveSelf);
+        Assert.Equal("Pause(Clone)", Assert.Single(pausePnl.Children).Name);
+        engine.RunFrame();
+        var resume = pausePnl.GetComponentsInChildren<Button>().Single(b => b.Name == "ResumeBtn");
+        resume.Press();
+        Assert.False(pausePnl.ActiveSelf);
+        Assert.True(hub.timer!.isTimeRunning);
+
+        // A tap on the picture away from the objects is a wrong tap: its effect appears and removes itself.
+        var picture = hub.ClickableObjects.bg!.SceneObject;
+        var objects = hub.ClickableObjects.smallObjects.Select(i => new Vector2(i.Transform.Position.X, i.Transform.Position.Y)).ToList();
+        var spot = Enumerable.Range(0, 40).Select(k => new Vector2(100 + k * 27, 360))
+            .First(p => objects.All(o => Vector2.Distance(o, p) > 120));
+        TapCanvas(engine, spot);
+        Assert.Single(picture.Children, c => c.Name == "WrongEffect(Clone)");
+        Run(engine, 1);
+        Assert.DoesNotContain(picture.Children, c => c.Name == "WrongEffect(Clone)");
+        Assert.Equal(0, hub.ClickableObjects.countObjFinds);
+    }
+}
