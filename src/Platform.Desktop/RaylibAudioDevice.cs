@@ -63,7 +63,10 @@ public sealed unsafe class RaylibAudioDevice : IAudioDevice
             return;
         }
         AlsaQuiet.Apply();
+        // raylib's own warning about a missing device would repeat the one line logged below.
+        Raylib.SetTraceLogLevel(TraceLogLevel.Error);
         Raylib.InitAudioDevice();
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         if (!Raylib.IsAudioDeviceReady())
         {
             Log.Info("No sound output was found; the game runs silent.");
