@@ -1,0 +1,94 @@
+using System.Collections;
+using System.Globalization;
+using Platform;
+using Platform.Tweens;
+using Platform.UI;
+
+namespace HiddenObjects;
+
+/// <summary>
+/// A popup that offers 1000 coins for watching a rewarded ad. Its "+" button is enabled only while a rewarded
+/// ad is loaded (checked every 0.5 seconds), the popup opens on demand, and the coins are paid through the
+/// rewarded-ad contract of the ad manager. Every scene element it changes may be left empty.
+/// </summary>
+public sealed class RewardPopup : Component
+{
+    /// <summary>Coins a watched ad pays.</summary>
+    public const int RewardCoins = 1000;
+
+    /// <summary>Seconds between two refreshes of <see cref="plusBtn"/>.</summary>
+    public const float RefreshSeconds = 0.5f;
+
+    /// <summary>The popup panel with the offer.</summary>
+    public SceneObject? rewardPnl;
+
+    /// <summary>Opens the popup; enabled only while a rewarded ad is loaded.</summary>
+    public Button? plusBtn;
+
+    /// <summary>Shown after the reward and after the ad closes.</summary>
+    public SceneObject? enableAfterRewarded;
+
+    /// <summary>Hidden after the reward and after the ad closes.</summary>
+    public SceneObject? disableAfterRewarded;
+
+    /// <summary>Enabled after the reward.</summary>
+    public Button? enableBtnAfterRewarded, enableBtnAfterRewarded1;
+
+    /// <summary>Coin balance, refreshed and shaken after the reward.</summary>
+    public TextLabel? coinText;
+
+    /// <summary>Played after the reward.</summary>
+    public ParticleEffect? coinParticleEffect;
+
+    protected override void OnFirstFrame() => StartRoutine(OurUpdate());
+
+    /// <summary>Keeps <see cref="plusBtn"/> following the rewarded ad's state, every 0.5 seconds, for as long as
+    /// the popup exists.</summary>
+    public IEnumerator OurUpdate()
+    {
+        while (true)
+        {
+            yield return Wait.Seconds(RefreshSeconds);
+            if (plusBtn != null) plusBtn.Interactable = Ad_Ids.Admob_Reward_ad_loaded;
+        }
+    }
+
+    /// <summary>Opens the popup if a rewarded ad is loaded; bound in the scene editor to <see cref="plusBtn"/>.</summary>
+    public void OnClickPlusBtn()
+    {
+        if (Ad_Ids.Admob_Reward_ad_loaded) rewardPnl?.SetActive(true);
+    }
+
+    /// <summary>Shows the rewarded ad and listens for its reward and its close; bound to the popup's watch control.</summary>
+    public void ShowRewardAds()
+    {
+        Ad_Ids.ShowRewardAds();
+        AdMob_ads.onRewarded.Add(Rewarded);
+        AdMob_ads.onRewardAdClose.Add(OnRewardAdClose);
+    }
+
+    private void Rewarded()
+    {
+        Log.Info("Map.Rewarded");
+        AdMob_ads.onRewarded.Remove(Rewarded);
+        PlayerDataPrefeb.AddCoin(RewardCoins);
+        if (coinText != null)
+        {
+            coinText.Text = PlayerDataPrefeb.GetCoin().ToString(CultureInfo.InvariantCulture);
+            coinText.Transform.TweenShakePosition(2f, 1f, 10, 90f, fadeOut: true, snapping: false);
+            coinText.Transform.TweenShakeScale(2f, 1f, 10, 90f, fadeOut: true);
+        }
+        enableAfterRewarded?.SetActive(true);
+        disableAfterRewarded?.SetActive(false);
+        coinParticleEffect?.Play();
+        if (enableBtnAfterRewarded != null) enableBtnAfterRewarded.Interactable = true;
+        if (enableBtnAfterRewarded1 != null) enableBtnAfterRewarded1.Interactable = true;
+    }
+
+    private void OnRewardAdClose()
+    {
+        AdMob_ads.onRewardAdClose.Remove(OnRewardAdClose);
+        enableAfterRewarded?.SetActive(true);
+        disableAfterRewarded?.SetActive(false);
+    }
+}

@@ -1,0 +1,99 @@
+using System.Globalization;
+using Platform;
+using Platform.Tweens;
+using Platform.UI;
+
+namespace HiddenObjects;
+
+/// <summary>
+/// The level reward of the win scene. On the scene's first frame it pays the coins and diamonds the stars just
+/// earned are worth (see <see cref="GetReward"/>), adds one stored flash hint, and counts the coin and diamond
+/// labels up while they swell for 3.5 seconds; both labels end on the new balances.
+/// </summary>
+public sealed class UpdateCoins : Component
+{
+    /// <summary>Seconds of the counting animation.</summary>
+    public const float CountSeconds = 3.5f;
+
+    /// <summary>Scale the labels swell to while counting.</summary>
+    public const float CountScale = 1.5f;
+
+    /// <summary>Coin balance of the win scene. Set in the scene editor.</summary>
+    public TextLabel? coinTxt;
+
+    /// <summary>Diamond balance of the win scene. Set in the scene editor.</summary>
+    public TextLabel? dimondTxt;
+
+    private int lastCoins_, addCoins_, lastDimonds_, addDimonds_;
+    private int coinSteps, dimondSteps;
+
+    protected override void OnFirstFrame()
+    {
+        int coins = PlayerDataPrefeb.GetCoin();
+        int dimonds = PlayerDataPrefeb.GetDimond();
+        var (rewardCoins, rewardDimonds) = GetReward();
+        AddReward(coins, dimonds, rewardCoins, rewardDimonds);
+    }
+
+    /// <summary>Coins and diamonds the stars of <see cref="vfxController.StarsInt"/> are worth: 1 star 500 and
+    /// 0, 2 stars 1000 and 0, 3 stars 1000 and 5, anything else nothing.</summary>
+    public static (int Coins, int Dimonds) GetReward() => vfxController.StarsInt switch
+    {
+        1 => (500, 0),
+        2 => (1000, 0),
+        3 => (1000, 5),
+        _ => (0, 0),
+    };
+
+    /// <summary>Stores the new balances at once (and one more flash hint), then counts the labels up from the
+    /// old balances.</summary>
+    public void AddReward(int lastCoins_, int lastDimonds_, int addCoins_, int addDimonds_)
+    {
+        this.lastCoins_ = lastCoins_;
+        this.addCoins_ = addCoins_;
+        this.lastDimonds_ = lastDimonds_;
+        this.addDimonds_ = addDimonds_;
+        coinSteps = 0;
+        dimondSteps = 0;
+
+        PlayerDataPrefeb.SetCoin(lastCoins_ + addCoins_);
+        PlayerDataPrefeb.SetDimond(lastDimonds_ + addDimonds_);
+        PlayerDataPrefeb.AddOneFlashHint();
+
+        if (coinTxt != null)
+            coinTxt.Transform.TweenScale(CountScale, CountSeconds)
+                .OnUpdate(this, static u => u.CoinStep())
+                .OnComplete(this, static u => u.CoinDone());
+        if (dimondTxt != null)
+            dimondTxt.Transform.TweenScale(CountScale, CountSeconds)
+                .OnUpdate(this, static u => u.DimondStep())
+                .OnComplete(this, static u => u.DimondDone());
+    }
+
+    private void CoinStep()
+    {
+        if (coinSteps < addCoins_) coinSteps++;
+        coinTxt!.Text = Show(lastCoins_ + coinSteps);
+        Log.Warning("lastCoins_ + count: " + Show(lastCoins_) + Show(coinSteps));
+    }
+
+    private void CoinDone()
+    {
+        coinTxt!.Transform.LocalScale = System.Numerics.Vector3.One;
+        coinTxt.Text = Show(lastCoins_ + addCoins_);
+    }
+
+    private void DimondStep()
+    {
+        if (dimondSteps < addDimonds_) dimondSteps++;
+        dimondTxt!.Text = Show(lastDimonds_ + dimondSteps);
+    }
+
+    private void DimondDone()
+    {
+        dimondTxt!.Transform.LocalScale = System.Numerics.Vector3.One;
+        dimondTxt.Text = Show(lastDimonds_ + addDimonds_);
+    }
+
+    private static string Show(int n) => n.ToString(CultureInfo.InvariantCulture);
+}

@@ -1,0 +1,170 @@
+using System.Numerics;
+using HiddenObjects;
+using Platform;
+using Platform.Tweens;
+using Platform.UI;
+
+namespace Game.Tests.Ui;
+
+public sealed class TweenEffectTests : IDisposable
+{
+    private readonly ManualClock clock = new();
+    private readonly Engine engine;
+    private readonly SceneObject canvas;
+
+    public TweenEffectTests()
+    {
+        Log.ConsoleEnabled = false;
+        engine = new Engine(new EngineOptions { Clock = clock });
+        canvas = Canvas.Create("Canvas").SceneObject;
+    }
+
+    public void Dispose() => engine.Dispose();
+
+    private void Seconds(double s)
+    {
+        for (int i = 0, n = (int)Math.Round(s * 60); i < n; i++) engine.RunFrame();
+    }
+
+    private SceneObject Element(string name, Vector2 at, float scale = 1)
+    {
+        var o = new SceneObject(name, canvas);
+        o.Rect.AnchoredPosition = at;
+        o.Transform.LocalScale = new Vector3(scale);
+        return o;
+    }
+
+    [Theory]
+    [InlineData(true, 1, 1)]
+    [InlineData(false, 0, 1)]
+    public void Button_press_bounces_back_in_0_3_s_and_fires_its_action_at_the_press_or_at_the_end(bool instant, int atPress, int atEnd)
+    {
+        var o = Element("Btn", Vector2.Zero, scale: 1.2f);
+        var button = o.AddComponent<Button>();
+        int fired = 0;
+        var click = o.AddComponent<ButtonAnimatedClick>(c => c.callInstant = instant);
+        click.OnClock.Add(() => fired++);
+        engine.RunFrame();
+        Assert.Equal(new Vector2(1.2f, 1.2f), click.startSize);
+
+        button.Press();
+        Assert.Equal(atPress, fired);
+        Assert.Equal(1 / 1.5f, o.Transform.LocalScale.X, 4);
+        Seconds(0.25);
+        Assert.Equal(atPress, fired);
+        Seconds(0.1);
+        Assert.Equal(atEnd, fired);
+        Assert.Equal(1.2f, o.Transform.LocalScale.X, 4);
+    }
+
+    [Fact]
+    public void Button_effect_bound_elsewhere_takes_no_press_of_its_own_and_without_a_button_still_fires()
+    {
+        var o = Element("Btn", Vector2.Zero);
+        var own = o.AddComponent<Button>();
+        int fired = 0;
+        var click = o.AddComponent<ButtonAnimatedClick>(c => c.buttonIsNotOnThis = true);
+        click.OnClock.Add(() => fired++);
+        engine.RunFrame();
+        own.Press();
+        Seconds(0.5);
+        Assert.Equal(0, fired);
+
+        click.OnClickBtn_mthod(); // bound by the editor, but its button was left empty
+        Assert.Equal(1, fired);
+    }
+
+    [Fact]
+    public void MoveX_once_ignores_its_ease_and_moves_with_the_default_one_while_a_loop_uses_it_and_restarts()
+    {
+        var once = Element("Once", new Vector2(0, 0));
+        once.AddComponent<DoTweenMoveX>(m => { m.moveX = once.Transform.Position.X + 100; m._time = 1; m.ease = Ease.OutBounce; });
+        var loop = Element("Loop", new Vector2(0, 100));
+        loop.AddComponent<DoTweenMoveX>(m => { m.moveX = loop.Transform.Position.X + 100; m._time = 1; m.isLoop = true; m.ease = Ease.Linear; });
+        float x0 = once.Transform.Position.X;
+
+        // A tenth of a second in (the tweens count from the first frame): the default ease (out-quad) has gone
+        // 19 %, linear 10 %, out-bounce would have gone under 8 %.
+        for (int i = 0; i < 7; i++) engine.RunFrame();
+        Assert.Equal(x0 + 19, once.Transform.Position.X, 0);
+        Assert.Equal(x0 + 10, loop.Transform.Position.X, 0);
+        Seconds(1.1);
+        Assert.Equal(x0 + 100, once.Transform.Position.X, 2);
+        Assert.InRange(loop.Transform.Position.X, x0 + 15, x0 + 25); // started over
+    }
+
+    [Theory]
+    [InlineData(false, 2f, 2f)]
+    [InlineData(true, 2f, 0.6f)]
+    public void PopIn_ends_15_percent_larger_than_authored_from_the_authored_or_the_lower_scale(bool fromLower, float authored, float first)
+    {
+        var o = Element("Deco", Vector2.Zero, authored);
+        o.AddComponent<DoTweenPopIn>(p => p.fromLowerScale = fromLower);
+        engine.RunFrame();
+        Assert.Equal(first, o.Transform.LocalScale.X, 3);
+        Seconds(1.1);
+        Assert.Equal(authored * 1.15f, o.Transform.LocalScale.X, 3);
+        Seconds(1);
+        Assert.Equal(authored * 1.15f, o.Transform.LocalScale.Y, 3);
+    }
+
+    [Fact]
+    public void ScaleLoop_pulses_there_and_back_without_end()
+    {
+        var o = Element("Deco", Vector2.Zero, 0.5f);
+        o.AddComponent<DoTweenScaleLoop>(p => { p.ease = Ease.Linear; p._time = 1; });
+        Seconds(1);
+        Assert.Equal(0.575f, o.Transform.LocalScale.X, 2);
+        Seconds(1);
+        Assert.Equal(0.5f, o.Transform.LocalScale.X, 2);
+        Seconds(10.5);
+        Assert.Equal(0.5375f, o.Transform.LocalScale.X, 2);
+    }
+
+    [Fact]
+    public void Panel_slides_in_from_20_below_fades_in_slides_out_switches_off_and_slides_in_again_when_reopened()
+    {
+        var panel = Element("Panel", new Vector2(0, 40));
+        var group = panel.AddComponent<CanvasGroup>();
+        panel.SetActive(false);
+        var t = panel.AddComponent<UIPanelTransition>(p => { p.canvasGroup = group; p.rectTransform = panel.Rect; });
+
+        for (int round = 0; round < 2; round++)
+        {
+            panel.SetActive(true);
+            Assert.Equal(new Vector3(0, 40, 0), t.startPos);
+            Assert.Equal(new Vector2(0, -20), panel.Rect.AnchoredPosition);
+            Assert.Equal(0f, group.Alpha);
+            Seconds(0.25);
+            Assert.InRange(group.Alpha, 0.1f, 0.99f);
+            Seconds(0.3);
+            Assert.Equal(new Vector2(0, 40), panel.Rect.AnchoredPosition);
+            Assert.Equal(1f, group.Alpha);
+
+            t.DisableThis();
+            Seconds(0.25);
+            Assert.True(panel.ActiveSelf);
+            Assert.InRange(panel.Rect.AnchoredPosition.Y, -19f, 39f);
+            Seconds(0.3);
+            Assert.False(panel.ActiveSelf);
+            Assert.Equal(new Vector2(0, 40), panel.Rect.AnchoredPosition); // back at rest for the next opening
+        }
+    }
+
+    [Fact]
+    public void CameraFade_fades_its_cover_out_in_a_second_then_switches_the_cover_off()
+    {
+        var cover = new SceneObject("Fade", canvas);
+        cover.Rect.Stretch();
+        var img = cover.AddComponent<Image>(i => i.Color = Platform.Drawing.Color.Black);
+        cover.SetActive(false);
+        new SceneObject("Fader").AddComponent<CameraFade>(f => { f.img = img; f.canvas = cover; });
+        engine.RunFrame();
+        Assert.True(cover.ActiveSelf);
+        Seconds(0.5);
+        Assert.InRange(img.Alpha, 0.01f, 0.99f);
+        Seconds(0.55);
+        Assert.Equal(0f, img.Alpha);
+        Assert.False(cover.ActiveSelf);
+    }
+}
