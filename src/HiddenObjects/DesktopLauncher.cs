@@ -1,3 +1,5 @@
+using Platform;
+using Platform.Desktop;
 using Platform.Storage;
 
 namespace HiddenObjects.App;
@@ -7,7 +9,43 @@ internal static class DesktopLauncher
 {
     public static int Run(LaunchOptions options, AppSettings settings, DataFolder data, GameContext context)
     {
-        Console.Error.WriteLine("The desktop window is not available in this build; use --headless.");
-        return 2;
+        if (!DesktopHost.CanOpenWindow(out var why))
+        {
+            Console.Error.WriteLine(why + " (use --headless to run without a window)");
+            return 1;
+        }
+        DesktopHost host;
+        try
+        {
+            host = new DesktopHost(GameApp.Title, settings.Window.Width, settings.Window.Height, new DesktopHostOptions
+            {
+                Fullscreen = settings.Window.Fullscreen,
+                VSync = settings.Window.VSync,
+                FontPath = settings.Window.FontPath,
+            });
+        }
+        catch (WindowUnavailableException e)
+        {
+            Console.Error.WriteLine(e.Message);
+            return 1;
+        }
+        using (host)
+        {
+            bool ok;
+            using (var engine = new Engine(new EngineOptions
+            {
+                Clock = new StopwatchClock(),
+                Prefs = PreferenceStore.Open(data.Root),
+                Seed = options.Seed,
+                TextMeasurer = host.TextMeasurer,
+                AudioDevice = host.AudioDevice,
+            }))
+            {
+                WindowHooks.Attach(host);
+                if (!GameApp.Start(engine, options, context)) return 2;
+                ok = host.Run(engine, options.Frames, options.Screenshot);
+            }
+            return ok ? 0 : 1;
+        }
     }
 }
