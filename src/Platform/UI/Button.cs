@@ -65,6 +65,10 @@ public sealed class Button : Component, IPointerDownHandler, IPointerUpHandler, 
         if (IsInteractable) OnClick.Send();
     }
 
+    // The picture this button last put on its image; any other picture found there was set by the game (a
+    // locked or unlocked look, a sound switch) and becomes the normal picture.
+    private Picture? applied;
+
     private void ApplyLook()
     {
         var img = TargetImage;
@@ -72,8 +76,11 @@ public sealed class Button : Component, IPointerDownHandler, IPointerUpHandler, 
         bool on = IsInteractable;
         bool hover = on && Engine.Events.HoverObject is { } h && IsSelfOrAncestor(h);
         img.StateTint = !on ? DisabledColor : pressed ? PressedColor : hover ? HoverColor : NormalColor;
+        if (img.Picture != applied && img.Picture != null) NormalPicture = img.Picture;
+        if (PressedPicture == null && DisabledPicture == null) { applied = img.Picture; return; }
         var pic = !on ? DisabledPicture ?? NormalPicture : pressed ? PressedPicture ?? NormalPicture : NormalPicture;
         if (pic != null) img.Picture = pic;
+        applied = img.Picture;
     }
 
     private bool IsSelfOrAncestor(SceneObject o)
