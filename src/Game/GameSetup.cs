@@ -12,5 +12,6 @@ public static class GameSetup
     {
         GameContext.Current = context;
         engine.Scenes.Register(StartScene, scenes.StartSceneBuilder.Build);
+        scenes.LevelSceneBuilder.RegisterAll(engine.Scenes, context.Art);
     }
 }

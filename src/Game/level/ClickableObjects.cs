@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Numerics;
 using General;
+using HiddenObjects.Ads;
 using Platform;
 using Platform.Drawing;
 using Platform.Tweens;
@@ -83,6 +84,7 @@ public sealed partial class ClickableObjects : Component
 
     protected override void OnFirstFrame()
     {
+        Ad_Ids.ShowBannerAdTop();
         soundManager = SceneObject.FindComponent<SoundManager>();
         if (soundManager != null)
         {

@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using General;
 using HiddenObjects.Art;
+using HiddenObjects.Ads;
 using Platform;
 using Platform.Drawing;
 using Platform.UI;
@@ -69,6 +70,8 @@ public static partial class LevelSceneBuilder
         var playerData = new SceneObject("PlayerDataPrefeb");
         playerData.AddComponent<PlayerDataPrefeb>();
         playerData.AddComponent<DontDestroy>();
+        // The ad manager's object, for a level opened straight away; a copy kept from earlier scenes wins.
+        AdmobObject.Create(GameContext.Current?.Settings.Ads);
 
         var canvas = Canvas.Create("CanvasUI");
         var root = canvas.SceneObject;
