@@ -47,7 +47,10 @@ public sealed class Filler : Component
     /// <summary>The coin balance. Set in the scene editor.</summary>
     public TextLabel? coinText;
 
-    /// <summary>Shown after a winning pick, when set (a message of the scene's own).</summary>
+    /// <summary>Shown while the game waits for a pick, when set (a message of the scene's own).</summary>
+    public SceneObject? pickPrompt;
+
+    /// <summary>Shown after a winning pick, when set.</summary>
     public SceneObject? winMessage;
 
     /// <summary>Shown after a losing pick, when set.</summary>
@@ -120,6 +123,7 @@ public sealed class Filler : Component
         SetBallAlpha(1f);
         SetButtons(true);
         IsReadyForPick = true;
+        pickPrompt?.SetActive(true);
         Log.Info("Select Glass");
     }
 
@@ -143,6 +147,7 @@ public sealed class Filler : Component
                 coinText.Transform.TweenShakeScale(3f, 1f, 10, 90f, fadeOut: true);
             }
         }
+        pickPrompt?.SetActive(false);
         (LastPickWon ? winMessage : loseMessage)?.SetActive(true);
         thisGlass.Rect.TweenAnchorPosY(LiftedY, 1f).OnComplete(this, static f => f.Invoke(nameof(LoadMap), 2f));
     }

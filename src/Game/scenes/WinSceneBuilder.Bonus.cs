@@ -1,0 +1,107 @@
+using System.Numerics;
+using HiddenObjects.Art;
+using Platform;
+using Platform.Drawing;
+using Platform.UI;
+
+namespace HiddenObjects.scenes;
+
+// The bonus game panel of the win scene: three glasses over a ball on a table, on its own canvas.
+public static partial class WinSceneBuilder
+{
+    /// <summary>Horizontal places of the three glasses on the table, canvas units from its centre.</summary>
+    private static readonly float[] GlassX = [-230, 0, 230];
+
+    /// <summary>Anchored height of a glass before it is lowered over the ball: raised so the ball shows.</summary>
+    private const float RaisedGlassY = 300f;
+
+    /// <summary>Builds the panel, inactive; the win scene's controller opens it after the applause.</summary>
+    private static SceneObject BonusPanel(ArtStore art, TextLabel coins)
+    {
+        var canvas = Canvas.Create("FillerCanvas", 10);
+        var panel = canvas.SceneObject;
+        var shade = Stretched("Shade", panel);
+        AddImage(shade, null, new Color(0.02f, 0f, 0.06f, 0.6f), raycast: true); // takes the presses meant for the scene behind
+
+        var popup = Element("Popup", panel, new(0.5f, 0.5f), new(0, 30), new(800, 580));
+        AddImage(popup, art.Skin(SkinNames.Popup));
+        var group = popup.AddComponent<CanvasGroup>();
+        popup.AddComponent<UIPanelTransition>(t => { t.canvasGroup = group; t.rectTransform = popup.Rect; });
+
+        var title = Element("Title", popup, new(0.5f, 1), new(0, -14), new(560, 70), new(0.5f, 1));
+        AddLabel(title, "Text", "Bonus game", 44);
+        var help = Element("Help", popup, new(0.5f, 1), new(0, -92), new(680, 44), new(0.5f, 1));
+        AddLabel(help, "Text", "Follow the ball and win 500 coins!", 28, color: Color.Hex("#5a2d0c")).Shadow = Color.Clear;
+
+        var table = Element("Table", popup, new(0.5f, 0), new(0, 96), new(720, 340), new(0.5f, 0));
+        var cloth = Element("Cloth", table, new(0.5f, 0), new(0, 96), new(700, 70), new(0.5f, 0.5f));
+        AddImage(cloth, null, new Color(0.36f, 0.16f, 0.06f, 0.35f));
+
+        var ball = Element("Ball", table, new(0.5f, 0), new(GlassX[1], Filler.LoweredY + 4), new(72, 72), new(0.5f, 0));
+        AddImage(ball, art.Skin(SkinNames.Ball));
+
+        var glasses = new List<SceneObject>();
+        var buttons = new List<ButtonAnimatedClick>();
+        for (int i = 0; i < 3; i++)
+        {
+            var glass = Element("Glass" + (i + 1), table, new(0.5f, 0), new(GlassX[i], RaisedGlassY), new(180, 220), new(0.5f, 0));
+            AddImage(glass, art.Skin(SkinNames.Glass), raycast: true);
+            glass.AddComponent<Button>(b => b.Interactable = false);
+            buttons.Add(glass.AddComponent<ButtonAnimatedClick>(c => c.callInstant = true));
+            glasses.Add(glass);
+        }
+
+        var coinBurst = Element("CoinEffect", popup, new(0.5f, 0.5f), new(0, 40), new(10, 10));
+        var burst = coinBurst.AddComponent<ParticleEffect>(p =>
+        {
+            p.Picture = art.Skin(SkinNames.Coin);
+            p.PlayOnEnable = false;
+            p.Loop = false;
+            p.Duration = 1.5f;
+            p.EmissionRate = 0;
+            p.Bursts.Add(new ParticleBurst(0, 36));
+            p.Spread = 120;
+            p.MinSpeed = 380;
+            p.MaxSpeed = 720;
+            p.Gravity = new Vector2(0, -900);
+            p.MinLifetime = 1.2f;
+            p.MaxLifetime = 1.6f;
+            p.MinSize = 34;
+            p.MaxSize = 52;
+            p.MinRotationSpeed = -220;
+            p.MaxRotationSpeed = 220;
+        });
+
+        var prompt = Message(popup, "PickPrompt", "Which glass hides the ball?", Color.Hex("#1b6b2f"));
+        var won = Message(popup, "WinMessage", "Well spotted! +500 coins", Color.Hex("#1b6b2f"));
+        var lost = Message(popup, "LoseMessage", "Not this time!", Color.Hex("#8a1c1c"));
+
+        var filler = panel.AddComponent<Filler>(f =>
+        {
+            f.glasses = glasses;
+            f.ball = ball;
+            f.coinEffect = burst;
+            f.coinText = coins;
+            f.pickPrompt = prompt;
+            f.winMessage = won;
+            f.loseMessage = lost;
+        });
+        for (int i = 0; i < 3; i++)
+        {
+            var glass = glasses[i];
+            buttons[i].OnClock.Add(() => filler.ClickOnGlass(glass));
+        }
+        TextButton(art, "Skip", popup, new(0.5f, 0), new(0, 22), new(200, 66), "Skip", filler.Skip);
+
+        panel.SetActive(false);
+        return panel;
+    }
+
+    private static SceneObject Message(SceneObject popup, string name, string text, Color color)
+    {
+        var o = Element(name, popup, new(0.5f, 0), new(0, 96 + 96 - 66), new(680, 40), new(0.5f, 0.5f));
+        AddLabel(o, "Text", text, 30, color: color).Shadow = Color.Clear;
+        o.SetActive(false);
+        return o;
+    }
+}

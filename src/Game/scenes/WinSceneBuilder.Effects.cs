@@ -1,0 +1,174 @@
+using System.Numerics;
+using HiddenObjects.Art;
+using Platform;
+using Platform.Drawing;
+using Platform.UI;
+
+namespace HiddenObjects.scenes;
+
+// The star effects, the background effects and the effects strip of the win scene.
+public static partial class WinSceneBuilder
+{
+    /// <summary>Seconds between two star reveals.</summary>
+    public const float StarDelay = 0.6f;
+
+    /// <summary>Which drawn family fills each of the controller's five lists. The first frame shows entry 5 of
+    /// the fourth list, so the family with six entries stands there.</summary>
+    private static readonly int[] FamilyOfList = [0, 1, 2, 4, 3];
+
+    /// <summary>Where the star backdrop stands, canvas units from the bottom centre of the screen.</summary>
+    private static readonly Vector2 StarsAt = new(0, 390);
+
+    /// <summary>The effects strip: four small choice lists of the star family, effect, stars and background.</summary>
+    private sealed record Strip(ChoiceList StarImage, ChoiceList StarFx, ChoiceList Stars, ChoiceList StarBgFx);
+
+    private static void StarFamilies(ArtStore art, vfxController v)
+    {
+        var lists = new[] { v.starFx01Prefabs, v.starFx02Prefabs, v.starFx03Prefabs, v.starFx04Prefabs, v.starFx05Prefabs };
+        for (int list = 0; list < lists.Length; list++)
+        {
+            int family = FamilyOfList[list];
+            for (int entry = 0; entry < EffectNames.StarFamilySizes[family]; entry++)
+                lists[list].Add(StarEffect(art, family, entry));
+        }
+    }
+
+    /// <summary>One star effect: its backdrop with the three stars over their places, hidden until revealed.</summary>
+    private static ObjectTemplate StarEffect(ArtStore art, int family, int entry) => new($"StarFx_{family}_{entry}", root =>
+    {
+        root.Tag = vfxController.EffectsTag;
+        root.Rect.Place(new(0.5f, 0), new(0.5f, 0), new(0.5f, 0.5f), StarsAt, new(720, 320));
+        AddImage(root, art.Effect(EffectNames.StarPiece(family, entry, 0)));
+        var stars = new SceneObject?[3];
+        for (int i = 0; i < 3; i++)
+        {
+            var (px, py) = EffectNames.StarSpots[i];
+            var star = Element("Star" + (i + 1), root, new(0.5f, 0.5f), new(px - 360, 160 - py), new(200, 200));
+            AddImage(star, art.Effect(EffectNames.StarPiece(family, entry, i + 1)));
+            star.AddComponent<StarPop>();
+            var sparks = Element("Sparks", star, new(0.5f, 0.5f), Vector2.Zero, new(10, 10));
+            sparks.AddComponent<ParticleEffect>(p =>
+            {
+                p.Picture = art.Effect(EffectNames.Sparkle);
+                p.Loop = false;
+                p.Duration = 1f;
+                p.EmissionRate = 0;
+                p.Bursts.Add(new ParticleBurst(0, 14));
+                p.MinSpeed = 120;
+                p.MaxSpeed = 320;
+                p.Spread = 360;
+                p.MinLifetime = 0.5f;
+                p.MaxLifetime = 0.9f;
+                p.MinSize = 18;
+                p.MaxSize = 34;
+                p.EndSizeFactor = 0.2f;
+                p.EndColor = new Color(1, 1, 1, 0);
+            });
+            star.SetActive(false);
+            stars[i] = star;
+        }
+        root.AddComponent<starFxController>(c => { c.starFX = stars; c.delay = StarDelay; });
+    });
+
+    private static void BackgroundEffects(ArtStore art, vfxController v)
+    {
+        foreach (var fx in EffectNames.BackgroundEffects)
+            v.bgFxPrefabs.Add(new ObjectTemplate("BgFx_" + fx.Index, root => BackgroundEffect(art, fx, root)));
+    }
+
+    /// <summary>A background effect told by its data: turning rays, or particles that fall, rise, burst or twinkle.</summary>
+    private static void BackgroundEffect(ArtStore art, BackgroundEffect fx, SceneObject root)
+    {
+        root.Tag = vfxController.EffectsTag;
+        root.Rect.Stretch();
+        if (fx.Motion == EffectMotion.None) return;
+        if (fx.Motion == EffectMotion.Rays)
+        {
+            for (int i = 0; i < fx.Particles.Count; i++)
+            {
+                var o = Element(fx.Particles[i], root, new(0.5f, 0), StarsAt, new(fx.Size, fx.Size));
+                AddImage(o, art.Effect(fx.Particles[i]), new Color(1f, 0.9f, 0.6f, i == 0 ? 0.35f : 0.5f));
+                if (i == 0) o.AddComponent<EffectSpin>(s => s.degreesPerSecond = fx.Spin);
+            }
+            return;
+        }
+        int pictures = Math.Max(1, fx.Particles.Count);
+        foreach (var name in fx.Particles)
+        {
+            var (anchorY, offsetY, spanY) = fx.Motion switch
+            {
+                EffectMotion.Fall => (1f, 40f, 10f),
+                EffectMotion.Rise => (0f, BannerSpace, 10f),
+                _ => (0.5f, 60f, 480f),
+            };
+            var emitter = Element("Emitter_" + name, root, new(0.5f, anchorY), new(0, offsetY), new(10, 10));
+            emitter.AddComponent<ParticleEffect>(p =>
+            {
+                p.Picture = art.Effect(name);
+                p.SpawnBox = new Vector2(1280, spanY);
+                p.MinSize = fx.Size * 0.7f;
+                p.MaxSize = fx.Size * 1.2f;
+                p.MinRotationSpeed = -Math.Abs(fx.Spin);
+                p.MaxRotationSpeed = Math.Abs(fx.Spin);
+                p.MaxParticles = fx.Count * 3;
+                p.EndColor = new Color(1, 1, 1, 0);
+                switch (fx.Motion)
+                {
+                    case EffectMotion.Fall:
+                    case EffectMotion.Rise:
+                        float life = (720f + 80f) / Math.Max(20f, fx.Speed);
+                        p.Direction = fx.Motion == EffectMotion.Fall ? -90 : 90;
+                        p.Spread = 25;
+                        p.MinSpeed = fx.Speed * 0.7f;
+                        p.MaxSpeed = fx.Speed * 1.2f;
+                        p.MinLifetime = life * 0.8f;
+                        p.MaxLifetime = life;
+                        p.EmissionRate = fx.Count / pictures / life;
+                        p.EndColor = new Color(1, 1, 1, 0.3f);
+                        break;
+                    case EffectMotion.Burst:
+                        p.MinSpeed = p.MaxSpeed = 0;
+                        p.MinLifetime = 1f;
+                        p.MaxLifetime = 1.4f;
+                        p.EmissionRate = fx.Count / (float)pictures;
+                        p.EndSizeFactor = 1.5f;
+                        break;
+                    default:
+                        p.MinSpeed = 0;
+                        p.MaxSpeed = 10;
+                        p.MinLifetime = 0.8f;
+                        p.MaxLifetime = 1.8f;
+                        p.EmissionRate = fx.Count / (float)pictures;
+                        p.EndSizeFactor = 0.3f;
+                        break;
+                }
+            });
+        }
+    }
+
+    /// <summary>The effects strip along the bottom, above the banner space: a caption and the four lists.</summary>
+    private static Strip EffectsStrip(SceneObject main)
+    {
+        var strip = Element("EffectsStrip", main, new(0.5f, 0), new(0, BannerSpace + 6), new(860, 44), new(0.5f, 0));
+        AddImage(strip, null, new Color(0.05f, 0.02f, 0.12f, 0.55f));
+        var caption = Element("Caption", strip, new(0, 0.5f), new(12, 0), new(120, 40), new(0, 0.5f));
+        caption.AddComponent<TextLabel>(t => { t.Text = "Effects"; t.FontSize = 22; t.Bold = true; t.Color = new Color(1, 1, 1, 0.8f); t.Align = TextAlign.MiddleLeft; });
+        int sizes = EffectNames.StarFamilySizes.Max();
+        var starImage = Choice(strip, "StarImage", 0, Enumerable.Range(1, 5).Select(i => "Family " + i));
+        var starFx = Choice(strip, "StarFx", 1, Enumerable.Range(1, sizes).Select(i => "Effect " + i));
+        var stars = Choice(strip, "Stars", 2, Enumerable.Range(0, 4).Select(i => i == 1 ? "1 star" : i + " stars"));
+        var bg = Choice(strip, "StarBgFx", 3, EffectNames.BackgroundEffects.Select(b => char.ToUpperInvariant(b.Name[0]) + b.Name[1..]));
+        return new Strip(starImage, starFx, stars, bg);
+    }
+
+    private static ChoiceList Choice(SceneObject strip, string name, int slot, IEnumerable<string> options)
+    {
+        var o = Element(name, strip, new(0, 0.5f), new(140 + slot * 178, 0), new(168, 36), new(0, 0.5f));
+        AddImage(o, null, new Color(1, 1, 1, 0.9f), raycast: true);
+        var label = Element("Label", o, new(0.5f, 0.5f), Vector2.Zero, new(152, 32));
+        var caption = label.AddComponent<TextLabel>(t => { t.FontSize = 20; t.Color = Color.Hex("#2b1055"); t.Align = TextAlign.MiddleLeft; });
+        var list = o.AddComponent<ChoiceList>(c => { c.CaptionLabel = caption; c.ItemHeight = 34; c.ItemFontSize = 20; c.MaxListHeight = 260; });
+        list.AddOptions(options);
+        return list;
+    }
+}

@@ -1,0 +1,125 @@
+using System.Globalization;
+using System.Numerics;
+using HiddenObjects.Art;
+using Platform;
+using Platform.Drawing;
+using Platform.UI;
+
+namespace HiddenObjects.scenes;
+
+/// <summary>
+/// Builds the win scene "WinEffect": a night-sky backdrop with a background effect and the star effect that
+/// reveals the stars just won, the "Level complete" ribbon, the currencies bar whose labels count the level
+/// reward up, the effects strip with its four choice lists, the bonus game panel (three glasses and a ball)
+/// that opens after the applause, the sound holder when no kept one exists, and a fade-in from black.
+/// Layout on the 1280 x 720 canvas, y up: the bottom 60 units stay free for the ad banner; effects strip
+/// 66-110, stars and title 170-660, currencies bar 646-710.
+/// </summary>
+public static partial class WinSceneBuilder
+{
+    /// <summary>Name of the scene.</summary>
+    public const string SceneName = "WinEffect";
+
+    /// <summary>Canvas units kept free at the bottom of the screen for the ad banner.</summary>
+    public const float BannerSpace = 60f;
+
+    /// <summary>Adds the win scene to the scene list.</summary>
+    public static void Register(SceneManager scenes, ArtStore art) => scenes.Register(SceneName, () => Build(art));
+
+    /// <summary>Builds the win scene into the engine's current scene.</summary>
+    public static void Build(ArtStore art)
+    {
+        var main = Canvas.Create("CanvasUI").SceneObject;
+        var backdrop = Stretched("Backdrop", main);
+        AddImage(backdrop, null, Color.Hex("#241046"));
+        var glow = Element("Glow", main, new(0.5f, 0.5f), new(0, 80), new(1100, 900));
+        AddImage(glow, art.Effect(EffectNames.Glow), new Color(0.75f, 0.55f, 1f, 0.55f));
+        DriftingSparkles(art, main);
+
+        var effectsLayer = Stretched("EffectsLayer", main);
+        Title(art, main);
+        var (coins, dimonds) = CurrencyBar(art);
+        var reward = new SceneObject("UpdateCoins");
+        reward.AddComponent<UpdateCoins>(u => { u.coinTxt = coins; u.dimondTxt = dimonds; });
+
+        var bonus = BonusPanel(art, coins);
+        var strip = EffectsStrip(main);
+
+        var vfxObject = new SceneObject("vfxController");
+        var vfx = vfxObject.AddComponent<vfxController>(v =>
+        {
+            StarFamilies(art, v);
+            BackgroundEffects(art, v);
+            v.effectsParent = effectsLayer;
+            v.fillerCanvas = bonus;
+            v.StarImage = strip.StarImage;
+            v.StarFx = strip.StarFx;
+            v.Stars = strip.Stars;
+            v.StarBgFx = strip.StarBgFx;
+        });
+        strip.StarImage.OnValueChanged.Add(vfx.ChangedStarImage);
+        strip.StarFx.OnValueChanged.Add(vfx.ChangedStarFX);
+        strip.Stars.OnValueChanged.Add(vfx.ChangedLevel);
+        strip.StarBgFx.OnValueChanged.Add(vfx.ChangedBgFx);
+
+        SoundHolder(art);
+        FadeIn();
+    }
+
+    private static void Title(ArtStore art, SceneObject main)
+    {
+        var ribbon = Element("TitleRibbon", main, new(0.5f, 0), new(0, 590), new(620, 110));
+        AddImage(ribbon, art.Skin(SkinNames.Button), Color.Hex("#ffb703"));
+        AddLabel(ribbon, "Text", "Level complete!", 54);
+        ribbon.AddComponent<DoTweenPopIn>(p => { p.fromLowerScale = true; p.lowerScale = 0.3f; p._time = 0.6f; p.ease = Platform.Tweens.Ease.OutBounce; });
+        ribbon.Transform.LocalScale = new Vector3(0.87f); // the pop ends 15 % larger: on the full size
+    }
+
+    /// <summary>Coins, diamonds and the flash hint won, on a canvas above the bonus panel so the pay-out shows.</summary>
+    private static (TextLabel Coins, TextLabel Dimonds) CurrencyBar(ArtStore art)
+    {
+        var bar = Canvas.Create("CurrencyBar", 20).SceneObject;
+        var coins = CurrencyPill(art, "Coins", bar, new(24, -12), SkinNames.Coin, PlayerDataPrefeb.GetCoin().ToString(CultureInfo.InvariantCulture));
+        var dimonds = CurrencyPill(art, "Dimonds", bar, new(250, -12), SkinNames.Diamond, PlayerDataPrefeb.GetDimond().ToString(CultureInfo.InvariantCulture));
+        var hint = CurrencyPill(art, "FlashHint", bar, new(1046, -12), SkinNames.HintFlash, "+1");
+        hint.Color = Color.Hex("#ffd166");
+        var pulse = hint.SceneObject.Parent!;
+        pulse.AddComponent<DoTweenScaleLoop>(l => { l.ease = Platform.Tweens.Ease.InOutQuint; l._time = 0.8f; });
+        return (coins, dimonds);
+    }
+
+    /// <summary>Soft lights drifting across the sky, each looping from its start.</summary>
+    private static void DriftingSparkles(ArtStore art, SceneObject main)
+    {
+        (float X, float Y, float Size, float Seconds)[] lights = [(-80, 520, 90, 14), (-300, 330, 60, 19), (-200, 160, 120, 23)];
+        foreach (var (x, y, size, seconds) in lights)
+        {
+            var o = Element("Drift", main, new(0, 0), new(x, y), new(size, size));
+            AddImage(o, art.Effect(EffectNames.Sparkle), new Color(1f, 0.95f, 0.8f, 0.5f));
+            o.AddComponent<DoTweenMoveX>(m => { m.moveX = 1280 + 200; m._time = seconds; m.isLoop = true; });
+        }
+    }
+
+    /// <summary>The sound holder of the scene, unless one kept across scene loads is already there.</summary>
+    private static void SoundHolder(ArtStore art)
+    {
+        if (SceneObject.FindComponent<SoundManager>() != null) return;
+        new SceneObject("SoundManager").AddComponent<SoundManager>(s =>
+        {
+            s.rightTouchClip = art.Sound(SoundNames.RightTouch);
+            s.wrongTouchClip = art.Sound(SoundNames.WrongTouch);
+            s.clickSoundClip = art.Sound(SoundNames.ClickSound);
+            s.clapClip = art.Sound(SoundNames.Clap);
+            s.fireCrackerClip = art.Sound(SoundNames.FireCracker);
+            s.backgroundMusicClip = art.Sound(SoundNames.BackgroundMusic);
+            s.backgroundMusicAtStartClip = art.Sound(SoundNames.BackgroundMusicAtStart);
+        });
+    }
+
+    private static void FadeIn()
+    {
+        var cover = Canvas.Create("FadeCanvas", 200).SceneObject;
+        var image = Stretched("Cover", cover).AddComponent<Image>(i => { i.Color = Color.Black; i.RaycastTarget = false; });
+        new SceneObject("CameraFade").AddComponent<CameraFade>(f => { f.img = image; f.canvas = cover; });
+    }
+}
