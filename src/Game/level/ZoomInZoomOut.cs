@@ -1,0 +1,115 @@
+using System.Globalization;
+using System.Numerics;
+using Platform;
+using Platform.Tweens;
+using Platform.Input;
+using Platform.UI;
+
+namespace HiddenObjects;
+
+/// <summary>
+/// Two-finger zoom of the level picture, step by step: each frame the scale changes by the fingers' relative
+/// movement times <see cref="zoomModifierSpeed"/>, growing when they move apart and shrinking when they close,
+/// and is then held between 1 and 2. The scroll view above the picture stops dragging while two fingers are
+/// down. On the desktop the mouse wheel zooms too, around the pointer.
+/// </summary>
+/// <remarks>
+/// A pinch step sets the scale already held in range and tweens to that same value, so the every-frame clamp and
+/// the tween never disagree about what the picture shows.
+/// </remarks>
+public sealed class ZoomInZoomOut : Component
+{
+    /// <summary>Seconds of the scale tween started by each pinch step.</summary>
+    public const float StepTweenSeconds = 0.2f;
+
+    /// <summary>The picture's rectangle, found on the first frame.</summary>
+    public RectTransform? rect;
+
+    /// <summary>The scroll view on the parent of the picture's parent, found on the first frame.</summary>
+    public ScrollView? scrollRect;
+
+    /// <summary>Distance between the two fingers in the previous frame, screen pixels.</summary>
+    public float touchesPrevPosDifference;
+
+    /// <summary>Distance between the two fingers now, screen pixels.</summary>
+    public float touchesCurPosDifference;
+
+    /// <summary>The scale change of this frame.</summary>
+    public float zoomModifier;
+
+    /// <summary>Finger 0's position in the previous frame, screen pixels.</summary>
+    public Vector2 firstTouchPrevPos;
+
+    /// <summary>Finger 1's position in the previous frame, screen pixels.</summary>
+    public Vector2 secondTouchPrevPos;
+
+    /// <summary>Scale change per screen pixel of relative finger movement.</summary>
+    public float zoomModifierSpeed = 0.1f;
+
+    /// <summary>Whether the mouse wheel zooms the picture (the scroll view's own wheel scrolling is then off).</summary>
+    public bool wheelZoom = true;
+
+    /// <summary>Scale change per wheel notch.</summary>
+    public float wheelZoomStep = 0.1f;
+
+    protected override void OnFirstFrame()
+    {
+        rect = PictureZoom.FindRect(this, nameof(ZoomInZoomOut));
+        scrollRect = PictureZoom.FindScrollView(this, nameof(ZoomInZoomOut));
+        if (wheelZoom && scrollRect != null) scrollRect.WheelStep = 0;
+    }
+
+    protected override void OnAfterFrame()
+    {
+        var input = Engine.Input;
+        if (input.TouchCount == 2)
+        {
+            PictureZoom.SetDragging(scrollRect, false);
+            var t0 = input.GetTouch(0);
+            var t1 = input.GetTouch(1);
+            firstTouchPrevPos = t0.Position - t0.Delta;
+            secondTouchPrevPos = t1.Position - t1.Delta;
+            touchesPrevPosDifference = Vector2.Distance(firstTouchPrevPos, secondTouchPrevPos);
+            touchesCurPosDifference = Vector2.Distance(t0.Position, t1.Position);
+            zoomModifier = (t0.Delta - t1.Delta).Length() * zoomModifierSpeed;
+
+            if (touchesPrevPosDifference > touchesCurPosDifference)
+            {
+                Step(-zoomModifier);
+                PictureZoom.SetDragging(scrollRect, true);
+            }
+            if (touchesPrevPosDifference < touchesCurPosDifference)
+            {
+                Step(zoomModifier);
+                PictureZoom.SetDragging(scrollRect, false);
+            }
+        }
+        else if (input.TouchCount < 2)
+        {
+            PictureZoom.SetDragging(scrollRect, true);
+        }
+
+        if (wheelZoom && rect != null) PictureZoom.ApplyWheel(Engine, rect, scrollRect, wheelZoomStep);
+
+        var scale = Transform.LocalScale;
+        Log.Info("transform.localScale.magnitude " + scale.X.ToString(CultureInfo.InvariantCulture));
+        float s = PictureZoom.Clamp(scale.X);
+        Transform.LocalScale = new Vector3(s, s, s);
+    }
+
+    /// <summary>Same as the pinch component's pivot move; kept for scenes that call it.</summary>
+    private void ChamgePivot(Touch touch1, Touch touch2)
+    {
+        if (rect != null) PictureZoom.ChangePivot(Engine, rect, touch1.Position, touch2.Position);
+    }
+
+    private void Step(float change)
+    {
+        var s = Transform.LocalScale;
+        float next = PictureZoom.Clamp(s.X + change);
+        var target = new Vector3(next, next, next);
+        Transform.LocalScale = target;
+        Tween.Kill(Transform);
+        Transform.TweenScale(target, StepTweenSeconds);
+    }
+}
