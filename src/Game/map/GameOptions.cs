@@ -1,0 +1,68 @@
+using System.Globalization;
+using Platform;
+
+namespace HiddenObjects;
+
+/// <summary>
+/// The player's options, remembered in the preference store: music and effects volumes, the sound switch and
+/// fullscreen. A stored value that makes no sense is logged and read as the nearest sensible one.
+/// </summary>
+public static class GameOptions
+{
+    /// <summary>Float, 0 to 1: loudness of looping sources (the music); absent means 1.</summary>
+    public const string MusicVolumeKey = "optMusicVolume";
+
+    /// <summary>Float, 0 to 1: loudness of the other sources (the effects); absent means 1.</summary>
+    public const string EffectsVolumeKey = "optEffectsVolume";
+
+    /// <summary>Int, 1 when the sound switch is off (master volume 0); absent or 0 means on.</summary>
+    public const string SoundOffKey = "optSoundOff";
+
+    /// <summary>Int, 1 for fullscreen; absent or 0 means a window.</summary>
+    public const string FullscreenKey = "optFullscreen";
+
+    /// <summary>Music volume, 0 to 1.</summary>
+    public static float MusicVolume
+    {
+        get => ReadVolume(MusicVolumeKey);
+        set { Engine.Current.Prefs.SetFloat(MusicVolumeKey, Clamp(value)); Changes++; }
+    }
+
+    /// <summary>Effects volume, 0 to 1.</summary>
+    public static float EffectsVolume
+    {
+        get => ReadVolume(EffectsVolumeKey);
+        set { Engine.Current.Prefs.SetFloat(EffectsVolumeKey, Clamp(value)); Changes++; }
+    }
+
+    /// <summary>Whether the sound switch is off.</summary>
+    public static bool SoundOff
+    {
+        get => Engine.Current.Prefs.GetInt(SoundOffKey) == 1;
+        set => Engine.Current.Prefs.SetInt(SoundOffKey, value ? 1 : 0);
+    }
+
+    /// <summary>Whether the game wants its window fullscreen.</summary>
+    public static bool Fullscreen
+    {
+        get => Engine.Current.Prefs.GetInt(FullscreenKey) == 1;
+        set => Engine.Current.Prefs.SetInt(FullscreenKey, value ? 1 : 0);
+    }
+
+    /// <summary>Counts changes made through this class, so readers that cache the values know to read again.</summary>
+    public static int Changes { get; private set; }
+
+    private static float ReadVolume(string key)
+    {
+        var prefs = Engine.Current.Prefs;
+        if (!prefs.HasKey(key)) return 1f;
+        float v = prefs.GetFloat(key, 1f);
+        if (float.IsFinite(v) && v >= 0f && v <= 1f) return v;
+        float fixedValue = Clamp(v);
+        Log.Warning("Option " + key + " = " + v.ToString(CultureInfo.InvariantCulture) + " is outside 0 to 1; "
+                    + fixedValue.ToString(CultureInfo.InvariantCulture) + " is used");
+        return fixedValue;
+    }
+
+    private static float Clamp(float v) => float.IsNaN(v) ? 1f : Math.Clamp(v, 0f, 1f);
+}

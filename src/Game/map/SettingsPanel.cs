@@ -1,0 +1,54 @@
+using Platform;
+using Platform.UI;
+
+namespace HiddenObjects;
+
+/// <summary>
+/// The map's settings panel: music and effects volumes on two sliders and a fullscreen switch, each change
+/// remembered at once. The sound switch on the panel is the game's ordinary one.
+/// </summary>
+public sealed class SettingsPanel : Component
+{
+    /// <summary>The panel shown and hidden by <see cref="Open"/> and <see cref="Close"/>.</summary>
+    public SceneObject? panel;
+
+    /// <summary>Music and effects volumes, 0 to 1.</summary>
+    public Slider? musicSlider, effectsSlider;
+
+    /// <summary>Tells whether the game is fullscreen ("Fullscreen: on" or "Fullscreen: off").</summary>
+    public TextLabel? fullscreenLabel;
+
+    protected override void OnFirstFrame()
+    {
+        if (musicSlider != null)
+        {
+            musicSlider.SetValueWithoutNotify(GameOptions.MusicVolume);
+            musicSlider.OnValueChanged.Add(static v => GameOptions.MusicVolume = v);
+        }
+        if (effectsSlider != null)
+        {
+            effectsSlider.SetValueWithoutNotify(GameOptions.EffectsVolume);
+            effectsSlider.OnValueChanged.Add(static v => GameOptions.EffectsVolume = v);
+        }
+        ShowFullscreen();
+    }
+
+    // F11 may switch while the panel is open.
+    protected override void OnFrame() => ShowFullscreen();
+
+    /// <summary>Opens the panel.</summary>
+    public void Open() => panel?.SetActive(true);
+
+    /// <summary>Closes the panel.</summary>
+    public void Close() => panel?.SetActive(false);
+
+    /// <summary>The fullscreen control.</summary>
+    public void ToggleFullscreen() => OptionsKeeper.ToggleFullscreen();
+
+    private void ShowFullscreen()
+    {
+        if (fullscreenLabel == null) return;
+        var text = GameOptions.Fullscreen ? "Fullscreen: on" : "Fullscreen: off";
+        if (fullscreenLabel.Text != text) fullscreenLabel.Text = text;
+    }
+}

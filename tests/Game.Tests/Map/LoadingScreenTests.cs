@@ -1,0 +1,61 @@
+using HiddenObjects;
+using Platform;
+using Platform.UI;
+
+namespace Game.Tests.Map;
+
+public sealed class LoadingScreenTests
+{
+    [Fact]
+    public void Five_credit_lines_show_a_second_apart_and_the_cover_goes_when_the_slow_load_lands()
+    {
+        MapManager.instance = null;
+        var clock = new ManualClock();
+        using var engine = new Engine(new EngineOptions { Clock = clock });
+        var preparation = new TaskCompletionSource();
+        MapManager manager = null!;
+        SceneObject cover = null!;
+        engine.Scenes.Register("Loading", () =>
+        {
+            var canvas = Canvas.Create("Canvas");
+            cover = new SceneObject("Cover", canvas.SceneObject);
+            cover.SetActive(false);
+            var bar = new SceneObject("Bar", canvas.SceneObject).AddComponent<Slider>(s => s.MaxValue = 100);
+            var text = new SceneObject("Credits", canvas.SceneObject).AddComponent<TextLabel>();
+            manager = new SceneObject("Loader").AddComponent<MapManager>(m =>
+            {
+                m.credites = ["one", "two", "three", "four", "five"];
+                m.crediteTxt = text;
+                m.progressbar = bar;
+                m.loadingScreen = cover;
+            });
+        });
+        engine.Scenes.Register("Map", () => new SceneObject("MapRoot"), _ => preparation.Task);
+        engine.Scenes.Load("Loading");
+        engine.RunFrame(); // built at the end of this frame: time 0 for the screen
+
+        var seen = new List<(double Time, string Line)>();
+        string last = "";
+        for (int frame = 0; frame <= 6 * 60; frame++)
+        {
+            engine.RunFrame();
+            if (engine.Scenes.ActiveSceneName != "Loading") break;
+            var line = manager.crediteTxt!.Text;
+            if (line != last) { seen.Add((frame / 60.0, line)); last = line; }
+            if (frame == 5 * 60 + 5)
+            {
+                Assert.Equal("five", line);
+                Assert.False(manager.IsInvoking("NormalLoading"));
+                Assert.True(cover.ActiveSelf); // shown from 2.5 s while the load runs
+                Assert.InRange(manager.totalSceneProgress, 0f, 90f);
+            }
+        }
+        Assert.Equal(new[] { "one", "two", "three", "four", "five" }, seen.Select(s => s.Line));
+        for (int i = 0; i < 5; i++) Assert.Equal(i, seen[i].Time, 1);
+
+        preparation.SetResult();
+        engine.RunFrame();
+        engine.RunFrame();
+        Assert.Equal("Map", engine.Scenes.ActiveSceneName);
+    }
+}
