@@ -23,7 +23,7 @@ public static partial class WinSceneBuilder
         var shade = Stretched("Shade", panel);
         AddImage(shade, null, new Color(0.02f, 0f, 0.06f, 0.6f), raycast: true); // takes the presses meant for the scene behind
 
-        var popup = Element("Popup", panel, new(0.5f, 0.5f), new(0, 30), new(800, 580));
+        var popup = Element("Popup", panel, new(0.5f, 0.5f), new(0, 20), new(800, 536));
         AddImage(popup, art.Skin(SkinNames.Popup));
         var group = popup.AddComponent<CanvasGroup>();
         popup.AddComponent<UIPanelTransition>(t => { t.canvasGroup = group; t.rectTransform = popup.Rect; });

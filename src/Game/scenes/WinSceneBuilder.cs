@@ -68,7 +68,7 @@ public static partial class WinSceneBuilder
 
     private static void Title(ArtStore art, SceneObject main)
     {
-        var ribbon = Element("TitleRibbon", main, new(0.5f, 0), new(0, 590), new(620, 110));
+        var ribbon = Element("TitleRibbon", main, new(0.5f, 0), new(0, 540), new(620, 100));
         AddImage(ribbon, art.Skin(SkinNames.Button), Color.Hex("#ffb703"));
         AddLabel(ribbon, "Text", "Level complete!", 54);
         ribbon.AddComponent<DoTweenPopIn>(p => { p.fromLowerScale = true; p.lowerScale = 0.3f; p._time = 0.6f; p.ease = Platform.Tweens.Ease.OutBounce; });
