@@ -7,7 +7,9 @@ namespace HiddenObjects;
 /// <summary>
 /// The sound holder: seven audio sources that the scenes play, stop and mute directly. A source left unset is
 /// made at creation on a child object named after it, from the matching clip field, so a scene builder may hand
-/// over either the sources or only the clips. Creating the holder also keeps the screen awake.
+/// over either the sources or only the clips; a level music source made this way starts at
+/// <see cref="MusicVolume"/>, the volume the level restores after a mute. Creating the holder also keeps the
+/// screen awake.
 /// </summary>
 public sealed class SoundManager : Component
 {
@@ -58,9 +60,12 @@ public sealed class SoundManager : Component
         clickSound ??= MakeSource(nameof(clickSound), clickSoundClip, loop: false);
         clap ??= MakeSource(nameof(clap), clapClip, loop: false);
         fireCracker ??= MakeSource(nameof(fireCracker), fireCrackerClip, loop: false);
-        backgroundMusic ??= MakeSource(nameof(backgroundMusic), backgroundMusicClip, loop: true);
+        if (backgroundMusic == null)
+        {
+            backgroundMusic = MakeSource(nameof(backgroundMusic), backgroundMusicClip, loop: true);
+            backgroundMusic.Volume = MusicVolume;
+        }
         backgroundMusicAtStart ??= MakeSource(nameof(backgroundMusicAtStart), backgroundMusicAtStartClip, loop: true);
-        if (backgroundMusic.Volume > MusicVolume) backgroundMusic.Volume = MusicVolume;
     }
 
     /// <summary>Mutes the level music for <see cref="FindMuteSeconds"/>, so the find's sound stands out.</summary>
