@@ -12,6 +12,8 @@ public static class GameSetup
     {
         GameContext.Current = context;
         engine.Scenes.Register(StartScene, scenes.StartSceneBuilder.Build);
+        scenes.WinSceneBuilder.Register(engine.Scenes, context.Art);
         scenes.LevelSceneBuilder.RegisterAll(engine.Scenes, context.Art);
+        if (context.Autoplay) autoplay.AutoPlayer.Create();
     }
 }

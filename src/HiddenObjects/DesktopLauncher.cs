@@ -44,6 +44,7 @@ internal static class DesktopLauncher
                 WindowHooks.Attach(host);
                 if (!GameApp.Start(engine, options, context)) return 2;
                 ok = host.Run(engine, options.Frames, options.Screenshot);
+                WindowHooks.Detach();
             }
             return ok ? 0 : 1;
         }

@@ -7,7 +7,16 @@ internal static class WindowHooks
 {
     public static void Attach(DesktopHost host)
     {
-        // filled in when the game's window hook lands
-        _ = host;
+        WindowControl.IsFullscreenHook = () => host.IsFullscreen;
+        WindowControl.SetFullscreenHook = on =>
+        {
+            if (on != host.IsFullscreen) host.ToggleFullscreen();
+        };
+    }
+
+    public static void Detach()
+    {
+        WindowControl.IsFullscreenHook = null;
+        WindowControl.SetFullscreenHook = null;
     }
 }
