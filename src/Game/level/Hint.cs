@@ -1,26 +1,434 @@
+using System.Globalization;
+using System.Numerics;
 using Platform;
+using Platform.Drawing;
+using Platform.Tweens;
 using Platform.UI;
+using Timer = General.Timer;
 
 namespace HiddenObjects;
 
 /// <summary>
-/// The hint bar of a level scene. This is its start: the list of objects the hints may point at, kept in step
-/// with the bottom panel. The hints themselves, the buy panels and the shop are added on top of it.
+/// The hint bar of a level scene: a normal hint (the view drifts toward an object still to be found and a ring
+/// pulses on it) for 500 coins, a flash hint (for 5 seconds the picture darkens and only the objects still to be
+/// found show, each with a ring) for 1000 coins, two buy panels that turn coins into stored hint counts, a shop
+/// screen whose button plays a rewarded ad for 1000 coins, and the pausing of the countdown while any of these
+/// screens is open. Hints are paid in coins when used; the stored counts only grow.
 /// </summary>
+/// <remarks>
+/// The hint operations do not test the balance: they rely on the enabled state of their buttons, which is
+/// refreshed only on the first frame and after a hint use. Buying enables a hint's button whatever the balance
+/// left, so a balance may go below zero; counts are never clamped.
+/// </remarks>
 public sealed class Hint : Component
 {
-    /// <summary>The picture's objects currently to be found; entries may refer to objects destroyed since.</summary>
+    /// <summary>Coins a normal hint costs, and the least balance that enables its button.</summary>
+    public const int NormalHintCoins = 500;
+
+    /// <summary>Coins a flash hint costs, and the least balance that enables its button.</summary>
+    public const int FlashHintCoins = 1000;
+
+    /// <summary>Coins a stored normal hint costs in its buy panel (and in the automatic purchase).</summary>
+    public const int BuyNormalHintCoins = 500;
+
+    /// <summary>Coins a stored flash hint costs in its buy panel.</summary>
+    public const int BuyFlashHintCoins = 1500;
+
+    /// <summary>Coins a rewarded ad watched from the shop screen pays.</summary>
+    public const int RewardCoins = 1000;
+
+    /// <summary>Preference key (integer) set to 1 by the first normal hint; the idle tutorial stops then.</summary>
+    public const string TutorialHintKey = "tutorialHint_";
+
+    /// <summary>Seconds the flash hint keeps the picture dark, after its 0.2-second darkening.</summary>
+    public const float FlashSeconds = 5f;
+
+    /// <summary>Seconds the normal hint drifts the view (and keeps the countdown paused).</summary>
+    public const float SnapSeconds = 1f;
+
+    /// <summary>Change of the view's vertical normalized position per update of the drift (0 bottom, 1 top).</summary>
+    public const float SnapStep = 0.001f;
+
+    /// <summary>Entries of <see cref="images"/> the normal hint looks at for its target.</summary>
+    public const int TargetSearchCount = 10;
+
+    /// <summary>Part of the name of every copy of <see cref="effect"/>; <see cref="RemoveHintEffect"/> looks for it.</summary>
+    public const string EffectNamePart = "rightLoop";
+
+    private static readonly Color Darkened = new(0.25f, 0.25f, 0.25f, 1f);
+
+    /// <summary>The scroll view that holds the level picture.</summary>
+    public ScrollView? scrollRect;
+
+    /// <summary>The reference point: the normal hint drifts the view until the target is level with it.</summary>
+    public RectTransform? centre;
+
+    /// <summary>The highlight placed on hint targets; its copies remove themselves.</summary>
+    public ObjectTemplate? effect;
+
+    /// <summary>Shown while the player has fewer than 500 coins (refreshed with the buttons).</summary>
+    public SceneObject? rewardPnl;
+
+    /// <summary>Shown while the player has 500 coins or more (refreshed with the buttons).</summary>
+    public SceneObject? coinPnl;
+
+    /// <summary>The picture's objects currently to be found, the hints' targets. Entries may refer to objects
+    /// destroyed since (a found object goes about 2 seconds after the tap); every use skips those.</summary>
     public List<Image> images = new();
 
-    /// <summary>Every object of the picture.</summary>
+    /// <summary>Every object of the picture; hidden during a flash hint.</summary>
     public List<Image> allImages = new();
 
-    /// <summary>The coin balance shown on the level's top bar.</summary>
+    /// <summary>Uses a normal hint.</summary>
+    public Button? hintNormalBtn;
+
+    /// <summary>Uses a flash hint.</summary>
+    public Button? hintShakeBtn;
+
+    /// <summary>Buy panel for one stored normal hint.</summary>
+    public SceneObject? addNormalHintPnl;
+
+    /// <summary>Buy panel for one stored flash hint.</summary>
+    public SceneObject? addFlashHintPnl;
+
+    /// <summary>The normal buy panel's price label; shrinks away on a purchase.</summary>
+    public SceneObject? normalHintPrice;
+
+    /// <summary>The flash buy panel's price label; shrinks away on a purchase.</summary>
+    public SceneObject? flashHintPrice;
+
+    /// <summary>The shop screen, shown when coins are short; its first child's first child's first child
+    /// carries the watch-an-ad button.</summary>
+    public SceneObject? shopScreen;
+
+    /// <summary>The coin balance shown on the level's bar; refreshed by hint uses only.</summary>
     public TextLabel? coinTxt;
 
-    /// <summary>A new object entered the bottom panel.</summary>
+    /// <summary>The countdown was paused because one of this bar's screens was open.</summary>
+    public bool isPauseFromThis;
+
+    /// <summary>The shop screen's watch-an-ad button, found on the first frame.</summary>
+    public Button? RewardAd1kCoin;
+
+    /// <summary>The level picture itself (zoomed by the picture zoom, darkened by the flash hint).</summary>
+    public Image? bgImage;
+
+    private TweenHandle coinShakePosition, coinShakeScale;
+
+    private static Timer? LevelTimer => HiddenObjectsManager.hiddenObjectsManager?.timer;
+
+    protected override void OnFirstFrame()
+    {
+        try { OnHintEnableDisable(); }
+        catch (Exception e) { Log.Error("<color=red>" + e.Message + "</color>"); }
+        ShowCoins();
+
+        var holder = FirstChild(FirstChild(FirstChild(shopScreen)));
+        RewardAd1kCoin = holder?.GetComponent<Button>();
+        if (RewardAd1kCoin != null) RewardAd1kCoin.OnClick.Add(ShowRewardAd);
+        else Log.Warning("Hint: the shop screen has no watch-an-ad button at its first child's first child's first child");
+    }
+
+    protected override void OnPhysicsStep()
+    {
+        var timer = LevelTimer;
+        if (IsShown(addNormalHintPnl) || IsShown(shopScreen) || IsShown(addFlashHintPnl))
+        {
+            isPauseFromThis = true;
+            if (timer != null) Pause(timer);
+        }
+        else if (timer != null && timer.isTimePause && isPauseFromThis)
+        {
+            isPauseFromThis = false;
+            timer.ResumeTimer();
+        }
+
+        try
+        {
+            if (PlayerDataPrefeb.GetHint() == 0) AutoAddNormalHint();
+        }
+        catch (Exception e) { Log.Error("<color=red>" + e.Message + "</color>"); }
+    }
+
+    /// <summary>Uses a normal hint: 500 coins, then the view drifts toward the first object still to be found
+    /// and a ring pulses on it. Bound to <see cref="hintNormalBtn"/>.</summary>
+    public void OnNormalHint()
+    {
+        UndoZoom();
+        Engine.Prefs.SetInt(TutorialHintKey, 1);
+        PlayerDataPrefeb.RemoveCoin(NormalHintCoins);
+        ShowCoins();
+        ShakeCoins();
+        Image? target = null;
+        for (int i = 0; i < images.Count && i < TargetSearchCount; i++)
+        {
+            if (!Exists(images[i])) continue;
+            target = images[i];
+            break;
+        }
+        if (target != null) SnapTo(target.Rect);
+        OnHintEnableDisable();
+    }
+
+    /// <summary>Uses a flash hint: 1000 coins, then for 5 seconds the picture darkens and only the objects still
+    /// to be found show, each with a ring. Bound to <see cref="hintShakeBtn"/>.</summary>
+    public void OnFlashHint()
+    {
+        UndoZoom();
+        var timer = LevelTimer;
+        if (timer != null) Pause(timer);
+        PlayerDataPrefeb.RemoveCoin(FlashHintCoins);
+        ShowCoins();
+        ShakeCoins();
+        if (bgImage != null) bgImage.TweenColor(Darkened, 0.2f).OnComplete(this, static h => h.BeginFlash());
+        else BeginFlash();
+        OnHintEnableDisable();
+    }
+
+    /// <summary>Opens the normal hint's buy panel with 500 coins or more; otherwise the shop screen.</summary>
+    public void ShowAddHintNormalPnl() => ShowBuyPanel(addNormalHintPnl, BuyNormalHintCoins);
+
+    /// <summary>Opens the flash hint's buy panel with 1500 coins or more; otherwise the shop screen.</summary>
+    public void ShowAddHintFlashPnl() => ShowBuyPanel(addFlashHintPnl, BuyFlashHintCoins);
+
+    /// <summary>Opens the shop screen with its watch-an-ad button following the rewarded ad's state (for the
+    /// bar's own "get coins" control).</summary>
+    public void ShowShopScreen()
+    {
+        shopScreen?.SetActive(true);
+        ChangeRewardButtonInteractible();
+    }
+
+    /// <summary>Buys one stored normal hint for 500 coins (nothing with fewer) and enables the normal hint's
+    /// button; the panel closes once its price label has shrunk away (1 second).</summary>
+    public void OnAddHintNormal()
+    {
+        if (PlayerDataPrefeb.GetCoin() < BuyNormalHintCoins) return;
+        PlayerDataPrefeb.RemoveCoin(BuyNormalHintCoins);
+        PlayerDataPrefeb.SetHint(PlayerDataPrefeb.GetHint() + 1);
+        if (hintNormalBtn != null) hintNormalBtn.Interactable = true;
+        ShrinkPriceThenClose(normalHintPrice, addNormalHintPnl);
+    }
+
+    /// <summary>Buys one stored flash hint for 1500 coins (nothing with fewer) and enables the flash hint's
+    /// button; the panel closes once its price label has shrunk away (1 second).</summary>
+    public void OnAddHintFlash()
+    {
+        if (PlayerDataPrefeb.GetCoin() < BuyFlashHintCoins) return;
+        PlayerDataPrefeb.RemoveCoin(BuyFlashHintCoins);
+        PlayerDataPrefeb.SetFlashHint(PlayerDataPrefeb.GetFlashHint() + 1);
+        if (hintShakeBtn != null) hintShakeBtn.Interactable = true;
+        ShrinkPriceThenClose(flashHintPrice, addFlashHintPnl);
+    }
+
+    /// <summary>
+    /// Pauses the countdown, puts a ring on the target and drifts the picture's view toward it for 1 second
+    /// (0.001 of the vertical normalized position per update), then resumes the countdown.
+    /// </summary>
+    /// <param name="target">The screen rectangle of the object to point at.</param>
+    public void SnapTo(RectTransform target)
+    {
+        var timer = LevelTimer;
+        if (timer != null) Pause(timer);
+        if (target == null) return;
+        PlayParticleEffect(effect, target.Position, target.SceneObject);
+        var drift = new SnapDrift(this, target);
+        Transform.TweenScale(Transform.LocalScale, SnapSeconds)
+            .OnUpdate(drift, static d => d.Step())
+            .OnComplete(this, static h => LevelTimer?.ResumeTimer());
+    }
+
+    /// <summary>A new object entered the bottom panel: it becomes a hint target.</summary>
     public void AddImgToList(Image img) => images.Add(img);
 
     /// <summary>Takes out the first occurrence of <paramref name="img"/>, if present.</summary>
     public void RemoveImgFromList(Image img) => images.Remove(img);
+
+    /// <summary>Destroys every active element under <paramref name="trans"/> (itself included) whose name
+    /// contains "rightLoop": the rings the hints placed.</summary>
+    public void RemoveHintEffect(Transform trans)
+    {
+        if (trans == null) return;
+        var found = new List<SceneObject>();
+        CollectEffects(trans.SceneObject, found);
+        foreach (var o in found) o.Destroy();
+    }
+
+    /// <summary>
+    /// Uses a normal hint once if its button is enabled and the balance pays for it (500 coins); a hook for
+    /// automatic play, which presses the button as a player would.
+    /// </summary>
+    /// <returns>Whether the hint was used.</returns>
+    public bool TryNormalHint()
+    {
+        if (hintNormalBtn == null || !hintNormalBtn.IsActiveAndEnabled || !hintNormalBtn.IsInteractable) return false;
+        if (PlayerDataPrefeb.GetCoin() < NormalHintCoins) return false;
+        hintNormalBtn.Press();
+        return true;
+    }
+
+    private void OnHintEnableDisable()
+    {
+        int c = PlayerDataPrefeb.GetCoin();
+        if (hintShakeBtn != null) hintShakeBtn.Interactable = c >= FlashHintCoins;
+        if (hintNormalBtn != null) hintNormalBtn.Interactable = c >= NormalHintCoins;
+        rewardPnl?.SetActive(c < NormalHintCoins);
+        coinPnl?.SetActive(c >= NormalHintCoins);
+    }
+
+    private void ChangeRewardButtonInteractible()
+    {
+        if (RewardAd1kCoin != null) RewardAd1kCoin.Interactable = Ad_Ids.Admob_Reward_ad_loaded;
+    }
+
+    private void AutoAddNormalHint()
+    {
+        if (PlayerDataPrefeb.GetCoin() < BuyNormalHintCoins) return;
+        PlayerDataPrefeb.RemoveCoin(BuyNormalHintCoins);
+        PlayerDataPrefeb.SetHint(PlayerDataPrefeb.GetHint() + 1);
+        if (hintNormalBtn != null) hintNormalBtn.Interactable = true;
+    }
+
+    private void ShowRewardAd()
+    {
+        Ad_Ids.ShowRewardAds();
+        AdMob_ads.onRewarded.Add(OnRewarded);
+        AdMob_ads.onRewardAdClose.Add(OnRewardAdClose);
+    }
+
+    private void OnRewarded()
+    {
+        AdMob_ads.onRewarded.Remove(OnRewarded);
+        PlayerDataPrefeb.AddCoin(RewardCoins);
+    }
+
+    private void OnRewardAdClose()
+    {
+        AdMob_ads.onRewardAdClose.Remove(OnRewardAdClose);
+        shopScreen?.SetActive(false);
+    }
+
+    /// <summary>Places a copy of <paramref name="template"/> at the world x and y of <paramref name="pos"/>
+    /// (depth 0, no rotation) under <paramref name="parent"/>, and shows it.</summary>
+    private void PlayParticleEffect(ObjectTemplate? template, Vector3 pos, SceneObject parent)
+    {
+        if (template == null || parent == null || !parent.IsAlive) return;
+        var copy = Engine.Templates.Instantiate(template, parent, ui: parent.Transform is RectTransform);
+        copy.Transform.Position = new Vector3(pos.X, pos.Y, 0);
+        copy.Transform.LocalRotation = 0;
+        copy.SetActive(true);
+    }
+
+    /// <summary>The picture is dark: hide everything, then show only the targets, each with a ring.</summary>
+    private void BeginFlash()
+    {
+        foreach (var img in allImages)
+        {
+            if (!Exists(img)) continue;
+            img.SceneObject.SetActive(false);
+            var button = img.GetComponent<Button>();
+            if (button != null) button.Interactable = false;
+        }
+        foreach (var img in images)
+        {
+            if (!Exists(img)) continue;
+            img.SceneObject.SetActive(true);
+            PlayParticleEffect(effect, img.Transform.Position, img.SceneObject);
+        }
+        Transform.TweenScale(Transform.LocalScale, FlashSeconds).OnComplete(this, static h => h.EndFlash());
+    }
+
+    private void EndFlash()
+    {
+        bgImage?.TweenColor(Color.White, 0.2f);
+        foreach (var img in allImages)
+            if (Exists(img)) img.SceneObject.SetActive(true);
+        foreach (var img in images)
+        {
+            if (!Exists(img)) continue;
+            var button = img.GetComponent<Button>();
+            if (button != null) button.Interactable = true;
+        }
+        LevelTimer?.ResumeTimer();
+    }
+
+    private void ShowBuyPanel(SceneObject? panel, int price)
+    {
+        if (PlayerDataPrefeb.GetCoin() >= price) panel?.SetActive(true);
+        else
+        {
+            shopScreen?.SetActive(true);
+            ChangeRewardButtonInteractible();
+        }
+    }
+
+    private static void ShrinkPriceThenClose(SceneObject? price, SceneObject? panel)
+    {
+        if (price == null || !price.IsAlive)
+        {
+            panel?.SetActive(false);
+            return;
+        }
+        var close = new PriceClose(price, panel);
+        price.Transform.TweenScale(0f, 1f).OnComplete(close, static c => c.Run());
+    }
+
+    private void UndoZoom() => bgImage?.Transform.TweenScale(1f, 0.3f);
+
+    private void ShowCoins()
+    {
+        if (coinTxt != null) coinTxt.Text = PlayerDataPrefeb.GetCoin().ToString(CultureInfo.InvariantCulture);
+    }
+
+    private void ShakeCoins()
+    {
+        if (coinTxt == null) return;
+        // A shake returns to where it began: one started over a running one would settle off its place, so the
+        // running ones are brought to their end first.
+        coinShakePosition.Complete();
+        coinShakeScale.Complete();
+        coinShakePosition = coinTxt.Transform.TweenShakePosition(1f, 1f, 10, 90, fadeOut: true, snapping: false);
+        coinShakeScale = coinTxt.Transform.TweenShakeScale(1f, 1f, 10, 90, fadeOut: true);
+    }
+
+    private static void Pause(Timer timer)
+    {
+        timer.isTimeRunning = false;
+        timer.isTimePause = true;
+    }
+
+    private static bool IsShown(SceneObject? o) => o != null && o.IsAlive && o.ActiveInHierarchy;
+
+    private static bool Exists(Image? img) => img != null && img.IsAlive;
+
+    private static SceneObject? FirstChild(SceneObject? o) => o != null && o.Children.Count > 0 ? o.Children[0] : null;
+
+    private static void CollectEffects(SceneObject o, List<SceneObject> found)
+    {
+        if (!o.ActiveInHierarchy || !o.IsAlive) return;
+        if (o.Name.Contains(EffectNamePart, StringComparison.Ordinal)) found.Add(o);
+        foreach (var child in o.Children) CollectEffects(child, found);
+    }
+
+    /// <summary>One drift of the view per update, toward the target's height.</summary>
+    private sealed class SnapDrift(Hint hint, RectTransform target)
+    {
+        public void Step()
+        {
+            var view = hint.scrollRect;
+            if (view == null || hint.centre == null || !target.SceneObject.IsAlive) return;
+            float delta = target.Position.Y > hint.centre.Position.Y ? SnapStep : -SnapStep;
+            view.VerticalNormalizedPosition += delta;
+        }
+    }
+
+    /// <summary>Hides a buy panel and gives its price label its full size back.</summary>
+    private sealed class PriceClose(SceneObject price, SceneObject? panel)
+    {
+        public void Run()
+        {
+            panel?.SetActive(false);
+            if (price.IsAlive) price.Transform.LocalScale = Vector3.One;
+        }
+    }
 }

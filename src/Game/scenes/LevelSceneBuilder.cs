@@ -102,6 +102,7 @@ public static partial class LevelSceneBuilder
         hub.hint = BuildHintBar(root);
         hub.hint.coinTxt = top.Coins;
         hub.hiddenObjectsUIManager = BuildPanels(root);
+        BuildHintScreens(root, hub);
         top.Pause.OnClick.Add(() => HiddenObjectsManager.hiddenObjectsManager?.PauseGame());
         BuildSound(art);
     }

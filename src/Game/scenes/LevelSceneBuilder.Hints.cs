@@ -1,0 +1,158 @@
+using System.Numerics;
+using HiddenObjects.Art;
+using Platform;
+using Platform.Drawing;
+using Platform.Tweens;
+using Platform.UI;
+
+namespace HiddenObjects.scenes;
+
+// The hint bar's authoring: its links to the picture, the bindings of the two hint buttons, the "+" controls
+// that open the buy panels (shown from 500 coins) and the "free coins" control (shown below 500), both buy
+// panels, the shop screen with its watch-an-ad button at first child / first child / first child, and the ring
+// template the hints place on their targets.
+public static partial class LevelSceneBuilder
+{
+    /// <summary>Template of the ring a hint places on its target; its copies' names contain "rightLoop".</summary>
+    public const string HintEffectTemplate = "Effects/" + Hint.EffectNamePart;
+
+    /// <summary>Seconds a hint's ring stays on its target before it fades out and removes itself.</summary>
+    public const float HintRingSeconds = 6f;
+
+    private static readonly Color ScreenDim = new(0.02f, 0.01f, 0.05f, 0.66f);
+
+    /// <summary>Links the hint bar to the level and fills the buy panels and the shop screen.</summary>
+    private static void BuildHintScreens(SceneObject root, HiddenObjectsManager hub)
+    {
+        var hint = hub.hint;
+        var found = hub.ClickableObjects;
+        if (hint == null || found == null) return;
+        var bar = hint.SceneObject;
+
+        var scroll = root.Children.FirstOrDefault(c => c.Name == "PictureScroll");
+        hint.scrollRect = scroll?.GetComponent<ScrollView>();
+        hint.bgImage = hub.allBgAndSmallImg?.bg;
+        if (scroll != null) hint.centre = Element("HintCentre", scroll, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(10, 10)).Rect;
+        hint.images = found.smallObjects.Take(ClickableObjects.PanelSlots).ToList();
+        hint.allImages = found.smallObjects.ToList();
+
+        Engine.Current.Templates.Register(HintEffectTemplate, BuildHintRing, ui: true);
+        hint.effect = Engine.Current.Templates.Get(HintEffectTemplate);
+
+        hint.hintNormalBtn = bar.Transform.Find("HintNormalBtn")?.SceneObject.GetComponent<Button>();
+        hint.hintShakeBtn = bar.Transform.Find("HintShakeBtn")?.SceneObject.GetComponent<Button>();
+        hint.hintNormalBtn?.OnClick.Add(hint.OnNormalHint);
+        hint.hintShakeBtn?.OnClick.Add(hint.OnFlashHint);
+
+        var coinPnl = Stretched("CoinPnl", bar);
+        PlusButton("AddNormalBtn", coinPnl, new Vector2(0f, 0.5f), new Vector2(112, 40), hint.ShowAddHintNormalPnl);
+        PlusButton("AddFlashBtn", coinPnl, new Vector2(1f, 0.5f), new Vector2(-112, 40), hint.ShowAddHintFlashPnl);
+        hint.coinPnl = coinPnl;
+
+        var rewardPnl = Stretched("RewardPnl", bar);
+        var free = Element("FreeCoinsBtn", rewardPnl, new Vector2(0f, 0.5f), new Vector2(162, 0), new Vector2(204, 70));
+        AddButton(free, Skin(SkinNames.Button), hint.ShowShopScreen, Skin(SkinNames.ButtonPressed));
+        var play = Element("Play", free, new Vector2(0f, 0.5f), new Vector2(12, 0), new Vector2(40, 40));
+        AddImage(play, Skin(SkinNames.Play));
+        var freeText = Element("Label", free, new Vector2(1f, 0.5f), new Vector2(-10, 0), new Vector2(140, 56));
+        AddLabel(freeText, "Text", "Free coins", 26);
+        free.Transform.TweenScale(1.06f, 0.7f).SetLoops(-1, LoopType.Yoyo).SetEase(Ease.InOutQuint);
+        rewardPnl.SetActive(false);
+        hint.rewardPnl = rewardPnl;
+
+        var normal = root.Children.FirstOrDefault(c => c.Name == "AddNormalHintPnl");
+        var flash = root.Children.FirstOrDefault(c => c.Name == "AddFlashHintPnl");
+        var shop = root.Children.FirstOrDefault(c => c.Name == "ShopScreen");
+        if (normal != null)
+        {
+            hint.addNormalHintPnl = normal;
+            hint.normalHintPrice = FillBuyPanel(normal, "Magnifier hint", SkinNames.HintNormal,
+                "Keep one more magnifier in your bag", Hint.BuyNormalHintCoins, hint.OnAddHintNormal);
+        }
+        if (flash != null)
+        {
+            hint.addFlashHintPnl = flash;
+            hint.flashHintPrice = FillBuyPanel(flash, "Flash hint", SkinNames.HintFlash,
+                "Keep one more flash in your bag", Hint.BuyFlashHintCoins, hint.OnAddHintFlash);
+        }
+        if (shop != null)
+        {
+            FillShopScreen(shop);
+            hint.shopScreen = shop;
+        }
+    }
+
+    private static void PlusButton(string name, SceneObject parent, Vector2 anchor, Vector2 position, Action onClick)
+    {
+        var o = Element(name, parent, anchor, position, new Vector2(44, 44));
+        AddButton(o, Skin(SkinNames.Plus), onClick);
+    }
+
+    /// <summary>A buy panel: dimmed screen, card with title, icon, line of text, price label, buy and close.</summary>
+    /// <returns>The price label, which the hint bar shrinks away on a purchase.</returns>
+    private static SceneObject FillBuyPanel(SceneObject screen, string title, string icon, string text, int price, Action buy)
+    {
+        AddImage(screen, null, ScreenDim, raycast: true);
+        var card = Element("Card", screen, new Vector2(0.5f, 0.5f), new Vector2(0, 10), new Vector2(600, 450));
+        AddImage(card, Skin(SkinNames.Popup), raycast: true);
+        var titleBox = Element("Title", card, new Vector2(0.5f, 1f), new Vector2(0, -20), new Vector2(440, 66));
+        AddLabel(titleBox, "Text", title, 44);
+        var iconBox = Element("Icon", card, new Vector2(0.5f, 0.5f), new Vector2(0, 60), new Vector2(120, 120));
+        AddImage(iconBox, Skin(icon));
+        iconBox.Transform.TweenScale(1.08f, 0.8f).SetLoops(-1, LoopType.Yoyo).SetEase(Ease.InOutQuint);
+        var line = Element("Line", card, new Vector2(0.5f, 0.5f), new Vector2(0, -20), new Vector2(520, 40));
+        AddLabel(line, "Text", text, 26, bold: false);
+
+        var priceBox = Element("Price", card, new Vector2(0.5f, 0.5f), new Vector2(0, -72), new Vector2(200, 52));
+        AddImage(priceBox, null, new Color(0f, 0f, 0f, 0.3f));
+        var coin = Element("Coin", priceBox, new Vector2(0f, 0.5f), new Vector2(8, 0), new Vector2(44, 44));
+        AddImage(coin, Skin(SkinNames.Coin));
+        var amount = Element("Amount", priceBox, new Vector2(1f, 0.5f), new Vector2(-14, 0), new Vector2(130, 48));
+        AddLabel(amount, "Text", price.ToString(System.Globalization.CultureInfo.InvariantCulture), 34, TextAlign.MiddleRight);
+
+        TextButton("BuyBtn", card, new Vector2(0.5f, 0f), new Vector2(0, 34), new Vector2(260, 84), "Buy", buy);
+        CloseButton(card, screen);
+        return priceBox;
+    }
+
+    /// <summary>The shop screen: its first child (the card), that one's first child (the offer) and that one's
+    /// first child (the watch-an-ad button) are where the hint bar looks for the button.</summary>
+    private static void FillShopScreen(SceneObject screen)
+    {
+        AddImage(screen, null, ScreenDim, raycast: true);
+        var card = Element("Card", screen, new Vector2(0.5f, 0.5f), new Vector2(0, 10), new Vector2(600, 450));
+        AddImage(card, Skin(SkinNames.Popup), raycast: true);
+        var offer = Element("Offer", card, new Vector2(0.5f, 0f), new Vector2(0, 30), new Vector2(520, 100));
+        var watch = Element("WatchAdBtn", offer, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(400, 92));
+        AddButton(watch, Skin(SkinNames.Button), null, Skin(SkinNames.ButtonPressed), Skin(SkinNames.ButtonDisabled));
+        var play = Element("Play", watch, new Vector2(0f, 0.5f), new Vector2(18, 0), new Vector2(52, 52));
+        AddImage(play, Skin(SkinNames.Play));
+        var label = Element("Label", watch, new Vector2(1f, 0.5f), new Vector2(-18, 0), new Vector2(300, 70));
+        AddLabel(label, "Text", "Watch an ad", 34);
+
+        var titleBox = Element("Title", card, new Vector2(0.5f, 1f), new Vector2(0, -20), new Vector2(440, 66));
+        AddLabel(titleBox, "Text", "Need more coins?", 42);
+        var coins = Element("Coins", card, new Vector2(0.5f, 0.5f), new Vector2(0, 58), new Vector2(120, 120));
+        AddImage(coins, Skin(SkinNames.Coin));
+        coins.Transform.TweenScale(1.1f, 0.6f).SetLoops(-1, LoopType.Yoyo).SetEase(Ease.InOutQuint);
+        var line = Element("Line", card, new Vector2(0.5f, 0.5f), new Vector2(0, -30), new Vector2(520, 44));
+        AddLabel(line, "Text", "Watch a short video for " + Hint.RewardCoins + " coins", 28, bold: false);
+        CloseButton(card, screen);
+    }
+
+    private static void CloseButton(SceneObject card, SceneObject screen)
+    {
+        var close = Element("CloseBtn", card, new Vector2(1f, 1f), new Vector2(-6, -6), new Vector2(64, 64));
+        AddButton(close, Skin(SkinNames.Close), () => screen.SetActive(false));
+    }
+
+    /// <summary>The hint's ring: pulses over the object, then fades and removes itself.</summary>
+    private static void BuildHintRing(SceneObject root)
+    {
+        root.Rect.SizeDelta = new Vector2(200, 200);
+        var ring = AddImage(root, store.Effect(EffectNames.HintRing));
+        root.Transform.TweenScale(1.2f, 0.5f).SetLoops(-1, LoopType.Yoyo).SetEase(Ease.InOutQuint);
+        ring.TweenFade(0f, 0.5f).SetDelay(HintRingSeconds - 0.5f);
+        root.AddComponent<General.DestroyDelay>(d => d.timerToDestroy = HintRingSeconds);
+    }
+}

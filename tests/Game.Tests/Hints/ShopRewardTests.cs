@@ -1,0 +1,84 @@
+using HiddenObjects;
+using Platform;
+
+namespace Game.Tests.Hints;
+
+public sealed class ShopRewardTests
+{
+    private static bool AdShown => SceneObject.Find("HouseAdOverlay") != null;
+
+    [Fact]
+    public void A_watched_ad_pays_1000_coins_closes_the_shop_and_leaves_label_and_buttons_for_the_next_hint()
+    {
+        using var rig = new HintRig(0, withAds: true);
+        Assert.Same(rig.WatchAd, rig.Hint.RewardAd1kCoin);
+        rig.UntilRewardedLoaded();
+
+        rig.Hint.ShowAddHintNormalPnl();
+        Assert.True(rig.Shop.ActiveSelf);
+        Assert.True(rig.WatchAd.Interactable);
+        rig.WatchAd.Press();
+        Assert.True(AdShown);
+        rig.Run(5.2);
+
+        Assert.False(AdShown);
+        Assert.Equal(1000, HintRig.Balance);
+        Assert.False(rig.Shop.ActiveSelf);
+        Assert.Equal(0, AdMob_ads.onRewarded.Count);
+        Assert.Equal(0, AdMob_ads.onRewardAdClose.Count);
+        Assert.Equal("0", rig.Coins.Text);
+        Assert.False(rig.NormalBtn.Interactable);
+        Assert.False(rig.FlashBtn.Interactable);
+
+        // Buying is now possible and enables that hint; its use refreshes the label and the buttons.
+        rig.Hint.ShowAddHintNormalPnl();
+        rig.Hint.OnAddHintNormal();
+        Assert.True(rig.NormalBtn.Interactable);
+        rig.NormalBtn.Press();
+        Assert.Equal(0, HintRig.Balance);
+        Assert.Equal("0", rig.Coins.Text);
+        Assert.False(rig.NormalBtn.Interactable);
+    }
+
+    [Fact]
+    public void An_ad_closed_early_pays_nothing_closes_the_shop_and_leaves_the_reward_handler_for_the_next_reward()
+    {
+        using var rig = new HintRig(0, withAds: true);
+        rig.UntilRewardedLoaded();
+        rig.Hint.ShowShopScreen();
+        rig.WatchAd.Press();
+        rig.Run(2);
+        SceneObject.Find("AdCloseButton")!.GetComponent<Platform.UI.Button>()!.Press();
+        rig.Run(0.1);
+
+        Assert.Equal(0, HintRig.Balance);
+        Assert.False(rig.Shop.ActiveSelf);
+        Assert.Equal(1, AdMob_ads.onRewarded.Count);
+        Assert.Equal(0, AdMob_ads.onRewardAdClose.Count);
+
+        // Opened again and watched: the left-over registration pays too, as the contract says.
+        rig.UntilRewardedLoaded();
+        rig.Hint.ShowShopScreen();
+        rig.WatchAd.Press();
+        rig.Run(5.2);
+        Assert.Equal(2000, HintRig.Balance);
+        Assert.Equal(0, AdMob_ads.onRewarded.Count);
+    }
+
+    [Fact]
+    public void Without_a_loaded_ad_the_watch_button_is_disabled_until_the_shop_opens_again_with_one()
+    {
+        using var rig = new HintRig(100, withAds: true);
+        Assert.False(Ad_Ids.Admob_Reward_ad_loaded);
+        rig.Hint.ShowAddHintFlashPnl();
+        Assert.True(rig.Shop.ActiveSelf);
+        Assert.False(rig.WatchAd.Interactable);
+
+        // The button's state was taken when the shop opened; an ad loading later does not change it.
+        rig.UntilRewardedLoaded();
+        Assert.False(rig.WatchAd.Interactable);
+        rig.Shop.SetActive(false);
+        rig.Hint.ShowAddHintFlashPnl();
+        Assert.True(rig.WatchAd.Interactable);
+    }
+}
