@@ -1,0 +1,99 @@
+using System.Numerics;
+using HiddenObjects.Art;
+using Platform;
+using Platform.Drawing;
+using Platform.UI;
+
+namespace HiddenObjects.scenes;
+
+/// <summary>
+/// Builds the loading screen, the first scene of the list: the game's logo, our credit lines one a second, the
+/// loading bar, and the controller that then loads the map. Being first, it makes the objects kept across
+/// scene loads: the ad manager "Admob", the progress store (whose creation sets up a fresh installation) and
+/// the options keeper.
+/// </summary>
+public static class LoadingSceneBuilder
+{
+    /// <summary>Name of the scene; it must stand at position 0 of the scene list, with the map at 1.</summary>
+    public const string SceneName = "Loading";
+
+    /// <summary>The credit lines, one a second from the screen's start.</summary>
+    public static readonly IReadOnlyList<string> Credits =
+    [
+        "A game by the Lantern Lane studio",
+        "Every picture drawn by code",
+        "Music and sounds synthesised for this game",
+        "Built with .NET and raylib",
+        "Thank you for playing!",
+    ];
+
+    private static readonly string[] Skins = [SkinNames.Logo, SkinNames.LoadingBarFrame, SkinNames.LoadingBarFill];
+
+    /// <summary>Adds the loading screen to the scene list (call it first: it must be at position 0).</summary>
+    public static void Register(SceneManager scenes, ArtStore art) => scenes.Register(SceneName, () => Build(art));
+
+    /// <summary>Builds the loading screen into the engine's current scene.</summary>
+    public static void Build(ArtStore art)
+    {
+        KeptObjects();
+        OptionsKeeper.Ensure();
+
+        var main = Canvas.Create("CanvasUI").SceneObject;
+        var backdrop = new SceneObject("Backdrop", main, ui: true);
+        backdrop.Rect.Stretch();
+        backdrop.AddComponent<Image>(i => { i.Color = Color.Hex("#2b1a5a"); i.RaycastTarget = true; });
+        var glow = Element("Glow", main, new(0, 120), new(1100, 700));
+        glow.AddComponent<Image>(i => { i.Picture = art.Effect(EffectNames.Glow); i.Color = new Color(1f, 0.8f, 0.5f, 0.35f); i.RaycastTarget = false; });
+
+        var logo = Element("Logo", main, new(0, 110), new(900, 360));
+        logo.Transform.LocalScale = new Vector3(0.87f, 0.87f, 1f); // the pop-in ends 15 % larger, at full size
+        logo.AddComponent<Image>(i => { i.Picture = art.Skin(SkinNames.Logo); i.PreserveAspect = true; i.RaycastTarget = false; });
+        logo.AddComponent<DoTweenPopIn>(p => { p.fromLowerScale = true; p.lowerScale = 0.5f; p._time = 0.9f; p.ease = Platform.Tweens.Ease.OutQuart; });
+
+        var credits = Element("Credits", main, new(0, -120), new(1100, 56)).AddComponent<TextLabel>(t =>
+        {
+            t.FontSize = 32;
+            t.Color = Color.Hex("#fff1d6");
+            t.Shadow = new Color(0, 0, 0, 0.6f);
+        });
+
+        var frame = Element("LoadingBar", main, new(0, -230), new(800, 64));
+        frame.AddComponent<Image>(i => { i.Picture = art.Skin(SkinNames.LoadingBarFrame); i.RaycastTarget = false; });
+        var fill = Element("Fill", frame, Vector2.Zero, new(780, 44));
+        var fillImage = fill.AddComponent<Image>(i => { i.Picture = art.Skin(SkinNames.LoadingBarFill); i.Fill = ImageFill.Horizontal; i.FillAmount = 0; i.RaycastTarget = false; });
+        // A bar of 0 to 1: it creeps up a tenth a second, and the load's percentage fills it when the map is ready.
+        var bar = frame.AddComponent<Slider>(s => { s.MinValue = 0; s.MaxValue = 1; s.FillImage = fillImage; s.Interactable = false; });
+
+        var cover = Element("LoadingCover", main, new(0, -180), new(600, 40));
+        cover.AddComponent<TextLabel>(t => { t.Text = "Loading..."; t.FontSize = 28; t.Bold = true; t.Color = Color.Hex("#ffd34d"); });
+        cover.SetActive(false);
+
+        new SceneObject("MapManager").AddComponent<MapManager>(m =>
+        {
+            m.credites = Credits.ToList();
+            m.crediteTxt = credits;
+            m.progressbar = bar;
+            m.loadingScreen = cover;
+        });
+    }
+
+    /// <summary>
+    /// The objects kept across scene loads, made by whichever scene opens first: the ad manager (a later copy
+    /// removes itself) and the progress store, whose creation sets up a fresh installation before anything reads it.
+    /// </summary>
+    public static void KeptObjects()
+    {
+        AdmobObject.Create(GameContext.Current?.Settings.Ads);
+        if (PlayerDataPrefeb.Instance is { IsAlive: true }) return;
+        var playerData = new SceneObject("PlayerDataPrefeb");
+        playerData.AddComponent<PlayerDataPrefeb>();
+        playerData.AddComponent<DontDestroy>();
+    }
+
+    private static SceneObject Element(string name, SceneObject parent, Vector2 position, Vector2 size)
+    {
+        var o = new SceneObject(name, parent, ui: true);
+        o.Rect.Place(new(0.5f, 0.5f), new(0.5f, 0.5f), new(0.5f, 0.5f), position, size);
+        return o;
+    }
+}

@@ -1,0 +1,84 @@
+using System.Numerics;
+using HiddenObjects.Art;
+using Platform;
+using Platform.Drawing;
+using Platform.UI;
+
+namespace HiddenObjects.scenes;
+
+// The top bar: currencies with their "+", the player level, more games and settings.
+public static partial class MapSceneBuilder
+{
+    private sealed record Bar(TextLabel Coins, TextLabel Diamonds, Button MoreGames, Button Settings);
+
+    private static Bar TopBar(ArtStore art, SceneObject hud, RewardPopup rewardPopup)
+    {
+        var bar = Element("TopBar", hud, new(0.5f, 1), Vector2.Zero, new(1280, 88), new(0.5f, 1));
+        AddImage(bar, null, new Color(0.08f, 0.18f, 0.06f, 0.55f));
+
+        var coins = CurrencyPill(art, "Coins", bar, new(16, -12), SkinNames.Coin, out var coinPlus);
+        var diamonds = CurrencyPill(art, "Diamonds", bar, new(262, -12), SkinNames.Diamond, out var diamondPlus);
+        rewardPopup.plusBtn = coinPlus;
+        coinPlus.GetComponent<ButtonAnimatedClick>()!.OnClock.Add(rewardPopup.OnClickPlusBtn);
+        // The popup's offer is coins; the diamond "+" leads to the same offer rather than to nothing.
+        diamondPlus.GetComponent<ButtonAnimatedClick>()!.OnClock.Add(rewardPopup.OnClickPlusBtn);
+
+        PlayerLevel(art, bar);
+
+        var more = TextButton(art, "MoreGames", bar, new(1, 0.5f), new(-330, 0), new(200, 64), "More games", static () => { });
+        var settings = TextButton(art, "SettingsButton", bar, new(1, 0.5f), new(-116, 0), new(200, 64), "Settings", static () => { });
+        return new Bar(coins, diamonds, more, settings);
+    }
+
+    private static TextLabel CurrencyPill(ArtStore art, string name, SceneObject parent, Vector2 position, string icon, out Button plus)
+    {
+        var pill = Element(name, parent, new(0, 1), position, new(230, 64), new(0, 1));
+        AddImage(pill, null, new Color(0.05f, 0.05f, 0.1f, 0.6f));
+        AddImage(Element("Icon", pill, new(0, 0.5f), new(6, 0), new(60, 60), new(0, 0.5f)), art.Skin(icon), keepAspect: true);
+        var value = Element("Value", pill, new(0, 0.5f), new(72, 0), new(104, 56), new(0, 0.5f));
+        var label = value.AddComponent<TextLabel>(t =>
+        {
+            t.Text = "0";
+            t.FontSize = 34;
+            t.Bold = true;
+            t.Align = TextAlign.MiddleLeft;
+            t.Color = LabelColor;
+            t.Shadow = LabelShadow;
+        });
+        plus = IconButton(art, "Plus", pill, new(1, 0.5f), new(-30, 0), 52, SkinNames.Plus, static () => { });
+        return label;
+    }
+
+    /// <summary>The player level: a bar of five steps with its label and a coin burst for a level-up.</summary>
+    private static void PlayerLevel(ArtStore art, SceneObject bar)
+    {
+        var box = Element("PlayerLevel", bar, new(0.5f, 0.5f), new(-20, 0), new(300, 72));
+        var label = Element("LevelText", box, new(0.5f, 1), new(0, 0), new(300, 36), new(0.5f, 1))
+            .AddComponent<TextLabel>(t => { t.Text = "Level 1"; t.FontSize = 30; t.Bold = true; t.Color = LabelColor; t.Shadow = LabelShadow; });
+        var track = Element("Bar", box, new(0.5f, 0), new(0, 6), new(280, 24), new(0.5f, 0));
+        AddImage(track, art.Skin(SkinNames.LoadingBarFrame));
+        var fill = Element("Fill", track, new(0.5f, 0.5f), Vector2.Zero, new(268, 16));
+        var fillImage = AddImage(fill, art.Skin(SkinNames.LoadingBarFill));
+        fillImage.Fill = ImageFill.Horizontal;
+        var slider = track.AddComponent<Slider>(s => { s.MinValue = 0; s.MaxValue = 5; s.FillImage = fillImage; s.Interactable = false; });
+        var burst = Element("CoinBurst", box, new(0.5f, 0.5f), Vector2.Zero, new(10, 10)).AddComponent<ParticleEffect>(p =>
+        {
+            p.Picture = art.Skin(SkinNames.Coin);
+            p.PlayOnEnable = false;
+            p.Loop = false;
+            p.Duration = 1.5f;
+            p.EmissionRate = 0;
+            p.Bursts.Add(new ParticleBurst(0, 24));
+            p.MinSpeed = 160;
+            p.MaxSpeed = 360;
+            p.Direction = 90;
+            p.Spread = 70;
+            p.Gravity = new Vector2(0, -500);
+            p.MinSize = 22;
+            p.MaxSize = 34;
+            p.MinLifetime = 0.8f;
+            p.MaxLifetime = 1.3f;
+        });
+        box.AddComponent<UserLevelUpgrade>(u => { u.slider = slider; u.Lvltext = label; u.coinParticle = burst; });
+    }
+}

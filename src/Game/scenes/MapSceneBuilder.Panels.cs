@@ -1,0 +1,127 @@
+using System.Numerics;
+using HiddenObjects.Art;
+using Platform;
+using Platform.Drawing;
+using Platform.Services;
+using Platform.UI;
+
+namespace HiddenObjects.scenes;
+
+// The map's popups: level start, reward offer, update, rating.
+public static partial class MapSceneBuilder
+{
+    private static LevelStart_New StartPanel(ArtStore art, SceneObject popups)
+    {
+        var host = Stretched("LevelStart", popups);
+        var (panel, window) = Popup(art, "LevelStartPanel", host, new(700, 540), "Level 1");
+        var title = window.Transform.Find("Title")!.SceneObject.GetComponentInChildren<TextLabel>()!;
+        var levelNumber = Element("LevelNumber", window, new(0.5f, 1), new(0, -44), new(140, 64));
+        title.Text = "Level";
+        title.Rect.AnchoredPosition = new Vector2(-60, 0);
+        var number = levelNumber.AddComponent<TextLabel>(t => { t.Text = "1"; t.FontSize = 44; t.Bold = true; t.Color = LabelColor; t.Shadow = LabelShadow; t.Align = TextAlign.MiddleLeft; });
+        levelNumber.Rect.AnchoredPosition = new Vector2(80, -44);
+
+        var r1 = RewardRow(art, window, 0, 1, SkinNames.Coin);
+        var r2 = RewardRow(art, window, 1, 2, SkinNames.Coin);
+        var r3 = RewardRow(art, window, 2, 3, SkinNames.Diamond);
+
+        var animator = window.AddComponent<Animator>();
+        LevelStart_New start = null!;
+        var play = TextButton(art, PlayButtonName, window, new(0.5f, 0), new(0, 64), new(300, 96), "Play", () => start.StartLevel());
+        var playLabel = play.SceneObject.GetComponentInChildren<TextLabel>()!;
+        AddImage(Element("Icon", play.SceneObject, new(0, 0.5f), new(40, 0), new(64, 64)), art.Skin(SkinNames.Play), keepAspect: true)
+            .SceneObject.AddComponent<DoTweenScaleLoop>(l => { l.ease = Platform.Tweens.Ease.InOutQuint; l._time = 0.8f; });
+        animator.AddState("Idle").AddState("Starting", () => { playLabel.Text = "Loading..."; play.Interactable = false; });
+        animator.AddTransition("Idle", "Starting", "isPlay");
+
+        IconButton(art, "CloseButton", window, new(1, 1), new(-40, -40), 72, SkinNames.Close, () => panel.SetActive(false));
+        panel.SetActive(false);
+        start = host.AddComponent<LevelStart_New>(s =>
+        {
+            s.levelTextLabel = number;
+            s.star1RewardTextLabel = r1;
+            s.star2RewardTextLabel = r2;
+            s.star3RewardTextLabel = r3;
+            s.levelStartPnl = panel;
+            s.LevelSelectionLoader = animator;
+        });
+        return start;
+    }
+
+    /// <summary>One row of the start panel: the stars won, the reward's icon and its figure.</summary>
+    private static TextLabel RewardRow(ArtStore art, SceneObject window, int row, int stars, string icon)
+    {
+        var line = Element("Reward" + stars, window, new(0.5f, 1), new(0, -140 - row * 86), new(520, 76), new(0.5f, 1));
+        AddImage(line, null, new Color(1f, 0.95f, 0.85f, 0.55f));
+        AddImage(Element("Stars", line, new(0, 0.5f), new(14, 0), new(192, 64), new(0, 0.5f)), StarStrip(art, stars), keepAspect: true);
+        AddImage(Element("Icon", line, new(1, 0.5f), new(-200, 0), new(60, 60)), art.Skin(icon), keepAspect: true);
+        var value = Element("Value", line, new(1, 0.5f), new(-16, 0), new(150, 60), new(1, 0.5f));
+        return value.AddComponent<TextLabel>(t => { t.Text = "0"; t.FontSize = 38; t.Bold = true; t.Align = TextAlign.MiddleRight; t.Color = DarkText; });
+    }
+
+    private static RewardPopup RewardPopupPanel(ArtStore art, SceneObject popups)
+    {
+        var host = Stretched("RewardPopup", popups);
+        var (panel, window) = Popup(art, "RewardPanel", host, new(640, 460), "Free coins");
+        var text = Element("Message", window, new(0.5f, 0.5f), new(0, 40), new(540, 140));
+        text.AddComponent<TextLabel>(t => { t.Text = "Watch a short video\nand get 1000 coins!"; t.FontSize = 36; t.Bold = true; t.Color = DarkText; t.Wrap = true; });
+        AddImage(Element("Coin", window, new(0.5f, 0.5f), new(0, -60), new(80, 80)), art.Skin(SkinNames.Coin), keepAspect: true)
+            .SceneObject.AddComponent<DoTweenScaleLoop>(l => { l.ease = Platform.Tweens.Ease.InOutQuint; l._time = 0.7f; });
+        RewardPopup popup = null!;
+        TextButton(art, "WatchButton", window, new(0.5f, 0), new(0, 60), new(280, 90), "Watch", () => popup.ShowRewardAds());
+        IconButton(art, "CloseButton", window, new(1, 1), new(-40, -40), 72, SkinNames.Close, () => panel.SetActive(false));
+        panel.SetActive(false);
+        popup = host.AddComponent<RewardPopup>(p => { p.rewardPnl = panel; p.disableAfterRewarded = panel; });
+        return popup;
+    }
+
+    /// <summary>The panel asking the player to update; shown only when the remote flag says so.</summary>
+    private static SceneObject UpdatePanel(ArtStore art, SceneObject popups)
+    {
+        var (panel, window) = Popup(art, "UpdatePanel", popups, new(700, 460), "Update");
+        Element("Message", window, new(0.5f, 0.5f), new(0, 30), new(600, 180)).AddComponent<TextLabel>(t =>
+        {
+            t.Text = "A new version of the game is ready.\nPlease update to keep playing!";
+            t.FontSize = 34;
+            t.Bold = true;
+            t.Wrap = true;
+            t.Color = DarkText;
+        });
+        // Updating happens on the game's own store page, the same page where it is rated.
+        TextButton(art, "UpdateButton", window, new(0.5f, 0), new(0, 60), new(300, 90), "Update now",
+            static () => UrlOpener.Open(GameContext.Current?.Settings.Services.RatingPageUrl));
+        panel.SetActive(false);
+        return panel;
+    }
+
+    private static void RatingPanel(ArtStore art, SceneObject popups)
+    {
+        var host = Stretched("RatingHost", popups);
+        var (panel, window) = Popup(art, "RatingPanel", host, new(700, 480), "Rate us");
+        Element("Message", window, new(0.5f, 0.5f), new(0, 60), new(600, 120)).AddComponent<TextLabel>(t =>
+        {
+            t.Text = "Enjoying the hunt?\nA rating helps us a lot!";
+            t.FontSize = 34;
+            t.Bold = true;
+            t.Wrap = true;
+            t.Color = DarkText;
+        });
+        AddImage(Element("Stars", window, new(0.5f, 0.5f), new(0, -40), new(300, 100)), StarStrip(art, 3), keepAspect: true);
+        RatingPnl rating = null!;
+        TextButton(art, "RateButton", window, new(0.5f, 0), new(-150, 60), new(260, 90), "Rate", () => rating.Rating());
+        var later = TextButton(art, "LaterButton", window, new(0.5f, 0), new(150, 60), new(260, 90), "Later", static () => { },
+            SkinNames.ButtonDisabled);
+        var laterLabel = later.SceneObject.GetComponentInChildren<TextLabel>()!;
+        later.GetComponent<ButtonAnimatedClick>()!.OnClock.Add(() =>
+        {
+            rating.Cancel();
+            laterLabel.Text = "No, thanks"; // the second press closes the panel for good
+        });
+        panel.SetActive(false);
+        rating = host.AddComponent<RatingPnl>(r =>
+        {
+            r.ratingPnl = panel;
+            r.storeLink = GameContext.Current?.Settings.Services.RatingPageUrl ?? "";
+        });
+    }
+}

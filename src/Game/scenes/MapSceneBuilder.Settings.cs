@@ -1,0 +1,91 @@
+using System.Numerics;
+using HiddenObjects.Art;
+using Platform;
+using Platform.Drawing;
+using Platform.UI;
+
+namespace HiddenObjects.scenes;
+
+// The settings panel: sound switch, music and effects volumes, fullscreen.
+public static partial class MapSceneBuilder
+{
+    private static SettingsPanel SettingsPanelOf(ArtStore art, SceneObject popups)
+    {
+        var host = Stretched("Settings", popups);
+        var (panel, window) = Popup(art, "SettingsWindow", host, new(720, 560), "Settings");
+
+        var soundRow = Row(window, "SoundRow", 0, "Sound");
+        var soundObject = Element("SoundSwitch", soundRow, new(1, 0.5f), new(-20, 0), new(200, 64), new(1, 0.5f));
+        AddImage(soundObject, art.Skin(SkinNames.Button), raycast: true);
+        var soundButton = soundObject.AddComponent<Button>();
+        var soundLabel = AddLabel(soundObject, "Text", "On", 28);
+        var on = art.Skin(SkinNames.Button);
+        var off = art.Skin(SkinNames.ButtonDisabled);
+        var sw = soundObject.AddComponent<soundonoff>(s => { s.SoundOnImage = on; s.SoundOffImage = off; s.button = soundButton; });
+        soundButton.OnClick.Add(sw.ButtonClicked);
+        // The label follows the picture the switch shows.
+        soundObject.AddComponent<SwitchLabel>(l => { l.label = soundLabel; l.image = soundObject.GetComponent<Image>(); l.onPicture = on; });
+
+        var music = VolumeSlider(art, Row(window, "MusicRow", 1, "Music"));
+        var effects = VolumeSlider(art, Row(window, "EffectsRow", 2, "Effects"));
+
+        var fullRow = Row(window, "FullscreenRow", 3, "Window");
+        SettingsPanel settings = null!;
+        var full = TextButton(art, "FullscreenButton", fullRow, new(1, 0.5f), new(-120, 0), new(240, 64), "Fullscreen: off",
+            () => settings.ToggleFullscreen());
+        var fullLabel = full.SceneObject.GetComponentInChildren<TextLabel>()!;
+        fullLabel.FontSize = 26;
+
+        IconButton(art, "CloseButton", window, new(1, 1), new(-40, -40), 72, SkinNames.Close, () => settings.Close());
+        Element("Hint", window, new(0.5f, 0), new(0, 34), new(600, 40)).AddComponent<TextLabel>(t =>
+        {
+            t.Text = "F11 switches fullscreen at any time";
+            t.FontSize = 24;
+            t.Color = DarkText;
+        });
+        panel.SetActive(false);
+        settings = host.AddComponent<SettingsPanel>(s =>
+        {
+            s.panel = panel;
+            s.musicSlider = music;
+            s.effectsSlider = effects;
+            s.fullscreenLabel = fullLabel;
+        });
+        return settings;
+    }
+
+    private static SceneObject Row(SceneObject window, string name, int index, string caption)
+    {
+        var row = Element(name, window, new(0.5f, 1), new(0, -130 - index * 84), new(600, 72), new(0.5f, 1));
+        Element("Caption", row, new(0, 0.5f), new(10, 0), new(180, 60), new(0, 0.5f)).AddComponent<TextLabel>(t =>
+        {
+            t.Text = caption;
+            t.FontSize = 32;
+            t.Bold = true;
+            t.Align = TextAlign.MiddleLeft;
+            t.Color = DarkText;
+        });
+        return row;
+    }
+
+    private static Slider VolumeSlider(ArtStore art, SceneObject row)
+    {
+        var track = Element("Slider", row, new(1, 0.5f), new(-20, 0), new(360, 40), new(1, 0.5f));
+        AddImage(track, art.Skin(SkinNames.LoadingBarFrame), raycast: true);
+        var fill = Element("Fill", track, new(0.5f, 0.5f), Vector2.Zero, new(346, 26));
+        var fillImage = AddImage(fill, art.Skin(SkinNames.LoadingBarFill));
+        fillImage.Fill = ImageFill.Horizontal;
+        var handleArea = Stretched("HandleArea", track);
+        var handle = new SceneObject("Handle", handleArea, ui: true);
+        handle.Rect.Place(new(0, 0.5f), new(0, 0.5f), new(0.5f, 0.5f), Vector2.Zero, new(52, 52));
+        AddImage(handle, art.Skin(SkinNames.Coin), keepAspect: true);
+        return track.AddComponent<Slider>(s =>
+        {
+            s.MinValue = 0;
+            s.MaxValue = 1;
+            s.Value = 1;
+            s.FillImage = fillImage;
+            s.HandleRect = handle.Rect;
+        });
+    }
+}

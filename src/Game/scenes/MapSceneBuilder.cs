@@ -1,0 +1,176 @@
+using System.Numerics;
+using HiddenObjects.Art;
+using Platform;
+using Platform.Drawing;
+using Platform.UI;
+
+namespace HiddenObjects.scenes;
+
+/// <summary>
+/// Builds the level map "Map": the long map picture in a vertical scroll view with the 20 level buttons along
+/// its road (number, stars under won levels, marker anchor, scroll position each), the bobbing marker, the top
+/// bar (coins and diamonds with their "+", the player level, more games, settings), the level start panel, the
+/// update panel, the rating panel, the reward popup and the settings panel, with the controller linking them.
+/// Layout on the 1280 x 720 canvas, y up: the bottom 60 units stay free for the ad banner; the top bar takes
+/// 632-720.
+/// </summary>
+/// <remarks>
+/// Stable names for automatic play: the buttons are "LevelButton1" to "LevelButton20" (the one to play next is
+/// <see cref="MapManager_new.MarkedButton"/>), the start panel's play control is "PlayButton".
+/// </remarks>
+public static partial class MapSceneBuilder
+{
+    /// <summary>Name of the scene.</summary>
+    public const string SceneName = "Map";
+
+    /// <summary>Canvas units kept free at the bottom of the screen for the ad banner.</summary>
+    public const float BannerSpace = 60f;
+
+    /// <summary>Name of the start panel's play control.</summary>
+    public const string PlayButtonName = "PlayButton";
+
+    /// <summary>Name of the level button of a map slot.</summary>
+    public static string LevelButtonName(int slot) => "LevelButton" + slot;
+
+    private static readonly string[] Skins =
+    [
+        SkinNames.LevelMap, SkinNames.LevelButtonLocked, SkinNames.LevelButtonUnlocked, SkinNames.MapMarker,
+        SkinNames.StarEmpty, SkinNames.StarFilled, SkinNames.Coin, SkinNames.Diamond, SkinNames.Plus, SkinNames.Popup,
+        SkinNames.Panel, SkinNames.Button, SkinNames.ButtonPressed, SkinNames.ButtonDisabled, SkinNames.Play,
+        SkinNames.Close, SkinNames.LoadingBarFrame, SkinNames.LoadingBarFill,
+    ];
+
+    /// <summary>Adds the map to the scene list; its pictures are made on worker threads before it is built.</summary>
+    public static void Register(SceneManager scenes, ArtStore art) =>
+        scenes.Register(SceneName, () => Build(art), ctx => Prepare(art, ctx));
+
+    private static async Task Prepare(ArtStore art, SceneDefinition.PrepareContext ctx)
+    {
+        await art.PrewarmAsync(Skins.Select(s => "skin/" + s));
+        ctx.Progress = 1f;
+    }
+
+    /// <summary>Builds the map into the engine's current scene.</summary>
+    public static void Build(ArtStore art)
+    {
+        LoadingSceneBuilder.KeptObjects();
+        OptionsKeeper.Ensure();
+
+        var main = Canvas.Create("CanvasUI").SceneObject;
+        AddImage(Stretched("Backdrop", main), null, Color.Hex("#3f7f3a"));
+        var (scroll, buttons, marker) = MapView(art, main);
+
+        var hud = Canvas.Create("HudCanvas", 5).SceneObject;
+        var popups = Canvas.Create("PopupCanvas", 10).SceneObject;
+        var start = StartPanel(art, popups);
+        var rewardPopup = RewardPopupPanel(art, popups);
+        var bar = TopBar(art, hud, rewardPopup);
+        rewardPopup.coinText = bar.Coins;
+        var update = UpdatePanel(art, popups);
+        RatingPanel(art, popups);
+        var settings = SettingsPanelOf(art, popups);
+        bar.Settings.GetComponent<ButtonAnimatedClick>()!.OnClock.Add(settings.Open);
+
+        var review = new SceneObject("Appreview").AddComponent<Appreview>();
+        var map = new SceneObject("MapManager").AddComponent<MapManager_new>(m =>
+        {
+            m.AllLevel_Btn = buttons;
+            m.marker = marker.Transform;
+            m.close = start.levelStartPnl;
+            m.starSp = [StarStrip(art, 1), StarStrip(art, 2), StarStrip(art, 3)];
+            m.coin = bar.Coins;
+            m.dimond = bar.Diamonds;
+            m.scrollRect = scroll;
+            m.update_Wrong = update;
+            m.appreview = review;
+        });
+        bar.MoreGames.GetComponent<ButtonAnimatedClick>()!.OnClock.Add(map.MoreGames);
+
+        SoundHolder(art);
+        FadeIn();
+    }
+
+    /// <summary>The scroll view with the map picture, the level buttons and the marker.</summary>
+    private static (ScrollView Scroll, List<LevelBtn_New> Buttons, SceneObject Marker) MapView(ArtStore art, SceneObject main)
+    {
+        var (mapW, mapH) = ArtStore.MapSize;
+        var view = new SceneObject("MapScroll", main, ui: true);
+        view.Rect.Stretch(bottom: BannerSpace);
+        AddImage(view, null, Color.Clear, raycast: true); // catches drags between the buttons
+        float scale = Screen.ReferenceWidth / mapW;
+        float contentHeight = mapH * scale;
+        var content = new SceneObject("MapContent", view, ui: true);
+        content.Rect.Place(new(0, 1), new(1, 1), new(0.5f, 1), Vector2.Zero, new(0, contentHeight));
+        AddImage(Stretched("MapPicture", content), art.Skin(SkinNames.LevelMap));
+        var scroll = view.AddComponent<ScrollView>(s => { s.Content = content.Rect; s.Horizontal = false; });
+
+        float viewHeight = Screen.ReferenceHeight - BannerSpace;
+        float range = contentHeight - viewHeight;
+        var locked = art.Skin(SkinNames.LevelButtonLocked);
+        var unlocked = art.Skin(SkinNames.LevelButtonUnlocked);
+        var buttons = new List<LevelBtn_New>();
+        var centers = ArtStore.MapButtonCenters;
+        for (int i = 0; i < centers.Count; i++)
+        {
+            var (x, y) = (centers[i].X * scale, centers[i].Y * scale);
+            var o = Element(LevelButtonName(i + 1), content, new(0, 1), new(x, -y), new(140, 140), new(0.5f, 0.5f));
+            AddImage(o, locked, raycast: true);
+            var button = o.AddComponent<Button>();
+            var number = Element("Number", o, new(0.5f, 0.5f), new(0, 4), new(120, 80));
+            var label = number.AddComponent<TextLabel>(t =>
+            {
+                t.Text = (i + 1).ToString(System.Globalization.CultureInfo.InvariantCulture);
+                t.FontSize = 54;
+                t.Bold = true;
+                t.Color = LabelColor;
+                t.Shadow = new Color(0.2f, 0.1f, 0f, 0.8f);
+            });
+            var stars = Element("Stars", o, new(0.5f, 0), new(0, -6), new(150, 50), new(0.5f, 1));
+            var starImage = AddImage(stars, null, Color.Clear); // shows nothing until the level is won
+            var anchor = Element("MarkerPos", o, new(0.5f, 1), new(0, -8), new(10, 10));
+            // The view centres on the button, within the content's ends (1 shows the top, 0 the bottom).
+            float fromTop = Math.Clamp(y - viewHeight / 2, 0, range);
+            var btn = o.AddComponent<LevelBtn_New>(b =>
+            {
+                b.lockSp = locked;
+                b.unlockSp = unlocked;
+                b.levelNo = label;
+                b.StarImg = starImage;
+                b.markerPos = anchor;
+                b.scrollToPos = new Vector2(range <= 0 ? 1 : 1 - fromTop / range, 0);
+            });
+            button.OnClick.Add(btn.OnClick_Level);
+            buttons.Add(btn);
+        }
+
+        // Drawn after the buttons, so it stands in front of them; its tip is the bottom centre.
+        var marker = Element("Marker", content, new(0, 1), new(-400, 400), new(100, 130), new(0.5f, 0));
+        var pin = Stretched("Pin", marker);
+        AddImage(pin, art.Skin(SkinNames.MapMarker), keepAspect: true);
+        pin.AddComponent<MarkerBob>();
+        return (scroll, buttons, marker);
+    }
+
+    /// <summary>The sound holder of the scene, unless one kept across scene loads is already there.</summary>
+    private static void SoundHolder(ArtStore art)
+    {
+        if (SceneObject.FindComponent<SoundManager>() != null) return;
+        new SceneObject("SoundManager").AddComponent<SoundManager>(s =>
+        {
+            s.rightTouchClip = art.Sound(SoundNames.RightTouch);
+            s.wrongTouchClip = art.Sound(SoundNames.WrongTouch);
+            s.clickSoundClip = art.Sound(SoundNames.ClickSound);
+            s.clapClip = art.Sound(SoundNames.Clap);
+            s.fireCrackerClip = art.Sound(SoundNames.FireCracker);
+            s.backgroundMusicClip = art.Sound(SoundNames.BackgroundMusic);
+            s.backgroundMusicAtStartClip = art.Sound(SoundNames.BackgroundMusicAtStart);
+        });
+    }
+
+    private static void FadeIn()
+    {
+        var cover = Canvas.Create("FadeCanvas", 200).SceneObject;
+        var image = Stretched("Cover", cover).AddComponent<Image>(i => { i.Color = Color.Black; i.RaycastTarget = false; });
+        new SceneObject("CameraFade").AddComponent<CameraFade>(f => { f.img = image; f.canvas = cover; });
+    }
+}

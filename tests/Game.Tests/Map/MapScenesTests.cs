@@ -1,0 +1,129 @@
+using HiddenObjects;
+using HiddenObjects.scenes;
+using Platform;
+using Platform.Headless;
+using Platform.Input;
+using Platform.UI;
+
+namespace Game.Tests.Map;
+
+/// <summary>The loading screen and the map as the game builds them, driven by taps through the input road.</summary>
+public sealed class MapScenesTests : IDisposable
+{
+    private readonly string dataDir = Path.Combine(Path.GetTempPath(), "map-scenes-" + Guid.NewGuid().ToString("N"));
+    private readonly ManualClock clock = new();
+    private readonly Engine engine;
+    private readonly HeadlessHost host;
+    private readonly List<bool> fullscreenAsked = new();
+
+    public MapScenesTests()
+    {
+        MapRig.Reset();
+        Directory.CreateDirectory(dataDir);
+        engine = new Engine(new EngineOptions { Clock = clock });
+        host = new HeadlessHost(engine, clock);
+        var context = new GameContext(new Platform.Storage.DataFolder(dataDir), new GameSettings());
+        GameContext.Current = context;
+        WindowControl.SetFullscreenHook = fullscreenAsked.Add;
+        LoadingSceneBuilder.Register(engine.Scenes, context.Art);
+        MapSceneBuilder.Register(engine.Scenes, context.Art);
+        engine.Scenes.Register("1", static () => new SceneObject("LevelOne"));
+        engine.Scenes.Load(0);
+        host.Step();
+    }
+
+    public void Dispose()
+    {
+        engine.Dispose();
+        MapRig.Reset();
+        try { Directory.Delete(dataDir, true); } catch (IOException) { }
+    }
+
+    /// <summary>Through the loading screen; the map's pictures are made on worker threads, so this waits for them
+    /// (bounded) while the game clock steps.</summary>
+    private void ToMap()
+    {
+        host.StepSeconds(2.6);
+        var watch = System.Diagnostics.Stopwatch.StartNew();
+        while (engine.Scenes.ActiveSceneName != "Map" && watch.Elapsed < TimeSpan.FromSeconds(120))
+        {
+            host.Step();
+            Thread.Sleep(5);
+        }
+        Assert.Equal("Map", engine.Scenes.ActiveSceneName);
+    }
+
+    [Fact]
+    public void From_a_fresh_install_the_loading_screen_leads_to_a_map_whose_marked_button_starts_level_one()
+    {
+        Assert.Equal(LoadingSceneBuilder.SceneName, engine.Scenes.ActiveSceneName);
+        Assert.NotNull(SceneObject.Find("Admob"));
+        Assert.Equal(1000, engine.Prefs.GetInt("gameCoin")); // the progress store set up the fresh install
+        ToMap();
+        host.StepSeconds(1.5);
+
+        var buttons = Enumerable.Range(1, 20).Select(i => SceneObject.Find(MapSceneBuilder.LevelButtonName(i))).ToList();
+        Assert.All(buttons, Assert.NotNull);
+        Assert.Same(buttons[0]!.GetComponent<LevelBtn_New>(), MapManager_new.MarkedButton);
+        Assert.Equal("1000", MapManager_new.instance!.coin!.Text);
+        Assert.Equal("5", MapManager_new.instance!.dimond!.Text);
+        Assert.True(buttons[0]!.GetComponent<Button>()!.Interactable);
+        Assert.False(buttons[1]!.GetComponent<Button>()!.Interactable);
+        Assert.NotNull(SceneObject.Find("Admob")); // kept across the load
+
+        host.TapElement(MapManager_new.MarkedButton!.SceneObject);
+        host.Step(3);
+        Assert.True(SceneObject.Find("LevelStartPanel") != null);
+        host.StepSeconds(0.6); // the panel pops and slides in
+        var play = SceneObject.Find(MapSceneBuilder.PlayButtonName)!;
+        host.TapElement(play);
+        Assert.True(host.RunUntil(() => engine.Scenes.ActiveSceneName == "1", 60));
+        Assert.Equal(1, engine.Prefs.GetInt("CanPassLevels"));
+    }
+
+    [Fact]
+    public void Settings_are_remembered_and_f11_switches_fullscreen()
+    {
+        ToMap();
+        host.StepSeconds(1.5);
+        var settings = SceneObject.FindComponent<SettingsPanel>()!;
+        settings.Open();
+        host.Step();
+        settings.musicSlider!.Value = 0.25f;
+        settings.effectsSlider!.Value = 0.5f;
+        Assert.Equal(0.25f, engine.Prefs.GetFloat(GameOptions.MusicVolumeKey));
+        Assert.Equal(0.5f, engine.Prefs.GetFloat(GameOptions.EffectsVolumeKey));
+
+        var sound = SceneObject.FindComponent<SoundManager>()!;
+        host.Step();
+        Assert.Equal(0.25f * 1f, sound.backgroundMusicAtStart!.Volume, 3);
+        Assert.Equal(0.5f, sound.clickSound!.Volume, 3);
+        sound.backgroundMusic!.Volume = 0.5f; // a level restoring its music after a find
+        host.Step();
+        Assert.Equal(0.125f, sound.backgroundMusic.Volume, 3);
+
+        SceneObject.FindComponent<soundonoff>()!.ButtonClicked();
+        host.Step();
+        Assert.Equal(1, engine.Prefs.GetInt(GameOptions.SoundOffKey));
+
+        host.PressKey(Key.F11);
+        host.Step();
+        Assert.Equal(new[] { true }, fullscreenAsked);
+        Assert.Equal(1, engine.Prefs.GetInt(GameOptions.FullscreenKey));
+        host.Step();
+        Assert.Equal("Fullscreen: on", settings.fullscreenLabel!.Text);
+    }
+
+    [Fact]
+    public void Remembered_options_apply_at_the_next_start()
+    {
+        engine.Prefs.SetInt(GameOptions.SoundOffKey, 1);
+        engine.Prefs.SetFloat(GameOptions.MusicVolumeKey, float.NaN); // a value that makes no sense
+        OptionsKeeper.instance?.SceneObject.Destroy();
+        host.Step();
+        OptionsKeeper.Ensure();
+        host.Step();
+        Assert.Equal(0f, engine.Audio.ListenerVolume);
+        Assert.Equal(1f, GameOptions.MusicVolume);
+    }
+}
