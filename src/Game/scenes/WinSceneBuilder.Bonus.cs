@@ -13,7 +13,7 @@ public static partial class WinSceneBuilder
     private static readonly float[] GlassX = [-230, 0, 230];
 
     /// <summary>Anchored height of a glass before it is lowered over the ball: raised so the ball shows.</summary>
-    private const float RaisedGlassY = 300f;
+    private const float RaisedGlassY = 200f;
 
     /// <summary>Builds the panel, inactive; the win scene's controller opens it after the applause.</summary>
     private static SceneObject BonusPanel(ArtStore art, TextLabel coins)
@@ -33,7 +33,7 @@ public static partial class WinSceneBuilder
         var help = Element("Help", popup, new(0.5f, 1), new(0, -92), new(680, 44), new(0.5f, 1));
         AddLabel(help, "Text", "Follow the ball and win 500 coins!", 28, color: Color.Hex("#5a2d0c")).Shadow = Color.Clear;
 
-        var table = Element("Table", popup, new(0.5f, 0), new(0, 96), new(720, 340), new(0.5f, 0));
+        var table = Element("Table", popup, new(0.5f, 0), new(0, 60), new(720, 340), new(0.5f, 0));
         var cloth = Element("Cloth", table, new(0.5f, 0), new(0, 96), new(700, 70), new(0.5f, 0.5f));
         AddImage(cloth, null, new Color(0.36f, 0.16f, 0.06f, 0.35f));
 
@@ -44,7 +44,7 @@ public static partial class WinSceneBuilder
         var buttons = new List<ButtonAnimatedClick>();
         for (int i = 0; i < 3; i++)
         {
-            var glass = Element("Glass" + (i + 1), table, new(0.5f, 0), new(GlassX[i], RaisedGlassY), new(180, 220), new(0.5f, 0));
+            var glass = Element("Glass" + (i + 1), table, new(0.5f, 0), new(GlassX[i], RaisedGlassY), new(160, 196), new(0.5f, 0));
             AddImage(glass, art.Skin(SkinNames.Glass), raycast: true);
             glass.AddComponent<Button>(b => b.Interactable = false);
             buttons.Add(glass.AddComponent<ButtonAnimatedClick>(c => c.callInstant = true));
@@ -91,7 +91,7 @@ public static partial class WinSceneBuilder
             var glass = glasses[i];
             buttons[i].OnClock.Add(() => filler.ClickOnGlass(glass));
         }
-        TextButton(art, "Skip", popup, new(0.5f, 0), new(0, 22), new(200, 66), "Skip", filler.Skip);
+        TextButton(art, "Skip", popup, new(0.5f, 0), new(0, 16), new(180, 58), "Skip", filler.Skip);
 
         panel.SetActive(false);
         return panel;
@@ -99,7 +99,7 @@ public static partial class WinSceneBuilder
 
     private static SceneObject Message(SceneObject popup, string name, string text, Color color)
     {
-        var o = Element(name, popup, new(0.5f, 0), new(0, 96 + 96 - 66), new(680, 40), new(0.5f, 0.5f));
+        var o = Element(name, popup, new(0.5f, 0), new(0, 100), new(680, 40), new(0.5f, 0.5f));
         AddLabel(o, "Text", text, 30, color: color).Shadow = Color.Clear;
         o.SetActive(false);
         return o;

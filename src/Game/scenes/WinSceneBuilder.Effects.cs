@@ -43,6 +43,9 @@ public static partial class WinSceneBuilder
         for (int i = 0; i < 3; i++)
         {
             var (px, py) = EffectNames.StarSpots[i];
+            // an empty star marks each place, so one or two stars read as "out of three"
+            var place = Element("Place" + (i + 1), root, new(0.5f, 0.5f), new(px - 360, 160 - py), new(150, 150));
+            AddImage(place, art.Skin(SkinNames.StarEmpty), new Color(1, 1, 1, 0.7f));
             var star = Element("Star" + (i + 1), root, new(0.5f, 0.5f), new(px - 360, 160 - py), new(200, 200));
             AddImage(star, art.Effect(EffectNames.StarPiece(family, entry, i + 1)));
             star.AddComponent<StarPop>();
