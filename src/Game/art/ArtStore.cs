@@ -13,7 +13,7 @@ namespace HiddenObjects.Art;
 public sealed class ArtStore
 {
     /// <summary>Bumped whenever any drawing changes, so stale cache files are never used.</summary>
-    public const int GeneratorVersion = 1;
+    public const int GeneratorVersion = 2;
 
     /// <summary>Side of an object picture, in pixels.</summary>
     public const int ObjectSize = 160;

@@ -3,28 +3,59 @@ using SkiaSharp;
 
 namespace HiddenObjects.Art;
 
-/// <summary>Paints the level backgrounds, one deterministic scene per index.</summary>
+/// <summary>
+/// Paints the level backgrounds, one deterministic scene per index: the family's base scene, its dense decoy
+/// clutter and a light pass. Odd tens of indices are drawn mirrored, and each index shifts the light a little,
+/// so the twenty backgrounds of a family differ in layout and colour as well as in their clutter.
+/// </summary>
 internal static class BackgroundPainter
 {
     public const int Width = 1280, Height = 1040, Count = 200;
 
+    private static readonly Lazy<ILookup<int, (float X, float Y)>> places = new(() =>
+        ContentTable.Load().Levels.SelectMany(l => l.Places.Select(p => (l.Background, p))).ToLookup(t => t.Background, t => t.p));
+
     public static Picture Render(int index) => Raster.Render("bg" + index, Width, Height, c => Paint(c, index));
+
+    /// <summary>The places of the content table that stand on background <paramref name="index"/>.</summary>
+    public static IEnumerable<(float X, float Y)> PlacesOf(int index) => places.Value[index];
 
     public static void Paint(SKCanvas c, int index)
     {
         var rng = new Random(unchecked(index * 7919 + 1234567));
+        var detail = new Random(unchecked(index * 104729 + 7654321));
+        bool mirror = index / SceneThemes.Count % 2 == 1;
+        var keep = new Spots(PlacesOf(index).Select(p => mirror ? (Width - p.X, p.Y) : p));
+        c.Save();
+        if (mirror) { c.Translate(Width, 0); c.Scale(-1, 1); }
         switch (SceneThemes.OfBackground(index))
         {
-            case SceneThemes.Kitchen: IndoorScenes.Kitchen(c, rng); break;
-            case SceneThemes.Library: IndoorScenes.Library(c, rng); break;
-            case SceneThemes.Attic: IndoorScenes.Attic(c, rng); break;
-            case SceneThemes.Garden: OutdoorScenes.Garden(c, rng); break;
-            case SceneThemes.Beach: OutdoorScenes.Beach(c, rng); break;
-            case SceneThemes.Forest: OutdoorScenes.Forest(c, rng); break;
-            case SceneThemes.Market: OutdoorScenes.Market(c, rng); break;
-            case SceneThemes.Workshop: IndoorScenes.Workshop(c, rng); break;
-            case SceneThemes.CastleHall: IndoorScenes.CastleHall(c, rng); break;
-            default: OutdoorScenes.UnderSea(c, rng); break;
+            case SceneThemes.Kitchen: IndoorScenes.Kitchen(c, rng); IndoorClutter.Kitchen(c, detail, keep); break;
+            case SceneThemes.Library: IndoorScenes.Library(c, rng); IndoorClutter.Library(c, detail, keep); break;
+            case SceneThemes.Attic: IndoorScenes.Attic(c, rng); IndoorClutter.Attic(c, detail, keep); break;
+            case SceneThemes.Garden: OutdoorScenes.Garden(c, rng); OutdoorClutter.Garden(c, detail, keep); break;
+            case SceneThemes.Beach: OutdoorScenes.Beach(c, rng); OutdoorClutter.Beach(c, detail, keep); break;
+            case SceneThemes.Forest: OutdoorScenes.Forest(c, rng); OutdoorClutter.Forest(c, detail, keep); break;
+            case SceneThemes.Market: OutdoorScenes.Market(c, rng); OutdoorClutter.Market(c, detail, keep); break;
+            case SceneThemes.Workshop: IndoorScenes.Workshop(c, rng); IndoorClutter.Workshop(c, detail, keep); break;
+            case SceneThemes.CastleHall: IndoorScenes.CastleHall(c, rng); IndoorClutter.CastleHall(c, detail, keep); break;
+            default: OutdoorScenes.UnderSea(c, rng); OutdoorClutter.UnderSea(c, detail, keep); break;
         }
+        c.Restore();
+        Light(c, detail);
+    }
+
+    /// <summary>A soft pool of light from a side that changes per index, and shade towards the corners.</summary>
+    private static void Light(SKCanvas c, Random rng)
+    {
+        float lx = Width * (0.2f + 0.6f * (float)rng.NextDouble()), ly = Height * 0.3f;
+        var warm = rng.Next(2) == 0 ? new SKColor(255, 236, 190, 46) : new SKColor(210, 230, 255, 40);
+        using var glow = new SKPaint { IsAntialias = true, BlendMode = SKBlendMode.Screen };
+        glow.Shader = SKShader.CreateRadialGradient(new SKPoint(lx, ly), Width * 0.55f, new[] { warm, warm.WithAlpha(0) }, SKShaderTileMode.Clamp);
+        c.DrawRect(0, 0, Width, Height, glow);
+        using var shade = new SKPaint { IsAntialias = true };
+        shade.Shader = SKShader.CreateRadialGradient(new SKPoint(Width / 2f, Height / 2f), Width * 0.75f,
+            new[] { new SKColor(20, 14, 10, 0), new SKColor(20, 14, 10, 0), new SKColor(20, 14, 10, 70) }, new[] { 0f, 0.6f, 1f }, SKShaderTileMode.Clamp);
+        c.DrawRect(0, 0, Width, Height, shade);
     }
 }

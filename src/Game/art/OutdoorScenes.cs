@@ -61,7 +61,7 @@ internal static class OutdoorScenes
         foreach (var x in new[] { 60f, 420f, 900f, 1200f }) Body(c, Box(x - 40, -20, x + 40, 760 + rng.Next(0, 120), 10), Rgb(0x7a5030), 4);
         Fill(c, Poly(560, H, 760, H, 680, 560, 640, 560), Rgb(0xb89a6a));
         Body(c, Box(980, 780, 1120, 840, 10), Rgb(0x9a6a3a), 3); Body(c, Oval(980, 760, 1120, 800), Rgb(0xd8b080), 3);
-        Scatter(c, rng, 12, new SKRect(40, 600, 1240, 1010), new[] { 10, 10, 5, 11 }, 100, 180);
+        Scatter(c, rng, 12, new SKRect(40, 600, 1240, 1010), new[] { 10, 10, 5, 5 }, 100, 180);
     }
 
     public static void Market(SKCanvas c, Random rng)
