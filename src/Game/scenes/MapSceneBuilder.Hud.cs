@@ -17,7 +17,7 @@ public static partial class MapSceneBuilder
         AddImage(bar, null, new Color(0.08f, 0.18f, 0.06f, 0.55f));
 
         var coins = CurrencyPill(art, "Coins", bar, new(16, -12), SkinNames.Coin, out var coinPlus);
-        var diamonds = CurrencyPill(art, "Diamonds", bar, new(262, -12), SkinNames.Diamond, out var diamondPlus);
+        var diamonds = CurrencyPill(art, "Diamonds", bar, new(276, -12), SkinNames.Diamond, out var diamondPlus);
         rewardPopup.plusBtn = coinPlus;
         coinPlus.GetComponent<ButtonAnimatedClick>()!.OnClock.Add(rewardPopup.OnClickPlusBtn);
         // The popup's offer is coins; the diamond "+" leads to the same offer rather than to nothing.
@@ -32,14 +32,14 @@ public static partial class MapSceneBuilder
 
     private static TextLabel CurrencyPill(ArtStore art, string name, SceneObject parent, Vector2 position, string icon, out Button plus)
     {
-        var pill = Element(name, parent, new(0, 1), position, new(230, 64), new(0, 1));
+        var pill = Element(name, parent, new(0, 1), position, new(250, 64), new(0, 1));
         AddImage(pill, null, new Color(0.05f, 0.05f, 0.1f, 0.6f));
         AddImage(Element("Icon", pill, new(0, 0.5f), new(6, 0), new(60, 60), new(0, 0.5f)), art.Skin(icon), keepAspect: true);
-        var value = Element("Value", pill, new(0, 0.5f), new(72, 0), new(104, 56), new(0, 0.5f));
+        var value = Element("Value", pill, new(0, 0.5f), new(70, 0), new(112, 56), new(0, 0.5f));
         var label = value.AddComponent<TextLabel>(t =>
         {
             t.Text = "0";
-            t.FontSize = 34;
+            t.FontSize = 32;
             t.Bold = true;
             t.Align = TextAlign.MiddleLeft;
             t.Color = LabelColor;
@@ -52,12 +52,12 @@ public static partial class MapSceneBuilder
     /// <summary>The player level: a bar of five steps with its label and a coin burst for a level-up.</summary>
     private static void PlayerLevel(ArtStore art, SceneObject bar)
     {
-        var box = Element("PlayerLevel", bar, new(0.5f, 0.5f), new(-20, 0), new(300, 72));
-        var label = Element("LevelText", box, new(0.5f, 1), new(0, 0), new(300, 36), new(0.5f, 1))
+        var box = Element("PlayerLevel", bar, new(0.5f, 0.5f), new(0, 0), new(200, 72));
+        var label = Element("LevelText", box, new(0.5f, 1), new(0, 0), new(200, 36), new(0.5f, 1))
             .AddComponent<TextLabel>(t => { t.Text = "Level 1"; t.FontSize = 30; t.Bold = true; t.Color = LabelColor; t.Shadow = LabelShadow; });
-        var track = Element("Bar", box, new(0.5f, 0), new(0, 6), new(280, 24), new(0.5f, 0));
+        var track = Element("Bar", box, new(0.5f, 0), new(0, 6), new(190, 24), new(0.5f, 0));
         AddImage(track, art.Skin(SkinNames.LoadingBarFrame));
-        var fill = Element("Fill", track, new(0.5f, 0.5f), Vector2.Zero, new(268, 16));
+        var fill = Element("Fill", track, new(0.5f, 0.5f), Vector2.Zero, new(178, 16));
         var fillImage = AddImage(fill, art.Skin(SkinNames.LoadingBarFill));
         fillImage.Fill = ImageFill.Horizontal;
         var slider = track.AddComponent<Slider>(s => { s.MinValue = 0; s.MaxValue = 5; s.FillImage = fillImage; s.Interactable = false; });

@@ -88,7 +88,7 @@ public static partial class MapSceneBuilder
         AddImage(window, art.Skin(SkinNames.Popup), raycast: true);
         var group = window.AddComponent<CanvasGroup>();
         window.AddComponent<UIPanelTransition>(t => { t.canvasGroup = group; t.rectTransform = window.Rect; });
-        var ribbon = Element("Title", window, new(0.5f, 1), new(0, -44), new(size.X - 160, 64));
+        var ribbon = Element("Title", window, new(0.5f, 1), new(0, -30), new(size.X - 160, 60));
         AddLabel(ribbon, "Text", title, 40);
         return (root, window);
     }

@@ -15,11 +15,11 @@ public static partial class MapSceneBuilder
         var host = Stretched("LevelStart", popups);
         var (panel, window) = Popup(art, "LevelStartPanel", host, new(700, 540), "Level 1");
         var title = window.Transform.Find("Title")!.SceneObject.GetComponentInChildren<TextLabel>()!;
-        var levelNumber = Element("LevelNumber", window, new(0.5f, 1), new(0, -44), new(140, 64));
+        var levelNumber = Element("LevelNumber", window, new(0.5f, 1), new(0, -30), new(140, 60));
         title.Text = "Level";
         title.Rect.AnchoredPosition = new Vector2(-60, 0);
         var number = levelNumber.AddComponent<TextLabel>(t => { t.Text = "1"; t.FontSize = 44; t.Bold = true; t.Color = LabelColor; t.Shadow = LabelShadow; t.Align = TextAlign.MiddleLeft; });
-        levelNumber.Rect.AnchoredPosition = new Vector2(80, -44);
+        levelNumber.Rect.AnchoredPosition = new Vector2(80, -30);
 
         var r1 = RewardRow(art, window, 0, 1, SkinNames.Coin);
         var r2 = RewardRow(art, window, 1, 2, SkinNames.Coin);

@@ -125,7 +125,7 @@ public static partial class MapSceneBuilder
                 t.Color = LabelColor;
                 t.Shadow = new Color(0.2f, 0.1f, 0f, 0.8f);
             });
-            var stars = Element("Stars", o, new(0.5f, 0), new(0, -6), new(150, 50), new(0.5f, 1));
+            var stars = Element("Stars", o, new(0.5f, 0), new(0, 2), new(132, 44)); // on the lower rim, clear of the neighbours
             var starImage = AddImage(stars, null, Color.Clear); // shows nothing until the level is won
             var anchor = Element("MarkerPos", o, new(0.5f, 1), new(0, -8), new(10, 10));
             // The view centres on the button, within the content's ends (1 shows the top, 0 the bottom).
@@ -140,6 +140,7 @@ public static partial class MapSceneBuilder
                 b.scrollToPos = new Vector2(range <= 0 ? 1 : 1 - fromTop / range, 0);
             });
             button.OnClick.Add(btn.OnClick_Level);
+            o.AddComponent<LockedNumberLook>(l => { l.button = button; l.number = label; });
             buttons.Add(btn);
         }
 
