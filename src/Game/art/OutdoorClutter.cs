@@ -44,6 +44,18 @@ internal static class OutdoorClutter
             using var area = Poly(x, y, x + 200, y - 10, x + 230, y + 70, x + 20, y + 84);
             Fabric(c, area, col, true);
         }
+        // A wooden jetty into the sea on one side, with posts and a rope rail.
+        float jx = rng.Next(2) == 0 ? 330 : 760;
+        var plank = Rgb(0xa8784a);
+        Body(c, Poly(jx, 470, jx + 160, 470, jx + 210, 660, jx - 40, 660), plank, 3);
+        for (float y = 480; y < 660; y += 16 + (y - 470) * 0.05f) Stroke(c, Line(jx - 40 * (y - 470) / 190f, y, jx + 160 + 50 * (y - 470) / 190f, y), Dark(plank, 0.35f), 1.6f);
+        for (int k = 0; k < 4; k++)
+        {
+            float t = k / 3f, y = 470 + 190 * t;
+            foreach (var px in new[] { jx - 40 * t, jx + 160 + 50 * t }) Body(c, Box(px - 6 - 3 * t, y - 40 - 20 * t, px + 6 + 3 * t, y + 20 + 30 * t, 3), Dark(plank, 0.15f), 2);
+        }
+        Rod(c, Line(jx, 440, jx - 40, 610), Rgb(0xd8c8a0), 3); Rod(c, Line(jx + 160, 440, jx + 210, 610), Rgb(0xd8c8a0), 3);
+        for (int k = 0; k < 3; k++) { float bx = rng.Next(80, 1200), by = 450 + rng.Next(0, 120); if (Math.Abs(bx - jx - 80) < 200) continue; Body(c, Blob(bx - 60, by + 20, bx - 40, by - 20, bx, by - 34, bx + 50, by - 14, bx + 66, by + 20), Rgb(0x8a8680), 2.5f); Stroke(c, Curve(bx - 70, by + 22, bx, by + 16, bx + 76, by + 22), new SKColor(255, 255, 255, 180), 4); }
         var set = SeaDecoys.Shore;
         Clutter.Layer(c, 540, 810, 0.55f, Sky, 0.1f, () =>
         {
@@ -96,12 +108,19 @@ internal static class OutdoorClutter
     {
         Speckle(c, new SKRect(0, 820, W, H), Rgb(0xe0c890), 900, rng);
         var reef = SeaDecoys.Reef;
+        // Reef rocks rising at both sides, so the towers of coral have something to grow on.
+        foreach (var x0 in new[] { 80f, 1200f })
+        {
+            var rock = Mix(Rgb(0x5a6a7a), Rgb(0x7a6a5a), (float)rng.NextDouble());
+            Body(c, Blob(x0 - 130, 880, x0 - 90, 600, x0 - 60, 320, x0 + 10, 230, x0 + 70, 330, x0 + 90, 600, x0 + 130, 880), rock, 3);
+            for (int k = 0; k < 6; k++) Stroke(c, Curve(x0 - 60 + k * 10, 300 + k * 90, x0 + k * 6, 320 + k * 90, x0 + 50, 310 + k * 95), Dark(rock, 0.3f), 2);
+        }
         Clutter.Layer(c, 0, 810, 0.6f, Deep, 0.2f, () =>
         {
             // Shoals of small fry in open water, reef towers at both sides rising to the top.
             for (int i = 0; i < 9; i++) Clutter.Place(c, SeaDecoys.Fry, 100 + rng.Next(0, 1080), 140 + rng.Next(0, 560), 90 + rng.Next(0, 60), rng, rng.Next(2) == 0);
             foreach (var x0 in new[] { 80f, 1200f })
-                for (int k = 0; k < 6; k++) Clutter.Place(c, reef[rng.Next(reef.Length)], x0 + rng.Next(-50, 50), 800 - k * 110, 110 - k * 6, rng, rng.Next(2) == 0);
+                for (int k = 0; k < 6; k++) Clutter.Place(c, reef[rng.Next(reef.Length)], x0 + rng.Next(-40, 40) * (1 - k / 7f), 820 - k * 100, 100 - k * 6, rng, rng.Next(2) == 0);
         });
         Clutter.Layer(c, 660, 890, 0.5f, Deep, 0.08f, () => Clutter.Scatter(c, rng, 18, new SKRect(20, 780, W - 20, 880), reef, 60, 110, keep));
         Clutter.Layer(c, 760, 1040, 0.4f, Deep, 0, () => Clutter.Scatter(c, rng, 16, new SKRect(20, 900, W - 20, 1030), reef, 80, 130, keep, 8));

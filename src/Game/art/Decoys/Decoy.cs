@@ -21,8 +21,9 @@ internal static class Clutter
 
     /// <summary>
     /// Runs <paramref name="draw"/> in one layer that takes the saturation and contrast down by
-    /// <paramref name="quiet"/> (0..1), pulls the colours towards <paramref name="haze"/> for distance, and casts one
-    /// soft shadow for everything in it, over the strip from <paramref name="top"/> to <paramref name="bottom"/>. One layer per band keeps the cost flat however many pieces it holds.
+    /// <paramref name="quiet"/> (0..1) and pulls the colours towards <paramref name="haze"/> for distance, over the
+    /// strip from <paramref name="top"/> to <paramref name="bottom"/>. One layer per depth keeps the cost flat
+    /// however many pieces it holds.
     /// </summary>
     public static void Layer(SKCanvas c, float top, float bottom, float quiet, SKColor haze, float hazeAmount, Action draw)
     {
@@ -36,13 +37,17 @@ internal static class Clutter
             k * lr * (1 - s), k * lg * (1 - s), k * (lb + (1 - lb) * s), 0, (1 - k) * haze.Blue / 255f,
             0, 0, 0, 1, 0,
         };
-        using var paint = new SKPaint();
-        using var cf = SKColorFilter.CreateColorMatrix(m);
-        using var shadow = SKImageFilter.CreateDropShadow(3, 4, 2.5f, 2.5f, new SKColor(20, 12, 8, 90));
-        paint.ImageFilter = SKImageFilter.CreateColorFilter(cf, shadow);
+        using var paint = new SKPaint { ColorFilter = SKColorFilter.CreateColorMatrix(m) };
         c.SaveLayer(new SKRect(-20, top, BackgroundPainter.Width + 20, bottom + 12), paint);
         draw();
         c.Restore();
+    }
+
+    /// <summary>A soft contact shadow under a standing piece, cheaper than a blurred drop shadow of the layer.</summary>
+    public static void Shadow(SKCanvas c, float x, float y, float size)
+    {
+        using var p = new SKPaint { IsAntialias = true, Color = new SKColor(30, 18, 10, 80), MaskFilter = SKMaskFilter.CreateBlur(SKBlurStyle.Normal, size * 0.05f) };
+        c.DrawOval(x + size * 0.04f, y - size * 0.02f, size * 0.42f, size * 0.08f, p);
     }
 
     /// <summary>Draws one decoy with its base centre at (x, y), <paramref name="size"/> pixels tall, mirrored when asked.</summary>
@@ -67,6 +72,7 @@ internal static class Clutter
             float s = minSize + (float)rng.NextDouble() * (maxSize - minSize);
             var d = set[rng.Next(set.Length)];
             float px = keep.Nudge(x, y - s * 0.4f, s).X;
+            Shadow(c, px, y, s);
             Place(c, d, px, y, s, rng, rng.Next(2) == 0);
             x += s * (0.55f + (float)rng.NextDouble() * 0.35f);
         }
@@ -83,6 +89,7 @@ internal static class Clutter
         {
             float s = s0 * (0.85f + 0.3f * (y - band.Top) / Math.Max(1, band.Height));
             var (x, _) = keep.Nudge(x0, y - s * 0.4f, s);
+            Shadow(c, x, y, s);
             float tilt = maxTilt > 0 ? (float)(rng.NextDouble() * 2 - 1) * maxTilt : 0;
             Place(c, set[rng.Next(set.Length)], x, y, s, rng, rng.Next(2) == 0, tilt);
         }
