@@ -77,7 +77,13 @@ public static class GameApp
     private static int RunHeadless(LaunchOptions options, DataFolder data, GameContext context)
     {
         var clock = new ManualClock(1.0 / 60.0);
-        using var engine = new Engine(new EngineOptions { Clock = clock, Prefs = PreferenceStore.Open(data.Root), Seed = options.Seed });
+        using var engine = new Engine(new EngineOptions
+        {
+            Clock = clock,
+            Prefs = PreferenceStore.Open(data.Root),
+            Seed = options.Seed,
+            WaitForSceneLoads = true,
+        });
         if (!Start(engine, options, context)) return 2;
         var host = new HeadlessHost(engine, clock);
         if (options.Frames is int n) host.Step(n);

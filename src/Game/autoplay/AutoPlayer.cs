@@ -34,6 +34,7 @@ public sealed class AutoPlayer : Component
         var o = new SceneObject("AutoPlayer");
         o.KeepAcrossLoads();
         var player = o.AddComponent<AutoPlayer>();
+        player.AddStep(new MapStep());
         player.AddStep(new BonusGameStep());
         return player;
     }

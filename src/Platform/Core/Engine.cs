@@ -50,6 +50,7 @@ public sealed class Engine : IDisposable
         Random = new SharedRandom(options.Seed);
         Audio = new AudioSystem(options.AudioDevice);
         TextMeasurer = options.TextMeasurer ?? new ApproximateTextMeasurer();
+        WaitForSceneLoads = options.WaitForSceneLoads;
         Routines = new RoutineRunner(this);
         Scenes = new SceneManager(this);
         Templates = new ObjectTemplates(this);
@@ -82,6 +83,9 @@ public sealed class Engine : IDisposable
     public ObjectTemplates Templates { get; }
     public TweenEngine Tweens { get; }
     public EventSystem Events { get; }
+
+    /// <summary>Asynchronous scene loads wait for their preparation (see <see cref="EngineOptions.WaitForSceneLoads"/>).</summary>
+    public bool WaitForSceneLoads { get; }
 
     /// <summary>Set when the game asked to quit; the backend ends its loop after the frame.</summary>
     public bool QuitRequested { get; private set; }

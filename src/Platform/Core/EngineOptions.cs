@@ -19,6 +19,13 @@ public sealed class EngineOptions
     /// <summary>The audio device; silent when not given.</summary>
     public IAudioDevice? AudioDevice { get; init; }
 
+    /// <summary>
+    /// Whether an asynchronous scene load waits for its preparation at the end of the frame instead of letting
+    /// frames pass. Headless runs set it: their frames cost no real time, so a load would otherwise take a
+    /// different number of frames from run to run.
+    /// </summary>
+    public bool WaitForSceneLoads { get; init; }
+
     /// <summary>Measures text for layout; an approximation when not given.</summary>
     public ITextMeasurer? TextMeasurer { get; init; }
 }

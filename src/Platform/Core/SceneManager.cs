@@ -116,6 +116,11 @@ public sealed class SceneManager
         for (int i = 0; i < asyncLoads.Count; i++)
         {
             var op = asyncLoads[i];
+            if (engine.WaitForSceneLoads && op.Preparation is { IsCompleted: false })
+            {
+                try { op.Preparation.Wait(); }
+                catch (AggregateException) { } // reported below like any failed preparation
+            }
             if (op.Preparation is { IsCompleted: false })
             {
                 op.Progress = 0.9f * Math.Clamp(op.PreparationProgress?.Invoke() ?? 0f, 0f, 1f);
@@ -143,6 +148,7 @@ public sealed class SceneManager
         LoadCount++;
         using (engine.BeginBuild()) def.Build();
         if (op != null) { op.Progress = 1f; op.IsDone = true; }
+        Log.Info("scene \"" + name + "\" loaded");
         SceneLoaded?.Invoke(name);
     }
 }
