@@ -140,7 +140,7 @@ public sealed class Hint : Component
         else if (timer != null && timer.isTimePause && isPauseFromThis)
         {
             isPauseFromThis = false;
-            timer.ResumeTimer();
+            ResumeAfterHint();
         }
 
         try
@@ -235,7 +235,7 @@ public sealed class Hint : Component
         var drift = new SnapDrift(this, target);
         Transform.TweenScale(Transform.LocalScale, SnapSeconds)
             .OnUpdate(drift, static d => d.Step())
-            .OnComplete(this, static h => LevelTimer?.ResumeTimer());
+            .OnComplete(this, static _ => ResumeAfterHint());
     }
 
     /// <summary>A new object entered the bottom panel: it becomes a hint target.</summary>
@@ -349,7 +349,18 @@ public sealed class Hint : Component
             var button = img.GetComponent<Button>();
             if (button != null) button.Interactable = true;
         }
-        LevelTimer?.ResumeTimer();
+        ResumeAfterHint();
+    }
+
+    /// <summary>
+    /// Resumes the countdown at the end of a hint or when the bar's screens close, unless the level's pause panel
+    /// is up: the player paused the level meanwhile, and its resume control is the one to let the time run again.
+    /// </summary>
+    private static void ResumeAfterHint()
+    {
+        var hub = HiddenObjectsManager.hiddenObjectsManager;
+        if (hub?.hiddenObjectsUIManager?.pausePnl is { ActiveInHierarchy: true }) return;
+        hub?.timer?.ResumeTimer();
     }
 
     private void ShowBuyPanel(SceneObject? panel, int price)

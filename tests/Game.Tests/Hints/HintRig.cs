@@ -25,7 +25,7 @@ sealed class HintRig : IDisposable
     public Timer Timer = null!;
     public Button NormalBtn = null!, FlashBtn = null!, WatchAd = null!;
     public SceneObject NormalPnl = null!, FlashPnl = null!, Shop = null!, RewardPnl = null!, CoinPnl = null!;
-    public SceneObject NormalPrice = null!, FlashPrice = null!;
+    public SceneObject NormalPrice = null!, FlashPrice = null!, PausePnl = null!;
     public Image Bg = null!;
     public ScrollView Scroll = null!;
     public TextLabel Coins = null!;
@@ -103,6 +103,9 @@ sealed class HintRig : IDisposable
         var timerObject = Ui("Timer", root, Vector2.Zero, new Vector2(100, 40));
         Timer = timerObject.AddComponent<Timer>(t => { t.timerInSec = 180; t.displayType = Timer.DisplayType.digital; });
         Hub.timer = Timer;
+        PausePnl = Ui("PausePnl", root, Vector2.Zero, new Vector2(1280, 720));
+        PausePnl.SetActive(false);
+        Hub.hiddenObjectsUIManager = manager.AddComponent<HiddenObjectsUIManager>(u => u.pausePnl = PausePnl);
         Coins = Ui("CoinText", root, new Vector2(500, 320), new Vector2(120, 40)).AddComponent<TextLabel>(t => t.Text = "editor text");
 
         var bar = Ui("HintBar", root, new Vector2(0, -300), new Vector2(1280, 120));

@@ -103,6 +103,25 @@ public sealed class HintUseTests
         Assert.Equal(175, rig.Timer.timerInSec);
     }
 
+    [Theory]
+    [InlineData(false, 0.5, 1.5)]
+    [InlineData(true, 2, 5.5)]
+    public void A_hint_ending_while_the_level_is_paused_leaves_the_countdown_to_the_pause_panel(bool flash, double pauseAt, double hintLasts)
+    {
+        using var rig = new HintRig(3000);
+        (flash ? rig.FlashBtn : rig.NormalBtn).Press();
+        rig.Run(pauseAt);
+        rig.Hub.PauseGame();
+        rig.Run(hintLasts - pauseAt + 2);
+        Assert.True(rig.PausePnl.ActiveSelf);
+        Assert.False(rig.Timer.isTimeRunning);
+        Assert.Equal(180, rig.Timer.timerInSec);
+
+        rig.Hub.ResumeGame();
+        rig.Run(1.05);
+        Assert.Equal(179, rig.Timer.timerInSec);
+    }
+
     [Fact]
     public void RemoveHintEffect_takes_away_the_rings_under_an_object()
     {
