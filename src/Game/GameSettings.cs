@@ -11,6 +11,9 @@ public sealed class GameSettings
 {
     public ServiceSettings Services { get; set; } = new();
 
+    /// <summary>How the built-in player plays (--autoplay).</summary>
+    public AutoplaySettings Autoplay { get; set; } = new();
+
     /// <summary>The ad units and the simulated ad network's behaviour.</summary>
     public AdSettings Ads { get; set; } = new();
 }
@@ -32,4 +35,11 @@ public sealed class ServiceSettings
 
     /// <summary>Seconds an HTTP request may take.</summary>
     public double HttpTimeoutSeconds { get; set; } = 10;
+}
+
+/// <summary>How the built-in player plays.</summary>
+public sealed class AutoplaySettings
+{
+    /// <summary>Levels to win before the player quits the game back on the map; 0 plays on without end.</summary>
+    public int Levels { get; set; }
 }

@@ -13,6 +13,6 @@ public static class GameSetup
         scenes.MapSceneBuilder.Register(engine.Scenes, context.Art);
         scenes.WinSceneBuilder.Register(engine.Scenes, context.Art);
         scenes.LevelSceneBuilder.RegisterAll(engine.Scenes, context.Art);
-        if (context.Autoplay) autoplay.AutoPlayer.Create();
+        if (context.Autoplay) autoplay.AutoPlayer.Create(context.Settings.Autoplay.Levels);
     }
 }

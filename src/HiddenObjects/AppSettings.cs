@@ -4,6 +4,14 @@ namespace HiddenObjects.App;
 public sealed class AppSettings
 {
     public WindowSettings Window { get; set; } = new();
+    public HeadlessSettings Headless { get; set; } = new();
+}
+
+/// <summary>How a headless run steps its clock.</summary>
+public sealed class HeadlessSettings
+{
+    /// <summary>Game seconds one frame takes (at most 0.1; physics runs at most three 0.02 s steps a frame).</summary>
+    public double FrameSeconds { get; set; } = 1.0 / 60.0;
 }
 
 /// <summary>How the window opens.</summary>

@@ -70,13 +70,19 @@ public static class GameApp
             Console.WriteLine(HiddenObjects.Art.ContactSheet.Write(context.Art, Path.GetFullPath(options.ArtSheet)));
             return 0;
         }
-        if (options.Headless) return RunHeadless(options, data, context);
+        if (options.Headless) return RunHeadless(options, appSettings.Headless, data, context);
         return DesktopLauncher.Run(options, appSettings, data, context);
     }
 
-    private static int RunHeadless(LaunchOptions options, DataFolder data, GameContext context)
+    private static int RunHeadless(LaunchOptions options, HeadlessSettings settings, DataFolder data, GameContext context)
     {
-        var clock = new ManualClock(1.0 / 60.0);
+        double step = settings.FrameSeconds;
+        if (double.IsNaN(step) || step <= 0 || step > 0.1)
+        {
+            Log.Warning("Headless:FrameSeconds must be above 0 and at most 0.1; using 1/60");
+            step = 1.0 / 60.0;
+        }
+        var clock = new ManualClock(step);
         using var engine = new Engine(new EngineOptions
         {
             Clock = clock,

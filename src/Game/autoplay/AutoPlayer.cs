@@ -28,12 +28,18 @@ public sealed class AutoPlayer : Component
     /// <summary>Finds made by this player since it started.</summary>
     public int Finds { get; private set; }
 
+    /// <summary>Levels won since it started (each arrival in the win scene).</summary>
+    public int Wins { get; private set; }
+
+    /// <summary>Quit the game on the map once this many levels are won; 0 plays on.</summary>
+    public int LevelsToPlay { get; set; }
+
     /// <summary>Makes the player's kept object; it survives every scene load.</summary>
-    public static AutoPlayer Create()
+    public static AutoPlayer Create(int levelsToPlay = 0)
     {
         var o = new SceneObject("AutoPlayer");
         o.KeepAcrossLoads();
-        var player = o.AddComponent<AutoPlayer>();
+        var player = o.AddComponent<AutoPlayer>(p => p.LevelsToPlay = Math.Max(0, levelsToPlay));
         player.AddStep(new MapStep());
         player.AddStep(new BonusGameStep());
         return player;
@@ -47,6 +53,13 @@ public sealed class AutoPlayer : Component
         if (Engine.Scenes.ActiveSceneName != scene)
         {
             scene = Engine.Scenes.ActiveSceneName;
+            if (scene == scenes.WinSceneBuilder.SceneName) Wins++;
+            if (scene == "Map" && LevelsToPlay > 0 && Wins >= LevelsToPlay)
+            {
+                Log.Info("autoplay: " + Wins + " levels played, quitting");
+                Engine.Quit();
+                return;
+            }
             actionsInScene = 0;
             usedHint = false;
             nextAction = Engine.Time.Now + 1.2; // let the scene settle, as a person looks first
@@ -127,7 +140,10 @@ public sealed class AutoPlayer : Component
     private bool TryUseHint(HiddenObjectsManager hub)
     {
         usedHint = true;
-        return AutoPlayHooks.UseHint?.Invoke(this) ?? false;
+        int before = PlayerDataPrefeb.GetCoin();
+        if (hub.hint == null || !hub.hint.TryNormalHint()) return false;
+        Log.Info("autoplay: hint cost " + (before - PlayerDataPrefeb.GetCoin()));
+        return true;
     }
 
     private static SceneObject? NextListedObject(ClickableObjects found)

@@ -18,6 +18,7 @@ public sealed class BonusGameStep : IAutoPlayStep
             ? game.BallGlassIndex
             : random.Range(0, game.glasses.Count);
         var glass = game.glasses[pick];
+        Log.Info("autoplay: picked glass " + pick + ", " + (pick == game.BallGlassIndex ? "won" : "lost"));
         if (glass.GetComponent<Button>() is { IsInteractable: true }) player.Tap(glass);
         else game.PickGlass(pick);
         return true;

@@ -383,8 +383,12 @@ public sealed class Engine : IDisposable
         return list;
     }
 
+    /// <summary>Quits: every object, kept ones included, gets its disabled and destroyed moments, then the
+    /// store is committed and closed.</summary>
     public void Dispose()
     {
+        MakeCurrent();
+        foreach (var root in Roots.ToArray()) DestroyTree(root);
         Prefs.Commit();
         Prefs.Dispose();
         Audio.Dispose();

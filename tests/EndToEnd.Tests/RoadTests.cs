@@ -1,0 +1,61 @@
+using System.Text.RegularExpressions;
+using HiddenObjects.App;
+using Platform;
+using Platform.Storage;
+
+namespace EndToEnd.Tests;
+
+/// <summary>The whole road, played by the built-in player: loading screen, map, level, win scene, bonus game, map.</summary>
+public class RoadTests
+{
+    private static (int Coins, int Diamonds) Reward(int stars) => stars switch { 1 => (500, 0), 2 => (1000, 0), 3 => (1000, 5), _ => (0, 0) };
+
+    [Fact]
+    public void Three_levels_through_the_whole_road_record_their_passes_stars_and_rewards()
+    {
+        using var dir = new TempFolder();
+        using var log = Log.Capture();
+        int code = GameApp.Run(new[] { "--headless", "--autoplay", "--frames", "20000", "--seed", "5", "--data-dir", dir.Path,
+            "--Autoplay:Levels", "3" });
+        Assert.Equal(0, code);
+
+        var loaded = log.Texts.Where(t => t.StartsWith("scene \"")).ToList();
+        Assert.Equal(new[] { "Loading", "Map", "1", "WinEffect", "Map", "2", "WinEffect", "Map", "3", "WinEffect", "Map" },
+            loaded.Select(t => t.Split('"')[1]));
+
+        using var prefs = PreferenceStore.Open(dir.Path);
+        Assert.Equal(4, prefs.GetInt("passedLevel"));
+        Assert.Equal(4, prefs.GetInt("LastUnlockLevel"));
+        var stars = Enumerable.Range(1, 3).Select(s => prefs.GetInt("levelStar-" + s)).ToArray();
+        Assert.All(stars, s => Assert.InRange(s, 1, 3));
+
+        // what the three wins paid, less what the player spent on hints, plus the cups it guessed right
+        int bonusWins = log.Texts.Count(t => t.StartsWith("autoplay: picked") && t.EndsWith("won"));
+        int hintCoins = log.Texts.Where(t => t.StartsWith("autoplay: hint cost ")).Sum(t => int.Parse(Regex.Match(t, @"\d+").Value));
+        Assert.Equal(1000 + stars.Sum(s => Reward(s).Coins) + 500 * bonusWins - hintCoins, prefs.GetInt("gameCoin"));
+        Assert.Equal(5 + stars.Sum(s => Reward(s).Diamonds), prefs.GetInt("gameDimond"));
+        Assert.Equal(1 + 3, prefs.GetInt("gameFlashHint")); // a flash hint a win; hint uses take coins only
+        Assert.Contains(log.Texts, t => t.StartsWith("autoplay: hint cost "));
+    }
+
+    [Fact]
+    public void All_twenty_levels_end_the_cycle_and_the_map_numbers_the_next_one_from_21()
+    {
+        using var dir = new TempFolder();
+        using var log = Log.Capture();
+        int code = GameApp.Run(new[] { "--headless", "--autoplay", "--frames", "60000", "--seed", "9", "--data-dir", dir.Path,
+            "--Headless:FrameSeconds", "0.06", "--Autoplay:Levels", "21" });
+        Assert.Equal(0, code);
+
+        var loaded = log.Texts.Where(t => t.StartsWith("scene \"")).Select(t => t.Split('"')[1]).ToList();
+        int twenty = loaded.IndexOf("20");
+        Assert.True(twenty > 0, "level 20 was never reached: " + string.Join(", ", loaded));
+        Assert.Contains("1", loaded.Skip(twenty)); // the first slot again, in the second cycle
+
+        using var prefs = PreferenceStore.Open(dir.Path);
+        Assert.True(prefs.GetInt("multiplayLevel") >= 1);
+        Assert.True(prefs.GetInt("passedLevel") >= 21);
+        // the map of the second cycle numbers slot 1 as level 21
+        Assert.Contains(log.Texts, t => t == "levelNo 21");
+    }
+}
