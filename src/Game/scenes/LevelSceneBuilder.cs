@@ -158,6 +158,8 @@ public static partial class LevelSceneBuilder
         wrong.OnClick.Add(found.WrongClick);
         view.Content = picture.Rect;
         chooser.bg = bgImage;
+        // two fingers (or the mouse wheel) zoom the picture between 1 and 2
+        picture.AddComponent<ZoomInZoomOut>();
 
         var places = new SceneObject("Places", picture, ui: true);
         places.Rect.Stretch();
