@@ -9,7 +9,7 @@ namespace HiddenObjects.App;
 /// <summary>Starts the game: settings, data folder, log, store, engine, scenes, then the desktop or headless loop.</summary>
 public static class GameApp
 {
-    public const string Title = "Hidden Objects";
+    public const string Title = "Hidden Treasures";
 
     public static int Run(string[] args)
     {

@@ -1,5 +1,11 @@
 using Benchmarks;
 
+if (args.Length > 0 && args[0] == "level")
+{
+    LevelBenchmarks.Run();
+    return;
+}
+
 if (args.Length > 0 && args[0] == "prefs")
 {
     PreferenceStoreBenchmarks.Run();

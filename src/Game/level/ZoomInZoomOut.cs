@@ -59,6 +59,9 @@ public sealed class ZoomInZoomOut : Component
         if (wheelZoom && scrollRect != null) scrollRect.WheelStep = 0;
     }
 
+    private float loggedScale = float.NaN;
+    private string? scaleLine;
+
     protected override void OnAfterFrame()
     {
         var input = Engine.Input;
@@ -92,7 +95,13 @@ public sealed class ZoomInZoomOut : Component
         if (wheelZoom && rect != null) PictureZoom.ApplyWheel(Engine, rect, scrollRect, wheelZoomStep);
 
         var scale = Transform.LocalScale;
-        Log.Info("transform.localScale.magnitude " + scale.X.ToString(CultureInfo.InvariantCulture));
+        if (scale.X != loggedScale || scaleLine == null)
+        {
+            // the line is rebuilt only when the scale changes, so a steady frame allocates nothing
+            loggedScale = scale.X;
+            scaleLine = "transform.localScale.magnitude " + scale.X.ToString(CultureInfo.InvariantCulture);
+        }
+        Log.Info(scaleLine);
         float s = PictureZoom.Clamp(scale.X);
         Transform.LocalScale = new Vector3(s, s, s);
     }

@@ -25,6 +25,8 @@ public sealed class SimulatedAdNetwork : IAdSdk
     private readonly SerialEventWorker worker = new();
     private readonly List<SimulatedFullScreenAd> fullScreenAds = new();
     private readonly List<SimulatedBannerAd> banners = new();
+    private readonly List<SimulatedFullScreenAd> adBuffer = new();
+    private readonly List<SimulatedBannerAd> bannerBuffer = new();
     private readonly List<(double DueAt, Action<AdInitializationStatus> Callback)> initializations = new();
     private Engine? engine;
     private SceneObject? driver;
@@ -91,8 +93,13 @@ public sealed class SimulatedAdNetwork : IAdSdk
             var status = new AdInitializationStatus(true, "Simulated ad network ready (house ads)");
             Deliver(() => callback(status));
         }
-        foreach (var ad in fullScreenAds.ToArray()) ad.Tick(t);
-        foreach (var banner in banners.ToArray()) banner.Tick(t);
+        // copied into reused buffers: a tick may untrack its ad, and a frame allocates nothing
+        adBuffer.Clear();
+        adBuffer.AddRange(fullScreenAds);
+        foreach (var ad in adBuffer) ad.Tick(t);
+        bannerBuffer.Clear();
+        bannerBuffer.AddRange(banners);
+        foreach (var banner in bannerBuffer) banner.Tick(t);
     }
 
     internal void Track(SimulatedFullScreenAd ad)

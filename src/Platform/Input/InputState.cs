@@ -77,14 +77,17 @@ public sealed class InputState
         wasHeld = held;
         Wheel = wheel;
         pressed.Clear();
-        if (keysPressed != null) foreach (var k in keysPressed) pressed.Add(k);
+        if (keysPressed is IReadOnlyList<Key> keyList)
+            for (int i = 0; i < keyList.Count; i++) pressed.Add(keyList[i]); // no boxed enumerator per frame
+        else if (keysPressed != null) foreach (var k in keysPressed) pressed.Add(k);
 
         touches.Clear();
         seen.Clear();
         if (touchPoints is { Count: > 0 })
         {
-            foreach (var (id, pos) in touchPoints)
+            for (int t = 0; t < touchPoints.Count; t++)
             {
+                var (id, pos) = touchPoints[t];
                 var delta = lastTouch.TryGetValue(id, out var prev) ? pos - prev : Vector2.Zero;
                 touches.Add(new Touch(id, pos, delta));
                 lastTouch[id] = pos;
