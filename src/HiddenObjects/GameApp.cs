@@ -88,7 +88,7 @@ public static class GameApp
             Clock = clock,
             Prefs = PreferenceStore.Open(data.Root),
             Seed = options.Seed,
-            WaitForSceneLoads = true,
+            Deterministic = true,
         });
         if (!Start(engine, options, context)) return 2;
         var host = new HeadlessHost(engine, clock);

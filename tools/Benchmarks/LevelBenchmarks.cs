@@ -26,7 +26,7 @@ public static class LevelBenchmarks
         art.PrewarmAsync(ArtStore.LevelKeys(level).Concat(SkinNames.All.Select(s => "skin/" + s))).Wait();
 
         var clock = new ManualClock(1.0 / 60);
-        using var engine = new Engine(new EngineOptions { Clock = clock, Prefs = PreferenceStore.InMemory(), Seed = 1, WaitForSceneLoads = true });
+        using var engine = new Engine(new EngineOptions { Clock = clock, Prefs = PreferenceStore.InMemory(), Seed = 1, Deterministic = true });
         GameSetup.Register(engine, context);
         var host = new HeadlessHost(engine, clock);
 
@@ -56,7 +56,7 @@ public static class LevelBenchmarks
         Console.WriteLine($"level frame, game logic: median {Median(frames):0.000} ms, p95 {Percentile(frames, 0.95):0.000} ms, {bytes / 600.0:0} B a frame");
 
         // the whole road, played by the built-in player, for the peak working set
-        using var road = new Engine(new EngineOptions { Clock = clock, Prefs = PreferenceStore.InMemory(), Seed = 2, WaitForSceneLoads = true });
+        using var road = new Engine(new EngineOptions { Clock = clock, Prefs = PreferenceStore.InMemory(), Seed = 2, Deterministic = true });
         GameSetup.Register(road, new GameContext(data, new GameSettings()) { Autoplay = true });
         road.Scenes.Load(0);
         var roadHost = new HeadlessHost(road, clock);

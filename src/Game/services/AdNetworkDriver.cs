@@ -7,5 +7,11 @@ internal sealed class AdNetworkDriver : Component
 {
     internal SimulatedAdNetwork? Network;
 
-    protected override void OnFrame() => Network?.Tick();
+    protected override void OnFrame()
+    {
+        if (Network == null) return;
+        Network.Tick();
+        // A run without real time hands this frame's events over before the next frame, every time alike.
+        if (Engine.Deterministic) Network.WaitForDeliveries(TimeSpan.FromSeconds(2));
+    }
 }

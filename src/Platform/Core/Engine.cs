@@ -50,7 +50,7 @@ public sealed class Engine : IDisposable
         Random = new SharedRandom(options.Seed);
         Audio = new AudioSystem(options.AudioDevice);
         TextMeasurer = options.TextMeasurer ?? new ApproximateTextMeasurer();
-        WaitForSceneLoads = options.WaitForSceneLoads;
+        Deterministic = options.Deterministic;
         Routines = new RoutineRunner(this);
         Scenes = new SceneManager(this);
         Templates = new ObjectTemplates(this);
@@ -84,8 +84,8 @@ public sealed class Engine : IDisposable
     public TweenEngine Tweens { get; }
     public EventSystem Events { get; }
 
-    /// <summary>Asynchronous scene loads wait for their preparation (see <see cref="EngineOptions.WaitForSceneLoads"/>).</summary>
-    public bool WaitForSceneLoads { get; }
+    /// <summary>Work on other threads is awaited at fixed points (see <see cref="EngineOptions.Deterministic"/>).</summary>
+    public bool Deterministic { get; }
 
     /// <summary>Set when the game asked to quit; the backend ends its loop after the frame.</summary>
     public bool QuitRequested { get; private set; }

@@ -20,11 +20,12 @@ public sealed class EngineOptions
     public IAudioDevice? AudioDevice { get; init; }
 
     /// <summary>
-    /// Whether an asynchronous scene load waits for its preparation at the end of the frame instead of letting
-    /// frames pass. Headless runs set it: their frames cost no real time, so a load would otherwise take a
-    /// different number of frames from run to run.
+    /// Whether work on other threads is awaited at fixed points of the frame: an asynchronous scene load waits
+    /// for its preparation at the end of the frame, and outside services wait for their events to be handed
+    /// over. Headless runs set it: their frames cost no real time, so without it a run would take a different
+    /// road each time.
     /// </summary>
-    public bool WaitForSceneLoads { get; init; }
+    public bool Deterministic { get; init; }
 
     /// <summary>Measures text for layout; an approximation when not given.</summary>
     public ITextMeasurer? TextMeasurer { get; init; }

@@ -116,7 +116,7 @@ public sealed class SceneManager
         for (int i = 0; i < asyncLoads.Count; i++)
         {
             var op = asyncLoads[i];
-            if (engine.WaitForSceneLoads && op.Preparation is { IsCompleted: false })
+            if (engine.Deterministic && op.Preparation is { IsCompleted: false })
             {
                 try { op.Preparation.Wait(); }
                 catch (AggregateException) { } // reported below like any failed preparation
