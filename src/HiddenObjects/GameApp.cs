@@ -26,11 +26,13 @@ public static class GameApp
             return 0;
         }
 
-        var config = new ConfigurationBuilder()
-            .AddJsonFile(Path.Combine(AppContext.BaseDirectory, "appsettings.json"), optional: true)
-            .AddEnvironmentVariables("HIDDENOBJECTS_")
-            .AddInMemoryCollection(options.Settings)
-            .Build();
+        IConfigurationRoot config;
+        try { config = BuildSettings(options, withFile: true); }
+        catch (Exception e) when (e is InvalidDataException or FormatException or IOException)
+        {
+            Console.Error.WriteLine("appsettings.json cannot be read (" + e.Message + "); the built-in defaults are used.");
+            config = BuildSettings(options, withFile: false);
+        }
         AppSettings appSettings;
         GameSettings gameSettings;
         try
@@ -72,6 +74,13 @@ public static class GameApp
         }
         if (options.Headless) return RunHeadless(options, appSettings.Headless, data, context);
         return DesktopLauncher.Run(options, appSettings, data, context);
+    }
+
+    private static IConfigurationRoot BuildSettings(LaunchOptions options, bool withFile)
+    {
+        var builder = new ConfigurationBuilder();
+        if (withFile) builder.AddJsonFile(Path.Combine(AppContext.BaseDirectory, "appsettings.json"), optional: true);
+        return builder.AddEnvironmentVariables("HIDDENOBJECTS_").AddInMemoryCollection(options.Settings).Build();
     }
 
     private static int RunHeadless(LaunchOptions options, HeadlessSettings settings, DataFolder data, GameContext context)
