@@ -111,8 +111,8 @@ public sealed class ContentServer : IDisposable
         int status = 200;
         if (range != null && range.StartsWith("bytes=") && !range.Contains(','))
         {
-            var spec = range[6..].Split('-');
-            if (spec.Length == 2 && long.TryParse(spec[0], out var s) && s >= 0)
+            var bounds = range[6..].Split('-');
+            if (bounds.Length == 2 && long.TryParse(bounds[0], out var s) && s >= 0)
             {
                 if (s >= length)
                 {
@@ -120,7 +120,7 @@ public sealed class ContentServer : IDisposable
                     return;
                 }
                 start = s;
-                if (spec[1].Length > 0 && long.TryParse(spec[1], out var e) && e >= s) end = Math.Min(e, length - 1);
+                if (bounds[1].Length > 0 && long.TryParse(bounds[1], out var e) && e >= s) end = Math.Min(e, length - 1);
                 status = 206;
             }
         }
