@@ -4,6 +4,7 @@ using Platform;
 using Platform.Drawing;
 using Platform.Tweens;
 using Platform.UI;
+using static HiddenObjects.scenes.ScreenKit;
 
 namespace HiddenObjects.scenes;
 
@@ -110,7 +111,7 @@ public static partial class LevelSceneBuilder
         var amount = Element("Amount", priceBox, new Vector2(1f, 0.5f), new Vector2(-14, 0), new Vector2(130, 48));
         AddLabel(amount, "Text", price.ToString(System.Globalization.CultureInfo.InvariantCulture), 34, TextAlign.MiddleRight);
 
-        TextButton("BuyBtn", card, new Vector2(0.5f, 0f), new Vector2(0, 34), new Vector2(260, 84), "Buy", buy);
+        TextButton(store, "BuyBtn", card, new Vector2(0.5f, 0f), new Vector2(0, 34), new Vector2(260, 84), "Buy", buy);
         CloseButton(card, screen);
         return priceBox;
     }

@@ -4,6 +4,7 @@ using Platform;
 using Platform.Drawing;
 using Platform.Tweens;
 using Platform.UI;
+using static HiddenObjects.scenes.ScreenKit;
 
 namespace HiddenObjects.scenes;
 
@@ -55,11 +56,11 @@ public static partial class LevelSceneBuilder
         AddImage(card, Skin(SkinNames.Popup), raycast: true);
         var title = Element("Title", card, new Vector2(0.5f, 1f), new Vector2(0, -22), new Vector2(420, 70));
         AddLabel(title, "Text", "Paused", 48);
-        TextButton("ResumeBtn", card, new Vector2(0.5f, 0.5f), new Vector2(0, 30), new Vector2(280, 86), "Resume",
+        TextButton(store, "ResumeBtn", card, new Vector2(0.5f, 0.5f), new Vector2(0, 30), new Vector2(280, 86), "Resume",
             () => HiddenObjectsManager.hiddenObjectsManager?.ResumeGame());
-        TextButton("RestartBtn", card, new Vector2(0.5f, 0.5f), new Vector2(-80, -84), new Vector2(200, 72), "Restart",
+        TextButton(store, "RestartBtn", card, new Vector2(0.5f, 0.5f), new Vector2(-80, -84), new Vector2(200, 72), "Restart",
             static () => Engine.Current.Scenes.Load(Engine.Current.Scenes.ActiveSceneName));
-        TextButton("HomeBtn", card, new Vector2(0.5f, 0.5f), new Vector2(130, -84), new Vector2(160, 72), "Map",
+        TextButton(store, "HomeBtn", card, new Vector2(0.5f, 0.5f), new Vector2(130, -84), new Vector2(160, 72), "Map",
             static () => Engine.Current.Scenes.Load("Map"));
         // The sound switch: green while the sound is on, grey while it is off. Its image starts without a
         // picture so the button keeps no look of its own over the switch's.
@@ -99,23 +100,7 @@ public static partial class LevelSceneBuilder
         root.Transform.TweenScale(1.25f, 0.45f).SetEase(Ease.OutQuart);
         burst.TweenFade(0f, 0.5f).SetDelay(0.45f);
         var sparkles = Stretched("Sparkles", root);
-        sparkles.AddComponent<ParticleEffect>(p =>
-        {
-            p.Picture = store.Effect(EffectNames.Sparkle);
-            p.Loop = false;
-            p.Duration = 0.3f;
-            p.EmissionRate = 0;
-            p.Bursts.Add(new ParticleBurst(0, 18));
-            p.MinSpeed = 120;
-            p.MaxSpeed = 320;
-            p.Spread = 360;
-            p.MinLifetime = 0.5f;
-            p.MaxLifetime = 0.9f;
-            p.MinSize = 18;
-            p.MaxSize = 34;
-            p.EndSizeFactor = 0.2f;
-            p.EndColor = new Color(1f, 0.9f, 0.4f, 0f);
-        });
+        sparkles.AddComponent<ParticleEffect>(p => SparkBurst(p, store.Effect(EffectNames.Sparkle), 0.3f, 18, new Color(1f, 0.9f, 0.4f, 0f)));
         root.AddComponent<General.DestroyDelay>(d => d.timerToDestroy = 1.2f);
     }
 

@@ -6,6 +6,7 @@ using HiddenObjects.Ads;
 using Platform;
 using Platform.Drawing;
 using Platform.UI;
+using static HiddenObjects.scenes.ScreenKit;
 
 namespace HiddenObjects.scenes;
 
@@ -104,23 +105,7 @@ public static partial class LevelSceneBuilder
         hub.hiddenObjectsUIManager = BuildPanels(root);
         BuildHintScreens(root, hub);
         top.Pause.OnClick.Add(() => HiddenObjectsManager.hiddenObjectsManager?.PauseGame());
-        BuildSound(art);
-    }
-
-    /// <summary>The sound holder with its seven sources, each playing its synthesised clip.</summary>
-    private static void BuildSound(ArtStore art)
-    {
-        var holder = new SceneObject("SoundManager");
-        holder.AddComponent<SoundManager>(m =>
-        {
-            m.rightTouchClip = art.Sound(SoundNames.RightTouch);
-            m.wrongTouchClip = art.Sound(SoundNames.WrongTouch);
-            m.clickSoundClip = art.Sound(SoundNames.ClickSound);
-            m.clapClip = art.Sound(SoundNames.Clap);
-            m.fireCrackerClip = art.Sound(SoundNames.FireCracker);
-            m.backgroundMusicClip = art.Sound(SoundNames.BackgroundMusic);
-            m.backgroundMusicAtStartClip = art.Sound(SoundNames.BackgroundMusicAtStart);
-        });
+        SoundHolder(art);
     }
 
     /// <summary>The level's pictures, made on worker threads before the scene is built.</summary>

@@ -3,6 +3,7 @@ using HiddenObjects.Art;
 using Platform;
 using Platform.Drawing;
 using Platform.UI;
+using static HiddenObjects.scenes.ScreenKit;
 
 namespace HiddenObjects.scenes;
 
@@ -39,33 +40,29 @@ public static class LoadingSceneBuilder
         OptionsKeeper.Ensure();
 
         var main = Canvas.Create("CanvasUI").SceneObject;
-        var backdrop = new SceneObject("Backdrop", main, ui: true);
-        backdrop.Rect.Stretch();
-        backdrop.AddComponent<Image>(i => { i.Color = Color.Hex("#2b1a5a"); i.RaycastTarget = true; });
-        var glow = Element("Glow", main, new(0, 120), new(1100, 700));
-        glow.AddComponent<Image>(i => { i.Picture = art.Effect(EffectNames.Glow); i.Color = new Color(1f, 0.8f, 0.5f, 0.35f); i.RaycastTarget = false; });
+        AddImage(Stretched("Backdrop", main), null, Color.Hex("#2b1a5a"), raycast: true);
+        var glow = Element("Glow", main, Middle, new(0, 120), new(1100, 700));
+        AddImage(glow, art.Effect(EffectNames.Glow), new Color(1f, 0.8f, 0.5f, 0.35f));
 
-        var logo = Element("Logo", main, new(0, 110), new(900, 360));
+        var logo = Element("Logo", main, Middle, new(0, 110), new(900, 360));
         logo.Transform.LocalScale = new Vector3(0.87f, 0.87f, 1f); // the pop-in ends 15 % larger, at full size
-        logo.AddComponent<Image>(i => { i.Picture = art.Skin(SkinNames.Logo); i.PreserveAspect = true; i.RaycastTarget = false; });
+        AddImage(logo, art.Skin(SkinNames.Logo), keepAspect: true);
         logo.AddComponent<DoTweenPopIn>(p => { p.fromLowerScale = true; p.lowerScale = 0.5f; p._time = 0.9f; p.ease = Platform.Tweens.Ease.OutQuart; });
 
-        var credits = Element("Credits", main, new(0, -120), new(1100, 56)).AddComponent<TextLabel>(t =>
-        {
-            t.FontSize = 32;
-            t.Color = Color.Hex("#fff1d6");
-            t.Shadow = new Color(0, 0, 0, 0.6f);
-        });
+        var credits = Label(Element("Credits", main, Middle, new(0, -120), new(1100, 56)), "", 32, color: Color.Hex("#fff1d6"), bold: false,
+            shadow: new Color(0, 0, 0, 0.6f));
 
-        var frame = Element("LoadingBar", main, new(0, -230), new(800, 64));
-        frame.AddComponent<Image>(i => { i.Picture = art.Skin(SkinNames.LoadingBarFrame); i.RaycastTarget = false; });
-        var fill = Element("Fill", frame, Vector2.Zero, new(780, 44));
-        var fillImage = fill.AddComponent<Image>(i => { i.Picture = art.Skin(SkinNames.LoadingBarFill); i.Fill = ImageFill.Horizontal; i.FillAmount = 0; i.RaycastTarget = false; });
+        var frame = Element("LoadingBar", main, Middle, new(0, -230), new(800, 64));
+        AddImage(frame, art.Skin(SkinNames.LoadingBarFrame));
+        var fill = Element("Fill", frame, Middle, Vector2.Zero, new(780, 44));
+        var fillImage = AddImage(fill, art.Skin(SkinNames.LoadingBarFill));
+        fillImage.Fill = ImageFill.Horizontal;
+        fillImage.FillAmount = 0;
         // A bar of 0 to 1: it creeps up a tenth a second, and the load's percentage fills it when the map is ready.
         var bar = frame.AddComponent<Slider>(s => { s.MinValue = 0; s.MaxValue = 1; s.FillImage = fillImage; s.Interactable = false; });
 
-        var cover = Element("LoadingCover", main, new(0, -180), new(600, 40));
-        cover.AddComponent<TextLabel>(t => { t.Text = "Loading..."; t.FontSize = 28; t.Bold = true; t.Color = Color.Hex("#ffd34d"); });
+        var cover = Element("LoadingCover", main, Middle, new(0, -180), new(600, 40));
+        Label(cover, "Loading...", 28, color: Color.Hex("#ffd34d"), shadow: Color.Clear);
         cover.SetActive(false);
 
         new SceneObject("MapManager").AddComponent<MapManager>(m =>
@@ -88,12 +85,5 @@ public static class LoadingSceneBuilder
         var playerData = new SceneObject("PlayerDataPrefeb");
         playerData.AddComponent<PlayerDataPrefeb>();
         playerData.AddComponent<DontDestroy>();
-    }
-
-    private static SceneObject Element(string name, SceneObject parent, Vector2 position, Vector2 size)
-    {
-        var o = new SceneObject(name, parent, ui: true);
-        o.Rect.Place(new(0.5f, 0.5f), new(0.5f, 0.5f), new(0.5f, 0.5f), position, size);
-        return o;
     }
 }

@@ -3,6 +3,7 @@ using HiddenObjects.Art;
 using Platform;
 using Platform.Drawing;
 using Platform.UI;
+using static HiddenObjects.scenes.ScreenKit;
 
 namespace HiddenObjects.scenes;
 
@@ -25,8 +26,8 @@ public static partial class MapSceneBuilder
 
         PlayerLevel(art, bar);
 
-        var more = TextButton(art, "MoreGames", bar, new(1, 0.5f), new(-330, 0), new(200, 64), "More games", static () => { });
-        var settings = TextButton(art, "SettingsButton", bar, new(1, 0.5f), new(-116, 0), new(200, 64), "Settings", static () => { });
+        var more = AnimatedTextButton(art, "MoreGames", bar, new(1, 0.5f), new(-330, 0), new(200, 64), "More games", static () => { });
+        var settings = AnimatedTextButton(art, "SettingsButton", bar, new(1, 0.5f), new(-116, 0), new(200, 64), "Settings", static () => { });
         return new Bar(coins, diamonds, more, settings);
     }
 
@@ -36,15 +37,7 @@ public static partial class MapSceneBuilder
         AddImage(pill, null, new Color(0.05f, 0.05f, 0.1f, 0.6f));
         AddImage(Element("Icon", pill, new(0, 0.5f), new(6, 0), new(60, 60), new(0, 0.5f)), art.Skin(icon), keepAspect: true);
         var value = Element("Value", pill, new(0, 0.5f), new(70, 0), new(112, 56), new(0, 0.5f));
-        var label = value.AddComponent<TextLabel>(t =>
-        {
-            t.Text = "0";
-            t.FontSize = 32;
-            t.Bold = true;
-            t.Align = TextAlign.MiddleLeft;
-            t.Color = LabelColor;
-            t.Shadow = LabelShadow;
-        });
+        var label = Label(value, "0", 32, TextAlign.MiddleLeft);
         plus = IconButton(art, "Plus", pill, new(1, 0.5f), new(-30, 0), 52, SkinNames.Plus, static () => { });
         return label;
     }
@@ -53,8 +46,7 @@ public static partial class MapSceneBuilder
     private static void PlayerLevel(ArtStore art, SceneObject bar)
     {
         var box = Element("PlayerLevel", bar, new(0.5f, 0.5f), new(0, 0), new(200, 72));
-        var label = Element("LevelText", box, new(0.5f, 1), new(0, 0), new(200, 36), new(0.5f, 1))
-            .AddComponent<TextLabel>(t => { t.Text = "Level 1"; t.FontSize = 30; t.Bold = true; t.Color = LabelColor; t.Shadow = LabelShadow; });
+        var label = Label(Element("LevelText", box, new(0.5f, 1), new(0, 0), new(200, 36), new(0.5f, 1)), "Level 1", 30);
         var track = Element("Bar", box, new(0.5f, 0), new(0, 6), new(190, 24), new(0.5f, 0));
         AddImage(track, art.Skin(SkinNames.LoadingBarFrame));
         var fill = Element("Fill", track, new(0.5f, 0.5f), Vector2.Zero, new(178, 16));
@@ -63,12 +55,8 @@ public static partial class MapSceneBuilder
         var slider = track.AddComponent<Slider>(s => { s.MinValue = 0; s.MaxValue = 5; s.FillImage = fillImage; s.Interactable = false; });
         var burst = Element("CoinBurst", box, new(0.5f, 0.5f), Vector2.Zero, new(10, 10)).AddComponent<ParticleEffect>(p =>
         {
-            p.Picture = art.Skin(SkinNames.Coin);
+            OneBurst(p, art.Skin(SkinNames.Coin), 1.5f, 24);
             p.PlayOnEnable = false;
-            p.Loop = false;
-            p.Duration = 1.5f;
-            p.EmissionRate = 0;
-            p.Bursts.Add(new ParticleBurst(0, 24));
             p.MinSpeed = 160;
             p.MaxSpeed = 360;
             p.Direction = 90;

@@ -4,12 +4,16 @@ using Platform;
 using Platform.Drawing;
 using Platform.Services;
 using Platform.UI;
+using static HiddenObjects.scenes.ScreenKit;
 
 namespace HiddenObjects.scenes;
 
-// The map's popups: level start, reward offer, update, rating.
+// The map's popups (a dimmed cover with a window on it): level start, reward offer, update, rating.
 public static partial class MapSceneBuilder
 {
+    private static readonly Color DarkText = Color.Hex("#5a3a1a");
+    private static readonly Color Dim = new(0f, 0f, 0f, 0.55f);
+
     private static LevelStart_New StartPanel(ArtStore art, SceneObject popups)
     {
         var host = Stretched("LevelStart", popups);
@@ -27,7 +31,7 @@ public static partial class MapSceneBuilder
 
         var animator = window.AddComponent<Animator>();
         LevelStart_New start = null!;
-        var play = TextButton(art, PlayButtonName, window, new(0.5f, 0), new(0, 64), new(300, 96), "Play", () => start.StartLevel());
+        var play = AnimatedTextButton(art, PlayButtonName, window, new(0.5f, 0), new(0, 64), new(300, 96), "Play", () => start.StartLevel());
         var playLabel = play.SceneObject.GetComponentInChildren<TextLabel>()!;
         AddImage(Element("Icon", play.SceneObject, new(0, 0.5f), new(40, 0), new(64, 64)), art.Skin(SkinNames.Play), keepAspect: true)
             .SceneObject.AddComponent<DoTweenScaleLoop>(l => { l.ease = Platform.Tweens.Ease.InOutQuint; l._time = 0.8f; });
@@ -68,7 +72,7 @@ public static partial class MapSceneBuilder
         AddImage(Element("Coin", window, new(0.5f, 0.5f), new(0, -60), new(80, 80)), art.Skin(SkinNames.Coin), keepAspect: true)
             .SceneObject.AddComponent<DoTweenScaleLoop>(l => { l.ease = Platform.Tweens.Ease.InOutQuint; l._time = 0.7f; });
         RewardPopup popup = null!;
-        TextButton(art, "WatchButton", window, new(0.5f, 0), new(0, 60), new(280, 90), "Watch", () => popup.ShowRewardAds());
+        AnimatedTextButton(art, "WatchButton", window, new(0.5f, 0), new(0, 60), new(280, 90), "Watch", () => popup.ShowRewardAds());
         IconButton(art, "CloseButton", window, new(1, 1), new(-40, -40), 72, SkinNames.Close, () => panel.SetActive(false));
         panel.SetActive(false);
         popup = host.AddComponent<RewardPopup>(p => { p.rewardPnl = panel; p.disableAfterRewarded = panel; });
@@ -88,7 +92,7 @@ public static partial class MapSceneBuilder
             t.Color = DarkText;
         });
         // Updating happens on the game's own store page, the same page where it is rated.
-        TextButton(art, "UpdateButton", window, new(0.5f, 0), new(0, 60), new(300, 90), "Update now",
+        AnimatedTextButton(art, "UpdateButton", window, new(0.5f, 0), new(0, 60), new(300, 90), "Update now",
             static () => UrlOpener.Open(GameContext.Current?.Settings.Services.RatingPageUrl));
         panel.SetActive(false);
         return panel;
@@ -108,8 +112,8 @@ public static partial class MapSceneBuilder
         });
         AddImage(Element("Stars", window, new(0.5f, 0.5f), new(0, -40), new(300, 100)), StarStrip(art, 3), keepAspect: true);
         RatingPnl rating = null!;
-        TextButton(art, "RateButton", window, new(0.5f, 0), new(-150, 60), new(260, 90), "Rate", () => rating.Rating());
-        var later = TextButton(art, "LaterButton", window, new(0.5f, 0), new(150, 60), new(260, 90), "Later", static () => { },
+        AnimatedTextButton(art, "RateButton", window, new(0.5f, 0), new(-150, 60), new(260, 90), "Rate", () => rating.Rating());
+        var later = AnimatedTextButton(art, "LaterButton", window, new(0.5f, 0), new(150, 60), new(260, 90), "Later", static () => { },
             SkinNames.ButtonDisabled);
         var laterLabel = later.SceneObject.GetComponentInChildren<TextLabel>()!;
         later.GetComponent<ButtonAnimatedClick>()!.OnClock.Add(() =>
@@ -123,5 +127,36 @@ public static partial class MapSceneBuilder
             r.ratingPnl = panel;
             r.storeLink = GameContext.Current?.Settings.Services.RatingPageUrl ?? "";
         });
+    }
+
+    /// <summary>A dimmed full-screen cover that catches presses, with a popup window on it; both under <paramref name="parent"/>.</summary>
+    private static (SceneObject Root, SceneObject Window) Popup(ArtStore art, string name, SceneObject parent, Vector2 size, string title)
+    {
+        var root = Stretched(name, parent);
+        AddImage(Stretched("Dim", root), null, Dim, raycast: true);
+        var window = Element("Window", root, new(0.5f, 0.5f), new(0, 10), size);
+        AddImage(window, art.Skin(SkinNames.Popup), raycast: true);
+        var group = window.AddComponent<CanvasGroup>();
+        window.AddComponent<UIPanelTransition>(t => { t.canvasGroup = group; t.rectTransform = window.Rect; });
+        var ribbon = Element("Title", window, new(0.5f, 1), new(0, -30), new(size.X - 160, 60));
+        AddLabel(ribbon, "Text", title, 40);
+        return (root, window);
+    }
+
+    /// <summary>Three stars side by side, <paramref name="filled"/> of them filled, as one picture.</summary>
+    private static Picture StarStrip(ArtStore art, int filled)
+    {
+        var full = art.Skin(SkinNames.StarFilled);
+        var empty = art.Skin(SkinNames.StarEmpty);
+        int w = full.Width, h = full.Height;
+        var rgba = new byte[w * 3 * h * 4];
+        for (int s = 0; s < 3; s++)
+        {
+            var src = s < filled ? full : empty;
+            if (src.Width != w || src.Height != h) continue;
+            for (int y = 0; y < h; y++)
+                Buffer.BlockCopy(src.Rgba, y * w * 4, rgba, (y * w * 3 + s * w) * 4, w * 4);
+        }
+        return new Picture("map/stars" + filled, w * 3, h, rgba);
     }
 }

@@ -3,6 +3,7 @@ using HiddenObjects.Art;
 using Platform;
 using Platform.Drawing;
 using Platform.UI;
+using static HiddenObjects.scenes.ScreenKit;
 
 namespace HiddenObjects.scenes;
 
@@ -31,7 +32,7 @@ public static partial class MapSceneBuilder
 
         var fullRow = Row(window, "FullscreenRow", 3, "Window");
         SettingsPanel settings = null!;
-        var full = TextButton(art, "FullscreenButton", fullRow, new(1, 0.5f), new(-120, 0), new(240, 64), "Fullscreen: off",
+        var full = AnimatedTextButton(art, "FullscreenButton", fullRow, new(1, 0.5f), new(-120, 0), new(240, 64), "Fullscreen: off",
             () => settings.ToggleFullscreen());
         var fullLabel = full.SceneObject.GetComponentInChildren<TextLabel>()!;
         fullLabel.FontSize = 26;

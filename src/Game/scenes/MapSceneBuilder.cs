@@ -3,6 +3,7 @@ using HiddenObjects.Art;
 using Platform;
 using Platform.Drawing;
 using Platform.UI;
+using static HiddenObjects.scenes.ScreenKit;
 
 namespace HiddenObjects.scenes;
 
@@ -86,7 +87,8 @@ public static partial class MapSceneBuilder
         });
         bar.MoreGames.GetComponent<ButtonAnimatedClick>()!.OnClock.Add(map.MoreGames);
 
-        SoundHolder(art);
+        // The sound holder of the scene, unless one kept across scene loads is already there.
+        if (SceneObject.FindComponent<SoundManager>() == null) SoundHolder(art);
         FadeIn();
     }
 
@@ -150,28 +152,5 @@ public static partial class MapSceneBuilder
         AddImage(pin, art.Skin(SkinNames.MapMarker), keepAspect: true);
         pin.AddComponent<MarkerBob>();
         return (scroll, buttons, marker);
-    }
-
-    /// <summary>The sound holder of the scene, unless one kept across scene loads is already there.</summary>
-    private static void SoundHolder(ArtStore art)
-    {
-        if (SceneObject.FindComponent<SoundManager>() != null) return;
-        new SceneObject("SoundManager").AddComponent<SoundManager>(s =>
-        {
-            s.rightTouchClip = art.Sound(SoundNames.RightTouch);
-            s.wrongTouchClip = art.Sound(SoundNames.WrongTouch);
-            s.clickSoundClip = art.Sound(SoundNames.ClickSound);
-            s.clapClip = art.Sound(SoundNames.Clap);
-            s.fireCrackerClip = art.Sound(SoundNames.FireCracker);
-            s.backgroundMusicClip = art.Sound(SoundNames.BackgroundMusic);
-            s.backgroundMusicAtStartClip = art.Sound(SoundNames.BackgroundMusicAtStart);
-        });
-    }
-
-    private static void FadeIn()
-    {
-        var cover = Canvas.Create("FadeCanvas", 200).SceneObject;
-        var image = Stretched("Cover", cover).AddComponent<Image>(i => { i.Color = Color.Black; i.RaycastTarget = false; });
-        new SceneObject("CameraFade").AddComponent<CameraFade>(f => { f.img = image; f.canvas = cover; });
     }
 }

@@ -3,6 +3,7 @@ using HiddenObjects.Art;
 using Platform;
 using Platform.Drawing;
 using Platform.UI;
+using static HiddenObjects.scenes.ScreenKit;
 
 namespace HiddenObjects.scenes;
 
@@ -31,7 +32,7 @@ public static partial class WinSceneBuilder
         var title = Element("Title", popup, new(0.5f, 1), new(0, -14), new(560, 70), new(0.5f, 1));
         AddLabel(title, "Text", "Bonus game", 44);
         var help = Element("Help", popup, new(0.5f, 1), new(0, -92), new(680, 44), new(0.5f, 1));
-        AddLabel(help, "Text", "Follow the ball and win 500 coins!", 28, color: Color.Hex("#5a2d0c")).Shadow = Color.Clear;
+        AddLabel(help, "Text", "Follow the ball and win 500 coins!", 28, color: Color.Hex("#5a2d0c"), shadow: Color.Clear);
 
         var table = Element("Table", popup, new(0.5f, 0), new(0, 60), new(720, 340), new(0.5f, 0));
         var cloth = Element("Cloth", table, new(0.5f, 0), new(0, 96), new(700, 70), new(0.5f, 0.5f));
@@ -54,12 +55,8 @@ public static partial class WinSceneBuilder
         var coinBurst = Element("CoinEffect", popup, new(0.5f, 0.5f), new(0, 40), new(10, 10));
         var burst = coinBurst.AddComponent<ParticleEffect>(p =>
         {
-            p.Picture = art.Skin(SkinNames.Coin);
+            OneBurst(p, art.Skin(SkinNames.Coin), 1.5f, 36);
             p.PlayOnEnable = false;
-            p.Loop = false;
-            p.Duration = 1.5f;
-            p.EmissionRate = 0;
-            p.Bursts.Add(new ParticleBurst(0, 36));
             p.Spread = 120;
             p.MinSpeed = 380;
             p.MaxSpeed = 720;
@@ -91,7 +88,7 @@ public static partial class WinSceneBuilder
             var glass = glasses[i];
             buttons[i].OnClock.Add(() => filler.ClickOnGlass(glass));
         }
-        TextButton(art, "Skip", popup, new(0.5f, 0), new(0, 16), new(180, 58), "Skip", filler.Skip);
+        AnimatedTextButton(art, "Skip", popup, new(0.5f, 0), new(0, 16), new(180, 58), "Skip", filler.Skip);
 
         panel.SetActive(false);
         return panel;
@@ -100,7 +97,7 @@ public static partial class WinSceneBuilder
     private static SceneObject Message(SceneObject popup, string name, string text, Color color)
     {
         var o = Element(name, popup, new(0.5f, 0), new(0, 100), new(680, 40), new(0.5f, 0.5f));
-        AddLabel(o, "Text", text, 30, color: color).Shadow = Color.Clear;
+        AddLabel(o, "Text", text, 30, color: color, shadow: Color.Clear);
         o.SetActive(false);
         return o;
     }

@@ -3,6 +3,7 @@ using HiddenObjects.Art;
 using Platform;
 using Platform.Drawing;
 using Platform.UI;
+using static HiddenObjects.scenes.ScreenKit;
 
 namespace HiddenObjects.scenes;
 
@@ -50,23 +51,7 @@ public static partial class WinSceneBuilder
             AddImage(star, art.Effect(EffectNames.StarPiece(family, entry, i + 1)));
             star.AddComponent<StarPop>();
             var sparks = Element("Sparks", star, new(0.5f, 0.5f), Vector2.Zero, new(10, 10));
-            sparks.AddComponent<ParticleEffect>(p =>
-            {
-                p.Picture = art.Effect(EffectNames.Sparkle);
-                p.Loop = false;
-                p.Duration = 1f;
-                p.EmissionRate = 0;
-                p.Bursts.Add(new ParticleBurst(0, 14));
-                p.MinSpeed = 120;
-                p.MaxSpeed = 320;
-                p.Spread = 360;
-                p.MinLifetime = 0.5f;
-                p.MaxLifetime = 0.9f;
-                p.MinSize = 18;
-                p.MaxSize = 34;
-                p.EndSizeFactor = 0.2f;
-                p.EndColor = new Color(1, 1, 1, 0);
-            });
+            sparks.AddComponent<ParticleEffect>(p => SparkBurst(p, art.Effect(EffectNames.Sparkle), 1f, 14, new Color(1, 1, 1, 0)));
             star.SetActive(false);
             stars[i] = star;
         }
@@ -155,7 +140,7 @@ public static partial class WinSceneBuilder
         var strip = Element("EffectsStrip", main, new(0.5f, 0), new(0, BannerSpace + 6), new(860, 44), new(0.5f, 0));
         AddImage(strip, null, new Color(0.05f, 0.02f, 0.12f, 0.55f));
         var caption = Element("Caption", strip, new(0, 0.5f), new(12, 0), new(120, 40), new(0, 0.5f));
-        caption.AddComponent<TextLabel>(t => { t.Text = "Effects"; t.FontSize = 22; t.Bold = true; t.Color = new Color(1, 1, 1, 0.8f); t.Align = TextAlign.MiddleLeft; });
+        Label(caption, "Effects", 22, TextAlign.MiddleLeft, new Color(1, 1, 1, 0.8f), shadow: Color.Clear);
         int sizes = EffectNames.StarFamilySizes.Max();
         var starImage = Choice(strip, "StarImage", 0, Enumerable.Range(1, 5).Select(i => "Family " + i));
         var starFx = Choice(strip, "StarFx", 1, Enumerable.Range(1, sizes).Select(i => "Effect " + i));

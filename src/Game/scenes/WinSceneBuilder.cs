@@ -4,6 +4,7 @@ using HiddenObjects.Art;
 using Platform;
 using Platform.Drawing;
 using Platform.UI;
+using static HiddenObjects.scenes.ScreenKit;
 
 namespace HiddenObjects.scenes;
 
@@ -62,7 +63,8 @@ public static partial class WinSceneBuilder
         strip.Stars.OnValueChanged.Add(vfx.ChangedLevel);
         strip.StarBgFx.OnValueChanged.Add(vfx.ChangedBgFx);
 
-        SoundHolder(art);
+        // The sound holder of the scene, unless one kept across scene loads is already there.
+        if (SceneObject.FindComponent<SoundManager>() == null) SoundHolder(art);
         FadeIn();
     }
 
@@ -88,6 +90,17 @@ public static partial class WinSceneBuilder
         return (coins, dimonds);
     }
 
+    /// <summary>A rounded pill with an icon and a number, for the currencies.</summary>
+    private static TextLabel CurrencyPill(ArtStore art, string name, SceneObject parent, Vector2 position, string icon, string text)
+    {
+        var pill = Element(name, parent, new(0, 1), position, new(210, 64), new(0, 1));
+        AddImage(pill, null, new Color(0.08f, 0.04f, 0.18f, 0.62f));
+        var iconObject = Element("Icon", pill, new(0, 0.5f), new(6, 0), new(60, 60), new(0, 0.5f));
+        AddImage(iconObject, art.Skin(icon), keepAspect: true);
+        var number = Element("Value", pill, new(0, 0.5f), new(74, 0), new(128, 56), new(0, 0.5f));
+        return Label(number, text, 34, TextAlign.MiddleLeft);
+    }
+
     /// <summary>Soft lights drifting across the sky, each looping from its start.</summary>
     private static void DriftingSparkles(ArtStore art, SceneObject main)
     {
@@ -98,28 +111,5 @@ public static partial class WinSceneBuilder
             AddImage(o, art.Effect(EffectNames.Sparkle), new Color(1f, 0.95f, 0.8f, 0.5f));
             o.AddComponent<DoTweenMoveX>(m => { m.moveX = 1280 + 200; m._time = seconds; m.isLoop = true; });
         }
-    }
-
-    /// <summary>The sound holder of the scene, unless one kept across scene loads is already there.</summary>
-    private static void SoundHolder(ArtStore art)
-    {
-        if (SceneObject.FindComponent<SoundManager>() != null) return;
-        new SceneObject("SoundManager").AddComponent<SoundManager>(s =>
-        {
-            s.rightTouchClip = art.Sound(SoundNames.RightTouch);
-            s.wrongTouchClip = art.Sound(SoundNames.WrongTouch);
-            s.clickSoundClip = art.Sound(SoundNames.ClickSound);
-            s.clapClip = art.Sound(SoundNames.Clap);
-            s.fireCrackerClip = art.Sound(SoundNames.FireCracker);
-            s.backgroundMusicClip = art.Sound(SoundNames.BackgroundMusic);
-            s.backgroundMusicAtStartClip = art.Sound(SoundNames.BackgroundMusicAtStart);
-        });
-    }
-
-    private static void FadeIn()
-    {
-        var cover = Canvas.Create("FadeCanvas", 200).SceneObject;
-        var image = Stretched("Cover", cover).AddComponent<Image>(i => { i.Color = Color.Black; i.RaycastTarget = false; });
-        new SceneObject("CameraFade").AddComponent<CameraFade>(f => { f.img = image; f.canvas = cover; });
     }
 }
