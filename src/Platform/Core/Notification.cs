@@ -12,33 +12,16 @@ public sealed class Notification
 
     public int Count => handlers.Length;
 
-    public void Add(Action handler)
-    {
-        ArgumentNullException.ThrowIfNull(handler);
-        var next = new Action[handlers.Length + 1];
-        handlers.CopyTo(next, 0);
-        next[^1] = handler;
-        handlers = next;
-    }
+    public void Add(Action handler) => HandlerArray.Add(ref handlers, handler);
 
     /// <summary>Takes out one registration of the handler; a handler that is not registered changes nothing.</summary>
-    public bool Remove(Action handler)
-    {
-        int at = Array.LastIndexOf(handlers, handler);
-        if (at < 0) return false;
-        var next = new Action[handlers.Length - 1];
-        Array.Copy(handlers, 0, next, 0, at);
-        Array.Copy(handlers, at + 1, next, at, handlers.Length - at - 1);
-        handlers = next;
-        return true;
-    }
+    public bool Remove(Action handler) => HandlerArray.Remove(ref handlers, handler);
 
     /// <summary>Takes out every registration whose target is the given object (a destroyed component).</summary>
-    public void RemoveAllOf(object target)
-    {
-        if (handlers.Any(h => ReferenceEquals(h.Target, target)))
-            handlers = handlers.Where(h => !ReferenceEquals(h.Target, target)).ToArray();
-    }
+    public void RemoveAllOf(object target) => HandlerArray.RemoveAllOf(ref handlers, target);
+
+    /// <summary>The registrations now, in order; a later change does not alter what was taken.</summary>
+    public ReadOnlySpan<Action> Handlers => handlers;
 
     public void Clear() => handlers = Array.Empty<Action>();
 
@@ -46,11 +29,18 @@ public sealed class Notification
     /// Calls the handlers registered now, in order. A handler that throws is logged and the others still run:
     /// the game raises no errors of its own to the player.
     /// </summary>
-    public void Send()
+    public void Send() => Send(null);
+
+    /// <summary>
+    /// As <see cref="Send()"/>, passing over each handler that <paramref name="skip"/> picks, asked just before its
+    /// turn (so it sees what the handlers before it did).
+    /// </summary>
+    public void Send(Func<Action, bool>? skip)
     {
         var snapshot = handlers;
         for (int i = 0; i < snapshot.Length; i++)
         {
+            if (skip != null && skip(snapshot[i])) continue;
             try { snapshot[i](); }
             catch (Exception e) { Log.Error("<color=red>" + e.Message + "</color>"); }
         }

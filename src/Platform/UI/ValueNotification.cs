@@ -12,26 +12,10 @@ public sealed class ValueNotification<T>
 
     public int Count => handlers.Length;
 
-    public void Add(Action<T> handler)
-    {
-        ArgumentNullException.ThrowIfNull(handler);
-        var next = new Action<T>[handlers.Length + 1];
-        handlers.CopyTo(next, 0);
-        next[^1] = handler;
-        handlers = next;
-    }
+    public void Add(Action<T> handler) => HandlerArray.Add(ref handlers, handler);
 
     /// <summary>Takes out the last registration of the handler; one that is not registered changes nothing.</summary>
-    public bool Remove(Action<T> handler)
-    {
-        int at = Array.LastIndexOf(handlers, handler);
-        if (at < 0) return false;
-        var next = new Action<T>[handlers.Length - 1];
-        Array.Copy(handlers, 0, next, 0, at);
-        Array.Copy(handlers, at + 1, next, at, handlers.Length - at - 1);
-        handlers = next;
-        return true;
-    }
+    public bool Remove(Action<T> handler) => HandlerArray.Remove(ref handlers, handler);
 
     public void Clear() => handlers = Array.Empty<Action<T>>();
 

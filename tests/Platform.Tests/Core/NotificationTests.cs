@@ -49,6 +49,21 @@ public class NotificationTests
         Assert.Contains("<color=red>boom</color>", log.Texts);
     }
 
+    [Fact]
+    public void A_skipping_send_asks_at_each_turn_so_it_sees_what_earlier_handlers_did()
+    {
+        var n = new Notification();
+        var calls = new List<string>();
+        var gone = new HashSet<Action>();
+        Action b = () => calls.Add("b");
+        n.Add(() => { calls.Add("a"); gone.Add(b); });
+        n.Add(b);
+        n.Add(() => calls.Add("c"));
+        n.Send(h => gone.Contains(h));
+        Assert.Equal(new[] { "a", "c" }, calls);
+        Assert.Equal(3, n.Count); // skipping takes nothing out
+    }
+
     [Theory]
     [InlineData(1, 3)]
     [InlineData(5, 5)]
