@@ -29,19 +29,7 @@ public sealed class Button : Component, IPointerDownHandler, IPointerUpHandler, 
     public Picture? DisabledPicture { get; set; }
 
     /// <summary>Interactable here and in every enclosing group.</summary>
-    public bool IsInteractable
-    {
-        get
-        {
-            if (!Interactable) return false;
-            for (var o = SceneObject; o != null; o = o.Parent)
-            {
-                var g = o.GetComponent<CanvasGroup>();
-                if (g != null && !g.Interactable) return false;
-            }
-            return true;
-        }
-    }
+    public bool IsInteractable => Interactable && CanvasGroup.AllowInteraction(SceneObject);
 
     protected internal override void OnCreated()
     {

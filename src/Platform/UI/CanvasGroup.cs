@@ -12,4 +12,15 @@ public sealed class CanvasGroup : Component
 
     /// <summary>When false, controls in the group do not react.</summary>
     public bool Interactable { get; set; } = true;
+
+    /// <summary>Whether no group on <paramref name="o"/> or above it turns interaction off.</summary>
+    internal static bool AllowInteraction(SceneObject o)
+    {
+        for (SceneObject? at = o; at != null; at = at.Parent)
+        {
+            var g = at.GetComponent<CanvasGroup>();
+            if (g != null && !g.Interactable) return false;
+        }
+        return true;
+    }
 }

@@ -116,19 +116,7 @@ public sealed class ChoiceList : Component, IPointerClickHandler
     }
 
     /// <summary>Interactable here and in every enclosing group.</summary>
-    public bool IsInteractable
-    {
-        get
-        {
-            if (!Interactable) return false;
-            for (var o = SceneObject; o != null; o = o.Parent)
-            {
-                var g = o.GetComponent<CanvasGroup>();
-                if (g != null && !g.Interactable) return false;
-            }
-            return true;
-        }
-    }
+    public bool IsInteractable => Interactable && CanvasGroup.AllowInteraction(SceneObject);
 
     /// <summary>Opens the list of options (nothing when there are none or it is open already).</summary>
     public void Show()

@@ -66,19 +66,7 @@ public sealed class Slider : Component, IPointerDownHandler, IDragHandler
     public RectTransform? HandleRect { get; set; }
 
     /// <summary>Interactable here and in every enclosing group.</summary>
-    public bool IsInteractable
-    {
-        get
-        {
-            if (!Interactable) return false;
-            for (var o = SceneObject; o != null; o = o.Parent)
-            {
-                var g = o.GetComponent<CanvasGroup>();
-                if (g != null && !g.Interactable) return false;
-            }
-            return true;
-        }
-    }
+    public bool IsInteractable => Interactable && CanvasGroup.AllowInteraction(SceneObject);
 
     // A range given the wrong way round still works: the ends are read in order.
     private float Lo => MathF.Min(minValue, maxValue);

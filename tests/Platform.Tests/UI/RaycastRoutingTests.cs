@@ -55,6 +55,36 @@ public sealed class RaycastRoutingTests : IDisposable
         Assert.Equal((1, 1), (lowClicks(), highClicks()));
     }
 
+    [Theory]
+    [InlineData("button")]
+    [InlineData("slider")]
+    [InlineData("choice list")]
+    public void A_control_is_interactable_only_when_it_and_every_enclosing_group_are(string kind)
+    {
+        var canvas = Canvas.Create("Canvas");
+        var outer = UiRig.Box("Outer", canvas.SceneObject, 0, 0, 1280, 720);
+        var inner = UiRig.Box("Inner", outer, 0, 0, 1280, 720);
+        var host = UiRig.Box("Control", inner, 100, 100, 200, 100);
+        (Func<bool> IsInteractable, Action<bool> SetOwn) control = kind switch
+        {
+            "button" => host.AddComponent<Button>() is var b ? (() => b.IsInteractable, v => b.Interactable = v) : default,
+            "slider" => host.AddComponent<Slider>() is var s ? (() => s.IsInteractable, v => s.Interactable = v) : default,
+            _ => host.AddComponent<ChoiceList>() is var c ? (() => c.IsInteractable, v => c.Interactable = v) : default,
+        };
+        var far = outer.AddComponent<CanvasGroup>();
+        var own = host.AddComponent<CanvasGroup>();
+        Assert.True(control.IsInteractable());
+
+        far.Interactable = false; // two levels up
+        Assert.False(control.IsInteractable());
+        far.Interactable = true;
+        own.Interactable = false; // on the control's own object
+        Assert.False(control.IsInteractable());
+        own.Interactable = true;
+        control.SetOwn(false);
+        Assert.False(control.IsInteractable());
+    }
+
     [Fact]
     public void A_press_outside_a_masked_viewport_misses_its_children()
     {
