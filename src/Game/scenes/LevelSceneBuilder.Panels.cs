@@ -56,15 +56,15 @@ public static partial class LevelSceneBuilder
         AddImage(card, Skin(SkinNames.Popup), raycast: true);
         var title = Element("Title", card, new Vector2(0.5f, 1f), new Vector2(0, -22), new Vector2(420, 70));
         AddLabel(title, "Text", "Paused", 48);
-        TextButton(store, "ResumeBtn", card, new Vector2(0.5f, 0.5f), new Vector2(0, 30), new Vector2(280, 86), "Resume",
+        TextButton(store, "ResumeBtn", card, new Vector2(0.5f, 0.5f), new Vector2(0, 50), new Vector2(280, 86), "Resume",
             () => HiddenObjectsManager.hiddenObjectsManager?.ResumeGame());
-        TextButton(store, "RestartBtn", card, new Vector2(0.5f, 0.5f), new Vector2(-80, -84), new Vector2(200, 72), "Restart",
+        TextButton(store, "RestartBtn", card, new Vector2(0.5f, 0.5f), new Vector2(-80, -60), new Vector2(200, 72), "Restart",
             static () => Engine.Current.Scenes.Load(Engine.Current.Scenes.ActiveSceneName));
-        TextButton(store, "HomeBtn", card, new Vector2(0.5f, 0.5f), new Vector2(130, -84), new Vector2(160, 72), "Map",
+        TextButton(store, "HomeBtn", card, new Vector2(0.5f, 0.5f), new Vector2(130, -60), new Vector2(160, 72), "Map",
             static () => Engine.Current.Scenes.Load("Map"));
         // The sound switch: green while the sound is on, grey while it is off. Its image starts without a
         // picture so the button keeps no look of its own over the switch's.
-        var soundObject = Element("SoundBtn", card, new Vector2(0.5f, 0.5f), new Vector2(0, -170), new Vector2(200, 64));
+        var soundObject = Element("SoundBtn", card, new Vector2(0.5f, 0.5f), new Vector2(0, -150), new Vector2(200, 64));
         AddImage(soundObject, null, raycast: true);
         var sound = soundObject.AddComponent<Button>();
         AddLabel(soundObject, "Text", "Sound", 28);

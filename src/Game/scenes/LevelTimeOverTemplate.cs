@@ -48,7 +48,8 @@ internal static class LevelTimeOverTemplate
         clock.AddComponent<DoTweenScaleLoop>(l => { l._time = 0.5f; l.ease = Ease.InOutQuint; });
 
         var note = Element("Note", content, Middle, new Vector2(0, 25), new Vector2(520, 36));
-        Label(note, "Keep looking with 60 more seconds?", 26, bold: false);
+        // dark on the card's cream, like the other panels' body text
+        Label(note, "Keep looking with 60 more seconds?", 26, bold: false, color: Color.Hex("#5a2d0c"), shadow: Color.Clear);
 
         panel.SetActive(false);
     }
