@@ -1,6 +1,5 @@
 using System.Numerics;
 using HiddenObjects;
-using HiddenObjects.Ads;
 using Platform;
 using Platform.UI;
 using Timer = General.Timer;
@@ -11,15 +10,11 @@ namespace Game.Tests.Hints;
 /// A hint bar made by hand in a level scene "1", headless with a manual clock: a level hub with a 180-second
 /// countdown, a picture twice as tall as its view with ten objects (objects 0 to 3 listed and interactable), the
 /// two hint buttons, both buy panels with their price labels, the shop screen with its watch-an-ad button at
-/// first child / first child / first child, the two coin panels and the coin label. With <see cref="WithAds"/>
-/// the "Admob" object and a simulated network are there too, and each frame waits for the network's worker.
+/// first child / first child / first child, the two coin panels and the coin label. With ads, the "Admob" object
+/// and a simulated network are there too (see <see cref="LevelSceneRig"/>).
 /// </summary>
-sealed class HintRig : IDisposable
+sealed class HintRig : LevelSceneRig
 {
-    public readonly ManualClock Clock = new();
-    public readonly Engine Engine;
-    public readonly LogCapture Log;
-    public SimulatedAdNetwork? Network;
     public HiddenObjectsManager Hub = null!;
     public Hint Hint = null!;
     public Timer Timer = null!;
@@ -33,49 +28,15 @@ sealed class HintRig : IDisposable
 
     public HintRig(int coins, int storedHints = 3, int storedFlashHints = 1, bool withAds = false)
     {
-        HiddenObjectsManager.hiddenObjectsManager = null;
-        PlayerDataPrefeb.ResetInstance();
-        AdMob_ads.ResetStatics();
-        Ad_Ids.ResetStatics();
-        Platform.Log.ConsoleEnabled = false;
-        Log = Platform.Log.Capture();
-        Engine = new Engine(new EngineOptions { Clock = Clock, Seed = 5 });
         PlayerDataPrefeb.SetCoin(coins);
         PlayerDataPrefeb.SetHint(storedHints);
         PlayerDataPrefeb.SetFlashHint(storedFlashHints);
-        if (withAds)
-        {
-            Network = new SimulatedAdNetwork(random: new Random(7));
-            AdmobObject.Create(new AdSettings(), Network);
-        }
-        Engine.Scenes.Register("1", Build);
-        Engine.Scenes.Register("Map", static () => new SceneObject("MapScene"));
-        Engine.Scenes.Load("1");
-        Frame(); // the load
-        Frame(); // the first frame
+        Open(Build, withAds);
     }
 
     public static int Balance => PlayerDataPrefeb.GetCoin();
 
     public SceneObject? Rings(Image target) => target.SceneObject.Children.FirstOrDefault(c => c.Name.Contains("rightLoop"));
-
-    public void Frame()
-    {
-        Engine.RunFrame();
-        if (Network != null) Assert.True(Network.WaitForDeliveries(TimeSpan.FromSeconds(5)), "the ad network's worker did not deliver");
-    }
-
-    /// <summary>Runs frames of 1/60 s for the given seconds of game time.</summary>
-    public void Run(double seconds)
-    {
-        for (int i = 0, n = (int)Math.Round(seconds * 60); i < n; i++) Frame();
-    }
-
-    public void UntilRewardedLoaded()
-    {
-        for (int i = 0; i < 300 && !Ad_Ids.Admob_Reward_ad_loaded; i++) Frame();
-        Assert.True(Ad_Ids.Admob_Reward_ad_loaded, "no rewarded ad loaded");
-    }
 
     private void Build()
     {
@@ -156,14 +117,5 @@ sealed class HintRig : IDisposable
         var o = new SceneObject(name, parent, ui: true);
         o.Rect.Place(new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), position, size);
         return o;
-    }
-
-    public void Dispose()
-    {
-        Log.Dispose();
-        HiddenObjectsManager.hiddenObjectsManager = null;
-        Engine.Dispose();
-        AdMob_ads.ResetStatics();
-        Ad_Ids.ResetStatics();
     }
 }
