@@ -398,8 +398,7 @@ public sealed class Hint : Component
         // running ones are brought to their end first.
         coinShakePosition.Complete();
         coinShakeScale.Complete();
-        coinShakePosition = coinTxt.Transform.TweenShakePosition(1f, 1f, 10, 90, fadeOut: true, snapping: false);
-        coinShakeScale = coinTxt.Transform.TweenShakeScale(1f, 1f, 10, 90, fadeOut: true);
+        (coinShakePosition, coinShakeScale) = FigureShake.Shake(coinTxt.Transform, 1f);
     }
 
     private static void Pause(Timer timer)

@@ -33,11 +33,7 @@ public sealed class UserLevelUpgrade : Component
         if (p % 5 == 0)
         {
             Step(4, 5);
-            if (Lvltext != null)
-            {
-                Lvltext.Transform.TweenShakePosition(5f, 1, 10, 90, fadeOut: true, snapping: false);
-                Lvltext.Transform.TweenShakeScale(5f, 1, 10, 90, fadeOut: true);
-            }
+            if (Lvltext != null) FigureShake.Shake(Lvltext.Transform, 5f);
             PlayerDataPrefeb.SetUserLevel(p / 5 + 1);
             coinParticle?.Play();
         }

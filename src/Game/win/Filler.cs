@@ -143,8 +143,7 @@ public sealed class Filler : Component
             if (coinText != null)
             {
                 coinText.Text = PlayerDataPrefeb.GetCoin().ToString(CultureInfo.InvariantCulture);
-                coinText.Transform.TweenShakePosition(3f, 1f, 10, 90f, fadeOut: true, snapping: false);
-                coinText.Transform.TweenShakeScale(3f, 1f, 10, 90f, fadeOut: true);
+                FigureShake.Shake(coinText.Transform, 3f);
             }
         }
         pickPrompt?.SetActive(false);

@@ -75,8 +75,7 @@ public sealed class RewardPopup : Component
         if (coinText != null)
         {
             coinText.Text = PlayerDataPrefeb.GetCoin().ToString(CultureInfo.InvariantCulture);
-            coinText.Transform.TweenShakePosition(2f, 1f, 10, 90f, fadeOut: true, snapping: false);
-            coinText.Transform.TweenShakeScale(2f, 1f, 10, 90f, fadeOut: true);
+            FigureShake.Shake(coinText.Transform, 2f);
         }
         enableAfterRewarded?.SetActive(true);
         disableAfterRewarded?.SetActive(false);
