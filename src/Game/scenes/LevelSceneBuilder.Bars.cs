@@ -25,6 +25,7 @@ public static partial class LevelSceneBuilder
 
         var pause = Element("PauseBtn", bar, new Vector2(0f, 0.5f), new Vector2(14, 0), new Vector2(58, 58));
         var pauseButton = AddButton(pause, Skin(SkinNames.Pause), null);
+        pause.AddComponent<ButtonAnimatedClick>(c => c.callInstant = true); // the bounce; the press itself acts at once
 
         var levelLabel = Element("LevelLabel", bar, new Vector2(0f, 0.5f), new Vector2(90, 0), new Vector2(260, 56));
         AddLabel(levelLabel, "Text", "Level " + DisplayedLevel(sceneName), 34, TextAlign.MiddleLeft);
@@ -92,6 +93,7 @@ public static partial class LevelSceneBuilder
     {
         var o = Element(name, bar, anchor, position, new Vector2(104, 104));
         AddButton(o, Skin(icon), null);
+        o.AddComponent<ButtonAnimatedClick>(c => c.callInstant = true);
         var tag = Element("Price", o, new Vector2(0.5f, 0f), new Vector2(0, -8), new Vector2(96, 32));
         AddImage(tag, null, new Color(0.1f, 0.07f, 0.14f, 0.85f));
         var coin = Element("Coin", tag, new Vector2(0f, 0.5f), new Vector2(2, 0), new Vector2(26, 26));

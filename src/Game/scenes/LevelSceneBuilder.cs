@@ -106,6 +106,7 @@ public static partial class LevelSceneBuilder
         BuildHintScreens(root, hub);
         top.Pause.OnClick.Add(() => HiddenObjectsManager.hiddenObjectsManager?.PauseGame());
         SoundHolder(art);
+        FadeIn();
     }
 
     /// <summary>The level's pictures, made on worker threads before the scene is built.</summary>
