@@ -11,7 +11,7 @@ internal static class DesktopLauncher
     {
         if (!DesktopHost.CanOpenWindow(out var why))
         {
-            Console.Error.WriteLine(why + " (use --headless to run without a window)");
+            Console.Error.WriteLine(why);
             return 1;
         }
         DesktopHost host;

@@ -38,6 +38,9 @@ public sealed class AdMob_ads : Component
 
     private MainThreadDispatcher? dispatcher;
 
+    /// <summary>An interstitial covers the window: from the SDK's report that it opened until its close.</summary>
+    public bool IsInterstitialShowing { get; private set; }
+
     /// <summary>The notification type of <see cref="onInterstitialClose"/>.</summary>
     public sealed class OnInterstitialClose : AdNotification { }
 
@@ -91,6 +94,7 @@ public sealed class AdMob_ads : Component
         DropInterstitial();
         interstitial = adSdk.CreateInterstitial(Ad_Ids.interstitial_admob_ID);
         interstitial.Loaded += RelayInterstitialLoaded;
+        interstitial.Opened += RelayInterstitialOpened;
         interstitial.Closed += RelayInterstitialClosed;
         interstitial.Load(AdRequest.Build());
     }
@@ -109,9 +113,12 @@ public sealed class AdMob_ads : Component
     }
 
     /// <summary>Shows the interstitial if it is loaded; otherwise nothing.</summary>
-    public void Show_Int_Ad()
+    /// <returns>Whether a loaded interstitial was asked to show (the SDK may still refuse it).</returns>
+    public bool Show_Int_Ad()
     {
-        if (interstitial is { IsLoaded: true }) interstitial.Show();
+        if (interstitial is not { IsLoaded: true }) return false;
+        interstitial.Show();
+        return true;
     }
 
     /// <summary>Shows the rewarded ad if it is loaded and clears the rewarded-ad flag; otherwise nothing.</summary>
@@ -143,9 +150,13 @@ public sealed class AdMob_ads : Component
         Log.Info("HandleAdLoaded event received");
     }
 
+    /// <summary>The interstitial covers the window (main thread).</summary>
+    public void HandleOnAdOpened() => IsInterstitialShowing = true;
+
     /// <summary>The interstitial was closed (main thread): a fresh one starts loading, then the close is sent.</summary>
     public void HandleOnAdClosed()
     {
+        IsInterstitialShowing = false;
         RequestInterstitial();
         onInterstitialClose.Send();
     }
@@ -202,6 +213,7 @@ public sealed class AdMob_ads : Component
     {
         if (interstitial == null) return;
         interstitial.Loaded -= RelayInterstitialLoaded;
+        interstitial.Opened -= RelayInterstitialOpened;
         interstitial.Closed -= RelayInterstitialClosed;
         interstitial.Dispose();
         interstitial = null;
@@ -219,6 +231,7 @@ public sealed class AdMob_ads : Component
 
     // The SDK's events, on whatever thread it uses: only posting happens here.
     private void RelayInterstitialLoaded() => dispatcher!.Post(HandleOnAdLoaded);
+    private void RelayInterstitialOpened() => dispatcher!.Post(HandleOnAdOpened);
     private void RelayInterstitialClosed() => dispatcher!.Post(HandleOnAdClosed);
     private void RelayRewardedLoaded() => dispatcher!.Post(HandleRewardedAdLoaded);
     private void RelayEarnedReward(AdReward reward) => dispatcher!.Post(HandleUserEarnedReward, reward);

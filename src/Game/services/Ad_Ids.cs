@@ -53,12 +53,17 @@ public sealed class Ad_Ids : Component
     }
 
     /// <summary>One interstitial attempt: counts it in "NumOfAdsShowen", then shows the interstitial if one is loaded.</summary>
-    public static void ShowAds()
+    /// <returns>Whether a loaded interstitial was asked to show; its close comes through
+    /// <see cref="AdMob_ads.onInterstitialClose"/>.</returns>
+    public static bool ShowAds()
     {
         var prefs = Engine.Current.Prefs;
         prefs.SetFloat(NumOfAdsShowenKey, prefs.GetFloat(NumOfAdsShowenKey, 0f) + 1f);
-        if (Admob_Int_ad_loaded) FindManager()?.Show_Int_Ad();
+        return Admob_Int_ad_loaded && FindManager()?.Show_Int_Ad() == true;
     }
+
+    /// <summary>Whether an interstitial covers the window now.</summary>
+    public static bool IsInterstitialShowing() => FindManager()?.IsInterstitialShowing == true;
 
     /// <summary>Replaces the banner on screen with one along the bottom edge.</summary>
     public static void ShowBannerAdBottom() => FindManager()?.ChangeBannerAdToBottom();

@@ -19,6 +19,9 @@ public sealed class vfxController : Component
     /// <summary>Seconds of applause and fireworks before the bonus game opens.</summary>
     public const float CelebrationSeconds = 5f;
 
+    /// <summary>Seconds an interstitial asked to show has to come up; when it does not, the bonus game opens.</summary>
+    public const float InterstitialOpenSeconds = 1f;
+
     /// <summary>Stars of the level just won (1 to 3); 1 at program start. Survives scene loads.</summary>
     public static int StarsInt = 1;
 
@@ -117,6 +120,10 @@ public sealed class vfxController : Component
         return Engine.Templates.Instantiate(list[index], effectsParent, ui: effectsParent?.Transform is RectTransform);
     }
 
+    private bool interstitialClosed;
+
+    private void OnInterstitialClose() => interstitialClosed = true;
+
     /// <summary>The routine of the first frame: applause and fireworks, then the interstitial attempt and the bonus game.</summary>
     public IEnumerator LoadFillerCanvas()
     {
@@ -135,7 +142,20 @@ public sealed class vfxController : Component
             soundManager.fireCracker?.Stop();
         }
         Log.Warning("4");
-        Ad_Ids.ShowAds();
+        // The bonus game opens only once the interstitial is gone: behind it the player would miss the ball
+        // being shown and the shuffle, and the pick would be a blind guess.
+        interstitialClosed = false;
+        AdMob_ads.onInterstitialClose.Add(OnInterstitialClose);
+        if (Ad_Ids.ShowAds())
+        {
+            float waited = 0f;
+            while (!interstitialClosed && (Ad_Ids.IsInterstitialShowing() || waited < InterstitialOpenSeconds))
+            {
+                yield return null;
+                waited += Engine.Time.Delta;
+            }
+        }
+        AdMob_ads.onInterstitialClose.Remove(OnInterstitialClose);
         Log.Warning("5");
         fillerCanvas?.SetActive(true);
         Log.Warning("6");

@@ -196,4 +196,46 @@ public sealed class VfxControllerTests
         Assert.Equal(new[] { "BG2(Clone)" }, fx.Effects());
         Assert.DoesNotContain(rig.Log.Lines, l => l.Level == LogLevel.Error);
     }
+
+    /// <summary>How the interstitial attempt after the applause goes: none loaded, one shown and closed by the
+    /// player at a given second, or one refused because a rewarded ad already covers the window.</summary>
+    public enum AdCase { NoneLoaded, ShownThenClosed, Refused }
+
+    [Theory]
+    [InlineData(AdCase.NoneLoaded, 5.0)]
+    [InlineData(AdCase.ShownThenClosed, 9.4)]
+    [InlineData(AdCase.Refused, 6.0)]
+    public void The_bonus_game_starts_only_once_no_interstitial_covers_it(AdCase ad, double opensAt)
+    {
+        using var rig = new WinRig(stars: 2);
+        var network = new HiddenObjects.Ads.SimulatedAdNetwork(
+            new HiddenObjects.Ads.SimulatedAdNetworkSettings { FillRate = ad == AdCase.NoneLoaded ? 0 : 1 }, random: new Random(3));
+        AdmobObject.Create(new HiddenObjects.Ads.AdSettings(), network);
+        var fx = new Fixture(rig);
+        double now = 0;
+        void Frame()
+        {
+            rig.Engine.RunFrame();
+            Assert.True(network.WaitForDeliveries(TimeSpan.FromSeconds(5)));
+            now += 1 / 60.0;
+        }
+        bool OverlayUp() => SceneObject.Find("HouseAdOverlay") != null;
+
+        bool sawOverlayWithPanel = false;
+        while (!fx.Panel.ActiveSelf && now < 15)
+        {
+            if (ad == AdCase.Refused && now > 4 && !OverlayUp())
+                SceneObject.Find("Admob")!.GetComponent<AdMob_ads>()!.ShowRewardAd();
+            if (ad == AdCase.ShownThenClosed && now >= 9.4 && OverlayUp())
+                SceneObject.Find("AdCloseButton")!.GetComponent<Button>()!.Press();
+            Frame();
+            // (a refused interstitial leaves the rewarded ad of this case on screen: that one is not ours to wait for)
+            sawOverlayWithPanel |= ad == AdCase.ShownThenClosed && fx.Panel.ActiveSelf && OverlayUp();
+        }
+
+        Assert.InRange(now, opensAt - 0.05, opensAt + 0.25);
+        Assert.False(sawOverlayWithPanel, "the bonus game opened under the interstitial");
+        Assert.Equal(1f, rig.Engine.Prefs.GetFloat(Ad_Ids.NumOfAdsShowenKey));
+        Assert.Equal(0, AdMob_ads.onInterstitialClose.Count);
+    }
 }
