@@ -25,6 +25,7 @@ public static class GameApp
             return 0;
         }
 
+        Log.ConsoleLevel = options.Verbose ? LogLevel.Info : LogLevel.Warning;
         var settings = new SettingsReader(Path.Combine(AppContext.BaseDirectory, "appsettings.json"), options.Settings);
         AppSettings appSettings = settings.App;
         GameSettings gameSettings = settings.Game;

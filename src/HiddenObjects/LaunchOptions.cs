@@ -33,6 +33,7 @@ public sealed class LaunchOptions
     public bool Autotest => Get(CommandLineOptions.Autotest);
     public int? Seed => Get(CommandLineOptions.Seed);
     public string? ArtSheet => Get(CommandLineOptions.ArtSheet);
+    public bool Verbose => Get(CommandLineOptions.Verbose);
 
     /// <summary>--help, -h or -? was given: print <see cref="Usage"/> and stop.</summary>
     public bool Help => result.Action is HelpAction;
