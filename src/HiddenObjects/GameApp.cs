@@ -26,6 +26,7 @@ public static class GameApp
             return 0;
         }
 
+        Log.ConsoleLevel = options.Verbose ? LogLevel.Info : LogLevel.Warning;
         IConfigurationRoot config;
         try { config = BuildSettings(options, withFile: true); }
         catch (Exception e) when (e is InvalidDataException or FormatException or IOException)

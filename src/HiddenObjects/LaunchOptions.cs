@@ -17,6 +17,9 @@ public sealed class LaunchOptions
     public string? ArtSheet { get; private set; }
     public bool Help { get; private set; }
 
+    /// <summary>Every log line on the console, not only warnings and errors.</summary>
+    public bool Verbose { get; private set; }
+
     /// <summary>Settings overrides in the configuration's key/value form.</summary>
     public Dictionary<string, string?> Settings { get; } = new(StringComparer.OrdinalIgnoreCase);
 
@@ -31,6 +34,7 @@ public sealed class LaunchOptions
           --autotest          the automatic walk-through of the level map, at 8x speed
           --seed N            seed of the shared random generator
           --art-sheet FILE    (with --headless) write a contact sheet of the generated art and quit
+          --verbose           every log line on the console, not only warnings and errors
           --Section:Key VALUE any setting of appsettings.json
         """;
 
@@ -54,6 +58,7 @@ public sealed class LaunchOptions
                 case "--headless": o.Headless = true; break;
                 case "--autoplay": o.Autoplay = true; break;
                 case "--autotest": o.Autotest = true; break;
+                case "--verbose": o.Verbose = true; break;
                 case "--help" or "-h": o.Help = true; break;
                 case "--data-dir": o.DataDir = Value() ?? ""; if (o.DataDir.Length == 0) return (null, "--data-dir needs a folder"); break;
                 case "--scene": o.Scene = Value(); if (string.IsNullOrEmpty(o.Scene)) return (null, "--scene needs a scene name"); break;

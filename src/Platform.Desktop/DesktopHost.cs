@@ -43,10 +43,13 @@ public sealed class DesktopHost : IDisposable
     /// <param name="height">Window height in screen pixels before any resize.</param>
     /// <param name="options">Fullscreen, vsync, font file, audio; defaults when null.</param>
     /// <exception cref="WindowUnavailableException">No display, or the graphics driver refused the window.</exception>
+    /// <exception cref="ArgumentOutOfRangeException">A side below 1 or above <see cref="MaxWindowSide"/>.</exception>
     public DesktopHost(string title, int width = 1280, int height = 720, DesktopHostOptions? options = null)
     {
         options ??= new DesktopHostOptions();
         if (windowOpen) throw new InvalidOperationException("A desktop window is already open in this process.");
+        if (width < 1 || height < 1 || width > MaxWindowSide || height > MaxWindowSide)
+            throw new ArgumentOutOfRangeException(nameof(width), $"A window of {width}x{height} pixels cannot be opened; each side must be 1 to {MaxWindowSide}.");
         if (!CanOpenWindow(out var why)) throw new WindowUnavailableException(why);
 
         // raylib's own start-up chatter is not the game's log; problems still come through.
@@ -54,7 +57,7 @@ public sealed class DesktopHost : IDisposable
         var flags = ConfigFlags.ResizableWindow;
         if (options.VSync) flags |= ConfigFlags.VSyncHint;
         Raylib.SetConfigFlags(flags);
-        Raylib.InitWindow(Math.Max(1, width), Math.Max(1, height), title);
+        Raylib.InitWindow(width, height, title);
         if (!Raylib.IsWindowReady())
             throw new WindowUnavailableException("The game window could not be opened (no usable display or OpenGL driver).");
         windowOpen = true;
@@ -71,18 +74,23 @@ public sealed class DesktopHost : IDisposable
         AudioDevice = (IAudioDevice?)audio ?? new SilentAudioDevice();
     }
 
+    /// <summary>The largest window side accepted, in screen pixels (graphics drivers refuse larger surfaces).</summary>
+    public const int MaxWindowSide = 16384;
+
     /// <summary>
     /// Whether a window can be opened here; when not, <paramref name="reason"/> is a one-line message for the
-    /// user. On Linux this means an X11 or Wayland display in the environment.
+    /// user. On Linux this means an X11 display that answers: the window library ends the process inside its
+    /// own code when the display named by DISPLAY is not there, so it is asked first.
     /// </summary>
     public static bool CanOpenWindow(out string reason)
     {
         reason = "";
         if (!OperatingSystem.IsLinux() && !OperatingSystem.IsFreeBSD()) return true;
-        if (!string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) ||
-            !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
-            return true;
-        reason = "No display is available (DISPLAY and WAYLAND_DISPLAY are not set); run with --headless or under xvfb-run.";
+        var display = Environment.GetEnvironmentVariable("DISPLAY");
+        if (!string.IsNullOrEmpty(display)) return DisplayProbe.Answers(display, out reason);
+        reason = string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"))
+            ? "No display is available (DISPLAY is not set); run with --headless or under an X server."
+            : "Only a Wayland display is available and the window needs X11 (DISPLAY is not set); run with --headless or under XWayland.";
         return false;
     }
 
@@ -143,7 +151,7 @@ public sealed class DesktopHost : IDisposable
             Raylib.EndDrawing();
             textures.EndFrame();
             drawn++;
-            Frames++;
+            if (++Frames == 1) Log.Info("first frame drawn");
             if (engine.QuitRequested) break;
         }
         if (screenshotPath != null && !attempted)

@@ -44,10 +44,9 @@ public sealed class AudioDeviceTests
     [DllImport("libc", SetLastError = true)]
     private static extern int setenv(string name, string value, int overwrite);
 
-    [Fact]
+    [AlsaFact]
     public void On_a_null_output_clips_play_overlap_loop_and_stop()
     {
-        if (!OperatingSystem.IsLinux()) return;
         var home = Path.Combine(Path.GetTempPath(), "desktop-audio-home-" + Environment.ProcessId);
         Directory.CreateDirectory(home);
         File.WriteAllText(Path.Combine(home, ".asoundrc"), "pcm.!default { type null }\nctl.!default { type hw card 0 }\n");
@@ -57,11 +56,7 @@ public sealed class AudioDeviceTests
         try
         {
             using var device = new RaylibAudioDevice();
-            if (!device.IsOpen)
-            {
-                // No ALSA at all (or its null plugin is missing): the fallback test covers this machine.
-                return;
-            }
+            Assert.True(device.IsOpen, "the ALSA null output did not open");
             var tap = Tone("tap", 0.5f);
             var first = device.Play(tap, 1f, loop: false);
             var second = device.Play(tap, 0.5f, loop: false);

@@ -9,23 +9,16 @@ namespace Platform.Desktop.Tests;
 /// <summary>
 /// Opens a real window, draws a small scene (a world sprite under a canvas of pictures, plain rectangles, a
 /// rotated bar, a clipped panel and text), saves the frame and reads the pixels back. Needs a display: without
-/// one the tests say so in their output and pass (CI runs them under xvfb-run).
+/// one the tests report themselves skipped (CI runs them under a virtual display of its own).
 /// </summary>
 public sealed class WindowTests(ITestOutputHelper output)
 {
     private static readonly (byte, byte, byte) Green = (0, 255, 0), Red = (255, 0, 0), Yellow = (255, 255, 0),
         Magenta = (255, 0, 255), Black = (0, 0, 0), Sky = (26, 26, 31);
 
-    private bool NoDisplay()
-    {
-        if (DesktopHost.CanOpenWindow(out var why)) return false;
-        output.WriteLine("Skipped: " + why);
-        return true;
-    }
-
     private static string ShotPath(string name)
     {
-        var dir = Path.Combine(Path.GetTempPath(), "desktop-window-tests");
+        var dir = Path.Combine(Path.GetTempPath(), "desktop-window-tests-" + Environment.ProcessId);
         Directory.CreateDirectory(dir);
         return Path.Combine(dir, name);
     }
@@ -70,12 +63,11 @@ public sealed class WindowTests(ITestOutputHelper output)
         return o;
     }
 
-    [Theory]
+    [WindowTheory]
     [InlineData(640, 480)] // taller than 16:9: bars above and below
     [InlineData(960, 360)] // wider: bars left and right
     public void The_scene_is_drawn_letterboxed_with_sprites_text_rotation_and_clipping(int width, int height)
     {
-        if (NoDisplay()) return;
         var path = ShotPath($"scene-{width}x{height}.png");
         File.Delete(path);
         using var host = new DesktopHost("Window test", width, height, new DesktopHostOptions { Audio = false, VSync = false });
@@ -133,10 +125,9 @@ public sealed class WindowTests(ITestOutputHelper output)
         Assert.True(shot.DistinctColours(minPixels: 50) >= 6, "expected black, background, green, red, yellow, magenta and text");
     }
 
-    [Fact]
+    [WindowFact]
     public void Pictures_are_uploaded_once_and_survive_a_second_window()
     {
-        if (NoDisplay()) return;
         Picture kept = Picture.Solid("kept", 4, 4, 10, 200, 30);
         for (int window = 0; window < 2; window++)
         {
@@ -152,10 +143,9 @@ public sealed class WindowTests(ITestOutputHelper output)
         }
     }
 
-    [Fact]
+    [WindowFact]
     public void A_screenshot_that_cannot_be_written_is_reported_and_the_loop_still_ends()
     {
-        if (NoDisplay()) return;
         var blocker = ShotPath("not-a-folder");
         File.WriteAllText(blocker, "a file where a folder is expected");
         using var host = new DesktopHost("Window test", 320, 180, new DesktopHostOptions { Audio = false, VSync = false });
@@ -166,10 +156,9 @@ public sealed class WindowTests(ITestOutputHelper output)
         Assert.Contains(log.Lines, l => l.Level == LogLevel.Error && l.Text.Contains("screenshot"));
     }
 
-    [Fact]
+    [WindowFact]
     public void The_game_quitting_ends_the_loop_after_that_frame()
     {
-        if (NoDisplay()) return;
         using var host = new DesktopHost("Window test", 320, 180, new DesktopHostOptions { Audio = false, VSync = false });
         using var engine = new Engine(new EngineOptions { TextMeasurer = host.TextMeasurer });
         new SceneObject("Quitter").AddComponent<QuitOnThirdFrame>();

@@ -3,29 +3,31 @@ using Platform.Drawing;
 
 namespace Platform.World;
 
-/// <summary>Lists the world's sprites as the main camera sees them, lowest sorting order first.</summary>
+/// <summary>Lists the world's sprites and texts as the main camera sees them, lowest sorting order first.</summary>
 internal static class WorldRenderer
 {
-    [ThreadStatic] private static List<SpriteRenderer>? sprites;
+    [ThreadStatic] private static List<Component>? sprites;
 
     public static void Draw(Engine engine, DrawList list)
     {
         var cam = Camera.Main;
         if (cam == null) return;
         list.Background = cam.BackgroundColor;
-        sprites ??= new List<SpriteRenderer>();
+        sprites ??= new List<Component>();
         sprites.Clear();
         foreach (var r in engine.Roots) Collect(r, sprites);
         for (int i = 1; i < sprites.Count; i++)
         {
             var s = sprites[i];
             int j = i - 1;
-            while (j >= 0 && sprites[j].SortingOrder > s.SortingOrder) { sprites[j + 1] = sprites[j]; j--; }
+            while (j >= 0 && OrderOf(sprites[j]) > OrderOf(s)) { sprites[j + 1] = sprites[j]; j--; }
             sprites[j + 1] = s;
         }
         float ppu = cam.PixelsPerWorldUnit;
-        foreach (var s in sprites)
+        foreach (var item in sprites)
         {
+            if (item is WorldText text) { text.Emit(list, cam, engine.TextMeasurer); continue; }
+            var s = (SpriteRenderer)item;
             if (s.Picture == null) continue;
             var size = s.LocalSize;
             var pivot = s.Transform.Pivot;
@@ -44,11 +46,14 @@ internal static class WorldRenderer
         }
     }
 
-    private static void Collect(SceneObject o, List<SpriteRenderer> into)
+    private static int OrderOf(Component c) => c is SpriteRenderer s ? s.SortingOrder : ((WorldText)c).SortingOrder;
+
+    private static void Collect(SceneObject o, List<Component> into)
     {
         if (!o.ActiveInHierarchy || !o.IsAlive) return;
         var cs = o.Components;
-        for (int i = 0; i < cs.Count; i++) if (cs[i] is SpriteRenderer { Enabled: true } s) into.Add(s);
+        for (int i = 0; i < cs.Count; i++)
+            if (cs[i] is SpriteRenderer { Enabled: true } or WorldText { Enabled: true }) into.Add(cs[i]);
         var ch = o.Children;
         for (int i = 0; i < ch.Count; i++) Collect(ch[i], into);
     }

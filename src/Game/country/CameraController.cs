@@ -1,0 +1,181 @@
+using System.Numerics;
+using Platform;
+using Platform.Tweens;
+using Platform.World;
+
+namespace HiddenObjects;
+
+/// <summary>
+/// The country map's camera: the player drags the map sideways and flings it with a quick swipe, the view is
+/// kept inside the map picture, a marker's tap flies the camera onto the marker and a reopened level view jumps
+/// there at once. Panning only ever moves the camera horizontally: every pointer position is converted with its
+/// vertical coordinate replaced by <see cref="PointerHeight"/>.
+/// </summary>
+public sealed class CameraController : Component
+{
+    /// <summary>Where the camera starts (world units; the depth is the flights' depth).</summary>
+    public static readonly Vector3 StartPosition = new(4.01f, -3.18f, FlightDepth);
+
+    /// <summary>Every frame, a camera size below this is raised to it (world units).</summary>
+    public const float SizeFloor = 7f;
+
+    /// <summary>Screen pixels that stand in for the pointer's vertical coordinate in every conversion.</summary>
+    public const float PointerHeight = 6.72f;
+
+    /// <summary>Depth of every flight and jump target.</summary>
+    public const float FlightDepth = -10f;
+
+    /// <summary>Subtracted from the camera size at each update of a flight.</summary>
+    public const float ShrinkPerFlightUpdate = 0.004f;
+
+    /// <summary>A flight that ends with the size above this zooms back to <see cref="ReZoomSize"/>.</summary>
+    public const float ReZoomThreshold = 6.6f;
+
+    /// <summary>The size after a flight's re-zoom and after a jump.</summary>
+    public const float ReZoomSize = 6.736086f;
+
+    /// <summary>Seconds of the re-zoom after a flight.</summary>
+    public const float ReZoomDuration = 0.5f;
+
+    public Camera _camera = null!;
+    public SpriteRenderer _mapSprite = null!;
+
+    /// <summary>Camera size at creation and after <see cref="ZoomOut"/> (world units).</summary>
+    public float maxSize = 7f;
+
+    /// <summary>Camera size after <see cref="ZoomIn"/> (world units).</summary>
+    public float minSize = 7f;
+
+    /// <summary>Seconds of a flight and of the zoom tweens.</summary>
+    public float zoomDuration = 1f;
+
+    /// <summary>A press released sooner than this (seconds) counts as a swipe.</summary>
+    public float maxSwipeTime = 0.5f;
+
+    /// <summary>Seconds of a swipe's glide.</summary>
+    public float smoothMoveTime = 0.5f;
+
+    /// <summary>World units a swipe across the whole screen width glides.</summary>
+    public float smoothMoveOffset = 20f;
+
+    /// <summary>While true the per-frame pan step does not run (flights, jumps, the level selection popup).</summary>
+    public bool disableMovment;
+
+    public Vector3 startOrigin, endOrigin, dragOrigin;
+    public double startTime;
+    public float mapMinX, mapMaxX, mapMinY, mapMaxY;
+
+    protected override void OnCreated()
+    {
+        var (_, size) = _mapSprite.Bounds;
+        var p = _mapSprite.Transform.Position;
+        // around the picture's position, not around the centre of its box
+        mapMinX = p.X - size.X / 2;
+        mapMaxX = p.X + size.X / 2;
+        mapMinY = p.Y - size.Y / 2;
+        mapMaxY = p.Y + size.Y / 2;
+        _camera.OrthographicSize = maxSize;
+        _camera.Transform.Position = StartPosition;
+    }
+
+    protected override void OnFrame()
+    {
+        if (!disableMovment) PanStep();
+        if (_camera.OrthographicSize < SizeFloor) _camera.OrthographicSize = SizeFloor;
+    }
+
+    private Vector3 ScreenPoint() => new(Engine.Input.PointerPosition.X, PointerHeight, 0);
+
+    private Vector3 ToWorld(Vector3 screenPoint) => _camera.ScreenToWorld(new Vector2(screenPoint.X, screenPoint.Y));
+
+    private void PanStep()
+    {
+        var input = Engine.Input;
+        var cam = _camera.Transform;
+        if (input.PointerWentDown)
+        {
+            // a press stops a zoom where it is; the camera's position tweens (glides, flights) go on
+            if (Engine.Tweens.IsTweening(_camera)) Engine.Tweens.Kill(_camera);
+            dragOrigin = ToWorld(ScreenPoint());
+            startOrigin = ScreenPoint();
+            startTime = Engine.Time.Now;
+        }
+        if (input.PointerHeld)
+        {
+            var q = ToWorld(ScreenPoint());
+            cam.Position = clampCamera(dragOrigin - q + cam.Position);
+        }
+        if (input.PointerReleased && Engine.Time.Now - startTime < maxSwipeTime)
+        {
+            endOrigin = ScreenPoint();
+            float w = Engine.Screen.Width, h = Engine.Screen.Height;
+            var p = cam.Position;
+            var target = clampCamera(new Vector3(
+                p.X + (startOrigin.X - endOrigin.X) / w * smoothMoveOffset,
+                p.Y + (startOrigin.Y - PointerHeight) / h * smoothMoveOffset,
+                p.Z));
+            cam.TweenMove(target, smoothMoveTime);
+        }
+    }
+
+    /// <summary>The target held inside the map picture at the camera's present size and aspect.</summary>
+    public Vector3 clampCamera(Vector3 target) =>
+        Clamp(target, _camera.OrthographicSize, _camera.Aspect, mapMinX, mapMaxX, mapMinY, mapMaxY);
+
+    /// <summary>
+    /// Holds a camera position of size <paramref name="h"/> and aspect <paramref name="a"/> (width over height)
+    /// inside the map edges. When the picture is narrower than the view, the lower test wins: below the lower
+    /// bound gives the lower bound, anything else the upper one.
+    /// </summary>
+    public static Vector3 Clamp(Vector3 target, float h, float a, float mapMinX, float mapMaxX, float mapMinY, float mapMaxY)
+    {
+        float minX = mapMinX + h * a, maxX = mapMaxX - h * a;
+        float minY = mapMinY + h, maxY = mapMaxY - h;
+        float x = target.X < minX ? minX : target.X > maxX ? maxX : target.X;
+        float y = target.Y < minY ? minY : target.Y > maxY ? maxY : target.Y;
+        return new Vector3(x, y, target.Z);
+    }
+
+    /// <summary>Flies the camera onto a point over <see cref="zoomDuration"/>, shrinking its size a little on
+    /// the way, then zooms back to <see cref="ReZoomSize"/>.</summary>
+    public void MoveCameraTo(Vector3 point)
+    {
+        disableMovment = true;
+        _camera.Transform.TweenMove(new Vector3(point.X, point.Y, FlightDepth), zoomDuration)
+            .OnUpdate(this, static c =>
+            {
+                c._camera.OrthographicSize -= ShrinkPerFlightUpdate;
+                c.disableMovment = false;
+            })
+            .OnComplete(this, static c =>
+            {
+                if (c._camera.OrthographicSize > ReZoomThreshold) c._camera.TweenOrthoSize(ReZoomSize, ReZoomDuration);
+            });
+        Log.Info("Camera Moved");
+    }
+
+    /// <summary>Puts the camera on a point at once (at the tween library's next update) with the re-zoom size.</summary>
+    public void MoveCameraToDirect(Vector3 point)
+    {
+        disableMovment = true;
+        _camera.Transform.TweenMove(new Vector3(point.X, point.Y, FlightDepth), 0f)
+            .OnComplete(this, static c =>
+            {
+                c._camera.OrthographicSize = ReZoomSize;
+                c.disableMovment = false;
+            });
+        Log.Info("Camera Moved");
+    }
+
+    public void ZoomIn()
+    {
+        _camera.TweenOrthoSize(minSize, zoomDuration).SetEase(Ease.OutQuart);
+        Log.Info("Zoom In");
+    }
+
+    public void ZoomOut()
+    {
+        _camera.TweenOrthoSize(maxSize, zoomDuration).SetEase(Ease.OutQuart);
+        Log.Info("zoom Out");
+    }
+}

@@ -1,0 +1,52 @@
+using System.Numerics;
+using Platform.Drawing;
+
+namespace Platform.World;
+
+/// <summary>
+/// A line of text in the world, centred on its object's position and drawn with the world's sprites in
+/// <see cref="SortingOrder"/>. Its size is in world units, so it grows and shrinks with the camera and the
+/// object's scale like the sprite it labels.
+/// </summary>
+public sealed class WorldText : Component
+{
+    public string Text { get; set; } = "";
+
+    /// <summary>Height of the letters in world units, before the transform's scale.</summary>
+    public float FontSize { get; set; } = 0.5f;
+
+    public bool Bold { get; set; } = true;
+
+    public Color Color { get; set; } = Color.White;
+
+    /// <summary>Drawn a little below and to the right of the text when not clear.</summary>
+    public Color Shadow { get; set; } = Color.Clear;
+
+    /// <summary>Higher orders draw on top; a text of the same order as a sprite draws after it.</summary>
+    public int SortingOrder { get; set; }
+
+    internal void Emit(DrawList list, Camera cam, ITextMeasurer measurer)
+    {
+        if (Text.Length == 0 || Color.A <= 0.001f) return;
+        var m = Transform.WorldMatrix;
+        float scale = new Vector2(m.M21, m.M22).Length();
+        float px = FontSize * scale * cam.PixelsPerWorldUnit;
+        if (px < 1f) return;
+        var centre = cam.WorldToScreen(new Vector3(m.M31, m.M32, 0));
+        var size = measurer.Measure(Text, px, Bold);
+        var at = new Vector2(centre.X - size.X / 2, centre.Y - px / 2);
+        if (Shadow.A > 0) Add(list, at + new Vector2(px * 0.06f, px * 0.06f), px, Shadow with { A = Shadow.A * Color.A });
+        Add(list, at, px, Color);
+    }
+
+    private void Add(DrawList list, Vector2 at, float px, Color tint)
+    {
+        ref var cmd = ref list.Add();
+        cmd.Kind = DrawKind.Text;
+        cmd.Text = Text;
+        cmd.Dest = new RectF(at.X, at.Y, 0, px);
+        cmd.FontSize = px;
+        cmd.Tint = tint;
+        cmd.Bold = Bold;
+    }
+}

@@ -1,0 +1,55 @@
+namespace Platform.Desktop.Tests;
+
+/// <summary>
+/// A window that cannot be opened fails that one window with an exception and a one-line reason, before the
+/// window library is reached; none of these needs a display.
+/// </summary>
+public sealed class WindowRefusalTests
+{
+    /// <summary>A display number with no server behind it on this machine.</summary>
+    private static string DeadDisplay()
+    {
+        for (int n = 59; ; n++)
+            if (!File.Exists("/tmp/.X11-unix/X" + n) && !File.Exists($"/tmp/.X{n}-lock")) return ":" + n;
+    }
+
+    [Fact]
+    public void A_display_that_does_not_answer_refuses_the_window_with_one_line_and_the_process_goes_on()
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        var dead = DeadDisplay();
+        var before = Environment.GetEnvironmentVariable("DISPLAY");
+        Environment.SetEnvironmentVariable("DISPLAY", dead);
+        try
+        {
+            Assert.False(DesktopHost.CanOpenWindow(out var why));
+            Assert.Contains(dead, why);
+            Assert.DoesNotContain('\n', why);
+            var e = Assert.Throws<WindowUnavailableException>(() => new DesktopHost("t", 320, 180, new DesktopHostOptions { Audio = false }));
+            Assert.Equal(why, e.Message);
+        }
+        finally
+        {
+            Environment.SetEnvironmentVariable("DISPLAY", before);
+        }
+    }
+
+    [Fact]
+    public void A_long_display_name_is_cut_short_in_the_message()
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        Assert.False(DisplayProbe.Answers(":" + new string('9', 5000), out var why));
+        Assert.InRange(why.Length, 1, 200);
+    }
+
+    [Theory]
+    [InlineData(100000, 100000)]
+    [InlineData(0, 720)]
+    [InlineData(1280, -5)]
+    [InlineData(DesktopHost.MaxWindowSide + 1, 720)]
+    public void Window_sizes_out_of_range_are_refused_before_any_window_opens(int width, int height)
+    {
+        var e = Assert.Throws<ArgumentOutOfRangeException>(() => new DesktopHost("t", width, height, new DesktopHostOptions { Audio = false }));
+        Assert.Contains($"{width}x{height}", e.Message);
+    }
+}
