@@ -1,11 +1,13 @@
 using HiddenObjects.Art;
+using Platform.Content;
 using Platform.Storage;
 
 namespace HiddenObjects;
 
 /// <summary>
-/// What the executable hands the game at start: the data folder, the settings and the launch switches. Scene
-/// builders and services read it through <see cref="Current"/>.
+/// What the executable hands the game at start: the data folder, the settings, the launch switches and the
+/// doors to the window and the store's review service. <see cref="GameSetup.Register"/> hands it to the scene
+/// builders, which give their components what they need of it.
 /// </summary>
 public sealed class GameContext
 {
@@ -16,14 +18,57 @@ public sealed class GameContext
         Art = new ArtStore(data.PathOf("cache/art"));
     }
 
-    /// <summary>The context of the running game; set by <see cref="GameSetup.Register"/>.</summary>
-    public static GameContext? Current { get; internal set; }
-
     public DataFolder Data { get; }
     public GameSettings Settings { get; }
 
     /// <summary>The generated pictures and sounds, cached under the data folder's "cache/art".</summary>
     public ArtStore Art { get; }
+
+    /// <summary>The built-in level content; read from the game's own table on first use unless given.</summary>
+    public ContentTable Content
+    {
+        get => content ??= ContentTable.Load();
+        init => content = value;
+    }
+
+    private ContentTable? content;
+
+    /// <summary>The device's internet reachability; "offline" when the setting Services:ForceOffline is on.</summary>
+    public Reachability Reachability
+    {
+        get => reachability ??= new Reachability(Settings.Services.ForceOffline);
+        init => reachability = value;
+    }
+
+    private Reachability? reachability;
+
+    /// <summary>The content-bundle loader with its versioned cache under the data folder's "cache/bundles".</summary>
+    public BundleLoader Bundles
+    {
+        get
+        {
+            if (bundles != null) return bundles;
+            lock (this)
+                return bundles ??= new BundleLoader(new BundleCache(Data.PathOf("cache/bundles")), Reachability, Settings.Services.HttpTimeoutSeconds);
+        }
+        init => bundles = value;
+    }
+
+    private BundleLoader? bundles;
+
+    /// <summary>The window the game is drawn in; <see cref="WindowControl.None"/> headless. The desktop
+    /// executable sets it when its window opens, before the scenes are built.</summary>
+    public WindowControl Window { get; set; } = WindowControl.None;
+
+    /// <summary>Makes the store's review-service client; the simulated service drawn with <see cref="Art"/>
+    /// unless given.</summary>
+    public Func<Review.IReviewService> ReviewServices
+    {
+        get => reviewServices ??= () => new Review.SimulatedReviewService(art: Art);
+        init => reviewServices = value;
+    }
+
+    private Func<Review.IReviewService>? reviewServices;
 
     /// <summary>The built-in player plays through the game.</summary>
     public bool Autoplay { get; init; }

@@ -10,7 +10,7 @@ namespace HiddenObjects.Art;
 /// <see cref="PrewarmAsync"/>), kept in memory and written to the disk cache, so the next start only decodes it.
 /// Safe to call from any thread. Item keys are "object/ID", "thumb/ID", "bg/N", "cover/ID", "skin/NAME" and "fx/NAME".
 /// </summary>
-public sealed class ArtStore
+public sealed class ArtStore : IPictureSource
 {
     /// <summary>Bumped whenever any drawing changes, so stale cache files are never used.</summary>
     public const int GeneratorVersion = 3;
@@ -70,10 +70,10 @@ public sealed class ArtStore
     /// <summary>Size of the country map picture in pixels.</summary>
     public static (int Width, int Height) CountryMapSize => (CountryMapPainter.Width, CountryMapPainter.Height);
 
-    /// <summary>The item keys one level needs: its background, objects, thumbnails and foreground pieces.</summary>
-    public static IEnumerable<string> LevelKeys(LevelContent level) =>
-        new[] { "bg/" + level.Background }.Concat(level.Objects.Select(o => "object/" + o)).Concat(level.Objects.Select(o => "thumb/" + o))
-            .Concat(level.Background >= 0 && level.Background < BackgroundCount ? Covers.IdsFor(level.Background).Select(c => "cover/" + c) : []);
+    /// <summary>The item keys one level needs: its background, objects and thumbnails, and the foreground pieces
+    /// the game draws in front of its places.</summary>
+    public static IEnumerable<string> LevelKeys(LevelDescription level) =>
+        level.PictureKeys.Concat(level.Background >= 0 && level.Background < BackgroundCount ? Covers.IdsFor(level.Background).Select(c => "cover/" + c) : []);
 
     /// <summary>True and the picture when the item is already in memory; never draws or reads the disk.</summary>
     public bool TryPeek(string key, out Picture? picture)

@@ -13,11 +13,12 @@ public sealed class LevelPictures : IDisposable
 {
     private readonly TempDir dir = new();
     private readonly Dictionary<int, LevelPicture> pictures = new();
-    internal ArtStore Art { get; }
+    private readonly GameContext context;
+    internal ArtStore Art => context.Art;
 
     public LevelPictures()
     {
-        Art = new ArtStore(dir.Path);
+        context = dir.Context();
         var table = ContentTable.Load();
         var keys = Enumerable.Range(1, LevelSceneBuilder.LevelCount)
             .SelectMany(n => ArtStore.LevelKeys(table.Get(n.ToString(CultureInfo.InvariantCulture))!));
@@ -28,17 +29,16 @@ public sealed class LevelPictures : IDisposable
     internal LevelPicture Get(int n)
     {
         if (pictures.TryGetValue(n, out var p)) return p;
-        HiddenObjectsManager.hiddenObjectsManager = null;
-        PlayerDataPrefeb.ResetInstance();
+        GameStatics.Reset();
         Log.ConsoleEnabled = false;
         using var engine = new Engine(new EngineOptions { Clock = new ManualClock(), Seed = 1000 + n });
-        LevelSceneBuilder.RegisterAll(engine.Scenes, Art);
+        LevelSceneBuilder.RegisterAll(engine.Scenes, context);
         engine.Scenes.Load(n.ToString(CultureInfo.InvariantCulture));
         engine.RunFrame();
         engine.RunFrame();
         engine.RunFrame();
         p = pictures[n] = LevelPicture.Capture(engine);
-        HiddenObjectsManager.hiddenObjectsManager = null;
+        GameStatics.Reset();
         return p;
     }
 
