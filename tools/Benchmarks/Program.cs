@@ -6,6 +6,12 @@ if (args.Length > 0 && args[0] == "level")
     return;
 }
 
+if (args.Length > 0 && args[0] == "savefile")
+{
+    SaveFileBenchmarks.Run();
+    return;
+}
+
 if (args.Length > 0 && args[0] == "prefs")
 {
     PreferenceStoreBenchmarks.Run();
