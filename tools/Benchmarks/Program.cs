@@ -21,7 +21,7 @@ if (args.Length > 0 && args[0] == "start")
 if (args.Length > 0 && args[0] == "savefile")
 {
     SaveFileBenchmarks.Run();
-    return;
+    return 0;
 }
 
 if (args.Length > 0 && args[0] == "prefs")
