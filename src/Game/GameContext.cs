@@ -25,6 +25,15 @@ public sealed class GameContext
     /// <summary>The generated pictures and sounds, cached under the data folder's "cache/art".</summary>
     public ArtStore Art { get; }
 
+    /// <summary>The built-in level content; read from the game's own table on first use unless given.</summary>
+    public ContentTable Content
+    {
+        get => content ??= ContentTable.Load();
+        init => content = value;
+    }
+
+    private ContentTable? content;
+
     /// <summary>The built-in player plays through the game.</summary>
     public bool Autoplay { get; init; }
 

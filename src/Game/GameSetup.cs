@@ -12,7 +12,7 @@ public static class GameSetup
         scenes.LoadingSceneBuilder.Register(engine.Scenes, context.Art);
         scenes.MapSceneBuilder.Register(engine.Scenes, context.Art);
         scenes.WinSceneBuilder.Register(engine.Scenes, context.Art);
-        scenes.LevelSceneBuilder.RegisterAll(engine.Scenes, context.Art);
+        scenes.LevelSceneBuilder.RegisterAll(engine.Scenes, context);
         if (context.Autoplay) autoplay.AutoPlayer.Create(context.Settings.Autoplay.Levels);
     }
 }

@@ -10,7 +10,7 @@ namespace HiddenObjects.Art;
 /// <see cref="PrewarmAsync"/>), kept in memory and written to the disk cache, so the next start only decodes it.
 /// Safe to call from any thread. Item keys are "object/ID", "thumb/ID", "bg/N", "skin/NAME" and "fx/NAME".
 /// </summary>
-public sealed class ArtStore
+public sealed class ArtStore : IPictureSource
 {
     /// <summary>Bumped whenever any drawing changes, so stale cache files are never used.</summary>
     public const int GeneratorVersion = 2;
@@ -68,8 +68,7 @@ public sealed class ArtStore
     public static (int Width, int Height) CountryMapSize => (CountryMapPainter.Width, CountryMapPainter.Height);
 
     /// <summary>The item keys one level needs: its background, objects and thumbnails.</summary>
-    public static IEnumerable<string> LevelKeys(LevelContent level) =>
-        new[] { "bg/" + level.Background }.Concat(level.Objects.Select(o => "object/" + o)).Concat(level.Objects.Select(o => "thumb/" + o));
+    public static IEnumerable<string> LevelKeys(LevelDescription level) => level.PictureKeys;
 
     /// <summary>True and the picture when the item is already in memory; never draws or reads the disk.</summary>
     public bool TryPeek(string key, out Picture? picture)

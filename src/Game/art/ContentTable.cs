@@ -1,66 +1,176 @@
-using System.Reflection;
+using System.Globalization;
 using System.Text.Json;
 using Platform;
 
 namespace HiddenObjects.Art;
 
 /// <summary>
-/// The first-cycle content table: for each level scene ("1".."20", "Italy1".., "France1".. and the other
-/// countries) its background, objects and places, read from the embedded content/levels.json.
+/// The level content table: for each level scene ("1".."20", "Italy1".., "France1".. and the other countries)
+/// its <see cref="LevelDescription"/>, read from the embedded content/levels.json or from any stream of the same
+/// form (a content bundle carries a table of its own levels). Every entry is checked once, on load: an entry
+/// that is not a whole level is left out with one log line naming the entry and the field, so no level is ever
+/// built from part of its content.
 /// </summary>
+/// <remarks>
+/// An entry: <c>{ "scene": "1", "background": 0, "objects": [ten kind ids], "places": [[x, y], ...],
+/// "seconds": 180, "endsCycle": false, "hintPrices": { "normal": 500, "flash": 1000, "buyNormal": 500,
+/// "buyFlash": 1500 } }</c>; "seconds", "endsCycle" and "hintPrices" may be left out (180, false, the standard
+/// prices).
+/// </remarks>
 public sealed class ContentTable
 {
-    private const string ResourceSuffix = "levels.json";
-    private readonly Dictionary<string, LevelContent> levels;
+    /// <summary>Objects every level hides.</summary>
+    public const int ObjectsPerLevel = 10;
 
-    private ContentTable(Dictionary<string, LevelContent> levels) => this.levels = levels;
+    /// <summary>The longest countdown a level may ask for, in seconds.</summary>
+    public const int MaxSeconds = 3600;
+
+    private const string ResourceSuffix = "levels.json";
+    private readonly Dictionary<string, LevelDescription> levels;
+
+    private ContentTable(Dictionary<string, LevelDescription> levels, List<string> errors)
+    {
+        this.levels = levels;
+        Errors = errors;
+    }
 
     /// <summary>All levels, in table order.</summary>
-    public IReadOnlyCollection<LevelContent> Levels => levels.Values;
+    public IReadOnlyCollection<LevelDescription> Levels => levels.Values;
+
+    /// <summary>One line for each entry that was left out (the same lines the load logged).</summary>
+    public IReadOnlyList<string> Errors { get; }
 
     /// <summary>The level of a scene name, or null when the table has none.</summary>
-    public LevelContent? Get(string sceneName) => levels.GetValueOrDefault(sceneName);
+    public LevelDescription? Get(string sceneName) => levels.GetValueOrDefault(sceneName);
 
     /// <summary>Reads the table embedded in the game assembly; a missing or broken table is logged and gives an empty one.</summary>
     public static ContentTable Load()
     {
         var asm = typeof(ContentTable).Assembly;
         var res = asm.GetManifestResourceNames().FirstOrDefault(n => n.EndsWith(ResourceSuffix, StringComparison.Ordinal));
-        if (res == null) { Log.Warning("content: the level table is not in the game"); return new(new()); }
+        if (res == null)
+        {
+            const string missing = "content: the level table is not in the game";
+            Log.Warning(missing);
+            return new(new(), [missing]);
+        }
         using var stream = asm.GetManifestResourceStream(res)!;
         return Parse(stream);
     }
 
-    /// <summary>Reads a table from JSON. Entries that are malformed are logged and left out; the rest load.</summary>
+    /// <summary>Reads a table from JSON. Each entry that is not a whole level is logged and left out; the rest load.</summary>
     public static ContentTable Parse(Stream json)
     {
-        var result = new Dictionary<string, LevelContent>();
+        var result = new Dictionary<string, LevelDescription>();
+        var errors = new List<string>();
+        void Fail(string line)
+        {
+            errors.Add(line);
+            Log.Warning(line);
+        }
         try
         {
             using var doc = JsonDocument.Parse(json);
-            if (!doc.RootElement.TryGetProperty("levels", out var list) || list.ValueKind != JsonValueKind.Array)
+            if (doc.RootElement.ValueKind != JsonValueKind.Object
+                || !doc.RootElement.TryGetProperty("levels", out var list) || list.ValueKind != JsonValueKind.Array)
                 throw new JsonException("no \"levels\" list");
+            int index = 0;
             foreach (var e in list.EnumerateArray())
             {
-                try
-                {
-                    var scene = e.GetProperty("scene").GetString() ?? throw new JsonException("scene is null");
-                    int bg = e.GetProperty("background").GetInt32();
-                    var objects = e.GetProperty("objects").EnumerateArray().Select(o => o.GetString() ?? "").ToArray();
-                    var places = e.GetProperty("places").EnumerateArray()
-                        .Select(p => (p[0].GetSingle(), p[1].GetSingle())).ToArray();
-                    result[scene] = new LevelContent(scene, bg, objects, places);
-                }
-                catch (Exception ex) when (ex is JsonException or KeyNotFoundException or InvalidOperationException or FormatException or IndexOutOfRangeException)
-                {
-                    Log.Warning($"content: a level entry is malformed ({ex.Message}); skipped");
-                }
+                index++;
+                var level = Read(e, index, out var error);
+                if (level != null && result.ContainsKey(level.Scene))
+                    error = Name(level.Scene, index) + " field \"scene\": the scene is listed twice; the first entry is kept";
+                if (level != null && error == null)
+                    error = Validate(level) is { } problem ? Name(level.Scene, index) + " " + problem : null;
+                if (error != null) Fail("content: " + error + "; the level is left out");
+                else result[level!.Scene] = level;
             }
         }
         catch (JsonException ex)
         {
-            Log.Warning($"content: the level table is unreadable ({ex.Message})");
+            Fail($"content: the level table is unreadable ({ex.Message})");
         }
-        return new ContentTable(result);
+        return new ContentTable(result, errors);
+    }
+
+    /// <summary>
+    /// Checks that a description is a whole level: ten distinct known object kinds, a known background, at least
+    /// ten places inside the picture, a countdown of 1 to <see cref="MaxSeconds"/> seconds, prices of zero or more.
+    /// </summary>
+    /// <returns>Null when it is; else what is wrong, starting with the field's name.</returns>
+    public static string? Validate(LevelDescription level)
+    {
+        if (string.IsNullOrWhiteSpace(level.Scene)) return "field \"scene\": empty";
+        if (level.Background < 0 || level.Background >= ArtStore.BackgroundCount)
+            return $"field \"background\": {level.Background} is not a background (0 to {ArtStore.BackgroundCount - 1})";
+        if (level.Objects.Length != ObjectsPerLevel)
+            return $"field \"objects\": {level.Objects.Length} objects, a level hides {ObjectsPerLevel}";
+        foreach (var kind in level.Objects)
+            if (ObjectLibrary.Find(kind) == null) return $"field \"objects\": \"{kind}\" is not a known object";
+        if (level.Objects.Distinct(StringComparer.Ordinal).Count() != level.Objects.Length)
+            return "field \"objects\": an object is listed twice";
+        if (level.Places.Length < ObjectsPerLevel)
+            return $"field \"places\": {level.Places.Length} places, {ObjectsPerLevel} objects need at least as many";
+        foreach (var (x, y) in level.Places)
+            if (!(x >= 0 && x <= ArtStore.BackgroundWidth && y >= 0 && y <= ArtStore.BackgroundHeight))
+                return $"field \"places\": ({Text(x)}, {Text(y)}) is outside the {ArtStore.BackgroundWidth} x {ArtStore.BackgroundHeight} picture";
+        if (level.Seconds < 1 || level.Seconds > MaxSeconds)
+            return $"field \"seconds\": {level.Seconds} is not a countdown (1 to {MaxSeconds})";
+        var p = level.Prices;
+        if (p.Normal < 0 || p.Flash < 0 || p.BuyNormal < 0 || p.BuyFlash < 0)
+            return "field \"hintPrices\": a price is below zero";
+        return null;
+    }
+
+    private static string Name(string? scene, int index) =>
+        scene != null ? $"level \"{scene}\"" : "entry " + index.ToString(CultureInfo.InvariantCulture);
+
+    private static string Text(float v) => v.ToString(CultureInfo.InvariantCulture);
+
+    /// <summary>Reads the fields of one entry; null and the first field that could not be read on failure.</summary>
+    private static LevelDescription? Read(JsonElement e, int index, out string? error)
+    {
+        string? scene = null;
+        string? field = "scene";
+        try
+        {
+            if (e.ValueKind != JsonValueKind.Object) { error = Name(null, index) + ": not an object"; return null; }
+            scene = e.GetProperty("scene").GetString() ?? throw new InvalidOperationException("null");
+            field = "background";
+            int bg = e.GetProperty("background").GetInt32();
+            field = "objects";
+            var objects = e.GetProperty("objects").EnumerateArray()
+                .Select(o => o.GetString() ?? throw new InvalidOperationException("null")).ToArray();
+            field = "places";
+            var places = e.GetProperty("places").EnumerateArray().Select(ReadPlace).ToArray();
+            field = "seconds";
+            int seconds = e.TryGetProperty("seconds", out var s) ? s.GetInt32() : LevelDescription.DefaultSeconds;
+            field = "endsCycle";
+            bool ends = e.TryGetProperty("endsCycle", out var end) && end.GetBoolean();
+            field = "hintPrices";
+            var prices = e.TryGetProperty("hintPrices", out var hp) ? ReadPrices(hp) : HintPrices.Standard;
+            error = null;
+            return new LevelDescription(scene, bg, objects, places) { Seconds = seconds, EndsCycle = ends, Prices = prices };
+        }
+        catch (Exception ex) when (ex is JsonException or KeyNotFoundException or InvalidOperationException or FormatException or IndexOutOfRangeException)
+        {
+            var why = ex is KeyNotFoundException ? "missing" : "not readable (" + ex.Message + ")";
+            error = $"{Name(scene, index)} field \"{field}\": {why}";
+            return null;
+        }
+    }
+
+    private static (float X, float Y) ReadPlace(JsonElement p)
+    {
+        if (p.GetArrayLength() != 2) throw new FormatException("a place is two numbers");
+        return (p[0].GetSingle(), p[1].GetSingle());
+    }
+
+    private static HintPrices ReadPrices(JsonElement p)
+    {
+        var s = HintPrices.Standard;
+        int Price(string name, int standard) => p.TryGetProperty(name, out var v) ? v.GetInt32() : standard;
+        return new HintPrices(Price("normal", s.Normal), Price("flash", s.Flash), Price("buyNormal", s.BuyNormal), Price("buyFlash", s.BuyFlash));
     }
 }

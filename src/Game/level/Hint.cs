@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using HiddenObjects.Art;
 using Platform;
 using Platform.Drawing;
 using Platform.Tweens;
@@ -22,18 +23,6 @@ namespace HiddenObjects;
 /// </remarks>
 public sealed class Hint : Component
 {
-    /// <summary>Coins a normal hint costs, and the least balance that enables its button.</summary>
-    public const int NormalHintCoins = 500;
-
-    /// <summary>Coins a flash hint costs, and the least balance that enables its button.</summary>
-    public const int FlashHintCoins = 1000;
-
-    /// <summary>Coins a stored normal hint costs in its buy panel (and in the automatic purchase).</summary>
-    public const int BuyNormalHintCoins = 500;
-
-    /// <summary>Coins a stored flash hint costs in its buy panel.</summary>
-    public const int BuyFlashHintCoins = 1500;
-
     /// <summary>Coins a rewarded ad watched from the shop screen pays.</summary>
     public const int RewardCoins = 1000;
 
@@ -56,6 +45,9 @@ public sealed class Hint : Component
     public const string EffectNamePart = "rightLoop";
 
     private static readonly Color Darkened = new(0.25f, 0.25f, 0.25f, 1f);
+
+    /// <summary>What the hints cost; the level's content sets it.</summary>
+    public HintPrices prices = HintPrices.Standard;
 
     /// <summary>The scroll view that holds the level picture.</summary>
     public ScrollView? scrollRect;
@@ -156,7 +148,7 @@ public sealed class Hint : Component
     {
         UndoZoom();
         Engine.Prefs.SetInt(TutorialHintKey, 1);
-        PlayerDataPrefeb.RemoveCoin(NormalHintCoins);
+        PlayerDataPrefeb.RemoveCoin(prices.Normal);
         ShowCoins();
         ShakeCoins();
         Image? target = null;
@@ -177,7 +169,7 @@ public sealed class Hint : Component
         UndoZoom();
         var timer = LevelTimer;
         if (timer != null) Pause(timer);
-        PlayerDataPrefeb.RemoveCoin(FlashHintCoins);
+        PlayerDataPrefeb.RemoveCoin(prices.Flash);
         ShowCoins();
         ShakeCoins();
         if (bgImage != null) bgImage.TweenColor(Darkened, 0.2f).OnComplete(this, static h => h.BeginFlash());
@@ -186,10 +178,10 @@ public sealed class Hint : Component
     }
 
     /// <summary>Opens the normal hint's buy panel with 500 coins or more; otherwise the shop screen.</summary>
-    public void ShowAddHintNormalPnl() => ShowBuyPanel(addNormalHintPnl, BuyNormalHintCoins);
+    public void ShowAddHintNormalPnl() => ShowBuyPanel(addNormalHintPnl, prices.BuyNormal);
 
     /// <summary>Opens the flash hint's buy panel with 1500 coins or more; otherwise the shop screen.</summary>
-    public void ShowAddHintFlashPnl() => ShowBuyPanel(addFlashHintPnl, BuyFlashHintCoins);
+    public void ShowAddHintFlashPnl() => ShowBuyPanel(addFlashHintPnl, prices.BuyFlash);
 
     /// <summary>Opens the shop screen with its watch-an-ad button following the rewarded ad's state (for the
     /// bar's own "get coins" control).</summary>
@@ -203,8 +195,8 @@ public sealed class Hint : Component
     /// button; the panel closes once its price label has shrunk away (1 second).</summary>
     public void OnAddHintNormal()
     {
-        if (PlayerDataPrefeb.GetCoin() < BuyNormalHintCoins) return;
-        PlayerDataPrefeb.RemoveCoin(BuyNormalHintCoins);
+        if (PlayerDataPrefeb.GetCoin() < prices.BuyNormal) return;
+        PlayerDataPrefeb.RemoveCoin(prices.BuyNormal);
         PlayerDataPrefeb.SetHint(PlayerDataPrefeb.GetHint() + 1);
         if (hintNormalBtn != null) hintNormalBtn.Interactable = true;
         ShrinkPriceThenClose(normalHintPrice, addNormalHintPnl);
@@ -214,8 +206,8 @@ public sealed class Hint : Component
     /// button; the panel closes once its price label has shrunk away (1 second).</summary>
     public void OnAddHintFlash()
     {
-        if (PlayerDataPrefeb.GetCoin() < BuyFlashHintCoins) return;
-        PlayerDataPrefeb.RemoveCoin(BuyFlashHintCoins);
+        if (PlayerDataPrefeb.GetCoin() < prices.BuyFlash) return;
+        PlayerDataPrefeb.RemoveCoin(prices.BuyFlash);
         PlayerDataPrefeb.SetFlashHint(PlayerDataPrefeb.GetFlashHint() + 1);
         if (hintShakeBtn != null) hintShakeBtn.Interactable = true;
         ShrinkPriceThenClose(flashHintPrice, addFlashHintPnl);
@@ -262,7 +254,7 @@ public sealed class Hint : Component
     public bool TryNormalHint()
     {
         if (hintNormalBtn == null || !hintNormalBtn.IsActiveAndEnabled || !hintNormalBtn.IsInteractable) return false;
-        if (PlayerDataPrefeb.GetCoin() < NormalHintCoins) return false;
+        if (PlayerDataPrefeb.GetCoin() < prices.Normal) return false;
         hintNormalBtn.Press();
         return true;
     }
@@ -270,10 +262,10 @@ public sealed class Hint : Component
     private void OnHintEnableDisable()
     {
         int c = PlayerDataPrefeb.GetCoin();
-        if (hintShakeBtn != null) hintShakeBtn.Interactable = c >= FlashHintCoins;
-        if (hintNormalBtn != null) hintNormalBtn.Interactable = c >= NormalHintCoins;
-        rewardPnl?.SetActive(c < NormalHintCoins);
-        coinPnl?.SetActive(c >= NormalHintCoins);
+        if (hintShakeBtn != null) hintShakeBtn.Interactable = c >= prices.Flash;
+        if (hintNormalBtn != null) hintNormalBtn.Interactable = c >= prices.Normal;
+        rewardPnl?.SetActive(c < prices.Normal);
+        coinPnl?.SetActive(c >= prices.Normal);
     }
 
     private void ChangeRewardButtonInteractible()
@@ -283,8 +275,8 @@ public sealed class Hint : Component
 
     private void AutoAddNormalHint()
     {
-        if (PlayerDataPrefeb.GetCoin() < BuyNormalHintCoins) return;
-        PlayerDataPrefeb.RemoveCoin(BuyNormalHintCoins);
+        if (PlayerDataPrefeb.GetCoin() < prices.BuyNormal) return;
+        PlayerDataPrefeb.RemoveCoin(prices.BuyNormal);
         PlayerDataPrefeb.SetHint(PlayerDataPrefeb.GetHint() + 1);
         if (hintNormalBtn != null) hintNormalBtn.Interactable = true;
     }

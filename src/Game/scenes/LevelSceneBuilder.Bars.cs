@@ -11,11 +11,17 @@ namespace HiddenObjects.scenes;
 
 // The bars around the picture: the top bar with pause, level number, countdown and coins; the bottom panel
 // with the four slots; the hint buttons at both ends of the bottom panel.
-public static partial class LevelSceneBuilder
+public sealed partial class LevelSceneBuilder
 {
     private static readonly Color BarColor = new(0.11f, 0.08f, 0.16f, 0.92f);
 
-    private static (Timer Timer, Button Pause, TextLabel Coins) BuildTopBar(SceneObject root, string sceneName)
+    /// <summary>What the top bar step made.</summary>
+    private sealed record TopBarParts(Timer Timer, Button Pause, TextLabel Coins);
+
+    /// <summary>What the hint bar step made: the bar with its hint component and its two hint buttons.</summary>
+    private sealed record HintBarParts(SceneObject Bar, Hint Hint, Button Normal, Button Flash);
+
+    private TopBarParts BuildTopBar(SceneObject root)
     {
         var banner = Element("BannerSpace", root, new Vector2(0.5f, 1f), Vector2.Zero, new Vector2(Screen.ReferenceWidth, BannerSpace));
         AddImage(banner, null, new Color(0.05f, 0.04f, 0.08f, 1f));
@@ -28,16 +34,16 @@ public static partial class LevelSceneBuilder
         pause.AddComponent<ButtonAnimatedClick>(c => c.callInstant = true); // the bounce; the press itself acts at once
 
         var levelLabel = Element("LevelLabel", bar, new Vector2(0f, 0.5f), new Vector2(90, 0), new Vector2(260, 56));
-        AddLabel(levelLabel, "Text", "Level " + DisplayedLevel(sceneName), 34, TextAlign.MiddleLeft);
+        AddLabel(levelLabel, "Text", "Level " + DisplayedLevel(level.Scene), 34, TextAlign.MiddleLeft);
 
         var frame = Element("TimerFrame", bar, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(210, 62));
         AddImage(frame, Skin(SkinNames.TimerFrame));
-        var timerText = AddLabel(frame, "TimerText", "03:00", 38);
+        var timerText = AddLabel(frame, "TimerText", Timer.FormatDigital(level.Seconds), 38);
         var timer = frame.AddComponent<Timer>(t =>
         {
             t.direction = Timer.Direction.backward;
             t.displayType = Timer.DisplayType.digital;
-            t.timerInSec = LevelSeconds;
+            t.timerInSec = level.Seconds;
             t.timerTxt = timerText;
         });
 
@@ -47,7 +53,7 @@ public static partial class LevelSceneBuilder
         AddImage(coinIcon, Skin(SkinNames.Coin));
         var coinText = Element("CoinText", coins, new Vector2(1f, 0.5f), new Vector2(-12, 0), new Vector2(140, 50));
         var coinLabel = AddLabel(coinText, "Text", PlayerDataPrefeb.GetCoin().ToString(System.Globalization.CultureInfo.InvariantCulture), 34, TextAlign.MiddleRight);
-        return (timer, pauseButton, coinLabel);
+        return new TopBarParts(timer, pauseButton, coinLabel);
     }
 
     /// <summary>The number shown for a map slot: slot + cycle x 20; the scene name itself for other scenes.</summary>
@@ -58,7 +64,7 @@ public static partial class LevelSceneBuilder
         return shown.ToString(System.Globalization.CultureInfo.InvariantCulture);
     }
 
-    private static void BuildBottomPanel(SceneObject root, ClickableObjects found)
+    private SceneObject BuildBottomPanel(SceneObject root, ClickableObjects found)
     {
         var panel = Element("BottomPanel", root, new Vector2(0.5f, 0f), Vector2.Zero, new Vector2(Screen.ReferenceWidth, BottomPanelHeight));
         AddImage(panel, Skin(SkinNames.BottomPanel), raycast: true);
@@ -76,29 +82,30 @@ public static partial class LevelSceneBuilder
             image.PreserveAspect = true;
             found.smallObjectsPnl.Add(image);
         }
+        return panel;
     }
 
     /// <summary>The hint bar: its two hint buttons at both ends of the bottom panel, with their prices.</summary>
-    private static Hint BuildHintBar(SceneObject root)
+    private HintBarParts BuildHintBar(SceneObject bottomPanel)
     {
-        var panel = root.Children.First(c => c.Name == "BottomPanel");
-        var bar = Stretched("HintBar", panel);
-        var hint = bar.AddComponent<Hint>();
-        HintButton(bar, "HintNormalBtn", new Vector2(0f, 0.5f), new Vector2(40, 0), SkinNames.HintNormal, "500");
-        HintButton(bar, "HintShakeBtn", new Vector2(1f, 0.5f), new Vector2(-40, 0), SkinNames.HintFlash, "1000");
-        return hint;
+        var bar = Stretched("HintBar", bottomPanel);
+        var hint = bar.AddComponent<Hint>(h => h.prices = level.Prices);
+        var normal = HintButton(bar, "HintNormalBtn", new Vector2(0f, 0.5f), new Vector2(40, 0), SkinNames.HintNormal, level.Prices.Normal);
+        var flash = HintButton(bar, "HintShakeBtn", new Vector2(1f, 0.5f), new Vector2(-40, 0), SkinNames.HintFlash, level.Prices.Flash);
+        return new HintBarParts(bar, hint, normal, flash);
     }
 
-    private static void HintButton(SceneObject bar, string name, Vector2 anchor, Vector2 position, string icon, string price)
+    private Button HintButton(SceneObject bar, string name, Vector2 anchor, Vector2 position, string icon, int price)
     {
         var o = Element(name, bar, anchor, position, new Vector2(104, 104));
-        AddButton(o, Skin(icon), null);
+        var button = AddButton(o, Skin(icon), null);
         o.AddComponent<ButtonAnimatedClick>(c => c.callInstant = true);
         var tag = Element("Price", o, new Vector2(0.5f, 0f), new Vector2(0, -8), new Vector2(96, 32));
         AddImage(tag, null, new Color(0.1f, 0.07f, 0.14f, 0.85f));
         var coin = Element("Coin", tag, new Vector2(0f, 0.5f), new Vector2(2, 0), new Vector2(26, 26));
         AddImage(coin, Skin(SkinNames.Coin));
         var text = Element("Text", tag, new Vector2(1f, 0.5f), new Vector2(-6, 0), new Vector2(64, 30));
-        AddLabel(text, "Label", price, 24, TextAlign.MiddleRight);
+        AddLabel(text, "Label", price.ToString(System.Globalization.CultureInfo.InvariantCulture), 24, TextAlign.MiddleRight);
+        return button;
     }
 }

@@ -12,7 +12,7 @@ namespace HiddenObjects.scenes;
 // that open the buy panels (shown from 500 coins) and the "free coins" control (shown below 500), both buy
 // panels, the shop screen with its watch-an-ad button at first child / first child / first child, and the ring
 // template the hints place on their targets.
-public static partial class LevelSceneBuilder
+public sealed partial class LevelSceneBuilder
 {
     /// <summary>Template of the ring a hint places on its target; its copies' names contain "rightLoop".</summary>
     public const string HintEffectTemplate = "Effects/" + Hint.EffectNamePart;
@@ -23,27 +23,26 @@ public static partial class LevelSceneBuilder
     private static readonly Color ScreenDim = new(0.02f, 0.01f, 0.05f, 0.66f);
 
     /// <summary>Links the hint bar to the level and fills the buy panels and the shop screen.</summary>
-    private static void BuildHintScreens(SceneObject root, HiddenObjectsManager hub)
+    private void BuildHintScreens(HiddenObjectsManager hub, PictureParts picture, HintBarParts hintBar, ScreenParts screens)
     {
-        var hint = hub.hint;
-        var found = hub.ClickableObjects;
-        if (hint == null || found == null) return;
-        var bar = hint.SceneObject;
+        var hint = hintBar.Hint;
+        var found = hub.ClickableObjects!;
+        var bar = hintBar.Bar;
 
-        var scroll = root.Children.FirstOrDefault(c => c.Name == "PictureScroll");
-        hint.scrollRect = scroll?.GetComponent<ScrollView>();
+        var scroll = picture.Scroll;
+        hint.scrollRect = scroll.GetComponent<ScrollView>();
         hint.bgImage = hub.allBgAndSmallImg?.bg;
-        if (scroll != null) hint.centre = Element("HintCentre", scroll, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(10, 10)).Rect;
+        hint.centre = Element("HintCentre", scroll, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(10, 10)).Rect;
         hint.images = found.smallObjects.Take(ClickableObjects.PanelSlots).ToList();
         hint.allImages = found.smallObjects.ToList();
 
         Engine.Current.Templates.Register(HintEffectTemplate, BuildHintRing, ui: true);
         hint.effect = Engine.Current.Templates.Get(HintEffectTemplate);
 
-        hint.hintNormalBtn = bar.Transform.Find("HintNormalBtn")?.SceneObject.GetComponent<Button>();
-        hint.hintShakeBtn = bar.Transform.Find("HintShakeBtn")?.SceneObject.GetComponent<Button>();
-        hint.hintNormalBtn?.OnClick.Add(hint.OnNormalHint);
-        hint.hintShakeBtn?.OnClick.Add(hint.OnFlashHint);
+        hint.hintNormalBtn = hintBar.Normal;
+        hint.hintShakeBtn = hintBar.Flash;
+        hint.hintNormalBtn.OnClick.Add(hint.OnNormalHint);
+        hint.hintShakeBtn.OnClick.Add(hint.OnFlashHint);
 
         var coinPnl = Stretched("CoinPnl", bar);
         PlusButton("AddNormalBtn", coinPnl, new Vector2(0f, 0.5f), new Vector2(112, 40), hint.ShowAddHintNormalPnl);
@@ -61,29 +60,17 @@ public static partial class LevelSceneBuilder
         rewardPnl.SetActive(false);
         hint.rewardPnl = rewardPnl;
 
-        var normal = root.Children.FirstOrDefault(c => c.Name == "AddNormalHintPnl");
-        var flash = root.Children.FirstOrDefault(c => c.Name == "AddFlashHintPnl");
-        var shop = root.Children.FirstOrDefault(c => c.Name == "ShopScreen");
-        if (normal != null)
-        {
-            hint.addNormalHintPnl = normal;
-            hint.normalHintPrice = FillBuyPanel(normal, "Magnifier hint", SkinNames.HintNormal,
-                "Keep one more magnifier in your bag", Hint.BuyNormalHintCoins, hint.OnAddHintNormal);
-        }
-        if (flash != null)
-        {
-            hint.addFlashHintPnl = flash;
-            hint.flashHintPrice = FillBuyPanel(flash, "Flash hint", SkinNames.HintFlash,
-                "Keep one more flash in your bag", Hint.BuyFlashHintCoins, hint.OnAddHintFlash);
-        }
-        if (shop != null)
-        {
-            FillShopScreen(shop);
-            hint.shopScreen = shop;
-        }
+        hint.addNormalHintPnl = screens.AddNormalHint;
+        hint.normalHintPrice = FillBuyPanel(screens.AddNormalHint, "Magnifier hint", SkinNames.HintNormal,
+            "Keep one more magnifier in your bag", level.Prices.BuyNormal, hint.OnAddHintNormal);
+        hint.addFlashHintPnl = screens.AddFlashHint;
+        hint.flashHintPrice = FillBuyPanel(screens.AddFlashHint, "Flash hint", SkinNames.HintFlash,
+            "Keep one more flash in your bag", level.Prices.BuyFlash, hint.OnAddHintFlash);
+        FillShopScreen(screens.Shop);
+        hint.shopScreen = screens.Shop;
     }
 
-    private static void PlusButton(string name, SceneObject parent, Vector2 anchor, Vector2 position, Action onClick)
+    private void PlusButton(string name, SceneObject parent, Vector2 anchor, Vector2 position, Action onClick)
     {
         var o = Element(name, parent, anchor, position, new Vector2(44, 44));
         AddButton(o, Skin(SkinNames.Plus), onClick);
@@ -91,7 +78,7 @@ public static partial class LevelSceneBuilder
 
     /// <summary>A buy panel: dimmed screen, card with title, icon, line of text, price label, buy and close.</summary>
     /// <returns>The price label, which the hint bar shrinks away on a purchase.</returns>
-    private static SceneObject FillBuyPanel(SceneObject screen, string title, string icon, string text, int price, Action buy)
+    private SceneObject FillBuyPanel(SceneObject screen, string title, string icon, string text, int price, Action buy)
     {
         AddImage(screen, null, ScreenDim, raycast: true);
         var card = Element("Card", screen, new Vector2(0.5f, 0.5f), new Vector2(0, 10), new Vector2(600, 450));
@@ -111,14 +98,14 @@ public static partial class LevelSceneBuilder
         var amount = Element("Amount", priceBox, new Vector2(1f, 0.5f), new Vector2(-14, 0), new Vector2(130, 48));
         AddLabel(amount, "Text", price.ToString(System.Globalization.CultureInfo.InvariantCulture), 34, TextAlign.MiddleRight);
 
-        TextButton(store, "BuyBtn", card, new Vector2(0.5f, 0f), new Vector2(0, 34), new Vector2(260, 84), "Buy", buy);
+        TextButton(art, "BuyBtn", card, new Vector2(0.5f, 0f), new Vector2(0, 34), new Vector2(260, 84), "Buy", buy);
         CloseButton(card, screen);
         return priceBox;
     }
 
     /// <summary>The shop screen: its first child (the card), that one's first child (the offer) and that one's
     /// first child (the watch-an-ad button) are where the hint bar looks for the button.</summary>
-    private static void FillShopScreen(SceneObject screen)
+    private void FillShopScreen(SceneObject screen)
     {
         AddImage(screen, null, ScreenDim, raycast: true);
         var card = Element("Card", screen, new Vector2(0.5f, 0.5f), new Vector2(0, 10), new Vector2(600, 450));
@@ -141,17 +128,17 @@ public static partial class LevelSceneBuilder
         CloseButton(card, screen);
     }
 
-    private static void CloseButton(SceneObject card, SceneObject screen)
+    private void CloseButton(SceneObject card, SceneObject screen)
     {
         var close = Element("CloseBtn", card, new Vector2(1f, 1f), new Vector2(-6, -6), new Vector2(64, 64));
         AddButton(close, Skin(SkinNames.Close), () => screen.SetActive(false));
     }
 
     /// <summary>The hint's ring: pulses over the object, then fades and removes itself.</summary>
-    private static void BuildHintRing(SceneObject root)
+    private void BuildHintRing(SceneObject root)
     {
         root.Rect.SizeDelta = new Vector2(200, 200);
-        var ring = AddImage(root, store.Effect(EffectNames.HintRing));
+        var ring = AddImage(root, art.Effect(EffectNames.HintRing));
         root.Transform.TweenScale(1.2f, 0.5f).SetLoops(-1, LoopType.Yoyo).SetEase(Ease.InOutQuint);
         ring.TweenFade(0f, 0.5f).SetDelay(HintRingSeconds - 0.5f);
         root.AddComponent<General.DestroyDelay>(d => d.timerToDestroy = HintRingSeconds);

@@ -10,7 +10,7 @@ namespace HiddenObjects.scenes;
 
 // The screens over the level: the pause panel, the hint bar's buy panels and shop (empty places the hint bar
 // fills), and the object templates the level copies: pause content, tutorial hint, time-over panel, effects.
-public static partial class LevelSceneBuilder
+public sealed partial class LevelSceneBuilder
 {
     /// <summary>Template of the effect shown where an object was found.</summary>
     public const string RightEffectTemplate = "Effects/RightEffect";
@@ -20,13 +20,15 @@ public static partial class LevelSceneBuilder
 
     private static readonly Color Dim = new(0.02f, 0.01f, 0.05f, 0.62f);
 
-    private static HiddenObjectsUIManager BuildPanels(SceneObject root)
+    /// <summary>What the panels step made: the level's screen manager and the hint bar's three empty screens,
+    /// which the hint step fills.</summary>
+    private sealed record ScreenParts(HiddenObjectsUIManager Manager, SceneObject AddNormalHint, SceneObject AddFlashHint, SceneObject Shop);
+
+    private ScreenParts BuildPanels(SceneObject root)
     {
-        foreach (var name in new[] { "AddNormalHintPnl", "AddFlashHintPnl", "ShopScreen" })
-        {
-            var screen = Stretched(name, root);
-            screen.SetActive(false);
-        }
+        var normal = HiddenScreen("AddNormalHintPnl", root);
+        var flash = HiddenScreen("AddFlashHintPnl", root);
+        var shop = HiddenScreen("ShopScreen", root);
 
         var pausePnl = Stretched("PausePnl", root);
         AddImage(pausePnl, null, Dim, raycast: true);
@@ -34,33 +36,41 @@ public static partial class LevelSceneBuilder
         pausePnl.SetActive(false);
 
         var screens = Stretched("LevelScreens", root);
-        return screens.AddComponent<HiddenObjectsUIManager>(m => m.pausePnl = pausePnl);
+        var manager = screens.AddComponent<HiddenObjectsUIManager>(m => m.pausePnl = pausePnl);
+        return new ScreenParts(manager, normal, flash, shop);
     }
 
-    private static void RegisterTemplates(Engine engine)
+    private static SceneObject HiddenScreen(string name, SceneObject root)
+    {
+        var screen = Stretched(name, root);
+        screen.SetActive(false);
+        return screen;
+    }
+
+    private void RegisterTemplates(Engine engine)
     {
         var t = engine.Templates;
         t.Register(HiddenObjectsUIManager.PauseTemplate, BuildPauseContent, ui: true);
         t.Register(HiddenObjectsUIManager.TutorialHintTemplate, BuildTutorialHint, ui: true);
-        var art = store;
+        var art = this.art;
         t.Register(HiddenObjectsUIManager.TimeOverTemplate, r => LevelTimeOverTemplate.Build(r, art), ui: true);
         t.Register(RightEffectTemplate, BuildRightEffect, ui: true);
         t.Register(WrongEffectTemplate, BuildWrongEffect, ui: true);
     }
 
     /// <summary>The pause panel's content: a card with resume, restart and home.</summary>
-    private static void BuildPauseContent(SceneObject root)
+    private void BuildPauseContent(SceneObject root)
     {
         root.Rect.Stretch();
         var card = Element("Card", root, new Vector2(0.5f, 0.5f), new Vector2(0, 10), new Vector2(560, 440));
         AddImage(card, Skin(SkinNames.Popup), raycast: true);
         var title = Element("Title", card, new Vector2(0.5f, 1f), new Vector2(0, -22), new Vector2(420, 70));
         AddLabel(title, "Text", "Paused", 48);
-        TextButton(store, "ResumeBtn", card, new Vector2(0.5f, 0.5f), new Vector2(0, 50), new Vector2(280, 86), "Resume",
+        TextButton(art, "ResumeBtn", card, new Vector2(0.5f, 0.5f), new Vector2(0, 50), new Vector2(280, 86), "Resume",
             () => HiddenObjectsManager.hiddenObjectsManager?.ResumeGame());
-        TextButton(store, "RestartBtn", card, new Vector2(0.5f, 0.5f), new Vector2(-80, -60), new Vector2(200, 72), "Restart",
+        TextButton(art, "RestartBtn", card, new Vector2(0.5f, 0.5f), new Vector2(-80, -60), new Vector2(200, 72), "Restart",
             static () => Engine.Current.Scenes.Load(Engine.Current.Scenes.ActiveSceneName));
-        TextButton(store, "HomeBtn", card, new Vector2(0.5f, 0.5f), new Vector2(130, -60), new Vector2(160, 72), "Map",
+        TextButton(art, "HomeBtn", card, new Vector2(0.5f, 0.5f), new Vector2(130, -60), new Vector2(160, 72), "Map",
             static () => Engine.Current.Scenes.Load("Map"));
         // The sound switch: green while the sound is on, grey while it is off. Its image starts without a
         // picture so the button keeps no look of its own over the switch's.
@@ -79,12 +89,12 @@ public static partial class LevelSceneBuilder
 
     /// <summary>The idle hint: a pulsing ring over the hint button with a short call to use it. Hidden until the
     /// level shows it.</summary>
-    private static void BuildTutorialHint(SceneObject root)
+    private void BuildTutorialHint(SceneObject root)
     {
         root.Rect.Stretch();
         root.AddComponent<TutorialHint>();
         var ring = Element("Ring", root, new Vector2(0f, 0f), new Vector2(-8, -12), new Vector2(200, 200));
-        AddImage(ring, store.Effect(EffectNames.HintRing));
+        AddImage(ring, art.Effect(EffectNames.HintRing));
         ring.Transform.TweenScale(1.15f, 0.6f).SetLoops(-1, Platform.Tweens.LoopType.Yoyo).SetEase(Ease.InOutQuint);
         var bubble = Element("Bubble", root, new Vector2(0f, 0f), new Vector2(24, 176), new Vector2(360, 84));
         AddImage(bubble, Skin(SkinNames.Panel));
@@ -92,22 +102,22 @@ public static partial class LevelSceneBuilder
         root.SetActive(false);
     }
 
-    private static void BuildRightEffect(SceneObject root)
+    private void BuildRightEffect(SceneObject root)
     {
         root.Rect.SizeDelta = new Vector2(190, 190);
-        var burst = AddImage(root, store.Effect(EffectNames.FoundBurst));
+        var burst = AddImage(root, art.Effect(EffectNames.FoundBurst));
         root.Transform.LocalScale = new Vector3(0.4f, 0.4f, 1);
         root.Transform.TweenScale(1.25f, 0.45f).SetEase(Ease.OutQuart);
         burst.TweenFade(0f, 0.5f).SetDelay(0.45f);
         var sparkles = Stretched("Sparkles", root);
-        sparkles.AddComponent<ParticleEffect>(p => SparkBurst(p, store.Effect(EffectNames.Sparkle), 0.3f, 18, new Color(1f, 0.9f, 0.4f, 0f)));
+        sparkles.AddComponent<ParticleEffect>(p => SparkBurst(p, art.Effect(EffectNames.Sparkle), 0.3f, 18, new Color(1f, 0.9f, 0.4f, 0f)));
         root.AddComponent<General.DestroyDelay>(d => d.timerToDestroy = 1.2f);
     }
 
-    private static void BuildWrongEffect(SceneObject root)
+    private void BuildWrongEffect(SceneObject root)
     {
         root.Rect.SizeDelta = new Vector2(110, 110);
-        var cross = AddImage(root, store.Effect(EffectNames.WrongTap));
+        var cross = AddImage(root, art.Effect(EffectNames.WrongTap));
         root.Transform.TweenShakeScale(0.4f, 0.3f);
         cross.TweenFade(0f, 0.35f).SetDelay(0.4f);
         root.AddComponent<General.DestroyDelay>(d => d.timerToDestroy = 0.8f);

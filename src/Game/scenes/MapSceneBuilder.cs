@@ -24,9 +24,6 @@ public static partial class MapSceneBuilder
     /// <summary>Name of the scene.</summary>
     public const string SceneName = "Map";
 
-    /// <summary>Canvas units kept free at the bottom of the screen for the ad banner.</summary>
-    public const float BannerSpace = 60f;
-
     /// <summary>Name of the start panel's play control.</summary>
     public const string PlayButtonName = "PlayButton";
 

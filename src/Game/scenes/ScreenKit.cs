@@ -13,6 +13,10 @@ namespace HiddenObjects.scenes;
 /// </summary>
 internal static class ScreenKit
 {
+    /// <summary>Canvas units kept free for the ad banner: at the top of a level, at the bottom of the level map
+    /// and of the win scene.</summary>
+    public const float BannerSpace = 60f;
+
     /// <summary>The centre of a parent, as anchor and pivot.</summary>
     public static readonly Vector2 Middle = new(0.5f, 0.5f);
 

@@ -21,9 +21,6 @@ public static partial class WinSceneBuilder
     /// <summary>Name of the scene.</summary>
     public const string SceneName = "WinEffect";
 
-    /// <summary>Canvas units kept free at the bottom of the screen for the ad banner.</summary>
-    public const float BannerSpace = 60f;
-
     /// <summary>Adds the win scene to the scene list.</summary>
     public static void Register(SceneManager scenes, ArtStore art) => scenes.Register(SceneName, () => Build(art));
 

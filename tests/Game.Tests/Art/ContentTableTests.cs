@@ -35,21 +35,79 @@ public class ContentTableTests
         Assert.Null(table.Get("Atlantis1"));
     }
 
+    const string Objects = "\"key\", \"book\", \"bell\", \"anchor\", \"apple\", \"pear\", \"candle\", \"globe\", \"fish\", \"crab\"";
+    const string Places = "[100, 100], [200, 100], [300, 100], [400, 100], [500, 100], [600, 100], [700, 100], [800, 100], [900, 100], [1000, 100]";
+
+    static ContentTable ParseLevels(params string[] entries) =>
+        ContentTable.Parse(new MemoryStream(Encoding.UTF8.GetBytes("{ \"levels\": [" + string.Join(", ", entries) + "] }")));
+
+    static string Entry(string scene = "\"A1\"", string background = "3", string objects = Objects, string places = Places, string extra = "") =>
+        $"{{ \"scene\": {scene}, \"background\": {background}, \"objects\": [{objects}], \"places\": [{places}]{extra} }}";
+
     [Fact]
-    public void MalformedEntriesAreSkippedAndLogged()
+    public void EveryLevelCarriesItsSecondsPricesAndWhetherItEndsTheCycle()
     {
-        const string json = """
-            { "levels": [
-              { "scene": "1", "background": 3, "objects": ["key"], "places": [[100, 100]] },
-              { "scene": "2", "background": "three" },
-              { "objects": [] }
-            ] }
-            """;
+        var table = ContentTable.Load();
+        Assert.Empty(table.Errors);
+        Assert.All(table.Levels, l => Assert.Equal(180, l.Seconds));
+        Assert.All(table.Levels, l => Assert.Equal(HintPrices.Standard, l.Prices));
+        Assert.Equal(["20"], table.Levels.Where(l => l.EndsCycle).Select(l => l.Scene));
+        Assert.Equal(new HintPrices(500, 1000, 500, 1500), HintPrices.Standard);
+    }
+
+    [Fact]
+    public void A_whole_entry_loads_with_its_own_seconds_and_prices()
+    {
+        var table = ParseLevels(Entry(extra: ", \"seconds\": 95, \"endsCycle\": true, \"hintPrices\": { \"normal\": 7, \"buyFlash\": 9 }"));
+        Assert.Empty(table.Errors);
+        var level = table.Get("A1")!;
+        Assert.Equal(3, level.Background);
+        Assert.Equal(10, level.Objects.Length);
+        Assert.Equal((1000f, 100f), level.Places[^1]);
+        Assert.Equal(95, level.Seconds);
+        Assert.True(level.EndsCycle);
+        Assert.Equal(new HintPrices(7, 1000, 500, 9), level.Prices);
+    }
+
+    public static TheoryData<string, string> BadEntries => new()
+    {
+        { Entry(objects: "\"key\""), "level \"A1\" field \"objects\": 1 objects" },
+        { Entry(objects: Objects.Replace("crab", "dragon")), "level \"A1\" field \"objects\": \"dragon\" is not a known object" },
+        { Entry(objects: Objects.Replace("crab", "key")), "level \"A1\" field \"objects\": an object is listed twice" },
+        { Entry(background: "200"), "level \"A1\" field \"background\": 200 is not a background" },
+        { Entry(background: "\"three\""), "level \"A1\" field \"background\": not readable" },
+        { Entry(places: "[100, 100], [200, 100]"), "level \"A1\" field \"places\": 2 places" },
+        { Entry(places: Places.Replace("[1000, 100]", "[1000, 1100]")), "level \"A1\" field \"places\": (1000, 1100) is outside" },
+        { Entry(places: Places.Replace("[1000, 100]", "[1000]")), "level \"A1\" field \"places\": not readable" },
+        { Entry(extra: ", \"seconds\": 0"), "level \"A1\" field \"seconds\": 0 is not a countdown" },
+        { Entry(extra: ", \"seconds\": 86400"), "level \"A1\" field \"seconds\": 86400 is not a countdown" },
+        { Entry(extra: ", \"hintPrices\": { \"flash\": -1 }"), "level \"A1\" field \"hintPrices\": a price is below zero" },
+        { "{ \"background\": 3 }", "entry 1 field \"scene\": missing" },
+        { "{ \"scene\": \"A1\", \"background\": 3 }", "level \"A1\" field \"objects\": missing" },
+    };
+
+    [Theory]
+    [MemberData(nameof(BadEntries))]
+    public void A_bad_entry_is_left_out_with_one_line_naming_the_entry_and_the_field(string entry, string expected)
+    {
         using var log = Log.Capture();
-        var table = ContentTable.Parse(new MemoryStream(Encoding.UTF8.GetBytes(json)));
-        Assert.Equal(3, table.Get("1")!.Background);
-        Assert.Null(table.Get("2"));
-        Assert.Equal(2, log.Lines.Count(l => l.Level == LogLevel.Warning));
+        var table = ParseLevels(entry, Entry(scene: "\"A2\""));
+        Assert.Null(table.Get("A1"));
+        Assert.NotNull(table.Get("A2"));
+        var line = Assert.Single(log.Lines);
+        Assert.Equal(LogLevel.Warning, line.Level);
+        Assert.StartsWith("content: " + expected, line.Text);
+        Assert.EndsWith("; the level is left out", line.Text);
+        Assert.Equal([line.Text], table.Errors);
+    }
+
+    [Fact]
+    public void A_scene_listed_twice_keeps_its_first_entry()
+    {
+        using var log = Log.Capture();
+        var table = ParseLevels(Entry(background: "3"), Entry(background: "4"));
+        Assert.Equal(3, table.Get("A1")!.Background);
+        Assert.Contains("listed twice", Assert.Single(log.Lines).Text);
     }
 
     [Theory]

@@ -5,5 +5,11 @@ sealed class TempDir : IDisposable
 {
     public string Path { get; } = System.IO.Path.Combine(System.IO.Path.GetTempPath(), "art-test-" + Guid.NewGuid().ToString("N"));
     public TempDir() => Directory.CreateDirectory(Path);
+    /// <summary>A game context whose data folder (and so art cache) is this folder.</summary>
+    public HiddenObjects.GameContext Context(HiddenObjects.Art.ContentTable? content = null) =>
+        content == null
+            ? new(new Platform.Storage.DataFolder(Path), new HiddenObjects.GameSettings())
+            : new(new Platform.Storage.DataFolder(Path), new HiddenObjects.GameSettings()) { Content = content };
+
     public void Dispose() { try { Directory.Delete(Path, true); } catch (IOException) { } }
 }

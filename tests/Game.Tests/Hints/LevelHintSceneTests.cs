@@ -13,14 +13,14 @@ public sealed class LevelHintSceneTests
     public void Scene_1_wires_the_hint_bar_its_screens_and_the_time_over_panel()
     {
         using var dir = new TempDir();
-        var art = new ArtStore(dir.Path);
+        var context = dir.Context();
         HiddenObjectsManager.hiddenObjectsManager = null;
         PlayerDataPrefeb.ResetInstance();
         AdMob_ads.ResetStatics();
         Ad_Ids.ResetStatics();
         Log.ConsoleEnabled = false;
         using var engine = new Engine(new EngineOptions { Clock = new ManualClock(), Seed = 3 });
-        LevelSceneBuilder.RegisterAll(engine.Scenes, art);
+        LevelSceneBuilder.RegisterAll(engine.Scenes, context);
         engine.Scenes.Register("Map", static () => new SceneObject("MapScene"));
         engine.Scenes.Load("1");
         engine.RunFrame();

@@ -10,7 +10,7 @@ namespace Game.Tests.Level;
 
 public class LevelSceneBuilderTests
 {
-    private static (Engine Engine, ManualClock Clock) StartEngine(ArtStore art)
+    private static (Engine Engine, ManualClock Clock) StartEngine(GameContext context)
     {
         HiddenObjectsManager.hiddenObjectsManager = null;
         PlayerDataPrefeb.ResetInstance();
@@ -20,7 +20,7 @@ public class LevelSceneBuilderTests
         Log.ConsoleEnabled = false;
         var clock = new ManualClock();
         var engine = new Engine(new EngineOptions { Clock = clock, Seed = 3 });
-        LevelSceneBuilder.RegisterAll(engine.Scenes, art);
+        LevelSceneBuilder.RegisterAll(engine.Scenes, context);
         engine.Scenes.Register("WinEffect", static () => new SceneObject("WinScene"));
         return (engine, clock);
     }
@@ -50,8 +50,9 @@ public class LevelSceneBuilderTests
     public void Scene_1_from_the_content_table_plays_ten_finds_to_the_win_scene()
     {
         using var dir = new TempDir();
-        var art = new ArtStore(dir.Path);
-        var (engine, _) = StartEngine(art);
+        var context = dir.Context();
+        var art = context.Art;
+        var (engine, _) = StartEngine(context);
         using var _engine = engine;
         Load(engine, "1");
 
@@ -100,8 +101,9 @@ public class LevelSceneBuilderTests
     public void The_last_scene_ends_the_cycle_and_the_pause_control_opens_the_pause_panel()
     {
         using var dir = new TempDir();
-        var art = new ArtStore(dir.Path);
-        var (engine, _) = StartEngine(art);
+        var context = dir.Context();
+        var art = context.Art;
+        var (engine, _) = StartEngine(context);
         using var _engine = engine;
         Load(engine, "20");
         var hub = HiddenObjectsManager.hiddenObjectsManager!;
@@ -128,4 +130,52 @@ public class LevelSceneBuilderTests
         Assert.DoesNotContain(picture.Children, c => c.Name == "WrongEffect(Clone)");
         Assert.Equal(0, hub.ClickableObjects.countObjFinds);
     }
+    /// <summary>A bundle's pictures: every key gets a small picture of its own, named after the bundle.</summary>
+    sealed class BundlePictures : IPictureSource
+    {
+        public Platform.Drawing.Picture Get(string key) => new("bundle:" + key, 8, 8, new byte[8 * 8 * 4]);
+        public Task PrewarmAsync(IEnumerable<string> keys, CancellationToken cancel = default) => Task.CompletedTask;
+    }
+
+    [Fact]
+    public void A_level_from_a_second_table_and_its_own_pictures_builds_and_scene_1_builds_after_it()
+    {
+        using var dir = new TempDir();
+        var context = dir.Context();
+        var (engine, _) = StartEngine(context);
+        using var _engine = engine;
+        var italy = ContentTable.Load().Get("Italy1")!;
+        var second = ContentTable.Parse(new MemoryStream(System.Text.Encoding.UTF8.GetBytes(
+            "{ \"levels\": [ { \"scene\": \"Bundle1\", \"background\": " + italy.Background + ", \"seconds\": 95, " +
+            "\"hintPrices\": { \"normal\": 300, \"flash\": 600, \"buyNormal\": 400, \"buyFlash\": 800 }, " +
+            "\"objects\": [" + string.Join(", ", italy.Objects.Select(o => "\"" + o + "\"")) + "], " +
+            "\"places\": [" + string.Join(", ", italy.Places.Select(p => $"[{p.X}, {p.Y}]")) + "] } ] }")));
+        var bundled = Assert.Single(second.Levels);
+        LevelSceneBuilder.Register(engine.Scenes, context, bundled, new BundlePictures());
+        using var log = Log.Capture();
+
+        Load(engine, "Bundle1");
+        var hub = HiddenObjectsManager.hiddenObjectsManager!;
+        Assert.Equal("bundle:bg/" + italy.Background, hub.allBgAndSmallImg!.bg!.Picture!.Name);
+        Assert.Equal(italy.Objects.Select(o => "bundle:object/" + o), hub.ClickableObjects!.smallObjects.Select(i => i.Picture!.Name));
+        Assert.Equal(95, hub.timer!.timerInSec);
+        Assert.Equal("01:35", hub.timer.timerTxt!.Text);
+        Assert.Equal(new HintPrices(300, 600, 400, 800), hub.hint!.prices);
+        Assert.Equal(["300", "600"], PriceLabels());
+        Assert.False(hub.ClickableObjects.isLastLevel);
+
+        Load(engine, "1");
+        hub = HiddenObjectsManager.hiddenObjectsManager!;
+        var one = context.Content.Get("1")!;
+        Assert.Equal(one.Objects.Select(o => "object/" + o), hub.ClickableObjects!.smallObjects.Select(i => i.Picture!.Name));
+        Assert.Same(context.Art.Background(one.Background), hub.allBgAndSmallImg!.bg!.Picture);
+        Assert.Equal(180, hub.timer!.timerInSec);
+        Assert.Equal(HintPrices.Standard, hub.hint!.prices);
+        Assert.Equal(["500", "1000"], PriceLabels());
+        Assert.DoesNotContain(log.Lines, l => l.Level != LogLevel.Info);
+    }
+
+    private static string[] PriceLabels() =>
+        new[] { "HintNormalBtn", "HintShakeBtn" }.Select(n => SceneObject.Find(n)!.Transform.Find("Price")!.SceneObject
+            .GetComponentsInChildren<TextLabel>().Single().Text).ToArray();
 }

@@ -1,0 +1,118 @@
+using System.Globalization;
+using System.Numerics;
+using HiddenObjects.Art;
+using Platform;
+using Platform.Drawing;
+using Platform.UI;
+using static HiddenObjects.scenes.ScreenKit;
+
+namespace HiddenObjects.scenes;
+
+// The picture: the scroll view, the background with its wrong-tap button, the places and the ten objects; and
+// the content lists the chooser picks the first-cycle and later-cycle content from.
+public sealed partial class LevelSceneBuilder
+{
+    /// <summary>What the picture step made: the scroll view's object and the picture element inside it.</summary>
+    private sealed record PictureParts(SceneObject Scroll, SceneObject Picture);
+
+    /// <summary>The picture in its vertical scroll view, the places and the ten objects on it.</summary>
+    private PictureParts BuildPicture(SceneObject root, ClickableObjects found, AllBgAndSmallImg chooser)
+    {
+        var scroll = Stretched("PictureScroll", root, 0, BottomPanelHeight, 0, BannerSpace + TopBarHeight);
+        AddImage(scroll, null, Color.Hex("#2b2118"), raycast: true);
+        var viewport = Stretched("Viewport", scroll);
+        var view = scroll.AddComponent<ScrollView>(s =>
+        {
+            s.Horizontal = false;
+            s.Vertical = true;
+            s.Viewport = viewport.Rect;
+        });
+
+        var picture = Element("Picture", viewport, new Vector2(0.5f, 0.5f), Vector2.Zero,
+            new Vector2(ArtStore.BackgroundWidth, ArtStore.BackgroundHeight));
+        var bgImage = AddImage(picture, null, raycast: true);
+        var wrong = picture.AddComponent<Button>(b => { b.PressedColor = Color.White; b.HoverColor = Color.White; });
+        wrong.OnClick.Add(found.WrongClick);
+        view.Content = picture.Rect;
+        chooser.bg = bgImage;
+        // two fingers (or the mouse wheel) zoom the picture between 1 and 2
+        picture.AddComponent<ZoomInZoomOut>();
+
+        var places = new SceneObject("Places", picture, ui: true);
+        places.Rect.Stretch();
+        foreach (var (x, y) in level.Places)
+        {
+            var place = Element("Place", places, new Vector2(0.5f, 0.5f), ToPicture(x, y), new Vector2(10, 10));
+            chooser.smallObjSetPosHolderList.Add(place.Transform);
+        }
+
+        var objects = new SceneObject("Objects", picture, ui: true);
+        objects.Rect.Stretch();
+        for (int i = 0; i < ClickableObjects.ObjectCount; i++)
+        {
+            var obj = Element("Object" + i, objects, new Vector2(0.5f, 0.5f), Vector2.Zero,
+                new Vector2(ArtStore.ObjectSize, ArtStore.ObjectSize));
+            obj.Transform.LocalScale = new Vector3(ObjectScale, ObjectScale, 1);
+            // The object's own image is the hit area (its drawn pixels); the child shows the drawing.
+            var hitArea = obj.AddComponent<Image>(im =>
+            {
+                im.Color = new Color(1, 1, 1, 0);
+                im.AlphaHitThreshold = 0.1f;
+                im.HitMinRadius = ObjectHitRadius;
+            });
+            int index = i;
+            var button = obj.AddComponent<Button>(b => b.Interactable = index < 4);
+            button.OnClick.Add(() => found.ObjectClicked(obj));
+            var drawing = Element("Drawing", obj, new Vector2(0.5f, 0.5f), Vector2.Zero,
+                new Vector2(ArtStore.ObjectSize, ArtStore.ObjectSize));
+            var visible = AddImage(drawing, null);
+            chooser.smallObjs.Add(visible);
+            found.smallObjects.Add(hitArea);
+        }
+        return new PictureParts(scroll, picture);
+    }
+
+    /// <summary>A point of the background (pixels from its top-left) in the picture element's own units.</summary>
+    private static Vector2 ToPicture(float x, float y) =>
+        new(x - ArtStore.BackgroundWidth / 2f, ArtStore.BackgroundHeight / 2f - y);
+
+    /// <summary>The content lists the chooser picks from: every background, every object kind, and the
+    /// first-cycle objects of each map slot (this level's own for its slot, or as a named scene when it is not a
+    /// map slot). This level's pictures come from its own source, the rest from the game's art.</summary>
+    private void FillContentLists(AllBgAndSmallImg chooser)
+    {
+        int? slot = ClickableObjects.SceneNumber(level.Scene);
+        chooser.allBg = new LazyPictures(BackgroundOrder(slot).Select(i => "bg/" + i), LevelOrGamePicture);
+        chooser.allSmallObj = new LazyPictures(ObjectLibrary.Kinds.Select(k => LevelDescription.ObjectKey(k.Id)), art.Get);
+        for (int n = 1; n <= LevelCount; n++)
+        {
+            var objects = n == slot ? level.Objects : context.Content.Get(Slot(n))?.Objects ?? Array.Empty<string>();
+            var get = n == slot ? pictures.Get : (Func<string, Picture>)art.Get;
+            chooser.smallObjGroups.Add(new smallObjGroup { obj = new LazyPictures(objects.Select(LevelDescription.ObjectKey), get) });
+        }
+        if (slot == null)
+        {
+            chooser.namedSceneBg = pictures.Get(level.BackgroundKey);
+            chooser.namedSceneObjects = new smallObjGroup { obj = new LazyPictures(level.Objects.Select(LevelDescription.ObjectKey), pictures.Get) };
+        }
+    }
+
+    private Picture LevelOrGamePicture(string key) => key == level.BackgroundKey ? pictures.Get(key) : art.Get(key);
+
+    private static string Slot(int n) => n.ToString(CultureInfo.InvariantCulture);
+
+    /// <summary>Every background once, the map slots' own first (entry n - 1 is slot n's; this level's for its
+    /// slot), then the rest.</summary>
+    private IEnumerable<int> BackgroundOrder(int? slot)
+    {
+        var order = new List<int>();
+        for (int n = 1; n <= LevelCount; n++)
+        {
+            var entry = n == slot ? level : context.Content.Get(Slot(n));
+            order.Add(entry?.Background ?? n - 1);
+        }
+        var used = new HashSet<int>(order);
+        order.AddRange(Enumerable.Range(0, ArtStore.BackgroundCount).Where(i => !used.Contains(i)));
+        return order;
+    }
+}
