@@ -26,7 +26,7 @@ public static class SkinNames
     public const string LevelButtonLocked = "LevelButtonLocked";     // 140 x 140
     public const string LevelButtonUnlocked = "LevelButtonUnlocked"; // 140 x 140
     public const string MapMarker = "MapMarker";           // 100 x 130, the tip at the bottom centre
-    public const string CountryMap = "CountryMap";         // 1600 x 1100, see ArtStore.CountryCenters
+    public const string CountryMap = "CountryMap";         // 2400 x 1500, see ArtStore.CountryCenters
     public const string CountryMarker = "CountryMarker";   // 110 x 140, the tip at the bottom centre
     public const string CountryMarkerLocked = "CountryMarkerLocked"; // 110 x 140
     public const string Ticket = "Ticket";                 // 240 x 120
