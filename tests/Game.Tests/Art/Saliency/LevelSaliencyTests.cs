@@ -13,11 +13,12 @@ public sealed class LevelPictures : IDisposable
 {
     private readonly TempDir dir = new();
     private readonly Dictionary<int, LevelPicture> pictures = new();
-    internal ArtStore Art { get; }
+    private readonly GameContext context;
+    internal ArtStore Art => context.Art;
 
     public LevelPictures()
     {
-        Art = new ArtStore(dir.Path);
+        context = dir.Context();
         var table = ContentTable.Load();
         var keys = Enumerable.Range(1, LevelSceneBuilder.LevelCount)
             .SelectMany(n => ArtStore.LevelKeys(table.Get(n.ToString(CultureInfo.InvariantCulture))!));
@@ -32,7 +33,7 @@ public sealed class LevelPictures : IDisposable
         PlayerDataPrefeb.ResetInstance();
         Log.ConsoleEnabled = false;
         using var engine = new Engine(new EngineOptions { Clock = new ManualClock(), Seed = 1000 + n });
-        LevelSceneBuilder.RegisterAll(engine.Scenes, Art);
+        LevelSceneBuilder.RegisterAll(engine.Scenes, context);
         engine.Scenes.Load(n.ToString(CultureInfo.InvariantCulture));
         engine.RunFrame();
         engine.RunFrame();
