@@ -12,7 +12,7 @@ namespace HiddenObjects.Art;
 /// </summary>
 internal static class CountryMapPainter
 {
-    public const int Width = 2400, Height = 1500;
+    public const int Width = 2400, Height = 900;
 
     /// <summary>Pixels of the picture per world unit of the country map.</summary>
     public const float PixelsPerUnit = 50f;
@@ -20,23 +20,29 @@ internal static class CountryMapPainter
     // name, centre (where the marker stands), fill colour
     static readonly (string Name, float X, float Y, uint Color)[] Lands =
     {
-        ("Italy", 1175, 1005, 0x9ad49a), ("France", 880, 860, 0x9fb4ee), ("Germany", 1120, 690, 0xf2cf8e),
-        ("Finland", 1580, 400, 0xc6e09c), ("Hungary", 1470, 935, 0xa8dccb), ("Slovakia", 1420, 800, 0xd4a9e2),
-        ("Sweden", 1290, 420, 0x9cc8ec), ("Spain", 690, 1090, 0xf3c06c), ("Greece", 1520, 1130, 0x8ec4f0),
-        ("UK", 740, 560, 0xe2a5c4), ("Poland", 1400, 640, 0xf2ab9c), ("Romania", 1700, 960, 0xf0de92),
+        ("Italy", 1170, 565, 0x9ad49a), ("France", 860, 480, 0x9fb4ee), ("Germany", 1060, 420, 0xf2cf8e),
+        ("Finland", 1590, 285, 0xc6e09c), ("Hungary", 1500, 560, 0xa8dccb), ("Slovakia", 1290, 470, 0xd4a9e2),
+        ("Sweden", 1290, 290, 0x9cc8ec), ("Spain", 690, 610, 0xf3c06c), ("Greece", 1610, 655, 0x8ec4f0),
+        ("UK", 750, 320, 0xe2a5c4), ("Poland", 1440, 405, 0xf2ab9c), ("Romania", 1720, 520, 0xf0de92),
+    };
+
+    // the lands beyond the twelve, unnamed and quiet, so that no country runs off the map
+    static readonly (string Name, float X, float Y, uint Color)[] Neighbours =
+    {
+        ("east", 2180, 420, 0xd8d2b8), ("south-east", 2080, 600, 0xcfd8b8),
     };
 
     /// <summary>The centre of each country in map pixels (from the top-left).</summary>
     public static readonly IReadOnlyDictionary<string, (float X, float Y)> Centers = Lands.ToDictionary(l => l.Name, l => (l.X, l.Y));
 
     // Land masses as smooth outlines, each shared by the countries listed with it (split between them by nearness).
-    static readonly (float[] Outline, string[] Countries)[] Masses =
+    static readonly (float[] Outline, string[] Countries)[] Masses = Squashed(new (float[], string[])[]
     {
         // the mainland, running off the map to the east
         (new float[] { 640, 800, 700, 700, 860, 650, 960, 560, 1080, 520, 1230, 560, 1380, 540, 1560, 560, 1760, 540, 1980, 520, 2200, 560,
             2460, 600, 2460, 1040, 2200, 1060, 1900, 1010, 1780, 1060, 1660, 1040, 1560, 1010, 1420, 1000, 1330, 930, 1250, 900, 1150, 880,
             1060, 930, 980, 990, 860, 1000, 760, 960, 690, 880 },
-            new[] { "France", "Germany", "Poland", "Slovakia", "Hungary", "Romania" }),
+            new[] { "France", "Germany", "Poland", "Slovakia", "Hungary", "Romania", "east", "south-east" }),
         // Iberia
         (new float[] { 560, 990, 660, 970, 790, 985, 900, 1000, 930, 1060, 880, 1160, 800, 1230, 680, 1240, 560, 1210, 510, 1120, 520, 1040 },
             new[] { "Spain" }),
@@ -54,7 +60,13 @@ internal static class CountryMapPainter
         // Britain and Ireland
         (new float[] { 700, 380, 780, 360, 800, 450, 840, 540, 860, 620, 800, 680, 700, 690, 660, 640, 700, 560, 660, 480 }, new[] { "UK" }),
         (new float[] { 540, 500, 610, 480, 640, 540, 600, 600, 540, 590, 520, 540 }, new[] { "UK" }),
-    };
+    });
+
+    /// <summary>The outlines were drawn for a map half again as tall; the wide map keeps their shapes, lower.</summary>
+    static float Sy(float y) => 15 + (y - 40) * 0.6f;
+
+    static (float[], string[])[] Squashed((float[] Outline, string[] Countries)[] masses) =>
+        masses.Select(m => (m.Outline.Select((v, i) => i % 2 == 1 ? Sy(v) : v).ToArray(), m.Countries)).ToArray();
 
     public static Picture Render() => Raster.Render(SkinNames.CountryMap, Width, Height, Paint);
 
@@ -78,7 +90,7 @@ internal static class CountryMapPainter
         foreach (var (outline, names) in Masses)
             foreach (var name in names)
             {
-                var (_, x, y, col) = Lands.First(l => l.Name == name);
+                var (_, x, y, col) = Lands.Concat(Neighbours).First(l => l.Name == name);
                 using var region = Blob(outline);
                 using var cell = Cell(name, names);
                 using var shape = region.Op(cell, SKPathOp.Intersect);
@@ -103,11 +115,11 @@ internal static class CountryMapPainter
         Mountains(c, rng);
         Forests(c, rng);
         Lakes(c);
-        foreach (var (name, x, y, _) in Lands) Label(c, name, x, y + 62);
-        Compass(c, 330, 1220, 120);
-        Ship(c, 420, 820, 1f);
-        Ship(c, 1900, 1300, 0.8f);
-        Ship(c, 900, 260, 0.7f);
+        foreach (var (name, x, y, _) in Lands) Label(c, name, x, y + 40);
+        Compass(c, 300, 700, 110);
+        Ship(c, 420, 470, 0.9f);
+        Ship(c, 2000, 790, 0.75f);
+        Ship(c, 960, 150, 0.6f);
         Title(c);
         Frame(c);
         land.Dispose();
@@ -116,12 +128,12 @@ internal static class CountryMapPainter
     /// <summary>The part of the plane nearer to this country's centre than to the others sharing its land.</summary>
     static SKPath Cell(string name, string[] sharing)
     {
-        var me = Centers[name];
+        var me = Pos(name);
         var poly = new List<SKPoint> { new(-100, -100), new(Width + 100, -100), new(Width + 100, Height + 100), new(-100, Height + 100) };
         foreach (var other in sharing)
         {
             if (other == name) continue;
-            var o = Centers[other];
+            var o = Pos(other);
             // keep the points p with (p - mid) . (o - me) <= 0
             float nx = o.X - me.X, ny = o.Y - me.Y, mx = (o.X + me.X) / 2, my = (o.Y + me.Y) / 2;
             poly = ClipHalfPlane(poly, p => (p.X - mx) * nx + (p.Y - my) * ny);
@@ -129,6 +141,12 @@ internal static class CountryMapPainter
         var path = new SKPath();
         if (poly.Count > 0) path.AddPoly(poly.ToArray(), true);
         return path;
+    }
+
+    static (float X, float Y) Pos(string name)
+    {
+        var l = Lands.Concat(Neighbours).First(l => l.Name == name);
+        return (l.X, l.Y);
     }
 
     static List<SKPoint> ClipHalfPlane(List<SKPoint> poly, Func<SKPoint, float> side)
@@ -181,11 +199,11 @@ internal static class CountryMapPainter
         // the Alps, the Pyrenees, the Carpathians, the Apennines, the Scandinavian range, the Balkans, Scotland
         var ranges = new (float X, float Y, float Dx, float Dy, int Count, float Size)[]
         {
-            (1010, 915, 30, -4, 6, 54), (760, 985, 32, 4, 4, 40), (1500, 850, 34, 10, 5, 44), (1630, 905, 12, 24, 3, 40),
+            (1010, 915, 30, -4, 6, 54), (760, 985, 32, 4, 4, 40), (1560, 830, 30, 14, 4, 42), (1660, 905, 10, 22, 2, 38),
             (1210, 930, 22, 34, 3, 34), (1170, 300, 30, -22, 5, 46), (1520, 1060, 26, 8, 3, 36), (730, 420, 18, 6, 3, 34),
         };
         foreach (var (x, y, dx, dy, n, size) in ranges)
-            for (int i = 0; i < n; i++) Mountain(c, x + i * dx + rng.Next(-6, 6), y + i * dy + rng.Next(-6, 6), size * (0.85f + (float)rng.NextDouble() * 0.3f));
+            for (int i = 0; i < n; i++) Mountain(c, x + i * dx + rng.Next(-6, 6), Sy(y + i * dy) + rng.Next(-4, 4), size * (0.75f + (float)rng.NextDouble() * 0.25f));
     }
 
     static void Mountain(SKCanvas c, float x, float y, float h)
@@ -207,16 +225,17 @@ internal static class CountryMapPainter
         foreach (var (x, y, n) in groves)
             for (int i = 0; i < n; i++)
             {
-                float tx = x + rng.Next(-60, 60), ty = y + rng.Next(-30, 30);
-                if (Lands.Any(l => MathF.Abs(l.X - tx) < 90 && MathF.Abs(l.Y + 40 - ty) < 80)) continue; // clear of markers and names
-                Pine(c, tx, ty, 34 + rng.Next(0, 14), Rgb(rng.Next(2) == 0 ? 0x3f8f4fu : 0x2f7a45u));
+                float tx = x + rng.Next(-60, 60), ty = Sy(y) + rng.Next(-20, 20);
+                if (Lands.Any(l => MathF.Abs(l.X - tx) < 85 && ty > l.Y - 110 && ty < l.Y + 75)) continue; // clear of markers and names
+                Pine(c, tx, ty, 30 + rng.Next(0, 12), Rgb(rng.Next(2) == 0 ? 0x3f8f4fu : 0x2f7a45u));
             }
     }
 
     static void Lakes(SKCanvas c)
     {
-        foreach (var (x, y, rx, ry) in new[] { (1500f, 380f, 24f, 12f), (1640f, 330f, 18f, 10f), (1050f, 850f, 20f, 9f), (1560f, 930f, 26f, 10f) })
+        foreach (var (x, yy, rx, ry) in new[] { (1500f, 380f, 24f, 10f), (1660f, 330f, 18f, 8f), (1040f, 850f, 20f, 8f), (1590f, 930f, 24f, 8f) })
         {
+            float y = Sy(yy);
             Flat(c, Oval(x - rx, y - ry, x + rx, y + ry), Rgb(0x5ab6e0), 2.5f);
             Flat(c, Oval(x - rx * 0.6f, y - ry * 0.6f, x, y - ry * 0.1f), new SKColor(255, 255, 255, 80), 0);
         }
@@ -224,10 +243,10 @@ internal static class CountryMapPainter
 
     static void Label(SKCanvas c, string name, float x, float y)
     {
-        using var font = new SKFont(ArtFonts.Bold, 34);
-        float w = font.MeasureText(name) + 34;
-        Flat(c, Box(x - w / 2, y - 24, x + w / 2, y + 24, 22), new SKColor(60, 40, 24, 120), 0);
-        ArtFonts.Text(c, name, x, y, 34, Rgb(0xfff8e7), Rgb(0x3a2a1a), 6);
+        using var font = new SKFont(ArtFonts.Bold, 30);
+        float w = font.MeasureText(name) + 30;
+        Flat(c, Box(x - w / 2, y - 21, x + w / 2, y + 21, 20), new SKColor(60, 40, 24, 120), 0);
+        ArtFonts.Text(c, name, x, y, 30, Rgb(0xfff8e7), Rgb(0x3a2a1a), 6);
     }
 
     static void Compass(SKCanvas c, float x, float y, float r)
@@ -263,7 +282,7 @@ internal static class CountryMapPainter
 
     static void Title(SKCanvas c)
     {
-        float x = 420, y = 170;
+        float x = 420, y = 120;
         Body(c, Poly(x - 300, y - 50, x + 300, y - 50, x + 340, y, x + 300, y + 50, x - 300, y + 50, x - 340, y), Rgb(0xd8403a), 5);
         Shine(c, x - 270, y - 32, x + 270, y - 32, 5, 110);
         ArtFonts.Text(c, "Travel Europe", x, y, 60, Rgb(0xfff8e7), Rgb(0x5a1a14), 8);

@@ -65,11 +65,14 @@ public sealed class LevelBtn : Component
         Log.Info("GameLevelImages/" + countryName + "/" + levelNo.ToString(CultureInfo.InvariantCulture) + "/bg");
     }
 
+    private bool started;
+
     protected override void OnFirstFrame()
     {
         soundManager = SceneObject.FindComponent<SoundManager>();
         Log.Info(Key(levelNo - 1));
         StartRoutine(EverySecond());
+        started = true;
         if (levelNo == 1)
         {
             _isLevelUnlocked = true;
@@ -97,6 +100,15 @@ public sealed class LevelBtn : Component
             return;
         }
         buttonSprite.Picture = starSprites[index];
+    }
+
+    // The per-second routine runs while the button is active: a closed level view stops it, a reopened one
+    // starts it again.
+    protected override void OnDisabled() => StopAllRoutines();
+
+    protected override void OnEnabled()
+    {
+        if (started) StartRoutine(EverySecond());
     }
 
     public void updateStar()
