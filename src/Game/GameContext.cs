@@ -4,8 +4,9 @@ using Platform.Storage;
 namespace HiddenObjects;
 
 /// <summary>
-/// What the executable hands the game at start: the data folder, the settings and the launch switches. Scene
-/// builders and services read it through <see cref="Current"/>.
+/// What the executable hands the game at start: the data folder, the settings, the launch switches and the
+/// doors to the window and the store's review service. <see cref="GameSetup.Register"/> hands it to the scene
+/// builders, which give their components what they need of it.
 /// </summary>
 public sealed class GameContext
 {
@@ -15,9 +16,6 @@ public sealed class GameContext
         Settings = settings;
         Art = new ArtStore(data.PathOf("cache/art"));
     }
-
-    /// <summary>The context of the running game; set by <see cref="GameSetup.Register"/>.</summary>
-    public static GameContext? Current { get; internal set; }
 
     public DataFolder Data { get; }
     public GameSettings Settings { get; }
@@ -33,6 +31,20 @@ public sealed class GameContext
     }
 
     private ContentTable? content;
+
+    /// <summary>The window the game is drawn in; <see cref="WindowControl.None"/> headless. The desktop
+    /// executable sets it when its window opens, before the scenes are built.</summary>
+    public WindowControl Window { get; set; } = WindowControl.None;
+
+    /// <summary>Makes the store's review-service client; the simulated service drawn with <see cref="Art"/>
+    /// unless given.</summary>
+    public Func<Review.IReviewService> ReviewServices
+    {
+        get => reviewServices ??= () => new Review.SimulatedReviewService(art: Art);
+        init => reviewServices = value;
+    }
+
+    private Func<Review.IReviewService>? reviewServices;
 
     /// <summary>The built-in player plays through the game.</summary>
     public bool Autoplay { get; init; }

@@ -7,10 +7,10 @@ public static class GameSetup
 {
     public static void Register(Engine engine, GameContext context)
     {
-        GameContext.Current = context;
+        GameStatics.Reset();
         // the scene list: the loading screen first, the level map second, as the game expects
-        scenes.LoadingSceneBuilder.Register(engine.Scenes, context.Art);
-        scenes.MapSceneBuilder.Register(engine.Scenes, context.Art);
+        scenes.LoadingSceneBuilder.Register(engine.Scenes, context);
+        scenes.MapSceneBuilder.Register(engine.Scenes, context);
         scenes.WinSceneBuilder.Register(engine.Scenes, context.Art);
         scenes.LevelSceneBuilder.RegisterAll(engine.Scenes, context);
         scenes.CountriesSceneBuilder.Register(engine.Scenes, context);

@@ -41,10 +41,10 @@ internal static class DesktopLauncher
                 AudioDevice = host.AudioDevice,
             }))
             {
-                WindowHooks.Attach(host);
+                context.Window = WindowHooks.For(host);
                 if (!GameApp.Start(engine, options, context)) return 2;
                 ok = host.Run(engine, options.Frames, options.Screenshot);
-                WindowHooks.Detach();
+                context.Window = WindowControl.None;
             }
             return ok ? 0 : 1;
         }

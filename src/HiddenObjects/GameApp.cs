@@ -1,4 +1,3 @@
-using Microsoft.Extensions.Configuration;
 using Platform;
 using Platform.Headless;
 using Platform.Services;
@@ -17,7 +16,7 @@ public static class GameApp
         if (options == null)
         {
             Console.Error.WriteLine(error);
-            Console.Error.WriteLine(LaunchOptions.Usage);
+            Console.Error.WriteLine("Run with --help to see the options.");
             return 2;
         }
         if (options.Help)
@@ -26,25 +25,10 @@ public static class GameApp
             return 0;
         }
 
-        IConfigurationRoot config;
-        try { config = BuildSettings(options, withFile: true); }
-        catch (Exception e) when (e is InvalidDataException or FormatException or IOException)
-        {
-            Console.Error.WriteLine("appsettings.json cannot be read (" + e.Message + "); the built-in defaults are used.");
-            config = BuildSettings(options, withFile: false);
-        }
-        AppSettings appSettings;
-        GameSettings gameSettings;
-        try
-        {
-            appSettings = config.Get<AppSettings>() ?? new AppSettings();
-            gameSettings = config.Get<GameSettings>() ?? new GameSettings();
-        }
-        catch (InvalidOperationException e)
-        {
-            Console.Error.WriteLine("The settings cannot be read: " + e.Message);
-            return 2;
-        }
+        Log.ConsoleLevel = options.Verbose ? LogLevel.Info : LogLevel.Warning;
+        var settings = new SettingsReader(Path.Combine(AppContext.BaseDirectory, "appsettings.json"), options.Settings);
+        AppSettings appSettings = settings.App;
+        GameSettings gameSettings = settings.Game;
 
         DataFolder data;
         try
@@ -64,6 +48,7 @@ public static class GameApp
             Console.Error.WriteLine("The log file cannot be written (" + e.Message + "); logging to the console only.");
         }
         using var _ = logFile;
+        foreach (var problem in settings.Problems) Log.Warning(problem);
         using var server = StartContentServer(gameSettings);
         var context = new GameContext(data, gameSettings) { Autoplay = options.Autoplay, Autotest = options.Autotest };
 
@@ -74,13 +59,6 @@ public static class GameApp
         }
         if (options.Headless) return RunHeadless(options, appSettings.Headless, data, context);
         return DesktopLauncher.Run(options, appSettings, data, context);
-    }
-
-    private static IConfigurationRoot BuildSettings(LaunchOptions options, bool withFile)
-    {
-        var builder = new ConfigurationBuilder();
-        if (withFile) builder.AddJsonFile(Path.Combine(AppContext.BaseDirectory, "appsettings.json"), optional: true);
-        return builder.AddEnvironmentVariables("HIDDENOBJECTS_").AddInMemoryCollection(options.Settings).Build();
     }
 
     private static int RunHeadless(LaunchOptions options, HeadlessSettings settings, DataFolder data, GameContext context)
@@ -142,7 +120,7 @@ public static class GameApp
         {
             if (!engine.Scenes.Exists(options.Scene))
             {
-                Console.Error.WriteLine("There is no scene named \"" + options.Scene + "\".");
+                Console.Error.WriteLine("There is no scene named " + LaunchOptions.Shown(options.Scene) + ".");
                 return false;
             }
             engine.Scenes.Load(options.Scene);

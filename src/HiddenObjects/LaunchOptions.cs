@@ -1,78 +1,99 @@
+using System.CommandLine;
+using System.CommandLine.Help;
+
 namespace HiddenObjects.App;
 
 /// <summary>
-/// The executable's own options. Everything else on the command line ("--Section:Key value" or
-/// "--Section:Key=value") is handed to the settings, where it overrides appsettings.json and the environment.
+/// The command line, read once: the options of <see cref="CommandLineOptions"/>, and the settings. Only the forms
+/// with a colon are settings ("--Section:Key VALUE" or "--Section:Key=VALUE"); they override appsettings.json and
+/// the environment. Any other word that is not an option is an error naming it.
 /// </summary>
 public sealed class LaunchOptions
 {
-    public string? DataDir { get; private set; }
-    public string? Scene { get; private set; }
-    public bool Headless { get; private set; }
-    public int? Frames { get; private set; }
-    public string? Screenshot { get; private set; }
-    public bool Autoplay { get; private set; }
-    public bool Autotest { get; private set; }
-    public int? Seed { get; private set; }
-    public string? ArtSheet { get; private set; }
-    public bool Help { get; private set; }
+    private static readonly Lazy<RootCommand> Command = new(BuildCommand);
+    private static readonly ParserConfiguration Parsing = new() { ResponseFileTokenReplacer = null, EnablePosixBundling = false };
 
-    /// <summary>Settings overrides in the configuration's key/value form.</summary>
-    public Dictionary<string, string?> Settings { get; } = new(StringComparer.OrdinalIgnoreCase);
+    private readonly ParseResult result;
 
-    public const string Usage = """
-        Usage: HiddenObjects [options]
-          --data-dir DIR      where the preference store, caches and log live
-          --scene NAME        start in this scene instead of the loading screen
-          --headless          no window and no audio; the clock steps 1/60 s a frame
-          --frames N          quit after N frames
-          --screenshot FILE   save the last frame as PNG before quitting (window mode)
-          --autoplay          a built-in player plays through the game
-          --autotest          the automatic walk-through of the level map, at 8x speed
-          --seed N            seed of the shared random generator
-          --art-sheet FILE    (with --headless) write a contact sheet of the generated art and quit
-          --Section:Key VALUE any setting of appsettings.json
-        """;
+    private LaunchOptions(ParseResult result, Dictionary<string, string?> settings)
+    {
+        this.result = result;
+        Settings = settings;
+    }
 
-    /// <summary>Reads the arguments; an error text instead when they make no sense.</summary>
+    /// <summary>The value of an option, or its default when it was not given.</summary>
+    public T? Get<T>(Option<T> option) => result.GetValue(option);
+
+    public string? DataDir => Get(CommandLineOptions.DataDir);
+    public string? Scene => Get(CommandLineOptions.Scene);
+    public bool Headless => Get(CommandLineOptions.Headless);
+    public int? Frames => Get(CommandLineOptions.Frames);
+    public string? Screenshot => Get(CommandLineOptions.Screenshot);
+    public bool Autoplay => Get(CommandLineOptions.Autoplay);
+    public bool Autotest => Get(CommandLineOptions.Autotest);
+    public int? Seed => Get(CommandLineOptions.Seed);
+    public string? ArtSheet => Get(CommandLineOptions.ArtSheet);
+    public bool Verbose => Get(CommandLineOptions.Verbose);
+
+    /// <summary>--help, -h or -? was given: print <see cref="Usage"/> and stop.</summary>
+    public bool Help => result.Action is HelpAction;
+
+    /// <summary>Settings overrides in the configuration's key/value form ("Section:Key").</summary>
+    public Dictionary<string, string?> Settings { get; }
+
+    /// <summary>The options and how to use them, as --help prints them.</summary>
+    public static string Usage => usage.Value;
+
+    private static readonly Lazy<string> usage = new(() =>
+    {
+        var text = new StringWriter();
+        Command.Value.Parse(["--help"], Parsing).Invoke(new InvocationConfiguration { Output = text, Error = text });
+        return text.ToString().TrimEnd();
+    });
+
+    /// <summary>Reads the arguments; a one-line error text instead when they make no sense.</summary>
     public static (LaunchOptions? Options, string? Error) Parse(IReadOnlyList<string> args)
     {
-        var o = new LaunchOptions();
+        var settings = new Dictionary<string, string?>(StringComparer.OrdinalIgnoreCase);
+        var rest = new List<string>(args.Count);
         for (int i = 0; i < args.Count; i++)
         {
-            string a = args[i];
-            string? inline = null;
+            var a = args[i];
             int eq = a.IndexOf('=');
-            if (a.StartsWith("--") && eq > 0) { inline = a[(eq + 1)..]; a = a[..eq]; }
-            string? Value()
+            var name = eq > 0 ? a[..eq] : a;
+            if (!a.StartsWith("--", StringComparison.Ordinal) || !name.Contains(':'))
             {
-                if (inline != null) return inline;
-                return i + 1 < args.Count ? args[++i] : null;
+                rest.Add(a);
+                continue;
             }
-            switch (a)
-            {
-                case "--headless": o.Headless = true; break;
-                case "--autoplay": o.Autoplay = true; break;
-                case "--autotest": o.Autotest = true; break;
-                case "--help" or "-h": o.Help = true; break;
-                case "--data-dir": o.DataDir = Value() ?? ""; if (o.DataDir.Length == 0) return (null, "--data-dir needs a folder"); break;
-                case "--scene": o.Scene = Value(); if (string.IsNullOrEmpty(o.Scene)) return (null, "--scene needs a scene name"); break;
-                case "--screenshot": o.Screenshot = Value(); if (string.IsNullOrEmpty(o.Screenshot)) return (null, "--screenshot needs a file"); break;
-                case "--art-sheet": o.ArtSheet = Value(); if (string.IsNullOrEmpty(o.ArtSheet)) return (null, "--art-sheet needs a file"); break;
-                case "--frames":
-                    if (!int.TryParse(Value(), out int f) || f < 1) return (null, "--frames needs a whole number above 0");
-                    o.Frames = f;
-                    break;
-                case "--seed":
-                    if (!int.TryParse(Value(), out int s)) return (null, "--seed needs a whole number");
-                    o.Seed = s;
-                    break;
-                default:
-                    if (!a.StartsWith("--") || a.Length < 3) return (null, "unknown argument: " + args[i]);
-                    o.Settings[a[2..]] = Value();
-                    break;
-            }
+            var key = name[2..];
+            if (key.StartsWith(':') || key.EndsWith(':')) return (null, "not a setting: " + Shown(name) + " (settings are --Section:Key VALUE)");
+            if (eq > 0) settings[key] = a[(eq + 1)..];
+            else if (i + 1 < args.Count && !args[i + 1].StartsWith("--", StringComparison.Ordinal)) settings[key] = args[++i];
+            else return (null, "the setting " + Shown(name) + " needs a value");
         }
-        return (o, null);
+
+        var parsed = Command.Value.Parse(rest, Parsing);
+        if (parsed.Errors.Count > 0) return (null, OneLine(parsed.Errors[0].Message));
+        return (new LaunchOptions(parsed, settings), null);
+    }
+
+    /// <summary>A word from the command line fit for a message: quoted, on one line, cut short.</summary>
+    internal static string Shown(string text) => "\"" + OneLine(text, 80) + "\"";
+
+    /// <summary>A message on one line of at most about <paramref name="max"/> characters.</summary>
+    internal static string OneLine(string text, int max = 200)
+    {
+        var one = text.ReplaceLineEndings(" ");
+        return one.Length <= max ? one : one[..max] + "...";
+    }
+
+    private static RootCommand BuildCommand()
+    {
+        var root = new RootCommand(GameApp.Title + ". Any setting of appsettings.json can follow as --Section:Key VALUE.");
+        root.Directives.Clear();
+        foreach (var version in root.Options.OfType<VersionOption>().ToList()) root.Options.Remove(version);
+        foreach (var option in CommandLineOptions.All) root.Options.Add(option);
+        return root;
     }
 }

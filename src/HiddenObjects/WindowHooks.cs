@@ -5,18 +5,11 @@ namespace HiddenObjects.App;
 /// <summary>Lets the game reach the window (fullscreen) without knowing which backend draws it.</summary>
 internal static class WindowHooks
 {
-    public static void Attach(DesktopHost host)
-    {
-        WindowControl.IsFullscreenHook = () => host.IsFullscreen;
-        WindowControl.SetFullscreenHook = on =>
+    /// <summary>The game's door to the desktop window.</summary>
+    public static WindowControl For(DesktopHost host) => new(
+        () => host.IsFullscreen,
+        on =>
         {
             if (on != host.IsFullscreen) host.ToggleFullscreen();
-        };
-    }
-
-    public static void Detach()
-    {
-        WindowControl.IsFullscreenHook = null;
-        WindowControl.SetFullscreenHook = null;
-    }
+        });
 }

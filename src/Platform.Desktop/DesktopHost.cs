@@ -151,7 +151,7 @@ public sealed class DesktopHost : IDisposable
             Raylib.EndDrawing();
             textures.EndFrame();
             drawn++;
-            Frames++;
+            if (++Frames == 1) Log.Info("first frame drawn");
             if (engine.QuitRequested) break;
         }
         if (screenshotPath != null && !attempted)

@@ -1,7 +1,7 @@
 using System.Diagnostics;
+using System.Numerics;
 using HiddenObjects;
 using HiddenObjects.Art;
-using HiddenObjects.scenes;
 using Platform;
 using Platform.Headless;
 using Platform.Storage;
@@ -9,65 +9,152 @@ using Platform.Storage;
 namespace Benchmarks;
 
 /// <summary>
-/// Measures a level against its budgets, headless with a manual clock: the scene load with the art already
-/// cached (50 ms), the game logic of one steady frame (0.2 ms) and its managed allocation (0 B), and the peak
-/// memory of the whole road map -> level -> win -> map (200 MB). Prints figures; asserts nothing.
+/// Measures a level the way the game runs it, headless with a manual clock and the log file attached: the first
+/// load of the level in the process (art cached on disk, nothing in memory, code not yet compiled) apart from the
+/// repeat loads, the game logic and managed allocation of steady frames after several seconds of warm-up, idle
+/// and while zooming, the longest frame of a whole first start (empty data folder) and of a 20-level road played
+/// by the built-in player, and the process's peak memory. Prints figures, ending with the one summary line;
+/// asserts nothing.
 /// </summary>
 public static class LevelBenchmarks
 {
-    public static void Run()
+    private const double WarmUpSeconds = 6;
+
+    public static void Run(int levels = 20)
     {
         Log.ConsoleEnabled = false;
         var dir = Path.Combine(Path.GetTempPath(), "level-bench-" + Environment.ProcessId);
-        var data = new DataFolder(dir);
-        var context = new GameContext(data, new GameSettings());
-        var art = context.Art;
-        var level = ContentTable.Load().Get("1")!;
-        art.PrewarmAsync(ArtStore.LevelKeys(level).Concat(SkinNames.All.Select(s => "skin/" + s))).Wait();
+        try { Measure(dir, levels); }
+        finally { try { Directory.Delete(dir, true); } catch (IOException) { } }
+    }
 
+    private static void Measure(string dir, int levels)
+    {
+        var data = new DataFolder(dir);
+        using var log = LogFile.Attach(data.PathOf("game.log"));
+
+        // A first start on an empty data folder, as a player's first run: the loading screen, the map, level 1
+        // and back, frame by frame, on the real clock's terms (preparations are not waited for). Each road runs
+        // in a process of its own, as the game does, so its peak memory is its own.
+        var first = RoadProcess(dir, 1);
+        Console.WriteLine($"first start (empty data folder) -> level 1 -> map: {first.Text}");
+
+        // The level's art is now on disk; a new store has nothing in memory.
+        var context = new GameContext(data, new GameSettings());
         var clock = new ManualClock(1.0 / 60);
-        using var engine = new Engine(new EngineOptions { Clock = clock, Prefs = PreferenceStore.InMemory(), Seed = 1, Deterministic = true });
+        using var engine = new Engine(new EngineOptions { Clock = clock, Prefs = PreferenceStore.InMemory(), Seed = 1 });
         GameSetup.Register(engine, context);
         var host = new HeadlessHost(engine, clock);
 
-        // scene load, art cached: build "1" repeatedly
+        double firstLoad = Load(engine, host, "1");
+        // Warm-up: several seconds of wall time in the level and its reloads, so tiered compilation settles.
+        var warm = Stopwatch.StartNew();
         var loads = new List<double>();
-        for (int i = 0; i < 12; i++)
+        while (warm.Elapsed.TotalSeconds < WarmUpSeconds)
         {
-            engine.Scenes.Load("1");
-            var watch = Stopwatch.StartNew();
-            host.Step();
-            loads.Add(watch.Elapsed.TotalMilliseconds);
+            loads.Add(Load(engine, host, "1"));
+            for (int i = 0; i < 120; i++) { Zoom(host, i); host.Step(); }
         }
-        Console.WriteLine($"level scene load (art cached): median {Median(loads.Skip(2)):0.00} ms");
+        loads.Clear();
+        for (int i = 0; i < 20; i++) loads.Add(Load(engine, host, "1"));
+        double repeatLoad = Median(loads);
 
-        // steady frames in the level, nothing pressed
-        host.Step(240);
-        var frames = new double[600];
+        host.Step(60);
+        var idle = Frames(host, 600, zoom: false);
+        var zooming = Frames(host, 600, zoom: true);
+        Console.WriteLine($"level frame, idle: median {idle.Median:0.000} ms, p95 {idle.P95:0.000} ms, {idle.Bytes:0.#} B a frame");
+        Console.WriteLine($"level frame, zooming: median {zooming.Median:0.000} ms, p95 {zooming.P95:0.000} ms, {zooming.Bytes:0.#} B a frame");
+        Console.WriteLine($"level load: first {firstLoad:0.0} ms, repeat median {repeatLoad:0.00} ms (art cached on disk)");
+
+        var road = RoadProcess(dir, levels);
+        Console.WriteLine($"road of {levels} levels (art cached): {road.Text}");
+        long peak = road.PeakMegabytes;
+        double bytes = Math.Max(idle.Bytes, zooming.Bytes);
+        Console.WriteLine($"level: logic {idle.Median:0.000} ms/frame, {bytes:0} B/frame, first load {firstLoad:0} ms, repeat load {repeatLoad:0.00} ms, peak {peak} MB");
+    }
+
+    /// <summary>Asks for the scene and times the frame that builds it.</summary>
+    private static double Load(Engine engine, HeadlessHost host, string scene)
+    {
+        engine.Scenes.Load(scene);
+        long start = Stopwatch.GetTimestamp();
+        host.Step();
+        return Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+    }
+
+    /// <summary>Mouse-wheel notches in and out over the picture's middle, so the scale changes every frame.</summary>
+    private static void Zoom(HeadlessHost host, int frame)
+    {
+        host.MoveTo(new Vector2(640, 360));
+        host.Scroll(frame % 20 < 10 ? 1 : -1);
+    }
+
+    private readonly record struct FrameFigures(double Median, double P95, double Bytes);
+
+    private static FrameFigures Frames(HeadlessHost host, int count, bool zoom)
+    {
+        var times = new double[count];
         long bytes = 0;
-        for (int i = 0; i < frames.Length; i++)
+        for (int i = 0; i < count; i++)
         {
+            if (zoom) Zoom(host, i);
             long before = GC.GetAllocatedBytesForCurrentThread();
             long start = Stopwatch.GetTimestamp();
             host.Step();
-            frames[i] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+            times[i] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
             bytes += GC.GetAllocatedBytesForCurrentThread() - before;
         }
-        Console.WriteLine($"level frame, game logic: median {Median(frames):0.000} ms, p95 {Percentile(frames, 0.95):0.000} ms, {bytes / 600.0:0} B a frame");
+        return new FrameFigures(Median(times), Percentile(times, 0.95), bytes / (double)count);
+    }
 
-        // the whole road, played by the built-in player, for the peak working set
-        using var road = new Engine(new EngineOptions { Clock = clock, Prefs = PreferenceStore.InMemory(), Seed = 2, Deterministic = true });
-        GameSetup.Register(road, new GameContext(data, new GameSettings()) { Autoplay = true });
+    private readonly record struct RoadFigures(string Text, long PeakMegabytes);
+
+    /// <summary>Runs <see cref="RunRoad"/> in a child process and reads its one line of figures.</summary>
+    private static RoadFigures RoadProcess(string dir, int levels)
+    {
+        var info = new ProcessStartInfo(Environment.ProcessPath!) { RedirectStandardOutput = true, UseShellExecute = false };
+        if (!Environment.ProcessPath!.EndsWith("Benchmarks", StringComparison.Ordinal) && !Environment.ProcessPath.EndsWith("Benchmarks.exe", StringComparison.Ordinal))
+            info.ArgumentList.Add(typeof(LevelBenchmarks).Assembly.Location);
+        foreach (var a in new[] { "level-road", levels.ToString(), dir }) info.ArgumentList.Add(a);
+        using var p = Process.Start(info)!;
+        string text = p.StandardOutput.ReadToEnd().Trim();
+        p.WaitForExit();
+        var last = text.Split('\n').Last();
+        int at = last.LastIndexOf("peak ", StringComparison.Ordinal);
+        long peak = at >= 0 && long.TryParse(last[(at + 5)..].Split(' ')[0], out var mb) ? mb : -1;
+        return new RoadFigures(last, peak);
+    }
+
+    /// <summary>
+    /// The built-in player's road from the loading screen over <paramref name="levels"/> levels, timing every
+    /// frame; prints one line with the frames, the longest frame and this process's peak memory.
+    /// </summary>
+    public static void RunRoad(int levels, string dir)
+    {
+        Log.ConsoleEnabled = false;
+        var data = new DataFolder(dir);
+        using var log = LogFile.Attach(data.PathOf("game.log"));
+        var clock = new ManualClock(1.0 / 60);
+        using var road = new Engine(new EngineOptions { Clock = clock, Prefs = PreferenceStore.InMemory(), Seed = 2 });
+        var settings = new GameSettings();
+        settings.Autoplay.Levels = levels;
+        GameSetup.Register(road, new GameContext(data, settings) { Autoplay = true });
         road.Scenes.Load(0);
-        var roadHost = new HeadlessHost(road, clock);
-        long peak = 0;
-        for (int i = 0; i < 200 && !road.QuitRequested; i++)
+        var host = new HeadlessHost(road, clock);
+        double longest = 0;
+        string where = "";
+        long frames = 0;
+        while (!road.QuitRequested && frames < 400_000)
         {
-            roadHost.Step(30);
-            peak = Math.Max(peak, Process.GetCurrentProcess().WorkingSet64);
+            long start = Stopwatch.GetTimestamp();
+            host.Step();
+            double ms = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+            frames++;
+            if (ms > longest) { longest = ms; where = road.Scenes.ActiveSceneName + ", frame " + frames; }
         }
-        Console.WriteLine($"peak working set, map -> level -> win -> map: {peak / (1024.0 * 1024):0} MB");
-        try { Directory.Delete(dir, true); } catch (IOException) { }
+        long peak = Process.GetCurrentProcess().PeakWorkingSet64 / (1024 * 1024);
+        string end = road.QuitRequested ? "" : " (did not finish)";
+        Console.WriteLine($"{frames} frames{end}, longest {longest:0.0} ms ({where}), peak {peak} MB");
     }
 
     private static double Median(IEnumerable<double> values) => Percentile(values, 0.5);

@@ -3,21 +3,34 @@ using Benchmarks;
 if (args.Length > 0 && args[0] == "level")
 {
     LevelBenchmarks.Run();
-    return;
+    return 0;
+}
+
+if (args.Length > 2 && args[0] == "level-road")
+{
+    LevelBenchmarks.RunRoad(int.Parse(args[1]), args[2]);
+    return 0;
+}
+
+if (args.Length > 0 && args[0] == "start")
+{
+    var exe = args.Length > 1 ? args[1] : Path.Combine(AppContext.BaseDirectory, "..", "..", "..", "..", "..", "src", "HiddenObjects", "bin", "Release", "net10.0", "HiddenObjects");
+    return StartBenchmarks.Run(Path.GetFullPath(exe));
 }
 
 if (args.Length > 0 && args[0] == "prefs")
 {
     PreferenceStoreBenchmarks.Run();
-    return;
+    return 0;
 }
 
 if (args.Length > 0 && args[0] == "tweens")
 {
     TweenBenchmarks.Run();
-    return;
+    return 0;
 }
 
 int rounds = args.Length > 0 && int.TryParse(args[0], out var r) && r > 0 ? r : 9;
 Console.WriteLine($"art benchmarks, {Environment.ProcessorCount} cores, median of {rounds}");
 ArtBenchmarks.Run(rounds);
+return 0;

@@ -15,7 +15,15 @@ if (folder == null || !Directory.Exists(folder))
     Console.Error.WriteLine("usage: ContentServer FOLDER [--port N]  (the folder must exist)");
     return 2;
 }
-using var server = new ContentServer(folder, port);
+ContentServer server;
+try { server = new ContentServer(folder, port); }
+catch (System.Net.Sockets.SocketException e)
+{
+    Console.Error.WriteLine("Port " + port + " cannot be used: " + e.Message);
+    return 1;
+}
+using var _ = server;
+if (!await server.Started) return 1;
 Console.WriteLine("Serving " + Path.GetFullPath(folder) + " at " + server.BaseAddress + " (Ctrl+C to stop)");
 var done = new ManualResetEventSlim();
 Console.CancelKeyPress += (_, e) => { e.Cancel = true; done.Set(); };

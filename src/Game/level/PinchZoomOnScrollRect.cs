@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Numerics;
 using Platform;
 using Platform.Input;
@@ -59,7 +58,7 @@ public sealed class PinchZoomOnScrollRect : Component
                 firstTouchDiff = diff = Vector2.Distance(ScreenToWord(t0.Position), ScreenToWord(t1.Position));
             }
             float d = Vector2.Distance(ScreenToWord(t0.Position), ScreenToWord(t1.Position)) - diff;
-            Log.Info("diffReal " + d.ToString(CultureInfo.InvariantCulture));
+            Log.Info($"diffReal {d}");
             if (d == 0) return;
             ChamgePivot(t0, t1);
             clampVal = PictureZoom.Clamp(d);

@@ -93,6 +93,7 @@ public class Timer : Component
     /// <summary>Starts counting, unless the timer is already running.</summary>
     public void StartTimer()
     {
+        for (int n = Math.Clamp(timerInSec, 0, 3600); n >= 0; n--) { Plain(n); Digital(n); }
         if (isTimeRunning) return;
         isTimeRunning = true;
         isTimePause = false;
@@ -157,14 +158,14 @@ public class Timer : Component
     private IEnumerator countTime()
     {
         // Same tolerance as the engine's own waits, so sixty frames of 1/60 s make one second.
-        yield return Wait.Until(() => Engine.Time.Now + 1e-6 >= stepDue);
+        yield return Wait.Until(stepIsDue ??= () => Engine.Time.Now + 1e-6 >= stepDue);
         pendingStep = null;
 
         bool counting = isTimeRunning && !isTimePause;
         if (counting && direction == Direction.backward)
         {
             timerInSec--;
-            Show(displayType == DisplayType.digital ? FormatDigital(timerInSec) : Plain(timerInSec));
+            Show(displayType == DisplayType.digital ? Digital(timerInSec) : Plain(timerInSec));
             if (timerInSec <= 0)
             {
                 CheckTimerFinish();
@@ -183,7 +184,7 @@ public class Timer : Component
             }
             StartStep();
         }
-        Log.Info("time: " + Plain(timeForForward));
+        Log.Info($"time: {timeForForward}");
         CheckTimerFinish();
     }
 
@@ -206,5 +207,18 @@ public class Timer : Component
         if (timerTxt != null) timerTxt.Text = text;
     }
 
-    private static string Plain(int n) => n.ToString(CultureInfo.InvariantCulture);
+    private Func<bool>? stepIsDue;
+    private string?[] plainTexts = [], digitalTexts = [];
+
+    // The shown texts are kept per value, so a second's tick allocates no new string after the first count.
+    private string Plain(int n) => Cached(ref plainTexts, n, static v => v.ToString(CultureInfo.InvariantCulture));
+
+    private string Digital(int n) => Cached(ref digitalTexts, n, FormatDigital);
+
+    private static string Cached(ref string?[] texts, int n, Func<int, string> make)
+    {
+        if (n < 0 || n > 3600) return make(n);
+        if (n >= texts.Length) Array.Resize(ref texts, Math.Max(n + 1, 64));
+        return texts[n] ??= make(n);
+    }
 }

@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Numerics;
 using Platform;
 using Platform.Tweens;
@@ -59,9 +58,6 @@ public sealed class ZoomInZoomOut : Component
         if (wheelZoom && scrollRect != null) scrollRect.WheelStep = 0;
     }
 
-    private float loggedScale = float.NaN;
-    private string? scaleLine;
-
     protected override void OnAfterFrame()
     {
         var input = Engine.Input;
@@ -95,13 +91,8 @@ public sealed class ZoomInZoomOut : Component
         if (wheelZoom && rect != null) PictureZoom.ApplyWheel(Engine, rect, scrollRect, wheelZoomStep);
 
         var scale = Transform.LocalScale;
-        if (scale.X != loggedScale || scaleLine == null)
-        {
-            // the line is rebuilt only when the scale changes, so a steady frame allocates nothing
-            loggedScale = scale.X;
-            scaleLine = "transform.localScale.magnitude " + scale.X.ToString(CultureInfo.InvariantCulture);
-        }
-        Log.Info(scaleLine);
+        // composed in the log's reused buffer: a frame allocates nothing, also while the scale changes
+        Log.Info($"transform.localScale.magnitude {scale.X}");
         float s = PictureZoom.Clamp(scale.X);
         Transform.LocalScale = new Vector3(s, s, s);
     }

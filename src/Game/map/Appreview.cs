@@ -13,13 +13,16 @@ public sealed class Appreview : Component
     /// <summary>The review-service client, created on the first frame.</summary>
     public IReviewService? _reviewManager;
 
+    /// <summary>Makes the client (the builder passes the game's); the simulated service when not set.</summary>
+    public Func<IReviewService>? services;
+
     /// <summary>The ticket held between the request and the launch.</summary>
     public ReviewTicket? _playReviewInfo;
 
     /// <summary>How many review routines have got as far as asking the service (for tests and diagnostics).</summary>
     public int RequestsMade { get; private set; }
 
-    protected override void OnFirstFrame() => _reviewManager = ReviewServices.Create();
+    protected override void OnFirstFrame() => _reviewManager = services?.Invoke() ?? new SimulatedReviewService();
 
     /// <summary>Starts the review routine (for a control).</summary>
     public void Review() => StartRoutine(review());

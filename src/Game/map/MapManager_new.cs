@@ -50,10 +50,23 @@ public sealed class MapManager_new : Component
     /// <summary>The scene's review prompt.</summary>
     public Appreview? appreview;
 
+    /// <summary>The outside addresses (update flag, store page) and the HTTP timeout, from the settings.</summary>
+    public ServiceSettings services = new();
+
+    /// <summary>Runs the automatic walk-through of the buttons on the first frame.</summary>
+    public bool autotest;
+
     private HttpGetRequest? updateRequest;
 
     /// <summary>The button of the slot to play next, once the map is laid out (for automatic play); else null.</summary>
     public static LevelBtn_New? MarkedButton { get; private set; }
+
+    /// <summary>Forgets the instance and the marked button (see <see cref="GameStatics.Reset"/>).</summary>
+    internal static void ResetStatics()
+    {
+        instance = null;
+        MarkedButton = null;
+    }
 
     protected override void OnCreated() => instance = this;
 
@@ -79,7 +92,7 @@ public sealed class MapManager_new : Component
         SetActualLevelToLoad();
         Invoke(nameof(LateStart), 0.05f);
         ReviewRequest();
-        if (GameContext.Current?.Autotest == true) StartRoutine(AutoTest());
+        if (autotest) StartRoutine(AutoTest());
     }
 
     /// <summary>Lays out the map once every button has done its own first-frame set-up.</summary>
@@ -213,13 +226,13 @@ public sealed class MapManager_new : Component
     /// <summary>Opens the store page of the maker's other games (an address from the settings).</summary>
     public void MoreGames()
     {
-        var address = GameContext.Current?.Settings.Services.StorePageUrl ?? "";
+        var address = services.StorePageUrl;
         if (address.Length == 0)
         {
             Log.Warning("MoreGames: no store page address is set");
             return;
         }
-        UrlOpener.Open(address);
+        Engine.Urls.Open(address);
     }
 
     /// <summary>Asks for a store review when the slot to play next is a multiple of 5.</summary>
@@ -238,14 +251,13 @@ public sealed class MapManager_new : Component
     /// <summary>Fetches the remote update flag and shows the update panel when it says "yes".</summary>
     public IEnumerator Update_Wrong()
     {
-        var services = GameContext.Current?.Settings.Services;
-        var address = services?.UpdateFlagUrl ?? "";
+        var address = services.UpdateFlagUrl;
         if (address.Length == 0)
         {
             Log.Info("No update-flag address is set; the update check is skipped");
             yield break;
         }
-        var request = HttpGetRequest.Send(address, services?.HttpTimeoutSeconds ?? 10);
+        var request = HttpGetRequest.Send(address, services.HttpTimeoutSeconds);
         updateRequest = request;
         yield return Wait.For(request);
         switch (request.Result)

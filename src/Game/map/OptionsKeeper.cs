@@ -35,11 +35,15 @@ public sealed class OptionsKeeper : Component
     /// <summary>The keeper in charge, or null.</summary>
     public static OptionsKeeper? instance;
 
+    /// <summary>The window the fullscreen choice applies to.</summary>
+    public WindowControl window = WindowControl.None;
+
     /// <summary>Makes the keeper's object unless one is already running.</summary>
-    public static void Ensure()
+    /// <param name="window">The game's window (<see cref="GameContext.Window"/>).</param>
+    public static void Ensure(WindowControl window)
     {
         if (instance is { IsAlive: true }) return;
-        new SceneObject(ObjectName).AddComponent<OptionsKeeper>();
+        new SceneObject(ObjectName).AddComponent<OptionsKeeper>(k => k.window = window);
     }
 
     protected override void OnCreated()
@@ -53,8 +57,8 @@ public sealed class OptionsKeeper : Component
         SceneObject.KeepAcrossLoads();
         Engine.Audio.ListenerVolume = GameOptions.SoundOff ? 0f : 1f;
         lastListener = Engine.Audio.ListenerVolume;
-        if (WindowControl.IsFullscreenHook != null && WindowControl.IsFullscreen != GameOptions.Fullscreen)
-            WindowControl.SetFullscreen(GameOptions.Fullscreen);
+        if (window.HasWindow && window.IsFullscreen != GameOptions.Fullscreen)
+            window.SetFullscreen(GameOptions.Fullscreen);
     }
 
     protected override void OnDestroyed()
@@ -69,7 +73,7 @@ public sealed class OptionsKeeper : Component
     public static void SetFullscreen(bool on)
     {
         GameOptions.Fullscreen = on;
-        WindowControl.SetFullscreen(on);
+        instance?.window.SetFullscreen(on);
     }
 
     protected override void OnAfterFrame()

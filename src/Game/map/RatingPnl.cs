@@ -35,7 +35,7 @@ public sealed class RatingPnl : Component
     /// <summary>The rate control: opens the store page and puts the panel away for good.</summary>
     public void Rating()
     {
-        UrlOpener.Open(storeLink);
+        Engine.Urls.Open(storeLink);
         ratingPnl?.SetActive(false);
         Engine.Prefs.SetInt(IsRatedKey, 1);
     }

@@ -53,8 +53,8 @@ public sealed partial class CountriesSceneBuilder
         var current = CurrentLevelMarker();
         var collection = new SceneObject("CountryMarkers").AddComponent<CountryMarkerCollectionsController>();
         var buttons = new List<LevelBtn>();
-        var names = CountryList.Names;
-        foreach (var (name, levels) in CountryList.All)
+        var names = Countries.Select(c => c.name).ToArray();
+        foreach (var (name, levels) in Countries.Select(c => (c.name, c.levels)))
         {
             var (px, py) = ArtStore.CountryCenters[name];
             var at = MapPoint(px, py);

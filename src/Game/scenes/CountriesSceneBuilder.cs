@@ -40,6 +40,12 @@ public sealed partial class CountriesSceneBuilder
         SkinNames.Button, SkinNames.ButtonPressed, SkinNames.ButtonDisabled, SkinNames.Close, SkinNames.StarFilled, SkinNames.Lock,
     ];
 
+    /// <summary>The countries of the map in map order, with their level counts.</summary>
+    private static readonly Country[] Countries = Country.MapCountries();
+
+    /// <summary>Levels of the built-in country.</summary>
+    private static int BuiltInLevels => Countries.First(c => c.name == StartHiddenObjectLevel.BuiltInCountry).levels;
+
     private readonly GameContext context;
     private readonly ArtStore art;
 
@@ -53,8 +59,7 @@ public sealed partial class CountriesSceneBuilder
     public static void Register(SceneManager scenes, GameContext context)
     {
         scenes.Register(SceneName, () => new CountriesSceneBuilder(context).Build(), ctx => Prepare(context, ctx));
-        var italy = CountryList.Get(StartHiddenObjectLevel.BuiltInCountry);
-        for (int n = 1; n <= italy.levels; n++)
+        for (int n = 1; n <= BuiltInLevels; n++)
         {
             var name = StartHiddenObjectLevel.BuiltInSceneName(n);
             var level = context.Content.Get(name);
@@ -77,14 +82,13 @@ public sealed partial class CountriesSceneBuilder
     /// <summary>The backgrounds of the built-in levels, shown in the selection popup.</summary>
     private static IEnumerable<string> BuiltInLevelPictureKeys(GameContext context)
     {
-        var italy = CountryList.Get(StartHiddenObjectLevel.BuiltInCountry);
-        for (int n = 1; n <= italy.levels; n++)
+        for (int n = 1; n <= BuiltInLevels; n++)
             if (context.Content.Get(StartHiddenObjectLevel.BuiltInSceneName(n)) is { } level) yield return level.BackgroundKey;
     }
 
     private void Build()
     {
-        LoadingSceneBuilder.KeptObjects();
+        LoadingSceneBuilder.KeptObjects(context);
         // The sound holder first (unless one is kept from an earlier scene): the markers and buttons look it up.
         if (SceneObject.FindComponent<SoundManager>() == null) SoundHolder(art);
         new SceneObject("MapInitializer").AddComponent<MapInitializer>();

@@ -31,13 +31,14 @@ public static class LoadingSceneBuilder
     private static readonly string[] Skins = [SkinNames.Logo, SkinNames.LoadingBarFrame, SkinNames.LoadingBarFill];
 
     /// <summary>Adds the loading screen to the scene list (call it first: it must be at position 0).</summary>
-    public static void Register(SceneManager scenes, ArtStore art) => scenes.Register(SceneName, () => Build(art));
+    public static void Register(SceneManager scenes, GameContext context) => scenes.Register(SceneName, () => Build(context));
 
     /// <summary>Builds the loading screen into the engine's current scene.</summary>
-    public static void Build(ArtStore art)
+    public static void Build(GameContext context)
     {
-        KeptObjects();
-        OptionsKeeper.Ensure();
+        var art = context.Art;
+        KeptObjects(context);
+        OptionsKeeper.Ensure(context.Window);
 
         var main = Canvas.Create("CanvasUI").SceneObject;
         AddImage(Stretched("Backdrop", main), null, Color.Hex("#2b1a5a"), raycast: true);
@@ -78,9 +79,9 @@ public static class LoadingSceneBuilder
     /// The objects kept across scene loads, made by whichever scene opens first: the ad manager (a later copy
     /// removes itself) and the progress store, whose creation sets up a fresh installation before anything reads it.
     /// </summary>
-    public static void KeptObjects()
+    public static void KeptObjects(GameContext context)
     {
-        AdmobObject.Create(GameContext.Current?.Settings.Ads);
+        AdmobObject.Create(context.Settings.Ads);
         if (PlayerDataPrefeb.Instance is { IsAlive: true }) return;
         var playerData = new SceneObject("PlayerDataPrefeb");
         playerData.AddComponent<PlayerDataPrefeb>();

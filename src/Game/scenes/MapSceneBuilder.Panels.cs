@@ -80,7 +80,7 @@ public static partial class MapSceneBuilder
     }
 
     /// <summary>The panel asking the player to update; shown only when the remote flag says so.</summary>
-    private static SceneObject UpdatePanel(ArtStore art, SceneObject popups)
+    private static SceneObject UpdatePanel(ArtStore art, SceneObject popups, ServiceSettings services)
     {
         var (panel, window) = Popup(art, "UpdatePanel", popups, new(700, 460), "Update");
         Element("Message", window, new(0.5f, 0.5f), new(0, 30), new(600, 180)).AddComponent<TextLabel>(t =>
@@ -93,12 +93,12 @@ public static partial class MapSceneBuilder
         });
         // Updating happens on the game's own store page, the same page where it is rated.
         AnimatedTextButton(art, "UpdateButton", window, new(0.5f, 0), new(0, 60), new(300, 90), "Update now",
-            static () => UrlOpener.Open(GameContext.Current?.Settings.Services.RatingPageUrl));
+            () => Engine.Current.Urls.Open(services.RatingPageUrl));
         panel.SetActive(false);
         return panel;
     }
 
-    private static void RatingPanel(ArtStore art, SceneObject popups)
+    private static void RatingPanel(ArtStore art, SceneObject popups, ServiceSettings services)
     {
         var host = Stretched("RatingHost", popups);
         var (panel, window) = Popup(art, "RatingPanel", host, new(700, 480), "Rate us");
@@ -125,7 +125,7 @@ public static partial class MapSceneBuilder
         rating = host.AddComponent<RatingPnl>(r =>
         {
             r.ratingPnl = panel;
-            r.storeLink = GameContext.Current?.Settings.Services.RatingPageUrl ?? "";
+            r.storeLink = services.RatingPageUrl;
         });
     }
 

@@ -39,8 +39,8 @@ public static partial class MapSceneBuilder
     ];
 
     /// <summary>Adds the map to the scene list; its pictures are made on worker threads before it is built.</summary>
-    public static void Register(SceneManager scenes, ArtStore art) =>
-        scenes.Register(SceneName, () => Build(art), ctx => Prepare(art, ctx));
+    public static void Register(SceneManager scenes, GameContext context) =>
+        scenes.Register(SceneName, () => Build(context), ctx => Prepare(context.Art, ctx));
 
     private static async Task Prepare(ArtStore art, SceneDefinition.PrepareContext ctx)
     {
@@ -49,10 +49,12 @@ public static partial class MapSceneBuilder
     }
 
     /// <summary>Builds the map into the engine's current scene.</summary>
-    public static void Build(ArtStore art)
+    public static void Build(GameContext context)
     {
-        LoadingSceneBuilder.KeptObjects();
-        OptionsKeeper.Ensure();
+        var art = context.Art;
+        var services = context.Settings.Services;
+        LoadingSceneBuilder.KeptObjects(context);
+        OptionsKeeper.Ensure(context.Window);
 
         var main = Canvas.Create("CanvasUI").SceneObject;
         AddImage(Stretched("Backdrop", main), null, Color.Hex("#3f7f3a"));
@@ -64,12 +66,12 @@ public static partial class MapSceneBuilder
         var rewardPopup = RewardPopupPanel(art, popups);
         var bar = TopBar(art, hud, rewardPopup);
         rewardPopup.coinText = bar.Coins;
-        var update = UpdatePanel(art, popups);
-        RatingPanel(art, popups);
+        var update = UpdatePanel(art, popups, services);
+        RatingPanel(art, popups, services);
         var settings = SettingsPanelOf(art, popups);
         bar.Settings.GetComponent<ButtonAnimatedClick>()!.OnClock.Add(settings.Open);
 
-        var review = new SceneObject("Appreview").AddComponent<Appreview>();
+        var review = new SceneObject("Appreview").AddComponent<Appreview>(a => a.services = context.ReviewServices);
         var map = new SceneObject("MapManager").AddComponent<MapManager_new>(m =>
         {
             m.AllLevel_Btn = buttons;
@@ -81,6 +83,8 @@ public static partial class MapSceneBuilder
             m.scrollRect = scroll;
             m.update_Wrong = update;
             m.appreview = review;
+            m.services = services;
+            m.autotest = context.Autotest;
         });
         bar.MoreGames.GetComponent<ButtonAnimatedClick>()!.OnClock.Add(map.MoreGames);
 

@@ -1,4 +1,5 @@
 using System.Globalization;
+using HiddenObjects.Art;
 using Platform;
 
 namespace HiddenObjects.Review;
@@ -19,13 +20,16 @@ public sealed class SimulatedReviewService : IReviewService
 
     private readonly Func<DateTime> utcNow;
     private readonly ReviewErrorCode requestAnswer;
+    private readonly ArtStore? art;
 
     /// <param name="utcNow">The wall clock in UTC; the system clock when not given.</param>
     /// <param name="requestAnswer">What the request step answers; an error code simulates an unavailable store.</param>
-    public SimulatedReviewService(Func<DateTime>? utcNow = null, ReviewErrorCode requestAnswer = ReviewErrorCode.NoError)
+    /// <param name="art">The pictures the sheet is drawn with; plain shapes without.</param>
+    public SimulatedReviewService(Func<DateTime>? utcNow = null, ReviewErrorCode requestAnswer = ReviewErrorCode.NoError, ArtStore? art = null)
     {
         this.utcNow = utcNow ?? (() => DateTime.UtcNow);
         this.requestAnswer = requestAnswer;
+        this.art = art;
     }
 
     /// <summary>The sheet on screen now, if any.</summary>
@@ -47,7 +51,7 @@ public sealed class SimulatedReviewService : IReviewService
         if (OpenSheet is { IsAlive: true }) return ReviewOperation.Completed(ReviewErrorCode.NoError);
         prefs.SetString(LastShownKey, now.ToString("O", CultureInfo.InvariantCulture));
         var op = new ReviewOperation();
-        OpenSheet = SimulatedReviewSheet.Show(op);
+        OpenSheet = SimulatedReviewSheet.Show(op, art);
         return op;
     }
 

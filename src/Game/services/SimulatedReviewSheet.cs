@@ -16,6 +16,7 @@ public sealed class SimulatedReviewSheet : Component
     public const string ObjectName = "ReviewSheet";
 
     private ReviewOperation? launch;
+    private ArtStore? art;
     private readonly List<Image> stars = new();
 
     /// <summary>Stars the player gave (1 to 5), or 0 for "Not now" or no answer yet.</summary>
@@ -27,11 +28,12 @@ public sealed class SimulatedReviewSheet : Component
     /// <summary>The "Not now" control.</summary>
     public Button? NotNowButton { get; private set; }
 
-    internal static SimulatedReviewSheet Show(ReviewOperation launch)
+    /// <param name="launch">The launch step the sheet ends.</param>
+    /// <param name="art">The game's pictures; plain shapes without.</param>
+    internal static SimulatedReviewSheet Show(ReviewOperation launch, ArtStore? art)
     {
-        var art = GameContext.Current?.Art;
         var canvas = Canvas.Create(ObjectName, sortOrder: 900);
-        var sheet = canvas.SceneObject.AddComponent<SimulatedReviewSheet>(s => s.launch = launch);
+        var sheet = canvas.SceneObject.AddComponent<SimulatedReviewSheet>(s => { s.launch = launch; s.art = art; });
 
         var dim = new SceneObject("Dim", canvas.SceneObject);
         dim.Rect.Stretch();
@@ -75,7 +77,7 @@ public sealed class SimulatedReviewSheet : Component
         GivenStars = given;
         if (given > 0)
         {
-            var filled = GameContext.Current?.Art.Skin(SkinNames.StarFilled);
+            var filled = art?.Skin(SkinNames.StarFilled);
             for (int i = 0; i < given; i++) { if (filled != null) stars[i].Picture = filled; else stars[i].Color = Color.Hex("#ffc83a"); }
             Log.Info("Review sheet: " + given + " stars");
         }

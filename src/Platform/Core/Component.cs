@@ -33,6 +33,9 @@ public abstract class Component
     internal bool DestroyPending;
     internal bool DestroyedCalled;
 
+    /// <summary>Order of addition among the engine's components (see <see cref="Engine"/>).</summary>
+    internal long Serial;
+
     public SceneObject SceneObject { get; internal set; } = null!;
 
     public Transform Transform => SceneObject.Transform;

@@ -32,7 +32,6 @@ namespace Platform;
 public sealed class Engine : IDisposable
 {
     [ThreadStatic] private static Engine? current;
-    private static Engine? last;
 
     private readonly IClock clock;
     private readonly List<Component> frameBuffer = new();
@@ -51,6 +50,7 @@ public sealed class Engine : IDisposable
         Audio = new AudioSystem(options.AudioDevice);
         TextMeasurer = options.TextMeasurer ?? new ApproximateTextMeasurer();
         Deterministic = options.Deterministic;
+        Urls = new Services.UrlOpener(options.OpenUrl);
         Routines = new RoutineRunner(this);
         Scenes = new SceneManager(this);
         Templates = new ObjectTemplates(this);
@@ -59,16 +59,20 @@ public sealed class Engine : IDisposable
         MakeCurrent();
     }
 
-    /// <summary>The engine of the running game (the last one made current on this thread, else the last made).</summary>
-    public static Engine Current => current ?? last ?? throw new InvalidOperationException("no engine is running");
+    /// <summary>The engine whose frame, scene build or set-up runs on this thread. Other threads have none: work
+    /// posted from them reaches the engine through its <see cref="Dispatcher"/>.</summary>
+    /// <exception cref="InvalidOperationException">No engine was made current on this thread.</exception>
+    public static Engine Current => current ?? throw new InvalidOperationException("no engine is current on this thread");
 
-    public static bool HasCurrent => (current ?? last) != null;
+    public static bool HasCurrent => current != null;
 
-    public void MakeCurrent()
-    {
-        current = this;
-        last = this;
-    }
+    /// <summary>Makes this the engine of the calling thread (done by the constructor and by each frame).</summary>
+    public void MakeCurrent() => current = this;
+
+    private long serials;
+
+    /// <summary>Numbers components in the order they were added, for orders that follow creation.</summary>
+    internal long NextSerial() => ++serials;
 
     public GameTime Time { get; } = new();
     public Screen Screen { get; } = new();
@@ -83,6 +87,9 @@ public sealed class Engine : IDisposable
     public ObjectTemplates Templates { get; }
     public TweenEngine Tweens { get; }
     public EventSystem Events { get; }
+
+    /// <summary>Opens web addresses in the system's browser.</summary>
+    public Services.UrlOpener Urls { get; }
 
     /// <summary>Work on other threads is awaited at fixed points (see <see cref="EngineOptions.Deterministic"/>).</summary>
     public bool Deterministic { get; }
@@ -392,7 +399,6 @@ public sealed class Engine : IDisposable
         Prefs.Commit();
         Prefs.Dispose();
         Audio.Dispose();
-        if (last == this) last = null;
         if (current == this) current = null;
     }
 }

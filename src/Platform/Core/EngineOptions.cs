@@ -27,6 +27,10 @@ public sealed class EngineOptions
     /// </summary>
     public bool Deterministic { get; init; }
 
+    /// <summary>Opens checked web addresses instead of the system browser (tests, headless runs); the system
+    /// browser when not given.</summary>
+    public Action<Uri>? OpenUrl { get; init; }
+
     /// <summary>Measures text for layout; an approximation when not given.</summary>
     public ITextMeasurer? TextMeasurer { get; init; }
 }

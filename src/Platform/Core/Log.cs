@@ -2,35 +2,55 @@ namespace Platform;
 
 public enum LogLevel { Info, Warning, Error }
 
+/// <summary>Receives one log line; the text is only valid during the call (copy what is kept).</summary>
+public delegate void LogSink(LogLevel level, ReadOnlySpan<char> text);
+
 /// <summary>
 /// The platform log. Callers pass their exact texts (colour tags such as "&lt;color=red&gt;" stay in the text);
-/// every line goes to each registered sink. The console sink is there from the start; the host adds the file
+/// every line goes to each registered sink. The console sink is there from the start and prints warnings and
+/// errors (every line with <see cref="ConsoleLevel"/> at <see cref="LogLevel.Info"/>); the host adds the file
 /// sink once it knows the data folder. Tests capture lines with <see cref="Capture"/>.
+///
+/// A line written as an interpolated string (<c>Log.Info($"diffReal {d}")</c>) is formatted into a reused
+/// per-thread buffer with the invariant culture, so a line a frame allocates nothing; a line nobody would
+/// receive is not formatted at all.
 /// </summary>
 public static class Log
 {
     private static readonly object Gate = new();
-    private static Action<LogLevel, string>[] sinks = { ConsoleSink };
+    private static LogSink[] sinks = { ConsoleSink };
 
     /// <summary>Quiet the console (tests, benchmarks); other sinks still receive every line.</summary>
     public static bool ConsoleEnabled { get; set; } = true;
+
+    /// <summary>The least level the console prints: warnings and errors unless the game runs verbose.</summary>
+    public static LogLevel ConsoleLevel { get; set; } = LogLevel.Warning;
 
     public static void Info(string text) => Write(LogLevel.Info, text);
     public static void Warning(string text) => Write(LogLevel.Warning, text);
     public static void Error(string text) => Write(LogLevel.Error, text);
 
-    public static void Write(LogLevel level, string text)
+    /// <summary>An info line composed without allocation; see the type's remarks.</summary>
+    public static void Info(ref LogLineBuilder line) => line.Finish(LogLevel.Info);
+
+    public static void Write(LogLevel level, string text) => Write(level, text.AsSpan());
+
+    public static void Write(LogLevel level, ReadOnlySpan<char> text)
     {
         var current = Volatile.Read(ref sinks);
         foreach (var sink in current) sink(level, text);
     }
 
-    public static void AddSink(Action<LogLevel, string> sink)
+    /// <summary>Whether a line of this level would reach any sink (the console may be quiet or filtering).</summary>
+    public static bool Wants(LogLevel level) =>
+        Volatile.Read(ref sinks).Length > 1 || (ConsoleEnabled && level >= ConsoleLevel);
+
+    public static void AddSink(LogSink sink)
     {
         lock (Gate) sinks = [.. sinks, sink];
     }
 
-    public static void RemoveSink(Action<LogLevel, string> sink)
+    public static void RemoveSink(LogSink sink)
     {
         lock (Gate) sinks = sinks.Where(s => s != sink).ToArray();
     }
@@ -38,26 +58,16 @@ public static class Log
     /// <summary>Collects every line written until the returned capture is disposed.</summary>
     public static LogCapture Capture() => new();
 
-    private static void ConsoleSink(LogLevel level, string text)
+    private static void ConsoleSink(LogLevel level, ReadOnlySpan<char> text)
     {
-        if (!ConsoleEnabled) return;
-        var line = level switch { LogLevel.Warning => "[warning] " + text, LogLevel.Error => "[error] " + text, _ => text };
-        if (level == LogLevel.Error) Console.Error.WriteLine(line); else Console.WriteLine(line);
+        if (!ConsoleEnabled || level < ConsoleLevel) return;
+        var writer = level == LogLevel.Error ? Console.Error : Console.Out;
+        lock (writer)
+        {
+            if (level == LogLevel.Warning) writer.Write("[warning] ");
+            else if (level == LogLevel.Error) writer.Write("[error] ");
+            writer.Write(text);
+            writer.WriteLine();
+        }
     }
-}
-
-/// <summary>The lines written while it was open, in order.</summary>
-public sealed class LogCapture : IDisposable
-{
-    private readonly List<(LogLevel Level, string Text)> lines = new();
-
-    internal LogCapture() => Log.AddSink(OnLine);
-
-    public IReadOnlyList<(LogLevel Level, string Text)> Lines { get { lock (lines) return lines.ToArray(); } }
-    public IEnumerable<string> Texts => Lines.Select(l => l.Text);
-    public bool Contains(string text) => Texts.Contains(text);
-
-    private void OnLine(LogLevel level, string text) { lock (lines) lines.Add((level, text)); }
-
-    public void Dispose() => Log.RemoveSink(OnLine);
 }

@@ -101,7 +101,7 @@ public sealed class SceneObject
     /// scene editor's values are in place before creation.</summary>
     public T AddComponent<T>(Action<T>? setup = null) where T : Component, new()
     {
-        var c = new T { SceneObject = this };
+        var c = new T { SceneObject = this, Serial = Engine.NextSerial() };
         components.Add(c);
         setup?.Invoke(c);
         Engine.ComponentAdded(c);

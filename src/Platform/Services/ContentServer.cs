@@ -1,31 +1,57 @@
 using System.Net;
 using System.Net.Sockets;
-using System.Text;
+using Microsoft.AspNetCore.Builder;
+using Microsoft.AspNetCore.Hosting;
+using Microsoft.AspNetCore.Http;
+using Microsoft.AspNetCore.StaticFiles;
+using Microsoft.Extensions.DependencyInjection;
+using Microsoft.Extensions.Hosting;
+using Microsoft.Extensions.Logging;
 
 namespace Platform.Services;
 
 /// <summary>
-/// A small static-file HTTP server for a content folder, on the loopback interface only. The game runs one
-/// in-process when no content address is set; tools/ContentServer runs the same class as a program. It answers
-/// GET and HEAD, single byte ranges ("Range: bytes=N-" and "N-M", so interrupted downloads can resume), and
-/// refuses anything outside the folder. Any static HTTP server can serve the same folder instead.
+/// A static-file HTTP server for a content folder on the loopback interface (ASP.NET Core's Kestrel and its
+/// static-file middleware: GET and HEAD, byte ranges with 416, ETags and conditional requests, content types,
+/// connection limits). The game runs one in-process when no content address is set; tools/ContentServer runs
+/// the same class as a program. Nothing outside the folder is served, also not through symbolic links; other
+/// routes can be added on the same server (<see cref="ContentServerOptions.Endpoints"/>).
+///
+/// The listening socket is bound in the constructor, so <see cref="BaseAddress"/> is known at once; the server
+/// itself starts on a worker thread (requests made before it is up wait in the socket's queue). The constructor
+/// throws <see cref="SocketException"/> when the port cannot be bound; a later start failure is logged and
+/// closes the socket, so requests fail fast.
 /// </summary>
 public sealed class ContentServer : IDisposable
 {
-    private const int MaxHeaderBytes = 16 * 1024;
-    private readonly TcpListener listener;
-    private readonly CancellationTokenSource stop = new();
-    private readonly string root;
+    private readonly Socket socket;
+    private readonly ContentServerOptions options;
+    private readonly BoundedFileProvider files;
+    private readonly CancellationTokenSource stopping = new();
+    private WebApplication? app;
+    private bool disposed;
 
     /// <summary>Starts serving <paramref name="folder"/>; port 0 picks a free port.</summary>
-    public ContentServer(string folder, int port = 0)
+    public ContentServer(string folder, int port = 0) : this(new ContentServerOptions { Folder = folder, Port = port }) { }
+
+    /// <summary>Starts serving the options' folder and routes.</summary>
+    public ContentServer(ContentServerOptions options)
     {
-        root = Path.GetFullPath(folder);
-        if (!root.EndsWith(Path.DirectorySeparatorChar)) root += Path.DirectorySeparatorChar;
-        listener = new TcpListener(IPAddress.Loopback, port);
-        listener.Start();
-        Port = ((IPEndPoint)listener.LocalEndpoint).Port;
-        _ = Task.Run(AcceptLoop);
+        this.options = options;
+        files = new BoundedFileProvider(options.Folder);
+        socket = new Socket(AddressFamily.InterNetwork, SocketType.Stream, ProtocolType.Tcp);
+        try
+        {
+            socket.Bind(new IPEndPoint(IPAddress.Loopback, options.Port));
+            socket.Listen(512);
+        }
+        catch
+        {
+            socket.Dispose();
+            throw;
+        }
+        Port = ((IPEndPoint)socket.LocalEndPoint!).Port;
+        Started = Task.Run(StartAsync);
     }
 
     public int Port { get; }
@@ -33,136 +59,113 @@ public sealed class ContentServer : IDisposable
     /// <summary>The address of the folder's root, ending with a slash.</summary>
     public string BaseAddress => "http://127.0.0.1:" + Port + "/";
 
-    private async Task AcceptLoop()
-    {
-        while (!stop.IsCancellationRequested)
-        {
-            TcpClient client;
-            try { client = await listener.AcceptTcpClientAsync(stop.Token); }
-            catch (Exception e) when (e is OperationCanceledException or ObjectDisposedException or SocketException) { return; }
-            _ = Task.Run(() => Serve(client));
-        }
-    }
+    /// <summary>Completes once the server answers (true), or could not start (false, logged).</summary>
+    public Task<bool> Started { get; }
 
-    private async Task Serve(TcpClient client)
+    private async Task<bool> StartAsync()
     {
-        using var _ = client;
-        using var timeout = CancellationTokenSource.CreateLinkedTokenSource(stop.Token);
-        timeout.CancelAfter(TimeSpan.FromSeconds(30));
         try
         {
-            var stream = client.GetStream();
-            var head = await ReadHead(stream, timeout.Token);
-            if (head == null) { await Answer(stream, 400, "Bad Request", timeout.Token); return; }
-            var lines = head.Split("\r\n");
-            var parts = lines[0].Split(' ');
-            if (parts.Length != 3 || !parts[2].StartsWith("HTTP/1.")) { await Answer(stream, 400, "Bad Request", timeout.Token); return; }
-            string method = parts[0];
-            if (method != "GET" && method != "HEAD") { await Answer(stream, 405, "Method Not Allowed", timeout.Token); return; }
-            string? range = null;
-            foreach (var l in lines.Skip(1))
-                if (l.StartsWith("Range:", StringComparison.OrdinalIgnoreCase)) range = l[6..].Trim();
-
-            var path = Resolve(parts[1]);
-            if (path == null || !File.Exists(path)) { await Answer(stream, 404, "Not Found", timeout.Token); return; }
-            await SendFile(stream, path, method == "HEAD", range, timeout.Token);
-        }
-        catch (Exception e) when (e is IOException or OperationCanceledException or SocketException or ObjectDisposedException)
-        {
-            // the client went away or took too long: nothing to tell anyone
-        }
-    }
-
-    /// <summary>Maps a request target to a file inside the folder, or null when it leads elsewhere.</summary>
-    internal string? Resolve(string target)
-    {
-        int q = target.IndexOfAny(['?', '#']);
-        if (q >= 0) target = target[..q];
-        if (!target.StartsWith('/')) return null;
-        string decoded;
-        try { decoded = Uri.UnescapeDataString(target); } catch (UriFormatException) { return null; }
-        if (decoded.Contains('\0') || decoded.Contains('\\')) return null;
-        var segments = decoded.Split('/', StringSplitOptions.RemoveEmptyEntries);
-        if (segments.Any(s => s == ".." || s == "." || s.Contains(':'))) return null;
-        var full = Path.GetFullPath(Path.Combine(root, Path.Combine(segments)));
-        return full.StartsWith(root, StringComparison.Ordinal) && full.Length > root.Length ? full : null;
-    }
-
-    private static async Task<string?> ReadHead(NetworkStream stream, CancellationToken token)
-    {
-        var buffer = new byte[MaxHeaderBytes];
-        int used = 0;
-        while (used < buffer.Length)
-        {
-            int n = await stream.ReadAsync(buffer.AsMemory(used), token);
-            if (n == 0) return null;
-            used += n;
-            var text = Encoding.ASCII.GetString(buffer, 0, used);
-            int end = text.IndexOf("\r\n\r\n", StringComparison.Ordinal);
-            if (end >= 0) return text[..end];
-        }
-        return null;
-    }
-
-    private static async Task SendFile(NetworkStream stream, string path, bool headOnly, string? range, CancellationToken token)
-    {
-        await using var file = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read, 64 * 1024, useAsync: true);
-        long length = file.Length, start = 0, end = length - 1;
-        int status = 200;
-        if (range != null && range.StartsWith("bytes=") && !range.Contains(','))
-        {
-            var bounds = range[6..].Split('-');
-            if (bounds.Length == 2 && long.TryParse(bounds[0], out var s) && s >= 0)
+            var builder = WebApplication.CreateSlimBuilder(new WebApplicationOptions { ContentRootPath = files.Boundary.Root });
+            builder.Logging.ClearProviders();
+            builder.Services.Configure<HostOptions>(h => h.ShutdownTimeout = TimeSpan.FromSeconds(2));
+            builder.WebHost.ConfigureKestrel(k =>
             {
-                if (s >= length)
+                k.AddServerHeader = false;
+                k.Limits.MaxConcurrentConnections = options.MaxConnections;
+                k.Limits.MaxConcurrentUpgradedConnections = options.MaxConnections;
+                k.Limits.MaxRequestHeadersTotalSize = 16 * 1024;
+                k.Limits.KeepAliveTimeout = TimeSpan.FromSeconds(30);
+                k.Limits.RequestHeadersTimeout = TimeSpan.FromSeconds(10);
+                // Kestrel takes over the socket bound above; it closes it when it stops.
+                k.ListenHandle((ulong)socket.Handle);
+            });
+            var web = builder.Build();
+            web.Use(Failures);
+            web.UseRouting();
+            foreach (var map in options.Endpoints) map(web);
+            if (options.MissingFile != null) web.Use(MakeMissing);
+            web.UseStaticFiles(new StaticFileOptions
+            {
+                FileProvider = files,
+                ContentTypeProvider = new FileExtensionContentTypeProvider(),
+                ServeUnknownFileTypes = true,
+                DefaultContentType = "application/octet-stream",
+                OnPrepareResponse = c =>
                 {
-                    await Write(stream, $"HTTP/1.1 416 Range Not Satisfiable\r\nContent-Range: bytes */{length}\r\nContent-Length: 0\r\nConnection: close\r\n\r\n", token);
-                    return;
-                }
-                start = s;
-                if (bounds[1].Length > 0 && long.TryParse(bounds[1], out var e) && e >= s) end = Math.Min(e, length - 1);
-                status = 206;
-            }
+                    if (c.File.Name.EndsWith(".txt", StringComparison.OrdinalIgnoreCase)) c.Context.Response.ContentType = "text/plain; charset=utf-8";
+                    c.Context.Response.Headers.CacheControl = "no-cache";
+                },
+            });
+            await web.StartAsync(stopping.Token);
+            // Kestrel made a socket of its own from the handle and closes it when it stops; ours must not.
+            socket.SafeHandle.SetHandleAsInvalid();
+            app = web;
+            return true;
         }
-        long count = end - start + 1;
-        var sb = new StringBuilder();
-        sb.Append(status == 206 ? "HTTP/1.1 206 Partial Content\r\n" : "HTTP/1.1 200 OK\r\n");
-        sb.Append("Content-Type: ").Append(ContentType(path)).Append("\r\n");
-        sb.Append("Content-Length: ").Append(count).Append("\r\n");
-        sb.Append("Accept-Ranges: bytes\r\n");
-        if (status == 206) sb.Append($"Content-Range: bytes {start}-{end}/{length}\r\n");
-        sb.Append("Cache-Control: no-cache\r\nConnection: close\r\n\r\n");
-        await Write(stream, sb.ToString(), token);
-        if (headOnly) return;
-        file.Seek(start, SeekOrigin.Begin);
-        var buffer = new byte[64 * 1024];
-        while (count > 0)
+        catch (OperationCanceledException)
         {
-            int n = await file.ReadAsync(buffer.AsMemory(0, (int)Math.Min(buffer.Length, count)), token);
-            if (n == 0) break;
-            await stream.WriteAsync(buffer.AsMemory(0, n), token);
-            count -= n;
+            socket.Dispose();
+            return false;
+        }
+        catch (Exception e)
+        {
+            Log.Warning("The content server could not start: " + e.Message);
+            socket.Dispose();
+            return false;
         }
     }
 
-    private static string ContentType(string path) => Path.GetExtension(path).ToLowerInvariant() switch
+    /// <summary>A failure inside the server answers its request with 500 and a log line; the server goes on.</summary>
+    private static async Task Failures(HttpContext context, RequestDelegate next)
     {
-        ".txt" => "text/plain; charset=utf-8",
-        ".json" => "application/json",
-        ".png" => "image/png",
-        ".html" => "text/html; charset=utf-8",
-        _ => "application/octet-stream",
-    };
+        try
+        {
+            await next(context);
+        }
+        catch (Exception e) when (!context.RequestAborted.IsCancellationRequested)
+        {
+            Log.Warning("The content server failed on " + context.Request.Path + ": " + e.Message);
+            if (!context.Response.HasStarted)
+            {
+                context.Response.Clear();
+                context.Response.StatusCode = StatusCodes.Status500InternalServerError;
+            }
+            else context.Abort();
+        }
+    }
 
-    private static Task Answer(NetworkStream stream, int status, string reason, CancellationToken token) =>
-        Write(stream, $"HTTP/1.1 {status} {reason}\r\nContent-Type: text/plain\r\nContent-Length: {reason.Length}\r\nConnection: close\r\n\r\n{reason}", token);
+    private async Task MakeMissing(HttpContext context, RequestDelegate next)
+    {
+        var request = context.Request;
+        if ((HttpMethods.IsGet(request.Method) || HttpMethods.IsHead(request.Method)) && context.GetEndpoint() == null)
+        {
+            var relative = (request.Path.Value ?? "").TrimStart('/');
+            if (relative.Length > 0 && !files.GetFileInfo("/" + relative).Exists && files.Boundary.Inside(relative) != null)
+                await options.MissingFile!(relative, context.RequestAborted);
+        }
+        await next(context);
+    }
 
-    private static async Task Write(NetworkStream stream, string text, CancellationToken token) =>
-        await stream.WriteAsync(Encoding.ASCII.GetBytes(text), token);
+    private static async Task StopAsync(WebApplication web)
+    {
+        try
+        {
+            await web.StopAsync();
+            await web.DisposeAsync();
+        }
+        catch (Exception e) when (e is OperationCanceledException or ObjectDisposedException) { }
+    }
 
+    /// <summary>Stops the server and closes its socket; waits at most a few seconds for open requests.</summary>
     public void Dispose()
     {
-        stop.Cancel();
-        listener.Stop();
+        if (disposed) return;
+        disposed = true;
+        stopping.Cancel();
+        try { Started.Wait(TimeSpan.FromSeconds(5)); } catch (AggregateException) { }
+        if (app != null) StopAsync(app).Wait(TimeSpan.FromSeconds(5));
+        else socket.Dispose();
+        stopping.Dispose();
     }
 }

@@ -13,6 +13,9 @@ public sealed class HttpGetRequest : IOperation, IDisposable
     /// <summary>Bodies above this size are refused: the answers we fetch are tiny texts.</summary>
     public const int MaxBodyBytes = 1 << 20;
 
+    /// <summary>The shortest and longest timeouts a request takes; others are brought into this range.</summary>
+    public const double MinTimeoutSeconds = 0.1, MaxTimeoutSeconds = 300;
+
     private static readonly HttpClient Client = new(new SocketsHttpHandler
     {
         PooledConnectionLifetime = TimeSpan.FromMinutes(5),
@@ -32,7 +35,7 @@ public sealed class HttpGetRequest : IOperation, IDisposable
 
     /// <summary>Starts a GET of the address; the request times out after <paramref name="timeoutSeconds"/>.</summary>
     public static HttpGetRequest Send(string url, double timeoutSeconds = 10) =>
-        new(url, TimeSpan.FromSeconds(Math.Clamp(double.IsNaN(timeoutSeconds) ? 10 : timeoutSeconds, 0.1, 300)));
+        new(url, TimeSpan.FromSeconds(Math.Clamp(double.IsNaN(timeoutSeconds) ? 10 : timeoutSeconds, MinTimeoutSeconds, MaxTimeoutSeconds)));
 
     public string Url { get; }
 

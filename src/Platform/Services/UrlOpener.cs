@@ -4,12 +4,16 @@ namespace Platform.Services;
 
 /// <summary>
 /// Opens an address in the system's browser. Only absolute http and https addresses are opened; anything else
-/// is refused with a log line, so a setting can never start a program or open a local file.
+/// is refused with a log line, so a setting can never start a program or open a local file. The engine holds
+/// one (<see cref="Engine.Urls"/>); tests and headless runs give it their own opening.
 /// </summary>
-public static class UrlOpener
+public sealed class UrlOpener
 {
-    /// <summary>Replaces the real opening (tests, headless runs); receives each address that passed the check.</summary>
-    public static Action<Uri>? Override { get; set; }
+    private readonly Action<Uri>? open;
+
+    /// <param name="open">Replaces the system browser (tests, headless runs): receives each address that passed
+    /// the check. Null opens the system browser.</param>
+    public UrlOpener(Action<Uri>? open = null) => this.open = open;
 
     /// <summary>Whether the text is an absolute http or https address.</summary>
     public static bool IsWebAddress(string? address, out Uri? uri)
@@ -23,16 +27,16 @@ public static class UrlOpener
     }
 
     /// <summary>Opens the address; false (with a log line) when it is refused or cannot be opened.</summary>
-    public static bool Open(string? address)
+    public bool Open(string? address)
     {
         if (!IsWebAddress(address, out var uri))
         {
             Log.Warning("Refused to open \"" + address + "\": only http and https addresses are opened");
             return false;
         }
-        if (Override != null)
+        if (open != null)
         {
-            Override(uri!);
+            open(uri!);
             return true;
         }
         try

@@ -9,10 +9,6 @@ namespace Platform.UI;
 /// </summary>
 public sealed class Canvas : Component
 {
-    private static long created;
-
-    internal long Serial { get; } = Interlocked.Increment(ref created);
-
     public int SortOrder { get; set; }
 
     /// <summary>Makes a root canvas object covering the reference resolution.</summary>

@@ -6,9 +6,9 @@ namespace Game.Tests.Country;
 public class LevelBtnTests
 {
     /// <summary>Opens Italy's level view and lets its buttons grow in.</summary>
-    private static CountryRig OpenItaly(Action<Platform.Storage.PreferenceStore>? prefs = null)
+    private static CountryMapRig OpenItaly(Action<Platform.Storage.PreferenceStore>? prefs = null)
     {
-        var rig = new CountryRig(prefs);
+        var rig = new CountryMapRig(prefs);
         rig.Seconds(0.6);
         rig.Views["Italy"].showLevels();
         rig.Seconds(0.7);
@@ -24,9 +24,9 @@ public class LevelBtnTests
         Assert.True(one.isLevelUnlocked());
         Assert.Equal("LevelBtn_0_Star", one.buttonSprite!.Picture!.Name);
         Assert.Equal("1", one.levelText!.Text);
-        Assert.Equal(CountryRig.Disabled, one.levelText.Color);
+        Assert.Equal(CountryMapRig.Disabled, one.levelText.Color);
         Assert.False(two.isLevelUnlocked());
-        Assert.Same(CountryRig.Default, two.buttonSprite!.Picture);
+        Assert.Same(CountryMapRig.Default, two.buttonSprite!.Picture);
 
         rig.Seconds(0.5);
         Assert.True(rig.CurrentLevelMarker.ActiveSelf);
@@ -40,10 +40,10 @@ public class LevelBtnTests
         using var rig = OpenItaly(p => { p.SetInt("Italy1_", 1); p.SetInt("Italy1_pass", 1); p.SetInt("Italy1_star", 2); });
         var one = rig.Button("Italy", 1);
         var two = rig.Button("Italy", 2);
-        Assert.Same(CountryRig.Stars[2], one.buttonSprite!.Picture);
+        Assert.Same(CountryMapRig.Stars[2], one.buttonSprite!.Picture);
         Assert.True(two.isLevelUnlocked());
-        Assert.Equal(CountryRig.Active, two.levelText!.Color);
-        Assert.Same(CountryRig.Stars[0], two.buttonSprite!.Picture);
+        Assert.Equal(CountryMapRig.Active, two.levelText!.Color);
+        Assert.Same(CountryMapRig.Stars[0], two.buttonSprite!.Picture);
         Assert.False(rig.Button("Italy", 3).isLevelUnlocked());
         rig.Seconds(1);
         var p = two.Transform.Position;
@@ -58,9 +58,9 @@ public class LevelBtnTests
             p.SetInt("Italy1_", 1); p.SetInt("Italy1_pass", 1); p.SetInt("Italy1_star", 3);
             p.SetInt("Italy2_", 1); p.SetInt("Italy2_pass", 1); p.SetInt("Italy2_star", 1);
         });
-        Assert.Same(CountryRig.Stars[1], rig.Button("Italy", 2).buttonSprite!.Picture);
+        Assert.Same(CountryMapRig.Stars[1], rig.Button("Italy", 2).buttonSprite!.Picture);
         rig.Seconds(0.4);
-        Assert.Same(CountryRig.Stars[1], rig.Button("Italy", 2).buttonSprite!.Picture);
+        Assert.Same(CountryMapRig.Stars[1], rig.Button("Italy", 2).buttonSprite!.Picture);
         Assert.Contains("_star 1", rig.Log.Texts);
     }
 
@@ -74,7 +74,7 @@ public class LevelBtnTests
         Assert.True(popup.SceneObject.ActiveSelf);
         Assert.Equal(("Italy", "1", "500", "1500", "5 x"), (popup.countryTextLabel!.Text, popup.levelTextLabel!.Text,
             popup.star1RewardTextLabel!.Text, popup.star2RewardTextLabel!.Text, popup.star3RewardTextLabel!.Text));
-        Assert.Same(CountryRig.LevelPicture, popup.levelImage!.Picture);
+        Assert.Same(CountryMapRig.LevelPicture, popup.levelImage!.Picture);
         Assert.True(rig.Log.Contains("IMG Found"));
         Assert.Equal(1f, popup.Transform.LocalScale.X, 3);
         Assert.Equal(("Italy", 1), (StartHiddenObjectLevel.mapName, StartHiddenObjectLevel.levelNo));

@@ -29,15 +29,19 @@ sealed class MapRig : IDisposable
     public ScrollView Scroll = null!;
     public readonly List<string> Opened = new();
     public int N;
+    private readonly ServiceSettings services;
+
+    /// <summary>Makes the map's review-service client; the simulated service when not set. Read at the map's
+    /// first frame, so a test may set it after making the rig.</summary>
+    public Func<IReviewService>? Review;
 
     public MapRig(Action<Platform.Storage.PreferenceStore>? prefs = null, int buttons = 20, bool registerLevels = true, GameSettings? settings = null)
     {
         N = buttons;
         Reset();
-        Engine = new Engine(new EngineOptions { Clock = Clock });
+        services = settings?.Services ?? new ServiceSettings();
+        Engine = new Engine(new EngineOptions { Clock = Clock, OpenUrl = u => Opened.Add(u.AbsoluteUri) });
         Log = Platform.Log.Capture();
-        UrlOpener.Override = u => Opened.Add(u.AbsoluteUri);
-        if (settings != null) GameContext.Current = new GameContext(new Platform.Storage.DataFolder(TempRoot), settings);
         // A fresh install is initialised by the progress store's creation, before any map reads it.
         new SceneObject("PlayerData").AddComponent<PlayerDataPrefeb>();
         prefs?.Invoke(Engine.Prefs);
@@ -52,14 +56,7 @@ sealed class MapRig : IDisposable
 
     public static void Reset()
     {
-        MapManager_new.instance = null;
-        PlayerDataPrefeb.ResetInstance();
-        OptionsKeeper.instance = null;
-        ReviewServices.Factory = null;
-        UrlOpener.Override = null;
-        GameContext.Current = null;
-        WindowControl.SetFullscreenHook = null;
-        WindowControl.IsFullscreenHook = null;
+        GameStatics.Reset();
     }
 
     public List<LevelBtn_New> Buttons => Map.AllLevel_Btn;
@@ -112,11 +109,12 @@ sealed class MapRig : IDisposable
         UpdatePanel.SetActive(false);
         var coin = new SceneObject("Coins", canvas.SceneObject).AddComponent<TextLabel>();
         var diamond = new SceneObject("Diamonds", canvas.SceneObject).AddComponent<TextLabel>();
-        var review = new SceneObject("Appreview").AddComponent<Appreview>();
+        var review = new SceneObject("Appreview").AddComponent<Appreview>(a => a.services = () => Review?.Invoke() ?? new SimulatedReviewService());
         Map = new SceneObject("MapManager").AddComponent<MapManager_new>(m =>
         {
             m.AllLevel_Btn = buttons; m.marker = Marker.Transform; m.close = panel; m.starSp = Stars.ToList();
             m.coin = coin; m.dimond = diamond; m.scrollRect = Scroll; m.update_Wrong = UpdatePanel; m.appreview = review;
+            m.services = services;
         });
     }
 

@@ -15,6 +15,7 @@ public sealed class MapScenesTests : IDisposable
     private readonly Engine engine;
     private readonly HeadlessHost host;
     private readonly List<bool> fullscreenAsked = new();
+    private readonly GameContext context;
 
     public MapScenesTests()
     {
@@ -22,11 +23,12 @@ public sealed class MapScenesTests : IDisposable
         Directory.CreateDirectory(dataDir);
         engine = new Engine(new EngineOptions { Clock = clock });
         host = new HeadlessHost(engine, clock);
-        var context = new GameContext(new Platform.Storage.DataFolder(dataDir), new GameSettings());
-        GameContext.Current = context;
-        WindowControl.SetFullscreenHook = fullscreenAsked.Add;
-        LoadingSceneBuilder.Register(engine.Scenes, context.Art);
-        MapSceneBuilder.Register(engine.Scenes, context.Art);
+        context = new GameContext(new Platform.Storage.DataFolder(dataDir), new GameSettings())
+        {
+            Window = new WindowControl(() => false, fullscreenAsked.Add),
+        };
+        LoadingSceneBuilder.Register(engine.Scenes, context);
+        MapSceneBuilder.Register(engine.Scenes, context);
         engine.Scenes.Register("1", static () => new SceneObject("LevelOne"));
         engine.Scenes.Load(0);
         host.Step();
@@ -121,7 +123,7 @@ public sealed class MapScenesTests : IDisposable
         engine.Prefs.SetFloat(GameOptions.MusicVolumeKey, float.NaN); // a value that makes no sense
         OptionsKeeper.instance?.SceneObject.Destroy();
         host.Step();
-        OptionsKeeper.Ensure();
+        OptionsKeeper.Ensure(context.Window);
         host.Step();
         Assert.Equal(0f, engine.Audio.ListenerVolume);
         Assert.Equal(1f, GameOptions.MusicVolume);

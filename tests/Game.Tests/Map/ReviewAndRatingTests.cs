@@ -29,7 +29,7 @@ public sealed class ReviewAndRatingTests
     {
         var service = new CountingService(ReviewErrorCode.NoError);
         using var rig = new MapRig(p => { p.SetInt("passedLevel", 11); p.SetInt("LastUnlockLevel", slot); });
-        ReviewServices.Factory = () => service;
+        rig.Review = () => service;
         rig.Seconds(0.9);
         Assert.Equal(0, service.Requests);
         rig.Seconds(0.3);
@@ -49,7 +49,7 @@ public sealed class ReviewAndRatingTests
     {
         var service = new CountingService(ReviewErrorCode.ServiceUnavailable);
         using var rig = new MapRig(p => p.SetInt("LastUnlockLevel", 5));
-        ReviewServices.Factory = () => service;
+        rig.Review = () => service;
         rig.Seconds(1.2);
         Assert.Equal(1, service.Requests);
         Assert.Equal(0, service.Launches);
@@ -61,7 +61,7 @@ public sealed class ReviewAndRatingTests
         var now = new DateTime(2025, 3, 1, 12, 0, 0, DateTimeKind.Utc);
         using var rig = new MapRig(p => p.SetInt("LastUnlockLevel", 5));
         var service = new SimulatedReviewService(() => now);
-        ReviewServices.Factory = () => service;
+        rig.Review = () => service;
         rig.Seconds(1.2);
         var sheet = service.OpenSheet;
         Assert.NotNull(sheet);
@@ -95,7 +95,7 @@ public sealed class ReviewAndRatingTests
     {
         using var rig = new MapRig(p => { p.SetInt("LastUnlockLevel", 5); p.SetString(SimulatedReviewService.LastShownKey, stored); });
         var service = new SimulatedReviewService(() => new DateTime(2025, 3, 1, 0, 0, 0, DateTimeKind.Utc));
-        ReviewServices.Factory = () => service;
+        rig.Review = () => service;
         rig.Seconds(1.2);
         Assert.NotNull(service.OpenSheet);
     }
@@ -105,7 +105,7 @@ public sealed class ReviewAndRatingTests
     {
         using var rig = new MapRig(p => p.SetInt("LastUnlockLevel", 5));
         var service = new SimulatedReviewService(() => DateTime.UtcNow);
-        ReviewServices.Factory = () => service;
+        rig.Review = () => service;
         rig.Seconds(1.2);
         var ticket = new SimulatedReviewService().RequestReviewFlow().Ticket!;
         Assert.Equal(ReviewErrorCode.InvalidTicket, service.LaunchReviewFlow(ticket).Error); // not its own ticket
@@ -116,7 +116,7 @@ public sealed class ReviewAndRatingTests
 
     private sealed class RatingRig : IDisposable
     {
-        public readonly Engine Engine = new(new EngineOptions { Clock = new ManualClock() });
+        public readonly Engine Engine;
         public readonly List<string> Opened = new();
         public SceneObject Panel = null!;
         public RatingPnl Rating = null!;
@@ -124,7 +124,7 @@ public sealed class ReviewAndRatingTests
         public RatingRig()
         {
             MapRig.Reset();
-            Platform.Services.UrlOpener.Override = u => Opened.Add(u.AbsoluteUri);
+            Engine = new(new EngineOptions { Clock = new ManualClock(), OpenUrl = u => Opened.Add(u.AbsoluteUri) });
             Engine.Scenes.Register("Map", () =>
             {
                 var host = new SceneObject("RatingHost");

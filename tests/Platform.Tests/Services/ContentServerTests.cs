@@ -1,61 +1,213 @@
 using System.Net;
 using System.Net.Sockets;
 using System.Text;
+using Microsoft.AspNetCore.Builder;
+using Microsoft.AspNetCore.Http;
 using Platform.Services;
 
 namespace Platform.Tests.Services;
 
 public sealed class ContentServerTests : IDisposable
 {
-    private readonly string folder = Path.Combine(Path.GetTempPath(), "content-" + Guid.NewGuid().ToString("N"));
-    private readonly ContentServer server;
+    private readonly string root = Path.Combine(Path.GetTempPath(), "content-" + Guid.NewGuid().ToString("N"));
+    private readonly string folder;
+    private readonly List<ContentServer> servers = new();
     private static readonly HttpClient Http = new();
 
     public ContentServerTests()
     {
+        folder = Path.Combine(root, "served");
         Directory.CreateDirectory(Path.Combine(folder, "bundles"));
+        Directory.CreateDirectory(Path.Combine(root, "etc"));
         File.WriteAllText(Path.Combine(folder, "blockupdate.txt"), "no");
+        File.WriteAllText(Path.Combine(folder, "levels.json"), "{}");
         File.WriteAllBytes(Path.Combine(folder, "bundles", "italy1"), Enumerable.Range(0, 1000).Select(i => (byte)i).ToArray());
-        File.WriteAllText(Path.Combine(Path.GetTempPath(), "secret-outside.txt"), "secret");
-        server = new ContentServer(folder);
+        File.WriteAllText(Path.Combine(root, "secret-outside.txt"), "secret");
+        File.WriteAllText(Path.Combine(root, "etc", "passwd"), "secret");
+    }
+
+    private ContentServer Serve(ContentServerOptions? options = null)
+    {
+        var server = new ContentServer(options ?? new ContentServerOptions { Folder = folder });
+        servers.Add(server);
+        return server;
+    }
+
+    private static HttpRequestMessage Get(ContentServer server, string path, long? from = null, long? to = null)
+    {
+        var req = new HttpRequestMessage(HttpMethod.Get, server.BaseAddress + path);
+        if (from != null || to != null) req.Headers.Range = new System.Net.Http.Headers.RangeHeaderValue(from, to);
+        return req;
     }
 
     [Fact]
-    public async Task Serves_files_with_their_length_and_ranges_for_resuming()
+    public async Task Files_come_with_their_type_length_ranges_and_etags()
     {
+        var server = Serve();
         Assert.Equal("no", await Http.GetStringAsync(server.BaseAddress + "blockupdate.txt"));
-        var req = new HttpRequestMessage(HttpMethod.Get, server.BaseAddress + "bundles/italy1");
-        req.Headers.Range = new System.Net.Http.Headers.RangeHeaderValue(990, null);
-        using var res = await Http.SendAsync(req);
-        Assert.Equal(HttpStatusCode.PartialContent, res.StatusCode);
-        var tail = await res.Content.ReadAsByteArrayAsync();
-        Assert.Equal(Enumerable.Range(990, 10).Select(i => (byte)i), tail);
-        Assert.Equal(1000, res.Content.Headers.ContentRange!.Length);
+
+        using var tail = await Http.SendAsync(Get(server, "bundles/italy1", 990));
+        Assert.Equal(HttpStatusCode.PartialContent, tail.StatusCode);
+        Assert.Equal(Enumerable.Range(990, 10).Select(i => (byte)i), await tail.Content.ReadAsByteArrayAsync());
+        Assert.Equal(1000, tail.Content.Headers.ContentRange!.Length);
+
+        using var middle = await Http.SendAsync(Get(server, "bundles/italy1", 5, 9));
+        Assert.Equal(new byte[] { 5, 6, 7, 8, 9 }, await middle.Content.ReadAsByteArrayAsync());
+
+        using var head = await Http.SendAsync(new HttpRequestMessage(HttpMethod.Head, server.BaseAddress + "bundles/italy1"));
+        Assert.Equal(HttpStatusCode.OK, head.StatusCode);
+        Assert.Equal(1000, head.Content.Headers.ContentLength);
+        Assert.Empty(await head.Content.ReadAsByteArrayAsync());
+
+        var etag = head.Headers.ETag;
+        Assert.NotNull(etag);
+        var again = Get(server, "bundles/italy1");
+        again.Headers.IfNoneMatch.Add(etag);
+        using var notModified = await Http.SendAsync(again);
+        Assert.Equal(HttpStatusCode.NotModified, notModified.StatusCode);
+
+        foreach (var (path, type) in new[] { ("blockupdate.txt", "text/plain"), ("levels.json", "application/json"), ("bundles/italy1", "application/octet-stream") })
+        {
+            using var res = await Http.SendAsync(Get(server, path));
+            Assert.Equal(type, res.Content.Headers.ContentType!.MediaType);
+        }
+    }
+
+    [Fact]
+    public async Task A_backwards_range_gets_the_whole_file_and_a_range_past_the_end_gets_416()
+    {
+        var server = Serve();
+        var request = Get(server, "bundles/italy1");
+        request.Headers.TryAddWithoutValidation("Range", "bytes=5-2");
+        using var backwards = await Http.SendAsync(request);
+        Assert.Equal(HttpStatusCode.OK, backwards.StatusCode);
+        Assert.Equal(1000, (await backwards.Content.ReadAsByteArrayAsync()).Length);
+
+        using var past = await Http.SendAsync(Get(server, "bundles/italy1", 2000));
+        Assert.Equal(HttpStatusCode.RequestedRangeNotSatisfiable, past.StatusCode);
+        Assert.Equal(1000, past.Content.Headers.ContentRange!.Length);
     }
 
     [Theory]
     [InlineData("/../secret-outside.txt")]
     [InlineData("/%2e%2e/secret-outside.txt")]
     [InlineData("/bundles/..%2f..%2fsecret-outside.txt")]
+    [InlineData("/etc-link/passwd")]
+    [InlineData("/secret-link.txt")]
+    [InlineData("/chain/passwd")]
     [InlineData("/missing.txt")]
     [InlineData("/")]
-    public async Task Nothing_outside_the_folder_or_missing_is_served(string target)
+    [InlineData("/bundles")]
+    public async Task Nothing_outside_the_folder_also_through_links_or_missing_is_served(string target)
     {
-        var answer = await Raw("GET " + target + " HTTP/1.1\r\nHost: x\r\n\r\n");
+        File.CreateSymbolicLink(Path.Combine(folder, "secret-link.txt"), Path.Combine(root, "secret-outside.txt"));
+        Directory.CreateSymbolicLink(Path.Combine(folder, "etc-link"), Path.Combine(root, "etc"));
+        // A link to a link inside the folder that leads out again.
+        Directory.CreateSymbolicLink(Path.Combine(folder, "chain"), "etc-link");
+        var answer = await Raw(Serve(), "GET " + target + " HTTP/1.1\r\nHost: x\r\nConnection: close\r\n\r\n");
         Assert.StartsWith("HTTP/1.1 404", answer);
         Assert.DoesNotContain("secret", answer);
     }
 
     [Fact]
+    public async Task A_link_that_stays_inside_the_folder_is_served()
+    {
+        File.CreateSymbolicLink(Path.Combine(folder, "latest"), "bundles/italy1");
+        Assert.Equal(1000, (await Http.GetByteArrayAsync(Serve().BaseAddress + "latest")).Length);
+    }
+
+    [Fact]
     public async Task Other_methods_and_garbage_are_refused()
     {
-        Assert.StartsWith("HTTP/1.1 405", await Raw("POST /blockupdate.txt HTTP/1.1\r\n\r\n"));
-        Assert.StartsWith("HTTP/1.1 400", await Raw("nonsense\r\n\r\n"));
+        var server = Serve();
+        Assert.Matches("^HTTP/1.1 40[45]", await Raw(server, "POST /blockupdate.txt HTTP/1.1\r\nHost: x\r\nContent-Length: 0\r\nConnection: close\r\n\r\n"));
+        Assert.StartsWith("HTTP/1.1 400", await Raw(server, "nonsense\r\n\r\n"));
+    }
+
+    [Fact]
+    public async Task A_failure_while_serving_answers_500_and_the_server_goes_on()
+    {
+        using var log = Log.Capture();
+        var server = Serve(new ContentServerOptions
+        {
+            Folder = folder,
+            MissingFile = (path, _) => path == "broken" ? throw new IOException("disk gone") : Task.FromResult(false),
+        });
+        using var broken = await Http.SendAsync(Get(server, "broken"));
+        Assert.Equal(HttpStatusCode.InternalServerError, broken.StatusCode);
+        Assert.Contains(log.Texts, t => t.Contains("disk gone"));
+        Assert.Equal("no", await Http.GetStringAsync(server.BaseAddress + "blockupdate.txt"));
+    }
+
+    [Fact]
+    public async Task Connections_past_the_limit_are_refused_and_the_server_answers_again_once_they_close()
+    {
+        var server = Serve(new ContentServerOptions { Folder = folder, MaxConnections = 2 });
+        Assert.True(await server.Started);
+        var held = new List<TcpClient>();
+        for (int i = 0; i < 2; i++)
+        {
+            var c = new TcpClient();
+            await c.ConnectAsync(IPAddress.Loopback, server.Port);
+            // A request whose headers never end keeps its connection busy.
+            await c.GetStream().WriteAsync(Encoding.ASCII.GetBytes("GET /blockupdate.txt HTTP/1.1\r\n"));
+            held.Add(c);
+        }
+        var refused = await Raw(server, "GET /blockupdate.txt HTTP/1.1\r\nHost: x\r\nConnection: close\r\n\r\n");
+        Assert.DoesNotContain("200 OK", refused);
+
+        foreach (var c in held) c.Dispose();
+        string? answer = null;
+        SpinWait.SpinUntil(() =>
+        {
+            answer = Raw(server, "GET /blockupdate.txt HTTP/1.1\r\nHost: x\r\nConnection: close\r\n\r\n").GetAwaiter().GetResult();
+            return answer.StartsWith("HTTP/1.1 200");
+        }, TimeSpan.FromSeconds(10));
+        Assert.StartsWith("HTTP/1.1 200", answer);
+    }
+
+    [Fact]
+    public async Task Added_routes_and_the_missing_file_hook_answer_on_the_same_server()
+    {
+        var asked = new List<string>();
+        var options = new ContentServerOptions
+        {
+            Folder = folder,
+            MissingFile = async (path, token) =>
+            {
+                lock (asked) asked.Add(path);
+                if (path != "bundles/italy2") return false;
+                await File.WriteAllTextAsync(Path.Combine(folder, "bundles", "italy2"), "built", token);
+                return true;
+            },
+        };
+        options.Endpoints.Add(routes => routes.MapGet("/ping", () => "pong"));
+        var server = Serve(options);
+
+        Assert.Equal("pong", await Http.GetStringAsync(server.BaseAddress + "ping"));
+        Assert.Equal("built", await Http.GetStringAsync(server.BaseAddress + "bundles/italy2"));
+        using var none = await Http.SendAsync(Get(server, "bundles/italy3"));
+        Assert.Equal(HttpStatusCode.NotFound, none.StatusCode);
+        Directory.CreateSymbolicLink(Path.Combine(folder, "etc-link"), Path.Combine(root, "etc"));
+        using var outside = await Http.SendAsync(Get(server, "etc-link/shadow"));
+        Assert.Equal(HttpStatusCode.NotFound, outside.StatusCode);
+        Assert.Equal(new[] { "bundles/italy2", "bundles/italy3" }, asked);
+    }
+
+    [Fact]
+    public async Task A_port_in_use_fails_at_once_and_a_second_server_picks_its_own()
+    {
+        var first = Serve();
+        Assert.Throws<SocketException>(() => new ContentServer(folder, first.Port));
+        var second = Serve();
+        Assert.NotEqual(first.Port, second.Port);
+        Assert.Equal("no", await Http.GetStringAsync(second.BaseAddress + "blockupdate.txt"));
     }
 
     [Fact]
     public void Get_requests_report_success_protocol_and_connection_errors()
     {
+        var server = Serve();
         using var ok = HttpGetRequest.Send(server.BaseAddress + "blockupdate.txt");
         using var missing = HttpGetRequest.Send(server.BaseAddress + "nothing.txt");
         int closedPort = FreePort();
@@ -73,7 +225,7 @@ public sealed class ContentServerTests : IDisposable
     public void A_body_larger_than_the_limit_is_a_data_processing_error()
     {
         File.WriteAllBytes(Path.Combine(folder, "big.txt"), new byte[HttpGetRequest.MaxBodyBytes + 10]);
-        using var big = HttpGetRequest.Send(server.BaseAddress + "big.txt");
+        using var big = HttpGetRequest.Send(Serve().BaseAddress + "big.txt");
         SpinWait.SpinUntil(() => big.IsDone, TimeSpan.FromSeconds(10));
         Assert.Equal(HttpResult.DataProcessingError, big.Result);
     }
@@ -87,19 +239,26 @@ public sealed class ContentServerTests : IDisposable
         return port;
     }
 
-    private async Task<string> Raw(string request)
+    private static async Task<string> Raw(ContentServer server, string request)
     {
         using var client = new TcpClient();
         await client.ConnectAsync(IPAddress.Loopback, server.Port);
         var s = client.GetStream();
-        await s.WriteAsync(Encoding.ASCII.GetBytes(request));
-        using var reader = new StreamReader(s, Encoding.ASCII);
-        return await reader.ReadToEndAsync();
+        try
+        {
+            await s.WriteAsync(Encoding.ASCII.GetBytes(request));
+            using var reader = new StreamReader(s, Encoding.ASCII);
+            return await reader.ReadToEndAsync();
+        }
+        catch (IOException)
+        {
+            return ""; // the server closed the connection without an answer
+        }
     }
 
     public void Dispose()
     {
-        server.Dispose();
-        try { Directory.Delete(folder, true); } catch (IOException) { }
+        foreach (var s in servers) s.Dispose();
+        try { Directory.Delete(root, true); } catch (IOException) { }
     }
 }

@@ -2,11 +2,13 @@ using Platform.Services;
 
 namespace Platform.Tests.Services;
 
-public sealed class UrlOpenerTests : IDisposable
+public sealed class UrlOpenerTests
 {
     private readonly List<Uri> opened = new();
 
-    public UrlOpenerTests() => UrlOpener.Override = opened.Add;
+    private readonly UrlOpener opener;
+
+    public UrlOpenerTests() => opener = new UrlOpener(opened.Add);
 
     [Theory]
     [InlineData("https://store.example/app", true)]
@@ -21,10 +23,8 @@ public sealed class UrlOpenerTests : IDisposable
     public void Only_absolute_web_addresses_are_opened(string? address, bool opens)
     {
         using var log = Log.Capture();
-        Assert.Equal(opens, UrlOpener.Open(address));
+        Assert.Equal(opens, opener.Open(address));
         Assert.Equal(opens ? 1 : 0, opened.Count);
         if (!opens) Assert.Contains(log.Lines, l => l.Level == LogLevel.Warning);
     }
-
-    public void Dispose() => UrlOpener.Override = null;
 }

@@ -32,8 +32,9 @@ public sealed class LogFileTests : IDisposable
             Log.Info("<color=red>Object reference not set</color>");
             Log.Warning("  spaced  ");
             Log.Error("Ünïcode ✓");
-            // Read while attached: each line is on the disk as soon as it is logged.
+            // Read while attached: the warning and the error took everything before them to the disk at once.
             Assert.Equal(4, ReadLines(path).Length);
+            Assert.Equal(2, ReadLines(file.WarningsPath).Length);
         }
         Log.Info("after dispose");
 
@@ -71,10 +72,10 @@ public sealed class LogFileTests : IDisposable
     }
 
     [Fact]
-    public void A_full_file_rolls_over_to_dot_one()
+    public void A_full_file_rolls_over_and_older_files_move_up_to_the_kept_number()
     {
         var path = temp.File("game.log");
-        File.WriteAllText(path + ".1", "an older roll-over, replaced\n");
+        File.WriteAllText(path + ".1", "an older roll-over, moved up\n");
         using (LogFile.Attach(path, rollOverBytes: 1000))
         {
             for (var i = 0; i < 30; i++) Log.Info($"line {i:D2} " + new string('y', 20));
@@ -87,5 +88,119 @@ public sealed class LogFileTests : IDisposable
         Assert.EndsWith("line 29 " + new string('y', 20), current[^1]);
         Assert.True(new FileInfo(path + ".1").Length > 1000);
         Assert.True(new FileInfo(path).Length <= 1000);
+        Assert.Equal(["an older roll-over, moved up"], ReadLines(path + ".2"));
+
+        // Many more roll-overs keep exactly the newest files, numbered in order.
+        using (LogFile.Attach(path, rollOverBytes: 1000))
+            for (var i = 0; i < 400; i++) Log.Info($"more {i:D3} " + new string('z', 20));
+        for (int n = 1; n <= LogFile.KeptFiles; n++) Assert.True(File.Exists(path + "." + n), n.ToString());
+        Assert.False(File.Exists(path + "." + (LogFile.KeptFiles + 1)));
+        Assert.EndsWith("more 399 " + new string('z', 20), ReadLines(path)[^1]);
+        int FirstNumber(string file) => int.Parse(ReadLines(file)[0].Split(' ')[3]);
+        Assert.True(FirstNumber(path + ".1") > FirstNumber(path + ".2"));
+    }
+
+    [Fact]
+    public void Warnings_outlive_the_per_frame_lines_in_their_own_file()
+    {
+        var path = temp.File("game.log");
+        using (var file = LogFile.Attach(path, rollOverBytes: 2000))
+        {
+            Log.Error("<color=red>early failure</color>");
+            for (var i = 0; i < 2000; i++) Log.Info($"transform.localScale.magnitude {1 + i / 1000f}");
+            Log.Warning("late warning");
+        }
+
+        Assert.DoesNotContain(Directory.GetFiles(temp.Path, "game.log*").SelectMany(ReadLines), l => l.EndsWith("early failure</color>"));
+        var kept = ReadLines(LogFile.WarningsPathOf(path));
+        Assert.Equal(2, kept.Length);
+        Assert.EndsWith(" error <color=red>early failure</color>", kept[0]);
+        Assert.EndsWith(" warning late warning", kept[1]);
+    }
+
+    [Fact]
+    public void A_full_disk_never_throws_reports_once_and_resumes_with_a_count_of_the_lost_lines()
+    {
+        var path = temp.File("game.log");
+        var disk = new FillableDisk();
+        var reports = new List<string>();
+        using (var file = LogFile.Attach(path, LogFile.RollOverBytes, disk.Open, reports.Add))
+        {
+            Log.Info("before");
+            file.Flush();
+            disk.Full = true;
+            for (var i = 0; i < 50; i++) { Log.Info("lost " + i); Log.Warning("lost warning " + i); }
+            file.Flush();
+            Log.Error("still lost");
+            Assert.Single(reports);
+            Assert.Contains("No space left on device", reports[0]);
+
+            disk.Full = false;
+            Log.Info("after");
+            file.Flush();
+        }
+
+        var lines = disk.Text(path).Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        Assert.EndsWith(" info before", lines[0]);
+        Assert.EndsWith(" warning The log file lost 101 lines while it could not be written.", lines[1]);
+        Assert.EndsWith(" info after", lines[2]);
+        Assert.Equal(3, lines.Length);
+        Assert.Single(reports);
+    }
+
+    [Fact]
+    public void A_steady_line_a_frame_allocates_nothing_on_the_callers_thread()
+    {
+        var path = temp.File("game.log");
+        using var file = LogFile.Attach(path);
+        float scale = 1;
+        for (var i = 0; i < 2000; i++) Log.Info($"transform.localScale.magnitude {scale += 0.001f}");
+        file.Flush();
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 2000; i++) Log.Info($"transform.localScale.magnitude {scale += 0.001f}");
+        long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+        file.Flush();
+        Assert.Equal(0, bytes);
+        Assert.EndsWith(" info transform.localScale.magnitude " + scale.ToString(System.Globalization.CultureInfo.InvariantCulture), ReadLines(path)[^1]);
+    }
+
+    /// <summary>Streams over memory that fail like a full disk while <see cref="Full"/> is set.</summary>
+    private sealed class FillableDisk
+    {
+        private readonly Dictionary<string, MemoryStream> files = new();
+        public volatile bool Full;
+
+        public Stream Open(string path)
+        {
+            lock (files)
+            {
+                if (!files.TryGetValue(path, out var data)) files[path] = data = new MemoryStream();
+                return new DiskFile(this, data);
+            }
+        }
+
+        public string Text(string path)
+        {
+            lock (files) return System.Text.Encoding.UTF8.GetString(files[path].ToArray());
+        }
+
+        private sealed class DiskFile(FillableDisk disk, MemoryStream data) : Stream
+        {
+            public override bool CanRead => false;
+            public override bool CanSeek => false;
+            public override bool CanWrite => true;
+            public override long Length => throw new NotSupportedException();
+            public override long Position { get => throw new NotSupportedException(); set => throw new NotSupportedException(); }
+            public override void Flush() { if (disk.Full) throw new IOException("No space left on device"); }
+            public override int Read(byte[] buffer, int offset, int count) => throw new NotSupportedException();
+            public override long Seek(long offset, SeekOrigin origin) => throw new NotSupportedException();
+            public override void SetLength(long value) => throw new NotSupportedException();
+
+            public override void Write(byte[] buffer, int offset, int count)
+            {
+                if (disk.Full) throw new IOException("No space left on device");
+                lock (data) data.Write(buffer, offset, count);
+            }
+        }
     }
 }

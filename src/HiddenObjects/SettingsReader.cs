@@ -1,0 +1,69 @@
+using Microsoft.Extensions.Configuration;
+using Platform.Desktop;
+using Platform.Services;
+
+namespace HiddenObjects.App;
+
+/// <summary>
+/// Reads the settings: appsettings.json, then the environment (HIDDENOBJECTS_Section__Key), then the command
+/// line. Nothing in them stops the game: a file that cannot be read, a value of the wrong type or a value out of
+/// range each give one line in <see cref="Problems"/> (logged once the log is open) and the default is used.
+/// </summary>
+public sealed class SettingsReader
+{
+    private readonly List<string> problems = new();
+
+    /// <param name="jsonPath">The settings file; a missing file is no problem.</param>
+    /// <param name="overrides">Settings from the command line, in "Section:Key" form.</param>
+    public SettingsReader(string jsonPath, IReadOnlyDictionary<string, string?> overrides)
+    {
+        IConfigurationRoot config;
+        try { config = Build(jsonPath, overrides); }
+        catch (Exception e) when (e is InvalidDataException or FormatException or IOException or UnauthorizedAccessException)
+        {
+            problems.Add(Path.GetFileName(jsonPath) + " cannot be read (" + LaunchOptions.OneLine(e.InnerException?.Message ?? e.Message) +
+                         "); its settings are not used.");
+            config = Build(null, overrides);
+        }
+        SettingsBinder.Bind(App, config, problems);
+        SettingsBinder.Bind(Game, config, problems);
+        CheckRanges();
+    }
+
+    public AppSettings App { get; } = new();
+
+    public GameSettings Game { get; } = new();
+
+    /// <summary>One line for each setting that could not be taken as it was.</summary>
+    public IReadOnlyList<string> Problems => problems;
+
+    private static IConfigurationRoot Build(string? jsonPath, IReadOnlyDictionary<string, string?> overrides)
+    {
+        var builder = new ConfigurationBuilder();
+        if (jsonPath != null) builder.AddJsonFile(jsonPath, optional: true, reloadOnChange: false);
+        return builder.AddEnvironmentVariables("HIDDENOBJECTS_").AddInMemoryCollection(overrides).Build();
+    }
+
+    private void CheckRanges()
+    {
+        var window = App.Window;
+        var defaults = new WindowSettings();
+        if (window.Width is < 1 or > DesktopHost.MaxWindowSide || window.Height is < 1 or > DesktopHost.MaxWindowSide)
+        {
+            problems.Add($"The window size {window.Width}x{window.Height} is out of range (each side 1 to {DesktopHost.MaxWindowSide}); {defaults.Width}x{defaults.Height} is used.");
+            window.Width = defaults.Width;
+            window.Height = defaults.Height;
+        }
+
+        var services = Game.Services;
+        double timeout = services.HttpTimeoutSeconds;
+        if (double.IsNaN(timeout) || timeout < MinHttpTimeout || timeout > MaxHttpTimeout)
+        {
+            double clamped = double.IsNaN(timeout) ? new ServiceSettings().HttpTimeoutSeconds : Math.Clamp(timeout, MinHttpTimeout, MaxHttpTimeout);
+            problems.Add($"Services:HttpTimeoutSeconds {timeout.ToString(System.Globalization.CultureInfo.InvariantCulture)} is out of range ({MinHttpTimeout} to {MaxHttpTimeout}); {clamped.ToString(System.Globalization.CultureInfo.InvariantCulture)} is used.");
+            services.HttpTimeoutSeconds = clamped;
+        }
+    }
+
+    private const double MinHttpTimeout = HttpGetRequest.MinTimeoutSeconds, MaxHttpTimeout = HttpGetRequest.MaxTimeoutSeconds;
+}
