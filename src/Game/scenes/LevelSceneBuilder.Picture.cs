@@ -68,6 +68,7 @@ public sealed partial class LevelSceneBuilder
             int index = i;
             var button = obj.AddComponent<Button>(b => b.Interactable = index < 4);
             button.OnClick.Add(() => found.ObjectClicked(obj));
+            obj.AddComponent<UnlistedObjectTap>(u => u.found = found);
             var drawing = Element("Drawing", obj, new Vector2(0.5f, 0.5f), Vector2.Zero,
                 new Vector2(ArtStore.ObjectSize, ArtStore.ObjectSize));
             var visible = AddImage(drawing, null);

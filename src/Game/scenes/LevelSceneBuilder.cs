@@ -126,6 +126,8 @@ public sealed partial class LevelSceneBuilder
         var hintBar = BuildHintBar(bottom);
         hub.hint = hintBar.Hint;
         hub.hint.coinTxt = top.Coins;
+        // Over the bars and under the panels: a found object swells and fades here, uncut by the top bar.
+        found.foundLayer = Stretched("FoundObjects", root).Transform;
         var screens = BuildPanels(root);
         hub.hiddenObjectsUIManager = screens.Manager;
         BuildHintScreens(hub, picture, hintBar, screens);

@@ -126,6 +126,73 @@ public class LevelSceneBuilderTests
         Assert.DoesNotContain(picture.Children, c => c.Name == "WrongEffect(Clone)");
         Assert.Equal(0, hub.ClickableObjects.countObjFinds);
     }
+    [Fact]
+    public void Objects_are_dressed_for_their_spot_the_panel_stays_clear_and_an_unlisted_object_is_a_wrong_tap()
+    {
+        using var dir = new TempDir();
+        var (engine, _) = StartEngine(dir.Context());
+        using var _engine = engine;
+        Load(engine, "12");
+        var found = HiddenObjectsManager.hiddenObjectsManager!.ClickableObjects!;
+        var chooser = HiddenObjectsManager.hiddenObjectsManager.allBgAndSmallImg!;
+
+        // The drawing in the picture is a dressed copy under the same name; the hit area and the panel keep the
+        // clear picture, so the list stays recognisable and matching by name still works.
+        for (int i = 0; i < ClickableObjects.ObjectCount; i++)
+        {
+            var drawn = chooser.smallObjs[i].Picture!;
+            Assert.Same(found.smallObjects_thumbails[i], found.smallObjects[i].Picture);
+            Assert.NotSame(found.smallObjects_thumbails[i], drawn);
+            Assert.Equal(found.smallObjects_thumbails[i].Name, drawn.Name);
+        }
+        Assert.Equal(found.smallObjects_thumbails.Take(4), found.smallObjectsPnl.Select(s => s.Picture!));
+        // Each object took the size and tilt of its place.
+        Assert.True(found.smallObjects.Select(o => o.Transform.LocalScale.X).Distinct().Count() > 5);
+        Assert.Contains(found.smallObjects, o => o.Transform.LocalRotation != 0);
+
+        // A tap on an object not yet listed: the wrong-tap effect, no find, and the object stays.
+        var view = SceneObject.Find("PictureScroll")!.GetComponent<ScrollView>()!;
+        var viewport = SceneObject.Find("Viewport")!.Rect;
+        Image? unlisted = null;
+        foreach (var v in new[] { 1f, 0.75f, 0.5f, 0.25f, 0f })
+        {
+            view.VerticalNormalizedPosition = v;
+            unlisted = found.smallObjects.Skip(4).FirstOrDefault(o => viewport.Contains(Centre(o)) && TopHit(engine, Centre(o)) == o.SceneObject);
+            if (unlisted != null) break;
+        }
+        Assert.NotNull(unlisted);
+        var picture = found.bg!.SceneObject;
+        TapCanvas(engine, Centre(unlisted!));
+        Assert.Single(picture.Children, c => c.Name == "WrongEffect(Clone)");
+        Assert.Equal(0, found.countObjFinds);
+        Run(engine, 2.5);
+        Assert.True(unlisted!.SceneObject.IsAlive);
+        Assert.False(unlisted.GetComponent<Button>()!.Interactable);
+
+        // A found object swells over the bars: it moves to a layer drawn after the top bar, where it stood.
+        var listed = found.smallObjects[0];
+        var at = listed.Transform.Position;
+        var size = listed.Transform.LossyScale;
+        listed.GetComponent<Button>()!.Press();
+        var root = SceneObject.Find("CanvasUI")!;
+        var layer = listed.SceneObject.Parent!;
+        Assert.Equal("FoundObjects", layer.Name);
+        Assert.True(layer.SiblingIndex > root.Children.First(c => c.Name == "TopBar").SiblingIndex);
+        Assert.Equal(at.X, listed.Transform.Position.X, 2);
+        Assert.Equal(at.Y, listed.Transform.Position.Y, 2);
+        Assert.Equal(size.X, listed.Transform.LossyScale.X, 3);
+        Run(engine, 2.2);
+        Assert.False(listed.SceneObject.IsAlive);
+    }
+
+    private static Vector2 Centre(Image o) => new(o.Transform.Position.X, o.Transform.Position.Y);
+
+    private static SceneObject? TopHit(Engine engine, Vector2 canvas)
+    {
+        var hits = engine.Events.Raycast(canvas);
+        return hits.Count > 0 ? hits[0].SceneObject : null;
+    }
+
     /// <summary>A bundle's pictures: every key gets a small picture of its own, named after the bundle.</summary>
     sealed class BundlePictures : IPictureSource
     {
