@@ -7,6 +7,7 @@ public static class GameSetup
 {
     public static void Register(Engine engine, GameContext context)
     {
+        GameStatics.Reset();
         // the scene list: the loading screen first, the level map second, as the game expects
         scenes.LoadingSceneBuilder.Register(engine.Scenes, context);
         scenes.MapSceneBuilder.Register(engine.Scenes, context);

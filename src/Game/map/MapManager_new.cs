@@ -61,6 +61,13 @@ public sealed class MapManager_new : Component
     /// <summary>The button of the slot to play next, once the map is laid out (for automatic play); else null.</summary>
     public static LevelBtn_New? MarkedButton { get; private set; }
 
+    /// <summary>Forgets the instance and the marked button (see <see cref="GameStatics.Reset"/>).</summary>
+    internal static void ResetStatics()
+    {
+        instance = null;
+        MarkedButton = null;
+    }
+
     protected override void OnCreated() => instance = this;
 
     protected override void OnDestroyed()

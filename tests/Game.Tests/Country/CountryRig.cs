@@ -18,7 +18,7 @@ sealed class CountryRig : IDisposable
     public CountryRig()
     {
         Platform.Log.ConsoleEnabled = false;
-        PlayerDataManager.ResetInstance();
+        GameStatics.Reset();
         Data = new DataFolder(Root);
         Engine = Start();
         Log = Platform.Log.Capture();
@@ -44,7 +44,7 @@ sealed class CountryRig : IDisposable
     {
         Engine.RunFrame();
         Engine.Dispose();
-        PlayerDataManager.ResetInstance();
+        GameStatics.Reset();
         Engine = Start();
         Log.Dispose();
         Log = Platform.Log.Capture();
@@ -54,7 +54,7 @@ sealed class CountryRig : IDisposable
     {
         Log.Dispose();
         Engine.Dispose();
-        PlayerDataManager.ResetInstance();
+        GameStatics.Reset();
         try { Directory.Delete(Root, recursive: true); } catch (IOException) { }
     }
 }

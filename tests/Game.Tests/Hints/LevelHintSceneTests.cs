@@ -14,10 +14,7 @@ public sealed class LevelHintSceneTests
     {
         using var dir = new TempDir();
         var context = dir.Context();
-        HiddenObjectsManager.hiddenObjectsManager = null;
-        PlayerDataPrefeb.ResetInstance();
-        AdMob_ads.ResetStatics();
-        Ad_Ids.ResetStatics();
+        GameStatics.Reset();
         Log.ConsoleEnabled = false;
         using var engine = new Engine(new EngineOptions { Clock = new ManualClock(), Seed = 3 });
         LevelSceneBuilder.RegisterAll(engine.Scenes, context);

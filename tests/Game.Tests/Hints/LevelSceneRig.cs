@@ -18,10 +18,7 @@ abstract class LevelSceneRig : IDisposable
 
     protected LevelSceneRig()
     {
-        HiddenObjectsManager.hiddenObjectsManager = null;
-        PlayerDataPrefeb.ResetInstance();
-        AdMob_ads.ResetStatics();
-        Ad_Ids.ResetStatics();
+        GameStatics.Reset();
         Platform.Log.ConsoleEnabled = false;
         Log = Platform.Log.Capture();
         Engine = new Engine(new EngineOptions { Clock = Clock, Seed = 5 });
@@ -64,9 +61,8 @@ abstract class LevelSceneRig : IDisposable
     public void Dispose()
     {
         Log.Dispose();
-        HiddenObjectsManager.hiddenObjectsManager = null;
+        GameStatics.Reset();
         Engine.Dispose();
-        AdMob_ads.ResetStatics();
-        Ad_Ids.ResetStatics();
+        GameStatics.Reset();
     }
 }

@@ -42,10 +42,7 @@ sealed class LevelRig : IDisposable
 
     public LevelRig(double frameStep = 1.0 / 60.0)
     {
-        HiddenObjectsManager.hiddenObjectsManager = null;
-        StartHiddenObjectLevel.mapName = "";
-        StartHiddenObjectLevel.levelNo = 0;
-        vfxController.StarsInt = 1;
+        GameStatics.Reset();
         Log.ConsoleEnabled = false;
         Clock = new ManualClock(frameStep);
         Engine = new Engine(new EngineOptions { Clock = Clock, Seed = 7 });
@@ -207,7 +204,7 @@ sealed class LevelRig : IDisposable
 
     public void Dispose()
     {
-        HiddenObjectsManager.hiddenObjectsManager = null;
+        GameStatics.Reset();
         Engine.Dispose();
     }
 }

@@ -12,11 +12,7 @@ public class LevelSceneBuilderTests
 {
     private static (Engine Engine, ManualClock Clock) StartEngine(GameContext context)
     {
-        HiddenObjectsManager.hiddenObjectsManager = null;
-        PlayerDataPrefeb.ResetInstance();
-        StartHiddenObjectLevel.mapName = "";
-        StartHiddenObjectLevel.levelNo = 0;
-        vfxController.StarsInt = 1;
+        GameStatics.Reset();
         Log.ConsoleEnabled = false;
         var clock = new ManualClock();
         var engine = new Engine(new EngineOptions { Clock = clock, Seed = 3 });

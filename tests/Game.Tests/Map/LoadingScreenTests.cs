@@ -9,7 +9,7 @@ public sealed class LoadingScreenTests
     [Fact]
     public void Five_credit_lines_show_a_second_apart_and_the_cover_goes_when_the_slow_load_lands()
     {
-        MapManager.instance = null;
+        GameStatics.Reset();
         var clock = new ManualClock();
         using var engine = new Engine(new EngineOptions { Clock = clock });
         var preparation = new TaskCompletionSource();

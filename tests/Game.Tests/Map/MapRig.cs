@@ -56,9 +56,7 @@ sealed class MapRig : IDisposable
 
     public static void Reset()
     {
-        MapManager_new.instance = null;
-        PlayerDataPrefeb.ResetInstance();
-        OptionsKeeper.instance = null;
+        GameStatics.Reset();
     }
 
     public List<LevelBtn_New> Buttons => Map.AllLevel_Btn;

@@ -19,8 +19,7 @@ internal sealed class AdRig : IDisposable
 
     public AdRig(SimulatedAdNetworkSettings? network = null, bool withAdmob = true)
     {
-        AdMob_ads.ResetStatics();
-        Ad_Ids.ResetStatics();
+        GameStatics.Reset();
         Platform.Log.ConsoleEnabled = false;
         Log = Platform.Log.Capture();
         Engine = new Engine(new EngineOptions { Clock = Clock, Seed = 1 });
@@ -59,7 +58,6 @@ internal sealed class AdRig : IDisposable
     {
         Log.Dispose();
         Engine.Dispose();
-        AdMob_ads.ResetStatics();
-        Ad_Ids.ResetStatics();
+        GameStatics.Reset();
     }
 }

@@ -13,10 +13,8 @@ internal sealed class WinRig : IDisposable
 
     public WinRig(int seed = 1, int stars = 1)
     {
+        GameStatics.Reset();
         vfxController.StarsInt = stars;
-        starFxController.myStarFxController = null;
-        AdMob_ads.ResetStatics();
-        Ad_Ids.ResetStatics();
         Platform.Log.ConsoleEnabled = false;
         Log = Platform.Log.Capture();
         Engine = new Engine(new EngineOptions { Clock = Clock, Seed = seed });
@@ -40,9 +38,6 @@ internal sealed class WinRig : IDisposable
     {
         Log.Dispose();
         Engine.Dispose();
-        AdMob_ads.ResetStatics();
-        Ad_Ids.ResetStatics();
-        vfxController.StarsInt = 1;
-        starFxController.myStarFxController = null;
+        GameStatics.Reset();
     }
 }

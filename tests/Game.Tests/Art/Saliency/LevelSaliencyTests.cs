@@ -29,8 +29,7 @@ public sealed class LevelPictures : IDisposable
     internal LevelPicture Get(int n)
     {
         if (pictures.TryGetValue(n, out var p)) return p;
-        HiddenObjectsManager.hiddenObjectsManager = null;
-        PlayerDataPrefeb.ResetInstance();
+        GameStatics.Reset();
         Log.ConsoleEnabled = false;
         using var engine = new Engine(new EngineOptions { Clock = new ManualClock(), Seed = 1000 + n });
         LevelSceneBuilder.RegisterAll(engine.Scenes, context);
@@ -39,7 +38,7 @@ public sealed class LevelPictures : IDisposable
         engine.RunFrame();
         engine.RunFrame();
         p = pictures[n] = LevelPicture.Capture(engine);
-        HiddenObjectsManager.hiddenObjectsManager = null;
+        GameStatics.Reset();
         return p;
     }
 
