@@ -49,8 +49,14 @@ public static class GameApp
         }
         using var _ = logFile;
         foreach (var problem in settings.Problems) Log.Warning(problem);
-        using var server = StartContentServer(gameSettings);
-        var context = new GameContext(data, gameSettings) { Autoplay = options.Autoplay, Autotest = options.Autotest };
+        var pushTopics = new Platform.Push.LocalPushTopics();
+        using var server = StartContentServer(gameSettings, pushTopics);
+        using var analytics = OutsideServices.Analytics(gameSettings.Services, data);
+        using var push = OutsideServices.Push(gameSettings.Services, server, pushTopics);
+        var context = new GameContext(data, gameSettings)
+        {
+            Autoplay = options.Autoplay, Autotest = options.Autotest, Analytics = analytics, Push = push,
+        };
 
         if (options.ArtSheet != null)
         {
@@ -88,10 +94,10 @@ public static class GameApp
     /// Serves the game's own content folder on a loopback port when no outside addresses are set, and points
     /// the empty addresses at it.
     /// </summary>
-    private static ContentServer? StartContentServer(GameSettings settings)
+    private static ContentServer? StartContentServer(GameSettings settings, Platform.Push.LocalPushTopics pushTopics)
     {
         var services = settings.Services;
-        if (services.UpdateFlagUrl.Length > 0 && services.ContentServerUrl.Length > 0) return null;
+        if (services.UpdateFlagUrl.Length > 0 && services.ContentServerUrl.Length > 0 && services.PushUrl.Length > 0) return null;
         var folder = Path.Combine(AppContext.BaseDirectory, "content");
         if (!Directory.Exists(folder))
         {
@@ -100,7 +106,9 @@ public static class GameApp
         }
         try
         {
-            var server = new ContentServer(folder);
+            var serverOptions = new ContentServerOptions { Folder = folder };
+            serverOptions.Endpoints.Add(pushTopics.Map);
+            var server = new ContentServer(serverOptions);
             if (services.ContentServerUrl.Length == 0) services.ContentServerUrl = server.BaseAddress;
             if (services.UpdateFlagUrl.Length == 0) services.UpdateFlagUrl = server.BaseAddress + "blockupdate.txt";
             return server;
