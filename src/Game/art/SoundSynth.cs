@@ -10,6 +10,9 @@ namespace HiddenObjects.Art;
 internal static class SoundSynth
 {
     public const int Rate = 44100;
+
+    /// <summary>Bumped whenever any sound changes, so the cached files are made again.</summary>
+    public const int Version = 1;
     const float Peak = 0.8f;
 
     public static AudioClip? Make(string name)

@@ -50,6 +50,7 @@ public sealed class Engine : IDisposable
         Audio = new AudioSystem(options.AudioDevice);
         TextMeasurer = options.TextMeasurer ?? new ApproximateTextMeasurer();
         Deterministic = options.Deterministic;
+        PrepareOnLoad = options.PrepareOnLoad;
         Urls = new Services.UrlOpener(options.OpenUrl);
         Routines = new RoutineRunner(this);
         Scenes = new SceneManager(this);
@@ -93,6 +94,9 @@ public sealed class Engine : IDisposable
 
     /// <summary>Work on other threads is awaited at fixed points (see <see cref="EngineOptions.Deterministic"/>).</summary>
     public bool Deterministic { get; }
+
+    /// <summary>See <see cref="EngineOptions.PrepareOnLoad"/>.</summary>
+    public bool PrepareOnLoad { get; }
 
     /// <summary>Set when the game asked to quit; the backend ends its loop after the frame.</summary>
     public bool QuitRequested { get; private set; }
