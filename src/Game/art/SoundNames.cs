@@ -4,7 +4,7 @@ namespace HiddenObjects.Art;
 public static class SoundNames
 {
     public const string RightTouch = "rightTouch";   // 0.8 s bright chime
-    public const string WrongTouch = "wrongTouch";   // 0.35 s low buzz
+    public const string WrongTouch = "wrongTouch";   // 0.35 s soft falling "uh-oh"
     public const string ClickSound = "clickSound";   // 0.08 s click
     public const string Clap = "clap";               // 3.5 s applause
     public const string FireCracker = "fireCracker"; // 3 s crackles and bangs

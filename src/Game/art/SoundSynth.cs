@@ -3,17 +3,43 @@ using Platform.Audio;
 namespace HiddenObjects.Art;
 
 /// <summary>
-/// Synthesises the game's sounds as stereo float PCM at 44.1 kHz. Every sound is deterministic, shaped by
-/// envelopes and scaled to a peak below full scale. The tunes are written into a ring, so a note that rings past
-/// the end continues at the start and the loop has no seam.
+/// Synthesises the game's sounds as stereo float PCM at 44.1 kHz. Every sound is deterministic and shaped by
+/// envelopes. The tunes are written into a ring, so a note that rings past the end continues at the start and the
+/// loop has no seam. Each sound is scaled to the integrated loudness it should have as it is heard (see
+/// <see cref="HeardLufs"/>), counting the volume its source plays at, so no sound blasts over the others.
 /// </summary>
 internal static class SoundSynth
 {
     public const int Rate = 44100;
 
     /// <summary>Bumped whenever any sound changes, so the cached files are made again.</summary>
-    public const int Version = 1;
-    const float Peak = 0.8f;
+    public const int Version = 2;
+
+    /// <summary>No sound's peak goes above this (-1 dBFS); a sound that would is played quieter instead.</summary>
+    public const float PeakCeiling = 0.89f;
+
+    /// <summary>Loudness of the music as heard, LUFS (the broadcast reference level).</summary>
+    public const double MusicLufs = -23;
+
+    /// <summary>The feedback sounds (find, wrong tap, click) stand a little above the music.</summary>
+    public const double FeedbackLufs = -20;
+
+    /// <summary>Applause and fireworks each; together, with no music under them, about the feedback's level.</summary>
+    public const double CelebrationLufs = -22;
+
+    /// <summary>Integrated loudness, LUFS, at which a sound is heard once its source's volume is applied.</summary>
+    public static double HeardLufs(string name) => name switch
+    {
+        SoundNames.RightTouch or SoundNames.WrongTouch or SoundNames.ClickSound => FeedbackLufs,
+        SoundNames.Clap or SoundNames.FireCracker => CelebrationLufs,
+        _ => MusicLufs,
+    };
+
+    /// <summary>Volume (0 to 1) the sound holder plays the sound at: the level music plays at half volume.</summary>
+    public static float PlayVolume(string name) => name == SoundNames.BackgroundMusic ? SoundManager.MusicVolume : 1f;
+
+    /// <summary>Integrated loudness, LUFS, the clip itself is made at.</summary>
+    public static double ClipLufs(string name) => HeardLufs(name) - 20 * Math.Log10(PlayVolume(name));
 
     public static AudioClip? Make(string name)
     {
@@ -29,7 +55,7 @@ internal static class SoundSynth
             _ => null,
         };
         if (s == null) return null;
-        Normalize(s);
+        ScaleToLoudness(s, ClipLufs(name));
         return new AudioClip(name, s, Rate, 2);
     }
 
@@ -77,20 +103,24 @@ internal static class SoundSynth
         return s;
     }
 
+    /// <summary>A soft, round "uh-oh": two low sine notes falling a minor third, gently attacked and fading.</summary>
     static float[] Buzz()
     {
-        var s = Frames(0.35f);
-        int n = s.Length / 2;
-        double phase = 0;
-        for (int i = 0; i < n; i++)
+        const float len = 0.35f;
+        var s = Frames(len);
+        (float Start, float Freq, float Dur)[] notes = [(0f, Midi(55), 0.17f), (0.15f, Midi(52), 0.2f)];
+        foreach (var (start, freq, dur) in notes)
         {
-            float t = i / (float)Rate, f = 110 - 30 * t / 0.35f;
-            phase += 2 * Math.PI * f / Rate;
-            float env = MathF.Min(1, t * 300) * MathF.Min(1, (0.35f - t) * 40);
-            float v = 0;
-            for (int h = 1; h <= 9; h += 2) v += MathF.Sin((float)(phase * h)) / h;
-            v *= env * 0.6f;
-            s[i * 2] = v; s[i * 2 + 1] = v;
+            int from = (int)(start * Rate), n = (int)(dur * Rate);
+            double phase = 0;
+            for (int i = 0; i < n && from + i < s.Length / 2; i++)
+            {
+                float t = i / (float)Rate;
+                phase += 2 * Math.PI * freq * (1 - 0.04f * t / dur) / Rate; // a slight droop, like a sigh
+                float env = MathF.Min(1, t / 0.012f) * MathF.Exp(-t * 6f) * MathF.Min(1, (dur - t) / 0.05f);
+                float v = env * (MathF.Sin((float)phase) + 0.18f * MathF.Sin((float)(2 * phase)));
+                s[(from + i) * 2] += v; s[(from + i) * 2 + 1] += v;
+            }
         }
         return s;
     }
@@ -187,12 +217,15 @@ internal static class SoundSynth
         return s;
     }
 
-    static void Normalize(float[] s)
+    /// <summary>Scales the sound to <paramref name="lufs"/> integrated loudness, or lower when its peak would
+    /// pass <see cref="PeakCeiling"/>.</summary>
+    static void ScaleToLoudness(float[] s, double lufs)
     {
+        double now = Loudness.Integrated(s, 2, Rate);
+        if (double.IsNegativeInfinity(now)) return;
         float max = 0;
         foreach (var v in s) max = MathF.Max(max, MathF.Abs(v));
-        if (max <= 0) return;
-        float k = Peak / max;
+        float k = MathF.Min(Loudness.Gain(lufs - now), PeakCeiling / max);
         for (int i = 0; i < s.Length; i++) s[i] *= k;
     }
 
