@@ -3,6 +3,7 @@ using Platform.Storage;
 
 namespace Platform.Tests.Storage;
 
+[Collection(SoleLogCollection.Name)]
 public sealed class LogFileTests : IDisposable
 {
     private readonly TempFolder temp = new();
