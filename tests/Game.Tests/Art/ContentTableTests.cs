@@ -4,6 +4,7 @@ using Platform;
 
 namespace Game.Tests.Art;
 
+[Collection(ArtOnly.Content)]
 public class ContentTableTests
 {
     static readonly (string Country, int Levels)[] Countries =
