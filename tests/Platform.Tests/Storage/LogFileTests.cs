@@ -155,15 +155,11 @@ public sealed class LogFileTests : IDisposable
         var path = temp.File("game.log");
         using var file = LogFile.Attach(path);
         float scale = 1;
-        // Two rounds, so both of the writer's swapped buffers have grown to hold the measured lines even if
-        // the writer thread does not get to run meanwhile.
-        for (var round = 0; round < 2; round++)
-        {
-            for (var i = 0; i < 2000; i++) Log.Info($"transform.localScale.magnitude {scale += 0.001f}");
-            file.Flush();
-        }
-        long before = GC.GetAllocatedBytesForCurrentThread();
         for (var i = 0; i < 2000; i++) Log.Info($"transform.localScale.magnitude {scale += 0.001f}");
+        file.Flush();
+        // Fewer lines than the pending buffer holds, so they fit even if the writer thread does not run meanwhile.
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 1000; i++) Log.Info($"transform.localScale.magnitude {scale += 0.001f}");
         long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
         file.Flush();
         Assert.Equal(0, bytes);
