@@ -49,8 +49,9 @@ public static class GameApp
         }
         using var _ = logFile;
         foreach (var problem in settings.Problems) Log.Warning(problem);
-        using var server = StartContentServer(gameSettings);
         var context = new GameContext(data, gameSettings) { Autoplay = options.Autoplay, Autotest = options.Autotest };
+        using var server = StartContentServer(gameSettings, context);
+        using var bundles = context.Bundles;
 
         if (options.ArtSheet != null)
         {
@@ -88,7 +89,7 @@ public static class GameApp
     /// Serves the game's own content folder on a loopback port when no outside addresses are set, and points
     /// the empty addresses at it.
     /// </summary>
-    private static ContentServer? StartContentServer(GameSettings settings)
+    private static ContentServer? StartContentServer(GameSettings settings, GameContext context)
     {
         var services = settings.Services;
         if (services.UpdateFlagUrl.Length > 0 && services.ContentServerUrl.Length > 0) return null;
@@ -100,8 +101,17 @@ public static class GameApp
         }
         try
         {
-            var server = new ContentServer(folder);
-            if (services.ContentServerUrl.Length == 0) services.ContentServerUrl = server.BaseAddress;
+            var contentOptions = new ContentServerOptions { Folder = folder };
+            bool ownBundles = services.ContentServerUrl.Length == 0;
+            if (ownBundles)
+                BundleRoute.Add(contentOptions, new BundleShelf(context.Data.PathOf("content/bundles"), context.Content, context.Art));
+            var server = new ContentServer(contentOptions);
+            if (ownBundles)
+            {
+                services.ContentServerUrl = server.BaseAddress + BundleRoute.Prefix;
+                // the port changes from run to run, the bundles it serves do not
+                context.Bundles.Cache.Alias(services.ContentServerUrl, "embedded:/");
+            }
             if (services.UpdateFlagUrl.Length == 0) services.UpdateFlagUrl = server.BaseAddress + "blockupdate.txt";
             return server;
         }

@@ -112,7 +112,8 @@ public sealed partial class CountriesSceneBuilder
         var tickets = TicketPanels(popups, bar.Diamonds);
         bar.Tickets.GetComponent<ButtonAnimatedClick>()!.OnClock.Add(() => tickets.List.SetActive(true));
         bar.DiamondPlus.GetComponent<ButtonAnimatedClick>()!.OnClock.Add(tickets.Shop.Open);
-        CountryDownloadBuilder.Build(Canvas.Create("DownloadCanvas", 15).SceneObject, context);
+        // the content download's overlay and panels lie above everything else
+        CountryDownloadBuilder.Build(Canvas.Create("DownloadCanvas", 20).SceneObject, context);
         FadeIn();
     }
 }
