@@ -211,7 +211,8 @@ public sealed class DesktopHost : IDisposable
         // Every press and release since the last frame, so a click inside one frame is not lost.
         buttons.Drain(input);
         // Empty lists go as null: enumerating them through their interfaces would allocate every frame.
-        input.BeginFrame(mouse, held, Raylib.GetMouseWheelMove(), keys.Count > 0 ? keys : null, touches.Count > 0 ? touches : null);
+        bool control = Raylib.IsKeyDown(KeyboardKey.LeftControl) || Raylib.IsKeyDown(KeyboardKey.RightControl);
+        input.BeginFrame(mouse, held, Raylib.GetMouseWheelMove(), keys.Count > 0 ? keys : null, touches.Count > 0 ? touches : null, control);
     }
 
     /// <summary>

@@ -26,7 +26,9 @@ public sealed partial class LevelSceneBuilder
             s.Horizontal = false;
             s.Vertical = true;
             s.Viewport = viewport.Rect;
+            s.WheelStep = 80f;
         });
+        scroll.AddComponent<PictureScrollKeys>(k => k.view = view);
 
         var picture = Element("Picture", viewport, new Vector2(0.5f, 0.5f), Vector2.Zero,
             new Vector2(ArtStore.BackgroundWidth, ArtStore.BackgroundHeight));
@@ -78,7 +80,23 @@ public sealed partial class LevelSceneBuilder
         }
         // Later cycles show a random background, which the level's own foreground pieces would not fit.
         if (PlayerDataPrefeb.GetMultiplayLevel() == 0) BuildCovers(picture, strength);
+        BuildScrollIndicator(scroll, view);
         return new PictureParts(scroll, picture);
+    }
+
+    /// <summary>The bar at the view's right edge and the arrows saying there is more above or below.</summary>
+    private void BuildScrollIndicator(SceneObject scroll, ScrollView view)
+    {
+        var track = Stretched("ScrollBar", scroll, Screen.ReferenceWidth - 16, 12, 6, 12);
+        AddImage(track, null, new Color(0.08f, 0.05f, 0.1f, 0.45f));
+        var thumb = Element("Thumb", track, new Vector2(0.5f, 1f), Vector2.Zero, new Vector2(10, 100), new Vector2(0.5f, 1f));
+        AddImage(thumb, null, new Color(1f, 0.97f, 0.88f, 0.85f));
+        var above = Element("MoreAbove", scroll, new Vector2(0.5f, 1f), new Vector2(0, -30), new Vector2(72, 40), new Vector2(0.5f, 0.5f));
+        var up = AddImage(above, Skin(SkinNames.ScrollArrow));
+        var below = Element("MoreBelow", scroll, new Vector2(0.5f, 0f), new Vector2(0, 30), new Vector2(72, 40), new Vector2(0.5f, 0.5f));
+        below.Transform.LocalRotation = 180;
+        var down = AddImage(below, Skin(SkinNames.ScrollArrow));
+        scroll.AddComponent<ScrollIndicator>(s => { s.view = view; s.thumb = thumb.Rect; s.moreAbove = up; s.moreBelow = down; });
     }
 
     /// <summary>The foreground pieces in front of some places, above the objects; they take no taps.</summary>

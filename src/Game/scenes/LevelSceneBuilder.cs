@@ -147,7 +147,7 @@ public sealed partial class LevelSceneBuilder
 
     private static bool IsLevelSkin(string name) => name is SkinNames.Button or SkinNames.ButtonPressed or SkinNames.ButtonDisabled
         or SkinNames.Popup or SkinNames.BottomPanel or SkinNames.Slot or SkinNames.Coin or SkinNames.HintNormal
-        or SkinNames.HintFlash or SkinNames.TimerFrame or SkinNames.Pause or SkinNames.Close or SkinNames.Plus;
+        or SkinNames.HintFlash or SkinNames.TimerFrame or SkinNames.Pause or SkinNames.Close or SkinNames.Plus or SkinNames.ScrollArrow;
 
     private Picture Skin(string name) => art.Skin(name);
 }

@@ -28,6 +28,9 @@ public sealed class InputState
     /// <summary>Released this frame.</summary>
     public bool PointerReleased { get; private set; }
 
+    /// <summary>A Ctrl key is held this frame (the desktop's zoom modifier for the wheel).</summary>
+    public bool ControlHeld { get; private set; }
+
     /// <summary>Wheel movement this frame, in notches (up positive).</summary>
     public float Wheel { get; private set; }
 
@@ -71,8 +74,9 @@ public sealed class InputState
     /// are none and the mouse button is held, the mouse is touch 0.
     /// </summary>
     public void BeginFrame(Vector2 pointer, bool held, float wheel, IEnumerable<Key>? keysPressed = null,
-        IReadOnlyList<(int Id, Vector2 Position)>? touchPoints = null)
+        IReadOnlyList<(int Id, Vector2 Position)>? touchPoints = null, bool controlHeld = false)
     {
+        ControlHeld = controlHeld;
         bool synthetic = syntheticFrames > 0;
         if (synthetic)
         {
