@@ -101,7 +101,8 @@ public sealed partial class ClickableObjects : Component
         }
         timer.isTimeFinished.Add(OnTimeOver);
         timer.StartTimer();
-        timer.ResumeTimer();
+        if (Hub is { IsPaused: true } hub) hub.PauseGame();
+        else timer.ResumeTimer();
     }
 
     protected override void OnFrame()
