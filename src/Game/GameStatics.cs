@@ -25,5 +25,6 @@ public static class GameStatics
         AdMob_ads.ResetStatics();
         Ad_Ids.ResetStatics();
         AssetBundleScript.assetBundle = null;
+        AssetBundleScript.firebaseSettings = null;
     }
 }
