@@ -25,6 +25,9 @@ public static partial class MapSceneBuilder
         diamondPlus.GetComponent<ButtonAnimatedClick>()!.OnClock.Add(rewardPopup.OnClickPlusBtn);
 
         PlayerLevel(art, bar);
+        var engine = bar.Engine; // the country map, between the player level and the other games
+        AnimatedTextButton(art, CountriesButtonName, bar, new(1, 0.5f), new(-487, 0), new(104, 64), "Europe",
+            () => engine.Scenes.Load(CountriesSceneBuilder.SceneName));
 
         var more = AnimatedTextButton(art, "MoreGames", bar, new(1, 0.5f), new(-330, 0), new(200, 64), "More games", static () => { });
         var settings = AnimatedTextButton(art, "SettingsButton", bar, new(1, 0.5f), new(-116, 0), new(200, 64), "Settings", static () => { });

@@ -27,6 +27,9 @@ public static partial class MapSceneBuilder
     /// <summary>Name of the start panel's play control.</summary>
     public const string PlayButtonName = "PlayButton";
 
+    /// <summary>Name of the top bar's control that opens the country map.</summary>
+    public const string CountriesButtonName = "CountriesButton";
+
     /// <summary>Name of the level button of a map slot.</summary>
     public static string LevelButtonName(int slot) => "LevelButton" + slot;
 

@@ -129,7 +129,7 @@ public sealed class TweenEngine
             }
             catch (Exception e)
             {
-                Log.Error("<color=red>" + e.Message + "</color>");
+                Log.Caught(e);
                 active[i].MarkDead();
             }
         }
