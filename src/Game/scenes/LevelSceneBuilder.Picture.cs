@@ -30,7 +30,7 @@ public sealed partial class LevelSceneBuilder
         });
         scroll.AddComponent<PictureScrollKeys>(k => k.view = view);
 
-        var picture = Element("Picture", viewport, new Vector2(0.5f, 0.5f), Vector2.Zero,
+        var picture = Element("Picture", viewport, new Vector2(0.5f, 0.5f), OpeningOffset(),
             new Vector2(ArtStore.BackgroundWidth, ArtStore.BackgroundHeight));
         var bgImage = AddImage(picture, null, raycast: true);
         var wrong = picture.AddComponent<Button>(b => { b.PressedColor = Color.White; b.HoverColor = Color.White; });
@@ -110,6 +110,20 @@ public sealed partial class LevelSceneBuilder
             var piece = Element("Cover", covers, new Vector2(0.5f, 0.5f), ToPicture(x + c.Dx, y + c.Dy), new Vector2(c.Side, c.Side));
             AddImage(piece, art.Cover(c.Id));
         }
+    }
+
+    /// <summary>
+    /// Where the picture stands in its view when the level opens: centred on the middle of the places (their
+    /// median height), so the opening view shows where the objects are, within the picture's ends.
+    /// </summary>
+    private Vector2 OpeningOffset()
+    {
+        if (level.Places.Length == 0) return Vector2.Zero;
+        var ys = level.Places.Select(p => p.Y).OrderBy(y => y).ToArray();
+        float median = ys[ys.Length / 2];
+        float view = Screen.ReferenceHeight - BottomPanelHeight - BannerSpace - TopBarHeight;
+        float reach = Math.Max(0, (ArtStore.BackgroundHeight - view) / 2);
+        return new Vector2(0, Math.Clamp(median - ArtStore.BackgroundHeight / 2f, -reach, reach));
     }
 
     /// <summary>A point of the background (pixels from its top-left) in the picture element's own units.</summary>
