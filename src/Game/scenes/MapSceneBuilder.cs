@@ -68,7 +68,7 @@ public static partial class MapSceneBuilder
         rewardPopup.coinText = bar.Coins;
         var update = UpdatePanel(art, popups, services);
         RatingPanel(art, popups, services);
-        var settings = SettingsPanelOf(art, popups);
+        var settings = SettingsPanelOf(art, popups, context.Settings.Play.Relaxed);
         bar.Settings.GetComponent<ButtonAnimatedClick>()!.OnClock.Add(settings.Open);
 
         var review = new SceneObject("Appreview").AddComponent<Appreview>(a => a.services = context.ReviewServices);

@@ -29,8 +29,7 @@ public static partial class WinSceneBuilder
         var group = popup.AddComponent<CanvasGroup>();
         popup.AddComponent<UIPanelTransition>(t => { t.canvasGroup = group; t.rectTransform = popup.Rect; });
 
-        var title = Element("Title", popup, new(0.5f, 1), new(0, -14), new(560, 70), new(0.5f, 1));
-        AddLabel(title, "Text", "Bonus game", 44);
+        RibbonTitle(popup, new(800, 536), "Bonus game", 42, 560);
         var help = Element("Help", popup, new(0.5f, 1), new(0, -92), new(680, 44), new(0.5f, 1));
         AddLabel(help, "Text", "Follow the ball and win 500 coins!", 28, color: Color.Hex("#5a2d0c"), shadow: Color.Clear);
 
