@@ -1,4 +1,5 @@
 using HiddenObjects.Art;
+using Platform.Content;
 using Platform.Storage;
 
 namespace HiddenObjects;
@@ -31,6 +32,29 @@ public sealed class GameContext
     }
 
     private ContentTable? content;
+
+    /// <summary>The device's internet reachability; "offline" when the setting Services:ForceOffline is on.</summary>
+    public Reachability Reachability
+    {
+        get => reachability ??= new Reachability(Settings.Services.ForceOffline);
+        init => reachability = value;
+    }
+
+    private Reachability? reachability;
+
+    /// <summary>The content-bundle loader with its versioned cache under the data folder's "cache/bundles".</summary>
+    public BundleLoader Bundles
+    {
+        get
+        {
+            if (bundles != null) return bundles;
+            lock (this)
+                return bundles ??= new BundleLoader(new BundleCache(Data.PathOf("cache/bundles")), Reachability, Settings.Services.HttpTimeoutSeconds);
+        }
+        init => bundles = value;
+    }
+
+    private BundleLoader? bundles;
 
     /// <summary>The window the game is drawn in; <see cref="WindowControl.None"/> headless. The desktop
     /// executable sets it when its window opens, before the scenes are built.</summary>

@@ -44,6 +44,9 @@ public sealed class ServiceSettings
     /// <summary>The page where a player rates the game.</summary>
     public string RatingPageUrl { get; set; } = "";
 
+    /// <summary>Treat the device as offline (the no-internet panels show, missing bundles are not fetched).</summary>
+    public bool ForceOffline { get; set; }
+
     /// <summary>Seconds an HTTP request may take.</summary>
     public double HttpTimeoutSeconds { get; set; } = 10;
 }

@@ -13,6 +13,7 @@ public static class GameSetup
         scenes.MapSceneBuilder.Register(engine.Scenes, context);
         scenes.WinSceneBuilder.Register(engine.Scenes, context.Art);
         scenes.LevelSceneBuilder.RegisterAll(engine.Scenes, context);
+        scenes.CountriesSceneBuilder.Register(engine.Scenes, context);
         if (context.Autoplay) autoplay.AutoPlayer.Create(context.Settings.Autoplay.Levels);
     }
 }

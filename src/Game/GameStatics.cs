@@ -18,6 +18,7 @@ public static class GameStatics
         starFxController.myStarFxController = null;
         PlayerDataPrefeb.ResetInstance();
         PlayerDataManager.ResetInstance();
+        MapInitializer.instance = null;
         MapManager_new.ResetStatics();
         MapManager.instance = null;
         OptionsKeeper.instance = null;

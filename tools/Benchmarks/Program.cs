@@ -18,6 +18,12 @@ if (args.Length > 0 && args[0] == "start")
     return StartBenchmarks.Run(Path.GetFullPath(exe));
 }
 
+if (args.Length > 0 && args[0] == "savefile")
+{
+    SaveFileBenchmarks.Run();
+    return 0;
+}
+
 if (args.Length > 0 && args[0] == "prefs")
 {
     PreferenceStoreBenchmarks.Run();

@@ -8,12 +8,12 @@ namespace HiddenObjects.Art;
 /// <summary>
 /// The game's one door to its generated pictures and sounds. Every item is drawn on first use (or by
 /// <see cref="PrewarmAsync"/>), kept in memory and written to the disk cache, so the next start only decodes it.
-/// Safe to call from any thread. Item keys are "object/ID", "thumb/ID", "bg/N", "skin/NAME" and "fx/NAME".
+/// Safe to call from any thread. Item keys are "object/ID", "thumb/ID", "bg/N", "cover/ID", "skin/NAME" and "fx/NAME".
 /// </summary>
 public sealed class ArtStore : IPictureSource
 {
     /// <summary>Bumped whenever any drawing changes, so stale cache files are never used.</summary>
-    public const int GeneratorVersion = 2;
+    public const int GeneratorVersion = 3;
 
     /// <summary>Side of an object picture, in pixels.</summary>
     public const int ObjectSize = 160;
@@ -48,6 +48,9 @@ public sealed class ArtStore : IPictureSource
     /// <summary>An interface picture named by a <see cref="SkinNames"/> constant.</summary>
     public Picture Skin(string name) => Get("skin/" + name);
 
+    /// <summary>A foreground piece of a level picture, by decoy id (see <see cref="Covers"/>).</summary>
+    public Picture Cover(string decoyId) => Get("cover/" + decoyId);
+
     /// <summary>An effect picture named by <see cref="EffectNames"/>.</summary>
     public Picture Effect(string name) => Get("fx/" + name);
 
@@ -67,8 +70,10 @@ public sealed class ArtStore : IPictureSource
     /// <summary>Size of the country map picture in pixels.</summary>
     public static (int Width, int Height) CountryMapSize => (CountryMapPainter.Width, CountryMapPainter.Height);
 
-    /// <summary>The item keys one level needs: its background, objects and thumbnails.</summary>
-    public static IEnumerable<string> LevelKeys(LevelDescription level) => level.PictureKeys;
+    /// <summary>The item keys one level needs: its background, objects and thumbnails, and the foreground pieces
+    /// the game draws in front of its places.</summary>
+    public static IEnumerable<string> LevelKeys(LevelDescription level) =>
+        level.PictureKeys.Concat(level.Background >= 0 && level.Background < BackgroundCount ? Covers.IdsFor(level.Background).Select(c => "cover/" + c) : []);
 
     /// <summary>True and the picture when the item is already in memory; never draws or reads the disk.</summary>
     public bool TryPeek(string key, out Picture? picture)
@@ -132,6 +137,7 @@ public sealed class ArtStore : IPictureSource
                 return int.TryParse(name, out var i) && i >= 0 && i < BackgroundCount ? BackgroundPainter.Render(i) : null;
             case "skin": return SkinPainter.Render(name);
             case "fx": return EffectPainter.Render(name);
+            case "cover": return Covers.Render(name);
             default: return null;
         }
     }

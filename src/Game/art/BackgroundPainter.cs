@@ -20,11 +20,14 @@ internal static class BackgroundPainter
     /// <summary>The places of the content table that stand on background <paramref name="index"/>.</summary>
     public static IEnumerable<(float X, float Y)> PlacesOf(int index) => places.Value[index];
 
+    /// <summary>Odd tens of indices are drawn mirrored left to right.</summary>
+    public static bool IsMirrored(int index) => index / SceneThemes.Count % 2 == 1;
+
     public static void Paint(SKCanvas c, int index)
     {
         var rng = new Random(unchecked(index * 7919 + 1234567));
         var detail = new Random(unchecked(index * 104729 + 7654321));
-        bool mirror = index / SceneThemes.Count % 2 == 1;
+        bool mirror = IsMirrored(index);
         var keep = new Spots(PlacesOf(index).Select(p => mirror ? (Width - p.X, p.Y) : p));
         c.Save();
         if (mirror) { c.Translate(Width, 0); c.Scale(-1, 1); }
@@ -41,6 +44,7 @@ internal static class BackgroundPainter
             case SceneThemes.CastleHall: IndoorScenes.CastleHall(c, rng); IndoorClutter.CastleHall(c, detail, keep); break;
             default: OutdoorScenes.UnderSea(c, rng); OutdoorClutter.UnderSea(c, detail, keep); break;
         }
+        LookAlikes.Paint(c, index, keep, Covers.Pieces(index));
         c.Restore();
         Light(c, detail);
     }

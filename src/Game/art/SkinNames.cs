@@ -26,9 +26,12 @@ public static class SkinNames
     public const string LevelButtonLocked = "LevelButtonLocked";     // 140 x 140
     public const string LevelButtonUnlocked = "LevelButtonUnlocked"; // 140 x 140
     public const string MapMarker = "MapMarker";           // 100 x 130, the tip at the bottom centre
-    public const string CountryMap = "CountryMap";         // 1600 x 1100, see ArtStore.CountryCenters
+    public const string CountryMap = "CountryMap";         // 2400 x 900, see ArtStore.CountryCenters
     public const string CountryMarker = "CountryMarker";   // 110 x 140, the tip at the bottom centre
     public const string CountryMarkerLocked = "CountryMarkerLocked"; // 110 x 140
+    public const string CountryCard = "CountryCard";       // 1150 x 640, the backdrop of a country's level view
+    public const string CountryLevelLocked = "CountryLevelLocked"; // 160 x 190, a locked country level button
+    public const string TrailDot = "TrailDot";             // 24 x 24, a dot of the trail between level buttons
     public const string Ticket = "Ticket";                 // 240 x 120
     public const string LevelBtn0Star = "LevelBtn_0_Star"; // 160 x 190, country level buttons by stars won
     public const string LevelBtn1Star = "LevelBtn_1_Star";
@@ -47,7 +50,7 @@ public static class SkinNames
     [
         Button, ButtonPressed, ButtonDisabled, Panel, Popup, BottomPanel, Slot, StarEmpty, StarFilled, Coin, Diamond,
         HintNormal, HintFlash, TimerFrame, Lock, Play, Pause, Close, Plus, LevelMap, LevelButtonLocked, LevelButtonUnlocked,
-        MapMarker, CountryMap, CountryMarker, CountryMarkerLocked, Ticket, LevelBtn0Star, LevelBtn1Star, LevelBtn2Star,
+        MapMarker, CountryMap, CountryMarker, CountryMarkerLocked, CountryCard, CountryLevelLocked, TrailDot, Ticket, LevelBtn0Star, LevelBtn1Star, LevelBtn2Star,
         LevelBtn3Star, Glass, Ball, LoadingBarFrame, LoadingBarFill, Logo,
     ];
 }

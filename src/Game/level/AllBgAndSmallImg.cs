@@ -183,7 +183,14 @@ public sealed class AllBgAndSmallImg : Component
             }
             int h = Engine.Random.Inclusive(0, smallObjSetPosHolderList.Count - 1);
             var holder = smallObjs[i]?.SceneObject.Parent?.Transform;
-            if (holder != null) holder.Position = smallObjSetPosHolderList[h].Position;
+            var place = smallObjSetPosHolderList[h];
+            if (holder != null)
+            {
+                // The object also takes the size and tilt the place was given, so objects differ from place to place.
+                holder.Position = place.Position;
+                holder.LocalScale = place.LocalScale;
+                holder.LocalRotation = place.LocalRotation;
+            }
             smallObjSetPosHolderList.RemoveAt(h);
         }
     }

@@ -59,7 +59,20 @@ public sealed class PlayerDataPrefeb : Component
         // A copy in a later scene gives way to the one kept from the first scene.
         if (_instance != null && _instance != this && _instance.IsAlive) SceneObject.Destroy();
         else _instance = this;
-        if (!Prefs.HasKey(PassedLevelKey)) FirstTimeInit();
+        if (Prefs.HasKey(PassedLevelKey)) return;
+        if (Prefs.IsUnreadable(PassedLevelKey)) RepairPassedLevel();
+        else FirstTimeInit();
+    }
+
+    /// <summary>
+    /// A store whose "passedLevel" row cannot be read is not a new installation: the other progress stays as it
+    /// is (the store kept a copy of itself as it was), and only the count of passes starts again from 1, so the
+    /// map still opens its first level.
+    /// </summary>
+    private static void RepairPassedLevel()
+    {
+        Log.Warning("The levels passed could not be read from the preferences; they start again from 1, the coins, diamonds, hints and the next level are kept.");
+        Prefs.SetInt(PassedLevelKey, 1);
     }
 
     protected override void OnDestroyed()

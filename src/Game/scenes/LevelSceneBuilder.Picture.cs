@@ -40,9 +40,14 @@ public sealed partial class LevelSceneBuilder
 
         var places = new SceneObject("Places", picture, ui: true);
         places.Rect.Stretch();
+        float strength = Camouflage.StrengthOf(ClickableObjects.SceneNumber(level.Scene), LevelCount);
         foreach (var (x, y) in level.Places)
         {
             var place = Element("Place", places, new Vector2(0.5f, 0.5f), ToPicture(x, y), new Vector2(10, 10));
+            // An object standing here takes the place's size and tilt.
+            var (size, degrees) = PlaceStyle.Of(x, y, strength, ArtStore.BackgroundHeight);
+            place.Transform.LocalScale = new Vector3(ObjectScale * size, ObjectScale * size, 1);
+            place.Transform.LocalRotation = degrees;
             chooser.smallObjSetPosHolderList.Add(place.Transform);
         }
 
@@ -66,10 +71,26 @@ public sealed partial class LevelSceneBuilder
             var drawing = Element("Drawing", obj, new Vector2(0.5f, 0.5f), Vector2.Zero,
                 new Vector2(ArtStore.ObjectSize, ArtStore.ObjectSize));
             var visible = AddImage(drawing, null);
+            drawing.AddComponent<ObjectDisguise>(d => { d.background = bgImage; d.strength = strength; });
             chooser.smallObjs.Add(visible);
             found.smallObjects.Add(hitArea);
         }
+        // Later cycles show a random background, which the level's own foreground pieces would not fit.
+        if (PlayerDataPrefeb.GetMultiplayLevel() == 0) BuildCovers(picture, strength);
         return new PictureParts(scroll, picture);
+    }
+
+    /// <summary>The foreground pieces in front of some places, above the objects; they take no taps.</summary>
+    private void BuildCovers(SceneObject picture, float strength)
+    {
+        var covers = new SceneObject("Covers", picture, ui: true);
+        covers.Rect.Stretch();
+        foreach (var (x, y) in level.Places)
+        {
+            if (Covers.Of(level.Background, x, y, strength) is not { } c) continue;
+            var piece = Element("Cover", covers, new Vector2(0.5f, 0.5f), ToPicture(x + c.Dx, y + c.Dy), new Vector2(c.Side, c.Side));
+            AddImage(piece, art.Cover(c.Id));
+        }
     }
 
     /// <summary>A point of the background (pixels from its top-left) in the picture element's own units.</summary>

@@ -151,7 +151,7 @@ public static partial class MapSceneBuilder
     }
 
     /// <summary>Three stars side by side, <paramref name="filled"/> of them filled, as one picture.</summary>
-    private static Picture StarStrip(ArtStore art, int filled)
+    internal static Picture StarStrip(ArtStore art, int filled)
     {
         var full = art.Skin(SkinNames.StarFilled);
         var empty = art.Skin(SkinNames.StarEmpty);

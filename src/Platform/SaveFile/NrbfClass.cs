@@ -19,7 +19,10 @@ public abstract class NrbfClass
             throw new ArgumentException("Member names of a class must be distinct.", nameof(members));
         Name = name;
         Library = library;
-        Members = members;
+        MemberArray = members.ToArray();
+        ListName = "System.Collections.Generic.List`1[[" + name + ", " + library + "]]";
+        ArrayName = name + "[]";
+        IsSystem = library == SystemLibrary;
     }
 
     /// <summary>The stored class name, for example "PlayerData".</summary>
@@ -29,13 +32,18 @@ public abstract class NrbfClass
     public string Library { get; }
 
     /// <summary>The members in stored order.</summary>
-    public IReadOnlyList<NrbfMember> Members { get; }
+    public IReadOnlyList<NrbfMember> Members => MemberArray;
+
+    internal NrbfMember[] MemberArray { get; }
 
     /// <summary>Whether the class belongs to the platform's own library (stored without a library record).</summary>
-    public bool IsSystem => Library == SystemLibrary;
+    public bool IsSystem { get; }
 
     /// <summary>The stored name of the platform's generic list of this class's objects.</summary>
-    public string ListName => "System.Collections.Generic.List`1[[" + Name + ", " + Library + "]]";
+    public string ListName { get; }
+
+    /// <summary>The stored name of an array of this class's objects.</summary>
+    internal string ArrayName { get; }
 
     /// <summary>Writes the member values of <paramref name="instance"/> in stored order.</summary>
     internal abstract void WriteMembers(object instance, NrbfWriter writer);

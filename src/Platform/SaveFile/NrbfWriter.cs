@@ -23,10 +23,11 @@ public sealed class NrbfWriter
 
     private static readonly object LibraryMark = new();
 
-    private readonly Dictionary<object, int> ids = new(ReferenceEqualityComparer.Instance);
-    private readonly Dictionary<string, int> libraries = new(StringComparer.Ordinal);
-    private readonly Dictionary<NrbfClass, int> classRecords = new(ReferenceEqualityComparer.Instance);
-    private readonly Dictionary<NrbfClass, int> listRecords = new(ReferenceEqualityComparer.Instance);
+    private readonly IdentityMap ids = new();
+    // few libraries in a stream: a list compared by reference first beats hashing a long name per object
+    private readonly List<(string Name, int Id)> libraries = new();
+    private readonly IdentityMap classRecords = new();
+    private readonly IdentityMap listRecords = new();
     private readonly Queue<Pending> queue = new();
     private byte[] buffer = new byte[4096];
     private int length;
@@ -122,7 +123,7 @@ public sealed class NrbfWriter
     {
         var cls = p.Class;
         EnsureLibrary(cls);
-        foreach (var m in cls.Members)
+        foreach (var m in cls.MemberArray)
             if (m.Kind == NrbfMemberKind.Object) EnsureLibrary(m.Type!);
         if (classRecords.TryGetValue(cls, out int metadataId)) ClassWithId(p.Id, metadataId);
         else
@@ -131,10 +132,10 @@ public sealed class NrbfWriter
             Byte((byte)(cls.IsSystem ? NrbfRecordType.SystemClassWithMembersAndTypes : NrbfRecordType.ClassWithMembersAndTypes));
             Int(p.Id);
             Text(cls.Name);
-            Int(cls.Members.Count);
-            foreach (var m in cls.Members) Text(m.Name);
-            foreach (var m in cls.Members) Byte((byte)BinaryTypeOf(m));
-            foreach (var m in cls.Members)
+            Int(cls.MemberArray.Length);
+            foreach (var m in cls.MemberArray) Text(m.Name);
+            foreach (var m in cls.MemberArray) Byte((byte)BinaryTypeOf(m));
+            foreach (var m in cls.MemberArray)
             {
                 switch (m.Kind)
                 {
@@ -144,14 +145,14 @@ public sealed class NrbfWriter
                     case NrbfMemberKind.List: Text(m.Type!.ListName); break;
                 }
             }
-            if (!cls.IsSystem) Int(libraries[cls.Library]);
+            if (!cls.IsSystem) Int(LibraryId(cls.Library));
         }
 
         current = cls;
         member = 0;
         cls.WriteMembers(p.Obj, this);
-        if (member != cls.Members.Count)
-            throw new InvalidOperationException($"The member writer of {cls.Name} wrote {member} of its {cls.Members.Count} members.");
+        if (member != cls.MemberArray.Length)
+            throw new InvalidOperationException($"The member writer of {cls.Name} wrote {member} of its {cls.MemberArray.Length} members.");
         current = null;
     }
 
@@ -174,7 +175,7 @@ public sealed class NrbfWriter
             Byte((byte)(item.IsSystem ? NrbfBinaryType.SystemClass : NrbfBinaryType.Class));
             Byte((byte)NrbfBinaryType.Primitive);
             Byte((byte)NrbfBinaryType.Primitive);
-            ClassInfo(item.Name + "[]", item);
+            ClassInfo(item.ArrayName, item);
             Byte((byte)NrbfPrimitive.Int32);
             Byte((byte)NrbfPrimitive.Int32);
         }
@@ -220,9 +221,9 @@ public sealed class NrbfWriter
     private NrbfClass? Expect(NrbfMemberKind kind)
     {
         var cls = current ?? throw new InvalidOperationException("Member values are written only by a class's member writer.");
-        if (member >= cls.Members.Count)
-            throw new InvalidOperationException($"The member writer of {cls.Name} wrote more than its {cls.Members.Count} members.");
-        var m = cls.Members[member++];
+        if (member >= cls.MemberArray.Length)
+            throw new InvalidOperationException($"The member writer of {cls.Name} wrote more than its {cls.MemberArray.Length} members.");
+        var m = cls.MemberArray[member++];
         if (m.Kind != kind)
             throw new InvalidOperationException($"Member {m.Name} of {cls.Name} holds {m.Kind}, not {kind}.");
         return m.Type;
@@ -239,7 +240,7 @@ public sealed class NrbfWriter
     private void ClassInfo(string name, NrbfClass owner)
     {
         Text(name);
-        if (!owner.IsSystem) Int(libraries[owner.Library]);
+        if (!owner.IsSystem) Int(LibraryId(owner.Library));
     }
 
     private void ClassWithId(int id, int metadataId)
@@ -272,14 +273,23 @@ public sealed class NrbfWriter
         count = 0;
     }
 
+    private int LibraryId(string library)
+    {
+        foreach (var (name, id) in libraries)
+            if (ReferenceEquals(name, library)) return id;
+        foreach (var (name, id) in libraries)
+            if (name == library) return id;
+        return 0;
+    }
+
     private void EnsureLibrary(NrbfClass cls)
     {
-        if (cls.IsSystem || libraries.ContainsKey(cls.Library)) return;
+        if (cls.IsSystem || LibraryId(cls.Library) != 0) return;
         // The original hands a library the next identifier as if it were a new object.
         int id = nextId++;
         previous = LibraryMark;
         previousId = id;
-        libraries.Add(cls.Library, id);
+        libraries.Add((cls.Library, id));
         Byte((byte)NrbfRecordType.BinaryLibrary);
         Int(id);
         Text(cls.Library);

@@ -181,8 +181,11 @@ public sealed class DataFolder
         return aside;
     }
 
-    /// <summary>Called after the temporary file is on the disk and before it is renamed; tests only.</summary>
-    internal static Action<string>? BeforeRename;
+    /// <summary>Called after the temporary file is on the disk and before it is renamed; tests only. Set for the
+    /// calling flow alone, so tests running beside each other do not see each other's.</summary>
+    internal static Action<string>? BeforeRename { get => beforeRename.Value; set => beforeRename.Value = value; }
+
+    private static readonly AsyncLocal<Action<string>?> beforeRename = new();
 
     private static string RequireHome(string? home) =>
         string.IsNullOrEmpty(home) ? throw new IOException("No home folder is known; pass a data folder explicitly.") : home;

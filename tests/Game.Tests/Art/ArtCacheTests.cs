@@ -3,6 +3,7 @@ using Platform;
 
 namespace Game.Tests.Art;
 
+[Collection(ArtOnly.Cache)]
 public class ArtCacheTests
 {
     [Fact]

@@ -3,6 +3,7 @@ using Platform.Drawing;
 
 namespace Game.Tests.Art;
 
+[Collection(ArtOnly.Clutter)]
 public class BackgroundClutterTests
 {
     const int Sig = 64;

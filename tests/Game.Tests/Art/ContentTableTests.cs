@@ -4,6 +4,7 @@ using Platform;
 
 namespace Game.Tests.Art;
 
+[Collection(ArtOnly.Content)]
 public class ContentTableTests
 {
     static readonly (string Country, int Levels)[] Countries =
@@ -27,9 +28,12 @@ public class ContentTableTests
             Assert.All(level.Objects, o => Assert.Contains(theme, ObjectLibrary.Find(o)!.Themes));
             Assert.True(level.Places.Length >= 20, $"{s} has {level.Places.Length} places");
             Assert.All(level.Places, p => Assert.True(p.X >= 70 && p.X <= 1280 - 70 && p.Y >= 70 && p.Y <= 1040 - 70, $"{s}: place {p} too near the edge"));
-            // Spread: places reach into every quarter of the picture.
-            Assert.True(level.Places.Any(p => p.X < 640 && p.Y < 520) && level.Places.Any(p => p.X >= 640 && p.Y >= 520)
-                && level.Places.Any(p => p.X < 640 && p.Y >= 520) && level.Places.Any(p => p.X >= 640 && p.Y < 520), $"{s}: places bunch together");
+            // Each place is on a shelf, table, counter, floor, lawn, sand or sea bed of its background, never on a
+            // bare wall or in the sky; and the places spread over both halves without crowding.
+            Assert.All(level.Places, p => Assert.True(Surfaces.Holds(level.Background, p.X, p.Y), $"{s}: place {p} stands on nothing"));
+            Assert.True(level.Places.Any(p => p.X < 640) && level.Places.Any(p => p.X >= 640), $"{s}: places bunch on one side");
+            foreach (var a in level.Places)
+                Assert.True(level.Places.Count(b => MathF.Abs(a.X - b.X) < 60 && MathF.Abs(a.Y - b.Y) < 60) == 1, $"{s}: places crowd at {a}");
         }
         Assert.Null(table.Get("21"));
         Assert.Null(table.Get("Atlantis1"));

@@ -43,6 +43,35 @@ public sealed class PlayerDataPrefebTests : IDisposable
         "gameCoin", "gameDimond", "gameHint", "gameFlashHint",
     }.ToDictionary(k => k, k => Engine.Current.Prefs.GetInt(k));
 
+    [Theory]
+    [InlineData("'int', 'twelve'")]
+    [InlineData("'bool', 1")]
+    [InlineData("'int', NULL")]
+    public void An_unreadable_passed_level_keeps_the_rest_of_the_progress(string typeAndValue)
+    {
+        Create();
+        PlayerDataPrefeb.AddCoin(49000);
+        PlayerDataPrefeb.SetLastUnlockLevel(7);
+        engine.Dispose();
+        using (var raw = new Microsoft.Data.Sqlite.SqliteConnection("Data Source=" + Path.Combine(dataDir, "prefs.db") + ";Pooling=False"))
+        {
+            raw.Open();
+            using var command = raw.CreateCommand();
+            command.CommandText = "UPDATE prefs SET type = " + typeAndValue.Split(", ")[0] + ", value = " + typeAndValue.Split(", ")[1] + " WHERE key = 'passedLevel';";
+            Assert.Equal(1, command.ExecuteNonQuery());
+        }
+        PlayerDataPrefeb.ResetInstance();
+        using var log = Log.Capture();
+        engine = Start();
+
+        Create();
+        var after = Snapshot();
+        Assert.Equal((50000, 7, 5), (after["gameCoin"], after["LastUnlockLevel"], after["gameDimond"]));
+        Assert.Equal(1, after["passedLevel"]);
+        Assert.Contains(log.Texts, t => t.Contains("passedLevel") && t.Contains("skipped"));
+        Assert.Single(Directory.GetFiles(dataDir, "prefs.db.bad-*"));
+    }
+
     [Fact]
     public void First_run_writes_the_starting_values_and_a_second_run_keeps_spent_counts()
     {

@@ -127,7 +127,7 @@ public sealed class ContentServerTests : IDisposable
     [Fact]
     public async Task A_failure_while_serving_answers_500_and_the_server_goes_on()
     {
-        using var log = Log.Capture();
+        using var log = LogCapture.Everywhere(); // the server logs on its own threads
         var server = Serve(new ContentServerOptions
         {
             Folder = folder,

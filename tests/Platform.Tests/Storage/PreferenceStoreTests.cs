@@ -194,10 +194,37 @@ public sealed class PreferenceStoreTests : IDisposable
         Assert.Equal("ok", store.GetString("fine"));
         var skipped = new[] { "too wide", "fraction", "bool", "not a number", "null text" };
         foreach (var key in skipped) Assert.False(store.HasKey(key), key);
+        foreach (var key in skipped) Assert.True(store.IsUnreadable(key), key);
         var warnings = capture.Lines.Where(l => l.Level == LogLevel.Warning).Select(l => l.Text).ToArray();
-        Assert.Equal(skipped.Length, warnings.Length);
-        foreach (var key in skipped) Assert.Contains(warnings, w => w.Contains($"\"{key}\""));
+        Assert.Equal(skipped.Length + 1, warnings.Length);
+        foreach (var key in skipped) Assert.Single(warnings, w => w.Contains($"\"{key}\""));
+        Assert.Contains(warnings, w => w.Contains("'abc'") || w.Contains("value abc"));
         Assert.DoesNotContain(capture.Lines, l => l.Level == LogLevel.Error);
+
+        // The store as it was, unreadable rows included, is kept beside it before anything is written over.
+        var copy = Assert.Single(Directory.GetFiles(folder.Path, "prefs.db.bad-*"));
+        Assert.Contains(copy, warnings.Last());
+        using (var kept = new SqliteConnection(new SqliteConnectionStringBuilder { DataSource = copy, Pooling = false }.ToString()))
+        {
+            kept.Open();
+            Assert.Equal("abc", Scalar(kept, "SELECT value FROM prefs WHERE key = 'not a number'"));
+        }
+        store.SetFloat("not a number", 2f);
+        Assert.False(store.IsUnreadable("not a number"));
+    }
+
+    [Fact]
+    public void A_key_read_as_another_type_than_stored_is_logged_once()
+    {
+        using var store = PreferenceStore.InMemory();
+        store.SetInt("gameCoin", 50000);
+        using var capture = Log.Capture();
+        Assert.Equal(0f, store.GetFloat("gameCoin"));
+        Assert.Equal("", store.GetString("gameCoin"));
+        Assert.Equal(0f, store.GetFloat("gameCoin"));
+        var line = Assert.Single(capture.Lines);
+        Assert.Contains("\"gameCoin\" holds an integer but was read as a float", line.Text);
+        Assert.Equal(50000, store.GetInt("gameCoin"));
     }
 
     public static TheoryData<string> Damage => new() { "garbage", "other table", "truncated" };

@@ -27,6 +27,16 @@ internal static class Clutter
     /// </summary>
     public static void Layer(SKCanvas c, float top, float bottom, float quiet, SKColor haze, float hazeAmount, Action draw)
     {
+        using var paint = new SKPaint { ColorFilter = QuietFilter(quiet, haze, hazeAmount) };
+        c.SaveLayer(new SKRect(-20, top, BackgroundPainter.Width + 20, bottom + 12), paint);
+        draw();
+        c.Restore();
+    }
+
+    /// <summary>The colour grading of a clutter layer: saturation and contrast down by <paramref name="quiet"/>,
+    /// colours pulled towards <paramref name="haze"/> by <paramref name="hazeAmount"/>.</summary>
+    public static SKColorFilter QuietFilter(float quiet, SKColor haze, float hazeAmount)
+    {
         float s = 1 - 0.35f * quiet, k = 1 - 0.24f * quiet - hazeAmount;
         // Desaturate around the luminance, then scale towards the haze colour: out = k * sat(in) + (1 - k) * haze.
         float lr = 0.2126f, lg = 0.7152f, lb = 0.0722f;
@@ -37,10 +47,7 @@ internal static class Clutter
             k * lr * (1 - s), k * lg * (1 - s), k * (lb + (1 - lb) * s), 0, (1 - k) * haze.Blue / 255f,
             0, 0, 0, 1, 0,
         };
-        using var paint = new SKPaint { ColorFilter = SKColorFilter.CreateColorMatrix(m) };
-        c.SaveLayer(new SKRect(-20, top, BackgroundPainter.Width + 20, bottom + 12), paint);
-        draw();
-        c.Restore();
+        return SKColorFilter.CreateColorMatrix(m);
     }
 
     /// <summary>A soft contact shadow under a standing piece, cheaper than a blurred drop shadow of the layer.</summary>
@@ -51,9 +58,9 @@ internal static class Clutter
     }
 
     /// <summary>Draws one decoy with its base centre at (x, y), <paramref name="size"/> pixels tall, mirrored when asked.</summary>
-    public static void Place(SKCanvas c, Decoy d, float x, float y, float size, Random rng, bool flip = false, float degrees = 0)
+    public static void Place(SKCanvas c, Decoy d, float x, float y, float size, Random rng, bool flip = false, float degrees = 0, SKColor? colour = null)
     {
-        var tint = Tint(rng);
+        var tint = colour ?? Tint(rng);
         c.Save();
         c.Translate(x, y);
         if (degrees != 0) c.RotateDegrees(degrees);

@@ -1,28 +1,30 @@
 namespace Game.Tests.Art.Saliency;
 
-/// <summary>How one object stands out against what surrounds it.</summary>
-/// <param name="SpectralRank">Share (0..1) of the object-sized windows of its neighbourhood that are less salient
-/// on the spectral-residual map than the object's own box: 1 means it is the most salient thing there.</param>
+/// <summary>How one object stands out against the things around it.</summary>
+/// <param name="SpectralRank">Share (0..1) of the other things of its neighbourhood (the peaks of the
+/// spectral-residual map) that are less salient than the object: 1 means it is the most salient thing there.</param>
 /// <param name="ColourContrast">CIELAB distance (CIE76) between the object's box and the ring around it.</param>
-/// <param name="ColourRank">Share of the neighbourhood's windows whose own box-to-ring distance is smaller.</param>
+/// <param name="ColourRank">Share of the neighbourhood's things whose own box-to-ring distance is smaller.</param>
 sealed record ObjectSaliency(string Name, float SpectralRank, float ColourContrast, float ColourRank);
 
 /// <summary>
-/// The saliency figures of a level picture. Each object is compared with every window of its own size in its
-/// neighbourhood (a square of <see cref="Neighbourhood"/> pixels around it, about what a player takes in at a
-/// glance); the windows over the object itself are left out, so the others are the clutter and decoys near it.
+/// The saliency figures of a level picture. The "things" of the picture are the peaks of its spectral-residual
+/// map (what the eye is drawn to: clutter, decoys, furniture edges and the objects). Each object is compared
+/// with the things in its neighbourhood (<see cref="PartWidth"/> x <see cref="PartHeight"/> pixels around it: half the
+/// picture's width and the height of the level's view, what a player takes in at a glance), leaving out the peaks on the object itself: by the map's own value, and by the
+/// colour contrast of an object-sized box at the peak against the ring around that box.
 /// </summary>
 static class SaliencyFigures
 {
-    public const int Neighbourhood = 480;
+    public const int PartWidth = 640, PartHeight = 460;
     private const int Step = 4; // the colour figures work on a picture four times smaller
 
     public static IReadOnlyList<ObjectSaliency> Measure(LevelPicture p)
     {
         int side = SpectralResidual.Side;
         var sr = SpectralResidual.Map(p.Grey(), p.Width, p.Height);
-        var srSum = Integral(sr, side, side);
         float sx = side / (float)p.Width, sy = side / (float)p.Height;
+        var peaks = Peaks(sr, side);
 
         int lw = p.Width / Step, lh = p.Height / Step;
         var (lab0, lab1, lab2) = Lab(p, lw, lh);
@@ -32,42 +34,50 @@ static class SaliencyFigures
         foreach (var o in p.Objects)
         {
             if (o.Box.IsEmpty) continue;
-            // spectral residual, in map cells
-            int bw = Math.Max(1, (int)MathF.Round(o.Box.Width * sx)), bh = Math.Max(1, (int)MathF.Round(o.Box.Height * sy));
-            int ox = (int)(o.Box.Left * sx), oy = (int)(o.Box.Top * sy);
-            double own = Mean(srSum, side, ox, oy, bw, bh);
-            var (below, total) = Windows(o, side, side, sx, sy, bw, bh, (x, y) => Mean(srSum, side, x, y, bw, bh), own);
-            float spectral = total == 0 ? 0 : below / (float)total;
+            // the object's own saliency: the strongest cell of the map inside its box
+            int ox0 = (int)(o.Box.Left * sx), ox1 = Math.Min(side - 1, (int)(o.Box.Right * sx));
+            int oy0 = (int)(o.Box.Top * sy), oy1 = Math.Min(side - 1, (int)(o.Box.Bottom * sy));
+            float own = 0;
+            for (int y = oy0; y <= oy1; y++) for (int x = ox0; x <= ox1; x++) own = Math.Max(own, sr[y * side + x]);
 
-            // colour contrast, in quarter pixels
             float lx = 1f / Step;
             int cw = Math.Max(2, (int)(o.Box.Width * lx)), ch = Math.Max(2, (int)(o.Box.Height * lx));
-            int cx = (int)(o.Box.Left * lx), cy = (int)(o.Box.Top * lx);
-            double Contrast(int x, int y) => RingContrast(i0, i1, i2, lw, lh, x, y, cw, ch);
-            double mine = Contrast(cx, cy);
-            var (cBelow, cTotal) = Windows(o, lw, lh, lx, lx, cw, ch, Contrast, mine);
-            result.Add(new ObjectSaliency(o.Name, spectral, (float)mine, cTotal == 0 ? 0 : cBelow / (float)cTotal));
+            double Contrast(float centreX, float centreY) =>
+                RingContrast(i0, i1, i2, lw, lh, Math.Clamp((int)(centreX * lx - cw / 2f), 0, lw - cw), Math.Clamp((int)(centreY * lx - ch / 2f), 0, lh - ch), cw, ch);
+            double mine = Contrast(o.CenterX, o.CenterY);
+
+            int things = 0, spectralBelow = 0, colourBelow = 0;
+            foreach (var (px, py, value) in peaks)
+            {
+                float x = (px + 0.5f) / sx, y = (py + 0.5f) / sy;
+                if (Math.Abs(x - o.CenterX) > PartWidth / 2f || Math.Abs(y - o.CenterY) > PartHeight / 2f) continue;
+                if (x >= o.Box.Left && x <= o.Box.Right && y >= o.Box.Top && y <= o.Box.Bottom) continue; // the object itself
+                things++;
+                if (value < own) spectralBelow++;
+                if (Contrast(x, y) < mine) colourBelow++;
+            }
+            result.Add(new ObjectSaliency(o.Name, things == 0 ? 1 : spectralBelow / (float)things, (float)mine,
+                things == 0 ? 1 : colourBelow / (float)things));
         }
         return result;
     }
 
-    /// <summary>Counts the windows of the neighbourhood (grid cells of scale sx, sy) scoring below <paramref name="own"/>.</summary>
-    private static (int Below, int Total) Windows(SeenObject o, int gw, int gh, float sx, float sy, int bw, int bh, Func<int, int, double> score, double own)
+    /// <summary>Local maxima of the map (3 x 3 cells) above a tenth of its largest value.</summary>
+    private static List<(int X, int Y, float Value)> Peaks(float[] s, int side)
     {
-        int half = Neighbourhood / 2;
-        int x0 = Math.Max(0, (int)((o.CenterX - half) * sx)), x1 = Math.Min(gw - bw, (int)((o.CenterX + half) * sx) - bw);
-        int y0 = Math.Max(0, (int)((o.CenterY - half) * sy)), y1 = Math.Min(gh - bh, (int)((o.CenterY + half) * sy) - bh);
-        float ocx = o.CenterX * sx, ocy = o.CenterY * sy;
-        int below = 0, total = 0;
-        for (int y = y0; y <= y1; y++)
-            for (int x = x0; x <= x1; x++)
+        var list = new List<(int, int, float)>();
+        for (int y = 1; y < side - 1; y++)
+            for (int x = 1; x < side - 1; x++)
             {
-                // windows centred over the object are the object itself
-                if (Math.Abs(x + bw / 2f - ocx) < bw * 0.75f && Math.Abs(y + bh / 2f - ocy) < bh * 0.75f) continue;
-                total++;
-                if (score(x, y) < own) below++;
+                float v = s[y * side + x];
+                if (v < 0.1f) continue;
+                bool top = true;
+                for (int dy = -1; dy <= 1 && top; dy++)
+                    for (int dx = -1; dx <= 1; dx++)
+                        if ((dx != 0 || dy != 0) && s[(y + dy) * side + x + dx] > v) { top = false; break; }
+                if (top) list.Add((x, y, v));
             }
-        return (below, total);
+        return list;
     }
 
     private static double RingContrast(double[] i0, double[] i1, double[] i2, int w, int h, int x, int y, int bw, int bh)
@@ -107,8 +117,6 @@ static class SaliencyFigures
         int W = w + 1;
         return s[(y + bh) * W + x + bw] - s[y * W + x + bw] - s[(y + bh) * W + x] + s[y * W + x];
     }
-
-    private static double Mean(double[] s, int w, int x, int y, int bw, int bh) => Sum(s, w, x, y, bw, bh) / (bw * bh);
 
     /// <summary>CIELAB (D65) of the picture reduced by area averaging to <paramref name="w"/> x <paramref name="h"/>.</summary>
     private static (float[] L, float[] A, float[] B) Lab(LevelPicture p, int w, int h)

@@ -1,0 +1,101 @@
+using Platform.Drawing;
+
+namespace HiddenObjects.Art;
+
+/// <summary>
+/// Dresses an object picture for the spot of the background where it stands: it takes the saturation of the
+/// clutter layers (their colour grading), the light and the colour cast of the pixels around it, more so on
+/// harder levels. The dressed picture keeps the picture's name, so the lists that match objects by their
+/// picture's name (the bottom panel) treat it as the same object, and the panel keeps the clear drawing.
+/// </summary>
+public static class Camouflage
+{
+    /// <summary>The dressed copy of <paramref name="obj"/> for the background spot centred at
+    /// (<paramref name="cx"/>, <paramref name="cy"/>) in background pixels.</summary>
+    /// <param name="obj">The object's clear picture.</param>
+    /// <param name="bg">The background it stands on.</param>
+    /// <param name="radius">Half the side of the background square sampled around the spot, in its pixels.</param>
+    /// <param name="strength">0 for the first level, 1 for the hardest.</param>
+    public static Picture Dress(Picture obj, Picture bg, float cx, float cy, float radius, float strength)
+    {
+        strength = Math.Clamp(strength, 0f, 1f);
+        var (mr, mg, mb, ml, chroma) = Surroundings(bg, cx, cy, radius);
+        var src = obj.Rgba;
+        var dst = new byte[src.Length];
+        // The object's own mean luminance, to move it towards the light of the spot.
+        double own = 0, ownChroma = 0, weight = 0, ownR = 0, ownG = 0, ownB = 0;
+        for (int i = 0; i < src.Length; i += 4)
+        {
+            float a = src[i + 3] / 255f;
+            own += a * Luma(src[i], src[i + 1], src[i + 2]);
+            ownChroma += a * Chroma(src[i], src[i + 1], src[i + 2]);
+            ownR += a * src[i]; ownG += a * src[i + 1]; ownB += a * src[i + 2];
+            weight += a;
+        }
+        float objLuma = weight > 0 ? (float)(own / weight) : ml;
+        float objChroma = weight > 0 ? (float)(ownChroma / weight) : chroma;
+        // The grading of the clutter layers, a little stronger each level, and no more colour than the clutter
+        // around it carries: a bright object on a quiet shelf would be found at a glance.
+        float quiet = 0.5f + 0.4f * strength;
+        float sat = 1 - 0.42f * quiet;
+        float target = chroma * (1.25f - 0.45f * strength);
+        if (objChroma * sat > target) sat = Math.Max(0.3f, target / Math.Max(1f, objChroma));
+        float haze = 0.1f + 0.22f * strength;
+        // An object whose colour is far from its surroundings (a red berry on green grass) is pulled harder
+        // towards them, so its hue no longer singles it out.
+        float dr = (float)(ownR / Math.Max(weight, 1e-6)) - mr, dg = (float)(ownG / Math.Max(weight, 1e-6)) - mg, db = (float)(ownB / Math.Max(weight, 1e-6)) - mb;
+        float distance = MathF.Sqrt(dr * dr + dg * dg + db * db) * sat;
+        haze += Math.Clamp((distance - 50f) / 320f, 0f, 0.28f);
+        float k = 1 - 0.2f * quiet - haze;
+        float contrast = 0.82f - 0.2f * strength;
+        float light = Math.Clamp(MathF.Pow(Math.Max(ml, 1f) / Math.Max(objLuma, 1f), 0.45f + 0.3f * strength), 0.7f, 1.4f);
+        for (int i = 0; i < src.Length; i += 4)
+        {
+            dst[i + 3] = src[i + 3];
+            if (src[i + 3] == 0) continue;
+            float r = src[i], g = src[i + 1], b = src[i + 2];
+            float l = Luma(r, g, b);
+            r = l + (r - l) * sat; g = l + (g - l) * sat; b = l + (b - l) * sat;
+            // Softer light and dark inside the drawing, as the clutter's outlines and shading are.
+            float shift = (objLuma - l) * (1 - contrast);
+            r += shift; g += shift; b += shift;
+            r = (k * r + (1 - k) * mr) * light;
+            g = (k * g + (1 - k) * mg) * light;
+            b = (k * b + (1 - k) * mb) * light;
+            dst[i] = Byte(r); dst[i + 1] = Byte(g); dst[i + 2] = Byte(b);
+        }
+        return new Picture(obj.Name, obj.Width, obj.Height, dst);
+    }
+
+    /// <summary>How strongly the objects of level scene <paramref name="n"/> (1 to <paramref name="count"/>) are
+    /// dressed: a gentle rise from the first level to the last; scenes without a number sit in the middle.</summary>
+    public static float StrengthOf(int? n, int count) =>
+        n is int v && count > 1 ? Math.Clamp((v - 1) / (float)(count - 1), 0f, 1f) : 0.5f;
+
+    private static (float R, float G, float B, float L, float Chroma) Surroundings(Picture bg, float cx, float cy, float radius)
+    {
+        int x0 = Math.Clamp((int)(cx - radius), 0, bg.Width - 1), x1 = Math.Clamp((int)(cx + radius), 0, bg.Width - 1);
+        int y0 = Math.Clamp((int)(cy - radius), 0, bg.Height - 1), y1 = Math.Clamp((int)(cy + radius), 0, bg.Height - 1);
+        double r = 0, g = 0, b = 0, ch = 0;
+        int n = 0;
+        var px = bg.Rgba;
+        // Every second pixel in both directions is plenty for a mean.
+        for (int y = y0; y <= y1; y += 2)
+            for (int x = x0; x <= x1; x += 2)
+            {
+                int i = (y * bg.Width + x) * 4;
+                r += px[i]; g += px[i + 1]; b += px[i + 2];
+                ch += Chroma(px[i], px[i + 1], px[i + 2]);
+                n++;
+            }
+        if (n == 0) return (128, 128, 128, 128, 40);
+        float mr = (float)(r / n), mg = (float)(g / n), mb = (float)(b / n);
+        return (mr, mg, mb, Luma(mr, mg, mb), (float)(ch / n));
+    }
+
+    private static float Chroma(float r, float g, float b) => Math.Max(r, Math.Max(g, b)) - Math.Min(r, Math.Min(g, b));
+
+    private static float Luma(float r, float g, float b) => 0.2126f * r + 0.7152f * g + 0.0722f * b;
+
+    private static byte Byte(float v) => (byte)Math.Clamp((int)(v + 0.5f), 0, 255);
+}

@@ -1,0 +1,76 @@
+namespace HiddenObjects.Art;
+
+/// <summary>
+/// Where things stand in each background family: the shelf boards, table tops, counters and stall boards the
+/// clutter is lined up on (a line: top equals bottom) and the floors, lawns, sand and sea beds it is scattered
+/// over (a band). Hidden objects are placed only there, never on a bare wall or in the sky. Coordinates are
+/// background pixels of the unmirrored scene; the base is where an object's foot rests.
+/// </summary>
+public static class Surfaces
+{
+    /// <summary>One surface: from <see cref="Left"/> to <see cref="Right"/>, bases from <see cref="Top"/> to <see cref="Bottom"/>.</summary>
+    public readonly record struct Surface(float Left, float Right, float Top, float Bottom)
+    {
+        public bool Holds(float x, float baseY, float slack) =>
+            x >= Left - slack && x <= Right + slack && baseY >= Top - slack && baseY <= Bottom + slack;
+    }
+
+    /// <summary>How far above its base an object's centre stands, in background pixels.</summary>
+    public const float CentreAboveBase = 38f;
+
+    static Surface L(float l, float r, float y) => new(l, r, y, y);
+    static Surface B(float l, float r, float t, float b) => new(l, r, t, b);
+
+    private static readonly Dictionary<string, Surface[]> byTheme = new()
+    {
+        [SceneThemes.Kitchen] = [L(40, 400, 184), L(880, 1240, 184), L(60, 380, 404), L(900, 1220, 404), L(450, 830, 470), L(30, 1250, 596), B(40, 1240, 870, 1000)],
+        [SceneThemes.Library] = [L(50, 450, 184), L(830, 1230, 184), L(50, 450, 340), L(830, 1230, 340), L(50, 450, 496), L(830, 1230, 496),
+            L(50, 450, 652), L(830, 1230, 652), L(50, 450, 808), L(830, 1230, 808), L(500, 780, 562), B(40, 1240, 870, 1005)],
+        [SceneThemes.Attic] = [L(200, 1080, 690), B(60, 1220, 770, 860), B(40, 1240, 905, 1005)],
+        [SceneThemes.Garden] = [L(30, 1250, 650), B(30, 1250, 690, 780), B(30, 1250, 790, 900), B(30, 1250, 925, 1005)],
+        [SceneThemes.Beach] = [L(30, 1250, 640), B(30, 1250, 690, 800), B(30, 1250, 810, 920), B(30, 1250, 935, 1005)],
+        [SceneThemes.Forest] = [B(30, 1250, 610, 730), B(30, 1250, 745, 880), B(30, 1250, 905, 1005)],
+        [SceneThemes.Market] = [L(55, 385, 640), L(475, 805, 640), L(895, 1225, 640), L(30, 1250, 800), B(40, 1240, 840, 920), B(40, 1240, 945, 1005)],
+        [SceneThemes.Workshop] = [L(1035, 1235, 244), L(35, 255, 470), L(1025, 1245, 470), L(100, 1180, 560), L(160, 1120, 760), B(40, 1240, 885, 1005)],
+        [SceneThemes.CastleHall] = [L(125, 345, 520), L(895, 1145, 520), L(45, 395, 742), L(885, 1235, 742), B(40, 1240, 885, 1005)],
+        [SceneThemes.UnderSea] = [B(30, 1250, 790, 880), B(30, 1250, 905, 1005)],
+    };
+
+    /// <summary>The surfaces of background <paramref name="index"/>, mirrored when the background is.</summary>
+    public static IReadOnlyList<Surface> Of(int index)
+    {
+        var list = byTheme[SceneThemes.OfBackground(index)];
+        if (!BackgroundPainter.IsMirrored(index)) return list;
+        float w = BackgroundPainter.Width;
+        return list.Select(s => s with { Left = w - s.Right, Right = w - s.Left }).ToArray();
+    }
+
+    /// <summary>Whether an object centred at (x, y) of background <paramref name="index"/> stands on one of its surfaces.</summary>
+    public static bool Holds(int index, float x, float y, float slack = 6f) =>
+        Of(index).Any(s => s.Holds(x, y + CentreAboveBase, slack));
+
+    /// <summary>
+    /// <paramref name="count"/> places spread over the surfaces of a background (object centres, background
+    /// pixels), at least <paramref name="spacing"/> apart, the same every time for the same arguments.
+    /// </summary>
+    public static IReadOnlyList<(float X, float Y)> Spread(int index, int count, float spacing, int seed)
+    {
+        var surfaces = Of(index);
+        var rng = new Random(seed);
+        // Longer and deeper surfaces take more of the places.
+        var weights = surfaces.Select(s => (s.Right - s.Left) * (1 + (s.Bottom - s.Top) / 60f)).ToArray();
+        float total = weights.Sum();
+        var places = new List<(float X, float Y)>();
+        for (int attempt = 0; attempt < 20000 && places.Count < count; attempt++)
+        {
+            float pick = (float)rng.NextDouble() * total;
+            int k = 0;
+            while (k < weights.Length - 1 && pick > weights[k]) { pick -= weights[k]; k++; }
+            var s = surfaces[k];
+            float x = Math.Clamp(s.Left + 30 + (float)rng.NextDouble() * Math.Max(0, s.Right - s.Left - 60), 72, BackgroundPainter.Width - 72);
+            float y = s.Top + (float)rng.NextDouble() * (s.Bottom - s.Top) - CentreAboveBase;
+            if (places.All(p => (p.X - x) * (p.X - x) + (p.Y - y) * (p.Y - y) >= spacing * spacing)) places.Add((MathF.Round(x), MathF.Round(y)));
+        }
+        return places;
+    }
+}

@@ -1,0 +1,9 @@
+namespace HiddenObjects;
+
+/// <summary>The country map's single initialiser: it registers itself and does nothing else.</summary>
+public sealed class MapInitializer : Platform.Component
+{
+    public static MapInitializer? instance;
+
+    protected override void OnCreated() => instance = this;
+}

@@ -1,0 +1,41 @@
+using System.Numerics;
+using HiddenObjects.Art;
+using Platform;
+using Platform.Drawing;
+using Platform.UI;
+using static HiddenObjects.scenes.ScreenKit;
+
+namespace HiddenObjects.scenes;
+
+// The top bar: back to the level map, the save file's coins and diamonds, the tickets.
+public sealed partial class CountriesSceneBuilder
+{
+    /// <summary>Name of the back control.</summary>
+    public const string BackButtonName = "BackToMap";
+
+    private sealed record Hud(TextLabel Coins, TextLabel Diamonds, Button DiamondPlus, Button Tickets);
+
+    private Hud TopBar(SceneObject hud)
+    {
+        var bar = Element("TopBar", hud, new(0.5f, 1), Vector2.Zero, new(1280, 88), new(0.5f, 1));
+        AddImage(bar, null, new Color(0.05f, 0.12f, 0.22f, 0.55f));
+        AnimatedTextButton(art, BackButtonName, bar, new(0, 0.5f), new(16, 0), new(190, 64), "< Map", () => Engine.Current.Scenes.Load(MapSceneBuilder.SceneName));
+        var coins = Pill("Coins", bar, new(226, -12), SkinNames.Coin, out _);
+        var diamonds = Pill("Diamonds", bar, new(476, -12), SkinNames.Diamond, out var plus);
+        var tickets = AnimatedTextButton(art, "TicketsButton", bar, new(1, 0.5f), new(-130, 0), new(230, 64), "Unlock", static () => { });
+        AddImage(Element("Icon", tickets.SceneObject, new(0, 0.5f), new(-8, 0), new(70, 36), new(0, 0.5f)), art.Skin(SkinNames.Ticket), keepAspect: true);
+
+        return new Hud(coins, diamonds, plus, tickets);
+    }
+
+    private TextLabel Pill(string name, SceneObject parent, Vector2 position, string icon, out Button plus)
+    {
+        var pill = Element(name, parent, new(0, 1), position, new(230, 64), new(0, 1));
+        AddImage(pill, null, new Color(0.05f, 0.05f, 0.1f, 0.6f));
+        AddImage(Element("Icon", pill, new(0, 0.5f), new(6, 0), new(56, 56), new(0, 0.5f)), art.Skin(icon), keepAspect: true);
+        var value = Element("Value", pill, new(0, 0.5f), new(68, 0), new(100, 56), new(0, 0.5f));
+        var label = Label(value, "0", 32, TextAlign.MiddleLeft);
+        plus = IconButton(art, "Plus", pill, new(1, 0.5f), new(-30, 0), 50, SkinNames.Plus, static () => { });
+        return label;
+    }
+}

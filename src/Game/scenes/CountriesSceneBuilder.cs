@@ -1,0 +1,104 @@
+using System.Globalization;
+using HiddenObjects.Art;
+using Platform;
+using Platform.UI;
+using Platform.World;
+using static HiddenObjects.scenes.ScreenKit;
+
+namespace HiddenObjects.scenes;
+
+/// <summary>
+/// Builds the country map "Countries": the illustrated map of twelve countries in the world, seen through the
+/// map camera; one marker and one level view per country with the shared current-level marker; the top bar
+/// (back to "Map", the save file's coins and diamonds, the tickets, zoom); the level selection popup; the ticket
+/// list, the single ticket and the shop. Also registers the built-in country's level scenes "Italy1" to "Italy6".
+/// World layout: the map picture is 48 x 30 units around the origin, y up.
+/// </summary>
+/// <remarks>
+/// Stable names for automatic play: the markers are "Marker" + country, the level buttons country + "Level" + n
+/// (for example "ItalyLevel2"), the popup's play control is "CountryPlayButton".
+/// </remarks>
+public sealed partial class CountriesSceneBuilder
+{
+    /// <summary>Name of the scene.</summary>
+    public const string SceneName = "Countries";
+
+    /// <summary>Name of the popup's play control.</summary>
+    public const string PlayButtonName = "CountryPlayButton";
+
+    /// <summary>Name of a country's marker object.</summary>
+    public static string MarkerName(string country) => "Marker" + country;
+
+    /// <summary>Name of a level button object.</summary>
+    public static string LevelButtonName(string country, int level) => country + "Level" + level.ToString(CultureInfo.InvariantCulture);
+
+    private static readonly string[] Skins =
+    [
+        SkinNames.CountryMap, SkinNames.CountryMarker, SkinNames.CountryMarkerLocked, SkinNames.CountryCard, SkinNames.CountryLevelLocked,
+        SkinNames.TrailDot, SkinNames.LevelBtn0Star, SkinNames.LevelBtn1Star, SkinNames.LevelBtn2Star, SkinNames.LevelBtn3Star,
+        SkinNames.MapMarker, SkinNames.Ticket, SkinNames.Coin, SkinNames.Diamond, SkinNames.Plus, SkinNames.Popup, SkinNames.Panel,
+        SkinNames.Button, SkinNames.ButtonPressed, SkinNames.ButtonDisabled, SkinNames.Close, SkinNames.StarFilled, SkinNames.Lock,
+    ];
+
+    /// <summary>The countries of the map in map order, with their level counts.</summary>
+    private static readonly Country[] Countries = Country.MapCountries();
+
+    /// <summary>Levels of the built-in country.</summary>
+    private static int BuiltInLevels => Countries.First(c => c.name == StartHiddenObjectLevel.BuiltInCountry).levels;
+
+    private readonly GameContext context;
+    private readonly ArtStore art;
+
+    private CountriesSceneBuilder(GameContext context)
+    {
+        this.context = context;
+        art = context.Art;
+    }
+
+    /// <summary>Adds the country map and the built-in country's level scenes to the scene list.</summary>
+    public static void Register(SceneManager scenes, GameContext context)
+    {
+        scenes.Register(SceneName, () => new CountriesSceneBuilder(context).Build(), ctx => Prepare(context, ctx));
+        for (int n = 1; n <= BuiltInLevels; n++)
+        {
+            var name = StartHiddenObjectLevel.BuiltInSceneName(n);
+            var level = context.Content.Get(name);
+            if (level == null)
+            {
+                Log.Warning("CountriesSceneBuilder: the content table has no level \"" + name + "\"; the scene is left out");
+                continue;
+            }
+            LevelSceneBuilder.Register(scenes, context, level, context.Art);
+        }
+    }
+
+    private static async Task Prepare(GameContext context, SceneDefinition.PrepareContext ctx)
+    {
+        var keys = Skins.Select(s => "skin/" + s).Concat(BuiltInLevelPictureKeys(context));
+        await context.Art.PrewarmAsync(keys);
+        ctx.Progress = 1f;
+    }
+
+    /// <summary>The backgrounds of the built-in levels, shown in the selection popup.</summary>
+    private static IEnumerable<string> BuiltInLevelPictureKeys(GameContext context)
+    {
+        for (int n = 1; n <= BuiltInLevels; n++)
+            if (context.Content.Get(StartHiddenObjectLevel.BuiltInSceneName(n)) is { } level) yield return level.BackgroundKey;
+    }
+
+    private void Build()
+    {
+        LoadingSceneBuilder.KeptObjects(context);
+        // The sound holder first (unless one is kept from an earlier scene): the markers and buttons look it up.
+        if (SceneObject.FindComponent<SoundManager>() == null) SoundHolder(art);
+        new SceneObject("MapInitializer").AddComponent<MapInitializer>();
+
+        var hud = Canvas.Create("HudCanvas", 5).SceneObject;
+        var popups = Canvas.Create("PopupCanvas", 10).SceneObject;
+        var world = BuildWorld();
+        var popup = SelectionPopup(popups, world.Camera);
+        foreach (var b in world.Buttons) b.mapSelection = popup;
+        TopBar(hud);
+        FadeIn();
+    }
+}

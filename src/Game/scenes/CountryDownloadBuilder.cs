@@ -1,0 +1,108 @@
+using System.Numerics;
+using HiddenObjects.Art;
+using Platform;
+using Platform.Drawing;
+using Platform.UI;
+using static HiddenObjects.scenes.ScreenKit;
+
+namespace HiddenObjects.scenes;
+
+/// <summary>
+/// The country content download's part of the country map: the download overlay (its card with the country,
+/// the bar and the count), the panel asking to turn on the internet with its retry control, the no-internet
+/// strip with its once-a-second check, and the <see cref="AssetBundleScript"/> that drives them. Built last on
+/// the map's canvas, so it lies above everything else.
+/// </summary>
+public static class CountryDownloadBuilder
+{
+    private static readonly Color Dim = new(0f, 0f, 0f, 0.62f);
+    private static readonly Color DarkText = Color.Hex("#5a3a1a");
+
+    /// <summary>What was made, for the scene's own wiring and for tests.</summary>
+    public sealed record Parts(AssetBundleScript Script, SceneObject Overlay, Slider Bar, TextLabel Country, TextLabel Count,
+        SceneObject TurnOnInternet, Button Retry, OfflinePnl Offline, SceneObject OfflineStrip);
+
+    public static Parts Build(SceneObject canvasRoot, GameContext context)
+    {
+        var art = context.Art;
+        var host = Stretched("CountryDownload", canvasRoot);
+
+        var overlay = Stretched("DownloadCanvas", host);
+        AddImage(Stretched("Dim", overlay), null, Dim, raycast: true);
+        var card = Element("Card", overlay, Middle, new(0, 10), new(760, 420));
+        AddImage(card, art.Skin(SkinNames.Popup), raycast: true);
+        AddLabel(Element("Title", card, new(0.5f, 1), new(0, -30), new(600, 60)), "Text", "New levels", 40);
+        var country = Label(Element("Country", card, Middle, new(0, 70), new(640, 60)), "Loading... ", 40, color: DarkText, shadow: Color.Clear);
+        var diamond = Element("Icon", card, Middle, new(0, 0), new(64, 64));
+        AddImage(diamond, art.Skin(SkinNames.Diamond), keepAspect: true);
+        diamond.AddComponent<DoTweenScaleLoop>(l => { l.ease = Platform.Tweens.Ease.InOutQuint; l._time = 0.6f; });
+
+        var frame = Element("Bar", card, Middle, new(0, -78), new(620, 50));
+        AddImage(frame, art.Skin(SkinNames.LoadingBarFrame));
+        var fill = Element("Fill", frame, Middle, Vector2.Zero, new(602, 34));
+        var fillImage = AddImage(fill, art.Skin(SkinNames.LoadingBarFill));
+        fillImage.Fill = ImageFill.Horizontal;
+        fillImage.FillAmount = 0;
+        var bar = frame.AddComponent<Slider>(s => { s.MinValue = 0; s.MaxValue = 1; s.WholeNumbers = true; s.FillImage = fillImage; s.Interactable = false; });
+        var count = Label(Element("Count", frame, Middle, Vector2.Zero, new(300, 50)), "0/0", 30);
+        Label(Element("Note", card, new(0.5f, 0), new(0, 52), new(660, 50)), "The levels stay on this device for playing offline.", 24,
+            color: DarkText, bold: false, shadow: Color.Clear);
+        overlay.SetActive(false);
+
+        AssetBundleScript script = null!;
+        var (panel, retry) = TurnOnInternetPanel(art, host, () => script.Retry_NoInternet());
+        var (offline, strip) = OfflineStrip(art, host, context);
+
+        script = host.AddComponent<AssetBundleScript>(s =>
+        {
+            s.BaseUrl = context.Settings.Services.ContentServerUrl;
+            s.canvas = overlay;
+            s.loader = bar;
+            s.countryName = country;
+            s.sceneNumber = count;
+            s.turnOnInternetPnl = panel;
+            s.bundles = context.Bundles;
+            s.reachability = context.Reachability;
+            s.context = context;
+        });
+        return new Parts(script, overlay, bar, country, count, panel, retry, offline, strip);
+    }
+
+    private static (SceneObject Panel, Button Retry) TurnOnInternetPanel(ArtStore art, SceneObject host, Action retry)
+    {
+        var panel = Stretched("TurnOnInternetPnl", host);
+        AddImage(Stretched("Dim", panel), null, Dim, raycast: true);
+        var window = Element("Window", panel, Middle, new(0, 10), new(700, 460));
+        AddImage(window, art.Skin(SkinNames.Popup), raycast: true);
+        var group = window.AddComponent<CanvasGroup>();
+        window.AddComponent<UIPanelTransition>(t => { t.canvasGroup = group; t.rectTransform = window.Rect; });
+        AddLabel(Element("Title", window, new(0.5f, 1), new(0, -30), new(540, 60)), "Text", "No internet", 40);
+        var message = Element("Message", window, Middle, new(0, 30), new(600, 170));
+        message.AddComponent<TextLabel>(t =>
+        {
+            t.Text = "Turn on the internet to download\nthe levels of this country.";
+            t.FontSize = 34;
+            t.Bold = true;
+            t.Wrap = true;
+            t.Color = DarkText;
+        });
+        var button = AnimatedTextButton(art, "RetryButton", window, new(0.5f, 0), new(0, 70), new(280, 90), "Retry", retry);
+        panel.SetActive(false);
+        return (panel, button);
+    }
+
+    private static (OfflinePnl Component, SceneObject Strip) OfflineStrip(ArtStore art, SceneObject host, GameContext context)
+    {
+        var keeper = Stretched("OfflinePnl", host);
+        var strip = Element("NoConnection", keeper, new(0.5f, 1), new(0, -8), new(560, 64), new(0.5f, 1));
+        AddImage(strip, null, new Color(0.70f, 0.16f, 0.14f, 0.92f));
+        Label(Stretched("Text", strip, 20, 0, 20, 0), "No internet connection", 30);
+        strip.SetActive(false);
+        var offline = keeper.AddComponent<OfflinePnl>(o =>
+        {
+            o.offlinePnlObj = strip;
+            o.reachability = context.Reachability;
+        });
+        return (offline, strip);
+    }
+}

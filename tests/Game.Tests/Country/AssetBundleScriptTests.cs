@@ -1,0 +1,160 @@
+using HiddenObjects;
+using Platform;
+using Platform.Services;
+using static TestSupport.LoopbackServer;
+
+namespace Game.Tests.Country;
+
+public sealed class AssetBundleScriptTests
+{
+    [Fact]
+    public void Sweden_downloads_its_three_bundles_counting_up_and_closes_the_overlay_after_the_third()
+    {
+        using var rig = new DownloadRig();
+        rig.ServeCountry("Sweden", 3);
+        rig.Script.LoadCountryFromServerAssestBundle("Sweden");
+        Assert.True(rig.Parts.Overlay.ActiveSelf);
+        Assert.Equal("Loading... Sweden", rig.Parts.Country.Text);
+        var seen = new List<string> { rig.Parts.Count.Text };
+        Assert.Equal(1, rig.Pref("isCountryNotLoaded"));
+        Assert.Equal("Sweden", rig.Engine.Prefs.GetString("countryLoading"));
+        for (int i = 0; i < 10 && rig.Parts.Overlay.ActiveSelf; i++)
+        {
+            rig.Frames(1);
+            if (seen[^1] != rig.Parts.Count.Text) seen.Add(rig.Parts.Count.Text);
+        }
+        Assert.Equal(["0/3", "1/3", "2/3"], seen);
+        Assert.False(rig.Parts.Overlay.ActiveSelf);
+        Assert.Equal(2f, rig.Parts.Bar.Value);
+        Assert.Equal(0, rig.Pref("isCountryNotLoaded"));
+        Assert.Equal(2, rig.Pref("LevelLoadedFromAssetBundle"));
+        var asked = rig.Log.Texts.Where(t => t.StartsWith("in using www path is: ")).ToArray();
+        Assert.Equal(new[] { 1, 2, 3 }.Select(n => "in using www path is: " + rig.Server.BaseAddress + "Sweden/sweden" + n), asked);
+        Assert.Equal(0, rig.Context.Bundles.LiveRequests);
+    }
+
+    [Fact]
+    public void Killed_after_the_second_of_six_the_next_start_takes_two_from_the_cache_and_fetches_the_other_four()
+    {
+        using var rig = new DownloadRig();
+        rig.ServeCountry("Germany", 6);
+        rig.Script.LoadCountryFromServerAssestBundle("Germany");
+        while (rig.Parts.Count.Text != "2/6") rig.Frames(1);
+        rig.Kill();
+        var before = Enumerable.Range(1, 6).Select(n => rig.Requests("Germany", n)).ToArray();
+        Assert.Equal([1, 1], before[..2]);
+
+        rig.Start();
+        Assert.True(rig.Parts.Overlay.ActiveSelf);
+        Assert.Equal("Loading... Germany", rig.Parts.Country.Text);
+        rig.Frames(10);
+        Assert.False(rig.Parts.Overlay.ActiveSelf);
+        Assert.Equal(0, rig.Pref("isCountryNotLoaded"));
+        var fetched = Enumerable.Range(1, 6).Select(n => rig.Requests("Germany", n) - before[n - 1]).ToArray();
+        Assert.Equal([0, 0, 1, 1, 1, 1], fetched);
+        Assert.Contains("in using www path is: " + rig.Server.BaseAddress + "Germany/germany1", rig.Log.Texts);
+    }
+
+    [Fact]
+    public void An_unresolvable_host_shows_the_panel_and_asks_for_the_same_bundle_again_after_a_second()
+    {
+        using var rig = new DownloadRig(baseUrl: "http://bundles.invalid/");
+        rig.Script.LoadCountryFromServerAssestBundle("Sweden");
+        rig.Frames(1);
+        Assert.Contains(rig.Log.Lines, l => l.Level == LogLevel.Error && l.Text == HttpErrorText.CannotResolve);
+        Assert.True(rig.Parts.TurnOnInternet.ActiveSelf);
+        int Asked() => rig.Log.Texts.Count(t => t == "in using www path is: http://bundles.invalid/Sweden/sweden1");
+        rig.Frames(58);
+        Assert.Equal(1, Asked());
+        rig.Frames(2);
+        Assert.Equal(2, Asked());
+        Assert.True(rig.Parts.Overlay.ActiveSelf);
+        Assert.Equal("0/3", rig.Parts.Count.Text);
+    }
+
+    [Theory]
+    [InlineData(Trouble.Status, 500)]
+    [InlineData(Trouble.Status, 404)]
+    [InlineData(Trouble.CutAfter, 1000)]
+    public void Other_errors_retry_after_a_second_without_the_panel(Trouble trouble, int value)
+    {
+        using var rig = new DownloadRig();
+        rig.ServeCountry("Sweden", 3);
+        rig.Server.Misbehave("Sweden/sweden1", trouble, value, times: 1);
+        rig.Script.LoadCountryFromServerAssestBundle("Sweden");
+        rig.Frames(2);
+        Assert.False(rig.Parts.TurnOnInternet.ActiveSelf);
+        Assert.Equal("0/3", rig.Parts.Count.Text);
+        Assert.Equal(1, rig.Requests("Sweden", 1));
+        rig.Seconds(1);
+        rig.Frames(5);
+        Assert.False(rig.Parts.TurnOnInternet.ActiveSelf);
+        Assert.Equal(2, rig.Requests("Sweden", 1));
+        Assert.False(rig.Parts.Overlay.ActiveSelf);
+    }
+
+    [Fact]
+    public void A_request_without_a_bundle_while_online_leaves_the_overlay_and_the_flag_and_the_next_start_fetches_it_again()
+    {
+        using var rig = new DownloadRig();
+        rig.ServeCountry("Sweden", 3);
+        rig.Server.Serve("Sweden/sweden1", DownloadRig.BundleOf("Sweden", 1)[..^200]); // cut short, announced as whole
+        rig.Script.LoadCountryFromServerAssestBundle("Sweden");
+        rig.Seconds(3);
+        Assert.Equal(1, rig.Requests("Sweden", 1));
+        Assert.True(rig.Parts.Overlay.ActiveSelf);
+        Assert.False(rig.Parts.TurnOnInternet.ActiveSelf);
+        Assert.Equal(1, rig.Pref("isCountryNotLoaded"));
+        Assert.Contains(rig.Log.Lines, l => l.Level == LogLevel.Error && l.Text.StartsWith("<color=red>bundle ") && l.Text.Contains("refused"));
+
+        rig.ServeCountry("Sweden", 3);
+        rig.Restart();
+        rig.Frames(5);
+        Assert.Equal(2, rig.Requests("Sweden", 1));
+        Assert.False(rig.Parts.Overlay.ActiveSelf);
+    }
+
+    [Fact]
+    public void A_request_without_a_bundle_while_offline_shows_the_panel_and_retries()
+    {
+        using var rig = new DownloadRig();
+        rig.Server.Serve("Sweden/sweden1", "not a zip"u8.ToArray());
+        rig.Online = false;
+        rig.Script.LoadCountryFromServerAssestBundle("Sweden");
+        rig.Frames(1);
+        Assert.True(rig.Parts.TurnOnInternet.ActiveSelf);
+        rig.Seconds(1);
+        rig.Frames(1);
+        Assert.Equal(2, rig.Requests("Sweden", 1));
+    }
+
+    [Fact]
+    public void A_country_missing_from_the_table_downloads_its_first_bundle_and_then_counts_as_downloaded()
+    {
+        using var rig = new DownloadRig();
+        rig.Server.Serve("Atlantis/atlantis1", DownloadRig.BundleOf("Sweden", 1));
+        rig.Script.LoadCountryFromServerAssestBundle("Atlantis");
+        Assert.Equal("0/0", rig.Parts.Count.Text);
+        rig.Frames(3);
+        Assert.Equal(1, rig.Server.CountOf("/Atlantis/atlantis1"));
+        Assert.False(rig.Parts.Overlay.ActiveSelf);
+        Assert.Equal(0, rig.Pref("isCountryNotLoaded"));
+    }
+
+    [Fact]
+    public void The_retry_control_hides_the_panel_and_starts_the_stored_country_again_from_bundle_one()
+    {
+        using var rig = new DownloadRig();
+        rig.ServeCountry("Sweden", 3);
+        rig.Script.LoadCountryFromServerAssestBundle("Sweden");
+        rig.Frames(5);
+        rig.Parts.TurnOnInternet.SetActive(true);
+        int before = rig.Server.Requests.Count;
+        rig.Script.Retry_NoInternet();
+        Assert.False(rig.Parts.TurnOnInternet.ActiveSelf);
+        rig.Frames(5);
+        Assert.Equal(before, rig.Server.Requests.Count); // all three from the cache
+        Assert.Equal(2, rig.Log.Texts.Count(t => t == "in using www path is: " + rig.Server.BaseAddress + "Sweden/sweden1"));
+        Assert.False(rig.Parts.Overlay.ActiveSelf);
+    }
+}

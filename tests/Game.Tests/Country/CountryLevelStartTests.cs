@@ -1,0 +1,91 @@
+using HiddenObjects;
+using Platform;
+using static TestSupport.LoopbackServer;
+
+namespace Game.Tests.Country;
+
+public sealed class CountryLevelStartTests
+{
+    private static StartHiddenObjectLevel Starter(DownloadRig rig, string country, int level)
+    {
+        StartHiddenObjectLevel.mapName = country;
+        StartHiddenObjectLevel.levelNo = level;
+        var starter = new SceneObject("StartLevel").AddComponent<StartHiddenObjectLevel>();
+        rig.Frames(1);
+        return starter;
+    }
+
+    [Fact]
+    public void Level_four_of_a_downloaded_country_opens_from_the_cache_with_the_network_off()
+    {
+        using var rig = new DownloadRig();
+        rig.ServeCountry("Germany", 6);
+        rig.Script.LoadCountryFromServerAssestBundle("Germany");
+        rig.Frames(10);
+        Assert.Equal(0, rig.Pref("isCountryNotLoaded"));
+
+        rig.Context.Reachability.ForceOffline = true;
+        rig.Server.Dispose();
+        Starter(rig, "Germany", 4).StartLevel();
+        rig.Frames(3);
+        Assert.Equal("Germany4", rig.Engine.Scenes.ActiveSceneName);
+        Assert.Equal("Germany4", rig.Script.SceneNameToLoadAB);
+        Assert.Contains("scenes.Length::1", rig.Log.Texts);
+        Assert.Contains("SceneNameInPath(foreach) :: Germany4", rig.Log.Texts);
+        Assert.Contains("load level HiddenObject1", rig.Log.Texts);
+        var hub = HiddenObjectsManager.hiddenObjectsManager!;
+        var level = rig.Context.Content.Get("Germany4")!;
+        Assert.Equal(level.Objects.Select(o => "object/" + o).Order(), hub.ClickableObjects!.smallObjects.Select(i => i.Picture!.Name).Order());
+        Assert.Null(AssetBundleScript.assetBundle);
+    }
+
+    [Fact]
+    public void With_an_empty_cache_and_no_network_the_player_stays_on_the_country_map()
+    {
+        using var rig = new DownloadRig();
+        rig.Context.Reachability.ForceOffline = true;
+        Starter(rig, "Germany", 4).StartLevel();
+        rig.Seconds(2);
+        Assert.Equal(DownloadRig.MapScene, rig.Engine.Scenes.ActiveSceneName);
+        Assert.Contains(rig.Log.Lines, l => l.Level == LogLevel.Error && l.Text == Platform.Services.HttpErrorText.CannotResolve);
+        Assert.Equal(1, rig.Log.Texts.Count(t => t == "in using www"));
+        Assert.Equal(0, rig.Context.Bundles.LiveRequests);
+    }
+
+    [Fact]
+    public void A_level_whose_bundle_fails_its_checks_loads_nothing()
+    {
+        using var rig = new DownloadRig();
+        rig.Server.Serve("Germany/germany4", "PK not really"u8.ToArray());
+        Starter(rig, "Germany", 4).StartLevel();
+        rig.Seconds(2);
+        Assert.Equal(DownloadRig.MapScene, rig.Engine.Scenes.ActiveSceneName);
+        Assert.Equal(1, rig.Requests("Germany", 4));
+    }
+
+    [Fact]
+    public void Italy_opens_its_built_in_scene_and_never_downloads()
+    {
+        using var rig = new DownloadRig();
+        rig.Engine.Scenes.Register("Italy2", static () => new SceneObject("Italy level two"));
+        Starter(rig, "Italy", 2).StartLevel();
+        rig.Frames(2);
+        Assert.Equal("Italy2", rig.Engine.Scenes.ActiveSceneName);
+        Assert.Empty(rig.Server.Requests);
+        Assert.DoesNotContain(rig.Log.Texts, t => t.StartsWith("in using www"));
+    }
+
+    [Fact]
+    public async Task Requests_under_way_are_released_when_the_scene_goes()
+    {
+        using var rig = new DownloadRig();
+        rig.Server.Misbehave("Sweden/sweden1.sha256", Trouble.Hold);
+        rig.Script.LoadCountryFromServerAssestBundle("Sweden");
+        Assert.Equal(1, rig.Context.Bundles.LiveRequests);
+        rig.Engine.Scenes.Register("Elsewhere", static () => new SceneObject("Elsewhere"));
+        rig.Engine.Scenes.Load("Elsewhere");
+        rig.Engine.RunFrame();
+        Assert.Equal(0, rig.Context.Bundles.LiveRequests);
+        await rig.Server.WhenIdle().WaitAsync(TimeSpan.FromSeconds(10)); // throws when a connection outlived the scene
+    }
+}

@@ -1,0 +1,115 @@
+using System.Collections.Concurrent;
+using HiddenObjects;
+using HiddenObjects.Art;
+using HiddenObjects.scenes;
+using Platform;
+using Platform.Content;
+using Platform.Storage;
+using Platform.UI;
+using TestSupport;
+
+namespace Game.Tests.Country;
+
+/// <summary>
+/// A country map scene holding only the content download, headless with a manual clock on an engine that waits
+/// for outside work at fixed points, a data folder of its own and a loopback server that serves real level
+/// bundles. The device's network is a switch (<see cref="Online"/>). <see cref="Restart"/> stands for killing
+/// the app and starting it again on the same data folder.
+/// </summary>
+sealed class DownloadRig : IDisposable
+{
+    public const string MapScene = "CountryMap";
+
+    private static readonly ConcurrentDictionary<string, byte[]> Made = new();
+    private static readonly Lazy<GameContext> Maker = new(() =>
+        new GameContext(new DataFolder(Path.Combine(Path.GetTempPath(), "ho-test-bundle-art")), new GameSettings()));
+
+    public readonly string Folder = Path.Combine(Path.GetTempPath(), "dl-test-" + Guid.NewGuid().ToString("N"));
+    public readonly LoopbackServer Server = new();
+    public readonly LogCapture Log;
+    public bool Online = true;
+    public Engine Engine = null!;
+    public GameContext Context = null!;
+    public CountryDownloadBuilder.Parts Parts = null!;
+    private readonly string? baseUrl;
+
+    public DownloadRig(string? baseUrl = null)
+    {
+        this.baseUrl = baseUrl;
+        Platform.Log.ConsoleEnabled = false;
+        Log = Platform.Log.Capture();
+        Directory.CreateDirectory(Folder);
+        Start();
+    }
+
+    public AssetBundleScript Script => Parts.Script;
+
+    /// <summary>The bundle of a level of the content table, made once per test run.</summary>
+    public static byte[] BundleOf(string country, int level) =>
+        Made.GetOrAdd(country + level, scene => LevelBundle.Build(Maker.Value.Content.Get(scene)!, Maker.Value.Art));
+
+    /// <summary>Serves the bundles of a country's levels (real ones made from the content table).</summary>
+    public void ServeCountry(string country, int levels)
+    {
+        Parallel.For(1, levels + 1, n => BundleOf(country, n));
+        for (int n = 1; n <= levels; n++) Server.Serve(BundleAddress.RelativePath(country, n), BundleOf(country, n));
+    }
+
+    /// <summary>Bundle requests of a path the server saw (the checksum beside it not counted).</summary>
+    public int Requests(string country, int level) => Server.CountOf("/" + BundleAddress.RelativePath(country, level));
+
+    public void Start()
+    {
+        AssetBundleScript.assetBundle = null;
+        HiddenObjectsManager.hiddenObjectsManager = null;
+        PlayerDataPrefeb.ResetInstance();
+        var settings = new GameSettings { Services = { ContentServerUrl = baseUrl ?? Server.BaseAddress, HttpTimeoutSeconds = 5 } };
+        var data = new DataFolder(Folder);
+        var reach = new Reachability(osAvailable: () => Online);
+        Context = new GameContext(data, settings)
+        {
+            Reachability = reach,
+            Bundles = new BundleLoader(new BundleCache(data.PathOf("cache/bundles")), reach, 5),
+        };
+        Engine = new Engine(new EngineOptions { Clock = new ManualClock(), Prefs = PreferenceStore.Open(Folder), Deterministic = true, Seed = 5 });
+        Engine.Scenes.Register(MapScene, () =>
+        {
+            var canvas = Canvas.Create("CanvasUI");
+            Parts = CountryDownloadBuilder.Build(canvas.SceneObject, Context);
+        });
+        Engine.Scenes.Register("WinEffect", static () => new SceneObject("WinScene"));
+        Engine.Scenes.Load(MapScene);
+        Engine.RunFrame(); // the load
+        Engine.RunFrame(); // the first frame
+    }
+
+    /// <summary>Ends the app at once, as a kill would (the store keeps what the last frame committed).</summary>
+    public void Kill()
+    {
+        Engine.Dispose();
+        Context.Bundles.Dispose();
+    }
+
+    public void Restart()
+    {
+        Kill();
+        Start();
+    }
+
+    public void Frames(int n)
+    {
+        for (int i = 0; i < n; i++) Engine.RunFrame();
+    }
+
+    public void Seconds(double s) => Frames((int)Math.Round(s * 60));
+
+    public int Pref(string key) => Engine.Prefs.GetInt(key);
+
+    public void Dispose()
+    {
+        Kill();
+        Server.Dispose();
+        Log.Dispose();
+        try { Directory.Delete(Folder, true); } catch (IOException) { }
+    }
+}
