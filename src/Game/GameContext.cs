@@ -70,6 +70,12 @@ public sealed class GameContext
 
     private Func<Review.IReviewService>? reviewServices;
 
+    /// <summary>Where analytics events go; none drops them with a warning.</summary>
+    public Platform.Analytics.IAnalyticsClient? Analytics { get; set; }
+
+    /// <summary>Where push messages come from; none means no push messages.</summary>
+    public Platform.Push.IPushService? Push { get; set; }
+
     /// <summary>The built-in player plays through the game.</summary>
     public bool Autoplay { get; init; }
 

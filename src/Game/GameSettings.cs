@@ -47,6 +47,16 @@ public sealed class ServiceSettings
     /// <summary>Treat the device as offline (the no-internet panels show, missing bundles are not fetched).</summary>
     public bool ForceOffline { get; set; }
 
+    /// <summary>
+    /// The topic stream push messages come from (one JSON object per line, as a self-hostable ntfy server sends at
+    /// "https://host/TOPIC/json"); empty to use the embedded content server's own stream.
+    /// </summary>
+    public string PushUrl { get; set; } = "";
+
+    /// <summary>An OpenTelemetry collector's OTLP/HTTP address for the analytics events; empty to write them as
+    /// JSON lines to the data folder's "analytics/events.jsonl".</summary>
+    public string AnalyticsCollectorUrl { get; set; } = "";
+
     /// <summary>Seconds an HTTP request may take.</summary>
     public double HttpTimeoutSeconds { get; set; } = 10;
 }

@@ -49,8 +49,14 @@ public static class GameApp
         }
         using var _ = logFile;
         foreach (var problem in settings.Problems) Log.Warning(problem);
-        using var server = StartContentServer(gameSettings);
         var context = new GameContext(data, gameSettings) { Autoplay = options.Autoplay, Autotest = options.Autotest };
+        var pushTopics = new Platform.Push.LocalPushTopics();
+        using var server = StartContentServer(gameSettings, context, pushTopics);
+        using var bundles = context.Bundles;
+        using var analytics = OutsideServices.Analytics(gameSettings.Services, data);
+        using var push = OutsideServices.Push(gameSettings.Services, server, pushTopics);
+        context.Analytics = analytics;
+        context.Push = push;
 
         if (options.ArtSheet != null)
         {
@@ -88,10 +94,10 @@ public static class GameApp
     /// Serves the game's own content folder on a loopback port when no outside addresses are set, and points
     /// the empty addresses at it.
     /// </summary>
-    private static ContentServer? StartContentServer(GameSettings settings)
+    private static ContentServer? StartContentServer(GameSettings settings, GameContext context, Platform.Push.LocalPushTopics pushTopics)
     {
         var services = settings.Services;
-        if (services.UpdateFlagUrl.Length > 0 && services.ContentServerUrl.Length > 0) return null;
+        if (services.UpdateFlagUrl.Length > 0 && services.ContentServerUrl.Length > 0 && services.PushUrl.Length > 0) return null;
         var folder = Path.Combine(AppContext.BaseDirectory, "content");
         if (!Directory.Exists(folder))
         {
@@ -100,8 +106,18 @@ public static class GameApp
         }
         try
         {
-            var server = new ContentServer(folder);
-            if (services.ContentServerUrl.Length == 0) services.ContentServerUrl = server.BaseAddress;
+            var contentOptions = new ContentServerOptions { Folder = folder };
+            contentOptions.Endpoints.Add(pushTopics.Map);
+            bool ownBundles = services.ContentServerUrl.Length == 0;
+            if (ownBundles)
+                BundleRoute.Add(contentOptions, new BundleShelf(context.Data.PathOf("content/bundles"), context.Content, context.Art));
+            var server = new ContentServer(contentOptions);
+            if (ownBundles)
+            {
+                services.ContentServerUrl = server.BaseAddress + BundleRoute.Prefix;
+                // the port changes from run to run, the bundles it serves do not
+                context.Bundles.Cache.Alias(services.ContentServerUrl, "embedded:/");
+            }
             if (services.UpdateFlagUrl.Length == 0) services.UpdateFlagUrl = server.BaseAddress + "blockupdate.txt";
             return server;
         }

@@ -99,6 +99,8 @@ public sealed partial class CountriesSceneBuilder
         var popup = SelectionPopup(popups, world.Camera);
         foreach (var b in world.Buttons) b.mapSelection = popup;
         TopBar(hud);
+        // the content download's overlay and panels lie above everything else
+        CountryDownloadBuilder.Build(Canvas.Create("DownloadCanvas", 20).SceneObject, context);
         FadeIn();
     }
 }

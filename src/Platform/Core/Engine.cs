@@ -28,18 +28,15 @@ namespace Platform;
 /// <item>end of frame: destruction asked during the frame, then a pending scene load, then the preference
 /// store's commit.</item>
 /// </list>
+/// Within one moment, components are called in the order they were added. The loop is here; the components'
+/// lifecycle (creation, enabling, the lists of the components that use each moment, destruction) is in
+/// <see cref="Lifecycle"/>, finding objects and components in <see cref="SceneQueries"/>.
 /// </summary>
 public sealed class Engine : IDisposable
 {
     [ThreadStatic] private static Engine? current;
 
     private readonly IClock clock;
-    private readonly List<Component> frameBuffer = new();
-    private readonly List<Component> pendingFirstFrame = new();
-    private readonly List<Component> firstFrameBuffer = new();
-    private readonly List<object> pendingDestroy = new();
-    private readonly List<Component> pendingCreation = new();
-    private int buildDepth;
 
     public Engine(EngineOptions? options = null)
     {
@@ -51,6 +48,8 @@ public sealed class Engine : IDisposable
         TextMeasurer = options.TextMeasurer ?? new ApproximateTextMeasurer();
         Deterministic = options.Deterministic;
         Urls = new Services.UrlOpener(options.OpenUrl);
+        Lifecycle = new Lifecycle(this);
+        Queries = new SceneQueries(this);
         Routines = new RoutineRunner(this);
         Scenes = new SceneManager(this);
         Templates = new ObjectTemplates(this);
@@ -102,6 +101,12 @@ public sealed class Engine : IDisposable
     /// <summary>The root objects of the loaded scene and of the objects kept across loads, in sibling order.</summary>
     internal List<SceneObject> Roots { get; } = new();
 
+    /// <summary>Creation, enabling, the moment lists and destruction of the components.</summary>
+    internal Lifecycle Lifecycle { get; }
+
+    /// <summary>Finding objects and components.</summary>
+    internal SceneQueries Queries { get; }
+
     public IReadOnlyList<SceneObject> RootObjects => Roots;
 
     // ---- the frame ----
@@ -112,25 +117,29 @@ public sealed class Engine : IDisposable
         MakeCurrent();
         Time.Advance(clock.TakeElapsed());
         Dispatcher.RunPending();
-        RunFirstFrames();
+        Lifecycle.RunFirstFrames();
 
         int steps = 0;
         while (Time.PhysicsAccumulator + 1e-9 >= GameTime.PhysicsStep && steps < GameTime.MaxPhysicsStepsPerFrame)
         {
             Time.PhysicsAccumulator -= GameTime.PhysicsStep;
             steps++;
-            Each(static c => c.OnPhysicsStep());
+            Lifecycle.Run(Moment.PhysicsStep, static c => c.OnPhysicsStep());
         }
         if (steps == GameTime.MaxPhysicsStepsPerFrame && Time.PhysicsAccumulator > GameTime.PhysicsStep)
             Time.PhysicsAccumulator = 0; // catching up is capped: the rest is dropped
 
         Events.Process();
-        RunFirstFrames();
-        Each(static c => c.OnFrame());
+        Lifecycle.RunFirstFrames();
+        Lifecycle.Run(Moment.Frame, static c => c.OnFrame());
         Routines.Tick();
-        Each(static c => c.OnAfterFrame());
+        Lifecycle.Run(Moment.AfterFrame, static c => c.OnAfterFrame());
         Tweens.Update(Time.Delta, Time.UnscaledDelta);
-        EndOfFrame();
+        // end of frame: destruction asked during the frame is carried out before the scene changes
+        Lifecycle.DestroyPending();
+        Scenes.EndOfFrame();
+        Lifecycle.DestroyPending();
+        Prefs.Commit();
         Input.EndFrame();
         Audio.Update();
     }
@@ -143,259 +152,16 @@ public sealed class Engine : IDisposable
         CanvasRenderer.Draw(this, list);
     }
 
-    private void Each(Action<Component> moment)
-    {
-        frameBuffer.Clear();
-        for (int i = 0; i < Roots.Count; i++) Collect(Roots[i], frameBuffer);
-        for (int i = 0; i < frameBuffer.Count; i++)
-        {
-            var c = frameBuffer[i];
-            if (!c.FirstFrameDone || !c.IsActiveAndEnabled) continue;
-            Call(c, moment);
-        }
-    }
-
-    private static void Collect(SceneObject o, List<Component> into)
-    {
-        if (!o.ActiveInHierarchy || !o.IsAlive) return;
-        var cs = o.Components;
-        for (int i = 0; i < cs.Count; i++) into.Add(cs[i]);
-        var ch = o.Children;
-        for (int i = 0; i < ch.Count; i++) Collect(ch[i], into);
-    }
-
-    internal static void Call(Component c, Action<Component> moment)
-    {
-        try { moment(c); }
-        catch (Exception e) { Log.Error("<color=red>" + e.Message + "</color>\n" + e.StackTrace); }
-    }
-
-    private void RunFirstFrames()
-    {
-        while (pendingFirstFrame.Count > 0)
-        {
-            firstFrameBuffer.Clear();
-            firstFrameBuffer.AddRange(pendingFirstFrame);
-            pendingFirstFrame.Clear();
-            bool any = false;
-            foreach (var c in firstFrameBuffer)
-            {
-                if (c.FirstFrameDone || c.DestroyedCalled) continue;
-                if (!c.IsActiveAndEnabled) continue; // queued again when it becomes active
-                c.FirstFrameDone = true;
-                any = true;
-                Call(c, static x => x.OnFirstFrame());
-            }
-            if (!any) break;
-        }
-    }
-
-    private void EndOfFrame()
-    {
-        // Destruction may ask for more destruction; carry it all out before the scene changes.
-        while (pendingDestroy.Count > 0)
-        {
-            var batch = pendingDestroy.ToArray();
-            pendingDestroy.Clear();
-            foreach (var item in batch)
-            {
-                if (item is SceneObject o) DestroyTree(o);
-                else if (item is Component c) DestroyOne(c);
-            }
-        }
-        Scenes.EndOfFrame();
-        while (pendingDestroy.Count > 0)
-        {
-            var batch = pendingDestroy.ToArray();
-            pendingDestroy.Clear();
-            foreach (var item in batch)
-                if (item is SceneObject o) DestroyTree(o); else if (item is Component c) DestroyOne(c);
-        }
-        Prefs.Commit();
-    }
-
-    // ---- lifecycle bookkeeping ----
-
     /// <summary>Defers creation moments until the returned scope ends, so a whole hierarchy and its editor values
     /// are in place before any component's creation runs (scene builds and template copies use it).</summary>
-    public IDisposable BeginBuild()
-    {
-        buildDepth++;
-        return new BuildScope(this);
-    }
-
-    private sealed class BuildScope(Engine engine) : IDisposable
-    {
-        private bool done;
-        public void Dispose()
-        {
-            if (done) return;
-            done = true;
-            if (--engine.buildDepth == 0) engine.FlushCreation();
-        }
-    }
-
-    private void FlushCreation()
-    {
-        while (pendingCreation.Count > 0)
-        {
-            var list = pendingCreation.ToArray();
-            pendingCreation.Clear();
-            foreach (var c in list) Activate(c);
-        }
-    }
-
-    internal void ComponentAdded(Component c)
-    {
-        if (c.SceneObject.ActiveInHierarchy) Activate(c);
-    }
-
-    internal void RefreshComponent(Component c)
-    {
-        if (c.Enabled && c.SceneObject.ActiveInHierarchy) Activate(c); else Deactivate(c);
-    }
-
-    private void Activate(Component c)
-    {
-        if (c.DestroyedCalled || !c.SceneObject.IsAlive) return;
-        if (buildDepth > 0) { if (!pendingCreation.Contains(c)) pendingCreation.Add(c); return; }
-        if (!c.SceneObject.ActiveInHierarchy) return;
-        if (!c.CreatedCalled)
-        {
-            c.CreatedCalled = true;
-            Call(c, static x => x.OnCreated());
-        }
-        if (c.Enabled && c.SceneObject.ActiveInHierarchy && !c.EnabledCalled && !c.DestroyedCalled)
-        {
-            c.EnabledCalled = true;
-            Call(c, static x => x.OnEnabled());
-            if (!c.FirstFrameDone) pendingFirstFrame.Add(c);
-        }
-    }
-
-    private static void Deactivate(Component c)
-    {
-        if (!c.EnabledCalled) return;
-        c.EnabledCalled = false;
-        Call(c, static x => x.OnDisabled());
-    }
-
-    internal void RefreshActivation(SceneObject o)
-    {
-        bool should = o.ActiveSelf && (o.Parent?.ActiveInHierarchy ?? true) && o.IsAlive;
-        if (should == o.ActiveInHierarchy)
-        {
-            return;
-        }
-        o.UpdateActiveInHierarchy(should);
-        var cs = o.Components.ToArray();
-        if (should) foreach (var c in cs) { if (c.Enabled || !c.CreatedCalled) Activate(c); }
-        else foreach (var c in cs) Deactivate(c);
-        foreach (var child in o.Children.ToArray()) RefreshActivation(child);
-    }
-
-    internal void QueueDestroy(object item) => pendingDestroy.Add(item);
-
-    private void DestroyOne(Component c)
-    {
-        if (c.DestroyedCalled) return;
-        Deactivate(c);
-        c.DestroyedCalled = true;
-        if (c.CreatedCalled) Call(c, static x => x.OnDestroyed());
-        c.SceneObject.RemoveComponentEntry(c);
-        Routines.StopAll(c);
-    }
-
-    private void DestroyTree(SceneObject root)
-    {
-        if (!root.IsAlive) return;
-        var all = new List<SceneObject>();
-        Gather(root, all);
-        foreach (var o in all)
-            foreach (var c in o.Components) Deactivate(c);
-        foreach (var o in all)
-            foreach (var c in o.Components.ToArray())
-            {
-                if (c.DestroyedCalled) continue;
-                c.DestroyedCalled = true;
-                if (c.CreatedCalled) Call(c, static x => x.OnDestroyed());
-                Routines.StopAll(c);
-            }
-        root.MarkDead();
-        foreach (var o in all) if (o != root) o.MarkDeadQuietly();
-    }
-
-    private static void Gather(SceneObject o, List<SceneObject> into)
-    {
-        into.Add(o);
-        foreach (var ch in o.Children) Gather(ch, into);
-    }
-
-    /// <summary>Destroys every object that is not kept across scene loads, at once.</summary>
-    internal void UnloadScene()
-    {
-        foreach (var root in Roots.ToArray())
-            if (!root.KeptAcrossLoads) DestroyTree(root);
-        pendingFirstFrame.RemoveAll(c => c.DestroyedCalled);
-    }
-
-    // ---- finding ----
-
-    internal SceneObject? FindObject(Func<SceneObject, bool> match)
-    {
-        foreach (var r in Roots)
-        {
-            var f = FindIn(r, match);
-            if (f != null) return f;
-        }
-        return null;
-    }
-
-    private static SceneObject? FindIn(SceneObject o, Func<SceneObject, bool> match)
-    {
-        if (!o.ActiveInHierarchy || !o.IsAlive) return null;
-        if (match(o)) return o;
-        foreach (var ch in o.Children)
-        {
-            var f = FindIn(ch, match);
-            if (f != null) return f;
-        }
-        return null;
-    }
-
-    internal List<SceneObject> FindObjects(Func<SceneObject, bool> match)
-    {
-        var list = new List<SceneObject>();
-        void Walk(SceneObject o)
-        {
-            if (!o.ActiveInHierarchy || !o.IsAlive) return;
-            if (match(o)) list.Add(o);
-            foreach (var ch in o.Children) Walk(ch);
-        }
-        foreach (var r in Roots) Walk(r);
-        return list;
-    }
-
-    internal List<T> FindComponents<T>(bool includeInactive) where T : class
-    {
-        var list = new List<T>();
-        void Walk(SceneObject o)
-        {
-            if (!o.IsAlive || (!includeInactive && !o.ActiveInHierarchy)) return;
-            foreach (var c in o.Components)
-                if (c is T t && !c.DestroyedCalled) list.Add(t);
-            foreach (var ch in o.Children) Walk(ch);
-        }
-        foreach (var r in Roots.ToArray()) Walk(r);
-        return list;
-    }
+    public IDisposable BeginBuild() => Lifecycle.BeginBuild();
 
     /// <summary>Quits: every object, kept ones included, gets its disabled and destroyed moments, then the
     /// store is committed and closed.</summary>
     public void Dispose()
     {
         MakeCurrent();
-        foreach (var root in Roots.ToArray()) DestroyTree(root);
+        Lifecycle.DestroyAll();
         Prefs.Commit();
         Prefs.Dispose();
         Audio.Dispose();

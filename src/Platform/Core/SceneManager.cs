@@ -143,7 +143,7 @@ public sealed class SceneManager
         pendingName = null;
         var def = Find(name);
         if (def == null) return;
-        engine.UnloadScene();
+        engine.Lifecycle.UnloadScene();
         ActiveSceneName = name;
         LoadCount++;
         using (engine.BeginBuild()) def.Build();

@@ -61,7 +61,7 @@ public sealed class SceneObject
     {
         if (activeSelf == value || !IsAlive) return;
         activeSelf = value;
-        Engine.RefreshActivation(this);
+        Engine.Lifecycle.RefreshActivation(this);
     }
 
     // ---- hierarchy ----
@@ -90,7 +90,7 @@ public sealed class SceneObject
         if (parent != null) { parent.children.Add(this); KeptAcrossLoads = false; }
         else Engine.Roots.Add(this);
         if (keepWorldPosition) Transform.Position = world;
-        Engine.RefreshActivation(this);
+        Engine.Lifecycle.RefreshActivation(this);
     }
 
     internal void UpdateActiveInHierarchy(bool value) => ActiveInHierarchy = value;
@@ -104,7 +104,7 @@ public sealed class SceneObject
         var c = new T { SceneObject = this, Serial = Engine.NextSerial() };
         components.Add(c);
         setup?.Invoke(c);
-        Engine.ComponentAdded(c);
+        Engine.Lifecycle.ComponentAdded(c);
         return c;
     }
 
@@ -160,13 +160,13 @@ public sealed class SceneObject
         return null;
     }
 
-    internal void RefreshComponent(Component c) => Engine.RefreshComponent(c);
+    internal void RefreshComponent(Component c) => Engine.Lifecycle.RefreshComponent(c);
 
     internal void DestroyComponent(Component c)
     {
         if (c.DestroyPending || c.DestroyedCalled) return;
         c.DestroyPending = true;
-        Engine.QueueDestroy(c);
+        Engine.Lifecycle.QueueDestroy(c);
     }
 
     internal void RemoveComponentEntry(Component c) => components.Remove(c);
@@ -178,7 +178,7 @@ public sealed class SceneObject
     {
         if (!IsAlive || IsDestroyPending) return;
         IsDestroyPending = true;
-        Engine.QueueDestroy(this);
+        Engine.Lifecycle.QueueDestroy(this);
     }
 
     internal void MarkDead()
@@ -193,19 +193,19 @@ public sealed class SceneObject
     // ---- finding ----
 
     /// <summary>The first active object with that name in the loaded scenes, or null.</summary>
-    public static SceneObject? Find(string name) => Engine.Current.FindObject(o => o.Name == name);
+    public static SceneObject? Find(string name) => Engine.Current.Queries.FindObject(o => o.Name == name);
 
     /// <summary>The first active object with that tag, or null.</summary>
-    public static SceneObject? FindWithTag(string tag) => Engine.Current.FindObject(o => o.Tag == tag);
+    public static SceneObject? FindWithTag(string tag) => Engine.Current.Queries.FindObject(o => o.Tag == tag);
 
-    public static List<SceneObject> FindAllWithTag(string tag) => Engine.Current.FindObjects(o => o.Tag == tag);
+    public static List<SceneObject> FindAllWithTag(string tag) => Engine.Current.Queries.FindObjects(o => o.Tag == tag);
 
     /// <summary>The first component of that type on an active object, or null.</summary>
     public static T? FindComponent<T>(bool includeInactive = false) where T : class =>
-        Engine.Current.FindComponents<T>(includeInactive).FirstOrDefault();
+        Engine.Current.Queries.FindComponents<T>(includeInactive).FirstOrDefault();
 
     public static List<T> FindComponents<T>(bool includeInactive = false) where T : class =>
-        Engine.Current.FindComponents<T>(includeInactive);
+        Engine.Current.Queries.FindComponents<T>(includeInactive);
 
     public override string ToString() => Name;
 }

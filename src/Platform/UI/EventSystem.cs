@@ -160,7 +160,7 @@ public sealed class EventSystem
         worldPressed = Collider2D.TopmostAt(engine, world);
         if (worldPressed == null) return;
         foreach (var c in worldPressed.Components.ToArray())
-            if (c.IsActiveAndEnabled) Engine.Call(c, static x => x.OnPointerDown());
+            if (c.IsActiveAndEnabled) Lifecycle.Call(c, static x => x.OnPointerDown());
     }
 
     private void WorldUp()
@@ -169,6 +169,6 @@ public sealed class EventSystem
         worldPressed = null;
         if (o == null || !o.IsAlive) return;
         foreach (var c in o.Components.ToArray())
-            if (c.IsActiveAndEnabled) Engine.Call(c, static x => x.OnPointerUp());
+            if (c.IsActiveAndEnabled) Lifecycle.Call(c, static x => x.OnPointerUp());
     }
 }

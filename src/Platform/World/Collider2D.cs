@@ -37,7 +37,7 @@ public sealed class Collider2D : Component
     {
         SceneObject? best = null;
         int bestOrder = int.MinValue;
-        foreach (var c in engine.FindComponents<Collider2D>(false))
+        foreach (var c in engine.Queries.FindComponents<Collider2D>(false))
         {
             if (!c.IsActiveAndEnabled || !c.OverlapPoint(new Vector2(world.X, world.Y))) continue;
             int order = c.GetComponent<SpriteRenderer>()?.SortingOrder ?? 0;

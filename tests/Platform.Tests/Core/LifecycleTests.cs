@@ -118,6 +118,50 @@ public class LifecycleTests
         Assert.True(o.ActiveInHierarchy);
     }
 
+    /// <summary>Gets only the frame moment: it must never be listed for the physics or after-frame moments.</summary>
+    private sealed class FrameOnly : Component
+    {
+        public List<string> Journal = new();
+        protected internal override void OnFrame() => Journal.Add("frame");
+    }
+
+    [Fact]
+    public void Frame_moments_follow_the_order_components_were_added_through_disabling_hiding_and_destroying()
+    {
+        var a = new SceneObject("a");
+        var b = new SceneObject("b");
+        var c = new SceneObject("c");
+        Add(a, "a");
+        var rb = Add(b, "b");
+        Add(c, "c");
+        var only = new SceneObject("only").AddComponent<FrameOnly>(f => f.Journal = journal);
+        engine.RunFrame();
+        string[] Frames() => journal.Where(j => j.EndsWith(".frame") || j == "frame").ToArray();
+        journal.Clear();
+
+        rb.Enabled = false;
+        c.SetActive(false);
+        engine.RunFrame();
+        Assert.Equal(["a.frame", "frame"], Frames());
+
+        journal.Clear();
+        c.SetActive(true);
+        rb.Enabled = true; // back in its own place, ahead of later ones
+        b.SetParent(c);   // moving in the tree does not change the order either
+        engine.RunFrame();
+        Assert.Equal(["a.frame", "b.frame", "c.frame", "frame"], Frames());
+        Assert.DoesNotContain(journal, j => j.EndsWith(".first"));
+
+        journal.Clear();
+        a.Destroy();
+        only.Destroy();
+        engine.RunFrame(); // destroyed at the end of this frame
+        journal.Clear();
+        engine.RunFrame();
+        Assert.Equal(["b.frame", "c.frame"], Frames());
+        Assert.Equal(["b.after", "c.after"], journal.Where(j => j.EndsWith(".after")));
+    }
+
     [Fact]
     public void Physics_steps_follow_game_time_and_are_capped_at_three_a_frame()
     {

@@ -1,0 +1,37 @@
+using Microsoft.AspNetCore.Builder;
+using Microsoft.AspNetCore.Http;
+using Microsoft.Net.Http.Headers;
+using Platform.Content;
+using Platform.Services;
+
+namespace HiddenObjects.App;
+
+/// <summary>
+/// The embedded content server's bundle route: "/bundles/Germany/germany3" (and its ".sha256" beside it) is
+/// served from a shelf in the data folder, with ranges and ETags, and a missing bundle is made on its first
+/// request, so a new player's first download works with no extra step. Paths that name no level of the country
+/// table answer 404 and make nothing.
+/// </summary>
+public static class BundleRoute
+{
+    /// <summary>The route's folder below the server's base address.</summary>
+    public const string Prefix = "bundles/";
+
+    public static void Add(ContentServerOptions options, BundleShelf shelf) =>
+        options.Endpoints.Add(routes => routes.MapMethods("/" + Prefix + "{**path}", [HttpMethods.Get, HttpMethods.Head],
+            async (string path, CancellationToken cancel) => await Serve(shelf, path, cancel)));
+
+    private static async Task<IResult> Serve(BundleShelf shelf, string path, CancellationToken cancel)
+    {
+        bool checksum = path.EndsWith(BundleFormat.ChecksumSuffix, StringComparison.Ordinal);
+        var bundlePath = checksum ? path[..^BundleFormat.ChecksumSuffix.Length] : path;
+        var file = await Task.Run(() => shelf.GetOrBuild(bundlePath), cancel);
+        if (file == null) return Results.NotFound();
+        if (checksum) file += BundleFormat.ChecksumSuffix;
+        var info = new FileInfo(file);
+        if (!info.Exists) return Results.NotFound();
+        var tag = new EntityTagHeaderValue("\"" + info.Length.ToString("x") + "-" + info.LastWriteTimeUtc.Ticks.ToString("x") + "\"");
+        return Results.File(file, checksum ? "text/plain; charset=utf-8" : BundleFormat.MediaType, lastModified: info.LastWriteTimeUtc,
+            entityTag: tag, enableRangeProcessing: !checksum);
+    }
+}

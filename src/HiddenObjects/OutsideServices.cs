@@ -1,0 +1,48 @@
+using Platform;
+using Platform.Analytics;
+using Platform.Push;
+using Platform.Services;
+using Platform.Storage;
+
+namespace HiddenObjects.App;
+
+/// <summary>The analytics and push clients the game runs with, chosen from the settings.</summary>
+internal static class OutsideServices
+{
+    /// <summary>The topic the embedded content server's push stream carries.</summary>
+    public const string LocalTopic = "game";
+
+    /// <summary>The events file when no collector is set.</summary>
+    public const string EventsFile = "analytics/events.jsonl";
+
+    /// <summary>OTLP to the collector when one is set, JSON lines in the data folder otherwise.</summary>
+    public static IAnalyticsClient Analytics(ServiceSettings services, DataFolder data)
+    {
+        if (services.AnalyticsCollectorUrl.Length == 0) return new JsonLinesAnalytics(data.PathOf(EventsFile));
+        var client = new OtlpAnalytics(services.AnalyticsCollectorUrl);
+        Log.Info("Analytics events go to " + client.Target);
+        return client;
+    }
+
+    /// <summary>
+    /// The topic stream of the push setting, or else the embedded server's own stream (and a line telling where to
+    /// publish to it); none when neither is there.
+    /// </summary>
+    public static IPushService? Push(ServiceSettings services, ContentServer? server, LocalPushTopics topics)
+    {
+        string address = services.PushUrl;
+        if (address.Length == 0)
+        {
+            if (server == null) return null;
+            address = LocalPushTopics.StreamAddress(server.BaseAddress, LocalTopic);
+            Log.Info("Push messages: POST a text to " + LocalPushTopics.PublishAddress(server.BaseAddress, LocalTopic)
+                + " (dotnet run --project tools/ContentServer -- --send ADDRESS TEXT)");
+        }
+        if (!Uri.TryCreate(address, UriKind.Absolute, out var uri) || (uri.Scheme != Uri.UriSchemeHttp && uri.Scheme != Uri.UriSchemeHttps))
+        {
+            Log.Warning("Services:PushUrl is not an http(s) address; no push messages");
+            return null;
+        }
+        return new TopicStreamPushClient(uri);
+    }
+}

@@ -1,0 +1,157 @@
+using System.Text;
+using System.Text.Json;
+using System.Threading.Channels;
+using Microsoft.AspNetCore.Builder;
+using Microsoft.AspNetCore.Http;
+using Microsoft.AspNetCore.Routing;
+
+namespace Platform.Push;
+
+/// <summary>
+/// Topic streams on the embedded loopback content server, in the same form as a self-hostable ntfy server, so
+/// the game's push client works against it unchanged: <c>GET /push/TOPIC/json</c> keeps a stream open with one
+/// JSON object per line ("open" first, a "keepalive" now and then, a "message" per publication), and
+/// <c>POST /push/TOPIC</c> with the message as its body (an optional "Title" header) publishes to every open
+/// stream of the topic. Topic names are 1 to 64 letters, digits, '-' or '_'; bodies are at most
+/// <see cref="MaxMessageBytes"/>.
+/// </summary>
+public sealed class LocalPushTopics
+{
+    public const string RoutePrefix = "/push/";
+    public const int MaxMessageBytes = 4096;
+    private const int MaxQueuedPerStream = 64;
+
+    private readonly object gate = new();
+    private readonly Dictionary<string, List<Channel<string>>> topics = new(StringComparer.Ordinal);
+
+    /// <summary>Time between keepalive lines on an idle stream.</summary>
+    public TimeSpan KeepaliveInterval { get; init; } = TimeSpan.FromSeconds(45);
+
+    /// <summary>Adds the two routes; hand it to the content server's endpoint list.</summary>
+    public void Map(IEndpointRouteBuilder routes)
+    {
+        routes.MapGet(RoutePrefix + "{topic}/json", (HttpContext context, string topic) => Stream(context, topic));
+        routes.MapPost(RoutePrefix + "{topic}", (HttpContext context, string topic) => PublishRequest(context, topic));
+    }
+
+    /// <summary>The stream address of <paramref name="topic"/> on a server at <paramref name="baseAddress"/> (ending with '/').</summary>
+    public static string StreamAddress(string baseAddress, string topic) => baseAddress + RoutePrefix[1..] + topic + "/json";
+
+    /// <summary>The address to publish to.</summary>
+    public static string PublishAddress(string baseAddress, string topic) => baseAddress + RoutePrefix[1..] + topic;
+
+    public static bool IsTopicName(string? topic) =>
+        !string.IsNullOrEmpty(topic) && topic.Length <= 64 && topic.All(c => char.IsAsciiLetterOrDigit(c) || c is '-' or '_');
+
+    /// <summary>Publishes a message to the open streams of the topic; gives how many streams took it.</summary>
+    public int Publish(string topic, string message, string? title = null)
+    {
+        string line = Line("message", topic, message, title);
+        int delivered = 0;
+        lock (gate)
+        {
+            if (!topics.TryGetValue(topic, out var streams)) return 0;
+            foreach (var s in streams)
+                if (s.Writer.TryWrite(line)) delivered++;
+        }
+        return delivered;
+    }
+
+    /// <summary>Ends every open stream of the topic, as a server going away would.</summary>
+    internal void CloseStreams(string topic)
+    {
+        lock (gate)
+            if (topics.TryGetValue(topic, out var streams))
+                foreach (var s in streams) s.Writer.TryComplete();
+    }
+
+    private async Task Stream(HttpContext context, string topic)
+    {
+        if (!IsTopicName(topic)) { context.Response.StatusCode = StatusCodes.Status400BadRequest; return; }
+        var channel = Channel.CreateBounded<string>(new BoundedChannelOptions(MaxQueuedPerStream) { FullMode = BoundedChannelFullMode.DropOldest });
+        lock (gate)
+        {
+            if (!topics.TryGetValue(topic, out var streams)) topics[topic] = streams = new();
+            streams.Add(channel);
+        }
+        try
+        {
+            var response = context.Response;
+            response.ContentType = "application/x-ndjson; charset=utf-8";
+            response.Headers.CacheControl = "no-cache";
+            var aborted = context.RequestAborted;
+            await Write(response, Line("open", topic, null, null), aborted);
+            while (!aborted.IsCancellationRequested)
+            {
+                using var wait = CancellationTokenSource.CreateLinkedTokenSource(aborted);
+                wait.CancelAfter(KeepaliveInterval);
+                string line;
+                try
+                {
+                    line = await channel.Reader.ReadAsync(wait.Token);
+                }
+                catch (OperationCanceledException) when (!aborted.IsCancellationRequested)
+                {
+                    line = Line("keepalive", topic, null, null);
+                }
+                catch (ChannelClosedException)
+                {
+                    return;
+                }
+                await Write(response, line, aborted);
+            }
+        }
+        catch (OperationCanceledException) { }
+        catch (IOException) { }
+        finally
+        {
+            lock (gate)
+            {
+                var streams = topics[topic];
+                streams.Remove(channel);
+                if (streams.Count == 0) topics.Remove(topic);
+            }
+        }
+    }
+
+    private async Task PublishRequest(HttpContext context, string topic)
+    {
+        if (!IsTopicName(topic)) { context.Response.StatusCode = StatusCodes.Status400BadRequest; return; }
+        var body = new MemoryStream();
+        var chunk = new byte[1024];
+        int n;
+        while ((n = await context.Request.Body.ReadAsync(chunk, context.RequestAborted)) > 0)
+        {
+            if (body.Length + n > MaxMessageBytes) { context.Response.StatusCode = StatusCodes.Status413PayloadTooLarge; return; }
+            body.Write(chunk, 0, n);
+        }
+        string message = Encoding.UTF8.GetString(body.GetBuffer(), 0, (int)body.Length);
+        string? title = context.Request.Headers["Title"].FirstOrDefault();
+        int delivered = Publish(topic, message, title);
+        context.Response.ContentType = "application/json";
+        await context.Response.WriteAsync("{\"delivered\":" + delivered + "}\n", context.RequestAborted);
+    }
+
+    private static async Task Write(HttpResponse response, string line, CancellationToken token)
+    {
+        await response.WriteAsync(line, token);
+        await response.Body.FlushAsync(token);
+    }
+
+    private static string Line(string kind, string topic, string? message, string? title)
+    {
+        var buffer = new MemoryStream();
+        using (var json = new Utf8JsonWriter(buffer))
+        {
+            json.WriteStartObject();
+            json.WriteString("id", Guid.NewGuid().ToString("N")[..12]);
+            json.WriteNumber("time", DateTimeOffset.UtcNow.ToUnixTimeSeconds());
+            json.WriteString("event", kind);
+            json.WriteString("topic", topic);
+            if (message != null) json.WriteString("message", message);
+            if (!string.IsNullOrEmpty(title)) json.WriteString("title", title);
+            json.WriteEndObject();
+        }
+        return Encoding.UTF8.GetString(buffer.ToArray()) + "\n";
+    }
+}

@@ -1,0 +1,127 @@
+using Platform.Push;
+using Platform.Services;
+
+namespace Platform.Tests.Push;
+
+public sealed class TopicStreamPushClientTests : IDisposable
+{
+    private readonly string folder = Path.Combine(Path.GetTempPath(), "push-" + Guid.NewGuid().ToString("N"));
+    private readonly LocalPushTopics topics = new();
+    private readonly ContentServer server;
+
+    public TopicStreamPushClientTests()
+    {
+        Directory.CreateDirectory(folder);
+        var options = new ContentServerOptions { Folder = folder };
+        options.Endpoints.Add(topics.Map);
+        server = new ContentServer(options);
+    }
+
+    public void Dispose()
+    {
+        server.Dispose();
+        try { Directory.Delete(folder, recursive: true); } catch (IOException) { }
+    }
+
+    /// <summary>A client on the local topic whose every hand-over to the dispatcher releases one waiter.</summary>
+    private TopicStreamPushClient Client(out SemaphoreSlim posted, string topic = "game")
+    {
+        var client = new TopicStreamPushClient(new Uri(LocalPushTopics.StreamAddress(server.BaseAddress, topic)))
+        {
+            FirstRetryDelay = TimeSpan.FromMilliseconds(20),
+        };
+        var signal = new SemaphoreSlim(0);
+        client.Posted += () => signal.Release();
+        posted = signal;
+        return client;
+    }
+
+    private static void Await(SemaphoreSlim posted) => Assert.True(posted.Wait(TimeSpan.FromSeconds(20)), "nothing was handed over");
+
+    [Fact]
+    public void The_token_and_messages_reach_the_handlers_on_the_main_thread_only_when_it_runs_its_queue()
+    {
+        var dispatcher = new MainThreadDispatcher();
+        int mainThread = Environment.CurrentManagedThreadId;
+        var seen = new List<string>();
+        PushToken? token = null;
+        using var client = Client(out var posted);
+        using var subscription = client.Subscribe(dispatcher,
+            (_, t) => { Assert.Equal(mainThread, Environment.CurrentManagedThreadId); token = t; },
+            (_, m) => { Assert.Equal(mainThread, Environment.CurrentManagedThreadId); seen.Add(m.From + " | " + m.DataText()); });
+
+        Await(posted);
+        Assert.Null(token);
+        dispatcher.RunPending();
+        Assert.NotNull(token);
+        Assert.Equal(32, token!.Value.Length);
+        Assert.Equal("(token hidden)", token.ToString());
+
+        Assert.Equal(1, topics.Publish("game", "Hello\nthere", "Greeting"));
+        Assert.Equal(0, topics.Publish("other", "not for us"));
+        Await(posted);
+        Assert.Empty(seen);
+        dispatcher.RunPending();
+        Assert.Equal(["game | message=Hello\nthere, title=Greeting"], seen);
+    }
+
+    [Fact]
+    public void A_message_published_over_http_arrives_and_a_dropped_stream_is_opened_again()
+    {
+        var dispatcher = new MainThreadDispatcher();
+        var seen = new List<string>();
+        int tokens = 0;
+        using var client = Client(out var posted);
+        var connected = new SemaphoreSlim(0);
+        client.Connected += () => connected.Release();
+        using var _ = client.Subscribe(dispatcher, (_, _) => tokens++, (_, m) => seen.Add(m.Data["message"]));
+        Await(posted); // the token: the stream is open
+
+        using var http = new HttpClient();
+        string publish = LocalPushTopics.PublishAddress(server.BaseAddress, "game");
+        Assert.Equal("{\"delivered\":1}", Post(http, publish, "first").Body);
+        Await(posted);
+
+        topics.CloseStreams("game");
+        Assert.True(connected.Wait(TimeSpan.FromSeconds(20)));
+        Assert.True(connected.Wait(TimeSpan.FromSeconds(20)), "the stream was opened again");
+        Assert.Equal("{\"delivered\":1}", Post(http, publish, "second").Body);
+        Await(posted);
+        dispatcher.RunPending();
+        Assert.Equal(["first", "second"], seen);
+        Assert.Equal(1, tokens);
+        Assert.Equal(2, client.Connections);
+
+        Assert.Equal(413, Post(http, publish, new string('x', 5000)).Status);
+        Assert.Equal(400, Post(http, server.BaseAddress + "push/a.b", "x").Status);
+    }
+
+    private static (int Status, string Body) Post(HttpClient http, string address, string text)
+    {
+        using var answer = http.PostAsync(address, new StringContent(text)).GetAwaiter().GetResult();
+        return ((int)answer.StatusCode, answer.Content.ReadAsStringAsync().GetAwaiter().GetResult().Trim());
+    }
+
+    [Fact]
+    public void An_unreachable_stream_is_retried_with_a_growing_delay_and_never_raises_anything()
+    {
+        var dispatcher = new MainThreadDispatcher();
+        using var log = Log.Capture();
+        int port;
+        using (var probe = new System.Net.Sockets.TcpListener(System.Net.IPAddress.Loopback, 0))
+        {
+            probe.Start();
+            port = ((System.Net.IPEndPoint)probe.LocalEndpoint).Port;
+        }
+        var client = new TopicStreamPushClient(new Uri("http://127.0.0.1:" + port + "/game/json?auth=secret"))
+        {
+            FirstRetryDelay = TimeSpan.FromMilliseconds(1),
+        };
+        using var _ = client.Subscribe(dispatcher, (_, _) => throw new InvalidOperationException(), (_, _) => throw new InvalidOperationException());
+        client.Dispose();
+        Assert.Equal(0, dispatcher.RunPending());
+        Assert.Equal(0, client.Connections);
+        Assert.DoesNotContain(log.Texts, t => t.Contains("secret"));
+        Assert.Equal("http://127.0.0.1:" + port + "/game/json", client.ShownAddress);
+    }
+}
