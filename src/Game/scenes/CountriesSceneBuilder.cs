@@ -92,6 +92,7 @@ public sealed partial class CountriesSceneBuilder
         // The sound holder first (unless one is kept from an earlier scene): the markers and buttons look it up.
         if (SceneObject.FindComponent<SoundManager>() == null) SoundHolder(art);
         new SceneObject("MapInitializer").AddComponent<MapInitializer>();
+        OutsideServiceObjects.Create(context);
 
         var hud = Canvas.Create("HudCanvas", 5).SceneObject;
         var popups = Canvas.Create("PopupCanvas", 10).SceneObject;
