@@ -22,6 +22,7 @@ public sealed class SaveManager
     private readonly Func<PlayerData?> graph;
     private readonly NrbfWriter writer = new();
     private bool savingStopped;
+    private bool toldNoFolder;
 
     /// <param name="folder">The persistent-data directory; without one nothing is read or written.</param>
     /// <param name="graph">The graph that a save writes: the one its manager holds at that moment.</param>
@@ -43,7 +44,8 @@ public sealed class SaveManager
         if (data == null) return;
         if (folder == null)
         {
-            Log.Warning("No data folder: the player data stays in memory");
+            if (!toldNoFolder) Log.Warning("No data folder: the player data stays in memory");
+            toldNoFolder = true;
             return;
         }
         if (savingStopped)

@@ -11,10 +11,13 @@ namespace Platform.Analytics;
 /// folder, appended on a worker thread, for example
 /// <c>{"time":"2026-01-02T10:00:00.000+00:00","event":"RequestUnlockCountry","parameter":"Poland","value":-100}</c>.
 /// At most <see cref="QueueLength"/> events wait; beyond that the oldest are dropped rather than the game waiting.
+/// A file that has grown past <see cref="MaxFileBytes"/> becomes the one older file (its name plus ".1", replacing
+/// the one before) and a new file begins, so the events never take more than twice that on the disk.
 /// </summary>
 public sealed class JsonLinesAnalytics : IAnalyticsClient
 {
     public const int QueueLength = 1024;
+    public const long MaxFileBytes = 4 << 20;
 
     /// <summary>An event to write, or a flush waiting for everything queued before it.</summary>
     private readonly record struct Item(AnalyticsEvent Event, TaskCompletionSource? Flushed);
@@ -105,6 +108,8 @@ public sealed class JsonLinesAnalytics : IAnalyticsClient
         try
         {
             Directory.CreateDirectory(Path.GetDirectoryName(Target)!);
+            var info = new FileInfo(Target);
+            if (info.Exists && info.Length > MaxFileBytes) File.Move(Target, Target + ".1", overwrite: true);
             using var file = new FileStream(Target, FileMode.Append, FileAccess.Write, FileShare.ReadWrite | FileShare.Delete);
             file.Write(Encoding.UTF8.GetBytes(lines));
             failed = false;

@@ -85,6 +85,20 @@ public sealed class SaveFileTests : IDisposable
         Assert.True(save.DeletePlayerData());
     }
 
+    [Fact]
+    public void A_save_that_cannot_be_written_is_logged_in_red_and_the_game_goes_on_with_its_graph()
+    {
+        Directory.CreateDirectory(rig.SavePath); // something that is not a file stands where the file goes
+        var m = rig.Create();
+        m.addUserDiamonds(5);
+        Assert.Equal(20, m.getUserDiamonds());
+        var red = rig.Log.Lines.Where(l => l.Level == Platform.LogLevel.Error).Select(l => l.Text).ToArray();
+        Assert.Equal(3, red.Length); // the first start's two saves and the purchase
+        Assert.All(red, t => Assert.StartsWith("<color=red>Player data not saved: ", t));
+        Assert.DoesNotContain("Player Data Saved", rig.Log.Texts);
+        Assert.Empty(Directory.GetFiles(rig.Root, "*.tmp"));
+    }
+
     public static TheoryData<string> BadFiles => ["damaged", "truncated", "foreign root", "not a stream", "empty", "huge", "wrong member type"];
 
     [Theory]

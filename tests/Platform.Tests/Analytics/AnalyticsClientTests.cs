@@ -47,6 +47,19 @@ public sealed class AnalyticsClientTests : IDisposable
     }
 
     [Fact]
+    public async Task A_full_events_file_becomes_the_one_older_file_and_a_new_one_begins()
+    {
+        var path = Path.Combine(root, "events.jsonl");
+        File.WriteAllBytes(path + ".1", [1, 2, 3]);
+        File.WriteAllText(path, new string('x', (int)JsonLinesAnalytics.MaxFileBytes + 1));
+        using var client = new JsonLinesAnalytics(path);
+        client.LogEvent("e", "X", 1);
+        await client.FlushAsync();
+        Assert.Equal(JsonLinesAnalytics.MaxFileBytes + 1, new FileInfo(path + ".1").Length);
+        Assert.Single(File.ReadAllLines(path));
+    }
+
+    [Fact]
     public async Task An_events_file_that_cannot_be_written_is_the_readiness_answer()
     {
         var blocked = Path.Combine(root, "file-not-folder");
