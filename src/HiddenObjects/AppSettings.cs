@@ -22,6 +22,9 @@ public sealed class WindowSettings
     public bool Fullscreen { get; set; }
     public bool VSync { get; set; } = true;
 
+    /// <summary>The frame rate cap when vsync is not honoured; 0 for the display's refresh rate.</summary>
+    public int MaxFramesPerSecond { get; set; } = 60;
+
     /// <summary>A TrueType font file; empty to look in the system's usual places.</summary>
     public string FontPath { get; set; } = "";
 }

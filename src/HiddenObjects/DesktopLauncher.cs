@@ -21,6 +21,7 @@ internal static class DesktopLauncher
             {
                 Fullscreen = settings.Window.Fullscreen,
                 VSync = settings.Window.VSync,
+                MaxFramesPerSecond = Math.Clamp(settings.Window.MaxFramesPerSecond, 0, 1000),
                 FontPath = settings.Window.FontPath,
             });
         }
@@ -37,6 +38,7 @@ internal static class DesktopLauncher
                 Clock = new StopwatchClock(),
                 Prefs = PreferenceStore.Open(data.Root),
                 Seed = options.Seed,
+            PrepareOnLoad = true,
                 TextMeasurer = host.TextMeasurer,
                 AudioDevice = host.AudioDevice,
             }))

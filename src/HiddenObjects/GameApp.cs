@@ -81,6 +81,7 @@ public static class GameApp
             Clock = clock,
             Prefs = PreferenceStore.Open(data.Root),
             Seed = options.Seed,
+            PrepareOnLoad = true,
             Deterministic = true,
         });
         if (!Start(engine, options, context)) return 2;
@@ -139,7 +140,8 @@ public static class GameApp
                 Console.Error.WriteLine("There is no scene named " + LaunchOptions.Shown(options.Scene) + ".");
                 return false;
             }
-            engine.Scenes.Load(options.Scene);
+            // Asynchronous, so the scene's pictures and sounds are made on worker threads, not in a frame.
+            engine.Scenes.LoadAsync(options.Scene);
         }
         else engine.Scenes.Load(0);
         return true;

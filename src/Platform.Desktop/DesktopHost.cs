@@ -33,6 +33,7 @@ public sealed class DesktopHost : IDisposable
     private readonly List<Key> keys = new(8);
     private readonly List<(int Id, Vector2 Position)> touches = new(4);
     private readonly RaylibAudioDevice? audio;
+    private readonly FramePacer pacer;
     private bool fullscreenRequested;
     private bool everFocused;
     private bool disposed;
@@ -66,6 +67,9 @@ public sealed class DesktopHost : IDisposable
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(320, 180);
         if (options.Fullscreen) ApplyFullscreen();
+
+        int rate = options.MaxFramesPerSecond > 0 ? options.MaxFramesPerSecond : Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor());
+        pacer = new FramePacer(rate > 0 ? rate : 60, options.UnfocusedFramesPerSecond);
 
         fonts = DesktopFonts.Load(options.FontPath);
         TextMeasurer = new RaylibTextMeasurer(fonts);
@@ -153,6 +157,8 @@ public sealed class DesktopHost : IDisposable
             drawn++;
             if (++Frames == 1) Log.Info("first frame drawn");
             if (engine.QuitRequested) break;
+            // As for the focus report: a window that never had the focus (no window manager) has not lost it.
+            pacer.Wait(idle: (everFocused && !Raylib.IsWindowFocused()) || Raylib.IsWindowMinimized());
         }
         if (screenshotPath != null && !attempted)
             Log.Warning("The window was closed before the last frame, so no screenshot was saved to \"" + screenshotPath + "\".");

@@ -15,6 +15,15 @@ public sealed class DesktopHostOptions
     /// </summary>
     public string? FontPath { get; init; }
 
+    /// <summary>
+    /// The most frames a second when vsync does not hold the loop back; 0 for the display's own refresh rate
+    /// (60 when it reports none).
+    /// </summary>
+    public int MaxFramesPerSecond { get; init; } = 60;
+
+    /// <summary>Frames a second while the window is unfocused or minimised (the game pauses then anyway).</summary>
+    public int UnfocusedFramesPerSecond { get; init; } = 10;
+
     /// <summary>Open the sound output when one is present; false keeps the game silent.</summary>
     public bool Audio { get; init; } = true;
 }

@@ -29,12 +29,17 @@ public sealed class ArtStore : IPictureSource
 
     private const int KeptBackgrounds = 6;
     private readonly PictureCache disk;
+    private readonly SoundCache soundDisk;
     private readonly ConcurrentDictionary<string, Lazy<Picture>> pictures = new();
     private readonly ConcurrentDictionary<string, Lazy<AudioClip>> sounds = new();
     private readonly ConcurrentQueue<string> bigKeys = new();
 
     /// <param name="cacheDir">Folder for the PNG cache; the game passes its data folder's "cache/art".</param>
-    public ArtStore(string cacheDir) => disk = new PictureCache(cacheDir, GeneratorVersion);
+    public ArtStore(string cacheDir)
+    {
+        disk = new PictureCache(cacheDir, GeneratorVersion);
+        soundDisk = new SoundCache(cacheDir, SoundSynth.Version);
+    }
 
     /// <summary>The object picture, <see cref="ObjectSize"/> pixels square, transparent around the drawing.</summary>
     public Picture Object(string kindId) => Get("object/" + kindId);
@@ -54,9 +59,26 @@ public sealed class ArtStore : IPictureSource
     /// <summary>An effect picture named by <see cref="EffectNames"/>.</summary>
     public Picture Effect(string name) => Get("fx/" + name);
 
-    /// <summary>A sound named by a <see cref="SoundNames"/> constant; unknown names give a short silence.</summary>
+    /// <summary>
+    /// A sound named by a <see cref="SoundNames"/> constant, read from the disk cache or synthesised once and
+    /// written there; unknown names give a short silence. <see cref="PrewarmSoundsAsync"/> makes them ready on
+    /// worker threads, so a scene build only picks them up.
+    /// </summary>
     public AudioClip Sound(string name) =>
-        sounds.GetOrAdd(name, n => new Lazy<AudioClip>(() => SoundSynth.Make(n) ?? Missing(n))).Value;
+        sounds.GetOrAdd(name, n => new Lazy<AudioClip>(() => ProduceSound(n), LazyThreadSafetyMode.ExecutionAndPublication)).Value;
+
+    /// <summary>Makes every sound of <see cref="SoundNames.All"/> ready on worker threads; returns when all are in memory.</summary>
+    public Task PrewarmSoundsAsync() => Task.Run(() => Parallel.ForEach(SoundNames.All, n => Sound(n)));
+
+    private AudioClip ProduceSound(string name)
+    {
+        var cached = soundDisk.TryLoad(name);
+        if (cached != null) return cached;
+        var clip = SoundSynth.Make(name);
+        if (clip == null) return Missing(name);
+        soundDisk.Save(clip);
+        return clip;
+    }
 
     /// <summary>The centres of the 20 level buttons on the level map picture, in its pixels from the top-left, slot 1 first.</summary>
     public static IReadOnlyList<(float X, float Y)> MapButtonCenters => LevelMapPainter.ButtonCenters;

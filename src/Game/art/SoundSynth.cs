@@ -12,6 +12,9 @@ internal static class SoundSynth
 {
     public const int Rate = 44100;
 
+    /// <summary>Bumped whenever any sound changes, so the cached files are made again.</summary>
+    public const int Version = 2;
+
     /// <summary>No sound's peak goes above this (-1 dBFS); a sound that would is played quieter instead.</summary>
     public const float PeakCeiling = 0.89f;
 

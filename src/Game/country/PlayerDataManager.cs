@@ -44,8 +44,8 @@ public sealed class PlayerDataManager : Component
     /// <summary>Shake hints on a first start.</summary>
     public int startShakeHint = 3;
 
-    /// <summary>The countries in map order, with their level counts.</summary>
-    public Country[] countries = [];
+    /// <summary>The countries in map order, with their level counts; the country map's twelve unless the scene sets others.</summary>
+    public Country[] countries = Country.MapCountries();
 
     /// <summary>Shows the coin count.</summary>
     public TextLabel? coinsTotalTxt;

@@ -140,7 +140,7 @@ public sealed partial class LevelSceneBuilder
     {
         var own = pictures.PrewarmAsync(level.PictureKeys);
         var skin = context.Art.PrewarmAsync(SkinNames.All.Where(IsLevelSkin).Select(s => "skin/" + s));
-        return Task.WhenAll(own, skin).ContinueWith(_ => ctx.Progress = 1f, TaskScheduler.Default);
+        return Task.WhenAll(own, skin, context.Art.PrewarmSoundsAsync()).ContinueWith(_ => ctx.Progress = 1f, TaskScheduler.Default);
     }
 
     private static bool IsLevelSkin(string name) => name is SkinNames.Button or SkinNames.ButtonPressed or SkinNames.ButtonDisabled

@@ -39,6 +39,8 @@ public static class LoadingSceneBuilder
         var art = context.Art;
         KeptObjects(context);
         OptionsKeeper.Ensure(context.Window);
+        // The sounds are read or synthesised on worker threads while the credits run; the map waits for them.
+        _ = art.PrewarmSoundsAsync();
 
         var main = Canvas.Create("CanvasUI").SceneObject;
         AddImage(Stretched("Backdrop", main), null, Color.Hex("#2b1a5a"), raycast: true);

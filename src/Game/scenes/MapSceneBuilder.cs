@@ -44,7 +44,7 @@ public static partial class MapSceneBuilder
 
     private static async Task Prepare(ArtStore art, SceneDefinition.PrepareContext ctx)
     {
-        await art.PrewarmAsync(Skins.Select(s => "skin/" + s));
+        await Task.WhenAll(art.PrewarmAsync(Skins.Select(s => "skin/" + s)), art.PrewarmSoundsAsync());
         ctx.Progress = 1f;
     }
 

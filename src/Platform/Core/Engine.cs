@@ -47,6 +47,7 @@ public sealed class Engine : IDisposable
         Audio = new AudioSystem(options.AudioDevice);
         TextMeasurer = options.TextMeasurer ?? new ApproximateTextMeasurer();
         Deterministic = options.Deterministic;
+        PrepareOnLoad = options.PrepareOnLoad;
         Urls = new Services.UrlOpener(options.OpenUrl);
         Lifecycle = new Lifecycle(this);
         Queries = new SceneQueries(this);
@@ -92,6 +93,9 @@ public sealed class Engine : IDisposable
 
     /// <summary>Work on other threads is awaited at fixed points (see <see cref="EngineOptions.Deterministic"/>).</summary>
     public bool Deterministic { get; }
+
+    /// <summary>See <see cref="EngineOptions.PrepareOnLoad"/>.</summary>
+    public bool PrepareOnLoad { get; }
 
     /// <summary>Set when the game asked to quit; the backend ends its loop after the frame.</summary>
     public bool QuitRequested { get; private set; }

@@ -27,6 +27,13 @@ public sealed class EngineOptions
     /// </summary>
     public bool Deterministic { get; init; }
 
+    /// <summary>
+    /// A plain scene load of a scene with a preparation runs the preparation on worker threads first, as an
+    /// asynchronous load does, and the scene follows in the frame it is done (at once when deterministic). The
+    /// game turns this on, so no frame waits for pictures or sounds; off, a plain load builds at the end of the frame.
+    /// </summary>
+    public bool PrepareOnLoad { get; init; }
+
     /// <summary>Opens checked web addresses instead of the system browser (tests, headless runs); the system
     /// browser when not given.</summary>
     public Action<Uri>? OpenUrl { get; init; }

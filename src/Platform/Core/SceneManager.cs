@@ -11,6 +11,7 @@ public sealed class SceneManager
     private readonly List<SceneDefinition> scenes = new();
     private readonly List<SceneLoad> asyncLoads = new();
     private string? pendingName;
+    private SceneLoad? preparedLoad; // a Load of a scene with a preparation, carried out once it is ready
 
     internal SceneManager(Engine engine) => this.engine = engine;
 
@@ -50,12 +51,26 @@ public sealed class SceneManager
 
     public int IndexOf(string name) => scenes.FindIndex(s => s.Name == name);
 
-    /// <summary>Asks for the scene by name; it replaces the current one at the end of this frame.</summary>
+    /// <summary>
+    /// Asks for the scene by name; it replaces the current one at the end of this frame, or, for a scene with a
+    /// preparation on an engine with <see cref="EngineOptions.PrepareOnLoad"/>, at the end of the frame in which
+    /// its preparation is done.
+    /// </summary>
     public void Load(string name)
     {
         if (Find(name) == null)
         {
             Log.Error("Scene '" + name + "' couldn't be loaded because it has not been added to the scene list");
+            return;
+        }
+        // A scene with a preparation makes its pictures and sounds on worker threads first, so no frame waits for
+        // them (a deterministic engine waits at the end of this frame, as before); the later request wins.
+        if (preparedLoad != null) asyncLoads.Remove(preparedLoad);
+        preparedLoad = null;
+        if (engine.PrepareOnLoad && Find(name)!.Prepare != null)
+        {
+            pendingName = null;
+            preparedLoad = LoadAsync(name);
             return;
         }
         pendingName = name;
@@ -130,6 +145,7 @@ public sealed class SceneManager
                 Log.Error("<color=red>" + op.Preparation.Exception?.GetBaseException().Message + "</color>");
             op.Progress = 0.9f;
             asyncLoads.RemoveAt(i);
+            if (op == preparedLoad) preparedLoad = null;
             pendingName = op.SceneName;
             Carry(op);
             return;

@@ -34,7 +34,9 @@ public sealed class LogFile : IDisposable
     private const int MaxPendingBytes = 8 * 1024 * 1024;
     private static readonly UTF8Encoding Utf8 = new(encoderShouldEmitUTF8Identifier: false);
 
-    private readonly object gate = new();      // the pending lines
+    // The pending lines. A Lock, not a monitor: a monitor that becomes contended may allocate on the logging thread.
+    private readonly Lock gate = new();
+    private readonly ManualResetEventSlim wake = new(false, spinCount: 0);
     private readonly object writeGate = new(); // the files, one writer at a time
     private readonly LogSink sink;
     private readonly Thread writer;
@@ -95,11 +97,8 @@ public sealed class LogFile : IDisposable
         if (disposed) return;
         disposed = true;
         Log.RemoveSink(sink);
-        lock (gate)
-        {
-            stopping = true;
-            Monitor.PulseAll(gate);
-        }
+        lock (gate) stopping = true;
+        wake.Set();
         writer.Join();
         Drain();
         lock (writeGate)
@@ -107,6 +106,7 @@ public sealed class LogFile : IDisposable
             main.Close();
             warnings.Close();
         }
+        wake.Dispose();
     }
 
     private void Write(LogLevel level, ReadOnlySpan<char> text)
@@ -117,7 +117,7 @@ public sealed class LogFile : IDisposable
             if (stopping) return;
             if (!pending.Append(level, text, MaxPendingBytes)) { dropped++; return; }
             if (important) pendingWarnings.Append(level, text, MaxPendingBytes);
-            else if (pending.Length >= BatchBytes) Monitor.Pulse(gate);
+            else if (pending.Length >= BatchBytes) wake.Set();
         }
         // Written out on the caller's thread, so the line is in the file before the caller goes on.
         if (important) Drain();
@@ -127,10 +127,11 @@ public sealed class LogFile : IDisposable
     {
         while (true)
         {
+            // Wakes for a full batch, else a few times a second: one system call for many lines.
+            wake.Wait(200);
+            wake.Reset();
             lock (gate)
             {
-                // Wakes for a full batch, else a few times a second: one system call for many lines.
-                if (!stopping && pending.Length < BatchBytes) Monitor.Wait(gate, 200);
                 if (stopping) return;
                 if (pending.Length == 0) continue;
             }
@@ -191,7 +192,8 @@ public sealed class LogFile : IDisposable
     /// <summary>Lines encoded as UTF-8, one after another.</summary>
     internal sealed class Batch
     {
-        public byte[] Bytes = new byte[BatchBytes * 2];
+        // Room for seconds of lines while the writer has not run (a busy machine); grows past it only if needed.
+        public byte[] Bytes = new byte[BatchBytes * 8];
         public int Length;
 
         public bool Append(LogLevel level, ReadOnlySpan<char> text, int max)

@@ -3,6 +3,7 @@ using Platform.Storage;
 
 namespace Platform.Tests.Storage;
 
+[Collection(SoleLogCollection.Name)]
 public sealed class LogFileTests : IDisposable
 {
     private readonly TempFolder temp = new();
@@ -156,8 +157,9 @@ public sealed class LogFileTests : IDisposable
         float scale = 1;
         for (var i = 0; i < 2000; i++) Log.Info($"transform.localScale.magnitude {scale += 0.001f}");
         file.Flush();
+        // Fewer lines than the pending buffer holds, so they fit even if the writer thread does not run meanwhile.
         long before = GC.GetAllocatedBytesForCurrentThread();
-        for (var i = 0; i < 2000; i++) Log.Info($"transform.localScale.magnitude {scale += 0.001f}");
+        for (var i = 0; i < 1000; i++) Log.Info($"transform.localScale.magnitude {scale += 0.001f}");
         long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
         file.Flush();
         Assert.Equal(0, bytes);
