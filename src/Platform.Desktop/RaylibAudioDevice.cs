@@ -48,12 +48,13 @@ public sealed unsafe class RaylibAudioDevice : IAudioDevice
     public RaylibAudioDevice() : this(tryOutput: true) { }
 
     /// <param name="tryOutput">False skips the sound card altogether, as on a machine that has none.</param>
-    internal RaylibAudioDevice(bool tryOutput)
+    /// <param name="silentSeconds">The time a silent device's voices play by; real time when not given.</param>
+    internal RaylibAudioDevice(bool tryOutput, Func<double>? silentSeconds = null)
     {
         if (!tryOutput)
         {
             Log.Info("No sound output was found; the game runs silent.");
-            silent = new SilentAudioDevice();
+            silent = new SilentAudioDevice(silentSeconds);
             return;
         }
         if (deviceInUse)
@@ -187,21 +188,31 @@ public sealed unsafe class RaylibAudioDevice : IAudioDevice
     private void Feed(ref Voice v)
     {
         var clip = v.Clip.Clip;
-        int ch = clip.Channels, frames = clip.Samples.Length / ch;
+        int ch = clip.Channels;
         if (streamScratch.Length < StreamFrames * ch) streamScratch = new float[StreamFrames * ch];
         while (Raylib.IsAudioStreamProcessed(v.Stream))
         {
-            int written = 0;
-            while (written < StreamFrames)
-            {
-                int take = Math.Min(StreamFrames - written, frames - v.CursorFrame);
-                Array.Copy(clip.Samples, v.CursorFrame * ch, streamScratch, written * ch, take * ch);
-                written += take;
-                v.CursorFrame += take;
-                if (v.CursorFrame >= frames) v.CursorFrame = 0;
-            }
+            v.CursorFrame = FillLooped(clip.Samples, ch, v.CursorFrame, streamScratch, StreamFrames);
             fixed (float* p = streamScratch) Raylib.UpdateAudioStream(v.Stream, p, StreamFrames);
         }
+    }
+
+    /// <summary>Fills <paramref name="frames"/> frames of <paramref name="into"/> from a looping clip, starting at
+    /// <paramref name="cursorFrame"/> and wrapping to the clip's start as often as needed.</summary>
+    /// <returns>The frame the next fill starts at.</returns>
+    internal static int FillLooped(float[] samples, int channels, int cursorFrame, float[] into, int frames)
+    {
+        int clipFrames = samples.Length / channels;
+        int written = 0;
+        while (written < frames)
+        {
+            int take = Math.Min(frames - written, clipFrames - cursorFrame);
+            Array.Copy(samples, cursorFrame * channels, into, written * channels, take * channels);
+            written += take;
+            cursorFrame += take;
+            if (cursorFrame >= clipFrames) cursorFrame = 0;
+        }
+        return cursorFrame;
     }
 
     /// <inheritdoc />

@@ -20,7 +20,8 @@ public sealed class AudioDeviceTests
     public void Without_an_output_the_device_says_so_once_and_behaves_silently()
     {
         using var log = Log.Capture();
-        using var device = new RaylibAudioDevice(tryOutput: false);
+        double now = 0;
+        using var device = new RaylibAudioDevice(tryOutput: false, silentSeconds: () => now);
         Assert.False(device.IsOpen);
         Assert.Single(log.Lines, l => l.Text.Contains("silent"));
 
@@ -29,7 +30,7 @@ public sealed class AudioDeviceTests
         int music = device.Play(Tone("music", 0.05f), 0.5f, loop: true);
         Assert.NotEqual(0, voice);
         Assert.True(device.IsPlaying(voice)); // for the clip's length, so waits on its end still move on
-        Thread.Sleep(120);
+        now = 0.12;
         device.Update();
         Assert.False(device.IsPlaying(voice));
         Assert.True(device.IsPlaying(music));
@@ -70,11 +71,7 @@ public sealed class AudioDeviceTests
             var music = Tone("music", 0.1f, channels: 2, rate: 44100); // shorter than one stream refill: wraps inside it
             int loop = device.Play(music, 0.8f, loop: true);
             Assert.NotEqual(0, loop);
-            for (int i = 0; i < 20; i++)
-            {
-                device.Update();
-                Thread.Sleep(5);
-            }
+            for (int i = 0; i < 20; i++) device.Update(); // feeds whatever the output has taken so far (see the fill test)
             Assert.True(device.IsPlaying(loop));
             device.SetVolume(loop, 0.2f);
             device.MasterVolume = 0.5f;
@@ -92,5 +89,20 @@ public sealed class AudioDeviceTests
             setenv("HOME", oldHome, 1);
             Directory.Delete(home, recursive: true);
         }
+    }
+
+    [Theory]
+    [InlineData(0, 7, new float[] { 1, 2, 3, 1, 2, 3, 1 }, 1)]   // a clip shorter than one fill wraps inside it, twice
+    [InlineData(2, 5, new float[] { 3, 1, 2, 3, 1 }, 1)]          // from the middle, across the end
+    [InlineData(1, 2, new float[] { 2, 3 }, 0)]                   // ending exactly at the clip's end starts again at 0
+    public void A_looping_stream_is_filled_from_its_cursor_and_wraps_to_the_start(int cursor, int frames, float[] expected, int next)
+    {
+        var into = new float[frames];
+        Assert.Equal(next, RaylibAudioDevice.FillLooped([1, 2, 3], 1, cursor, into, frames));
+        Assert.Equal(expected, into);
+
+        var stereo = new float[4];
+        Assert.Equal(1, RaylibAudioDevice.FillLooped([1, -1, 2, -2, 3, -3], 2, 2, stereo, 2));
+        Assert.Equal(new float[] { 3, -3, 1, -1 }, stereo);
     }
 }

@@ -21,10 +21,13 @@ public sealed class ByteProofTests
         return data;
     }
 
-    /// <summary>Progress in several countries, two countries of no levels apart from each other, a repeated text.</summary>
+    /// <summary>
+    /// Progress in several countries, two countries of no levels apart from each other, a repeated text, and a country
+    /// whose list has more than 255 empty slots.
+    /// </summary>
     private static HiddenObjects.PlayerData Progress()
     {
-        Country[] countries = [.. Country.MapCountries(), new("Atlantis", 0), new("Lapland", 9), new("Nowhere", 0)];
+        Country[] countries = [.. Country.MapCountries(), new("Atlantis", 0), new("Lapland", 9), new("Nowhere", 0), new("Endless", 513)];
         var data = FreshInstall(countries);
         data.passedLevels = 17;
         (data.gameData.coins, data.gameData.diamonds, data.gameData.searchHint, data.gameData.shakeHint) = (-40, 123456, 2, int.MaxValue);

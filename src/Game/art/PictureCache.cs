@@ -7,7 +7,8 @@ namespace HiddenObjects.Art;
 
 /// <summary>
 /// Generated pictures on disk as PNG, one file per item under a folder named after the generator version.
-/// A file that cannot be read is reported and treated as missing; files are replaced atomically.
+/// A file that cannot be read, or whose picture is not of the size its item must have, is reported, kept aside
+/// (renamed to end in ".bad") and drawn again; files are replaced atomically.
 /// </summary>
 internal sealed class PictureCache
 {
@@ -34,6 +35,8 @@ internal sealed class PictureCache
             if (len > MaxFileBytes) throw new InvalidDataException($"{len} bytes is too large");
             using var data = SKData.Create(file) ?? throw new InvalidDataException("unreadable");
             using var codec = SKCodec.Create(data) ?? throw new InvalidDataException("not a picture");
+            // Checked before decoding: a file of the wrong size would cost its full size in memory first.
+            if (!PictureSizes.Fits(key, codec.Info.Width, codec.Info.Height, out var wrong)) throw new InvalidDataException(wrong);
             var info = new SKImageInfo(codec.Info.Width, codec.Info.Height, SKColorType.Rgba8888, SKAlphaType.Unpremul);
             if (info.Width <= 0 || info.Height <= 0 || (long)info.Width * info.Height > 16L << 20) throw new InvalidDataException("bad size");
             var rgba = new byte[info.Width * info.Height * 4];
@@ -46,8 +49,23 @@ internal sealed class PictureCache
         }
         catch (Exception e)
         {
-            Log.Warning($"art cache: {file} is unreadable ({e.Message}); drawing it again");
+            Log.Warning($"art cache: {file} is unreadable ({e.Message}); it is kept as {SetAside(file)} and drawn again");
             return null;
+        }
+    }
+
+    /// <summary>Renames a file that cannot be used out of the way (replacing an older one set aside for the same item).</summary>
+    private static string SetAside(string file)
+    {
+        var aside = file + ".bad";
+        try
+        {
+            File.Move(file, aside, overwrite: true);
+            return aside;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return "it was (it cannot be moved: " + e.Message + ")";
         }
     }
 

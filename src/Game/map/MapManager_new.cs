@@ -58,6 +58,9 @@ public sealed class MapManager_new : Component
 
     private HttpGetRequest? updateRequest;
 
+    /// <summary>The update-flag request under way, if any.</summary>
+    internal HttpGetRequest? UpdateRequest => updateRequest;
+
     /// <summary>The button of the slot to play next, once the map is laid out (for automatic play); else null.</summary>
     public static LevelBtn_New? MarkedButton { get; private set; }
 

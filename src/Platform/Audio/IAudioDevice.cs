@@ -26,15 +26,23 @@ public interface IAudioDevice : IDisposable
 public sealed class SilentAudioDevice : IAudioDevice
 {
     private readonly Dictionary<int, (double Until, bool Loop)> voices = new();
-    private readonly System.Diagnostics.Stopwatch watch = System.Diagnostics.Stopwatch.StartNew();
+    private readonly Func<double> seconds;
     private int next = 1;
+
+    /// <param name="seconds">The time its voices play by, in seconds; real time when not given.</param>
+    public SilentAudioDevice(Func<double>? seconds = null)
+    {
+        if (seconds != null) { this.seconds = seconds; return; }
+        var watch = System.Diagnostics.Stopwatch.StartNew();
+        this.seconds = () => watch.Elapsed.TotalSeconds;
+    }
 
     public float MasterVolume { get; set; } = 1f;
 
     public int Play(AudioClip clip, float volume, bool loop)
     {
         int id = next++;
-        voices[id] = (watch.Elapsed.TotalSeconds + clip.Length, loop);
+        voices[id] = (seconds() + clip.Length, loop);
         return id;
     }
 
@@ -42,7 +50,7 @@ public sealed class SilentAudioDevice : IAudioDevice
 
     // Silent voices "play" for the clip's length so callers that wait for a sound's end still move on.
     public bool IsPlaying(int voice) =>
-        voices.TryGetValue(voice, out var v) && (v.Loop || watch.Elapsed.TotalSeconds < v.Until);
+        voices.TryGetValue(voice, out var v) && (v.Loop || seconds() < v.Until);
 
     public void SetVolume(int voice, float volume) { }
     public void Update() { }

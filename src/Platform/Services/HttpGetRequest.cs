@@ -24,13 +24,14 @@ public sealed class HttpGetRequest : IOperation, IDisposable
     }) { Timeout = Timeout.InfiniteTimeSpan };
 
     private readonly CancellationTokenSource cancel;
+    private readonly Task work;
     private volatile bool done;
 
     private HttpGetRequest(string url, TimeSpan timeout)
     {
         Url = url;
         cancel = new CancellationTokenSource(timeout);
-        _ = Task.Run(Run);
+        work = Task.Run(Run);
     }
 
     /// <summary>Starts a GET of the address; the request times out after <paramref name="timeoutSeconds"/>.</summary>
@@ -40,6 +41,10 @@ public sealed class HttpGetRequest : IOperation, IDisposable
     public string Url { get; }
 
     public bool IsDone => done;
+
+    /// <summary>Blocks until the request has ended (tests and tools; the game waits in a routine instead).</summary>
+    /// <returns>Whether it ended within <paramref name="timeout"/>.</returns>
+    public bool Wait(TimeSpan timeout) => work.Wait(timeout);
 
     public float Progress => done ? 1f : 0f;
 

@@ -38,6 +38,47 @@ public class ArtCacheTests
         Assert.True(new FileInfo(file).Length > 100, "the cache file was written again");
     }
 
+    [Theory]
+    [InlineData("object/bell", 8, 8)]
+    [InlineData("object/bell", 4096, 4096)]
+    [InlineData("thumb/bell", 160, 160)]
+    [InlineData("bg/3", 1040, 1280)]
+    [InlineData("skin/Coin", 8, 8)]
+    [InlineData("skin/Coin", 4096, 4096)]
+    [InlineData("skin/LevelMap", 1280, 720)]
+    public void ACachedPictureOfAnotherSizeThanItsItemIsKeptAsideAndDrawnAgain(string key, int width, int height)
+    {
+        using var tmp = new TempDir();
+        var good = new ArtStore(tmp.Path).Get(key);
+        var file = Directory.GetFiles(tmp.Path, "*.png", SearchOption.AllDirectories).Single();
+        using (var bitmap = new SkiaSharp.SKBitmap(width, height))
+        {
+            bitmap.Erase(new SkiaSharp.SKColor(200, 30, 30));
+            using var png = bitmap.Encode(SkiaSharp.SKEncodedImageFormat.Png, 100);
+            File.WriteAllBytes(file, png.ToArray());
+        }
+        using var log = Log.Capture();
+        var again = new ArtStore(tmp.Path).Get(key);
+        Assert.Equal((good.Width, good.Height), (again.Width, again.Height));
+        Assert.Equal(good.Rgba, again.Rgba);
+        Assert.Contains(log.Lines, l => l.Level == LogLevel.Warning && l.Text.Contains($"{width}x{height}"));
+        Assert.True(File.Exists(file + ".bad"), "the wrong file is kept aside");
+        Assert.Equal((width, height), (SkiaSharp.SKBitmap.DecodeBounds(file + ".bad").Width, SkiaSharp.SKBitmap.DecodeBounds(file + ".bad").Height));
+    }
+
+    [Fact]
+    public void EverySkinAndEffectTheGameDrawsFitsTheSizeItsCacheFileIsCheckedAgainst()
+    {
+        using var tmp = new TempDir();
+        var store = new ArtStore(tmp.Path);
+        var keys = SkinNames.All.Select(n => "skin/" + n).Concat(EffectNames.All().Select(n => "fx/" + n));
+        foreach (var key in keys)
+        {
+            var picture = store.Get(key);
+            Assert.True(PictureSizes.Fits(key, picture.Width, picture.Height, out var why), key + ": " + why);
+        }
+    }
+
     [Fact]
     public void UnknownNamesGiveAnEmptyPictureAndAWarning()
     {

@@ -21,7 +21,7 @@ public sealed class MapScenesTests : IDisposable
     {
         MapRig.Reset();
         Directory.CreateDirectory(dataDir);
-        engine = new Engine(new EngineOptions { Clock = clock });
+        engine = new Engine(new EngineOptions { Clock = clock, Deterministic = true }); // loads wait for their pictures
         host = new HeadlessHost(engine, clock);
         context = new GameContext(new Platform.Storage.DataFolder(dataDir), new GameSettings())
         {
@@ -41,17 +41,12 @@ public sealed class MapScenesTests : IDisposable
         try { Directory.Delete(dataDir, true); } catch (IOException) { }
     }
 
-    /// <summary>Through the loading screen; the map's pictures are made on worker threads, so this waits for them
-    /// (bounded) while the game clock steps.</summary>
+    /// <summary>Through the loading screen; the map's pictures are made on worker threads, which the
+    /// deterministic engine waits for at the end of the frame that loads the map.</summary>
     private void ToMap()
     {
         host.StepSeconds(2.6);
-        var watch = System.Diagnostics.Stopwatch.StartNew();
-        while (engine.Scenes.ActiveSceneName != "Map" && watch.Elapsed < TimeSpan.FromSeconds(120))
-        {
-            host.Step();
-            Thread.Sleep(5);
-        }
+        for (int i = 0; i < 10 && engine.Scenes.ActiveSceneName != "Map"; i++) host.Step();
         Assert.Equal("Map", engine.Scenes.ActiveSceneName);
     }
 

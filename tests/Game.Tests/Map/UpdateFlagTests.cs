@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Net;
 using System.Net.Sockets;
 using HiddenObjects;
@@ -30,14 +29,10 @@ public sealed class UpdateFlagTests : IDisposable
     {
         var rig = new MapRig(settings: new GameSettings { Services = { UpdateFlagUrl = url, HttpTimeoutSeconds = 5 } });
         rig.Open();
-        // A bounded wait for the loopback answer; the game clock only moves one frame at a time.
-        var watch = Stopwatch.StartNew();
-        while (!rig.Log.Texts.Any(t => t.StartsWith(":\nReceived: ") || t.StartsWith(": HTTP Error: ") || t.StartsWith(": Error: "))
-               && watch.Elapsed < TimeSpan.FromSeconds(10))
-        {
-            rig.Engine.RunFrame();
-            Thread.Sleep(2);
-        }
+        // The loopback answer, awaited outside the game's clock; the map's routine takes it up on the next frame.
+        var request = rig.Map.UpdateRequest;
+        Assert.True(request == null || request.Wait(TimeSpan.FromSeconds(10)), "the update flag did not arrive");
+        rig.Engine.RunFrame();
         rig.Engine.RunFrame();
         return rig;
     }
