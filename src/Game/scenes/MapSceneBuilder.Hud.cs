@@ -14,8 +14,8 @@ public static partial class MapSceneBuilder
 
     private static Bar TopBar(ArtStore art, SceneObject hud, RewardPopup rewardPopup)
     {
-        var bar = Element("TopBar", hud, new(0.5f, 1), Vector2.Zero, new(1280, 88), new(0.5f, 1));
-        AddImage(bar, null, new Color(0.08f, 0.18f, 0.06f, 0.55f));
+        var bar = Element("TopBar", hud, new(0.5f, 1), Vector2.Zero, new(1280, TopBarHeight), new(0.5f, 1));
+        AddImage(bar, null, new Color(0.09f, 0.2f, 0.07f, 0.96f));
 
         var coins = CurrencyPill(art, "Coins", bar, new(16, -12), SkinNames.Coin, out var coinPlus);
         var diamonds = CurrencyPill(art, "Diamonds", bar, new(276, -12), SkinNames.Diamond, out var diamondPlus);
@@ -45,8 +45,12 @@ public static partial class MapSceneBuilder
     /// <summary>The player level: a bar of five steps with its label and a coin burst for a level-up.</summary>
     private static void PlayerLevel(ArtStore art, SceneObject bar)
     {
-        var box = Element("PlayerLevel", bar, new(0.5f, 0.5f), new(0, 0), new(200, 72));
-        var label = Label(Element("LevelText", box, new(0.5f, 1), new(0, 0), new(200, 36), new(0.5f, 1)), "Level 1", 30);
+        // "Player" before the level and a badge beside it, so it never reads as the number of a map level.
+        var box = Element("PlayerLevel", bar, new(0.5f, 0.5f), new(-10, 0), new(230, 72));
+        var badge = Element("Badge", box, new(0, 0.5f), new(-46, 0), new(52, 52), new(0, 0.5f));
+        AddImage(badge, art.Skin(SkinNames.StarFilled), keepAspect: true);
+        var label = Label(Element("LevelText", box, new(0.5f, 1), new(0, 0), new(230, 36), new(0.5f, 1)), "Player Level 1", 26);
+        label.SceneObject.AddComponent<PrefixedLabel>(p => { p.source = label; p.target = label; p.prefix = "Player "; });
         var track = Element("Bar", box, new(0.5f, 0), new(0, 6), new(190, 24), new(0.5f, 0));
         AddImage(track, art.Skin(SkinNames.LoadingBarFrame));
         var fill = Element("Fill", track, new(0.5f, 0.5f), Vector2.Zero, new(178, 16));

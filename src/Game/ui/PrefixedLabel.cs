@@ -3,8 +3,9 @@ using Platform.UI;
 
 namespace HiddenObjects;
 
-/// <summary>Shows a fixed prefix followed by another label's text, kept up to date after every frame (a panel
-/// that writes a bare number into its own label gets a title such as "Level 7").</summary>
+/// <summary>Shows a fixed prefix followed by a label's text, kept up to date after every frame: a panel that
+/// writes a bare number into a hidden label gets a title such as "Level 7", and a label that is its own source
+/// gets the prefix put before whatever is written into it ("Level 2" reads "Player Level 2").</summary>
 public sealed class PrefixedLabel : Component
 {
     /// <summary>The label whose text is followed; it may be hidden.</summary>
@@ -21,7 +22,8 @@ public sealed class PrefixedLabel : Component
     protected override void OnAfterFrame()
     {
         if (source == null || target == null || source.Text == seen) return;
-        seen = source.Text;
-        target.Text = prefix + seen;
+        var text = source == target && source.Text.StartsWith(prefix, StringComparison.Ordinal) ? source.Text : prefix + source.Text;
+        seen = source == target ? text : source.Text;
+        if (target.Text != text) target.Text = text;
     }
 }
