@@ -14,6 +14,7 @@ public static class GameSetup
         scenes.WinSceneBuilder.Register(engine.Scenes, context.Art);
         scenes.LevelSceneBuilder.RegisterAll(engine.Scenes, context);
         scenes.CountriesSceneBuilder.Register(engine.Scenes, context);
+        BundleScenes.RegisterCached(engine.Scenes, context);
         if (context.Autoplay) autoplay.AutoPlayer.Create(context.Settings.Autoplay.Levels);
     }
 }

@@ -24,5 +24,7 @@ public static class GameStatics
         OptionsKeeper.instance = null;
         AdMob_ads.ResetStatics();
         Ad_Ids.ResetStatics();
+        AssetBundleScript.assetBundle = null;
+        AssetBundleScript.firebaseSettings = null;
     }
 }

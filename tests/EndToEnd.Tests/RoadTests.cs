@@ -19,14 +19,15 @@ public class RoadTests
             "--Autoplay:Levels", "3" });
         Assert.Equal(0, code);
 
+        // after the first win on the level map the player visits the country map and plays Italy's first level
         var loaded = log.Texts.Where(t => t.StartsWith("scene \"")).ToList();
-        Assert.Equal(new[] { "Loading", "Map", "1", "WinEffect", "Map", "2", "WinEffect", "Map", "3", "WinEffect", "Map" },
+        Assert.Equal(new[] { "Loading", "Map", "1", "WinEffect", "Map", "Countries", "Italy1", "WinEffect", "Map", "2", "WinEffect", "Map" },
             loaded.Select(t => t.Split('"')[1]));
 
         using var prefs = PreferenceStore.Open(dir.Path);
-        Assert.Equal(4, prefs.GetInt("passedLevel"));
-        Assert.Equal(4, prefs.GetInt("LastUnlockLevel"));
-        var stars = Enumerable.Range(1, 3).Select(s => prefs.GetInt("levelStar-" + s)).ToArray();
+        Assert.Equal(4, prefs.GetInt("passedLevel")); // the country level counts as a level passed
+        Assert.Equal(3, prefs.GetInt("LastUnlockLevel"));
+        var stars = new[] { prefs.GetInt("levelStar-1"), prefs.GetInt("Italy1_star"), prefs.GetInt("levelStar-2") };
         Assert.All(stars, s => Assert.InRange(s, 1, 3));
 
         // what the three wins paid, less what the player spent on hints, plus the cups it guessed right
@@ -43,8 +44,9 @@ public class RoadTests
     {
         using var dir = new TempFolder();
         using var log = Log.Capture();
-        int code = GameApp.Run(new[] { "--headless", "--autoplay", "--frames", "60000", "--seed", "9", "--data-dir", dir.Path,
-            "--Headless:FrameSeconds", "0.06", "--Autoplay:Levels", "21" });
+        // 21 levels of the level map and the five visits to the country map (after its wins 1, 5, 10, 15 and 20)
+        int code = GameApp.Run(new[] { "--headless", "--autoplay", "--frames", "80000", "--seed", "9", "--data-dir", dir.Path,
+            "--Headless:FrameSeconds", "0.06", "--Autoplay:Levels", "26" });
         Assert.Equal(0, code);
 
         var loaded = log.Texts.Where(t => t.StartsWith("scene \"")).Select(t => t.Split('"')[1]).ToList();

@@ -14,8 +14,38 @@ internal static class CountryArtPainter
         SkinNames.CountryCard => Raster.Render(name, 1150, 640, Card),
         SkinNames.CountryLevelLocked => Raster.Render(name, 160, 190, c => { c.Scale(1.6f, 1.9f); LockedButton(c); }),
         SkinNames.TrailDot => Raster.Render(name, 24, 24, c => Flat(c, Circle(12, 12, 8), new SKColor(150, 100, 60, 220), 2.5f)),
+        SkinNames.Finger => Raster.Render(name, 120, 120, Finger),
+        _ when name.StartsWith(SkinNames.CountryTicketPrefix, StringComparison.Ordinal) =>
+            Raster.Render(name, 240, 120, c => Ticket(c, name[SkinNames.CountryTicketPrefix.Length..], locked: false)),
+        _ when name.StartsWith(SkinNames.CountryTicketLockedPrefix, StringComparison.Ordinal) =>
+            Raster.Render(name, 240, 120, c => Ticket(c, name[SkinNames.CountryTicketLockedPrefix.Length..], locked: true)),
         _ => null,
     };
+
+    /// <summary>A country's ticket: its colour and name, a perforated stub with a star; grey with a lock while locked.</summary>
+    static void Ticket(SKCanvas c, string country, bool locked)
+    {
+        var col = locked ? Rgb(0xa8a8b0) : CountryMapPainter.ColorOf(country);
+        var t = Cut(Cut(Box(6, 10, 234, 110, 12), Circle(6, 60, 14)), Circle(234, 60, 14));
+        Body(c, t, col, 3.5f);
+        Flat(c, Box(20, 22, 176, 98, 8), new SKColor(255, 255, 255, 70), 0);
+        for (int i = 0; i < 8; i++) Dot(c, 184, 18 + i * 12, 2.2f, Dark(col, 0.5f));
+        if (locked) { c.Save(); c.Translate(190, 34); c.Scale(0.42f); Icons.Lock(c); c.Restore(); }
+        else Body(c, Star(210, 60, 20, 9), Rgb(0xd8403a), 2.5f);
+        float size = country.Length > 7 ? 30 : 36;
+        ArtFonts.Text(c, country, 98, 60, size, Rgb(0xfff8e7), Dark(col, 0.6f), 6);
+    }
+
+    /// <summary>A gloved hand pointing up with its index finger, its tip at the top centre.</summary>
+    static void Finger(SKCanvas c)
+    {
+        var glove = Rgb(0xfff8ef);
+        Body(c, Box(48, 6, 70, 70, 11), glove, 4);           // the index finger
+        Body(c, Box(28, 50, 94, 108, 20), glove, 4);         // the fist
+        for (int i = 0; i < 2; i++) Stroke(c, Line(44 + i * 16, 62, 44 + i * 16, 80), Rgb(0xc8b8a0), 3);
+        Body(c, Box(20, 60, 40, 92, 10), glove, 3.5f);       // the thumb
+        Body(c, Box(34, 104, 88, 116, 5), Rgb(0xd8403a), 3); // the cuff
+    }
 
     /// <summary>A map pin in a 110 x 140 box, its tip at the bottom centre, with a play sign or a padlock.</summary>
     static void Pin(SKCanvas c, SKColor col, bool locked)

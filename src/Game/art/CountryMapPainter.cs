@@ -68,6 +68,13 @@ internal static class CountryMapPainter
     static (float[], string[])[] Squashed((float[] Outline, string[] Countries)[] masses) =>
         masses.Select(m => (m.Outline.Select((v, i) => i % 2 == 1 ? Sy(v) : v).ToArray(), m.Countries)).ToArray();
 
+    /// <summary>A country's colour on the map (a quiet sand for a name not on it).</summary>
+    public static SKColor ColorOf(string country)
+    {
+        foreach (var l in Lands) if (l.Name == country) return Rgb(l.Color);
+        return Rgb(0xd8c8a0);
+    }
+
     public static Picture Render() => Raster.Render(SkinNames.CountryMap, Width, Height, Paint);
 
     static void Paint(SKCanvas c)

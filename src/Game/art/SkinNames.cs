@@ -32,6 +32,9 @@ public static class SkinNames
     public const string CountryCard = "CountryCard";       // 1150 x 640, the backdrop of a country's level view
     public const string CountryLevelLocked = "CountryLevelLocked"; // 160 x 190, a locked country level button
     public const string TrailDot = "TrailDot";             // 24 x 24, a dot of the trail between level buttons
+    public const string Finger = "Finger";                 // 120 x 120, a pointing hand, the fingertip at the top centre
+    public const string CountryTicketPrefix = "CountryTicket-";             // + a country: 240 x 120, its ticket
+    public const string CountryTicketLockedPrefix = "CountryTicketLocked-"; // + a country: 240 x 120, its ticket while locked
     public const string Ticket = "Ticket";                 // 240 x 120
     public const string LevelBtn0Star = "LevelBtn_0_Star"; // 160 x 190, country level buttons by stars won
     public const string LevelBtn1Star = "LevelBtn_1_Star";
@@ -43,6 +46,10 @@ public static class SkinNames
     public const string LoadingBarFill = "LoadingBarFill";   // 780 x 44
     public const string Logo = "Logo";                     // 900 x 360
 
+    /// <summary>A country's ticket picture, unlocked or locked.</summary>
+    public static string CountryTicket(string country, bool locked = false) =>
+        (locked ? CountryTicketLockedPrefix : CountryTicketPrefix) + country;
+
     /// <summary>The country level button for 0 to 3 stars.</summary>
     public static string LevelButtonForStars(int stars) => $"LevelBtn_{Math.Clamp(stars, 0, 3)}_Star";
 
@@ -50,7 +57,7 @@ public static class SkinNames
     [
         Button, ButtonPressed, ButtonDisabled, Panel, Popup, BottomPanel, Slot, StarEmpty, StarFilled, Coin, Diamond,
         HintNormal, HintFlash, TimerFrame, Lock, Play, Pause, Close, Plus, LevelMap, LevelButtonLocked, LevelButtonUnlocked,
-        MapMarker, CountryMap, CountryMarker, CountryMarkerLocked, CountryCard, CountryLevelLocked, TrailDot, Ticket, LevelBtn0Star, LevelBtn1Star, LevelBtn2Star,
+        MapMarker, CountryMap, CountryMarker, CountryMarkerLocked, CountryCard, CountryLevelLocked, TrailDot, Finger, Ticket, LevelBtn0Star, LevelBtn1Star, LevelBtn2Star,
         LevelBtn3Star, Glass, Ball, LoadingBarFrame, LoadingBarFill, Logo,
     ];
 }

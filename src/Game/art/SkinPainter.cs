@@ -34,7 +34,9 @@ internal static class SkinPainter
         SkinNames.MapMarker => Pic(name, 100, 130, c => { c.Scale(1f, 1.3f); Icons.Marker(c, Rgb(0xe8383a)); }),
         SkinNames.CountryMap => CountryMapPainter.Render(),
         SkinNames.CountryMarker or SkinNames.CountryMarkerLocked or SkinNames.CountryCard or SkinNames.CountryLevelLocked
-            or SkinNames.TrailDot => CountryArtPainter.Render(name),
+            or SkinNames.TrailDot or SkinNames.Finger => CountryArtPainter.Render(name),
+        _ when name.StartsWith(SkinNames.CountryTicketPrefix, StringComparison.Ordinal)
+            || name.StartsWith(SkinNames.CountryTicketLockedPrefix, StringComparison.Ordinal) => CountryArtPainter.Render(name),
         SkinNames.Ticket => Pic(name, 240, 120, c => { c.Scale(2.4f, 1.2f); Icons.Ticket(c); }),
         SkinNames.LevelBtn0Star or SkinNames.LevelBtn1Star or SkinNames.LevelBtn2Star or SkinNames.LevelBtn3Star =>
             Pic(name, 160, 190, c => { c.Scale(1.6f, 1.9f); Icons.CountryLevelButton(c, name[9] - '0'); }),

@@ -31,6 +31,9 @@ public sealed class AutoPlayer : Component
     /// <summary>Levels won since it started (each arrival in the win scene).</summary>
     public int Wins { get; private set; }
 
+    /// <summary>Of <see cref="Wins"/>, the levels of the level map (scenes named by their slot).</summary>
+    public int MapWins { get; private set; }
+
     /// <summary>Quit the game on the map once this many levels are won; 0 plays on.</summary>
     public int LevelsToPlay { get; set; }
 
@@ -40,6 +43,7 @@ public sealed class AutoPlayer : Component
         var o = new SceneObject("AutoPlayer");
         o.KeepAcrossLoads();
         var player = o.AddComponent<AutoPlayer>(p => p.LevelsToPlay = Math.Max(0, levelsToPlay));
+        player.AddStep(new CountryStep()); // before the map's own step, so a due visit comes first
         player.AddStep(new MapStep());
         player.AddStep(new BonusGameStep());
         return player;
@@ -52,8 +56,13 @@ public sealed class AutoPlayer : Component
     {
         if (Engine.Scenes.ActiveSceneName != scene)
         {
+            var previous = scene;
             scene = Engine.Scenes.ActiveSceneName;
-            if (scene == scenes.WinSceneBuilder.SceneName) Wins++;
+            if (scene == scenes.WinSceneBuilder.SceneName)
+            {
+                Wins++;
+                if (ClickableObjects.SceneNumber(previous) != null) MapWins++;
+            }
             if (scene == "Map" && LevelsToPlay > 0 && Wins >= LevelsToPlay)
             {
                 Log.Info("autoplay: " + Wins + " levels played, quitting");

@@ -1,3 +1,4 @@
+using System.Globalization;
 using HiddenObjects.Art;
 using HiddenObjects.scenes;
 using Platform;
@@ -18,17 +19,53 @@ public static class BundleScenes
         var names = new List<string>();
         foreach (var scene in bundle.Manifest.Scenes)
         {
-            ContentTable table;
-            using (var json = new MemoryStream(bundle.Read(scene.Path).ToArray())) table = ContentTable.Parse(json);
-            var level = table.Get(scene.Name);
-            if (level == null)
-            {
-                Log.Error("<color=red>bundle " + bundle.Source + ": no whole level \"" + scene.Name + "\" in " + scene.Path + "</color>");
-                continue;
-            }
+            var level = LevelOf(bundle, scene);
+            if (level == null) continue;
             LevelSceneBuilder.Register(scenes, context, level, new BundlePictures(bundle, scene));
             names.Add(scene.Name);
         }
         return names;
+    }
+
+    /// <summary>
+    /// Makes the levels of downloaded countries loadable by name from the start ("Poland3" with its bundle in
+    /// the cache), as the built-in ones are: for the command line's scene option and the built-in player.
+    /// </summary>
+    public static void RegisterCached(SceneManager scenes, GameContext context) =>
+        scenes.RegisterPattern(name => CachedAddress(context, name) != null, name => () => BuildCached(context, name));
+
+    private static string? CachedAddress(GameContext context, string name)
+    {
+        int digits = name.Length;
+        while (digits > 0 && char.IsAsciiDigit(name[digits - 1])) digits--;
+        if (digits == 0 || digits == name.Length || name.Length - digits > 2) return null;
+        var country = name[..digits];
+        int level = int.Parse(name[digits..], CultureInfo.InvariantCulture);
+        if (level < 1 || level > CountryLevels.Of(country)) return null;
+        var address = BundleAddress.Of(context.Settings.Services.ContentServerUrl, country, level);
+        return context.Bundles.Cache.Has(address, AssetBundleScript.CacheVersion) ? address : null;
+    }
+
+    private static void BuildCached(GameContext context, string name)
+    {
+        var address = CachedAddress(context, name);
+        var bundle = address == null ? null : context.Bundles.Cache.TryOpen(address, AssetBundleScript.CacheVersion);
+        var scene = bundle?.Scene(name);
+        var level = scene == null ? null : LevelOf(bundle!, scene);
+        if (level == null)
+        {
+            Log.Error("<color=red>the downloaded level \"" + name + "\" cannot be opened</color>");
+            return;
+        }
+        LevelSceneBuilder.Build(context, level, new BundlePictures(bundle!, scene!));
+    }
+
+    private static LevelDescription? LevelOf(ContentBundle bundle, BundleScene scene)
+    {
+        ContentTable table;
+        using (var json = new MemoryStream(bundle.Read(scene.Path).ToArray())) table = ContentTable.Parse(json);
+        var level = table.Get(scene.Name);
+        if (level == null) Log.Error("<color=red>bundle " + bundle.Source + ": no whole level \"" + scene.Name + "\" in " + scene.Path + "</color>");
+        return level;
     }
 }

@@ -52,6 +52,10 @@ public sealed class LevelStart_New : Component
     /// <summary>The play control: starts the loader's animation and loads the level scene of the chosen slot.</summary>
     public void StartLevel()
     {
+        // A level of the level map is no country level: without this its win would write the keys of the
+        // country level chosen last (and overwrite that level's stars on the country map).
+        StartHiddenObjectLevel.mapName = "";
+        StartHiddenObjectLevel.levelNo = 0;
         LevelSelectionLoader?.SetBool("isPlay", true);
         Engine.Scenes.Load(actuallevelToLoad.ToString(CultureInfo.InvariantCulture));
     }

@@ -89,6 +89,14 @@ public sealed partial class CountriesSceneBuilder
     private void Build()
     {
         LoadingSceneBuilder.KeptObjects(context);
+        // First, so that its creation (reading the save file, or the first-start set-up) comes before any ticket
+        // or label asks for it.
+        var manager = new SceneObject("PlayerDataManager").AddComponent<PlayerDataManager>(m =>
+        {
+            m.dataFolder = context.Data;
+            m.countries = Country.MapCountries();
+        });
+        manager.SceneObject.AddComponent<CountryProgressMirror>(m => m.manager = manager);
         // The sound holder first (unless one is kept from an earlier scene): the markers and buttons look it up.
         if (SceneObject.FindComponent<SoundManager>() == null) SoundHolder(art);
         new SceneObject("MapInitializer").AddComponent<MapInitializer>();
@@ -99,7 +107,12 @@ public sealed partial class CountriesSceneBuilder
         var world = BuildWorld();
         var popup = SelectionPopup(popups, world.Camera);
         foreach (var b in world.Buttons) b.mapSelection = popup;
-        TopBar(hud);
+        var bar = TopBar(hud);
+        manager.coinsTotalTxt = bar.Coins;
+        manager.diamondsTotalTxt = bar.Diamonds;
+        var tickets = TicketPanels(popups, bar.Diamonds);
+        bar.Tickets.GetComponent<ButtonAnimatedClick>()!.OnClock.Add(() => tickets.List.SetActive(true));
+        bar.DiamondPlus.GetComponent<ButtonAnimatedClick>()!.OnClock.Add(tickets.Shop.Open);
         // the content download's overlay and panels lie above everything else
         CountryDownloadBuilder.Build(Canvas.Create("DownloadCanvas", 20).SceneObject, context);
         FadeIn();

@@ -94,9 +94,11 @@ public static class CountryDownloadBuilder
     private static (OfflinePnl Component, SceneObject Strip) OfflineStrip(ArtStore art, SceneObject host, GameContext context)
     {
         var keeper = Stretched("OfflinePnl", host);
-        var strip = Element("NoConnection", keeper, new(0.5f, 1), new(0, -8), new(560, 64), new(0.5f, 1));
+        // below the map's top bar, so its counters and buttons stay in view
+        var strip = Element("NoConnection", keeper, new(0.5f, 1), new(0, -100), new(520, 58), new(0.5f, 1));
         AddImage(strip, null, new Color(0.70f, 0.16f, 0.14f, 0.92f));
-        Label(Stretched("Text", strip, 20, 0, 20, 0), "No internet connection", 30);
+        AddImage(Element("Edge", strip, new(0.5f, 0), Vector2.Zero, new(520, 4), new(0.5f, 0)), null, new Color(0.45f, 0.08f, 0.07f, 1f));
+        Label(Stretched("Text", strip, 20, 4, 20, 0), "No internet connection", 28);
         strip.SetActive(false);
         var offline = keeper.AddComponent<OfflinePnl>(o =>
         {

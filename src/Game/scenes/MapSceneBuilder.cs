@@ -30,6 +30,9 @@ public static partial class MapSceneBuilder
     /// <summary>Canvas units the top bar takes at the top of the screen.</summary>
     public const float TopBarHeight = 88f;
 
+    /// <summary>Name of the top bar's control that opens the country map.</summary>
+    public const string CountriesButtonName = "CountriesButton";
+
     /// <summary>Name of the level button of a map slot.</summary>
     public static string LevelButtonName(int slot) => "LevelButton" + slot;
 

@@ -36,7 +36,20 @@ public sealed class AdMob_ads : Component
     /// <summary>The banner on screen; empty until the first banner request.</summary>
     public IBannerAd? bannerView;
 
+    /// <summary>Seconds of unscaled time a closed rewarded ad's reward is still waited for.</summary>
+    public const double LateRewardSeconds = 10;
+
     private MainThreadDispatcher? dispatcher;
+    private bool rewardedShown, rewardEarned;
+    // Shown rewarded ads that closed before reporting their reward: still heard until it comes or they time out.
+    private readonly List<ClosedRewardedAd> closedAds = new();
+
+    private sealed class ClosedRewardedAd(IRewardedAd ad, double until)
+    {
+        public readonly IRewardedAd Ad = ad;
+        public readonly double Until = until;
+        public Action<AdReward>? Relay;
+    }
 
     /// <summary>An interstitial covers the window: from the SDK's report that it opened until its close.</summary>
     public bool IsInterstitialShowing { get; private set; }
@@ -78,12 +91,21 @@ public sealed class AdMob_ads : Component
         if (rewardedAd != null) Ad_Ids.Admob_Reward_ad_loaded = rewardedAd.IsLoaded;
     }
 
+    protected override void OnFrame()
+    {
+        if (closedAds.Count == 0) return;
+        double now = Engine.Time.UnscaledNow;
+        for (int i = closedAds.Count - 1; i >= 0; i--)
+            if (now >= closedAds[i].Until) Release(closedAds[i]);
+    }
+
     protected override void OnDestroyed()
     {
         if (Instance != this) return;
         Instance = null;
         DropInterstitial();
         DropRewarded();
+        for (int i = closedAds.Count - 1; i >= 0; i--) Release(closedAds[i]);
     }
 
     /// <summary>Starts loading a fresh interstitial for the interstitial unit, dropping the previous one.</summary>
@@ -126,6 +148,8 @@ public sealed class AdMob_ads : Component
     {
         if (rewardedAd is not { IsLoaded: true }) return;
         rewardedAd.Show();
+        rewardedShown = true;
+        rewardEarned = false;
         Ad_Ids.Admob_Reward_ad_loaded = false;
     }
 
@@ -174,6 +198,7 @@ public sealed class AdMob_ads : Component
     {
         Log.Info("HandleRewardedAdRewarded event received for "
                  + reward.Amount.ToString(CultureInfo.InvariantCulture) + " " + reward.Type);
+        rewardEarned = true;
         onRewarded.Send();
     }
 
@@ -222,11 +247,40 @@ public sealed class AdMob_ads : Component
     private void DropRewarded()
     {
         if (rewardedAd == null) return;
-        rewardedAd.Loaded -= RelayRewardedLoaded;
-        rewardedAd.EarnedReward -= RelayEarnedReward;
-        rewardedAd.Closed -= RelayRewardedClosed;
-        rewardedAd.Dispose();
+        var ad = rewardedAd;
         rewardedAd = null;
+        ad.Loaded -= RelayRewardedLoaded;
+        ad.EarnedReward -= RelayEarnedReward;
+        ad.Closed -= RelayRewardedClosed;
+        bool awaitingReward = rewardedShown && !rewardEarned && Instance == this;
+        rewardedShown = rewardEarned = false;
+        if (!awaitingReward)
+        {
+            ad.Dispose();
+            return;
+        }
+        // A network may report the reward after the close: the shown ad is heard until then, or until it times out.
+        var closed = new ClosedRewardedAd(ad, Engine.Time.UnscaledNow + LateRewardSeconds);
+        var handOff = dispatcher!;
+        closed.Relay = reward => handOff.Post(() => LateReward(closed, reward));
+        ad.EarnedReward += closed.Relay;
+        closedAds.Add(closed);
+    }
+
+    private void LateReward(ClosedRewardedAd closed, AdReward reward)
+    {
+        if (!closedAds.Contains(closed)) return;
+        Release(closed);
+        HandleUserEarnedReward(reward);
+        // The ad now loading has earned nothing yet.
+        rewardEarned = false;
+    }
+
+    private void Release(ClosedRewardedAd closed)
+    {
+        closedAds.Remove(closed);
+        closed.Ad.EarnedReward -= closed.Relay;
+        closed.Ad.Dispose();
     }
 
     // The SDK's events, on whatever thread it uses: only posting happens here.

@@ -28,6 +28,7 @@ public sealed class SimulatedAdNetwork : IAdSdk
     private readonly List<SimulatedFullScreenAd> adBuffer = new();
     private readonly List<SimulatedBannerAd> bannerBuffer = new();
     private readonly List<(double DueAt, Action<AdInitializationStatus> Callback)> initializations = new();
+    private readonly List<(double DueAt, Action Raise)> later = new();
     private Engine? engine;
     private SceneObject? driver;
 
@@ -93,6 +94,12 @@ public sealed class SimulatedAdNetwork : IAdSdk
             var status = new AdInitializationStatus(true, "Simulated ad network ready (house ads)");
             Deliver(() => callback(status));
         }
+        for (int i = 0; i < later.Count; i++)
+        {
+            if (t + 1e-9 < later[i].DueAt) continue;
+            Deliver(later[i].Raise);
+            later.RemoveAt(i--);
+        }
         // copied into reused buffers: a tick may untrack its ad, and a frame allocates nothing
         adBuffer.Clear();
         adBuffer.AddRange(fullScreenAds);
@@ -137,6 +144,13 @@ public sealed class SimulatedAdNetwork : IAdSdk
 
     /// <summary>Raises an event the way a real network does: later, on its own thread.</summary>
     internal void Deliver(Action raise) => worker.Enqueue(raise);
+
+    /// <summary>Raises an event at a time of the network's clock, whatever became of the ad since. Main thread.</summary>
+    internal void DeliverAt(double dueAt, Action raise)
+    {
+        EnsureDriver();
+        later.Add((dueAt, raise));
+    }
 
     /// <summary>Runs scene work on the main thread: at once when called there, else at the next frame's start.</summary>
     internal void OnMainThread(Action work)

@@ -24,6 +24,12 @@ public sealed class SimulatedAdNetworkSettings
     /// <summary>Seconds a rewarded ad must be watched to earn its reward.</summary>
     public double RewardedSeconds { get; set; } = 5.0;
 
+    /// <summary>
+    /// Seconds after a watched rewarded ad's close at which its reward is reported; 0 reports it just before the
+    /// close. Real networks do either, and the game must take the reward both ways.
+    /// </summary>
+    public double RewardAfterCloseSeconds { get; set; }
+
     /// <summary>The kind of reward a watched rewarded ad reports.</summary>
     public string RewardType { get; set; } = "coins";
 
@@ -40,6 +46,7 @@ public sealed class SimulatedAdNetworkSettings
             FillRate = Rate(FillRate),
             InterstitialMinimumSeconds = Seconds(nameof(InterstitialMinimumSeconds), InterstitialMinimumSeconds, 3.0),
             RewardedSeconds = Seconds(nameof(RewardedSeconds), RewardedSeconds, 5.0),
+            RewardAfterCloseSeconds = Seconds(nameof(RewardAfterCloseSeconds), RewardAfterCloseSeconds, 0),
             RewardType = string.IsNullOrEmpty(RewardType) ? "coins" : RewardType,
             RewardAmount = double.IsFinite(RewardAmount) ? RewardAmount : 1,
         };

@@ -1,8 +1,9 @@
 namespace HiddenObjects.Ads;
 
 /// <summary>
-/// A house rewarded ad: watched for the full time it reports the reward and then closes itself; the close control
-/// works at any time and, pressed early, ends the ad without a reward.
+/// A house rewarded ad: watched for the full time it reports the reward and then closes itself (or, as the
+/// network's settings ask, closes first and reports the reward later); the close control works at any time and,
+/// pressed early, ends the ad without a reward.
 /// </summary>
 internal sealed class SimulatedRewardedAd(SimulatedAdNetwork network, string adUnitId)
     : SimulatedFullScreenAd(network, adUnitId), IRewardedAd
@@ -17,6 +18,13 @@ internal sealed class SimulatedRewardedAd(SimulatedAdNetwork network, string adU
         if (left <= 1e-9)
         {
             var reward = new AdReward(Network.Settings.RewardType, Network.Settings.RewardAmount);
+            double late = Network.Settings.RewardAfterCloseSeconds;
+            if (late > 0)
+            {
+                Finish();
+                Network.DeliverAt(Network.Now + late, () => EarnedReward?.Invoke(reward));
+                return;
+            }
             RaiseEvent(() => EarnedReward?.Invoke(reward));
             Finish();
             return;

@@ -6,7 +6,9 @@ namespace Platform.Services;
 /// <summary>
 /// One HTTP GET, run on the thread pool and polled from the main thread (a routine waits for
 /// <see cref="IsDone"/>). The body is read as UTF-8 text up to <see cref="MaxBodyBytes"/>; anything larger is a
-/// data-processing error. Disposing cancels a request that is still under way.
+/// data-processing error. Redirects are followed here, at most <see cref="MaxRedirects"/> of them, each hop
+/// with the same timeout and body limit and only to http or https addresses (never from https down to http);
+/// any other redirect ends the request with its error. Disposing cancels a request that is still under way.
 /// </summary>
 public sealed class HttpGetRequest : IOperation, IDisposable
 {
@@ -16,21 +18,26 @@ public sealed class HttpGetRequest : IOperation, IDisposable
     /// <summary>The shortest and longest timeouts a request takes; others are brought into this range.</summary>
     public const double MinTimeoutSeconds = 0.1, MaxTimeoutSeconds = 300;
 
+    /// <summary>Redirects followed before the request gives up.</summary>
+    public const int MaxRedirects = 3;
+
     private static readonly HttpClient Client = new(new SocketsHttpHandler
     {
         PooledConnectionLifetime = TimeSpan.FromMinutes(5),
-        AllowAutoRedirect = true,
-        MaxAutomaticRedirections = 3,
+        // Each hop is checked before it is taken, so the handler follows none by itself.
+        AllowAutoRedirect = false,
     }) { Timeout = Timeout.InfiniteTimeSpan };
 
-    private readonly CancellationTokenSource cancel;
+    private readonly CancellationTokenSource cancel = new();
+    private readonly TimeSpan timeout;
     private readonly Task work;
     private volatile bool done;
+    private bool timedOut;
 
     private HttpGetRequest(string url, TimeSpan timeout)
     {
         Url = url;
-        cancel = new CancellationTokenSource(timeout);
+        this.timeout = timeout;
         work = Task.Run(Run);
     }
 
@@ -64,38 +71,32 @@ public sealed class HttpGetRequest : IOperation, IDisposable
     {
         try
         {
-            if (!Uri.TryCreate(Url, UriKind.Absolute, out var uri) || (uri.Scheme != Uri.UriSchemeHttp && uri.Scheme != Uri.UriSchemeHttps))
+            if (!Uri.TryCreate(Url, UriKind.Absolute, out var uri) || !IsWeb(uri))
             {
                 Finish(HttpResult.ConnectionError, "Cannot connect to destination host: not an http or https address");
                 return;
             }
-            using var response = await Client.GetAsync(uri, HttpCompletionOption.ResponseHeadersRead, cancel.Token);
-            StatusCode = (int)response.StatusCode;
-            if (!response.IsSuccessStatusCode)
+            for (int hop = 0; ; hop++)
             {
-                Finish(HttpResult.ProtocolError, "HTTP/1.1 " + StatusCode + " " + response.ReasonPhrase);
-                return;
-            }
-            if (response.Content.Headers.ContentLength > MaxBodyBytes)
-            {
-                Finish(HttpResult.DataProcessingError, "The answer is larger than " + MaxBodyBytes + " bytes");
-                return;
-            }
-            await using var stream = await response.Content.ReadAsStreamAsync(cancel.Token);
-            var buffer = new MemoryStream();
-            var chunk = new byte[8192];
-            int n;
-            while ((n = await stream.ReadAsync(chunk, cancel.Token)) > 0)
-            {
-                if (buffer.Length + n > MaxBodyBytes)
+                using var hopTimeout = CancellationTokenSource.CreateLinkedTokenSource(cancel.Token);
+                hopTimeout.CancelAfter(timeout);
+                try
                 {
-                    Finish(HttpResult.DataProcessingError, "The answer is larger than " + MaxBodyBytes + " bytes");
-                    return;
+                    var next = await Fetch(uri, hopTimeout.Token);
+                    if (next == null) return;
+                    if (hop == MaxRedirects)
+                    {
+                        Finish(HttpResult.ConnectionError, $"Too many redirects (more than {MaxRedirects})");
+                        return;
+                    }
+                    uri = next;
                 }
-                buffer.Write(chunk, 0, n);
+                catch (OperationCanceledException) when (hopTimeout.IsCancellationRequested && !cancel.IsCancellationRequested)
+                {
+                    timedOut = true;
+                    throw;
+                }
             }
-            Text = new UTF8Encoding(false, throwOnInvalidBytes: true).GetString(buffer.GetBuffer(), 0, (int)buffer.Length);
-            Finish(HttpResult.Success, "");
         }
         catch (DecoderFallbackException)
         {
@@ -103,17 +104,95 @@ public sealed class HttpGetRequest : IOperation, IDisposable
         }
         catch (OperationCanceledException)
         {
-            Finish(HttpResult.ConnectionError, cancel.IsCancellationRequested ? "Request timeout" : "Request aborted");
+            Finish(HttpResult.ConnectionError, timedOut ? "Request timeout" : "Request aborted");
         }
         catch (HttpRequestException e)
         {
             Finish(HttpResult.ConnectionError, e.HttpRequestError == HttpRequestError.ConnectionError
                 ? "Cannot connect to destination host" : e.Message);
         }
-        catch (Exception e) when (e is IOException or WebException or InvalidOperationException)
+        catch (Exception e) when (e is IOException or WebException or InvalidOperationException or UriFormatException)
         {
             Finish(HttpResult.ConnectionError, e.Message);
         }
+    }
+
+    private static bool IsWeb(Uri uri) => uri.Scheme == Uri.UriSchemeHttp || uri.Scheme == Uri.UriSchemeHttps;
+
+    /// <summary>One hop: finishes the request, or returns the checked address a redirect leads to.</summary>
+    private async Task<Uri?> Fetch(Uri uri, CancellationToken token)
+    {
+        using var response = await Client.GetAsync(uri, HttpCompletionOption.ResponseHeadersRead, token);
+        StatusCode = (int)response.StatusCode;
+        if (StatusCode is 301 or 302 or 303 or 307 or 308)
+        {
+            var target = RedirectTarget(uri, response, out var refusal);
+            if (target == null) Finish(HttpResult.ConnectionError, "HTTP/1.1 " + StatusCode + " redirect refused: " + refusal);
+            return target;
+        }
+        if (!response.IsSuccessStatusCode)
+        {
+            Finish(HttpResult.ProtocolError, "HTTP/1.1 " + StatusCode + " " + response.ReasonPhrase);
+            return null;
+        }
+        if (response.Content.Headers.ContentLength > MaxBodyBytes)
+        {
+            Finish(HttpResult.DataProcessingError, "The answer is larger than " + MaxBodyBytes + " bytes");
+            return null;
+        }
+        await using var stream = await response.Content.ReadAsStreamAsync(token);
+        var buffer = new MemoryStream();
+        var chunk = new byte[8192];
+        int n;
+        while ((n = await stream.ReadAsync(chunk, token)) > 0)
+        {
+            if (buffer.Length + n > MaxBodyBytes)
+            {
+                Finish(HttpResult.DataProcessingError, "The answer is larger than " + MaxBodyBytes + " bytes");
+                return null;
+            }
+            buffer.Write(chunk, 0, n);
+        }
+        Text = new UTF8Encoding(false, throwOnInvalidBytes: true).GetString(buffer.GetBuffer(), 0, (int)buffer.Length);
+        Finish(HttpResult.Success, "");
+        return null;
+    }
+
+    /// <summary>Where a redirect leads, when that is an address this request may go to; otherwise null and why.</summary>
+    private static Uri? RedirectTarget(Uri from, HttpResponseMessage response, out string refusal)
+    {
+        refusal = "";
+        string? location = response.Headers.TryGetValues("Location", out var values) ? values.FirstOrDefault() : null;
+        if (string.IsNullOrWhiteSpace(location))
+        {
+            refusal = "no Location";
+            return null;
+        }
+        location = location.Trim();
+        if (location.StartsWith("//", StringComparison.Ordinal) || !Uri.TryCreate(from, location, out var target))
+        {
+            refusal = "not an address of its own (" + Shown(location) + ")";
+            return null;
+        }
+        if (!IsWeb(target))
+        {
+            refusal = "not an http or https address (" + Shown(location) + ")";
+            return null;
+        }
+        if (from.Scheme == Uri.UriSchemeHttps && target.Scheme == Uri.UriSchemeHttp)
+        {
+            refusal = "from https down to http";
+            return null;
+        }
+        return target;
+    }
+
+    private static string Shown(string location)
+    {
+        var text = location.Length <= 80 ? location : location[..80] + "...";
+        var builder = new StringBuilder(text.Length);
+        foreach (var c in text) builder.Append(char.IsControl(c) ? '?' : c);
+        return builder.ToString();
     }
 
     private void Finish(HttpResult result, string error)

@@ -88,4 +88,25 @@ public sealed class CountryLevelStartTests
         Assert.Equal(0, rig.Context.Bundles.LiveRequests);
         await rig.Server.WhenIdle().WaitAsync(TimeSpan.FromSeconds(10)); // throws when a connection outlived the scene
     }
+
+    [Fact]
+    public void Downloaded_levels_load_by_name_from_the_start_and_others_are_not_in_the_scene_list()
+    {
+        using var rig = new DownloadRig();
+        rig.ServeCountry("Sweden", 3);
+        rig.Script.LoadCountryFromServerAssestBundle("Sweden");
+        rig.Frames(5);
+        rig.Kill();
+        rig.Start();
+        BundleScenes.RegisterCached(rig.Engine.Scenes, rig.Context);
+        Assert.True(rig.Engine.Scenes.Exists("Sweden3"));
+        Assert.False(rig.Engine.Scenes.Exists("Sweden4"));
+        Assert.False(rig.Engine.Scenes.Exists("Germany1"));
+        Assert.False(rig.Engine.Scenes.Exists("Italy1"));
+        rig.Engine.Scenes.Load("Sweden3");
+        rig.Frames(2);
+        Assert.Equal("Sweden3", rig.Engine.Scenes.ActiveSceneName);
+        Assert.NotNull(HiddenObjectsManager.hiddenObjectsManager?.ClickableObjects);
+        Assert.Empty(rig.Server.Requests.Where(r => r.Path == "/Sweden/sweden3").Skip(1));
+    }
 }

@@ -32,10 +32,15 @@ sealed class DownloadRig : IDisposable
     public GameContext Context = null!;
     public CountryDownloadBuilder.Parts Parts = null!;
     private readonly string? baseUrl;
+    private readonly bool withAnalytics;
 
-    public DownloadRig(string? baseUrl = null)
+    /// <summary>The analytics events posted, in order.</summary>
+    public readonly EventRecorder Events = new();
+
+    public DownloadRig(string? baseUrl = null, bool withAnalytics = true)
     {
         this.baseUrl = baseUrl;
+        this.withAnalytics = withAnalytics;
         Platform.Log.ConsoleEnabled = false;
         Log = Platform.Log.Capture();
         Directory.CreateDirectory(Folder);
@@ -60,9 +65,7 @@ sealed class DownloadRig : IDisposable
 
     public void Start()
     {
-        AssetBundleScript.assetBundle = null;
-        HiddenObjectsManager.hiddenObjectsManager = null;
-        PlayerDataPrefeb.ResetInstance();
+        GameStatics.Reset();
         var settings = new GameSettings { Services = { ContentServerUrl = baseUrl ?? Server.BaseAddress, HttpTimeoutSeconds = 5 } };
         var data = new DataFolder(Folder);
         var reach = new Reachability(osAvailable: () => Online);
@@ -70,10 +73,12 @@ sealed class DownloadRig : IDisposable
         {
             Reachability = reach,
             Bundles = new BundleLoader(new BundleCache(data.PathOf("cache/bundles")), reach, 5),
+            Analytics = Events,
         };
         Engine = new Engine(new EngineOptions { Clock = new ManualClock(), Prefs = PreferenceStore.Open(Folder), Deterministic = true, Seed = 5 });
         Engine.Scenes.Register(MapScene, () =>
         {
+            if (withAnalytics) OutsideServiceObjects.Create(Context);
             var canvas = Canvas.Create("CanvasUI");
             Parts = CountryDownloadBuilder.Build(canvas.SceneObject, Context);
         });
@@ -112,4 +117,20 @@ sealed class DownloadRig : IDisposable
         Log.Dispose();
         try { Directory.Delete(Folder, true); } catch (IOException) { }
     }
+}
+
+/// <summary>An analytics client that keeps what it is given.</summary>
+sealed class EventRecorder : Platform.Analytics.IAnalyticsClient
+{
+    private readonly List<(string Name, string Parameter, double Value)> events = new();
+
+    public IReadOnlyList<(string Name, string Parameter, double Value)> Posted { get { lock (events) return events.ToArray(); } }
+
+    public string Target => "test";
+
+    public void LogEvent(string name, string parameterName, double value) { lock (events) events.Add((name, parameterName, value)); }
+
+    public Task<Platform.Analytics.AnalyticsStatus> CheckAndFixDependenciesAsync() => Task.FromResult(Platform.Analytics.AnalyticsStatus.Available);
+
+    public void Dispose() { }
 }

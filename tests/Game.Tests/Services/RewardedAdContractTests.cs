@@ -101,4 +101,36 @@ public sealed class RewardedAdContractTests
         Assert.Equal(2, offer.Threads.Count);
         Assert.All(offer.Threads, t => Assert.Equal(rig.MainThread, t));
     }
+
+    [Theory]
+    [InlineData(0.02)] // a frame or so after the close
+    [InlineData(0.5)]
+    [InlineData(9.5)]
+    public void A_reward_reported_after_the_close_still_reaches_the_offer(double late)
+    {
+        using var rig = new AdRig(new HiddenObjects.Ads.SimulatedAdNetworkSettings { RewardAfterCloseSeconds = late });
+        rig.UntilAdsLoaded();
+        var offer = rig.AddOffer<RewardOffer>();
+        offer.Accept();
+        for (int i = 0; i < 400 && offer.Calls.Count == 0; i++) rig.Frame();
+        Assert.Equal(new[] { "close" }, offer.Calls);
+        Assert.NotNull(rig.Manager.rewardedAd); // the next ad is already loading
+
+        rig.Seconds(late + 0.1);
+        Assert.Equal(new[] { "close", "reward" }, offer.Calls);
+        Assert.Equal(1000, offer.Coins);
+        Assert.Equal(0, AdMob_ads.onRewarded.Count);
+    }
+
+    [Fact]
+    public void A_closed_ad_whose_reward_never_comes_is_let_go_after_the_wait()
+    {
+        using var rig = new AdRig(new HiddenObjects.Ads.SimulatedAdNetworkSettings { RewardAfterCloseSeconds = AdMob_ads.LateRewardSeconds + 5 });
+        rig.UntilAdsLoaded();
+        var offer = rig.AddOffer<RewardOffer>();
+        offer.Accept();
+        rig.Seconds(5.05 + AdMob_ads.LateRewardSeconds + 6);
+        Assert.Equal(new[] { "close" }, offer.Calls);
+        Assert.Equal(1, AdMob_ads.onRewarded.Count); // still waiting, as after an early close, for the next reward
+    }
 }
