@@ -107,8 +107,10 @@ public sealed class TimeOverPnl : Component
         yield return Wait.Seconds(CloseDelaySeconds);
         var timer = LevelTimer;
         if (timer == null || timer.timerInSec < 2) yield break;
-        timer.StartTimer();
         HideTimeOverPnl();
+        // Paused meanwhile (the focus went, or Esc during the ad): the count starts at the pause panel's resume.
+        if (HiddenObjectsManager.hiddenObjectsManager is { IsPaused: true } hub) hub.PauseGame();
+        else timer.StartTimer();
     }
 
     private void SetContinue(bool interactable)
