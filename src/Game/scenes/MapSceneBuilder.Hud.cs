@@ -25,13 +25,13 @@ public static partial class MapSceneBuilder
         diamondPlus.GetComponent<ButtonAnimatedClick>()!.OnClock.Add(rewardPopup.OnClickPlusBtn);
 
         PlayerLevel(art, bar);
-        var engine = bar.Engine; // the country map, between the player level and the other games
-        // From the right: settings, more games, the country map, 10 units apart, clear of the player level.
-        AnimatedTextButton(art, CountriesButtonName, bar, new(1, 0.5f), new(-396, 0), new(120, 64), "Europe",
+        var engine = bar.Engine; // the country map, at the bar's right end
+        // From the right, 10 units apart and clear of the player level: the country map, settings, more games.
+        AnimatedTextButton(art, CountriesButtonName, bar, new(1, 0.5f), new(-16, 0), new(120, 64), "Europe",
             () => engine.Scenes.Load(CountriesSceneBuilder.SceneName));
 
-        var more = AnimatedTextButton(art, "MoreGames", bar, new(1, 0.5f), new(-206, 0), new(180, 64), "More games", static () => { });
-        var settings = AnimatedTextButton(art, "SettingsButton", bar, new(1, 0.5f), new(-16, 0), new(180, 64), "Settings", static () => { });
+        var more = AnimatedTextButton(art, "MoreGames", bar, new(1, 0.5f), new(-336, 0), new(180, 64), "More games", static () => { });
+        var settings = AnimatedTextButton(art, "SettingsButton", bar, new(1, 0.5f), new(-146, 0), new(180, 64), "Settings", static () => { });
         return new Bar(coins, diamonds, more, settings);
     }
 

@@ -17,9 +17,8 @@ public static partial class MapSceneBuilder
     private static LevelStart_New StartPanel(ArtStore art, SceneObject popups)
     {
         var host = Stretched("LevelStart", popups);
-        var (panel, window) = Popup(art, "LevelStartPanel", host, new(700, 540), "Level 1");
+        var (panel, window, title) = Popup(art, "LevelStartPanel", host, new(700, 540), "Level 1");
         // The panel writes the bare number; the ribbon shows "Level" and that number as one centred title.
-        var title = window.Transform.Find("Title")!.SceneObject.GetComponentInChildren<TextLabel>()!;
         var numberHolder = Element("LevelNumber", window, Middle, Vector2.Zero, new(10, 10));
         var number = numberHolder.AddComponent<TextLabel>(t => t.Text = "1");
         numberHolder.SetActive(false);
@@ -137,8 +136,14 @@ public static partial class MapSceneBuilder
         });
     }
 
+    /// <summary>What <see cref="Popup"/> made: the full-screen cover, the window on it and the window's title label.</summary>
+    private sealed record PopupParts(SceneObject Root, SceneObject Window, TextLabel Title)
+    {
+        public void Deconstruct(out SceneObject root, out SceneObject window) => (root, window) = (Root, Window);
+    }
+
     /// <summary>A dimmed full-screen cover that catches presses, with a popup window on it; both under <paramref name="parent"/>.</summary>
-    private static (SceneObject Root, SceneObject Window) Popup(ArtStore art, string name, SceneObject parent, Vector2 size, string title)
+    private static PopupParts Popup(ArtStore art, string name, SceneObject parent, Vector2 size, string title)
     {
         var root = Stretched(name, parent);
         AddImage(Stretched("Dim", root), null, Dim, raycast: true);
@@ -146,8 +151,8 @@ public static partial class MapSceneBuilder
         AddImage(window, art.Skin(SkinNames.Popup), raycast: true);
         var group = window.AddComponent<CanvasGroup>();
         window.AddComponent<UIPanelTransition>(t => { t.canvasGroup = group; t.rectTransform = window.Rect; });
-        RibbonTitle(window, size, title, 40);
-        return (root, window);
+        var label = RibbonTitle(window, size, title, 40);
+        return new PopupParts(root, window, label);
     }
 
     /// <summary>Three stars side by side, <paramref name="filled"/> of them filled, as one picture.</summary>

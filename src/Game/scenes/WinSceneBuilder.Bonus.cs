@@ -35,11 +35,11 @@ public static partial class WinSceneBuilder
 
         var table = Element("Table", popup, new(0.5f, 0), new(0, 60), new(720, 340), new(0.5f, 0));
         // A green felt table in a wooden rim, lit from above, for the glasses to stand on.
-        var rim = Element("Rim", table, new(0.5f, 0), new(0, 40), new(700, 250), new(0.5f, 0));
+        var rim = Element("Rim", table, new(0.5f, 0), new(0, 40), new(700, 200), new(0.5f, 0));
         AddImage(rim, art.Skin(SkinNames.Panel), Color.Hex("#a86a3a"));
-        var felt = Element("Felt", rim, Middle, new(0, -6), new(640, 196));
+        var felt = Element("Felt", rim, Middle, new(0, -4), new(640, 150));
         AddImage(felt, null, Color.Hex("#2e7d4f"));
-        AddImage(Element("Light", felt, Middle, new(0, 30), new(620, 260)), art.Effect(EffectNames.Glow), new Color(1f, 1f, 0.85f, 0.28f));
+        AddImage(Element("Light", felt, Middle, new(0, 20), new(620, 220)), art.Effect(EffectNames.Glow), new Color(1f, 1f, 0.85f, 0.28f));
         var cloth = Element("Cloth", table, new(0.5f, 0), new(0, 112), new(640, 40), new(0.5f, 0.5f));
         AddImage(cloth, art.Effect(EffectNames.Glow), new Color(0f, 0f, 0f, 0.35f)); // the glasses' shadow line
 
@@ -102,7 +102,7 @@ public static partial class WinSceneBuilder
     /// <summary>What the pick won, on a banner across the table, with the map following a moment later.</summary>
     private static SceneObject Result(ArtStore art, SceneObject popup, string name, string text, string icon, Color color)
     {
-        var o = Element(name, popup, new(0.5f, 0), new(0, 300), new(640, 96), new(0.5f, 0.5f));
+        var o = Element(name, popup, new(0.5f, 0), new(0, 420), new(640, 96), new(0.5f, 0.5f)); // over the help line, clear of the glasses
         AddImage(o, null, new Color(0.16f, 0.05f, 0.3f, 0.92f));
         AddImage(Element("Icon", o, new(0, 0.5f), new(20, 0), new(64, 64), new(0, 0.5f)), art.Skin(icon), keepAspect: true);
         var words = Element("Text", o, new(0, 0), Vector2.Zero, Vector2.Zero);
