@@ -72,8 +72,9 @@ public static class LoadingSceneBuilder
         var fillImage = AddImage(fill, art.Skin(SkinNames.LoadingBarFill));
         fillImage.Fill = ImageFill.Horizontal;
         fillImage.FillAmount = 0;
-        // A bar of 0 to 1: it creeps up a tenth a second, and the load's percentage fills it when the map is ready.
-        var bar = frame.AddComponent<Slider>(s => { s.MinValue = 0; s.MaxValue = 1; s.FillImage = fillImage; s.Interactable = false; });
+        // A bar of 0 to 100, the load's percentage: the map's preparation reports each picture and the sounds as
+        // they are ready. (The once-a-second creep of a tenth is a tenth of a percent on this range.)
+        var bar = frame.AddComponent<Slider>(s => { s.MinValue = 0; s.MaxValue = 100; s.FillImage = fillImage; s.Interactable = false; });
 
         var cover = Element("LoadingCover", main, Middle, new(0, -180), new(600, 40));
         Label(cover, "Loading...", 28, color: Color.Hex("#ffd34d"), shadow: Color.Clear);
