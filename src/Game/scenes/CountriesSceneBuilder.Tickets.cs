@@ -21,6 +21,9 @@ public sealed partial class CountriesSceneBuilder
         var single = SingleTicketPanel(popups, shop);
         var list = TicketList(popups, single);
         single.ticketUnlockPnl = list;
+        // a ticket of the list opens the single ticket above it, and its pay control the shop above that
+        single.SceneObject.Transform.SetAsLastSibling();
+        shop.SceneObject.Transform.SetAsLastSibling();
         return new Tickets(list, single, shop);
     }
 
