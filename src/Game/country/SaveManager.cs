@@ -97,7 +97,7 @@ public sealed class SaveManager
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Log.Error("<color=red>" + e.Message + "</color>");
+            Log.Caught(e);
         }
         return true;
     }

@@ -68,6 +68,7 @@ public sealed partial class ClickableObjects : Component
     public SoundManager? soundManager;
 
     private readonly Dictionary<Image, TweenHandle> slotEntrances = new();
+    private readonly Dictionary<Image, TweenHandle> slotFades = new();
 
     private static HiddenObjectsManager? Hub => HiddenObjectsManager.hiddenObjectsManager;
 
@@ -101,7 +102,8 @@ public sealed partial class ClickableObjects : Component
         }
         timer.isTimeFinished.Add(OnTimeOver);
         timer.StartTimer();
-        timer.ResumeTimer();
+        if (Hub is { IsPaused: true } hub) hub.PauseGame();
+        else timer.ResumeTimer();
     }
 
     protected override void OnFrame()
@@ -114,7 +116,9 @@ public sealed partial class ClickableObjects : Component
         foreach (var slot in smallObjectsPnl)
         {
             if (slot == null) continue;
-            slot.Color = slot.Picture == null ? colorBackGroundPnl : Color.White;
+            // A refilled slot fading in keeps the fade's alpha; white and opaque again once it has ended.
+            if (slot.Picture != null && slotFades.TryGetValue(slot, out var fade) && fade.IsActive) slot.Color = new Color(1f, 1f, 1f, slot.Color.A);
+            else slot.Color = slot.Picture == null ? colorBackGroundPnl : Color.White;
         }
     }
 
@@ -203,7 +207,7 @@ public sealed partial class ClickableObjects : Component
             }
             slot.Picture = smallObjects_thumbails[i];
             slot.Alpha = 0;
-            slot.TweenFade(1f, 0.5f);
+            slotFades[slot] = slot.TweenFade(1f, 0.5f);
             var former = slot.Transform.LocalScale;
             slot.Transform.LocalScale = Vector3.Zero;
             slotEntrances[slot] = slot.Transform.TweenScale(former, 0.5f);

@@ -32,6 +32,9 @@ public sealed class HiddenObjectsManager : Component
 
     private Action<bool>? focusHandler;
 
+    /// <summary>The pause panel is up: the level stays paused until the panel's resume.</summary>
+    public bool IsPaused => hiddenObjectsUIManager?.pausePnl is { ActiveSelf: true };
+
     protected override void OnCreated()
     {
         if (hiddenObjectsManager == null || !hiddenObjectsManager.IsAlive) hiddenObjectsManager = this;
@@ -54,6 +57,8 @@ public sealed class HiddenObjectsManager : Component
         if (timer != null)
         {
             timer.StartTimer();
+            // The focus went before this first frame and put the pause panel up: the count waits for its resume.
+            if (IsPaused) PauseGame();
             timer.isTimeFinished.Add(isTimeFinished);
         }
         else Log.Warning("HiddenObjectsManager: no timer is set");

@@ -24,7 +24,7 @@ namespace HiddenObjects;
 public sealed class Hint : Component
 {
     /// <summary>Coins a rewarded ad watched from the shop screen pays.</summary>
-    public const int RewardCoins = 1000;
+    public const int RewardCoins = RewardedOffer.RewardCoins;
 
     /// <summary>Preference key (integer) set to 1 by the first normal hint; the idle tutorial stops then.</summary>
     public const string TutorialHintKey = "tutorialHint_";
@@ -112,7 +112,7 @@ public sealed class Hint : Component
     protected override void OnFirstFrame()
     {
         try { OnHintEnableDisable(); }
-        catch (Exception e) { Log.Error("<color=red>" + e.Message + "</color>"); }
+        catch (Exception e) { Log.Caught(e); }
         ShowCoins();
 
         var holder = FirstChild(FirstChild(FirstChild(shopScreen)));
@@ -139,7 +139,7 @@ public sealed class Hint : Component
         {
             if (PlayerDataPrefeb.GetHint() == 0) AutoAddNormalHint();
         }
-        catch (Exception e) { Log.Error("<color=red>" + e.Message + "</color>"); }
+        catch (Exception e) { Log.Caught(e); }
     }
 
     /// <summary>Uses a normal hint: 500 coins, then the view drifts toward the first object still to be found
@@ -270,7 +270,7 @@ public sealed class Hint : Component
 
     private void ChangeRewardButtonInteractible()
     {
-        if (RewardAd1kCoin != null) RewardAd1kCoin.Interactable = Ad_Ids.Admob_Reward_ad_loaded;
+        if (RewardAd1kCoin != null) RewardAd1kCoin.Interactable = RewardedOffer.Available;
     }
 
     private void AutoAddNormalHint()
@@ -283,20 +283,18 @@ public sealed class Hint : Component
 
     private void ShowRewardAd()
     {
-        Ad_Ids.ShowRewardAds();
-        AdMob_ads.onRewarded.Add(OnRewarded);
-        AdMob_ads.onRewardAdClose.Add(OnRewardAdClose);
+        RewardedOffer.Show(OnRewarded, OnRewardAdClose);
     }
 
     private void OnRewarded()
     {
-        AdMob_ads.onRewarded.Remove(OnRewarded);
+        RewardedOffer.RewardTaken(OnRewarded);
         PlayerDataPrefeb.AddCoin(RewardCoins);
     }
 
     private void OnRewardAdClose()
     {
-        AdMob_ads.onRewardAdClose.Remove(OnRewardAdClose);
+        RewardedOffer.CloseTaken(OnRewardAdClose);
         shopScreen?.SetActive(false);
     }
 

@@ -70,9 +70,7 @@ public sealed class TimeOverPnl : Component
     /// close, whether or not an ad was shown.</summary>
     public void ShowRewardAds()
     {
-        Ad_Ids.ShowRewardAds();
-        AdMob_ads.onRewarded.Add(Rewarded);
-        AdMob_ads.onRewardAdClose.Add(OnRewardAdClose);
+        RewardedOffer.Show(Rewarded, OnRewardAdClose);
     }
 
     /// <summary>Loads the active level scene again; the continue is offered again there.</summary>
@@ -91,7 +89,7 @@ public sealed class TimeOverPnl : Component
     private void Rewarded()
     {
         Log.Info("TimeOverPnl.Rewarded");
-        AdMob_ads.onRewarded.Remove(Rewarded);
+        RewardedOffer.RewardTaken(Rewarded);
         var timer = LevelTimer;
         if (timer != null) timer.timerInSec = ContinueSeconds;
     }
@@ -99,7 +97,7 @@ public sealed class TimeOverPnl : Component
     private void OnRewardAdClose()
     {
         Log.Info("TimeOverPnl.OnRewardAdClose");
-        AdMob_ads.onRewardAdClose.Remove(OnRewardAdClose);
+        RewardedOffer.CloseTaken(OnRewardAdClose);
         StartRoutine(OnRewardAdCloseDelay());
     }
 
@@ -109,8 +107,10 @@ public sealed class TimeOverPnl : Component
         yield return Wait.Seconds(CloseDelaySeconds);
         var timer = LevelTimer;
         if (timer == null || timer.timerInSec < 2) yield break;
-        timer.StartTimer();
         HideTimeOverPnl();
+        // Paused meanwhile (the focus went, or Esc during the ad): the count starts at the pause panel's resume.
+        if (HiddenObjectsManager.hiddenObjectsManager is { IsPaused: true } hub) hub.PauseGame();
+        else timer.StartTimer();
     }
 
     private void SetContinue(bool interactable)

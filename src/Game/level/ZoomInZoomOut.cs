@@ -13,8 +13,8 @@ namespace HiddenObjects;
 /// down. On the desktop the mouse wheel zooms too, around the pointer.
 /// </summary>
 /// <remarks>
-/// A pinch step sets the scale already held in range and tweens to that same value, so the every-frame clamp and
-/// the tween never disagree about what the picture shows.
+/// A pinch step sets the stepped scale (logged that frame, then clamped) and tweens to the scale held in range, so
+/// the every-frame clamp and the tween never disagree about what the picture shows.
 /// </remarks>
 public sealed class ZoomInZoomOut : Component
 {
@@ -105,11 +105,12 @@ public sealed class ZoomInZoomOut : Component
 
     private void Step(float change)
     {
-        var s = Transform.LocalScale;
-        float next = PictureZoom.Clamp(s.X + change);
-        var target = new Vector3(next, next, next);
-        Transform.LocalScale = target;
+        // The stepped scale is set as it is (this frame's log shows it, the every-frame clamp follows); the tween
+        // goes to the scale the clamp will leave, so the picture never shows a scale out of range.
+        float stepped = Transform.LocalScale.X + change;
+        Transform.LocalScale = new Vector3(stepped, stepped, stepped);
+        float held = PictureZoom.Clamp(stepped);
         Tween.Kill(Transform);
-        Transform.TweenScale(target, StepTweenSeconds);
+        Transform.TweenScale(new Vector3(held, held, held), StepTweenSeconds);
     }
 }

@@ -185,7 +185,7 @@ public sealed class MapManager_new : Component
         }
         catch (Exception e)
         {
-            Log.Error("<color=red>" + e.Message + "</color>");
+            Log.Caught(e);
         }
     }
 

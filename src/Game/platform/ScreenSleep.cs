@@ -25,7 +25,7 @@ public static class ScreenSleep
     {
         Requested = seconds;
         try { Apply(seconds); }
-        catch (Exception e) { Log.Error("<color=red>" + e.Message + "</color>"); }
+        catch (Exception e) { Log.Caught(e); }
     }
 
     private static void DesktopApply(int seconds) =>

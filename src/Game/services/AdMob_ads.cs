@@ -163,7 +163,7 @@ public sealed class AdMob_ads : Component
     public void DestroyBannerAd()
     {
         try { bannerView?.Destroy(); }
-        catch (Exception e) { Log.Error("<color=red>" + e.Message + "</color>"); }
+        catch (Exception e) { Log.Caught(e); }
         bannerView = null;
     }
 
@@ -229,7 +229,7 @@ public sealed class AdMob_ads : Component
     {
         if (adSdk == null) return;
         try { bannerView?.Destroy(); }
-        catch (Exception e) { Log.Error("<color=red>" + e.Message + "</color>"); }
+        catch (Exception e) { Log.Caught(e); }
         bannerView = adSdk.CreateBanner(Ad_Ids.banner_admob_ID, AdSize.SmartBanner, position);
         bannerView.Load(AdRequest.Build());
     }

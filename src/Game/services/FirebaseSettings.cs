@@ -43,7 +43,7 @@ public sealed class FirebaseSettings : Component
         }
         catch (Exception e)
         {
-            Log.Error("<color=red>" + e.Message + "</color>");
+            Log.Caught(e);
             return;
         }
         // This runs on a worker thread: it only stores the instance or logs.

@@ -18,7 +18,7 @@ internal sealed class SerialEventWorker
             tail = tail.ContinueWith(static (_, state) =>
             {
                 try { ((Action)state!)(); }
-                catch (Exception e) { Log.Error("<color=red>" + e.Message + "</color>"); }
+                catch (Exception e) { Log.Caught(e); }
             }, deliver, CancellationToken.None, TaskContinuationOptions.None, TaskScheduler.Default);
         }
     }

@@ -14,7 +14,7 @@ namespace HiddenObjects;
 public sealed class RewardPopup : Component
 {
     /// <summary>Coins a watched ad pays.</summary>
-    public const int RewardCoins = 1000;
+    public const int RewardCoins = RewardedOffer.RewardCoins;
 
     /// <summary>Seconds between two refreshes of <see cref="plusBtn"/>.</summary>
     public const float RefreshSeconds = 0.5f;
@@ -49,7 +49,7 @@ public sealed class RewardPopup : Component
         while (true)
         {
             yield return Wait.Seconds(RefreshSeconds);
-            if (plusBtn != null) plusBtn.Interactable = Ad_Ids.Admob_Reward_ad_loaded;
+            if (plusBtn != null) plusBtn.Interactable = RewardedOffer.Available;
         }
     }
 
@@ -62,15 +62,13 @@ public sealed class RewardPopup : Component
     /// <summary>Shows the rewarded ad and listens for its reward and its close; bound to the popup's watch control.</summary>
     public void ShowRewardAds()
     {
-        Ad_Ids.ShowRewardAds();
-        AdMob_ads.onRewarded.Add(Rewarded);
-        AdMob_ads.onRewardAdClose.Add(OnRewardAdClose);
+        RewardedOffer.Show(Rewarded, OnRewardAdClose);
     }
 
     private void Rewarded()
     {
         Log.Info("Map.Rewarded");
-        AdMob_ads.onRewarded.Remove(Rewarded);
+        RewardedOffer.RewardTaken(Rewarded);
         PlayerDataPrefeb.AddCoin(RewardCoins);
         if (coinText != null)
         {
@@ -86,7 +84,7 @@ public sealed class RewardPopup : Component
 
     private void OnRewardAdClose()
     {
-        AdMob_ads.onRewardAdClose.Remove(OnRewardAdClose);
+        RewardedOffer.CloseTaken(OnRewardAdClose);
         enableAfterRewarded?.SetActive(true);
         disableAfterRewarded?.SetActive(false);
     }

@@ -35,7 +35,7 @@ internal sealed class DelayedCall
             return;
         }
         try { method.Invoke(Target, null); }
-        catch (TargetInvocationException e) { Log.Error("<color=red>" + (e.InnerException ?? e).Message + "</color>"); }
+        catch (TargetInvocationException e) { Log.Caught(e.InnerException ?? e); }
     }
 
     private static MethodInfo? FindMethod(Type type, string name)

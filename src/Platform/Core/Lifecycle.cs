@@ -29,7 +29,7 @@ internal sealed class Lifecycle
     public static void Call(Component c, Action<Component> moment)
     {
         try { moment(c); }
-        catch (Exception e) { Log.Error("<color=red>" + e.Message + "</color>\n" + e.StackTrace); }
+        catch (Exception e) { Log.Caught(e); }
     }
 
     // ---- the frame's moments ----

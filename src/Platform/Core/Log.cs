@@ -19,6 +19,7 @@ public static class Log
 {
     private static readonly object Gate = new();
     private static LogSink[] sinks = { ConsoleSink };
+    private static LogSink[] traceSinks = [];
 
     /// <summary>Quiet the console (tests, benchmarks); other sinks still receive every line.</summary>
     public static bool ConsoleEnabled { get; set; } = true;
@@ -39,6 +40,29 @@ public static class Log
     {
         var current = Volatile.Read(ref sinks);
         foreach (var sink in current) sink(level, text);
+    }
+
+    /// <summary>
+    /// A caught failure: its text between "&lt;color=red&gt;" and "&lt;/color&gt;" as an error line for every
+    /// sink, then its stack trace for the sinks that keep traces (the log file) alone.
+    /// </summary>
+    public static void Caught(Exception e)
+    {
+        Write(LogLevel.Error, "<color=red>" + e.Message + "</color>");
+        var trace = Volatile.Read(ref traceSinks);
+        if (trace.Length == 0 || e.StackTrace is not { } stack) return;
+        foreach (var sink in trace) sink(LogLevel.Error, stack);
+    }
+
+    /// <summary>Also gives the sink the stack traces of caught failures (see <see cref="Caught"/>).</summary>
+    public static void AddTraceSink(LogSink sink)
+    {
+        lock (Gate) traceSinks = [.. traceSinks, sink];
+    }
+
+    public static void RemoveTraceSink(LogSink sink)
+    {
+        lock (Gate) traceSinks = traceSinks.Where(s => s != sink).ToArray();
     }
 
     /// <summary>Whether a line of this level would reach any sink (the console may be quiet or filtering).</summary>

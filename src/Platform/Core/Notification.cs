@@ -42,7 +42,7 @@ public sealed class Notification
         {
             if (skip != null && skip(snapshot[i])) continue;
             try { snapshot[i](); }
-            catch (Exception e) { Log.Error("<color=red>" + e.Message + "</color>"); }
+            catch (Exception e) { Log.Caught(e); }
         }
     }
 

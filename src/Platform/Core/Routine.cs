@@ -42,7 +42,7 @@ public sealed class Routine
             try { more = top.MoveNext(); }
             catch (Exception e)
             {
-                Log.Error("<color=red>" + e.Message + "</color>");
+                Log.Caught(e);
                 return IsRunning = false;
             }
             if (!IsRunning || !Owner.SceneObject.IsAlive) return IsRunning = false;

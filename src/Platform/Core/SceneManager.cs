@@ -142,7 +142,7 @@ public sealed class SceneManager
                 continue;
             }
             if (op.Preparation is { IsFaulted: true })
-                Log.Error("<color=red>" + op.Preparation.Exception?.GetBaseException().Message + "</color>");
+                Log.Caught(op.Preparation.Exception!.GetBaseException());
             op.Progress = 0.9f;
             asyncLoads.RemoveAt(i);
             if (op == preparedLoad) preparedLoad = null;

@@ -85,6 +85,7 @@ public sealed class LogFile : IDisposable
         var file = new LogFile(System.IO.Path.GetFullPath(path), rollOverBytes, open ?? OpenAppend,
             report ?? (text => Console.Error.WriteLine(text)));
         Log.AddSink(file.sink);
+        Log.AddTraceSink(file.sink);
         return file;
     }
 
@@ -97,6 +98,7 @@ public sealed class LogFile : IDisposable
         if (disposed) return;
         disposed = true;
         Log.RemoveSink(sink);
+        Log.RemoveTraceSink(sink);
         lock (gate) stopping = true;
         wake.Set();
         writer.Join();

@@ -114,7 +114,7 @@ public sealed class TweenEngine
             }
             catch (Exception e)
             {
-                Log.Error("<color=red>" + e.Message + "</color>");
+                Log.Caught(e);
                 t.MarkDead();
             }
         }

@@ -101,7 +101,7 @@ public readonly struct TweenHandle
         }
         catch (Exception e)
         {
-            Log.Error("<color=red>" + e.Message + "</color>");
+            Log.Caught(e);
             t.MarkDead();
         }
     }

@@ -83,7 +83,7 @@ public sealed class Animator : Component
     {
         CurrentState = state;
         try { onEnter?.Invoke(); }
-        catch (Exception e) { Log.Error("<color=red>" + e.Message + "</color>"); }
+        catch (Exception e) { Log.Caught(e); }
         StateEntered.Send(state);
     }
 

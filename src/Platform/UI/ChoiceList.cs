@@ -7,8 +7,9 @@ namespace Platform.UI;
 /// A dropdown: a caption showing the selected option; a click opens a list of the options drawn above
 /// everything else, where a click picks one and a click outside closes it. The element needs a graphic of its
 /// own (a background image) to catch the click.
-/// <para>Value rules: a list without options keeps its value and sends nothing; other values are clamped to
-/// the options first; a value equal to the current one sends nothing; a different one is set and sent once.</para>
+/// <para>Value rules: a list without options keeps its value and sends nothing; a value equal to the current one
+/// sends nothing; any other value is limited to the options, set and sent once (also when the limit is the
+/// current value).</para>
 /// </summary>
 public sealed class ChoiceList : Component, IPointerClickHandler
 {
@@ -153,9 +154,10 @@ public sealed class ChoiceList : Component, IPointerClickHandler
 
     private void Set(int newValue, bool notify)
     {
-        if (Options.Count == 0) return;
+        // The value asked for is compared first: one out of range is limited and passed on even when the limit
+        // is the current value (7 on a list of four at 3 sends 3).
+        if (Options.Count == 0 || newValue == value) return;
         int v = Math.Clamp(newValue, 0, Options.Count - 1);
-        if (v == value) return;
         value = v;
         RefreshShownValue();
         if (notify) OnValueChanged.Send(v);

@@ -148,7 +148,7 @@ public sealed class EventSystem
         {
             if (cs[i] is not T h || !cs[i].IsActiveAndEnabled) continue;
             try { call(h, ev); }
-            catch (Exception e) { Log.Error("<color=red>" + e.Message + "</color>\n" + e.StackTrace); }
+            catch (Exception e) { Log.Caught(e); }
         }
     }
 

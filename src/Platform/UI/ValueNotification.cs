@@ -26,7 +26,7 @@ public sealed class ValueNotification<T>
         for (int i = 0; i < snapshot.Length; i++)
         {
             try { snapshot[i](value); }
-            catch (Exception e) { Log.Error("<color=red>" + e.Message + "</color>"); }
+            catch (Exception e) { Log.Caught(e); }
         }
     }
 }

@@ -50,6 +50,41 @@ public sealed class TimeOverPanelTests
         Assert.Equal(0, AdMob_ads.onRewardAdClose.Count);
     }
 
+    [Theory]
+    [InlineData("focus lost before the continue")]
+    [InlineData("focus lost during the ad")]
+    [InlineData("Esc during the ad")]
+    [InlineData("focus lost after the close")]
+    public void A_continue_that_ends_while_the_level_is_paused_waits_for_the_pause_panels_resume(string when)
+    {
+        using var rig = new TimeOverRig(2, withAds: true);
+        rig.UntilRewardedLoaded();
+        rig.UntilTimeOut(2);
+        var hub = HiddenObjectsManager.hiddenObjectsManager!;
+        if (when == "focus lost before the continue") rig.Engine.Screen.SetFocus(false);
+        rig.Continue.Press();
+        rig.Run(2);
+        if (when == "focus lost during the ad") rig.Engine.Screen.SetFocus(false);
+        if (when == "Esc during the ad")
+        {
+            rig.Engine.Input.BeginFrame(default, false, 0, new[] { Platform.Input.Key.Escape });
+            rig.Frame();
+        }
+        rig.Run(3.1); // the reward, then the close
+        if (when == "focus lost after the close") rig.Engine.Screen.SetFocus(false);
+        rig.Run(0.4);
+
+        Assert.False(rig.Shown);
+        Assert.True(hub.IsPaused);
+        rig.Run(3);
+        Assert.Equal(60, rig.Timer.timerInSec);
+        Assert.False(rig.Timer.isTimeRunning);
+
+        hub.ResumeGame();
+        rig.Run(1.05);
+        Assert.Equal(59, rig.Timer.timerInSec);
+    }
+
     [Fact]
     public void An_ad_closed_without_reward_leaves_the_panel_up_and_a_second_continue_can_still_earn_it()
     {

@@ -46,6 +46,7 @@ public class FoundObjectsTests
         Assert.Equal(Group(1, 6, -1, 8, 9), rig.SlotNames);
         rig.Engine.RunFrame();
         Assert.Equal(rig.Found.colorBackGroundPnl, rig.Slots[1].Color);
+        rig.Run(0.5); // the last refills have faded in
         Assert.Equal(Platform.Drawing.Color.White, rig.Slots[0].Color);
         foreach (var i in new[] { 6, 8, 9 }) Find(rig, i);
         Assert.Equal("-,-,-,-", rig.SlotNames);
@@ -69,6 +70,25 @@ public class FoundObjectsTests
         Assert.False(obj.IsAlive);
         Assert.DoesNotContain(rig.Engine.RootObjects.Single(o => o.Name == "CanvasUI").Children.Single(c => c.Name == "Picture")
             .Children, c => c.Name.EndsWith("(Clone)")); // the effect removed itself
+    }
+
+    [Fact]
+    public void A_refilled_slot_fades_in_over_half_a_second_and_is_opaque_white_afterwards()
+    {
+        using var rig = new LevelRig().Start("1");
+        Find(rig, 1); // slot 1 takes object 4
+        var slot = rig.Slots[1];
+        var seen = new List<float>();
+        for (int i = 0; i < 40; i++)
+        {
+            rig.Engine.RunFrame();
+            seen.Add(slot.Color.A);
+        }
+        Assert.InRange(seen[5], 0.05f, 0.5f);
+        Assert.InRange(seen[20], 0.4f, 0.95f);
+        Assert.Equal(seen.OrderBy(a => a), seen); // it only rises
+        Assert.Equal(Platform.Drawing.Color.White, slot.Color);
+        Assert.Equal(Platform.Drawing.Color.White, rig.Slots[0].Color);
     }
 
     [Fact]

@@ -51,11 +51,13 @@ sealed class LevelRig : IDisposable
     }
 
     /// <summary>Loads the rig's level as scene <paramref name="sceneName"/> and runs its first frame.</summary>
-    public LevelRig Start(string sceneName = "1")
+    /// <param name="beforeFirstFrame">Runs between the level's build and its first frame.</param>
+    public LevelRig Start(string sceneName = "1", Action? beforeFirstFrame = null)
     {
         Engine.Scenes.Register(sceneName, Build);
         Engine.Scenes.Load(sceneName);
         Engine.RunFrame(); // the load
+        beforeFirstFrame?.Invoke();
         Engine.RunFrame(); // the first frame
         return this;
     }

@@ -46,6 +46,20 @@ public class PauseAndTutorialTests
     }
 
     [Fact]
+    public void A_focus_loss_before_the_first_frame_keeps_the_countdown_from_starting_until_the_resume()
+    {
+        using var rig = new LevelRig();
+        rig.Start("1", beforeFirstFrame: () => rig.Engine.Screen.SetFocus(false));
+        rig.Engine.Screen.SetFocus(true);
+        Assert.True(rig.PausePnl.ActiveSelf);
+        rig.Run(3.05);
+        Assert.Equal(180, rig.Timer.timerInSec);
+        rig.Hub.ResumeGame();
+        rig.Run(2.05);
+        Assert.Equal(178, rig.Timer.timerInSec);
+    }
+
+    [Fact]
     public void The_pause_content_replaces_the_panels_first_child_and_the_screens_are_placed_on_CanvasUI()
     {
         using var rig = new LevelRig().Start("1");

@@ -77,7 +77,11 @@ public sealed class PictureZoomTests : IDisposable
         Assert.Equal(85f, zoom.touchesCurPosDifference, 3);
         Assert.False(Dragging);
 
-        Fingers(P(590, 360), P(689, 360));
+        using (var log = Log.Capture())
+        {
+            Fingers(P(590, 360), P(689, 360)); // apart by a relative 14 pixels: 1.5 + 1.4
+            Assert.Equal(new[] { "transform.localScale.magnitude 2.9" }, log.Texts.Where(t => t.StartsWith("transform.localScale")));
+        }
         Assert.Equal(new Vector3(2f), picture.LocalScale);
         for (int i = 0; i < 20; i++) Fingers(P(590, 360), P(689, 360));
         Assert.Equal(2f, Scale);

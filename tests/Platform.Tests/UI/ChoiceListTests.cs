@@ -28,8 +28,8 @@ public sealed class ChoiceListTests : IDisposable
     [InlineData(0, 0, -1, 0, new int[0])]
     [InlineData(3, 1, -4, 0, new[] { 0 })]        // clamped below, then a change
     [InlineData(3, 1, 9, 2, new[] { 2 })]         // clamped above, then a change
-    [InlineData(3, 0, -1, 0, new int[0])]         // clamped onto the current value
-    [InlineData(3, 2, 7, 2, new int[0])]
+    [InlineData(3, 0, -1, 0, new[] { 0 })]        // limited onto the current value: still passed on
+    [InlineData(4, 3, 7, 3, new[] { 3 })]
     [InlineData(3, 0, 2, 2, new[] { 2 })]         // a real change, sent once
     public void Setting_the_value(int options, int start, int set, int expected, int[] expectedSent)
     {
