@@ -79,14 +79,6 @@ public sealed class CountryBuyStep : IAutoPlayStep
     private bool Open(AutoPlayer player)
     {
         if (player.TapButton(CountriesSceneBuilder.PlayButtonName)) return true;
-        // another country's level view, reopened by itself, is closed first
-        var other = SceneObject.FindComponents<LevelViewClose>()
-            .FirstOrDefault(c => c.countryName != Bought && c.view is { SceneObject.ActiveInHierarchy: true, countryLevel.Color.A: > 0.99f });
-        if (other != null)
-        {
-            CountryStep.TapWorld(player, other.Transform.Position);
-            return true;
-        }
         return CountryStep.TowardLevel(player, Bought, view => view.levelBtns.FirstOrDefault(b => b.levelNo == 1 && b.isLevelUnlocked()));
     }
 

@@ -72,6 +72,14 @@ public sealed class CountryStep : IAutoPlayStep
             Log.Info("autoplay: " + country + " level " + next.levelNo.ToString(CultureInfo.InvariantCulture));
             return true;
         }
+        // another country's level view (one reopens by itself when it was open last) is closed first
+        var other = SceneObject.FindComponents<LevelViewClose>()
+            .FirstOrDefault(c => c.countryName != country && c.view is { SceneObject.ActiveInHierarchy: true, countryLevel.Color.A: > 0.99f });
+        if (other != null)
+        {
+            TapWorld(player, other.Transform.Position);
+            return true;
+        }
         var marker = SceneObject.Find(CountriesSceneBuilder.MarkerName(country))?.GetComponent<CountryMarker>();
         if (marker == null || player.Engine.Tweens.IsTweening(Camera.Main?.Transform)) return false;
         // the middle of the pin, which stands above the marker's point
@@ -92,7 +100,7 @@ public sealed class CountryStep : IAutoPlayStep
         return lastOpen;
     }
 
-    internal static void TapWorld(AutoPlayer player, Vector3 world)
+    private static void TapWorld(AutoPlayer player, Vector3 world)
     {
         var cam = Camera.Main;
         if (cam != null) player.Engine.Input.SimulateTap(cam.WorldToScreen(world));
