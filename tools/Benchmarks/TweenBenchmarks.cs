@@ -13,7 +13,7 @@ namespace Benchmarks;
 /// </summary>
 public static class TweenBenchmarks
 {
-    private const int Count = 10_000;
+    private static int Count = 10_000;
     private const int Frames = 600;
 
     private sealed class Cell
@@ -25,28 +25,41 @@ public static class TweenBenchmarks
     public static void Run()
     {
         Log.ConsoleEnabled = false;
-        Console.WriteLine($"tween benchmarks, {Count:N0} tweens, {Frames} frames, median update");
-        RunLoad("float tweens (getter and setter)", StartFloats);
-        RunLoad("scale tweens of 10,000 scene objects", StartScales);
+        FirstStart();
+        foreach (var count in new[] { 10_000, 100_000 })
+        {
+            Count = count;
+            Console.WriteLine($"tween benchmarks, {Count:N0} tweens, {Frames} frames, median update");
+            RunLoad("float tweens (getter and setter)", StartFloats);
+            RunLoad($"scale tweens of {Count:N0} scene objects", StartScales);
+        }
     }
 
     private static void RunLoad(string name, Action<Engine, Setup> start)
     {
         var clock = new ManualClock(1.0 / 60);
+        int count = Count;
+        // Warm-up on a smaller engine: let the JIT compile the paths (tiered compilation included).
+        Count = 2_000;
+        using (var warm = new Engine(new EngineOptions { Clock = clock }))
+        {
+            var small = new Setup(warm);
+            for (int round = 0; round < 3; round++)
+            {
+                start(warm, small);
+                for (int i = 0; i < 200; i++) warm.RunFrame();
+                warm.Tweens.KillAllForBenchmark(small);
+                warm.RunFrame();
+            }
+        }
+        Count = count;
         using var engine = new Engine(new EngineOptions { Clock = clock });
         var setup = new Setup(engine);
+        // A game reserves what its scenes need while they load (the engine reserves a default at its start).
+        engine.Tweens.Reserve(Count);
         // The internal per-frame entry point, bound once: timing it alone leaves the rest of the frame out.
         var update = typeof(TweenEngine).GetMethod("Update", BindingFlags.Instance | BindingFlags.NonPublic)!
             .CreateDelegate<Action<float, float>>(engine.Tweens);
-
-        // Warm-up: grow the pool and the lists, and let the JIT compile the paths (tiered compilation included).
-        for (int round = 0; round < 3; round++)
-        {
-            start(engine, setup);
-            for (int i = 0; i < 200; i++) engine.RunFrame();
-            engine.Tweens.KillAllForBenchmark(setup);
-            engine.RunFrame();
-        }
 
         long before = GC.GetAllocatedBytesForCurrentThread();
         var sw = Stopwatch.StartNew();
@@ -81,6 +94,25 @@ public static class TweenBenchmarks
         Array.Sort(times);
         Console.WriteLine($"    whole engine frame: median {times[Frames / 2],7:F3} ms, {frameBytes / (double)Frames:F2} B a frame");
         if (engine.Tweens.RunningCount != Count) throw new InvalidOperationException("tweens ended early");
+    }
+
+    /// <summary>The very first tween starts of a fresh engine: the pool is reserved when the engine is made.</summary>
+    private static void FirstStart()
+    {
+        var clock = new ManualClock(1.0 / 60);
+        using var engine = new Engine(new EngineOptions { Clock = clock });
+        var owner = new SceneObject("first", engine: engine);
+        var cells = Enumerable.Range(0, 100).Select(_ => new Cell()).ToArray();
+        Func<Cell, float> get = static c => c.Value;
+        Action<Cell, float> set = static (c, v) => c.Value = v;
+        // compile the path once on another engine's tween, so the figure is the pool's, not the JIT's
+        Tween.To(owner, new Cell(), get, set, 1f, 1f);
+        using var fresh = new Engine(new EngineOptions { Clock = clock });
+        var freshOwner = new SceneObject("fresh", engine: fresh);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        foreach (var c in cells) Tween.To(freshOwner, c, get, set, 1f, 1f);
+        long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+        Console.WriteLine($"first 100 starts on a new engine: {bytes / 100.0:F2} B a start");
     }
 
     private sealed class Setup(Engine engine)

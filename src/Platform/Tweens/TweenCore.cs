@@ -58,6 +58,7 @@ internal sealed class TweenCore
         if (!Alive) return;
         Alive = false;
         unchecked { Id++; }
+        Engine.Ended++;
     }
 
     /// <summary>Drops every reference, so a pooled tween keeps nothing of its last target alive.</summary>
@@ -269,9 +270,27 @@ internal sealed class TweenCore
 
     // ---- helpers ----
 
-    // The property kind fixes the target's type when the tween is made, so the checked cast is not repeated.
+    /// <summary>
+    /// Whether <paramref name="target"/> is of the type <paramref name="property"/> writes; checked when a tween is
+    /// started, so a wrong pairing fails there with a clear message.
+    /// </summary>
+    internal static bool Fits(TweenProperty property, object target) => property switch
+    {
+        TweenProperty.Float => true,
+        TweenProperty.Scale or TweenProperty.ShakeScale or TweenProperty.Position or TweenProperty.PositionX
+            or TweenProperty.PositionY or TweenProperty.LocalPosition or TweenProperty.ShakePosition => target is Transform,
+        TweenProperty.AnchorPos or TweenProperty.AnchorPosX or TweenProperty.AnchorPosY => target is RectTransform,
+        TweenProperty.GraphicAlpha or TweenProperty.GraphicColor => target is Graphic,
+        TweenProperty.GroupAlpha => target is CanvasGroup,
+        TweenProperty.SpriteAlpha or TweenProperty.SpriteColor => target is SpriteRenderer,
+        TweenProperty.CameraSize => target is Camera,
+        _ => false,
+    };
+
+    // A checked cast (a type compare, no allocation): even a pairing that slipped past Fits fails instead of
+    // writing through a reference of the wrong type.
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    private static T As<T>(object o) where T : class => Unsafe.As<T>(o);
+    private static T As<T>(object o) where T : class => (T)o;
 
     private static Vector3 Xyz(Vector4 v) => new(v.X, v.Y, v.Z);
 

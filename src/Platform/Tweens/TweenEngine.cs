@@ -17,7 +17,17 @@ public sealed class TweenEngine
     private long updatedFrame;
     private uint shakeSeed = 0x9E3779B9u;
 
-    internal TweenEngine(Engine engine) => this.engine = engine;
+    /// <summary>Tweens made ready when the engine starts, so the first starts allocate nothing either.</summary>
+    public const int DefaultReserve = 256;
+
+    /// <summary>Tweens that ended since the last compaction; none, and the frame skips it.</summary>
+    internal int Ended;
+
+    internal TweenEngine(Engine engine)
+    {
+        this.engine = engine;
+        Reserve(DefaultReserve);
+    }
 
     /// <summary>Tweens started and not yet finished or killed, delayed ones included.</summary>
     public int RunningCount
@@ -69,6 +79,8 @@ public sealed class TweenEngine
         Vector4 to, float seconds)
     {
         if (ownerComponent != null ? !ownerComponent.IsAlive : ownerObject is not { IsAlive: true }) return null;
+        if (!TweenCore.Fits(property, target))
+            throw new ArgumentException($"A {property} tween cannot animate a {target.GetType().Name}.", nameof(target));
         var t = pool.Count > 0 ? pool.Pop() : new TweenCore(this);
         t.Alive = true;
         t.Property = property;
@@ -103,27 +115,31 @@ public sealed class TweenEngine
         scaledClock += delta;
         unscaledClock += unscaledDelta;
         updatedFrame = engine.Time.FrameCount;
-        // The count is read every turn: tweens started by actions during this loop run in it too.
+        // The count is read every turn: tweens started by actions during this loop run in it too. One guarded
+        // region for the whole loop: a tween whose step throws is ended and the loop goes on after it.
         for (int i = 0; i < active.Count; i++)
         {
-            var t = active[i];
-            if (!t.Alive) continue;
             try
             {
-                t.Step(scaledClock, unscaledClock);
+                for (; i < active.Count; i++)
+                {
+                    var t = active[i];
+                    if (t.Alive) t.Step(scaledClock, unscaledClock);
+                }
             }
             catch (Exception e)
             {
                 Log.Caught(e);
-                t.MarkDead();
+                active[i].MarkDead();
             }
         }
-        Compact();
+        if (Ended > 0) Compact();
     }
 
     /// <summary>Returns ended tweens to the pool, keeping the running ones in their starting order.</summary>
     private void Compact()
     {
+        Ended = 0;
         int w = 0;
         for (int i = 0; i < active.Count; i++)
         {

@@ -191,3 +191,39 @@ public class TweenLifetimeTests : TweenFixture
         Assert.False(Tween.IsTweening(box));
     }
 }
+
+public class TweenPoolTests : TweenFixture
+{
+    [Theory]
+    [InlineData("Scale", "box")]
+    [InlineData("AnchorPos", "transform")]
+    [InlineData("GraphicAlpha", "transform")]
+    [InlineData("CameraSize", "box")]
+    public void A_property_paired_with_the_wrong_target_type_fails_at_its_start(string name, string target)
+    {
+        var property = Enum.Parse<TweenProperty>(name);
+        object t = target == "box" ? new Box() : Owner.Transform;
+        var e = Assert.Throws<ArgumentException>(() => Engine.Tweens.Start(property, t, Owner, null, default, 1));
+        Assert.Contains(property.ToString(), e.Message);
+        Assert.Equal(0, Engine.Tweens.RunningCount);
+        Assert.NotNull(Engine.Tweens.Start(TweenProperty.Scale, Owner.Transform, Owner, null, default, 1));
+    }
+
+    [Fact]
+    public void The_first_starts_on_a_new_engine_take_tweens_from_the_reserved_pool()
+    {
+        Func<Box, float> get = static b => b.V;
+        Action<Box, float> set = static (b, v) => b.V = v;
+        Tween.To(Owner, new Box(), get, set, 1, 1); // compiles the path on this fixture's engine
+        using var fresh = new Engine(new EngineOptions { Clock = Clock });
+        var owner = new SceneObject("fresh owner", engine: fresh);
+        var boxes = Enumerable.Range(0, 100).Select(_ => new Box()).ToArray();
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        foreach (var b in boxes) Tween.To(owner, b, get, set, 1, 1);
+        long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, bytes);
+        Assert.Equal(100, fresh.Tweens.RunningCount);
+    }
+}

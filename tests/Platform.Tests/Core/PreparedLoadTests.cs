@@ -1,0 +1,47 @@
+using Platform;
+
+namespace Platform.Tests.Core;
+
+public class PreparedLoadTests
+{
+    private readonly Engine engine = new(new EngineOptions { Clock = new ManualClock(), PrepareOnLoad = true });
+    private readonly TaskCompletionSource pictures = new(TaskCreationOptions.RunContinuationsAsynchronously);
+    private int preparations;
+
+    public PreparedLoadTests()
+    {
+        engine.Scenes.Register("Map", () => new SceneObject("map-object"));
+        engine.Scenes.Register("Level", () => new SceneObject("level-object"), _ => { preparations++; return pictures.Task; });
+        engine.Scenes.Load("Map");
+        engine.RunFrame();
+    }
+
+    [Fact]
+    public void A_plain_load_of_a_prepared_scene_keeps_the_old_scene_running_until_its_preparation_is_done()
+    {
+        engine.Scenes.Load("Level");
+        for (int i = 0; i < 3; i++) engine.RunFrame();
+        Assert.Equal("Map", engine.Scenes.ActiveSceneName);
+        Assert.NotNull(SceneObject.Find("map-object"));
+
+        pictures.SetResult();
+        engine.RunFrame();
+        Assert.Equal("Level", engine.Scenes.ActiveSceneName);
+        Assert.Null(SceneObject.Find("map-object"));
+        Assert.Equal(1, preparations);
+        Assert.Equal(2, engine.Scenes.LoadCount);
+    }
+
+    [Fact]
+    public void A_later_load_wins_over_a_preparation_still_running()
+    {
+        engine.Scenes.Load("Level");
+        engine.RunFrame();
+        engine.Scenes.Load("Map");
+        engine.RunFrame();
+        pictures.SetResult();
+        for (int i = 0; i < 3; i++) engine.RunFrame();
+        Assert.Equal("Map", engine.Scenes.ActiveSceneName);
+        Assert.Equal(2, engine.Scenes.LoadCount); // the map once more, the level never
+    }
+}
