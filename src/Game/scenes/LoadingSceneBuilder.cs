@@ -30,8 +30,19 @@ public static class LoadingSceneBuilder
 
     private static readonly string[] Skins = [SkinNames.Logo, SkinNames.LoadingBarFrame, SkinNames.LoadingBarFill];
 
-    /// <summary>Adds the loading screen to the scene list (call it first: it must be at position 0).</summary>
-    public static void Register(SceneManager scenes, GameContext context) => scenes.Register(SceneName, () => Build(context));
+    /// <summary>
+    /// Adds the loading screen to the scene list (call it first: it must be at position 0). Its pictures, and the
+    /// sounds the map will need, are made on worker threads before it is built.
+    /// </summary>
+    public static void Register(SceneManager scenes, GameContext context) =>
+        scenes.Register(SceneName, () => Build(context), ctx => Prepare(context, ctx));
+
+    private static async Task Prepare(GameContext context, SceneDefinition.PrepareContext ctx)
+    {
+        _ = context.Art.PrewarmSoundsAsync();
+        await context.Art.PrewarmAsync(Skins.Select(s => "skin/" + s).Append("fx/" + EffectNames.Glow));
+        ctx.Progress = 1f;
+    }
 
     /// <summary>Builds the loading screen into the engine's current scene.</summary>
     public static void Build(GameContext context)
