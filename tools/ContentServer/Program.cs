@@ -39,6 +39,8 @@ Console.WriteLine("Push stream: " + LocalPushTopics.StreamAddress(server.BaseAdd
     + LocalPushTopics.PublishAddress(server.BaseAddress, "game"));
 var done = new ManualResetEventSlim();
 Console.CancelKeyPress += (_, e) => { e.Cancel = true; done.Set(); };
+using var terminate = System.Runtime.InteropServices.PosixSignalRegistration.Create(
+    System.Runtime.InteropServices.PosixSignal.SIGTERM, signal => { signal.Cancel = true; done.Set(); });
 done.Wait();
 return 0;
 

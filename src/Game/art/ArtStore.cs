@@ -27,12 +27,16 @@ public sealed class ArtStore : IPictureSource
     /// <summary>Size of a background in pixels.</summary>
     public const int BackgroundWidth = BackgroundPainter.Width, BackgroundHeight = BackgroundPainter.Height;
 
-    private const int KeptBackgrounds = 6;
+    private const int KeptBackgrounds = 3;
+
+    // Object pictures and thumbnails of the last few levels; older ones are read from the disk cache again.
+    private const int KeptObjectPictures = 80;
     private readonly PictureCache disk;
     private readonly SoundCache soundDisk;
     private readonly ConcurrentDictionary<string, Lazy<Picture>> pictures = new();
     private readonly ConcurrentDictionary<string, Lazy<AudioClip>> sounds = new();
     private readonly ConcurrentQueue<string> bigKeys = new();
+    private readonly ConcurrentQueue<string> objectKeys = new();
 
     /// <param name="cacheDir">Folder for the PNG cache; the game passes its data folder's "cache/art".</param>
     public ArtStore(string cacheDir)
@@ -117,15 +121,18 @@ public sealed class ArtStore : IPictureSource
     {
         var lazy = pictures.GetOrAdd(key, k => new Lazy<Picture>(() => Produce(k), LazyThreadSafetyMode.ExecutionAndPublication));
         var pic = lazy.Value;
-        if (pic.Width * pic.Height >= 1 << 20 && key.StartsWith("bg/", StringComparison.Ordinal)) Remember(key);
+        if (pic.Width * pic.Height >= 1 << 20 && key.StartsWith("bg/", StringComparison.Ordinal)) Remember(bigKeys, key, KeptBackgrounds);
+        else if (key.StartsWith("object/", StringComparison.Ordinal) || key.StartsWith("thumb/", StringComparison.Ordinal))
+            Remember(objectKeys, key, KeptObjectPictures);
         return pic;
     }
 
-    private void Remember(string key)
+    /// <summary>Keeps the newest <paramref name="kept"/> items of a kind in memory; the scenes hold what they show.</summary>
+    private void Remember(ConcurrentQueue<string> keys, string key, int kept)
     {
-        if (bigKeys.Contains(key)) return;
-        bigKeys.Enqueue(key);
-        while (bigKeys.Count > KeptBackgrounds && bigKeys.TryDequeue(out var old)) pictures.TryRemove(old, out _);
+        if (keys.Contains(key)) return;
+        keys.Enqueue(key);
+        while (keys.Count > kept && keys.TryDequeue(out var old)) pictures.TryRemove(old, out _);
     }
 
     private Picture Produce(string key)

@@ -1,4 +1,5 @@
 using System.Buffers.Binary;
+using System.Runtime.InteropServices;
 using Platform;
 using Platform.Audio;
 
@@ -27,10 +28,16 @@ internal sealed class SoundCache
         {
             var bytes = new FileInfo(file).Length;
             if (bytes > MaxFileBytes || bytes < HeaderBytes) throw new InvalidDataException($"{bytes} bytes is not a sound of ours");
-            var data = File.ReadAllBytes(file);
-            var (rate, channels, start, length) = ReadHeader(data);
+            using var fs = new FileStream(file, FileMode.Open, FileAccess.Read, FileShare.Read, bufferSize: 0);
+            // The chunks before the samples are small; the samples are read straight into the clip's array.
+            var head = new byte[Math.Min(bytes, 4096)];
+            fs.ReadExactly(head);
+            var (rate, channels, start, length) = ReadHeader(head, bytes);
             var samples = new float[length / 4];
-            for (int i = 0; i < samples.Length; i++) samples[i] = BinaryPrimitives.ReadSingleLittleEndian(data.AsSpan(start + i * 4));
+            fs.Position = start;
+            fs.ReadExactly(MemoryMarshal.AsBytes(samples.AsSpan()));
+            if (!BitConverter.IsLittleEndian)
+                for (int i = 0; i < samples.Length; i++) samples[i] = BinaryPrimitives.ReadSingleLittleEndian(MemoryMarshal.AsBytes(samples.AsSpan(i, 1)));
             return new AudioClip(name, samples, rate, channels);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException or ArgumentException)
@@ -47,13 +54,18 @@ internal sealed class SoundCache
         try
         {
             Directory.CreateDirectory(root);
-            var data = new byte[HeaderBytes + clip.Samples.Length * 4];
-            WriteHeader(data, clip.SampleRate, clip.Channels, clip.Samples.Length * 4);
-            for (int i = 0; i < clip.Samples.Length; i++) BinaryPrimitives.WriteSingleLittleEndian(data.AsSpan(HeaderBytes + i * 4), clip.Samples[i]);
+            var header = new byte[HeaderBytes];
+            WriteHeader(header, clip.SampleRate, clip.Channels, clip.Samples.Length * 4);
             tmp = file + "." + Environment.ProcessId + "." + Environment.CurrentManagedThreadId + ".tmp";
             using (var fs = new FileStream(tmp, FileMode.Create, FileAccess.Write, FileShare.None))
             {
-                fs.Write(data);
+                fs.Write(header);
+                if (BitConverter.IsLittleEndian) fs.Write(MemoryMarshal.AsBytes(clip.Samples.AsSpan()));
+                else
+                {
+                    var four = new byte[4];
+                    foreach (var v in clip.Samples) { BinaryPrimitives.WriteSingleLittleEndian(four, v); fs.Write(four); }
+                }
                 fs.Flush(true);
             }
             File.Move(tmp, file, overwrite: true);
@@ -82,7 +94,7 @@ internal sealed class SoundCache
     }
 
     /// <summary>The format and where the samples are; walks the chunks, so files of other writers read too.</summary>
-    private static (int Rate, int Channels, int Start, int Length) ReadHeader(ReadOnlySpan<byte> d)
+    private static (int Rate, int Channels, int Start, int Length) ReadHeader(ReadOnlySpan<byte> d, long fileBytes)
     {
         if (!d[..4].SequenceEqual("RIFF"u8) || !d[8..12].SequenceEqual("WAVE"u8)) throw new InvalidDataException("not a WAV file");
         int rate = 0, channels = 0, at = 12;
@@ -90,8 +102,10 @@ internal sealed class SoundCache
         while (at + 8 <= d.Length)
         {
             int size = BinaryPrimitives.ReadInt32LittleEndian(d[(at + 4)..]);
-            if (size < 0 || at + 8 + (long)size > d.Length) throw new InvalidDataException("a chunk runs past the end");
-            var body = d.Slice(at + 8, size);
+            if (size < 0 || at + 8 + (long)size > fileBytes) throw new InvalidDataException("a chunk runs past the end");
+            bool samples = d.Slice(at, 4).SequenceEqual("data"u8);
+            if (!samples && at + 8 + size > d.Length) throw new InvalidDataException("an unusually long chunk");
+            var body = samples ? default : d.Slice(at + 8, size);
             if (d.Slice(at, 4).SequenceEqual("fmt "u8))
             {
                 if (size < 16) throw new InvalidDataException("short format chunk");
@@ -102,7 +116,7 @@ internal sealed class SoundCache
                 if (channels is < 1 or > 2 || rate is < 8000 or > 192000) throw new InvalidDataException("unusual channels or rate");
                 format = true;
             }
-            else if (d.Slice(at, 4).SequenceEqual("data"u8))
+            else if (samples)
             {
                 if (!format) throw new InvalidDataException("samples before the format");
                 if (size % (4 * channels) != 0 || size == 0) throw new InvalidDataException("the samples do not fill whole frames");

@@ -21,6 +21,9 @@ public sealed partial class CountriesSceneBuilder
         var single = SingleTicketPanel(popups, shop);
         var list = TicketList(popups, single);
         single.ticketUnlockPnl = list;
+        // drawn in this order: the list, the single ticket over it, the shop over both
+        single.SceneObject.SiblingIndex = int.MaxValue;
+        shop.SceneObject.SiblingIndex = int.MaxValue;
         return new Tickets(list, single, shop);
     }
 
@@ -78,9 +81,9 @@ public sealed partial class CountriesSceneBuilder
         var ticket = AddImage(Element("Ticket", window, Middle, new(0, 60), new(400, 200)), null, keepAspect: true);
         Label(Element("Text", window, Middle, new(0, -70), new(600, 50)), "Unlock it and play its levels!", 30, color: DarkText, shadow: Color.Clear);
         UnlockTicketSinglePnl panel = null!;
-        var pay = AnimatedTextButton(art, PayButtonName, window, new(0.5f, 0), new(0, 70), new(320, 96), "Unlock  10", () => panel.OnTicketWithDimond());
-        AddImage(Element("Diamond", pay.SceneObject, new(1, 0.5f), new(-44, 0), new(48, 48)), art.Skin(SkinNames.Diamond), keepAspect: true);
-        var finger = Finger(window, new(172, 118));
+        var pay = AnimatedTextButton(art, PayButtonName, window, new(0.5f, 0), new(0, 70), new(360, 96), "Unlock 10", () => panel.OnTicketWithDimond());
+        AddImage(Element("Diamond", pay.SceneObject, new(1, 0.5f), new(-28, 0), new(48, 48)), art.Skin(SkinNames.Diamond), keepAspect: true);
+        var finger = Finger(window, new(194, 118));
         panel = root.AddComponent<UnlockTicketSinglePnl>(p =>
         {
             p.ticket = ticket;

@@ -12,6 +12,9 @@ public sealed partial class CountriesSceneBuilder
     /// <summary>World units of the level buttons: the 160 x 190 picture at 80 pixels a unit.</summary>
     private const float ButtonPixelsPerUnit = 80f;
 
+    /// <summary>The level view's card at this many pixels a unit fits the view below the top bar at the size floor.</summary>
+    private const float CardPixelsPerUnit = 54f;
+
     private const int MapOrder = 0, MarkerOrder = 10, VeilOrder = 20, CardOrder = 21, TrailOrder = 22, ButtonOrder = 23,
         TextOrder = 24, CurrentMarkerOrder = 30;
 
@@ -102,7 +105,8 @@ public sealed partial class CountriesSceneBuilder
         CountryMarkerCollectionsController markers, List<LevelBtn> all)
     {
         var view = new SceneObject(name + "Levels");
-        view.Transform.Position = at;
+        // a little below the marker's point, so the card sits in the view under the top bar
+        view.Transform.Position = at + new Vector3(0, -0.86f, 0);
 
         var veilObject = new SceneObject("Veil", view);
         veilObject.Transform.LocalScale = new Vector3(80, 60, 1);
@@ -119,11 +123,12 @@ public sealed partial class CountriesSceneBuilder
         var card = new SceneObject("Card", view).AddComponent<SpriteRenderer>(s =>
         {
             s.Picture = cardPicture;
-            s.PixelsPerUnit = 50;
+            s.PixelsPerUnit = CardPixelsPerUnit;
             s.SortingOrder = CardOrder;
         });
         view.AddComponent<BackdropVeil>(v => { v.card = card; v.veil = veil; });
-        float halfW = cardPicture.Width / 100f, halfH = cardPicture.Height / 100f;
+        float halfW = cardPicture.Width / (2 * CardPixelsPerUnit), halfH = cardPicture.Height / (2 * CardPixelsPerUnit);
+        const float ribbonFromTop = 92; // pixels of the card picture
         new SceneObject("Title", view).AddComponent<WorldText>(t =>
         {
             t.Text = name;
@@ -131,14 +136,14 @@ public sealed partial class CountriesSceneBuilder
             t.Color = Color.Hex("#fff8e7");
             t.Shadow = new Color(0.35f, 0.05f, 0.02f, 0.9f);
             t.SortingOrder = TextOrder;
-        }).Transform.LocalPosition = new Vector3(0, halfH - 1.95f, 0);
+        }).Transform.LocalPosition = new Vector3(0, halfH - ribbonFromTop / CardPixelsPerUnit - 0.1f, 0);
         new SceneObject("Hint", view).AddComponent<WorldText>(t =>
         {
             t.Text = "Choose a level";
             t.FontSize = 0.55f;
             t.Color = Color.Hex("#7a5030");
             t.SortingOrder = TextOrder;
-        }).Transform.LocalPosition = new Vector3(0, -halfH + 1.5f, 0);
+        }).Transform.LocalPosition = new Vector3(0, -halfH + 1.35f, 0);
 
         var spots = ButtonSpots(levels);
         Trail(view, spots);
@@ -171,7 +176,7 @@ public sealed partial class CountriesSceneBuilder
     public static Vector3[] ButtonSpots(int levels)
     {
         var spots = new Vector3[levels];
-        float step = levels <= 1 ? 0 : MathF.Min(3f, 18f / (levels - 1));
+        float step = levels <= 1 ? 0 : MathF.Min(2.8f, 16.5f / (levels - 1));
         for (int i = 0; i < levels; i++)
             spots[i] = new Vector3((i - (levels - 1) / 2f) * step, i % 2 == 0 ? -2.3f : 0.4f, 0);
         return spots;

@@ -59,7 +59,9 @@ public sealed partial class LevelSceneBuilder
     /// <summary>The number shown for a map slot: slot + cycle x 20; the scene name itself for other scenes.</summary>
     private static string DisplayedLevel(string sceneName)
     {
-        if (ClickableObjects.SceneNumber(sceneName) is not int n) return sceneName;
+        // a country level, "Italy2", reads "Italy 2"
+        if (ClickableObjects.SceneNumber(sceneName) is not int n)
+            return System.Text.RegularExpressions.Regex.Replace(sceneName, @"(?<=\D)(\d+)$", " $1");
         long shown = n + (long)Math.Max(0, PlayerDataPrefeb.GetMultiplayLevel()) * LevelCount;
         return shown.ToString(System.Globalization.CultureInfo.InvariantCulture);
     }

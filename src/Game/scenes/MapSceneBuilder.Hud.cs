@@ -25,8 +25,8 @@ public static partial class MapSceneBuilder
         diamondPlus.GetComponent<ButtonAnimatedClick>()!.OnClock.Add(rewardPopup.OnClickPlusBtn);
 
         PlayerLevel(art, bar);
-        var engine = bar.Engine; // the country map, between the player level and the other games
-        AnimatedTextButton(art, CountriesButtonName, bar, new(1, 0.5f), new(-487, 0), new(104, 64), "Europe",
+        var engine = bar.Engine; // the country map, at the bar's right end
+        AnimatedTextButton(art, CountriesButtonName, bar, new(1, 0.5f), new(-8, 0), new(104, 64), "Europe",
             () => engine.Scenes.Load(CountriesSceneBuilder.SceneName));
 
         var more = AnimatedTextButton(art, "MoreGames", bar, new(1, 0.5f), new(-330, 0), new(200, 64), "More games", static () => { });

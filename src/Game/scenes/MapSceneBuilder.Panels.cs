@@ -17,8 +17,9 @@ public static partial class MapSceneBuilder
     private static LevelStart_New StartPanel(ArtStore art, SceneObject popups)
     {
         var host = Stretched("LevelStart", popups);
-        var (panel, window) = Popup(art, "LevelStartPanel", host, new(700, 540), "Level 1");
-        var title = window.Transform.Find("Title")!.SceneObject.GetComponentInChildren<TextLabel>()!;
+        var popup = Popup(art, "LevelStartPanel", host, new(700, 540), "Level 1");
+        var (panel, window) = popup;
+        var title = popup.Title;
         var levelNumber = Element("LevelNumber", window, new(0.5f, 1), new(0, -30), new(140, 60));
         title.Text = "Level";
         title.Rect.AnchoredPosition = new Vector2(-60, 0);
@@ -129,8 +130,14 @@ public static partial class MapSceneBuilder
         });
     }
 
+    /// <summary>What <see cref="Popup"/> made: the full-screen cover, the window on it and the window's title label.</summary>
+    private sealed record PopupParts(SceneObject Root, SceneObject Window, TextLabel Title)
+    {
+        public void Deconstruct(out SceneObject root, out SceneObject window) => (root, window) = (Root, Window);
+    }
+
     /// <summary>A dimmed full-screen cover that catches presses, with a popup window on it; both under <paramref name="parent"/>.</summary>
-    private static (SceneObject Root, SceneObject Window) Popup(ArtStore art, string name, SceneObject parent, Vector2 size, string title)
+    private static PopupParts Popup(ArtStore art, string name, SceneObject parent, Vector2 size, string title)
     {
         var root = Stretched(name, parent);
         AddImage(Stretched("Dim", root), null, Dim, raycast: true);
@@ -139,8 +146,8 @@ public static partial class MapSceneBuilder
         var group = window.AddComponent<CanvasGroup>();
         window.AddComponent<UIPanelTransition>(t => { t.canvasGroup = group; t.rectTransform = window.Rect; });
         var ribbon = Element("Title", window, new(0.5f, 1), new(0, -30), new(size.X - 160, 60));
-        AddLabel(ribbon, "Text", title, 40);
-        return (root, window);
+        var label = AddLabel(ribbon, "Text", title, 40);
+        return new PopupParts(root, window, label);
     }
 
     /// <summary>Three stars side by side, <paramref name="filled"/> of them filled, as one picture.</summary>

@@ -69,6 +69,8 @@ public sealed class ContentServer : IDisposable
             var builder = WebApplication.CreateSlimBuilder(new WebApplicationOptions { ContentRootPath = files.Boundary.Root });
             builder.Logging.ClearProviders();
             builder.Services.Configure<HostOptions>(h => h.ShutdownTimeout = TimeSpan.FromSeconds(2));
+            // Ctrl+C and SIGTERM stay the program's: a console lifetime would take them and leave the game running.
+            builder.Services.AddSingleton<IHostLifetime, EmbeddedHostLifetime>();
             builder.WebHost.ConfigureKestrel(k =>
             {
                 k.AddServerHeader = false;
