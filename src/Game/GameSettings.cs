@@ -16,6 +16,17 @@ public sealed class GameSettings
 
     /// <summary>The ad units and the simulated ad network's behaviour.</summary>
     public AdSettings Ads { get; set; } = new();
+
+    /// <summary>How the levels play.</summary>
+    public PlaySettings Play { get; set; } = new();
+}
+
+/// <summary>How the levels play.</summary>
+public sealed class PlaySettings
+{
+    /// <summary>Relaxed mode until the player chooses otherwise in the settings panel: the countdown is not shown
+    /// and never runs out; the stars still follow the time taken.</summary>
+    public bool Relaxed { get; set; }
 }
 
 /// <summary>Addresses of the outside services.</summary>

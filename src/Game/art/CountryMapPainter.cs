@@ -20,7 +20,7 @@ internal static class CountryMapPainter
     // name, centre (where the marker stands), fill colour
     static readonly (string Name, float X, float Y, uint Color)[] Lands =
     {
-        ("Italy", 1170, 565, 0x9ad49a), ("France", 860, 480, 0x9fb4ee), ("Germany", 1060, 420, 0xf2cf8e),
+        ("Italy", 1170, 532, 0x9ad49a), ("France", 860, 480, 0x9fb4ee), ("Germany", 1060, 420, 0xf2cf8e),
         ("Finland", 1590, 285, 0xc6e09c), ("Hungary", 1500, 560, 0xa8dccb), ("Slovakia", 1290, 470, 0xd4a9e2),
         ("Sweden", 1290, 290, 0x9cc8ec), ("Spain", 690, 610, 0xf3c06c), ("Greece", 1610, 655, 0x8ec4f0),
         ("UK", 750, 320, 0xe2a5c4), ("Poland", 1440, 405, 0xf2ab9c), ("Romania", 1720, 520, 0xf0de92),

@@ -22,7 +22,7 @@ public static class SkinNames
     public const string Pause = "Pause";                   // 96 x 96
     public const string Close = "Close";                   // 96 x 96
     public const string Plus = "Plus";                     // 96 x 96
-    public const string LevelMap = "LevelMap";             // 1280 x 2400, see ArtStore.MapButtonCenters
+    public const string LevelMap = "LevelMap";             // 1280 x 3000, see ArtStore.MapButtonCenters
     public const string LevelButtonLocked = "LevelButtonLocked";     // 140 x 140
     public const string LevelButtonUnlocked = "LevelButtonUnlocked"; // 140 x 140
     public const string MapMarker = "MapMarker";           // 100 x 130, the tip at the bottom centre

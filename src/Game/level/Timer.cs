@@ -82,6 +82,10 @@ public class Timer : Component
     /// <summary>The timer was paused.</summary>
     public bool isTimePause;
 
+    /// <summary>Backward: false holds the count at 1 instead of letting it reach its end, so the timer never
+    /// finishes (the relaxed mode's countdown, which only measures the time taken). True unless set.</summary>
+    public bool runsOut = true;
+
     /// <summary>Sent once when a chain of count steps reaches the end of the count.</summary>
     public readonly IsTimeFinished isTimeFinished = new();
 
@@ -162,6 +166,11 @@ public class Timer : Component
         pendingStep = null;
 
         bool counting = isTimeRunning && !isTimePause;
+        if (counting && direction == Direction.backward && !runsOut && timerInSec <= 1)
+        {
+            // Held at its last second: the chain ends here, nothing is sent.
+            yield break;
+        }
         if (counting && direction == Direction.backward)
         {
             timerInSec--;

@@ -4,8 +4,8 @@ using Platform;
 namespace HiddenObjects;
 
 /// <summary>
-/// The player's options, remembered in the preference store: music and effects volumes, the sound switch and
-/// fullscreen. A stored value that makes no sense is logged and read as the nearest sensible one.
+/// The player's options, remembered in the preference store: music and effects volumes, the sound switch,
+/// fullscreen and relaxed mode. A stored value that makes no sense is logged and read as the nearest sensible one.
 /// </summary>
 public static class GameOptions
 {
@@ -20,6 +20,25 @@ public static class GameOptions
 
     /// <summary>Int, 1 for fullscreen; absent or 0 means a window.</summary>
     public const string FullscreenKey = "optFullscreen";
+
+    /// <summary>Int, 1 for relaxed mode (no countdown shown, no time-out), 0 for the timed game; absent means the
+    /// game's setting decides.</summary>
+    public const string RelaxedKey = "optRelaxed";
+
+    /// <summary>Whether levels play relaxed: the player's choice, or <paramref name="byDefault"/> (the game's
+    /// setting) when the player has not chosen.</summary>
+    public static bool Relaxed(bool byDefault)
+    {
+        var prefs = Engine.Current.Prefs;
+        if (!prefs.HasKey(RelaxedKey)) return byDefault;
+        int v = prefs.GetInt(RelaxedKey);
+        if (v is 0 or 1) return v == 1;
+        Log.Warning("Option " + RelaxedKey + " = " + v.ToString(CultureInfo.InvariantCulture) + " is neither 0 nor 1; the game's setting is used");
+        return byDefault;
+    }
+
+    /// <summary>Remembers the player's choice of relaxed mode.</summary>
+    public static void SetRelaxed(bool on) => Engine.Current.Prefs.SetInt(RelaxedKey, on ? 1 : 0);
 
     /// <summary>Music volume, 0 to 1.</summary>
     public static float MusicVolume

@@ -88,7 +88,8 @@ public sealed class MapManager : Component
             float sum = 0;
             foreach (var op in sceneLoading) sum += op.Progress;
             totalSceneProgress = sum / sceneLoading.Count * 100f;
-            if (progressbar != null) progressbar.Value = totalSceneProgress;
+            // The once-a-second creep writes the same bar: never let the load's figure pull it back.
+            if (progressbar != null) progressbar.Value = Math.Max(progressbar.Value, totalSceneProgress);
             yield return Wait.Seconds(0.1f);
         }
     }

@@ -1,11 +1,12 @@
 using Platform;
+using Platform.Drawing;
 using Platform.UI;
 
 namespace HiddenObjects;
 
 /// <summary>
-/// The map's settings panel: music and effects volumes on two sliders and a fullscreen switch, each change
-/// remembered at once. The sound switch on the panel is the game's ordinary one.
+/// The map's settings panel: music and effects volumes on two sliders, a fullscreen switch and the relaxed-mode
+/// switch, each change remembered at once. The sound switch on the panel is the game's ordinary one.
 /// </summary>
 public sealed class SettingsPanel : Component
 {
@@ -17,6 +18,14 @@ public sealed class SettingsPanel : Component
 
     /// <summary>Tells whether the game is fullscreen ("Fullscreen: on" or "Fullscreen: off").</summary>
     public TextLabel? fullscreenLabel;
+
+    /// <summary>The relaxed-mode switch, its label ("On" or "Off") and its pictures for the two states.</summary>
+    public Button? relaxedButton;
+    public TextLabel? relaxedLabel;
+    public Picture? onPicture, offPicture;
+
+    /// <summary>Relaxed mode when the player has not chosen (the game's setting).</summary>
+    public bool relaxedByDefault;
 
     protected override void OnFirstFrame()
     {
@@ -31,6 +40,7 @@ public sealed class SettingsPanel : Component
             effectsSlider.OnValueChanged.Add(static v => GameOptions.EffectsVolume = v);
         }
         ShowFullscreen();
+        ShowRelaxed();
     }
 
     // F11 may switch while the panel is open.
@@ -44,6 +54,21 @@ public sealed class SettingsPanel : Component
 
     /// <summary>The fullscreen control.</summary>
     public void ToggleFullscreen() => OptionsKeeper.ToggleFullscreen();
+
+    /// <summary>The relaxed-mode switch: turns relaxed mode on or off for the levels started from now on.</summary>
+    public void ToggleRelaxed()
+    {
+        GameOptions.SetRelaxed(!GameOptions.Relaxed(relaxedByDefault));
+        ShowRelaxed();
+    }
+
+    private void ShowRelaxed()
+    {
+        bool relaxed = GameOptions.Relaxed(relaxedByDefault);
+        if (relaxedLabel != null) relaxedLabel.Text = relaxed ? "On" : "Off";
+        var pic = relaxed ? onPicture : offPicture;
+        if (relaxedButton?.TargetImage is { } image && pic != null) image.Picture = pic;
+    }
 
     private void ShowFullscreen()
     {

@@ -15,6 +15,9 @@ public sealed partial class LevelSceneBuilder
 {
     private static readonly Color BarColor = new(0.11f, 0.08f, 0.16f, 0.92f);
 
+    /// <summary>What the countdown's frame shows in relaxed mode.</summary>
+    public const string RelaxedText = "Relaxed";
+
     /// <summary>What the top bar step made.</summary>
     private sealed record TopBarParts(Timer Timer, Button Pause, TextLabel Coins);
 
@@ -38,13 +41,16 @@ public sealed partial class LevelSceneBuilder
 
         var frame = Element("TimerFrame", bar, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(210, 62));
         AddImage(frame, Skin(SkinNames.TimerFrame));
-        var timerText = AddLabel(frame, "TimerText", Timer.FormatDigital(level.Seconds), 38);
+        // Relaxed mode: the frame says so instead of counting down, and the count never runs out.
+        bool relaxed = GameOptions.Relaxed(context.Settings.Play.Relaxed);
+        var timerText = AddLabel(frame, "TimerText", relaxed ? RelaxedText : Timer.FormatDigital(level.Seconds), relaxed ? 30 : 38);
         var timer = frame.AddComponent<Timer>(t =>
         {
             t.direction = Timer.Direction.backward;
             t.displayType = Timer.DisplayType.digital;
             t.timerInSec = level.Seconds;
-            t.timerTxt = timerText;
+            t.timerTxt = relaxed ? null : timerText;
+            t.runsOut = !relaxed;
         });
 
         var coins = Element("Coins", bar, new Vector2(1f, 0.5f), new Vector2(-14, 0), new Vector2(210, 56));

@@ -83,8 +83,7 @@ public sealed partial class LevelSceneBuilder
         AddImage(screen, null, ScreenDim, raycast: true);
         var card = Element("Card", screen, new Vector2(0.5f, 0.5f), new Vector2(0, 10), new Vector2(600, 450));
         AddImage(card, Skin(SkinNames.Popup), raycast: true);
-        var titleBox = Element("Title", card, new Vector2(0.5f, 1f), new Vector2(0, -20), new Vector2(440, 66));
-        AddLabel(titleBox, "Text", title, 44);
+        RibbonTitle(card, new Vector2(600, 450), title, 44, 440);
         var iconBox = Element("Icon", card, new Vector2(0.5f, 0.5f), new Vector2(0, 60), new Vector2(120, 120));
         AddImage(iconBox, Skin(icon));
         iconBox.Transform.TweenScale(1.08f, 0.8f).SetLoops(-1, LoopType.Yoyo).SetEase(Ease.InOutQuint);
@@ -118,8 +117,7 @@ public sealed partial class LevelSceneBuilder
         var label = Element("Label", watch, new Vector2(1f, 0.5f), new Vector2(-18, 0), new Vector2(300, 70));
         AddLabel(label, "Text", "Watch an ad", 34);
 
-        var titleBox = Element("Title", card, new Vector2(0.5f, 1f), new Vector2(0, -20), new Vector2(440, 66));
-        AddLabel(titleBox, "Text", "Need more coins?", 42);
+        RibbonTitle(card, new Vector2(600, 450), "Need more coins?", 42, 440);
         var coins = Element("Coins", card, new Vector2(0.5f, 0.5f), new Vector2(0, 58), new Vector2(120, 120));
         AddImage(coins, Skin(SkinNames.Coin));
         coins.Transform.TweenScale(1.1f, 0.6f).SetLoops(-1, LoopType.Yoyo).SetEase(Ease.InOutQuint);

@@ -64,8 +64,7 @@ public sealed partial class LevelSceneBuilder
         root.Rect.Stretch();
         var card = Element("Card", root, new Vector2(0.5f, 0.5f), new Vector2(0, 10), new Vector2(560, 440));
         AddImage(card, Skin(SkinNames.Popup), raycast: true);
-        var title = Element("Title", card, new Vector2(0.5f, 1f), new Vector2(0, -22), new Vector2(420, 70));
-        AddLabel(title, "Text", "Paused", 48);
+        RibbonTitle(card, new Vector2(560, 440), "Paused", 44, 420);
         TextButton(art, "ResumeBtn", card, new Vector2(0.5f, 0.5f), new Vector2(0, 50), new Vector2(280, 86), "Resume",
             () => HiddenObjectsManager.hiddenObjectsManager?.ResumeGame());
         TextButton(art, "RestartBtn", card, new Vector2(0.5f, 0.5f), new Vector2(-80, -60), new Vector2(200, 72), "Restart",
@@ -77,7 +76,7 @@ public sealed partial class LevelSceneBuilder
         var soundObject = Element("SoundBtn", card, new Vector2(0.5f, 0.5f), new Vector2(0, -150), new Vector2(200, 64));
         AddImage(soundObject, null, raycast: true);
         var sound = soundObject.AddComponent<Button>();
-        AddLabel(soundObject, "Text", "Sound", 28);
+        var soundLabel = AddLabel(soundObject, "Text", "Sound: on", 28);
         var toggle = soundObject.AddComponent<soundonoff>(s =>
         {
             s.SoundOnImage = Skin(SkinNames.Button);
@@ -85,6 +84,15 @@ public sealed partial class LevelSceneBuilder
             s.button = sound;
         });
         sound.OnClick.Add(toggle.ButtonClicked);
+        // The state in words as well as in colour.
+        soundObject.AddComponent<SwitchLabel>(l =>
+        {
+            l.label = soundLabel;
+            l.image = soundObject.GetComponent<Image>();
+            l.onPicture = Skin(SkinNames.Button);
+            l.onText = "Sound: on";
+            l.offText = "Sound: off";
+        });
     }
 
     /// <summary>The idle hint: a pulsing ring over the hint button with a short call to use it. Hidden until the
@@ -93,12 +101,16 @@ public sealed partial class LevelSceneBuilder
     {
         root.Rect.Stretch();
         root.AddComponent<TutorialHint>();
-        var ring = Element("Ring", root, new Vector2(0f, 0f), new Vector2(-8, -12), new Vector2(200, 200));
+        // Centred on the normal hint button (104 wide, 40 in from the left, in the middle of the bottom panel) and
+        // small enough that its pulse stays inside the window.
+        float ringSize = Math.Min(150f, BottomPanelHeight);
+        var ring = Element("Ring", root, Vector2.Zero, new Vector2(40 + 52, BottomPanelHeight / 2), new Vector2(ringSize, ringSize), Middle);
         AddImage(ring, art.Effect(EffectNames.HintRing));
-        ring.Transform.TweenScale(1.15f, 0.6f).SetLoops(-1, Platform.Tweens.LoopType.Yoyo).SetEase(Ease.InOutQuint);
-        var bubble = Element("Bubble", root, new Vector2(0f, 0f), new Vector2(24, 176), new Vector2(360, 84));
+        ring.Transform.TweenScale(1.08f, 0.6f).SetLoops(-1, Platform.Tweens.LoopType.Yoyo).SetEase(Ease.InOutQuint);
+        var bubble = Element("Bubble", root, new Vector2(0f, 0f), new Vector2(24, BottomPanelHeight + 40), new Vector2(360, 84));
         AddImage(bubble, Skin(SkinNames.Panel));
-        AddLabel(bubble, "Text", "Stuck? Tap the hint!", 30);
+        // dark on the bubble's cream
+        AddLabel(bubble, "Text", "Stuck? Tap the hint!", 30, color: Color.Hex("#5a2d0c"), shadow: Color.Clear);
         root.SetActive(false);
     }
 

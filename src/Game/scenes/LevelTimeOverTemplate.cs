@@ -32,22 +32,23 @@ internal static class LevelTimeOverTemplate
         // Pops to full size (0.87 x 1.15) the first time it is seen.
         card.AddComponent<DoTweenPopIn>(p => { p._time = 0.35f; p.ease = Ease.OutQuart; });
 
+        // Inside the cream of the card (from 163 above its centre to 211 below): the clock under the ribbon, the
+        // note, the continue offer, then restart and map side by side.
         var content = Element("Content", card, Middle, new Vector2(0, -40), new Vector2(560, 380));
         var buttons = Element("Buttons", content, Middle, new Vector2(0, -90), new Vector2(560, 240));
-        TextButton(art, "RestartBtn", buttons, Middle, new Vector2(-135, -50), new Vector2(250, 84), "Restart", panelComponent.RestartLevel,
+        TextButton(art, "RestartBtn", buttons, Middle, new Vector2(-135, -22), new Vector2(250, 80), "Restart", panelComponent.RestartLevel,
             textScale: 0.4f);
-        TextButton(art, "HomeBtn", buttons, Middle, new Vector2(135, -50), new Vector2(250, 84), "Map", panelComponent.Home, textScale: 0.4f);
-        TextButton(art, "ContinueBtn", buttons, Middle, new Vector2(0, 50), new Vector2(520, 96), "+60 s   Watch an ad",
+        TextButton(art, "HomeBtn", buttons, Middle, new Vector2(135, -22), new Vector2(250, 80), "Map", panelComponent.Home, textScale: 0.4f);
+        TextButton(art, "ContinueBtn", buttons, Middle, new Vector2(0, 84), new Vector2(500, 90), "+60 s   Watch an ad",
             panelComponent.ShowRewardAds, textScale: 0.4f);
 
-        var title = Element("Title", card, Middle, new Vector2(0, 205), new Vector2(460, 70));
-        Label(title, "Time's up!", 50);
+        RibbonTitle(card, new Vector2(640, 480), "Time's up!", 46, 460);
 
-        var clock = Element("Clock", card, Middle, new Vector2(0, 90), new Vector2(TimeOverClock.Size, TimeOverClock.Size));
+        var clock = Element("Clock", card, Middle, new Vector2(0, 100), new Vector2(110, 110));
         AddImage(clock, art != null ? TimeOverClock.Picture : null, art != null ? Color.White : Color.Clear);
         clock.AddComponent<DoTweenScaleLoop>(l => { l._time = 0.5f; l.ease = Ease.InOutQuint; });
 
-        var note = Element("Note", content, Middle, new Vector2(0, 25), new Vector2(520, 36));
+        var note = Element("Note", content, Middle, new Vector2(0, 64), new Vector2(520, 36));
         // dark on the card's cream, like the other panels' body text
         Label(note, "Keep looking with 60 more seconds?", 26, bold: false, color: Color.Hex("#5a2d0c"), shadow: Color.Clear);
 

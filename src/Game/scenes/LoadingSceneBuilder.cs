@@ -30,8 +30,19 @@ public static class LoadingSceneBuilder
 
     private static readonly string[] Skins = [SkinNames.Logo, SkinNames.LoadingBarFrame, SkinNames.LoadingBarFill];
 
-    /// <summary>Adds the loading screen to the scene list (call it first: it must be at position 0).</summary>
-    public static void Register(SceneManager scenes, GameContext context) => scenes.Register(SceneName, () => Build(context));
+    /// <summary>
+    /// Adds the loading screen to the scene list (call it first: it must be at position 0). Its pictures, and the
+    /// sounds the map will need, are made on worker threads before it is built.
+    /// </summary>
+    public static void Register(SceneManager scenes, GameContext context) =>
+        scenes.Register(SceneName, () => Build(context), ctx => Prepare(context, ctx));
+
+    private static async Task Prepare(GameContext context, SceneDefinition.PrepareContext ctx)
+    {
+        _ = context.Art.PrewarmSoundsAsync();
+        await context.Art.PrewarmAsync(Skins.Select(s => "skin/" + s).Append("fx/" + EffectNames.Glow));
+        ctx.Progress = 1f;
+    }
 
     /// <summary>Builds the loading screen into the engine's current scene.</summary>
     public static void Build(GameContext context)
@@ -61,8 +72,9 @@ public static class LoadingSceneBuilder
         var fillImage = AddImage(fill, art.Skin(SkinNames.LoadingBarFill));
         fillImage.Fill = ImageFill.Horizontal;
         fillImage.FillAmount = 0;
-        // A bar of 0 to 1: it creeps up a tenth a second, and the load's percentage fills it when the map is ready.
-        var bar = frame.AddComponent<Slider>(s => { s.MinValue = 0; s.MaxValue = 1; s.FillImage = fillImage; s.Interactable = false; });
+        // A bar of 0 to 100, the load's percentage: the map's preparation reports each picture and the sounds as
+        // they are ready. (The once-a-second creep of a tenth is a tenth of a percent on this range.)
+        var bar = frame.AddComponent<Slider>(s => { s.MinValue = 0; s.MaxValue = 100; s.FillImage = fillImage; s.Interactable = false; });
 
         var cover = Element("LoadingCover", main, Middle, new(0, -180), new(600, 40));
         Label(cover, "Loading...", 28, color: Color.Hex("#ffd34d"), shadow: Color.Clear);

@@ -14,11 +14,11 @@ public static partial class MapSceneBuilder
 
     private static Bar TopBar(ArtStore art, SceneObject hud, RewardPopup rewardPopup)
     {
-        var bar = Element("TopBar", hud, new(0.5f, 1), Vector2.Zero, new(1280, 88), new(0.5f, 1));
-        AddImage(bar, null, new Color(0.08f, 0.18f, 0.06f, 0.55f));
+        var bar = Element("TopBar", hud, new(0.5f, 1), Vector2.Zero, new(1280, TopBarHeight), new(0.5f, 1));
+        AddImage(bar, null, new Color(0.09f, 0.2f, 0.07f, 0.96f));
 
         var coins = CurrencyPill(art, "Coins", bar, new(16, -12), SkinNames.Coin, out var coinPlus);
-        var diamonds = CurrencyPill(art, "Diamonds", bar, new(276, -12), SkinNames.Diamond, out var diamondPlus);
+        var diamonds = CurrencyPill(art, "Diamonds", bar, new(256, -12), SkinNames.Diamond, out var diamondPlus);
         rewardPopup.plusBtn = coinPlus;
         coinPlus.GetComponent<ButtonAnimatedClick>()!.OnClock.Add(rewardPopup.OnClickPlusBtn);
         // The popup's offer is coins; the diamond "+" leads to the same offer rather than to nothing.
@@ -26,20 +26,21 @@ public static partial class MapSceneBuilder
 
         PlayerLevel(art, bar);
         var engine = bar.Engine; // the country map, at the bar's right end
-        AnimatedTextButton(art, CountriesButtonName, bar, new(1, 0.5f), new(-8, 0), new(104, 64), "Europe",
+        // From the right, 10 units apart and clear of the player level: the country map, settings, more games.
+        AnimatedTextButton(art, CountriesButtonName, bar, new(1, 0.5f), new(-16, 0), new(120, 64), "Europe",
             () => engine.Scenes.Load(CountriesSceneBuilder.SceneName));
 
-        var more = AnimatedTextButton(art, "MoreGames", bar, new(1, 0.5f), new(-330, 0), new(200, 64), "More games", static () => { });
-        var settings = AnimatedTextButton(art, "SettingsButton", bar, new(1, 0.5f), new(-116, 0), new(200, 64), "Settings", static () => { });
+        var more = AnimatedTextButton(art, "MoreGames", bar, new(1, 0.5f), new(-336, 0), new(180, 64), "More games", static () => { });
+        var settings = AnimatedTextButton(art, "SettingsButton", bar, new(1, 0.5f), new(-146, 0), new(180, 64), "Settings", static () => { });
         return new Bar(coins, diamonds, more, settings);
     }
 
     private static TextLabel CurrencyPill(ArtStore art, string name, SceneObject parent, Vector2 position, string icon, out Button plus)
     {
-        var pill = Element(name, parent, new(0, 1), position, new(250, 64), new(0, 1));
+        var pill = Element(name, parent, new(0, 1), position, new(230, 64), new(0, 1));
         AddImage(pill, null, new Color(0.05f, 0.05f, 0.1f, 0.6f));
         AddImage(Element("Icon", pill, new(0, 0.5f), new(6, 0), new(60, 60), new(0, 0.5f)), art.Skin(icon), keepAspect: true);
-        var value = Element("Value", pill, new(0, 0.5f), new(70, 0), new(112, 56), new(0, 0.5f));
+        var value = Element("Value", pill, new(0, 0.5f), new(70, 0), new(100, 56), new(0, 0.5f));
         var label = Label(value, "0", 32, TextAlign.MiddleLeft);
         plus = IconButton(art, "Plus", pill, new(1, 0.5f), new(-30, 0), 52, SkinNames.Plus, static () => { });
         return label;
@@ -48,11 +49,16 @@ public static partial class MapSceneBuilder
     /// <summary>The player level: a bar of five steps with its label and a coin burst for a level-up.</summary>
     private static void PlayerLevel(ArtStore art, SceneObject bar)
     {
-        var box = Element("PlayerLevel", bar, new(0.5f, 0.5f), new(0, 0), new(200, 72));
-        var label = Label(Element("LevelText", box, new(0.5f, 1), new(0, 0), new(200, 36), new(0.5f, 1)), "Level 1", 30);
-        var track = Element("Bar", box, new(0.5f, 0), new(0, 6), new(190, 24), new(0.5f, 0));
+        // "Player" before the level and a badge beside it, so it never reads as the number of a map level.
+        var box = Element("PlayerLevel", bar, new(0.5f, 0.5f), new(-13, 0), new(250, 72));
+        var badge = Element("Badge", box, new(0, 0.5f), new(0, 0), new(48, 48), new(0, 0.5f));
+        AddImage(badge, art.Skin(SkinNames.StarFilled), keepAspect: true);
+        var column = Element("Column", box, new(1, 0.5f), Vector2.Zero, new(196, 72), new(1, 0.5f));
+        var label = Label(Element("LevelText", column, new(0.5f, 1), new(0, 0), new(196, 36), new(0.5f, 1)), "Player Level 1", 24);
+        label.SceneObject.AddComponent<PrefixedLabel>(p => { p.source = label; p.target = label; p.prefix = "Player "; });
+        var track = Element("Bar", column, new(0.5f, 0), new(0, 6), new(176, 24), new(0.5f, 0));
         AddImage(track, art.Skin(SkinNames.LoadingBarFrame));
-        var fill = Element("Fill", track, new(0.5f, 0.5f), Vector2.Zero, new(178, 16));
+        var fill = Element("Fill", track, new(0.5f, 0.5f), Vector2.Zero, new(164, 16));
         var fillImage = AddImage(fill, art.Skin(SkinNames.LoadingBarFill));
         fillImage.Fill = ImageFill.Horizontal;
         var slider = track.AddComponent<Slider>(s => { s.MinValue = 0; s.MaxValue = 5; s.FillImage = fillImage; s.Interactable = false; });

@@ -17,14 +17,12 @@ public static partial class MapSceneBuilder
     private static LevelStart_New StartPanel(ArtStore art, SceneObject popups)
     {
         var host = Stretched("LevelStart", popups);
-        var popup = Popup(art, "LevelStartPanel", host, new(700, 540), "Level 1");
-        var (panel, window) = popup;
-        var title = popup.Title;
-        var levelNumber = Element("LevelNumber", window, new(0.5f, 1), new(0, -30), new(140, 60));
-        title.Text = "Level";
-        title.Rect.AnchoredPosition = new Vector2(-60, 0);
-        var number = levelNumber.AddComponent<TextLabel>(t => { t.Text = "1"; t.FontSize = 44; t.Bold = true; t.Color = LabelColor; t.Shadow = LabelShadow; t.Align = TextAlign.MiddleLeft; });
-        levelNumber.Rect.AnchoredPosition = new Vector2(80, -30);
+        var (panel, window, title) = Popup(art, "LevelStartPanel", host, new(700, 540), "Level 1");
+        // The panel writes the bare number; the ribbon shows "Level" and that number as one centred title.
+        var numberHolder = Element("LevelNumber", window, Middle, Vector2.Zero, new(10, 10));
+        var number = numberHolder.AddComponent<TextLabel>(t => t.Text = "1");
+        numberHolder.SetActive(false);
+        title.SceneObject.AddComponent<PrefixedLabel>(p => { p.source = number; p.target = title; p.prefix = "Level "; });
 
         var r1 = RewardRow(art, window, 0, 1, SkinNames.Coin);
         var r2 = RewardRow(art, window, 1, 2, SkinNames.Coin);
@@ -32,11 +30,18 @@ public static partial class MapSceneBuilder
 
         var animator = window.AddComponent<Animator>();
         LevelStart_New start = null!;
-        var play = AnimatedTextButton(art, PlayButtonName, window, new(0.5f, 0), new(0, 64), new(300, 96), "Play", () => start.StartLevel());
+        // Below the third reward row, clear of it; the label in the button's middle, the pulsing triangle at its left.
+        var play = AnimatedTextButton(art, PlayButtonName, window, new(0.5f, 0), new(0, 52), new(320, 92), "Play", () => start.StartLevel());
         var playLabel = play.SceneObject.GetComponentInChildren<TextLabel>()!;
-        AddImage(Element("Icon", play.SceneObject, new(0, 0.5f), new(40, 0), new(64, 64)), art.Skin(SkinNames.Play), keepAspect: true)
+        var playIcon = Element("Icon", play.SceneObject, new(0, 0.5f), new(30, 2), new(56, 56), new(0, 0.5f));
+        AddImage(playIcon, art.Skin(SkinNames.Play), keepAspect: true)
             .SceneObject.AddComponent<DoTweenScaleLoop>(l => { l.ease = Platform.Tweens.Ease.InOutQuint; l._time = 0.8f; });
-        animator.AddState("Idle").AddState("Starting", () => { playLabel.Text = "Loading..."; play.Interactable = false; });
+        animator.AddState("Idle").AddState("Starting", () =>
+        {
+            playIcon.SetActive(false);
+            playLabel.Text = "Loading...";
+            play.Interactable = false;
+        });
         animator.AddTransition("Idle", "Starting", "isPlay");
 
         IconButton(art, "CloseButton", window, new(1, 1), new(-40, -40), 72, SkinNames.Close, () => panel.SetActive(false));
@@ -56,7 +61,7 @@ public static partial class MapSceneBuilder
     /// <summary>One row of the start panel: the stars won, the reward's icon and its figure.</summary>
     private static TextLabel RewardRow(ArtStore art, SceneObject window, int row, int stars, string icon)
     {
-        var line = Element("Reward" + stars, window, new(0.5f, 1), new(0, -140 - row * 86), new(520, 76), new(0.5f, 1));
+        var line = Element("Reward" + stars, window, new(0.5f, 1), new(0, -104 - row * 80), new(520, 70), new(0.5f, 1));
         AddImage(line, null, new Color(1f, 0.95f, 0.85f, 0.55f));
         AddImage(Element("Stars", line, new(0, 0.5f), new(14, 0), new(192, 64), new(0, 0.5f)), StarStrip(art, stars), keepAspect: true);
         AddImage(Element("Icon", line, new(1, 0.5f), new(-200, 0), new(60, 60)), art.Skin(icon), keepAspect: true);
@@ -68,12 +73,13 @@ public static partial class MapSceneBuilder
     {
         var host = Stretched("RewardPopup", popups);
         var (panel, window) = Popup(art, "RewardPanel", host, new(640, 460), "Free coins");
-        var text = Element("Message", window, new(0.5f, 0.5f), new(0, 40), new(540, 140));
-        text.AddComponent<TextLabel>(t => { t.Text = "Watch a short video\nand get 1000 coins!"; t.FontSize = 36; t.Bold = true; t.Color = DarkText; t.Wrap = true; });
-        AddImage(Element("Coin", window, new(0.5f, 0.5f), new(0, -60), new(80, 80)), art.Skin(SkinNames.Coin), keepAspect: true)
+        // Message, coin and Watch stacked inside the cream, each clear of the next (the coin pulses to 1.15).
+        var text = Element("Message", window, new(0.5f, 0.5f), new(0, 96), new(540, 100));
+        text.AddComponent<TextLabel>(t => { t.Text = "Watch a short video\nand get 1000 coins!"; t.FontSize = 34; t.Bold = true; t.Color = DarkText; t.Wrap = true; });
+        AddImage(Element("Coin", window, new(0.5f, 0.5f), new(0, 2), new(76, 76)), art.Skin(SkinNames.Coin), keepAspect: true)
             .SceneObject.AddComponent<DoTweenScaleLoop>(l => { l.ease = Platform.Tweens.Ease.InOutQuint; l._time = 0.7f; });
         RewardPopup popup = null!;
-        AnimatedTextButton(art, "WatchButton", window, new(0.5f, 0), new(0, 60), new(280, 90), "Watch", () => popup.ShowRewardAds());
+        AnimatedTextButton(art, "WatchButton", window, new(0.5f, 0), new(0, 40), new(280, 88), "Watch", () => popup.ShowRewardAds());
         IconButton(art, "CloseButton", window, new(1, 1), new(-40, -40), 72, SkinNames.Close, () => panel.SetActive(false));
         panel.SetActive(false);
         popup = host.AddComponent<RewardPopup>(p => { p.rewardPnl = panel; p.disableAfterRewarded = panel; });
@@ -145,8 +151,7 @@ public static partial class MapSceneBuilder
         AddImage(window, art.Skin(SkinNames.Popup), raycast: true);
         var group = window.AddComponent<CanvasGroup>();
         window.AddComponent<UIPanelTransition>(t => { t.canvasGroup = group; t.rectTransform = window.Rect; });
-        var ribbon = Element("Title", window, new(0.5f, 1), new(0, -30), new(size.X - 160, 60));
-        var label = AddLabel(ribbon, "Text", title, 40);
+        var label = RibbonTitle(window, size, title, 40);
         return new PopupParts(root, window, label);
     }
 

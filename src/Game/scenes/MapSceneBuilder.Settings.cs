@@ -7,21 +7,25 @@ using static HiddenObjects.scenes.ScreenKit;
 
 namespace HiddenObjects.scenes;
 
-// The settings panel: sound switch, music and effects volumes, fullscreen.
+// The settings panel: sound switch, music and effects volumes, fullscreen, relaxed mode.
 public static partial class MapSceneBuilder
 {
-    private static SettingsPanel SettingsPanelOf(ArtStore art, SceneObject popups)
+    /// <summary>Width of the switches at the right of the rows; every control ends 20 units in from the right.</summary>
+    private const float SwitchWidth = 240f;
+
+    private static SettingsPanel SettingsPanelOf(ArtStore art, SceneObject popups, bool relaxedByDefault)
     {
         var host = Stretched("Settings", popups);
-        var (panel, window) = Popup(art, "SettingsWindow", host, new(720, 560), "Settings");
-
-        var soundRow = Row(window, "SoundRow", 0, "Sound");
-        var soundObject = Element("SoundSwitch", soundRow, new(1, 0.5f), new(-20, 0), new(200, 64), new(1, 0.5f));
-        AddImage(soundObject, art.Skin(SkinNames.Button), raycast: true);
-        var soundButton = soundObject.AddComponent<Button>();
-        var soundLabel = AddLabel(soundObject, "Text", "On", 28);
+        var size = new Vector2(720, 640);
+        var (panel, window) = Popup(art, "SettingsWindow", host, size, "Settings");
         var on = art.Skin(SkinNames.Button);
         var off = art.Skin(SkinNames.ButtonDisabled);
+
+        var soundRow = Row(window, "SoundRow", 0, "Sound");
+        var soundObject = Element("SoundSwitch", soundRow, new(1, 0.5f), new(-20, 0), new(SwitchWidth, 64), new(1, 0.5f));
+        AddImage(soundObject, on, raycast: true);
+        var soundButton = soundObject.AddComponent<Button>();
+        var soundLabel = AddLabel(soundObject, "Text", "On", 28);
         var sw = soundObject.AddComponent<soundonoff>(s => { s.SoundOnImage = on; s.SoundOffImage = off; s.button = soundButton; });
         soundButton.OnClick.Add(sw.ButtonClicked);
         // The label follows the picture the switch shows.
@@ -32,16 +36,23 @@ public static partial class MapSceneBuilder
 
         var fullRow = Row(window, "FullscreenRow", 3, "Window");
         SettingsPanel settings = null!;
-        var full = AnimatedTextButton(art, "FullscreenButton", fullRow, new(1, 0.5f), new(-120, 0), new(240, 64), "Fullscreen: off",
-            () => settings.ToggleFullscreen());
+        var full = AnimatedTextButton(art, "FullscreenButton", fullRow, new(1, 0.5f), new(-20 - SwitchWidth / 2, 0), new(SwitchWidth, 64),
+            "Fullscreen: off", () => settings.ToggleFullscreen());
         var fullLabel = full.SceneObject.GetComponentInChildren<TextLabel>()!;
         fullLabel.FontSize = 26;
 
+        var relaxedRow = Row(window, "RelaxedRow", 4, "Relaxed");
+        var relaxed = AnimatedTextButton(art, "RelaxedSwitch", relaxedRow, new(1, 0.5f), new(-20 - SwitchWidth / 2, 0), new(SwitchWidth, 64),
+            "Off", () => settings.ToggleRelaxed());
+        var relaxedLabel = relaxed.SceneObject.GetComponentInChildren<TextLabel>()!;
+        relaxedLabel.FontSize = 28;
+
         IconButton(art, "CloseButton", window, new(1, 1), new(-40, -40), 72, SkinNames.Close, () => settings.Close());
-        Element("Hint", window, new(0.5f, 0), new(0, 34), new(600, 40)).AddComponent<TextLabel>(t =>
+        Element("Hint", window, new(0.5f, 0), new(0, 44), new(640, 64)).AddComponent<TextLabel>(t =>
         {
-            t.Text = "F11 switches fullscreen at any time";
-            t.FontSize = 24;
+            t.Text = "Relaxed: no countdown and no time-out; quicker finds still earn more stars.\nF11 switches fullscreen at any time.";
+            t.FontSize = 20;
+            t.Wrap = true;
             t.Color = DarkText;
         });
         panel.SetActive(false);
@@ -51,13 +62,18 @@ public static partial class MapSceneBuilder
             s.musicSlider = music;
             s.effectsSlider = effects;
             s.fullscreenLabel = fullLabel;
+            s.relaxedButton = relaxed;
+            s.relaxedLabel = relaxedLabel;
+            s.onPicture = on;
+            s.offPicture = off;
+            s.relaxedByDefault = relaxedByDefault;
         });
         return settings;
     }
 
     private static SceneObject Row(SceneObject window, string name, int index, string caption)
     {
-        var row = Element(name, window, new(0.5f, 1), new(0, -130 - index * 84), new(600, 72), new(0.5f, 1));
+        var row = Element(name, window, new(0.5f, 1), new(0, -116 - index * 78), new(620, 68), new(0.5f, 1));
         Element("Caption", row, new(0, 0.5f), new(10, 0), new(180, 60), new(0, 0.5f)).AddComponent<TextLabel>(t =>
         {
             t.Text = caption;

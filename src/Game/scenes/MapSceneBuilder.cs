@@ -27,6 +27,9 @@ public static partial class MapSceneBuilder
     /// <summary>Name of the start panel's play control.</summary>
     public const string PlayButtonName = "PlayButton";
 
+    /// <summary>Canvas units the top bar takes at the top of the screen.</summary>
+    public const float TopBarHeight = 88f;
+
     /// <summary>Name of the top bar's control that opens the country map.</summary>
     public const string CountriesButtonName = "CountriesButton";
 
@@ -45,9 +48,18 @@ public static partial class MapSceneBuilder
     public static void Register(SceneManager scenes, GameContext context) =>
         scenes.Register(SceneName, () => Build(context), ctx => Prepare(context.Art, ctx));
 
+    /// <summary>Makes the map's pictures and the sounds on worker threads, reporting one step per picture and one
+    /// for the sounds as each is ready (the loading screen's bar shows it), so the figure only grows.</summary>
     private static async Task Prepare(ArtStore art, SceneDefinition.PrepareContext ctx)
     {
-        await Task.WhenAll(art.PrewarmAsync(Skins.Select(s => "skin/" + s)), art.PrewarmSoundsAsync());
+        int done = 0, steps = Skins.Length + 1;
+        var gate = new object();
+        async Task Step(Task work)
+        {
+            await work.ConfigureAwait(false);
+            lock (gate) ctx.Progress = ++done / (float)steps;
+        }
+        await Task.WhenAll(Skins.Select(s => Step(art.PrewarmAsync(["skin/" + s]))).Append(Step(art.PrewarmSoundsAsync())));
         ctx.Progress = 1f;
     }
 
@@ -71,7 +83,7 @@ public static partial class MapSceneBuilder
         rewardPopup.coinText = bar.Coins;
         var update = UpdatePanel(art, popups, services);
         RatingPanel(art, popups, services);
-        var settings = SettingsPanelOf(art, popups);
+        var settings = SettingsPanelOf(art, popups, context.Settings.Play.Relaxed);
         bar.Settings.GetComponent<ButtonAnimatedClick>()!.OnClock.Add(settings.Open);
 
         var review = new SceneObject("Appreview").AddComponent<Appreview>(a => a.services = context.ReviewServices);
@@ -100,9 +112,11 @@ public static partial class MapSceneBuilder
     private static (ScrollView Scroll, List<LevelBtn_New> Buttons, SceneObject Marker) MapView(ArtStore art, SceneObject main)
     {
         var (mapW, mapH) = ArtStore.MapSize;
+        // The view ends at the top bar's lower edge and clips to it: no button ever stands under the bar.
         var view = new SceneObject("MapScroll", main, ui: true);
-        view.Rect.Stretch(bottom: BannerSpace);
+        view.Rect.Stretch(bottom: BannerSpace, top: TopBarHeight);
         AddImage(view, null, Color.Clear, raycast: true); // catches drags between the buttons
+        view.AddComponent<RectMask>();
         float scale = Screen.ReferenceWidth / mapW;
         float contentHeight = mapH * scale;
         var content = new SceneObject("MapContent", view, ui: true);
@@ -110,7 +124,7 @@ public static partial class MapSceneBuilder
         AddImage(Stretched("MapPicture", content), art.Skin(SkinNames.LevelMap));
         var scroll = view.AddComponent<ScrollView>(s => { s.Content = content.Rect; s.Horizontal = false; });
 
-        float viewHeight = Screen.ReferenceHeight - BannerSpace;
+        float viewHeight = Screen.ReferenceHeight - BannerSpace - TopBarHeight;
         float range = contentHeight - viewHeight;
         var locked = art.Skin(SkinNames.LevelButtonLocked);
         var unlocked = art.Skin(SkinNames.LevelButtonUnlocked);
@@ -121,7 +135,10 @@ public static partial class MapSceneBuilder
             var (x, y) = (centers[i].X * scale, centers[i].Y * scale);
             var o = Element(LevelButtonName(i + 1), content, new(0, 1), new(x, -y), new(140, 140), new(0.5f, 0.5f));
             AddImage(o, locked, raycast: true);
-            var button = o.AddComponent<Button>();
+            // Locked buttons stay opaque: their own picture (grey, with a lock) tells them apart.
+            var button = o.AddComponent<Button>(b => b.DisabledColor = Color.White);
+            var ring = Element("Highlight", o, Middle, Vector2.Zero, new(176, 176));
+            AddImage(ring, art.Effect(EffectNames.HintRing), new Color(1f, 0.95f, 0.7f, 0.95f));
             var number = Element("Number", o, new(0.5f, 0.5f), new(0, 4), new(120, 80));
             var label = number.AddComponent<TextLabel>(t =>
             {
@@ -133,7 +150,13 @@ public static partial class MapSceneBuilder
             });
             var stars = Element("Stars", o, new(0.5f, 0), new(0, 2), new(132, 44)); // on the lower rim, clear of the neighbours
             var starImage = AddImage(stars, null, Color.Clear); // shows nothing until the level is won
-            var anchor = Element("MarkerPos", o, new(0.5f, 1), new(0, -8), new(10, 10));
+            // The pin stands on the button's upper rim, on the side away from the next button, so it never covers it.
+            float side = i + 1 < centers.Count && centers[i + 1].X > centers[i].X ? -1 : 1;
+            if (i + 1 == centers.Count) side = 0;
+            var anchor = Element("MarkerPos", o, new(0.5f, 1), new(side * 58, -22), new(10, 10));
+            var note = Element("LockedNote", o, Middle, new(0, 92), new(190, 44));
+            AddImage(note, null, new Color(0.1f, 0.06f, 0.04f, 0.85f));
+            AddLabel(note, "Text", "Locked", 26);
             // The view centres on the button, within the content's ends (1 shows the top, 0 the bottom).
             float fromTop = Math.Clamp(y - viewHeight / 2, 0, range);
             var btn = o.AddComponent<LevelBtn_New>(b =>
@@ -147,11 +170,12 @@ public static partial class MapSceneBuilder
             });
             button.OnClick.Add(btn.OnClick_Level);
             o.AddComponent<LockedNumberLook>(l => { l.button = button; l.number = label; });
+            o.AddComponent<LevelButtonFeel>(f => { f.button = button; f.highlight = ring; f.lockedNote = note; });
             buttons.Add(btn);
         }
 
         // Drawn after the buttons, so it stands in front of them; its tip is the bottom centre.
-        var marker = Element("Marker", content, new(0, 1), new(-400, 400), new(100, 130), new(0.5f, 0));
+        var marker = Element("Marker", content, new(0, 1), new(-400, 400), new(76, 100), new(0.5f, 0));
         var pin = Stretched("Pin", marker);
         AddImage(pin, art.Skin(SkinNames.MapMarker), keepAspect: true);
         pin.AddComponent<MarkerBob>();

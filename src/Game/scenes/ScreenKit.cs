@@ -45,6 +45,17 @@ internal static class ScreenKit
         return o;
     }
 
+    /// <summary>
+    /// The title element of a card drawn with the popup skin, centred on the skin's ribbon (which spans 16 to 76
+    /// of the skin's 560 pixels from the top, and so scales with the card's height), with its text.
+    /// </summary>
+    public static TextLabel RibbonTitle(SceneObject card, Vector2 cardSize, string text, float fontSize, float width = 0)
+    {
+        float centre = cardSize.Y * 46f / 560f, height = cardSize.Y * 60f / 560f;
+        var title = Element("Title", card, new(0.5f, 1), new(0, -centre), new(width > 0 ? width : cardSize.X - 160, height), Middle);
+        return AddLabel(title, "Text", text, fontSize);
+    }
+
     /// <summary>A picture (or, without one, a plain rectangle of <paramref name="color"/>) on the element.</summary>
     public static Image AddImage(SceneObject o, Picture? picture, Color? color = null, bool raycast = false, bool keepAspect = false) =>
         o.AddComponent<Image>(i =>

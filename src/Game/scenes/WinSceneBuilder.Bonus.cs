@@ -29,14 +29,19 @@ public static partial class WinSceneBuilder
         var group = popup.AddComponent<CanvasGroup>();
         popup.AddComponent<UIPanelTransition>(t => { t.canvasGroup = group; t.rectTransform = popup.Rect; });
 
-        var title = Element("Title", popup, new(0.5f, 1), new(0, -14), new(560, 70), new(0.5f, 1));
-        AddLabel(title, "Text", "Bonus game", 44);
+        RibbonTitle(popup, new(800, 536), "Bonus game", 42, 560);
         var help = Element("Help", popup, new(0.5f, 1), new(0, -92), new(680, 44), new(0.5f, 1));
         AddLabel(help, "Text", "Follow the ball and win 500 coins!", 28, color: Color.Hex("#5a2d0c"), shadow: Color.Clear);
 
         var table = Element("Table", popup, new(0.5f, 0), new(0, 60), new(720, 340), new(0.5f, 0));
-        var cloth = Element("Cloth", table, new(0.5f, 0), new(0, 96), new(700, 70), new(0.5f, 0.5f));
-        AddImage(cloth, null, new Color(0.36f, 0.16f, 0.06f, 0.35f));
+        // A green felt table in a wooden rim, lit from above, for the glasses to stand on.
+        var rim = Element("Rim", table, new(0.5f, 0), new(0, 40), new(700, 200), new(0.5f, 0));
+        AddImage(rim, art.Skin(SkinNames.Panel), Color.Hex("#a86a3a"));
+        var felt = Element("Felt", rim, Middle, new(0, -4), new(640, 150));
+        AddImage(felt, null, Color.Hex("#2e7d4f"));
+        AddImage(Element("Light", felt, Middle, new(0, 20), new(620, 220)), art.Effect(EffectNames.Glow), new Color(1f, 1f, 0.85f, 0.28f));
+        var cloth = Element("Cloth", table, new(0.5f, 0), new(0, 112), new(640, 40), new(0.5f, 0.5f));
+        AddImage(cloth, art.Effect(EffectNames.Glow), new Color(0f, 0f, 0f, 0.35f)); // the glasses' shadow line
 
         var ball = Element("Ball", table, new(0.5f, 0), new(GlassX[1], Filler.LoweredY + 4), new(72, 72), new(0.5f, 0));
         AddImage(ball, art.Skin(SkinNames.Ball));
@@ -70,8 +75,8 @@ public static partial class WinSceneBuilder
         });
 
         var prompt = Message(popup, "PickPrompt", "Which glass hides the ball?", Color.Hex("#1b6b2f"));
-        var won = Message(popup, "WinMessage", "Well spotted! +500 coins", Color.Hex("#1b6b2f"));
-        var lost = Message(popup, "LoseMessage", "Not this time!", Color.Hex("#8a1c1c"));
+        var won = Result(art, popup, "WinMessage", "You won 500 coins!", SkinNames.Coin, Color.Hex("#ffd84a"));
+        var lost = Result(art, popup, "LoseMessage", "Not this time: no coins", SkinNames.Ball, Color.Hex("#fff8e7"));
 
         var filler = panel.AddComponent<Filler>(f =>
         {
@@ -92,6 +97,24 @@ public static partial class WinSceneBuilder
 
         panel.SetActive(false);
         return panel;
+    }
+
+    /// <summary>What the pick won, on a banner across the table, with the map following a moment later.</summary>
+    private static SceneObject Result(ArtStore art, SceneObject popup, string name, string text, string icon, Color color)
+    {
+        var o = Element(name, popup, new(0.5f, 0), new(0, 420), new(640, 96), new(0.5f, 0.5f)); // over the help line, clear of the glasses
+        AddImage(o, null, new Color(0.16f, 0.05f, 0.3f, 0.92f));
+        AddImage(Element("Icon", o, new(0, 0.5f), new(20, 0), new(64, 64), new(0, 0.5f)), art.Skin(icon), keepAspect: true);
+        var words = Element("Text", o, new(0, 0), Vector2.Zero, Vector2.Zero);
+        words.Rect.Stretch(left: 96, right: 16, top: 6, bottom: 30);
+        Label(words, text, 40, color: color);
+        var then = Element("Then", o, new(0, 0), Vector2.Zero, Vector2.Zero);
+        then.Rect.Stretch(left: 96, right: 16, top: 62, bottom: 2);
+        Label(then, "Back to the map...", 22, bold: false, color: new Color(1, 1, 1, 0.8f), shadow: Color.Clear);
+        o.AddComponent<DoTweenPopIn>(p => { p.fromLowerScale = true; p.lowerScale = 0.4f; p._time = 0.4f; p.ease = Platform.Tweens.Ease.OutBounce; });
+        o.Transform.LocalScale = new Vector3(0.87f);
+        o.SetActive(false);
+        return o;
     }
 
     private static SceneObject Message(SceneObject popup, string name, string text, Color color)

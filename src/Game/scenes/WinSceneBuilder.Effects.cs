@@ -134,10 +134,14 @@ public static partial class WinSceneBuilder
         }
     }
 
-    /// <summary>The effects strip along the bottom, above the banner space: a caption and the four lists.</summary>
-    private static Strip EffectsStrip(SceneObject main)
+    /// <summary>The effects strip along the bottom, above the banner space: a caption and the four lists, folded
+    /// away behind a small "Effects" control at the bottom right that opens and closes it.</summary>
+    private static Strip EffectsStrip(ArtStore art, SceneObject main)
     {
-        var strip = Element("EffectsStrip", main, new(0.5f, 0), new(0, BannerSpace + 6), new(860, 44), new(0.5f, 0));
+        var strip = Element("EffectsStrip", main, new(0.5f, 0), new(-70, BannerSpace + 6), new(860, 44), new(0.5f, 0));
+        var toggle = TextButton(art, "EffectsToggle", main, new(1, 0), new(-16, BannerSpace + 6), new(150, 44), "Effects", null,
+            textScale: 0.5f);
+        toggle.OnClick.Add(() => strip.SetActive(!strip.ActiveSelf));
         AddImage(strip, null, new Color(0.05f, 0.02f, 0.12f, 0.55f));
         var caption = Element("Caption", strip, new(0, 0.5f), new(12, 0), new(120, 40), new(0, 0.5f));
         Label(caption, "Effects", 22, TextAlign.MiddleLeft, new Color(1, 1, 1, 0.8f), shadow: Color.Clear);
@@ -146,6 +150,7 @@ public static partial class WinSceneBuilder
         var starFx = Choice(strip, "StarFx", 1, Enumerable.Range(1, sizes).Select(i => "Effect " + i));
         var stars = Choice(strip, "Stars", 2, Enumerable.Range(0, 4).Select(i => i == 1 ? "1 star" : i + " stars"));
         var bg = Choice(strip, "StarBgFx", 3, EffectNames.BackgroundEffects.Select(b => char.ToUpperInvariant(b.Name[0]) + b.Name[1..]));
+        strip.SetActive(false); // the lists still take the first frame's settings while folded
         return new Strip(starImage, starFx, stars, bg);
     }
 

@@ -41,7 +41,7 @@ public static partial class WinSceneBuilder
         reward.AddComponent<UpdateCoins>(u => { u.coinTxt = coins; u.dimondTxt = dimonds; });
 
         var bonus = BonusPanel(art, coins);
-        var strip = EffectsStrip(main);
+        var strip = EffectsStrip(art, main);
 
         var vfxObject = new SceneObject("vfxController");
         var vfx = vfxObject.AddComponent<vfxController>(v =>
@@ -65,13 +65,21 @@ public static partial class WinSceneBuilder
         FadeIn();
     }
 
+    /// <summary>The headline: big golden words in a soft glow between two spinning stars, nothing that looks
+    /// pressable.</summary>
     private static void Title(ArtStore art, SceneObject main)
     {
-        var ribbon = Element("TitleRibbon", main, new(0.5f, 0), new(0, 540), new(620, 100));
-        AddImage(ribbon, art.Skin(SkinNames.Button), Color.Hex("#ffb703"));
-        AddLabel(ribbon, "Text", "Level complete!", 54);
-        ribbon.AddComponent<DoTweenPopIn>(p => { p.fromLowerScale = true; p.lowerScale = 0.3f; p._time = 0.6f; p.ease = Platform.Tweens.Ease.OutBounce; });
-        ribbon.Transform.LocalScale = new Vector3(0.87f); // the pop ends 15 % larger: on the full size
+        var title = Element("Title", main, new(0.5f, 0), new(0, 560), new(760, 110));
+        AddImage(Element("Glow", title, Middle, Vector2.Zero, new(820, 220)), art.Effect(EffectNames.Glow), new Color(1f, 0.8f, 0.3f, 0.45f));
+        AddLabel(title, "Text", "Level complete!", 66, color: Color.Hex("#ffd84a"), shadow: new Color(0.35f, 0.1f, 0.0f, 0.9f));
+        foreach (var side in new[] { -1f, 1f })
+        {
+            var star = Element(side < 0 ? "StarLeft" : "StarRight", title, Middle, new(side * 350, 4), new(64, 64));
+            AddImage(star, art.Skin(SkinNames.StarFilled), keepAspect: true);
+            star.AddComponent<EffectSpin>(s => s.degreesPerSecond = side * 40);
+        }
+        title.AddComponent<DoTweenPopIn>(p => { p.fromLowerScale = true; p.lowerScale = 0.3f; p._time = 0.6f; p.ease = Platform.Tweens.Ease.OutBounce; });
+        title.Transform.LocalScale = new Vector3(0.87f); // the pop ends 15 % larger: on the full size
     }
 
     /// <summary>Coins, diamonds and the flash hint won, on a canvas above the bonus panel so the pay-out shows.</summary>

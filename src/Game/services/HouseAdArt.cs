@@ -1,76 +1,62 @@
+using HiddenObjects.Art;
 using Platform.Drawing;
+using SkiaSharp;
+using static HiddenObjects.Art.Ink;
+using static HiddenObjects.Art.SceneKit;
 
 namespace HiddenObjects.Ads;
 
-/// <summary>The house ads' pictures, drawn once from plain shapes: a landscape poster and a magnifier icon.</summary>
+/// <summary>
+/// The house ads' pictures, drawn once with anti-aliased shapes at the size they are shown on the 1280 x 720
+/// canvas (so they are never stretched up): a landscape poster and a magnifier icon.
+/// </summary>
 internal static class HouseAdArt
 {
-    private static readonly Lazy<Picture> poster = new(DrawPoster);
-    private static readonly Lazy<Picture> icon = new(DrawIcon);
+    /// <summary>Size of the poster, pixels: the interstitial's picture area.</summary>
+    public const int PosterWidth = 740, PosterHeight = 250;
 
-    /// <summary>370 x 125 pixels: sky, sun and hills, with a magnifier over a hidden star.</summary>
+    /// <summary>Side of the icon, pixels: the banner's icon.</summary>
+    public const int IconSize = 46;
+
+    private static readonly Lazy<Picture> poster = new(() => Raster.Render("housead/poster", PosterWidth, PosterHeight, DrawPoster));
+    private static readonly Lazy<Picture> icon = new(() => Raster.Render("housead/icon", IconSize, IconSize, DrawIcon));
+
+    /// <summary>Sky, sun and hills, with a magnifier over a hidden star.</summary>
     public static Picture Poster => poster.Value;
 
-    /// <summary>48 x 48 pixels: a magnifier on a rounded violet square.</summary>
+    /// <summary>A magnifier on a rounded violet square.</summary>
     public static Picture Icon => icon.Value;
 
-    private static Picture DrawPoster()
+    // Drawn on a 370 x 125 plan, scaled to the poster's size.
+    private static void DrawPoster(SKCanvas c)
     {
-        const int w = 370, h = 125;
-        var px = new byte[w * h * 4];
-        for (int y = 0; y < h; y++)
-            for (int x = 0; x < w; x++)
-            {
-                float t = y / (float)h;
-                var c = Color.Lerp(Color.Hex("#6FB7E0"), Color.Hex("#FCE6C9"), t);
-                if (Dist(x, y, 300, 34) < 20) c = Color.Hex("#FFC94A");
-                float far = 78 + 14 * MathF.Sin(x / 38f);
-                float near = 96 + 10 * MathF.Sin(x / 23f + 1.7f);
-                if (y > far) c = Color.Hex("#7DBA7A");
-                if (y > near) c = Color.Hex("#4E8F5A");
-                if (Star(x - 118, y - 58, 9)) c = Color.Hex("#FFE066");
-                float d = Dist(x, y, 118, 58);
-                if (d is > 20 and < 26) c = Color.Hex("#3D3A4B");
-                else if (d <= 20) c = Color.Lerp(c, Color.White, 0.25f);
-                if (OnSegment(x, y, 136, 76, 160, 100, 5)) c = Color.Hex("#8A5A36");
-                Put(px, w, x, y, c);
-            }
-        return new Picture("housead/poster", w, h, px);
+        c.Scale(PosterWidth / 370f, PosterHeight / 125f);
+        Gradient(c, new SKRect(0, 0, 370, 125), Rgb(0x6FB7E0), Rgb(0xFCE6C9));
+        Fill(c, Circle(300, 34, 20), Rgb(0xFFC94A));
+        Fill(c, Wave(78, 14, 38, 0), Rgb(0x7DBA7A));
+        Fill(c, Wave(96, 10, 23, 1.7f), Rgb(0x4E8F5A));
+        Fill(c, Star(118, 58, 10, 4.5f), Rgb(0xFFE066));
+        Fill(c, Circle(118, 58, 20), new SKColor(255, 255, 255, 64));
+        Rod(c, Line(136, 76, 160, 100), Rgb(0x8A5A36), 10);
+        Outline(c, Circle(118, 58, 23), Rgb(0x3D3A4B), 6);
     }
 
-    private static Picture DrawIcon()
+    private static void DrawIcon(SKCanvas c)
     {
-        const int s = 48;
-        var px = new byte[s * s * 4];
-        for (int y = 0; y < s; y++)
-            for (int x = 0; x < s; x++)
-            {
-                float cx = Math.Clamp(x, 8, s - 9), cy = Math.Clamp(y, 8, s - 9);
-                if (Dist(x, y, cx, cy) > 8) continue;
-                var c = Color.Hex("#7B5CD6");
-                float d = Dist(x, y, 21, 21);
-                if (d is > 9 and < 13) c = Color.White;
-                if (OnSegment(x, y, 30, 30, 39, 39, 3)) c = Color.White;
-                Put(px, s, x, y, c);
-            }
-        return new Picture("housead/icon", s, s, px);
+        c.Scale(IconSize / 48f);
+        Fill(c, Box(0, 0, 48, 48, 8), Rgb(0x7B5CD6));
+        Outline(c, Circle(21, 21, 11), SKColors.White, 4);
+        Rod(c, Line(30, 30, 39, 39), SKColors.White, 6);
     }
 
-    private static float Dist(float x, float y, float cx, float cy) => MathF.Sqrt((x - cx) * (x - cx) + (y - cy) * (y - cy));
-
-    private static bool Star(float x, float y, float r) => MathF.Abs(x) + MathF.Abs(y) * 2.2f < r || MathF.Abs(x) * 2.2f + MathF.Abs(y) < r;
-
-    private static bool OnSegment(float x, float y, float x0, float y0, float x1, float y1, float halfWidth)
+    /// <summary>Ground below a line y = <paramref name="baseY"/> + <paramref name="amp"/> sin(x / <paramref name="period"/> + phase).</summary>
+    private static SKPath Wave(float baseY, float amp, float period, float phase)
     {
-        float dx = x1 - x0, dy = y1 - y0;
-        float t = Math.Clamp(((x - x0) * dx + (y - y0) * dy) / (dx * dx + dy * dy), 0, 1);
-        return Dist(x, y, x0 + t * dx, y0 + t * dy) <= halfWidth;
-    }
-
-    private static void Put(byte[] px, int w, int x, int y, Color c)
-    {
-        var (r, g, b, a) = c.ToBytes();
-        int i = (y * w + x) * 4;
-        px[i] = r; px[i + 1] = g; px[i + 2] = b; px[i + 3] = a;
+        var p = new SKPath();
+        p.MoveTo(0, 125);
+        for (float x = 0; x <= 370; x += 4) p.LineTo(x, baseY + amp * MathF.Sin(x / period + phase));
+        p.LineTo(370, 125);
+        p.Close();
+        return p;
     }
 }

@@ -78,6 +78,25 @@ public sealed class TimerTests : IDisposable
     }
 
     [Fact]
+    public void A_countdown_that_does_not_run_out_holds_at_one_and_pauses_and_resumes_as_before()
+    {
+        Setup(Timer.Direction.backward, Timer.DisplayType.seconds, 3);
+        timer.runsOut = false;
+        timer.StartTimer();
+        Assert.Equal(new[] { "2", "1" }, RunSeconds(2));
+        Assert.Empty(RunSeconds(5));
+        Assert.Equal(1, timer.timerInSec);
+        Assert.Empty(finishes);
+
+        timer.PauseTimer();
+        RunSeconds(2);
+        timer.ResumeTimer();
+        Assert.Empty(RunSeconds(3));
+        Assert.Equal(1, timer.timerInSec);
+        Assert.Empty(finishes);
+    }
+
+    [Fact]
     public void Backward_digital_shows_minutes_and_seconds()
     {
         Setup(Timer.Direction.backward, Timer.DisplayType.digital, 61);

@@ -58,4 +58,55 @@ public sealed class LoadingScreenTests
         engine.RunFrame();
         Assert.Equal("Map", engine.Scenes.ActiveSceneName);
     }
+
+    [Fact]
+    public void The_bar_follows_the_preparation_and_never_moves_back()
+    {
+        GameStatics.Reset();
+        using var engine = new Engine(new EngineOptions { Clock = new ManualClock() });
+        var steps = new[] { new TaskCompletionSource(), new TaskCompletionSource(), new TaskCompletionSource() };
+        Slider bar = null!;
+        engine.Scenes.Register("Loading", () =>
+        {
+            var canvas = Canvas.Create("Canvas");
+            bar = new SceneObject("Bar", canvas.SceneObject).AddComponent<Slider>(s => s.MaxValue = 100);
+            new SceneObject("Loader").AddComponent<MapManager>(m => { m.credites = ["a", "b", "c", "d", "e", "f"]; m.progressbar = bar; });
+        });
+        engine.Scenes.Register("Map", () => new SceneObject("MapRoot"), async ctx =>
+        {
+            for (int i = 0; i < steps.Length; i++)
+            {
+                await steps[i].Task;
+                ctx.Progress = (i + 1) / (float)steps.Length;
+            }
+        });
+        engine.Scenes.Load("Loading");
+        engine.RunFrame();
+
+        float last = 0;
+        var shown = new List<float>();
+        void Frames(double seconds)
+        {
+            for (int i = 0; i < (int)Math.Round(seconds * 60); i++)
+            {
+                engine.RunFrame();
+                if (engine.Scenes.ActiveSceneName != "Loading") return;
+                Assert.True(bar.Value >= last, $"the bar fell from {last} to {bar.Value}");
+                last = bar.Value;
+            }
+            shown.Add(last);
+        }
+        Frames(3);
+        foreach (var step in steps)
+        {
+            step.SetResult();
+            Frames(0.5);
+        }
+        // Creep of a tenth a second on a bar of 100, then a third, two thirds and all of the preparation's 90 %.
+        Assert.InRange(shown[0], 0.2f, 0.5f);
+        Assert.InRange(shown[1], 30f, 31f);
+        Assert.InRange(shown[2], 60f, 61f);
+        Frames(0.5);
+        Assert.Equal("Map", engine.Scenes.ActiveSceneName);
+    }
 }

@@ -112,6 +112,41 @@ public sealed class MapScenesTests : IDisposable
     }
 
     [Fact]
+    public void A_locked_button_answers_a_tap_an_open_one_lights_under_the_mouse_and_the_relaxed_switch_remembers()
+    {
+        ToMap();
+        host.StepSeconds(1.6);
+        var locked = SceneObject.Find(MapSceneBuilder.LevelButtonName(2))!;
+        var feel = locked.GetComponent<LevelButtonFeel>()!;
+        var start = SceneObject.FindComponent<LevelStart_New>(includeInactive: true)!;
+        Assert.Equal(1f, locked.GetComponent<Image>()!.StateTint.A); // opaque, though locked
+
+        host.TapElement(locked);
+        host.Step(2);
+        Assert.Equal(1, feel.LockedTaps);
+        Assert.True(feel.lockedNote!.ActiveSelf);
+        Assert.False(start.levelStartPnl!.ActiveSelf);
+        host.StepSeconds(LevelButtonFeel.LockedSeconds + 0.1);
+        Assert.False(feel.lockedNote.ActiveSelf);
+
+        var open = SceneObject.Find(MapSceneBuilder.LevelButtonName(1))!;
+        var ring = open.GetComponent<LevelButtonFeel>()!.highlight!;
+        Assert.False(ring.ActiveSelf);
+        host.MoveTo(engine.Screen.CanvasToScreen(new System.Numerics.Vector2(open.Transform.Position.X, open.Transform.Position.Y)));
+        host.Step(2);
+        Assert.True(ring.ActiveSelf);
+        Assert.False(feel.highlight!.ActiveSelf); // the locked one never lights
+
+        var settings = SceneObject.FindComponent<SettingsPanel>()!;
+        settings.Open();
+        host.Step();
+        Assert.Equal("Off", settings.relaxedLabel!.Text);
+        settings.relaxedButton!.GetComponent<ButtonAnimatedClick>()!.OnClock.Send();
+        Assert.Equal(1, engine.Prefs.GetInt(GameOptions.RelaxedKey));
+        Assert.Equal("On", settings.relaxedLabel.Text);
+    }
+
+    [Fact]
     public void Remembered_options_apply_at_the_next_start()
     {
         engine.Prefs.SetInt(GameOptions.SoundOffKey, 1);
