@@ -67,7 +67,7 @@ public sealed class SettingsPanel : Component
         bool relaxed = GameOptions.Relaxed(relaxedByDefault);
         if (relaxedLabel != null) relaxedLabel.Text = relaxed ? "On" : "Off";
         var pic = relaxed ? onPicture : offPicture;
-        if (relaxedButton?.TargetImage is { } image && pic != null) image.Picture = pic;
+        if (relaxedButton?.GetComponent<Image>() is { } image && pic != null) image.Picture = pic;
     }
 
     private void ShowFullscreen()

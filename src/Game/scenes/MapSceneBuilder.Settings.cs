@@ -36,13 +36,13 @@ public static partial class MapSceneBuilder
 
         var fullRow = Row(window, "FullscreenRow", 3, "Window");
         SettingsPanel settings = null!;
-        var full = AnimatedTextButton(art, "FullscreenButton", fullRow, new(1, 0.5f), new(-20 - SwitchWidth / 2, 0), new(SwitchWidth, 64),
+        var full = AnimatedTextButton(art, "FullscreenButton", fullRow, new(1, 0.5f), new(-20, 0), new(SwitchWidth, 64),
             "Fullscreen: off", () => settings.ToggleFullscreen());
         var fullLabel = full.SceneObject.GetComponentInChildren<TextLabel>()!;
         fullLabel.FontSize = 26;
 
         var relaxedRow = Row(window, "RelaxedRow", 4, "Relaxed");
-        var relaxed = AnimatedTextButton(art, "RelaxedSwitch", relaxedRow, new(1, 0.5f), new(-20 - SwitchWidth / 2, 0), new(SwitchWidth, 64),
+        var relaxed = AnimatedTextButton(art, "RelaxedSwitch", relaxedRow, new(1, 0.5f), new(-20, 0), new(SwitchWidth, 64),
             "Off", () => settings.ToggleRelaxed());
         var relaxedLabel = relaxed.SceneObject.GetComponentInChildren<TextLabel>()!;
         relaxedLabel.FontSize = 28;
