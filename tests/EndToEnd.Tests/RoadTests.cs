@@ -44,9 +44,10 @@ public class RoadTests
     {
         using var dir = new TempFolder();
         using var log = Log.Capture();
-        // 21 levels of the level map and the five visits to the country map (after its wins 1, 5, 10, 15 and 20)
-        int code = GameApp.Run(new[] { "--headless", "--autoplay", "--frames", "80000", "--seed", "9", "--data-dir", dir.Path,
-            "--Headless:FrameSeconds", "0.06", "--Autoplay:Levels", "26" });
+        // 21 levels of the level map, the five visits to the country map (after its wins 1, 5, 10, 15 and 20) and
+        // the first level of the country bought on the second visit
+        int code = GameApp.Run(new[] { "--headless", "--autoplay", "--frames", "90000", "--seed", "9", "--data-dir", dir.Path,
+            "--Headless:FrameSeconds", "0.06", "--Autoplay:Levels", "27" });
         Assert.Equal(0, code);
 
         var loaded = log.Texts.Where(t => t.StartsWith("scene \"")).Select(t => t.Split('"')[1]).ToList();

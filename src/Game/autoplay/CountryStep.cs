@@ -53,16 +53,34 @@ public sealed class CountryStep : IAutoPlayStep
             Visiting = false;
             return true;
         }
-        var view = SceneObject.Find(StartHiddenObjectLevel.BuiltInCountry + "Levels")?.GetComponent<CountryLevelController>();
+        return TowardLevel(player, StartHiddenObjectLevel.BuiltInCountry, NextLevel);
+    }
+
+    /// <summary>
+    /// One tap on the way to a level of <paramref name="country"/>: its marker while its level view is closed,
+    /// then the level <paramref name="pick"/> chooses once the view has grown in. The popup's play control is the
+    /// caller's. False while there is nothing to tap yet.
+    /// </summary>
+    internal static bool TowardLevel(AutoPlayer player, string country, Func<CountryLevelController, LevelBtn?> pick)
+    {
+        var view = SceneObject.Find(country + "Levels")?.GetComponent<CountryLevelController>();
         if (view is { SceneObject.ActiveInHierarchy: true } && view.countryLevel is { Color.A: > 0.99f })
         {
-            var next = NextLevel(view);
+            var next = pick(view);
             if (next == null || next.Transform.LocalScale.X < 0.99f * next.startSize.X) return false; // still growing in
             TapWorld(player, next.Transform.Position);
-            Log.Info("autoplay: Italy level " + next.levelNo.ToString(CultureInfo.InvariantCulture));
+            Log.Info("autoplay: " + country + " level " + next.levelNo.ToString(CultureInfo.InvariantCulture));
             return true;
         }
-        var marker = SceneObject.Find(CountriesSceneBuilder.MarkerName(StartHiddenObjectLevel.BuiltInCountry))?.GetComponent<CountryMarker>();
+        // another country's level view (one reopens by itself when it was open last) is closed first
+        var other = SceneObject.FindComponents<LevelViewClose>()
+            .FirstOrDefault(c => c.countryName != country && c.view is { SceneObject.ActiveInHierarchy: true, countryLevel.Color.A: > 0.99f });
+        if (other != null)
+        {
+            TapWorld(player, other.Transform.Position);
+            return true;
+        }
+        var marker = SceneObject.Find(CountriesSceneBuilder.MarkerName(country))?.GetComponent<CountryMarker>();
         if (marker == null || player.Engine.Tweens.IsTweening(Camera.Main?.Transform)) return false;
         // the middle of the pin, which stands above the marker's point
         TapWorld(player, marker.pos + new Vector3(0, 0.9f, 0));

@@ -68,6 +68,23 @@ public sealed class SimulatedAdNetworkTests
     }
 
     [Fact]
+    public void House_ads_draw_their_pictures_at_the_size_they_are_shown()
+    {
+        using var rig = new AdRig();
+        rig.UntilAdsLoaded();
+        Ad_Ids.ShowBannerAdBottom();
+        rig.Seconds(1.5); // the banner's load
+        Assert.True(Ad_Ids.ShowAds());
+        rig.Frame();
+        foreach (var name in new[] { "AdPicture", "BannerIcon" })
+        {
+            var element = SceneObject.Find(name)!;
+            var picture = element.GetComponent<Image>()!.Picture!;
+            Assert.Equal(element.Rect.Size, new Vector2(picture.Width, picture.Height));
+        }
+    }
+
+    [Fact]
     public void A_banner_that_fails_to_go_is_logged_in_red_and_the_new_banner_still_comes()
     {
         using var rig = new AdRig(withAdmob: false);

@@ -1,0 +1,38 @@
+using HiddenObjects;
+using HiddenObjects.App;
+using Platform;
+using Platform.Storage;
+
+namespace EndToEnd.Tests;
+
+public class CountryPurchaseTests
+{
+    [Fact]
+    public void Autoplay_buys_a_second_country_waits_for_its_download_and_wins_its_first_level_from_the_cache()
+    {
+        using var dir = new TempFolder();
+        using var log = Log.Capture();
+        int code = GameApp.Run(new[] { "--headless", "--autoplay", "--frames", "50000", "--seed", "11", "--data-dir", dir.Path,
+            "--Autoplay:Levels", "7" });
+        Assert.Equal(0, code);
+
+        var loaded = log.Texts.Where(t => t.StartsWith("scene \"")).Select(t => t.Split('"')[1]).ToList();
+        int bought = loaded.LastIndexOf("Countries");
+        Assert.Equal(["Countries", "Countries", "France1", "WinEffect", "Map"], loaded[(bought - 1)..]);
+        Assert.Contains("autoplay: bought France", log.Texts);
+        Assert.Equal(6, log.Texts.Count(t => t.StartsWith("in using www path is: ") && t.Contains("/bundles/France/france")));
+        Assert.Contains("autoplay: France level 1 opened from the downloaded content", log.Texts);
+
+        Assert.Equal(6, Directory.GetFiles(Path.Combine(dir.Path, "cache", "bundles", "v1"), "france*.bundle").Length);
+        Assert.Equal(6, Directory.GetFiles(Path.Combine(dir.Path, "content", "bundles", "France")).Count(f => !f.EndsWith(".sha256")));
+        using (var prefs = PreferenceStore.Open(dir.Path))
+        {
+            Assert.Equal(0, prefs.GetInt("isCountryNotLoaded"));
+            Assert.Equal("France", prefs.GetString("countryLoading"));
+            Assert.Equal(1, prefs.GetInt("France1_pass"));
+        }
+        var data = new SaveManager(new DataFolder(dir.Path), () => null).loadPlayerData()!;
+        Assert.True(data.levelData.First(c => c.countryName == "France").isUnlocked);
+        Assert.Equal(5, data.gameData.diamonds);
+    }
+}
