@@ -34,8 +34,9 @@ public sealed class LogFile : IDisposable
     private const int MaxPendingBytes = 8 * 1024 * 1024;
     private static readonly UTF8Encoding Utf8 = new(encoderShouldEmitUTF8Identifier: false);
 
-    // The pending lines. A Lock, not a monitor: a monitor that becomes contended may allocate on the logging thread.
-    private readonly Lock gate = new();
+    // The pending lines. A monitor, not a Lock: a Lock allocates its wait event on the thread that first waits
+    // for it, which would be a logging thread whenever the writer happens to hold it.
+    private readonly object gate = new();
     private readonly ManualResetEventSlim wake = new(false, spinCount: 0);
     private readonly object writeGate = new(); // the files, one writer at a time
     private readonly LogSink sink;

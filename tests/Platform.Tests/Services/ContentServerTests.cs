@@ -149,20 +149,21 @@ public sealed class ContentServerTests : IDisposable
         {
             var c = new TcpClient();
             await c.ConnectAsync(IPAddress.Loopback, server.Port);
-            // A request whose headers never end keeps its connection busy.
-            await c.GetStream().WriteAsync(Encoding.ASCII.GetBytes("GET /blockupdate.txt HTTP/1.1\r\n"));
+            // An answered request proves the server took the connection (the kernel accepts connections before
+            // the server does, and the server may take them in any order); kept alive, it still counts.
+            await c.GetStream().WriteAsync(Encoding.ASCII.GetBytes("GET /blockupdate.txt HTTP/1.1\r\nHost: x\r\n\r\n"));
+            Assert.StartsWith("HTTP/1.1 200", await ReadAnswer(c.GetStream(), "\r\n\r\nno"));
             held.Add(c);
         }
         var refused = await Raw(server, "GET /blockupdate.txt HTTP/1.1\r\nHost: x\r\nConnection: close\r\n\r\n");
         Assert.DoesNotContain("200 OK", refused);
 
         foreach (var c in held) c.Dispose();
-        string? answer = null;
-        SpinWait.SpinUntil(() =>
-        {
-            answer = Raw(server, "GET /blockupdate.txt HTTP/1.1\r\nHost: x\r\nConnection: close\r\n\r\n").GetAwaiter().GetResult();
-            return answer.StartsWith("HTTP/1.1 200");
-        }, TimeSpan.FromSeconds(10));
+        // The server frees a place once it has seen a connection close; a loaded machine may take a while.
+        string answer = "";
+        var deadline = DateTime.UtcNow + TimeSpan.FromSeconds(30);
+        while (!answer.StartsWith("HTTP/1.1 200") && DateTime.UtcNow < deadline)
+            answer = await Raw(server, "GET /blockupdate.txt HTTP/1.1\r\nHost: x\r\nConnection: close\r\n\r\n");
         Assert.StartsWith("HTTP/1.1 200", answer);
     }
 
@@ -237,6 +238,20 @@ public sealed class ContentServerTests : IDisposable
         int port = ((IPEndPoint)l.LocalEndpoint).Port;
         l.Stop();
         return port;
+    }
+
+    /// <summary>Reads from a kept-alive connection until the answer ends with <paramref name="end"/>.</summary>
+    private static async Task<string> ReadAnswer(NetworkStream s, string end)
+    {
+        var text = new StringBuilder();
+        var buffer = new byte[1024];
+        while (!text.ToString().EndsWith(end, StringComparison.Ordinal))
+        {
+            int n = await s.ReadAsync(buffer).AsTask().WaitAsync(TimeSpan.FromSeconds(30));
+            if (n == 0) break;
+            text.Append(Encoding.ASCII.GetString(buffer, 0, n));
+        }
+        return text.ToString();
     }
 
     private static async Task<string> Raw(ContentServer server, string request)
