@@ -35,6 +35,13 @@ public sealed class CountryBuyStep : IAutoPlayStep
         if (Bought.Length == 0 && player.Engine.Prefs.GetInt(StartHiddenObjectLevel.BuiltInSceneName(1) + "_pass") != 1) return false;
 
         var download = SceneObject.FindComponent<AssetBundleScript>();
+        if (Bought.Length == 0 && download is { BaseUrl.Length: 0 })
+        {
+            // without a content server address the download could never finish, and its overlay would stay up
+            Done = true;
+            Log.Info("autoplay: no content server address is set; no country is bought");
+            return false;
+        }
         if (download?.turnOnInternetPnl is { ActiveInHierarchy: true }) return player.TapButton("RetryButton");
         if (download?.canvas is { ActiveInHierarchy: true }) return true; // a person waits for the bar
         var manager = PlayerDataManager.Instance;

@@ -64,7 +64,10 @@ public sealed class SceneManager
             return;
         }
         // A scene with a preparation makes its pictures and sounds on worker threads first, so no frame waits for
-        // them (a deterministic engine waits at the end of this frame, as before); the later request wins.
+        // them (a deterministic engine waits at the end of this frame, as before); the later request wins, but the
+        // same scene asked again while it is being prepared goes on with that preparation (a second tap on the
+        // same control would otherwise start it over, and taps faster than it takes would never let it finish).
+        if (preparedLoad != null && preparedLoad.SceneName == name) return;
         if (preparedLoad != null) asyncLoads.Remove(preparedLoad);
         preparedLoad = null;
         if (engine.PrepareOnLoad && Find(name)!.Prepare != null)

@@ -44,4 +44,20 @@ public class PreparedLoadTests
         Assert.Equal("Map", engine.Scenes.ActiveSceneName);
         Assert.Equal(2, engine.Scenes.LoadCount); // the map once more, the level never
     }
+
+    [Fact]
+    public void The_same_scene_asked_again_while_it_prepares_is_prepared_once_and_loaded_once()
+    {
+        // taps on the same control faster than the preparation takes must not start it over each time
+        for (int i = 0; i < 5; i++)
+        {
+            engine.Scenes.Load("Level");
+            engine.RunFrame();
+        }
+        pictures.SetResult();
+        for (int i = 0; i < 3; i++) engine.RunFrame();
+        Assert.Equal("Level", engine.Scenes.ActiveSceneName);
+        Assert.Equal(1, preparations);
+        Assert.Equal(2, engine.Scenes.LoadCount);
+    }
 }
