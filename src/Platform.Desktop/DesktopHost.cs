@@ -33,6 +33,7 @@ public sealed class DesktopHost : IDisposable
     private readonly List<Key> keys = new(8);
     private readonly List<(int Id, Vector2 Position)> touches = new(4);
     private readonly RaylibAudioDevice? audio;
+    private readonly ButtonEventQueue buttons;
     private readonly FramePacer pacer;
     private bool fullscreenRequested;
     private bool everFocused;
@@ -67,6 +68,7 @@ public sealed class DesktopHost : IDisposable
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(320, 180);
         if (options.Fullscreen) ApplyFullscreen();
+        buttons = new ButtonEventQueue();
 
         int rate = options.MaxFramesPerSecond > 0 ? options.MaxFramesPerSecond : Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor());
         pacer = new FramePacer(rate > 0 ? rate : 60, options.UnfocusedFramesPerSecond);
@@ -112,6 +114,10 @@ public sealed class DesktopHost : IDisposable
 
     /// <summary>Picture uploads so far; stays flat while the same scene is drawn.</summary>
     public long TextureUploads => textures.Uploads;
+
+    /// <summary>Whether every press and release of the mouse button reaches the game, even several within one
+    /// frame (see <see cref="ButtonEventQueue"/>); false where only the state once a frame can be read.</summary>
+    public bool CatchesQuickClicks => buttons.Active;
 
     /// <summary>True while the window covers the screen.</summary>
     public bool IsFullscreen => Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
@@ -202,8 +208,11 @@ public sealed class DesktopHost : IDisposable
             for (int i = 0; i < count; i++)
                 touches.Add((Raylib.GetTouchPointId(i), Raylib.GetTouchPosition(i) * new Vector2(sx, sy)));
 
+        // Every press and release since the last frame, so a click inside one frame is not lost.
+        buttons.Drain(input);
         // Empty lists go as null: enumerating them through their interfaces would allocate every frame.
-        input.BeginFrame(mouse, held, Raylib.GetMouseWheelMove(), keys.Count > 0 ? keys : null, touches.Count > 0 ? touches : null);
+        bool control = Raylib.IsKeyDown(KeyboardKey.LeftControl) || Raylib.IsKeyDown(KeyboardKey.RightControl);
+        input.BeginFrame(mouse, held, Raylib.GetMouseWheelMove(), keys.Count > 0 ? keys : null, touches.Count > 0 ? touches : null, control);
     }
 
     /// <summary>

@@ -24,6 +24,10 @@ internal static class KeyMap
         Map(KeyboardKey.Right, Key.Right);
         Map(KeyboardKey.Up, Key.Up);
         Map(KeyboardKey.Down, Key.Down);
+        Map(KeyboardKey.PageUp, Key.PageUp);
+        Map(KeyboardKey.PageDown, Key.PageDown);
+        Map(KeyboardKey.Home, Key.Home);
+        Map(KeyboardKey.End, Key.End);
         for (int i = 0; i < 26; i++) t[(int)KeyboardKey.A + i] = Key.A + i;
         for (int i = 0; i < 10; i++)
         {

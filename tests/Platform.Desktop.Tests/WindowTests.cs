@@ -126,6 +126,16 @@ public sealed class WindowTests(ITestOutputHelper output)
     }
 
     [WindowFact]
+    public void On_linux_the_window_catches_every_press_and_release_of_the_mouse_button()
+    {
+        using var host = new DesktopHost("Window test", 320, 180, new DesktopHostOptions { Audio = false, VSync = false });
+        Assert.Equal(OperatingSystem.IsLinux(), host.CatchesQuickClicks);
+        using var engine = new Engine(new EngineOptions { TextMeasurer = host.TextMeasurer });
+        host.Run(engine, maxFrames: 3); // raylib's own callback still runs under the wrapper
+        Assert.Equal(3, host.Frames);
+    }
+
+    [WindowFact]
     public void Pictures_are_uploaded_once_and_survive_a_second_window()
     {
         Picture kept = Picture.Solid("kept", 4, 4, 10, 200, 30);

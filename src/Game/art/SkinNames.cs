@@ -45,6 +45,7 @@ public static class SkinNames
     public const string LoadingBarFrame = "LoadingBarFrame"; // 800 x 64
     public const string LoadingBarFill = "LoadingBarFill";   // 780 x 44
     public const string Logo = "Logo";                     // 900 x 360
+    public const string ScrollArrow = "ScrollArrow";       // 72 x 40, a soft chevron pointing up
 
     /// <summary>A country's ticket picture, unlocked or locked.</summary>
     public static string CountryTicket(string country, bool locked = false) =>
@@ -58,6 +59,6 @@ public static class SkinNames
         Button, ButtonPressed, ButtonDisabled, Panel, Popup, BottomPanel, Slot, StarEmpty, StarFilled, Coin, Diamond,
         HintNormal, HintFlash, TimerFrame, Lock, Play, Pause, Close, Plus, LevelMap, LevelButtonLocked, LevelButtonUnlocked,
         MapMarker, CountryMap, CountryMarker, CountryMarkerLocked, CountryCard, CountryLevelLocked, TrailDot, Finger, Ticket, LevelBtn0Star, LevelBtn1Star, LevelBtn2Star,
-        LevelBtn3Star, Glass, Ball, LoadingBarFrame, LoadingBarFill, Logo,
+        LevelBtn3Star, Glass, Ball, LoadingBarFrame, LoadingBarFill, Logo, ScrollArrow,
     ];
 }

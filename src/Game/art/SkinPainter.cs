@@ -45,10 +45,19 @@ internal static class SkinPainter
         SkinNames.LoadingBarFrame => Pic(name, 800, 64, c => { Body(c, Box(3, 3, 797, 61, 30), Rgb(0x6a4a2a), 4); Flat(c, Box(12, 10, 788, 54, 22), Rgb(0x3a2818), 0); }),
         SkinNames.LoadingBarFill => Pic(name, 780, 44, c => { Body(c, Box(2, 2, 778, 42, 20), Rgb(0xffb020), 2.5f); Shine(c, 24, 12, 756, 12, 5, 150); }),
         SkinNames.Logo => Pic(name, 900, 360, Logo),
+        SkinNames.ScrollArrow => Pic(name, 72, 40, ScrollArrow),
         _ => null,
     };
 
     static Picture Pic(string name, int w, int h, Action<SKCanvas> draw) => Raster.Render(name, w, h, draw);
+
+    /// <summary>A rounded chevron pointing up, white with a dark rim, for "there is more this way".</summary>
+    static void ScrollArrow(SKCanvas c)
+    {
+        using var path = Polyline(10, 32, 36, 10, 62, 32);
+        Outline(c, path, new SKColor(30, 20, 14, 200), 14);
+        Outline(c, path, new SKColor(255, 250, 236), 8);
+    }
 
     /// <summary>A square icon drawn in the 100-unit box.</summary>
     static Picture Icon(string name, int size, Action<SKCanvas> draw) =>

@@ -46,6 +46,10 @@ public sealed partial class ClickableObjects : Component
     /// <summary>The picture's transform; effect copies are placed under it.</summary>
     public Transform? bg;
 
+    /// <summary>Where a found object is moved while it swells and fades, so that the bars over the picture do not
+    /// cut it off; it stays where it was found on the screen. None: it stays in the picture.</summary>
+    public Transform? foundLayer;
+
     /// <summary>Sent once, when the tenth object is found.</summary>
     public readonly Notification isGameWin = new();
 
@@ -144,6 +148,7 @@ public sealed partial class ClickableObjects : Component
         var button = obj.GetComponent<Button>();
         if (button != null) button.Interactable = false;
         var img = obj.GetComponent<Image>();
+        Lift(obj);
         ZoomAndFadeEffect(obj.Transform, img);
         countObjFinds++;
         ChangeItemInBottomPnl(obj);
@@ -175,6 +180,23 @@ public sealed partial class ClickableObjects : Component
         copy.Transform.Position = new Vector3(pos.X, pos.Y, 0);
         copy.Transform.LocalRotation = 0;
         copy.SetActive(true);
+    }
+
+    /// <summary>Moves a found object into <see cref="foundLayer"/>, keeping its place, size and tilt on the screen.</summary>
+    private void Lift(SceneObject obj)
+    {
+        var layer = foundLayer;
+        if (layer == null || !layer.SceneObject.IsAlive || obj.Parent == layer.SceneObject) return;
+        var t = obj.Transform;
+        var scale = t.LossyScale;
+        float degrees = 0;
+        for (var x = t; x != null; x = x.Parent) degrees += x.LocalRotation;
+        obj.SetParent(layer.SceneObject, keepWorldPosition: true);
+        var layerScale = layer.LossyScale;
+        t.LocalScale = new Vector3(scale.X / layerScale.X, scale.Y / layerScale.Y, 1);
+        float layerDegrees = 0;
+        for (var x = layer; x != null; x = x.Parent) layerDegrees += x.LocalRotation;
+        t.LocalRotation = degrees - layerDegrees;
     }
 
     private static void ZoomAndFadeEffect(Transform obj, Image? img)

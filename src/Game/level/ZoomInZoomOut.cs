@@ -45,7 +45,7 @@ public sealed class ZoomInZoomOut : Component
     /// <summary>Scale change per screen pixel of relative finger movement.</summary>
     public float zoomModifierSpeed = 0.1f;
 
-    /// <summary>Whether the mouse wheel zooms the picture (the scroll view's own wheel scrolling is then off).</summary>
+    /// <summary>Whether Ctrl with the mouse wheel zooms the picture (the wheel alone scrolls the view).</summary>
     public bool wheelZoom = true;
 
     /// <summary>Scale change per wheel notch.</summary>
@@ -55,7 +55,6 @@ public sealed class ZoomInZoomOut : Component
     {
         rect = PictureZoom.FindRect(this, nameof(ZoomInZoomOut));
         scrollRect = PictureZoom.FindScrollView(this, nameof(ZoomInZoomOut));
-        if (wheelZoom && scrollRect != null) scrollRect.WheelStep = 0;
     }
 
     protected override void OnAfterFrame()
@@ -88,7 +87,7 @@ public sealed class ZoomInZoomOut : Component
             PictureZoom.SetDragging(scrollRect, true);
         }
 
-        if (wheelZoom && rect != null) PictureZoom.ApplyWheel(Engine, rect, scrollRect, wheelZoomStep);
+        if (wheelZoom && rect != null && input.ControlHeld) PictureZoom.ApplyWheel(Engine, rect, scrollRect, wheelZoomStep);
 
         var scale = Transform.LocalScale;
         // composed in the log's reused buffer: a frame allocates nothing, also while the scale changes

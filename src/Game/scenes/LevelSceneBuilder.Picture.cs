@@ -26,9 +26,11 @@ public sealed partial class LevelSceneBuilder
             s.Horizontal = false;
             s.Vertical = true;
             s.Viewport = viewport.Rect;
+            s.WheelStep = 80f;
         });
+        scroll.AddComponent<PictureScrollKeys>(k => k.view = view);
 
-        var picture = Element("Picture", viewport, new Vector2(0.5f, 0.5f), Vector2.Zero,
+        var picture = Element("Picture", viewport, new Vector2(0.5f, 0.5f), OpeningOffset(),
             new Vector2(ArtStore.BackgroundWidth, ArtStore.BackgroundHeight));
         var bgImage = AddImage(picture, null, raycast: true);
         var wrong = picture.AddComponent<Button>(b => { b.PressedColor = Color.White; b.HoverColor = Color.White; });
@@ -68,6 +70,7 @@ public sealed partial class LevelSceneBuilder
             int index = i;
             var button = obj.AddComponent<Button>(b => b.Interactable = index < 4);
             button.OnClick.Add(() => found.ObjectClicked(obj));
+            obj.AddComponent<UnlistedObjectTap>(u => u.found = found);
             var drawing = Element("Drawing", obj, new Vector2(0.5f, 0.5f), Vector2.Zero,
                 new Vector2(ArtStore.ObjectSize, ArtStore.ObjectSize));
             var visible = AddImage(drawing, null);
@@ -77,7 +80,23 @@ public sealed partial class LevelSceneBuilder
         }
         // Later cycles show a random background, which the level's own foreground pieces would not fit.
         if (PlayerDataPrefeb.GetMultiplayLevel() == 0) BuildCovers(picture, strength);
+        BuildScrollIndicator(scroll, view);
         return new PictureParts(scroll, picture);
+    }
+
+    /// <summary>The bar at the view's right edge and the arrows saying there is more above or below.</summary>
+    private void BuildScrollIndicator(SceneObject scroll, ScrollView view)
+    {
+        var track = Stretched("ScrollBar", scroll, Screen.ReferenceWidth - 16, 12, 6, 12);
+        AddImage(track, null, new Color(0.08f, 0.05f, 0.1f, 0.45f));
+        var thumb = Element("Thumb", track, new Vector2(0.5f, 1f), Vector2.Zero, new Vector2(10, 100), new Vector2(0.5f, 1f));
+        AddImage(thumb, null, new Color(1f, 0.97f, 0.88f, 0.85f));
+        var above = Element("MoreAbove", scroll, new Vector2(0.5f, 1f), new Vector2(0, -30), new Vector2(72, 40), new Vector2(0.5f, 0.5f));
+        var up = AddImage(above, Skin(SkinNames.ScrollArrow));
+        var below = Element("MoreBelow", scroll, new Vector2(0.5f, 0f), new Vector2(0, 30), new Vector2(72, 40), new Vector2(0.5f, 0.5f));
+        below.Transform.LocalRotation = 180;
+        var down = AddImage(below, Skin(SkinNames.ScrollArrow));
+        scroll.AddComponent<ScrollIndicator>(s => { s.view = view; s.thumb = thumb.Rect; s.moreAbove = up; s.moreBelow = down; });
     }
 
     /// <summary>The foreground pieces in front of some places, above the objects; they take no taps.</summary>
@@ -91,6 +110,20 @@ public sealed partial class LevelSceneBuilder
             var piece = Element("Cover", covers, new Vector2(0.5f, 0.5f), ToPicture(x + c.Dx, y + c.Dy), new Vector2(c.Side, c.Side));
             AddImage(piece, art.Cover(c.Id));
         }
+    }
+
+    /// <summary>
+    /// Where the picture stands in its view when the level opens: centred on the middle of the places (their
+    /// median height), so the opening view shows where the objects are, within the picture's ends.
+    /// </summary>
+    private Vector2 OpeningOffset()
+    {
+        if (level.Places.Length == 0) return Vector2.Zero;
+        var ys = level.Places.Select(p => p.Y).OrderBy(y => y).ToArray();
+        float median = ys[ys.Length / 2];
+        float view = Screen.ReferenceHeight - BottomPanelHeight - BannerSpace - TopBarHeight;
+        float reach = Math.Max(0, (ArtStore.BackgroundHeight - view) / 2);
+        return new Vector2(0, Math.Clamp(median - ArtStore.BackgroundHeight / 2f, -reach, reach));
     }
 
     /// <summary>A point of the background (pixels from its top-left) in the picture element's own units.</summary>

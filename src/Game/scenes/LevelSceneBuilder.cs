@@ -126,6 +126,8 @@ public sealed partial class LevelSceneBuilder
         var hintBar = BuildHintBar(bottom);
         hub.hint = hintBar.Hint;
         hub.hint.coinTxt = top.Coins;
+        // Over the bars and under the panels: a found object swells and fades here, uncut by the top bar.
+        found.foundLayer = Stretched("FoundObjects", root).Transform;
         var screens = BuildPanels(root);
         hub.hiddenObjectsUIManager = screens.Manager;
         BuildHintScreens(hub, picture, hintBar, screens);
@@ -145,7 +147,7 @@ public sealed partial class LevelSceneBuilder
 
     private static bool IsLevelSkin(string name) => name is SkinNames.Button or SkinNames.ButtonPressed or SkinNames.ButtonDisabled
         or SkinNames.Popup or SkinNames.BottomPanel or SkinNames.Slot or SkinNames.Coin or SkinNames.HintNormal
-        or SkinNames.HintFlash or SkinNames.TimerFrame or SkinNames.Pause or SkinNames.Close or SkinNames.Plus;
+        or SkinNames.HintFlash or SkinNames.TimerFrame or SkinNames.Pause or SkinNames.Close or SkinNames.Plus or SkinNames.ScrollArrow;
 
     private Picture Skin(string name) => art.Skin(name);
 }

@@ -28,6 +28,9 @@ public sealed class InputState
     /// <summary>Released this frame.</summary>
     public bool PointerReleased { get; private set; }
 
+    /// <summary>A Ctrl key is held this frame (the desktop's zoom modifier for the wheel).</summary>
+    public bool ControlHeld { get; private set; }
+
     /// <summary>Wheel movement this frame, in notches (up positive).</summary>
     public float Wheel { get; private set; }
 
@@ -36,6 +39,18 @@ public sealed class InputState
     public Touch GetTouch(int index) => touches[index];
 
     public bool KeyPressed(Key key) => pressed.Contains(key);
+
+    // Presses (true) and releases (false) of the primary button reported by the backend since the last frame,
+    // in order; a capacity kept from frame to frame, so queuing allocates nothing.
+    private readonly Queue<bool> edges = new(16);
+
+    /// <summary>
+    /// Records one press or release of the primary button as the backend saw it happen, in order. A backend that
+    /// reports every change this way never loses a click whose press and release fall inside one frame: the next
+    /// <see cref="BeginFrame"/> reports that press and that release together. Changes beyond one press and one
+    /// release wait for the following frames.
+    /// </summary>
+    public void QueueButton(bool down) => edges.Enqueue(down);
 
     private Vector2 syntheticPoint;
     private int syntheticFrames; // 2: press next frame, 1: release next frame
@@ -59,20 +74,32 @@ public sealed class InputState
     /// are none and the mouse button is held, the mouse is touch 0.
     /// </summary>
     public void BeginFrame(Vector2 pointer, bool held, float wheel, IEnumerable<Key>? keysPressed = null,
-        IReadOnlyList<(int Id, Vector2 Position)>? touchPoints = null)
+        IReadOnlyList<(int Id, Vector2 Position)>? touchPoints = null, bool controlHeld = false)
     {
-        if (syntheticFrames > 0)
+        ControlHeld = controlHeld;
+        bool synthetic = syntheticFrames > 0;
+        if (synthetic)
         {
             pointer = syntheticPoint;
             held = syntheticFrames == 2;
             syntheticFrames--;
             touchPoints = null;
         }
+        bool replayed = false;
+        if (!synthetic && edges.Count > 0 && Replay(out bool down, out bool up, out bool state))
+        {
+            PointerWentDown = down;
+            PointerReleased = up;
+            held = state;
+            replayed = true;
+        }
         PointerDelta = pointer - PointerPosition;
         PointerPosition = pointer;
-        // A press and release inside one frame still counts as a press this frame and a release the next.
-        PointerWentDown = held && !wasHeld;
-        PointerReleased = !held && wasHeld;
+        if (!replayed)
+        {
+            PointerWentDown = held && !wasHeld;
+            PointerReleased = !held && wasHeld;
+        }
         PointerHeld = held;
         wasHeld = held;
         Wheel = wheel;
@@ -107,6 +134,32 @@ public sealed class InputState
             foreach (var id in lastTouch.Keys) if (!seen.Contains(id)) gone.Add(id);
             foreach (var id in gone) lastTouch.Remove(id);
         }
+    }
+
+    /// <summary>
+    /// Takes this frame's share of the queued button changes: a press, then a release if one follows it (a quick
+    /// click), or a lone release. A press that follows a release waits for the next frame, so the two are never
+    /// reported in the wrong order. Changes that repeat the state so far are dropped.
+    /// </summary>
+    private bool Replay(out bool down, out bool up, out bool state)
+    {
+        down = up = false;
+        state = wasHeld;
+        while (edges.Count > 0 && edges.Peek() == state) edges.Dequeue();
+        if (edges.Count == 0) return false;
+        if (edges.Dequeue())
+        {
+            down = true;
+            state = true;
+            while (edges.Count > 0 && edges.Peek()) edges.Dequeue();
+            if (edges.Count > 0) { edges.Dequeue(); up = true; state = false; }
+        }
+        else
+        {
+            up = true;
+            state = false;
+        }
+        return true;
     }
 
     /// <summary>Clears the per-frame edges so a frame without new input reports none.</summary>

@@ -149,9 +149,21 @@ public sealed class ScrollView : Component, IDragHandler, IScrollHandler
 
     void IDragHandler.OnEndDrag(PointerEvent e) => IsDragging = false;
 
+    /// <summary>Moves the content by <paramref name="delta"/> canvas units (y up: a positive y shows more of what
+    /// lies below), within its ends, and stops any coasting.</summary>
+    public void ScrollBy(Vector2 delta)
+    {
+        if (!HasContent()) return;
+        velocity = Vector2.Zero;
+        if (!Horizontal) delta.X = 0;
+        if (!Vertical) delta.Y = 0;
+        Move(delta);
+    }
+
     void IScrollHandler.OnScroll(PointerEvent e)
     {
-        if (!HasContent() || (!Vertical && !Horizontal)) return;
+        // Ctrl with the wheel is the desktop's zoom; the view does not scroll for it.
+        if (!HasContent() || (!Vertical && !Horizontal) || Engine.Input.ControlHeld) return;
         velocity = Vector2.Zero;
         // Wheel up shows what lies above (or, for a sideways-only view, to the left).
         var delta = Vertical ? new Vector2(0, -e.Wheel * WheelStep) : new Vector2(e.Wheel * WheelStep, 0);

@@ -126,6 +126,140 @@ public class LevelSceneBuilderTests
         Assert.DoesNotContain(picture.Children, c => c.Name == "WrongEffect(Clone)");
         Assert.Equal(0, hub.ClickableObjects.countObjFinds);
     }
+    [Fact]
+    public void Objects_are_dressed_for_their_spot_the_panel_stays_clear_and_an_unlisted_object_is_a_wrong_tap()
+    {
+        using var dir = new TempDir();
+        var (engine, _) = StartEngine(dir.Context());
+        using var _engine = engine;
+        Load(engine, "12");
+        var found = HiddenObjectsManager.hiddenObjectsManager!.ClickableObjects!;
+        var chooser = HiddenObjectsManager.hiddenObjectsManager.allBgAndSmallImg!;
+
+        // The drawing in the picture is a dressed copy under the same name; the hit area and the panel keep the
+        // clear picture, so the list stays recognisable and matching by name still works.
+        for (int i = 0; i < ClickableObjects.ObjectCount; i++)
+        {
+            var drawn = chooser.smallObjs[i].Picture!;
+            Assert.Same(found.smallObjects_thumbails[i], found.smallObjects[i].Picture);
+            Assert.NotSame(found.smallObjects_thumbails[i], drawn);
+            Assert.Equal(found.smallObjects_thumbails[i].Name, drawn.Name);
+        }
+        Assert.Equal(found.smallObjects_thumbails.Take(4), found.smallObjectsPnl.Select(s => s.Picture!));
+        // Each object took the size and tilt of its place.
+        Assert.True(found.smallObjects.Select(o => o.Transform.LocalScale.X).Distinct().Count() > 5);
+        Assert.Contains(found.smallObjects, o => o.Transform.LocalRotation != 0);
+
+        // A tap on an object not yet listed: the wrong-tap effect, no find, and the object stays.
+        var view = SceneObject.Find("PictureScroll")!.GetComponent<ScrollView>()!;
+        var viewport = SceneObject.Find("Viewport")!.Rect;
+        Image? unlisted = null;
+        foreach (var v in new[] { 1f, 0.75f, 0.5f, 0.25f, 0f })
+        {
+            view.VerticalNormalizedPosition = v;
+            unlisted = found.smallObjects.Skip(4).FirstOrDefault(o => viewport.Contains(Centre(o)) && TopHit(engine, Centre(o)) == o.SceneObject);
+            if (unlisted != null) break;
+        }
+        Assert.NotNull(unlisted);
+        var picture = found.bg!.SceneObject;
+        TapCanvas(engine, Centre(unlisted!));
+        Assert.Single(picture.Children, c => c.Name == "WrongEffect(Clone)");
+        Assert.Equal(0, found.countObjFinds);
+        Run(engine, 2.5);
+        Assert.True(unlisted!.SceneObject.IsAlive);
+        Assert.False(unlisted.GetComponent<Button>()!.Interactable);
+
+        // A found object swells over the bars: it moves to a layer drawn after the top bar, where it stood.
+        var listed = found.smallObjects[0];
+        var at = listed.Transform.Position;
+        var size = listed.Transform.LossyScale;
+        listed.GetComponent<Button>()!.Press();
+        var root = SceneObject.Find("CanvasUI")!;
+        var layer = listed.SceneObject.Parent!;
+        Assert.Equal("FoundObjects", layer.Name);
+        Assert.True(layer.SiblingIndex > root.Children.First(c => c.Name == "TopBar").SiblingIndex);
+        Assert.Equal(at.X, listed.Transform.Position.X, 2);
+        Assert.Equal(at.Y, listed.Transform.Position.Y, 2);
+        Assert.Equal(size.X, listed.Transform.LossyScale.X, 3);
+        Run(engine, 2.2);
+        Assert.False(listed.SceneObject.IsAlive);
+    }
+
+    [Fact]
+    public void The_picture_scrolls_with_the_wheel_and_the_keys_zooms_with_ctrl_and_shows_that_there_is_more()
+    {
+        using var dir = new TempDir();
+        var (engine, _) = StartEngine(dir.Context());
+        using var _engine = engine;
+        Load(engine, "1");
+        var scroll = SceneObject.Find("PictureScroll")!;
+        var view = scroll.GetComponent<ScrollView>()!;
+        var nudge = scroll.GetComponent<ScrollIndicator>()!;
+        var picture = HiddenObjectsManager.hiddenObjectsManager!.ClickableObjects!.bg!;
+        float start = view.VerticalNormalizedPosition;
+        Assert.InRange(start, 0.2f, 0.8f);
+
+        // The first level ever opened nudges the picture down and back once, after a moment.
+        Assert.True(nudge.IsNudging);
+        Run(engine, 1.9);
+        Assert.True(view.VerticalNormalizedPosition < start - 0.05f, "the picture did not move");
+        Run(engine, 1.2);
+        Assert.False(nudge.IsNudging);
+        Assert.Equal(start, view.VerticalNormalizedPosition, 3);
+        Assert.Equal(1, engine.Prefs.GetInt(ScrollIndicator.NudgeKey));
+
+        // The thumb is the share shown; both arrows show in the middle of the picture.
+        var thumb = SceneObject.Find("Thumb")!.Rect;
+        var track = SceneObject.Find("ScrollBar")!.Rect;
+        float viewHeight = SceneObject.Find("Viewport")!.Rect.Rect.Height;
+        Assert.Equal(track.Rect.Height * viewHeight / ArtStore.BackgroundHeight, thumb.SizeDelta.Y, 1);
+        var above = SceneObject.Find("MoreAbove")!.GetComponent<Image>()!;
+        var below = SceneObject.Find("MoreBelow")!.GetComponent<Image>()!;
+        Assert.True(above.Alpha > 0 && below.Alpha > 0);
+
+        var over = new Vector2(640, 720 - 360);
+        void Frame(float wheel = 0, bool ctrl = false, params Platform.Input.Key[] keys)
+        {
+            engine.Input.BeginFrame(over, false, wheel, keys, controlHeld: ctrl);
+            engine.RunFrame();
+        }
+        // The wheel scrolls (up shows what lies above) and leaves the scale alone.
+        Frame(wheel: 2);
+        Assert.True(view.VerticalNormalizedPosition > start + 0.05f);
+        Assert.Equal(1f, picture.LocalScale.X);
+        // Ctrl and the wheel zoom and do not scroll.
+        float before = view.VerticalNormalizedPosition;
+        Frame(wheel: 2, ctrl: true);
+        Assert.True(picture.LocalScale.X > 1.1f);
+        Frame(wheel: -10, ctrl: true);
+        Assert.Equal(1f, picture.LocalScale.X);
+        Assert.Equal(before, view.VerticalNormalizedPosition, 2);
+        // Keys: Home to the top (no arrow above then), Down a step, Page Down most of a view, End to the bottom.
+        Frame(keys: Platform.Input.Key.Home);
+        Assert.Equal(1f, view.VerticalNormalizedPosition, 3);
+        Assert.Equal(0f, above.Alpha);
+        Frame(keys: Platform.Input.Key.Down);
+        float afterStep = view.VerticalNormalizedPosition;
+        Assert.InRange(afterStep, 0.8f, 0.99f);
+        Frame(keys: Platform.Input.Key.PageDown);
+        Assert.True(view.VerticalNormalizedPosition < afterStep - 0.4f);
+        Frame(keys: Platform.Input.Key.End);
+        Assert.Equal(0f, view.VerticalNormalizedPosition, 3);
+        Assert.Equal(0f, below.Alpha);
+
+        // The nudge is shown once: the next level opens still.
+        Load(engine, "2");
+        Assert.False(SceneObject.Find("PictureScroll")!.GetComponent<ScrollIndicator>()!.IsNudging);
+    }
+
+    private static Vector2 Centre(Image o) => new(o.Transform.Position.X, o.Transform.Position.Y);
+
+    private static SceneObject? TopHit(Engine engine, Vector2 canvas)
+    {
+        var hits = engine.Events.Raycast(canvas);
+        return hits.Count > 0 ? hits[0].SceneObject : null;
+    }
+
     /// <summary>A bundle's pictures: every key gets a small picture of its own, named after the bundle.</summary>
     sealed class BundlePictures : IPictureSource
     {

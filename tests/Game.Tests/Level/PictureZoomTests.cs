@@ -51,9 +51,9 @@ public sealed class PictureZoomTests : IDisposable
         engine.RunFrame();
     }
 
-    private void Wheel(Vector2 pixel, float notches)
+    private void Wheel(Vector2 pixel, float notches, bool control = true)
     {
-        engine.Input.BeginFrame(pixel, false, notches);
+        engine.Input.BeginFrame(pixel, false, notches, controlHeld: control);
         engine.RunFrame();
     }
 
@@ -137,10 +137,9 @@ public sealed class PictureZoomTests : IDisposable
     }
 
     [Fact]
-    public void The_wheel_zooms_around_the_pointer_between_one_and_two_and_does_not_scroll()
+    public void Ctrl_and_the_wheel_zoom_around_the_pointer_between_one_and_two_and_do_not_scroll()
     {
         Attach<ZoomInZoomOut>();
-        Assert.Equal(0f, view.WheelStep);
         var pixel = P(700, 300);
         var canvasPoint = new Vector2(700, 720 - 300);
         var under = picture.WorldToLocal(canvasPoint);
