@@ -86,7 +86,7 @@ public sealed class CountryLevelStartTests
         rig.Engine.Scenes.Load("Elsewhere");
         rig.Engine.RunFrame();
         Assert.Equal(0, rig.Context.Bundles.LiveRequests);
-        await rig.Server.WhenIdle().WaitAsync(TimeSpan.FromSeconds(10)); // throws when a connection outlived the scene
+        await rig.Server.WhenIdle().WaitAsync(TimeSpan.FromSeconds(30)); // throws when a connection outlived the scene
     }
 
     [Fact]

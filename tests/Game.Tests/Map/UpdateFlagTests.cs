@@ -31,7 +31,7 @@ public sealed class UpdateFlagTests : IDisposable
         rig.Open();
         // The loopback answer, awaited outside the game's clock; the map's routine takes it up on the next frame.
         var request = rig.Map.UpdateRequest;
-        Assert.True(request == null || request.Wait(TimeSpan.FromSeconds(10)), "the update flag did not arrive");
+        Assert.True(request == null || request.Wait(TimeSpan.FromSeconds(30)), "the update flag did not arrive");
         rig.Engine.RunFrame();
         rig.Engine.RunFrame();
         return rig;

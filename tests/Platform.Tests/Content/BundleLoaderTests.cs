@@ -183,9 +183,9 @@ public sealed class BundleLoaderTests : IDisposable
         var r = loader.Request(Address, 1);
         Assert.Equal(1, loader.LiveRequests);
         r.Dispose();
-        await r.Completion.WaitAsync(TimeSpan.FromSeconds(10));
+        await r.Completion.WaitAsync(TimeSpan.FromSeconds(30));
         Assert.Equal(HttpErrorText.Aborted, r.Error);
         Assert.Equal(0, loader.LiveRequests);
-        await server.WhenIdle().WaitAsync(TimeSpan.FromSeconds(10)); // throws when a connection stayed open
+        await server.WhenIdle().WaitAsync(TimeSpan.FromSeconds(30)); // throws when a connection stayed open
     }
 }

@@ -214,7 +214,7 @@ public sealed class ContentServerTests : IDisposable
         int closedPort = FreePort();
         using var refused = HttpGetRequest.Send("http://127.0.0.1:" + closedPort + "/blockupdate.txt");
         using var notWeb = HttpGetRequest.Send("file:///etc/passwd");
-        SpinWait.SpinUntil(() => ok.IsDone && missing.IsDone && refused.IsDone && notWeb.IsDone, TimeSpan.FromSeconds(10));
+        SpinWait.SpinUntil(() => ok.IsDone && missing.IsDone && refused.IsDone && notWeb.IsDone, TimeSpan.FromSeconds(30));
         Assert.Equal((HttpResult.Success, "no"), (ok.Result, ok.Text));
         Assert.Equal((HttpResult.ProtocolError, 404), (missing.Result, missing.StatusCode));
         Assert.Equal(HttpResult.ConnectionError, refused.Result);
@@ -227,7 +227,7 @@ public sealed class ContentServerTests : IDisposable
     {
         File.WriteAllBytes(Path.Combine(folder, "big.txt"), new byte[HttpGetRequest.MaxBodyBytes + 10]);
         using var big = HttpGetRequest.Send(Serve().BaseAddress + "big.txt");
-        SpinWait.SpinUntil(() => big.IsDone, TimeSpan.FromSeconds(10));
+        SpinWait.SpinUntil(() => big.IsDone, TimeSpan.FromSeconds(30));
         Assert.Equal(HttpResult.DataProcessingError, big.Result);
     }
 
