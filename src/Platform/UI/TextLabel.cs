@@ -65,6 +65,11 @@ public sealed class TextLabel : Graphic
     private void BreakLines(ITextMeasurer m, float size, float width)
     {
         lines.Clear();
+        if (!Wrap && !text.Contains('\n'))
+        {
+            lines.Add(text); // one line as it is: a counter's text changes every second, and this splits nothing
+            return;
+        }
         foreach (var para in text.Split('\n'))
         {
             if (!Wrap) { lines.Add(para); continue; }
