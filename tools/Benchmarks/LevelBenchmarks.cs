@@ -135,6 +135,8 @@ public static class LevelBenchmarks
         return new RoadFigures(last, peak);
     }
 
+    private static readonly TimeSpan RoadWallLimit = TimeSpan.FromMinutes(4);
+
     /// <summary>
     /// The built-in player's road from the loading screen over <paramref name="levels"/> levels, timing every
     /// frame; prints one line with the frames, the longest frame and this process's peak memory.
@@ -154,7 +156,10 @@ public static class LevelBenchmarks
         double longest = 0;
         string where = "";
         long frames = 0;
-        while (!road.QuitRequested && frames < 400_000)
+        // Bounded by wall time, not frames: this host runs frames as fast as it can, so while worker threads make a
+        // scene's pictures (a fresh folder draws them all), thousands of cheap frames of game time pass.
+        long began = Stopwatch.GetTimestamp();
+        while (!road.QuitRequested && Stopwatch.GetElapsedTime(began) < RoadWallLimit)
         {
             long start = Stopwatch.GetTimestamp();
             host.Step();
