@@ -156,45 +156,59 @@ public class Timer : Component
         stepDue = Engine.Time.Now + 1.0;
         pendingStep = null;
         var step = StartRoutine(countTime());
+        runningChain = step;
         if (step.IsRunning) pendingStep = step;
+    }
+
+    /// <summary>The next step of the same chain: one routine carries on, so a second's tick allocates nothing.</summary>
+    private void NextStep()
+    {
+        stepDue = Engine.Time.Now + 1.0;
+        pendingStep = runningChain;
     }
 
     private IEnumerator countTime()
     {
-        // Same tolerance as the engine's own waits, so sixty frames of 1/60 s make one second.
-        yield return Wait.Until(stepIsDue ??= () => Engine.Time.Now + 1e-6 >= stepDue);
-        pendingStep = null;
+        while (true)
+        {
+            // Same tolerance as the engine's own waits, so sixty frames of 1/60 s make one second.
+            yield return stepIsDue ??= Wait.Until(() => Engine.Time.Now + 1e-6 >= stepDue);
+            pendingStep = null;
 
-        bool counting = isTimeRunning && !isTimePause;
-        if (counting && direction == Direction.backward && !runsOut && timerInSec <= 1)
-        {
-            // Held at its last second: the chain ends here, nothing is sent.
-            yield break;
-        }
-        if (counting && direction == Direction.backward)
-        {
-            timerInSec--;
-            Show(displayType == DisplayType.digital ? Digital(timerInSec) : Plain(timerInSec));
-            if (timerInSec <= 0)
+            bool counting = isTimeRunning && !isTimePause, goesOn = false;
+            if (counting && direction == Direction.backward && !runsOut && timerInSec <= 1)
             {
-                CheckTimerFinish();
+                // Held at its last second: the chain ends here, nothing is sent.
                 yield break;
             }
-            StartStep();
-        }
-        else if (counting && direction == Direction.forward)
-        {
-            timeForForward++;
-            Show(Plain(timeForForward));
-            if (timeForForward >= timerInSec)
+            if (counting && direction == Direction.backward)
             {
-                CheckTimerFinish();
-                yield break;
+                timerInSec--;
+                Show(displayType == DisplayType.digital ? Digital(timerInSec) : Plain(timerInSec));
+                if (timerInSec <= 0)
+                {
+                    CheckTimerFinish();
+                    yield break;
+                }
+                NextStep();
+                goesOn = true;
             }
-            StartStep();
+            else if (counting && direction == Direction.forward)
+            {
+                timeForForward++;
+                Show(Plain(timeForForward));
+                if (timeForForward >= timerInSec)
+                {
+                    CheckTimerFinish();
+                    yield break;
+                }
+                NextStep();
+                goesOn = true;
+            }
+            Log.Info($"time: {timeForForward}");
+            CheckTimerFinish();
+            if (!goesOn) yield break;
         }
-        Log.Info($"time: {timeForForward}");
-        CheckTimerFinish();
     }
 
     private void CheckTimerFinish()
@@ -216,7 +230,8 @@ public class Timer : Component
         if (timerTxt != null) timerTxt.Text = text;
     }
 
-    private Func<bool>? stepIsDue;
+    private Wait? stepIsDue;
+    private Routine? runningChain;
     private string?[] plainTexts = [], digitalTexts = [];
 
     // The shown texts are kept per value, so a second's tick allocates no new string after the first count.
