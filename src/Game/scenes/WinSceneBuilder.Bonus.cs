@@ -30,8 +30,6 @@ public static partial class WinSceneBuilder
         popup.AddComponent<UIPanelTransition>(t => { t.canvasGroup = group; t.rectTransform = popup.Rect; });
 
         RibbonTitle(popup, new(800, 536), "Bonus game", 42, 560);
-        var help = Element("Help", popup, new(0.5f, 1), new(0, -92), new(680, 44), new(0.5f, 1));
-        AddLabel(help, "Text", "Follow the ball and win 500 coins!", 28, color: Color.Hex("#5a2d0c"), shadow: Color.Clear);
 
         var table = Element("Table", popup, new(0.5f, 0), new(0, 60), new(720, 340), new(0.5f, 0));
         // A green felt table in a wooden rim, lit from above, for the glasses to stand on.
@@ -56,6 +54,11 @@ public static partial class WinSceneBuilder
             buttons.Add(glass.AddComponent<ButtonAnimatedClick>(c => c.callInstant = true));
             glasses.Add(glass);
         }
+
+        // Made after the glasses so it is drawn over their raised tops, on a cream plate that keeps it readable.
+        var help = Element("Help", popup, new(0.5f, 1), new(0, -92), new(620, 44), new(0.5f, 1));
+        AddImage(help, null, new Color(1f, 0.97f, 0.9f, 0.88f));
+        AddLabel(help, "Text", "Follow the ball and win 500 coins!", 28, color: Color.Hex("#5a2d0c"), shadow: Color.Clear);
 
         var coinBurst = Element("CoinEffect", popup, new(0.5f, 0.5f), new(0, 40), new(10, 10));
         var burst = coinBurst.AddComponent<ParticleEffect>(p =>
