@@ -4,7 +4,7 @@ namespace Game.Tests.Art.Saliency;
 
 /// <summary>
 /// The spectral-residual saliency map of Hou and Zhang (2007): the log amplitude spectrum of a small grey
-/// image minus its local average is the "unexpected" part of the picture; transformed back with the original
+/// image minus its local average is what is "unexpected" in the picture; transformed back with the original
 /// phase, squared and blurred, it is bright where the eye is drawn first.
 /// </summary>
 static class SpectralResidual
