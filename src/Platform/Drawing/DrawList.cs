@@ -22,4 +22,16 @@ public sealed class DrawList
         items[Count] = default;
         return ref items[Count++];
     }
+
+    /// <summary>Adds one line of text placed at <paramref name="at"/>, <paramref name="size"/> units high.</summary>
+    public void AddText(string text, System.Numerics.Vector2 at, float size, Color tint, bool bold)
+    {
+        ref var cmd = ref Add();
+        cmd.Kind = DrawKind.Text;
+        cmd.Text = text;
+        cmd.Dest = new RectF(at.X, at.Y, 0, size);
+        cmd.FontSize = size;
+        cmd.Tint = tint;
+        cmd.Bold = bold;
+    }
 }

@@ -124,14 +124,5 @@ public sealed class TextLabel : Graphic
         }
     }
 
-    private void AddText(DrawList list, string line, Vector2 at, float size, Color tint)
-    {
-        ref var cmd = ref list.Add();
-        cmd.Kind = DrawKind.Text;
-        cmd.Text = line;
-        cmd.Dest = new RectF(at.X, at.Y, 0, size);
-        cmd.FontSize = size;
-        cmd.Tint = tint;
-        cmd.Bold = Bold;
-    }
+    private void AddText(DrawList list, string line, Vector2 at, float size, Color tint) => list.AddText(line, at, size, tint, Bold);
 }

@@ -39,14 +39,5 @@ public sealed class WorldText : Component
         Add(list, at, px, Color);
     }
 
-    private void Add(DrawList list, Vector2 at, float px, Color tint)
-    {
-        ref var cmd = ref list.Add();
-        cmd.Kind = DrawKind.Text;
-        cmd.Text = Text;
-        cmd.Dest = new RectF(at.X, at.Y, 0, px);
-        cmd.FontSize = px;
-        cmd.Tint = tint;
-        cmd.Bold = Bold;
-    }
+    private void Add(DrawList list, Vector2 at, float px, Color tint) => list.AddText(Text, at, px, tint, Bold);
 }
