@@ -12,13 +12,7 @@ internal static class BackgroundPainter
 {
     public const int Width = 1280, Height = 1040, Count = 200;
 
-    private static readonly Lazy<ILookup<int, (float X, float Y)>> places = new(() =>
-        ContentTable.Load().Levels.SelectMany(l => l.Places.Select(p => (l.Background, p))).ToLookup(t => t.Background, t => t.p));
-
     public static Picture Render(int index) => Raster.Render("bg" + index, Width, Height, c => Paint(c, index));
-
-    /// <summary>The places of the content table that stand on background <paramref name="index"/>.</summary>
-    public static IEnumerable<(float X, float Y)> PlacesOf(int index) => places.Value[index];
 
     /// <summary>Odd tens of indices are drawn mirrored left to right.</summary>
     public static bool IsMirrored(int index) => index / SceneThemes.Count % 2 == 1;
@@ -28,7 +22,7 @@ internal static class BackgroundPainter
         var rng = new Random(unchecked(index * 7919 + 1234567));
         var detail = new Random(unchecked(index * 104729 + 7654321));
         bool mirror = IsMirrored(index);
-        var keep = new Spots(PlacesOf(index).Select(p => mirror ? (Width - p.X, p.Y) : p));
+        var keep = new Spots(Surfaces.PlacesOf(index).Select(p => mirror ? (Width - p.X, p.Y) : p));
         c.Save();
         if (mirror) { c.Translate(Width, 0); c.Scale(-1, 1); }
         switch (SceneThemes.OfBackground(index))

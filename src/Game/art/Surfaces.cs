@@ -49,6 +49,26 @@ public static class Surfaces
     public static bool Holds(int index, float x, float y, float slack = 6f) =>
         Of(index).Any(s => s.Holds(x, y + CentreAboveBase, slack));
 
+    /// <summary>Places a background gets when no level of the content table stands on it.</summary>
+    public const int SpreadPlaces = 24;
+
+    private static readonly Lazy<ILookup<int, (float X, float Y)>> tablePlaces = new(() =>
+        ContentTable.Load().Levels.SelectMany(l => l.Places.Select(p => (l.Background, p))).ToLookup(t => t.Background, t => t.p));
+
+    private static readonly System.Collections.Concurrent.ConcurrentDictionary<int, (float X, float Y)[]> placesByBackground = new();
+
+    /// <summary>
+    /// Where objects may stand on background <paramref name="index"/>: the places the content table's levels give
+    /// it, or, on a background no level names (later cycles show any of them), <see cref="SpreadPlaces"/> places
+    /// spread over its surfaces. The painter keeps these places clear, so the objects of any cycle stand where the
+    /// picture has room for them.
+    /// </summary>
+    public static IReadOnlyList<(float X, float Y)> PlacesOf(int index) => placesByBackground.GetOrAdd(index, i =>
+    {
+        var listed = tablePlaces.Value[i].Distinct().ToArray();
+        return listed.Length > 0 ? listed : Spread(i, SpreadPlaces, 100f, unchecked(i * 7919 + 13)).ToArray();
+    });
+
     /// <summary>
     /// <paramref name="count"/> places spread over the surfaces of a background (object centres, background
     /// pixels), at least <paramref name="spacing"/> apart, the same every time for the same arguments.

@@ -41,6 +41,10 @@ public sealed class AllBgAndSmallImg : Component
     /// <summary>First-cycle objects of a scene whose name is not a map slot, from the content table by name.</summary>
     public smallObjGroup? namedSceneObjects;
 
+    /// <summary>Told which entry of <see cref="allBg"/> random content shows, before the objects are scattered,
+    /// so that the places (and what stands in front of them) can follow the picture actually shown.</summary>
+    public Action<int>? randomBackgroundShown;
+
     /// <summary>Backgrounds the later cycles choose from (indices 0 to 199).</summary>
     public const int RandomBackgrounds = 200;
 
@@ -101,7 +105,12 @@ public sealed class AllBgAndSmallImg : Component
 
     private void ShowRandomContent()
     {
-        if (bg != null && allBg.Count > 0) bg.Picture = allBg[AssignBg()];
+        if (bg != null && allBg.Count > 0)
+        {
+            int at = AssignBg();
+            bg.Picture = allBg[at];
+            randomBackgroundShown?.Invoke(at);
+        }
         for (int i = 0; i < smallObjs.Count; i++)
         {
             var p = AssignSmallObj();

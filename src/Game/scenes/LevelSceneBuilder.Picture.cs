@@ -12,6 +12,9 @@ namespace HiddenObjects.scenes;
 // the content lists the chooser picks the first-cycle and later-cycle content from.
 public sealed partial class LevelSceneBuilder
 {
+    /// <summary>The background index of each entry of the chooser's backgrounds.</summary>
+    private int[] backgroundOrder = Array.Empty<int>();
+
     /// <summary>What the picture step made: the scroll view's object and the picture element inside it.</summary>
     private sealed record PictureParts(SceneObject Scroll, SceneObject Picture);
 
@@ -43,15 +46,7 @@ public sealed partial class LevelSceneBuilder
         var places = new SceneObject("Places", picture, ui: true);
         places.Rect.Stretch();
         float strength = Camouflage.StrengthOf(ClickableObjects.SceneNumber(level.Scene), LevelCount);
-        foreach (var (x, y) in level.Places)
-        {
-            var place = Element("Place", places, new Vector2(0.5f, 0.5f), ToPicture(x, y), new Vector2(10, 10));
-            // An object standing here takes the place's size and tilt.
-            var (size, degrees) = PlaceStyle.Of(x, y, strength, ArtStore.BackgroundHeight);
-            place.Transform.LocalScale = new Vector3(ObjectScale * size, ObjectScale * size, 1);
-            place.Transform.LocalRotation = degrees;
-            chooser.smallObjSetPosHolderList.Add(place.Transform);
-        }
+        AddPlaces(places, level.Places, strength, chooser);
 
         var objects = new SceneObject("Objects", picture, ui: true);
         objects.Rect.Stretch();
@@ -78,8 +73,19 @@ public sealed partial class LevelSceneBuilder
             chooser.smallObjs.Add(visible);
             found.smallObjects.Add(hitArea);
         }
-        // Later cycles show a random background, which the level's own foreground pieces would not fit.
-        if (PlayerDataPrefeb.GetMultiplayLevel() == 0) BuildCovers(picture, strength);
+        var covers = BuildCovers(picture, level.Background, level.Places, strength);
+        // Random content (the later cycles) shows another background: the places and the pieces in front of
+        // them are those of the picture actually shown.
+        chooser.randomBackgroundShown = entry =>
+        {
+            int index = backgroundOrder[entry];
+            var points = index == level.Background ? level.Places : Surfaces.PlacesOf(index);
+            foreach (var old in chooser.smallObjSetPosHolderList) old.SceneObject.Destroy();
+            chooser.smallObjSetPosHolderList.Clear();
+            AddPlaces(places, points, strength, chooser);
+            covers.Destroy();
+            covers = BuildCovers(picture, index, points, strength);
+        };
         BuildScrollIndicator(scroll, view);
         return new PictureParts(scroll, picture);
     }
@@ -99,17 +105,33 @@ public sealed partial class LevelSceneBuilder
         scroll.AddComponent<ScrollIndicator>(s => { s.view = view; s.thumb = thumb.Rect; s.moreAbove = up; s.moreBelow = down; });
     }
 
-    /// <summary>The foreground pieces in front of some places, above the objects; they take no taps.</summary>
-    private void BuildCovers(SceneObject picture, float strength)
+    /// <summary>The places where objects may stand (background pixels), each with its size and tilt.</summary>
+    private static void AddPlaces(SceneObject places, IEnumerable<(float X, float Y)> points, float strength, AllBgAndSmallImg chooser)
+    {
+        foreach (var (x, y) in points)
+        {
+            var place = Element("Place", places, new Vector2(0.5f, 0.5f), ToPicture(x, y), new Vector2(10, 10));
+            // An object standing here takes the place's size and tilt.
+            var (size, degrees) = PlaceStyle.Of(x, y, strength, ArtStore.BackgroundHeight);
+            place.Transform.LocalScale = new Vector3(ObjectScale * size, ObjectScale * size, 1);
+            place.Transform.LocalRotation = degrees;
+            chooser.smallObjSetPosHolderList.Add(place.Transform);
+        }
+    }
+
+    /// <summary>The foreground pieces in front of some places of background <paramref name="index"/>, above the
+    /// objects; they take no taps.</summary>
+    private SceneObject BuildCovers(SceneObject picture, int index, IEnumerable<(float X, float Y)> points, float strength)
     {
         var covers = new SceneObject("Covers", picture, ui: true);
         covers.Rect.Stretch();
-        foreach (var (x, y) in level.Places)
+        foreach (var (x, y) in points)
         {
-            if (Covers.Of(level.Background, x, y, strength) is not { } c) continue;
+            if (Covers.Of(index, x, y, strength) is not { } c) continue;
             var piece = Element("Cover", covers, new Vector2(0.5f, 0.5f), ToPicture(x + c.Dx, y + c.Dy), new Vector2(c.Side, c.Side));
             AddImage(piece, art.Cover(c.Id));
         }
+        return covers;
     }
 
     /// <summary>
@@ -136,7 +158,8 @@ public sealed partial class LevelSceneBuilder
     private void FillContentLists(AllBgAndSmallImg chooser)
     {
         int? slot = ClickableObjects.SceneNumber(level.Scene);
-        chooser.allBg = new LazyPictures(BackgroundOrder(slot).Select(i => "bg/" + i), LevelOrGamePicture);
+        backgroundOrder = BackgroundOrder(slot).ToArray();
+        chooser.allBg = new LazyPictures(backgroundOrder.Select(i => "bg/" + i), LevelOrGamePicture);
         chooser.allSmallObj = new LazyPictures(ObjectLibrary.Kinds.Select(k => LevelDescription.ObjectKey(k.Id)), art.Get);
         for (int n = 1; n <= LevelCount; n++)
         {

@@ -44,6 +44,20 @@ public class BackgroundClutterTests
         Assert.True(worst > 0.04, $"decoy and object too alike: {pair} at {worst:F3}");
     }
 
+    [Fact]
+    public void EveryBackgroundOffersPlacesOnItsSurfaces()
+    {
+        // Later cycles show any background: each needs room for a level's ten objects, on things they can stand on.
+        for (int index = 0; index < ArtStore.BackgroundCount; index++)
+        {
+            var places = Surfaces.PlacesOf(index);
+            Assert.True(places.Count >= ContentTable.ObjectsPerLevel, $"background {index} has {places.Count} places");
+            Assert.All(places, p => Assert.True(Surfaces.Holds(index, p.X, p.Y), $"background {index}: ({p.X}, {p.Y}) stands on nothing"));
+        }
+        var level = ContentTable.Load().Get("7")!;
+        Assert.Equal(level.Places, Surfaces.PlacesOf(level.Background));
+    }
+
     public static TheoryData<int> OneLevelPerFamily()
     {
         var data = new TheoryData<int>();

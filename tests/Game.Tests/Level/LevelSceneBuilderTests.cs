@@ -127,6 +127,42 @@ public class LevelSceneBuilderTests
         Assert.Equal(0, hub.ClickableObjects.countObjFinds);
     }
     [Fact]
+    public void Later_cycles_stand_the_objects_and_the_pieces_in_front_of_them_on_the_picture_shown()
+    {
+        using var dir = new TempDir();
+        var context = dir.Context();
+        var shown = new HashSet<int>();
+        for (int seed = 0; seed < 4; seed++)
+        {
+            var (engine, _) = StartEngine(context);
+            using var _engine = engine;
+            engine.Prefs.SetInt("passedLevel", 21);
+            engine.Prefs.SetInt("multiplayLevel", 1);
+            engine.Random.Reseed(seed);
+            Load(engine, "3");
+            var hub = HiddenObjectsManager.hiddenObjectsManager!;
+            var chooser = hub.allBgAndSmallImg!;
+            var bg = chooser.bg!;
+            int index = int.Parse(bg.Picture!.Name["bg".Length..], System.Globalization.CultureInfo.InvariantCulture);
+            shown.Add(index);
+            var places = Surfaces.PlacesOf(index);
+            Assert.Equal(places.Count - ClickableObjects.ObjectCount, chooser.smallObjSetPosHolderList.Count);
+            foreach (var o in hub.ClickableObjects!.smallObjects)
+            {
+                var local = bg.Transform.WorldToLocal(new Vector2(o.Transform.Position.X, o.Transform.Position.Y));
+                float x = local.X + ArtStore.BackgroundWidth / 2f, y = ArtStore.BackgroundHeight / 2f - local.Y;
+                Assert.True(Surfaces.Holds(index, x, y), $"seed {seed}: {o.Picture!.Name} stands at ({x:0}, {y:0}), on nothing of background {index}");
+                Assert.True(places.Any(p => Math.Abs(p.X - x) < 1 && Math.Abs(p.Y - y) < 1), $"({x}, {y}) is not a place of {index}: " + string.Join(" ", places));
+            }
+            // The foreground pieces are those of the background shown, in front of its places.
+            var covers = Assert.Single(bg.SceneObject.Children, c => c.Name == "Covers" && c.IsAlive && !c.IsDestroyPending);
+            float strength = Camouflage.StrengthOf(3, LevelSceneBuilder.LevelCount);
+            Assert.Equal(places.Count(p => Covers.Of(index, p.X, p.Y, strength) != null), covers.Children.Count());
+        }
+        Assert.True(shown.Count > 1, "later cycles should show different backgrounds");
+    }
+
+    [Fact]
     public void Objects_are_dressed_for_their_spot_the_panel_stays_clear_and_an_unlisted_object_is_a_wrong_tap()
     {
         using var dir = new TempDir();
