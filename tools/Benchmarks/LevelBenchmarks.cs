@@ -59,8 +59,12 @@ public static class LevelBenchmarks
         for (int i = 0; i < 20; i++) loads.Add(Load(engine, host, "1"));
         double repeatLoad = Median(loads);
 
-        host.Step(60);
+        // Steady frames: from 3 s after the load (the banner's ad arrives after a second) to 13 s, before the idle
+        // tutorial hint at 18 s; each kind of frame on a fresh load of its own.
+        host.Step(180);
         var idle = Frames(host, 600, zoom: false);
+        Load(engine, host, "1");
+        host.Step(180);
         var zooming = Frames(host, 600, zoom: true);
         Console.WriteLine($"level frame, idle: median {idle.Median:0.000} ms, p95 {idle.P95:0.000} ms, {idle.Bytes:0.#} B a frame");
         Console.WriteLine($"level frame, zooming: median {zooming.Median:0.000} ms, p95 {zooming.P95:0.000} ms, {zooming.Bytes:0.#} B a frame");
@@ -104,6 +108,8 @@ public static class LevelBenchmarks
     private static FrameFigures Frames(HeadlessHost host, int count, bool zoom)
     {
         var times = new double[count];
+        var list = new Platform.Drawing.DrawList();
+        host.Engine.Draw(list); // the list grows to the scene's size once
         long bytes = 0;
         for (int i = 0; i < count; i++)
         {
@@ -112,6 +118,7 @@ public static class LevelBenchmarks
             long start = Stopwatch.GetTimestamp();
             host.Step();
             times[i] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+            host.Engine.Draw(list); // what a window adds to the frame: its allocation counts, its time is not logic
             bytes += GC.GetAllocatedBytesForCurrentThread() - before;
         }
         return new FrameFigures(Median(times), Percentile(times, 0.95), bytes / (double)count);
