@@ -136,17 +136,22 @@ public static class LevelBenchmarks
         using var p = Process.Start(info)!;
         string text = p.StandardOutput.ReadToEnd().Trim();
         p.WaitForExit();
-        var last = text.Split('\n').Last();
+        var lines = text.Split('\n');
+        foreach (var slow in lines[..^1]) Console.WriteLine(slow.TrimEnd());
+        var last = lines[^1];
         int at = last.LastIndexOf("peak ", StringComparison.Ordinal);
         long peak = at >= 0 && long.TryParse(last[(at + 5)..].Split(' ')[0], out var mb) ? mb : -1;
         return new RoadFigures(last, peak);
     }
 
+    /// <summary>The budget of game-side work in one frame; every frame over it is listed.</summary>
+    private const double SlowFrameMs = 50;
+
     private static readonly TimeSpan RoadWallLimit = TimeSpan.FromMinutes(4);
 
     /// <summary>
     /// The built-in player's road from the loading screen over <paramref name="levels"/> levels, timing every
-    /// frame; prints one line with the frames, the longest frame and this process's peak memory.
+    /// frame; lists every frame over the budget, then one line with the frames, the longest frame and this process's peak memory.
     /// </summary>
     public static void RunRoad(int levels, string dir)
     {
@@ -160,6 +165,8 @@ public static class LevelBenchmarks
         GameSetup.Register(road, new GameContext(data, settings) { Autoplay = true });
         road.Scenes.Load(0);
         var host = new HeadlessHost(road, clock);
+        // MEMORY_TIMELINE=FILE writes every sample (seconds, resident MB, managed committed MB, heap MB, scene).
+        using var sampler = new MemorySampler(() => road.Scenes.ActiveSceneName, Environment.GetEnvironmentVariable("MEMORY_TIMELINE"));
         double longest = 0;
         string where = "";
         long frames = 0;
@@ -173,10 +180,11 @@ public static class LevelBenchmarks
             double ms = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
             frames++;
             if (ms > longest) { longest = ms; where = road.Scenes.ActiveSceneName + ", frame " + frames; }
+            if (ms > SlowFrameMs) Console.WriteLine($"  frame over {SlowFrameMs} ms: {ms:0.0} ms ({road.Scenes.ActiveSceneName}, frame {frames})");
         }
         long peak = Process.GetCurrentProcess().PeakWorkingSet64 / (1024 * 1024);
         string end = road.QuitRequested ? "" : " (did not finish)";
-        Console.WriteLine($"{frames} frames{end}, longest {longest:0.0} ms ({where}), peak {peak} MB");
+        Console.WriteLine($"{frames} frames{end}, longest {longest:0.0} ms ({where}), managed heap {sampler.ManagedAtPeak >> 20} MB at the {sampler.SceneAtPeak} peak, peak {peak} MB");
     }
 
     private static double Median(IEnumerable<double> values) => Percentile(values, 0.5);

@@ -61,10 +61,37 @@ public sealed partial class CountriesSceneBuilder
         {
             var (px, py) = ArtStore.CountryCenters[name];
             var at = MapPoint(px, py);
-            var view = LevelView(name, levels, at, current, collection, buttons);
+            var view = LevelView(name, levels, at, current, collection, buttons, controller);
             collection.GetCountryMarkers.Add(Marker(name, names, at, view, controller));
         }
+        (controller.restMinY, controller.restMaxY) = RestBand(Countries.Select(c => MapPoint(ArtStore.CountryCenters[c.name].X,
+            ArtStore.CountryCenters[c.name].Y).Y));
         return new World(controller, buttons, collection);
+    }
+
+    /// <summary>Canvas units of the top bar and of the bottom banner that cover the map.</summary>
+    public const float TopBarHeight = 88f, BottomBannerHeight = HiddenObjects.Ads.SimulatedAdNetwork.BannerHeight;
+
+    /// <summary>Marker pictures: 110 x 140 pixels at this many a world unit, the tip at the country's point.</summary>
+    private const float MarkerPixelsPerUnit = 75f, MarkerHeight = 140f / MarkerPixelsPerUnit;
+
+    /// <summary>How far below a marker's point its country's name plate ends (the map's lettering).</summary>
+    private const float NameBelow = 61f / CountryMapPainter.PixelsPerUnit;
+
+    /// <summary>
+    /// The camera heights at which every marker's pin (its top) stands below the top bar and every name plate
+    /// above the bottom banner, with a small margin, at the camera's size floor.
+    /// </summary>
+    private static (float Min, float Max) RestBand(IEnumerable<float> markerHeights)
+    {
+        const float h = CameraController.SizeFloor, unitsPerCanvas = 2 * h / Platform.Screen.ReferenceHeight, margin = 0.1f;
+        float top = float.NegativeInfinity, bottom = float.PositiveInfinity;
+        foreach (var y in markerHeights)
+        {
+            top = MathF.Max(top, y + MarkerHeight);
+            bottom = MathF.Min(bottom, y - NameBelow);
+        }
+        return (top + TopBarHeight * unitsPerCanvas + margin - h, bottom - BottomBannerHeight * unitsPerCanvas - margin + h);
     }
 
     private CountryMarker Marker(string name, string[] names, Vector3 at, CountryLevelController view, CameraController camera)
@@ -72,7 +99,7 @@ public sealed partial class CountriesSceneBuilder
         var o = new SceneObject(MarkerName(name));
         o.Transform.Position = at;
         o.Transform.Pivot = new Vector2(0.5f, 0f); // the pin's tip stands on the country's centre
-        var sprite = o.AddComponent<SpriteRenderer>(s => { s.PixelsPerUnit = 75; s.SortingOrder = MarkerOrder; });
+        var sprite = o.AddComponent<SpriteRenderer>(s => { s.PixelsPerUnit = MarkerPixelsPerUnit; s.SortingOrder = MarkerOrder; });
         o.AddComponent<Collider2D>();
         return o.AddComponent<CountryMarker>(m =>
         {
@@ -102,7 +129,7 @@ public sealed partial class CountriesSceneBuilder
     /// <summary>A country's level view: a veil over the map, the card with the country's name, the trail and the
     /// buttons, and the close control.</summary>
     private CountryLevelController LevelView(string name, int levels, Vector3 at, SceneObject current,
-        CountryMarkerCollectionsController markers, List<LevelBtn> all)
+        CountryMarkerCollectionsController markers, List<LevelBtn> all, CameraController camera)
     {
         var view = new SceneObject(name + "Levels");
         // a little below the marker's point, so the card sits in the view under the top bar
@@ -168,6 +195,7 @@ public sealed partial class CountriesSceneBuilder
             c.view = controller;
             c.markers = markers;
             c.currentLevelMarker = current;
+            c.camera = camera;
         });
         return controller;
     }
@@ -219,7 +247,7 @@ public sealed partial class CountriesSceneBuilder
         {
             b.levelNo = n;
             b.countryName = country;
-            b.levelBgSprite = country == StartHiddenObjectLevel.BuiltInCountry && level != null ? art.Get(level.BackgroundKey) : null;
+            b.levelBgSprite = country == StartHiddenObjectLevel.BuiltInCountry && level != null ? art.Deferred(level.BackgroundKey) : null;
             b.levelText = text;
             b.starSprites = [ZeroStarPicture(), art.Skin(SkinNames.LevelBtn1Star), art.Skin(SkinNames.LevelBtn2Star), art.Skin(SkinNames.LevelBtn3Star)];
             b.defaultSprite = locked;
