@@ -160,6 +160,8 @@ public static class LevelBenchmarks
         GameSetup.Register(road, new GameContext(data, settings) { Autoplay = true });
         road.Scenes.Load(0);
         var host = new HeadlessHost(road, clock);
+        // MEMORY_TIMELINE=FILE writes every sample (seconds, resident MB, managed committed MB, heap MB, scene).
+        using var sampler = new MemorySampler(() => road.Scenes.ActiveSceneName, Environment.GetEnvironmentVariable("MEMORY_TIMELINE"));
         double longest = 0;
         string where = "";
         long frames = 0;
@@ -176,7 +178,7 @@ public static class LevelBenchmarks
         }
         long peak = Process.GetCurrentProcess().PeakWorkingSet64 / (1024 * 1024);
         string end = road.QuitRequested ? "" : " (did not finish)";
-        Console.WriteLine($"{frames} frames{end}, longest {longest:0.0} ms ({where}), peak {peak} MB");
+        Console.WriteLine($"{frames} frames{end}, longest {longest:0.0} ms ({where}), managed heap {sampler.ManagedAtPeak >> 20} MB at the {sampler.SceneAtPeak} peak, peak {peak} MB");
     }
 
     private static double Median(IEnumerable<double> values) => Percentile(values, 0.5);

@@ -262,7 +262,7 @@ public sealed partial class CountriesSceneBuilder
         {
             b.levelNo = n;
             b.countryName = country;
-            b.levelBgSprite = country == StartHiddenObjectLevel.BuiltInCountry && level != null ? art.Get(level.BackgroundKey) : null;
+            b.levelBgSprite = country == StartHiddenObjectLevel.BuiltInCountry && level != null ? art.Deferred(level.BackgroundKey) : null;
             b.levelText = text;
             b.starSprites = [ZeroStarPicture(), art.Skin(SkinNames.LevelBtn1Star), art.Skin(SkinNames.LevelBtn2Star), art.Skin(SkinNames.LevelBtn3Star)];
             b.defaultSprite = locked;

@@ -74,16 +74,8 @@ public sealed partial class CountriesSceneBuilder
 
     private static async Task Prepare(GameContext context, SceneDefinition.PrepareContext ctx)
     {
-        var keys = Skins.Select(s => "skin/" + s).Concat(BuiltInLevelPictureKeys(context));
-        await context.Art.PrewarmAsync(keys);
+        await context.Art.PrewarmAsync(Skins.Select(s => "skin/" + s));
         ctx.Progress = 1f;
-    }
-
-    /// <summary>The backgrounds of the built-in levels, shown in the selection popup.</summary>
-    private static IEnumerable<string> BuiltInLevelPictureKeys(GameContext context)
-    {
-        for (int n = 1; n <= BuiltInLevels; n++)
-            if (context.Content.Get(StartHiddenObjectLevel.BuiltInSceneName(n)) is { } level) yield return level.BackgroundKey;
     }
 
     private void Build()
