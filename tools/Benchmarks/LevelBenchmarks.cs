@@ -136,17 +136,22 @@ public static class LevelBenchmarks
         using var p = Process.Start(info)!;
         string text = p.StandardOutput.ReadToEnd().Trim();
         p.WaitForExit();
-        var last = text.Split('\n').Last();
+        var lines = text.Split('\n');
+        foreach (var slow in lines[..^1]) Console.WriteLine(slow.TrimEnd());
+        var last = lines[^1];
         int at = last.LastIndexOf("peak ", StringComparison.Ordinal);
         long peak = at >= 0 && long.TryParse(last[(at + 5)..].Split(' ')[0], out var mb) ? mb : -1;
         return new RoadFigures(last, peak);
     }
 
+    /// <summary>The budget of game-side work in one frame; every frame over it is listed.</summary>
+    private const double SlowFrameMs = 50;
+
     private static readonly TimeSpan RoadWallLimit = TimeSpan.FromMinutes(4);
 
     /// <summary>
     /// The built-in player's road from the loading screen over <paramref name="levels"/> levels, timing every
-    /// frame; prints one line with the frames, the longest frame and this process's peak memory.
+    /// frame; lists every frame over the budget, then one line with the frames, the longest frame and this process's peak memory.
     /// </summary>
     public static void RunRoad(int levels, string dir)
     {
@@ -175,6 +180,7 @@ public static class LevelBenchmarks
             double ms = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
             frames++;
             if (ms > longest) { longest = ms; where = road.Scenes.ActiveSceneName + ", frame " + frames; }
+            if (ms > SlowFrameMs) Console.WriteLine($"  frame over {SlowFrameMs} ms: {ms:0.0} ms ({road.Scenes.ActiveSceneName}, frame {frames})");
         }
         long peak = Process.GetCurrentProcess().PeakWorkingSet64 / (1024 * 1024);
         string end = road.QuitRequested ? "" : " (did not finish)";

@@ -170,7 +170,7 @@ public sealed partial class CountriesSceneBuilder
             t.FontSize = 0.55f;
             t.Color = Color.Hex("#7a5030");
             t.SortingOrder = TextOrder;
-        }).Transform.LocalPosition = new Vector3(0, -halfH + 1.35f, 0);
+        }).Transform.LocalPosition = new Vector3(0, HintHeight(levels, halfH), 0);
 
         var spots = ButtonSpots(levels);
         Trail(view, spots);
@@ -199,6 +199,21 @@ public sealed partial class CountriesSceneBuilder
         });
         return controller;
     }
+
+    /// <summary>Pixels of the card picture from its bottom edge to the middle of its rope border.</summary>
+    private const float CardRopeFromBottom = 62f;
+
+    /// <summary>The hint line's height in the view: midway between the lowest buttons and the card's rope border,
+    /// so it sits on the parchment instead of on the border.</summary>
+    private static float HintHeight(int levels, float cardHalfHeight)
+    {
+        float lowestButton = ButtonSpots(levels).Min(p => p.Y) - LevelButtonHeight / 2;
+        float rope = -cardHalfHeight + CardRopeFromBottom / CardPixelsPerUnit;
+        return (lowestButton + rope) / 2;
+    }
+
+    /// <summary>World height of a level button: its 190-pixel picture.</summary>
+    private const float LevelButtonHeight = 190f / ButtonPixelsPerUnit;
 
     /// <summary>Where the buttons of a view stand, relative to its centre: a zigzag from left to right.</summary>
     public static Vector3[] ButtonSpots(int levels)

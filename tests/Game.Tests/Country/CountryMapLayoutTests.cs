@@ -1,6 +1,7 @@
 using System.Numerics;
 using HiddenObjects;
 using HiddenObjects.scenes;
+using HiddenObjects.Art;
 using Platform;
 using Platform.Headless;
 using Platform.UI;
@@ -19,6 +20,7 @@ public sealed class CountryMapLayoutTests : IDisposable
     private readonly ManualClock clock = new();
     private Engine? engine;
     private HeadlessHost host = null!;
+    private GameContext context = null!;
 
     public void Dispose()
     {
@@ -34,7 +36,7 @@ public sealed class CountryMapLayoutTests : IDisposable
         engine = new Engine(new EngineOptions { Clock = clock, Deterministic = true });
         engine.Screen.Resize(width, height);
         host = new HeadlessHost(engine, clock);
-        var context = new GameContext(new Platform.Storage.DataFolder(dataDir), new GameSettings());
+        context = new GameContext(new Platform.Storage.DataFolder(dataDir), new GameSettings());
         MapSceneBuilder.Register(engine.Scenes, context);
         CountriesSceneBuilder.Register(engine.Scenes, context);
         engine.Scenes.Load(CountriesSceneBuilder.SceneName);
@@ -102,5 +104,38 @@ public sealed class CountryMapLayoutTests : IDisposable
         host.StepSeconds(1.5);
         Assert.False(engine!.Prefs.HasKey(CountryMarker.ClickedKey("Greece")), "the view closed");
         Assert.Empty(CoveredMarkers());
+    }
+
+    [Fact]
+    public void Every_level_views_hint_line_lies_on_the_parchment_between_its_buttons_and_the_rope_border()
+    {
+        Open(1280, 720, StartHiddenObjectLevel.BuiltInCountry);
+        var card = context.Art.Skin(SkinNames.CountryCard);
+        var views = SceneObject.FindComponents<CountryMarker>().Select(m => m.countryLevel!).ToList();
+        Assert.Equal(HiddenObjects.Country.MapCountries().Length, views.Count);
+        foreach (var view in views)
+        {
+            var hint = view.Transform.Find("Hint")!.SceneObject.GetComponent<WorldText>()!;
+            var cardSprite = view.countryLevel!;
+            float ppu = cardSprite.PixelsPerUnit, halfH = card.Height / (2 * ppu);
+            float y = hint.Transform.LocalPosition.Y, half = hint.FontSize / 2;
+            float lowestButton = view.levelBtns.Min(b => b.Transform.LocalPosition.Y - b.buttonSprite!.LocalSize.Y / 2);
+            Assert.True(y + half < lowestButton, $"{view.SceneObject.Name}: the hint reaches into the buttons");
+
+            // no pixel of the rope or the frame under the text's band (rows of the card picture)
+            float width = engine!.TextMeasurer.Measure(hint.Text, hint.FontSize * ppu, true).X;
+            int top = (int)((halfH - (y + half)) * ppu), bottom = (int)MathF.Ceiling((halfH - (y - half)) * ppu);
+            int left = (int)(card.Width / 2 - width / 2), right = (int)(card.Width / 2 + width / 2);
+            Assert.InRange(bottom, 0, card.Height - 1);
+            int border = 0;
+            for (int row = top; row <= bottom; row++)
+                for (int col = left; col <= right; col++)
+                {
+                    int i = (row * card.Width + col) * 4;
+                    // the rope's tan (c8 9a 5a) and the frame's browns are far darker in blue than the parchment
+                    if (card.Rgba[i + 3] > 200 && card.Rgba[i + 2] < 110) border++;
+                }
+            Assert.True(border == 0, $"{view.SceneObject.Name}: {border} border pixels under the hint line (rows {top}-{bottom})");
+        }
     }
 }
