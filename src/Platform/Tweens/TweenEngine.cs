@@ -24,6 +24,7 @@ public sealed partial class TweenEngine
     private int freeCount;
     private int ended; // tweens that ended since the last compaction
     private double scaledClock, unscaledClock;
+    private int deathsSeen; // the engine's death count when every running tween's owner was last known alive
     private long updatedFrame;
     private uint shakeSeed = 0x9E3779B9u;
 
@@ -94,6 +95,7 @@ public sealed partial class TweenEngine
         bool frameNotYetApplied = engine.Time.FrameCount != updatedFrame;
         ref var s = ref slots[id];
         s.Index = index;
+        s.Owner = (object?)ownerComponent ?? ownerObject!;
         s.StartScaled = scaledClock + (frameNotYetApplied ? engine.Time.Delta : 0);
         s.StartUnscaled = unscaledClock + (frameNotYetApplied ? engine.Time.UnscaledDelta : 0);
         unchecked { shakeSeed = shakeSeed * 747796405u + 2891336453u; }
@@ -102,7 +104,6 @@ public sealed partial class TweenEngine
         runs[index] = new TweenRun
         {
             Target = target,
-            Owner = (object?)ownerComponent ?? ownerObject!,
             To = to,
             Start = s.StartScaled,
             Duration = seconds > 0 ? seconds : 0, // also NaN: such a tween completes at its first update

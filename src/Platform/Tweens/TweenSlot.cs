@@ -11,6 +11,8 @@ internal struct TweenSlot
 {
     internal int Generation;
     internal int Index;
+    /// <summary>A <see cref="SceneObject"/>, or a <see cref="Component"/> with <see cref="TweenFlags.OwnerIsComponent"/>.</summary>
+    internal object? Owner;
     internal double StartScaled, StartUnscaled;
     /// <summary>Float tweens: the caller's getter, called as if it took an object.</summary>
     internal Func<object, float>? Getter;
@@ -27,6 +29,7 @@ internal struct TweenSlot
     /// <summary>Drops every reference to the last tween's objects (the shake buffer stays for the next).</summary>
     internal void Clear()
     {
+        Owner = null;
         Getter = null;
         Updated = default;
         Completed = default;

@@ -8,8 +8,8 @@ namespace Platform.Tweens;
 
 /// <summary>
 /// Reads and writes the property a tween animates. The target's type is checked once, when the tween starts
-/// (<see cref="Fits"/>), and the target never changes after: the frame's writes reinterpret the reference
-/// without a cast.
+/// (<see cref="Fits"/>), and the target never changes after, so reads reinterpret the reference without a
+/// cast; writes go through the property's <see cref="ITweenWriter"/>.
 /// </summary>
 internal static class TweenTargets
 {
@@ -56,60 +56,33 @@ internal static class TweenTargets
         }
     }
 
-    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    /// <summary>Writes <paramref name="v"/> through the property's writer (<see cref="ITweenWriter"/>).</summary>
     internal static void Write(TweenProperty property, object target, Action<object, float>? setter, Vector4 v)
     {
         switch (property)
         {
-            case TweenProperty.Float: setter!(target, v.X); break;
+            case TweenProperty.Float: FloatWriter.Write(target, setter, v); break;
             case TweenProperty.Scale:
-            case TweenProperty.ShakeScale: As<Transform>(target).LocalScale = Xyz(v); break;
-            case TweenProperty.Position: As<Transform>(target).Position = Xyz(v); break;
-            case TweenProperty.PositionX:
-            {
-                var t = As<Transform>(target);
-                t.Position = t.Position with { X = v.X };
-                break;
-            }
-            case TweenProperty.PositionY:
-            {
-                var t = As<Transform>(target);
-                t.Position = t.Position with { Y = v.Y };
-                break;
-            }
+            case TweenProperty.ShakeScale: ScaleWriter.Write(target, setter, v); break;
+            case TweenProperty.Position: PositionWriter.Write(target, setter, v); break;
+            case TweenProperty.PositionX: PositionXWriter.Write(target, setter, v); break;
+            case TweenProperty.PositionY: PositionYWriter.Write(target, setter, v); break;
             case TweenProperty.LocalPosition:
-            case TweenProperty.ShakePosition: As<Transform>(target).LocalPosition = Xyz(v); break;
-            case TweenProperty.AnchorPos: As<RectTransform>(target).AnchoredPosition = new Vector2(v.X, v.Y); break;
-            case TweenProperty.AnchorPosX:
-            {
-                var r = As<RectTransform>(target);
-                r.AnchoredPosition = r.AnchoredPosition with { X = v.X };
-                break;
-            }
-            case TweenProperty.AnchorPosY:
-            {
-                var r = As<RectTransform>(target);
-                r.AnchoredPosition = r.AnchoredPosition with { Y = v.Y };
-                break;
-            }
-            case TweenProperty.GraphicAlpha: As<Graphic>(target).Alpha = v.X; break;
-            case TweenProperty.GraphicColor: As<Graphic>(target).Color = new Color(v.X, v.Y, v.Z, v.W); break;
-            case TweenProperty.GroupAlpha: As<CanvasGroup>(target).Alpha = v.X; break;
-            case TweenProperty.SpriteAlpha:
-            {
-                var s = As<SpriteRenderer>(target);
-                s.Color = s.Color with { A = v.X };
-                break;
-            }
-            case TweenProperty.SpriteColor: As<SpriteRenderer>(target).Color = new Color(v.X, v.Y, v.Z, v.W); break;
-            case TweenProperty.CameraSize: As<Camera>(target).OrthographicSize = v.X; break;
+            case TweenProperty.ShakePosition: LocalPositionWriter.Write(target, setter, v); break;
+            case TweenProperty.AnchorPos: AnchorPosWriter.Write(target, setter, v); break;
+            case TweenProperty.AnchorPosX: AnchorPosXWriter.Write(target, setter, v); break;
+            case TweenProperty.AnchorPosY: AnchorPosYWriter.Write(target, setter, v); break;
+            case TweenProperty.GraphicAlpha: GraphicAlphaWriter.Write(target, setter, v); break;
+            case TweenProperty.GraphicColor: GraphicColorWriter.Write(target, setter, v); break;
+            case TweenProperty.GroupAlpha: GroupAlphaWriter.Write(target, setter, v); break;
+            case TweenProperty.SpriteAlpha: SpriteAlphaWriter.Write(target, setter, v); break;
+            case TweenProperty.SpriteColor: SpriteColorWriter.Write(target, setter, v); break;
+            case TweenProperty.CameraSize: CameraSizeWriter.Write(target, setter, v); break;
         }
     }
 
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private static T As<T>(object o) where T : class => Unsafe.As<T>(o);
-
-    private static Vector3 Xyz(Vector4 v) => new(v.X, v.Y, v.Z);
 
     private static Vector4 ToVector(Color c) => new(c.R, c.G, c.B, c.A);
 }

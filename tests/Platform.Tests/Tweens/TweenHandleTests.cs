@@ -62,3 +62,28 @@ public class TweenHandleTests : TweenFixture
         Assert.Equal(0, Engine.Tweens.RunningCount);
     }
 }
+
+public class TweenOrderTests : TweenFixture
+{
+    [Fact]
+    public void Tweens_of_different_properties_advance_in_starting_order()
+    {
+        var journal = new List<string>();
+        var o = new SceneObject("o");
+        var image = new SceneObject("img", ui: true).AddComponent<Platform.UI.Image>();
+        var box = new Box();
+        o.Transform.TweenScale(2, 0.5f).OnComplete(() => journal.Add("scale"));
+        Tween.To(Owner, box, static b => b.V, static (b, v) => b.V = v, 1, 0.5f).OnComplete(() => journal.Add("float"));
+        image.TweenFade(0, 0.5f).OnComplete(() => journal.Add("fade"));
+        o.Transform.TweenMoveX(3, 0.5f).OnComplete(() => journal.Add("move x"));
+        // Three tweens of one transform's position: the one started last writes last, and wins.
+        o.Transform.TweenMoveY(7, 0.5f).SetEase(Ease.Linear);
+        o.Transform.TweenMove(new System.Numerics.Vector3(0, 1, 0), 0.5f).SetEase(Ease.Linear);
+        o.Transform.TweenScale(5, 0.5f).OnComplete(() => journal.Add("scale again"));
+
+        Frames(2);
+        Assert.Equal(new[] { "scale", "float", "fade", "move x", "scale again" }, journal);
+        Assert.Equal(new System.Numerics.Vector3(0, 1, 0), o.Transform.Position);
+        Assert.Equal(new System.Numerics.Vector3(5), o.Transform.LocalScale);
+    }
+}
