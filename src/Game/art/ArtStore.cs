@@ -13,7 +13,7 @@ namespace HiddenObjects.Art;
 public sealed class ArtStore : IPictureSource
 {
     /// <summary>Bumped whenever any drawing changes, so stale cache files are never used.</summary>
-    public const int GeneratorVersion = 6;
+    public const int GeneratorVersion = 7;
 
     /// <summary>Side of an object picture, in pixels.</summary>
     public const int ObjectSize = 160;
@@ -76,7 +76,7 @@ public sealed class ArtStore : IPictureSource
 
     private AudioClip ProduceSound(string name)
     {
-        var cached = soundDisk.TryLoad(name);
+        var cached = soundDisk.TryLoad(name, () => SoundSynth.Make(name)?.Samples ?? []);
         if (cached != null) return cached;
         var clip = SoundSynth.Make(name);
         if (clip == null) return Missing(name);
