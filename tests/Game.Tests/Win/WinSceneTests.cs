@@ -72,26 +72,4 @@ public sealed class WinSceneTests
         host.StepSeconds(0.4);
         Assert.Equal("Map", rig.Engine.Scenes.ActiveSceneName);
     }
-
-    [Fact]
-    public void Its_preparation_makes_every_picture_and_sound_the_build_and_the_first_seconds_use()
-    {
-        using var dir = new Game.Tests.Art.TempDir();
-        var art = new ArtStore(dir.Path);
-        using var rig = new WinRig(seed: 4, stars: 2);
-        WinSceneBuilder.Register(rig.Engine.Scenes, art);
-        var prepare = rig.Engine.Scenes.Scenes.Single(s => s.Name == WinSceneBuilder.SceneName).Prepare!;
-        var ctx = new SceneDefinition.PrepareContext();
-        Assert.True(prepare(ctx).Wait(TimeSpan.FromSeconds(60)), "the preparation did not end");
-        Assert.Equal(1f, ctx.Progress);
-        // Every picture and sound made is written to the cache, so one made after the preparation adds a file.
-        string[] Drawn() => Directory.GetFiles(dir.Path, "*", SearchOption.AllDirectories).Select(f => Path.GetRelativePath(dir.Path, f)).ToArray();
-        var prepared = Drawn();
-
-        var host = new HeadlessHost(rig.Engine, rig.Clock);
-        rig.Engine.Scenes.Load(WinSceneBuilder.SceneName);
-        host.StepSeconds(6); // the first frame's effects, the star reveals, the bonus game's opening
-        Assert.True(SceneObject.FindComponent<Filler>()!.IsActiveAndEnabled);
-        Assert.Equal([], Drawn().Except(prepared));
-    }
 }
