@@ -36,7 +36,7 @@ public sealed partial class CountriesSceneBuilder
         AddImage(window, art.Skin(SkinNames.Popup), raycast: true);
         var group = window.AddComponent<CanvasGroup>();
         window.AddComponent<UIPanelTransition>(t => { t.canvasGroup = group; t.rectTransform = window.Rect; });
-        AddLabel(Element("Title", window, new(0.5f, 1), new(0, -30), new(size.X - 220, 60)), "Text", title, 40);
+        RibbonTitle(window, size, title, 40, size.X - 220);
         IconButton(art, "CloseButton", window, new(1, 1), new(-40, -40), 72, SkinNames.Close, () => root.SetActive(false));
         root.SetActive(false);
         return (root, window);
