@@ -14,6 +14,8 @@ internal static class DesktopLauncher
             Console.Error.WriteLine(why);
             return 1;
         }
+        // The preference store opens on a worker while the window and its graphics context come up.
+        var prefs = Task.Run(() => PreferenceStore.Open(data.Root));
         DesktopHost host;
         try
         {
@@ -28,6 +30,7 @@ internal static class DesktopLauncher
         catch (WindowUnavailableException e)
         {
             Console.Error.WriteLine(e.Message);
+            prefs.GetAwaiter().GetResult().Dispose();
             return 1;
         }
         using (host)
@@ -36,9 +39,9 @@ internal static class DesktopLauncher
             using (var engine = new Engine(new EngineOptions
             {
                 Clock = new StopwatchClock(),
-                Prefs = PreferenceStore.Open(data.Root),
+                Prefs = prefs.GetAwaiter().GetResult(),
                 Seed = options.Seed,
-            PrepareOnLoad = true,
+                PrepareOnLoad = true,
                 TextMeasurer = host.TextMeasurer,
                 AudioDevice = host.AudioDevice,
             }))

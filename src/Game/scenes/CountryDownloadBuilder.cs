@@ -77,7 +77,7 @@ public static class CountryDownloadBuilder
 
     /// <summary>Shown instead of the download overlay when this copy of the game has no content server address.</summary>
     private static SceneObject DownloadsOffPanel(ArtStore art, SceneObject host) =>
-        MessagePanel(art, host, "DownloadsOffPnl", "Downloads are off", "This copy of the game has no content server,\nso new countries cannot be downloaded.\nItaly plays as always.",
+        MessagePanel(art, host, "DownloadsOffPnl", "Downloads are off", "No content server is set, so\nnew countries cannot be downloaded.\nItaly plays as always.",
             "DownloadsOffOk", "OK", panel => panel.SetActive(false)).Panel;
 
     /// <summary>A dimmed, inactive panel with a title, a message and one control, which gets the panel.</summary>
