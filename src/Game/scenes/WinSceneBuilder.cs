@@ -29,6 +29,7 @@ public static partial class WinSceneBuilder
     [
         SkinNames.Popup, SkinNames.Panel, SkinNames.Ball, SkinNames.Glass, SkinNames.Coin, SkinNames.Diamond,
         SkinNames.StarEmpty, SkinNames.StarFilled, SkinNames.HintFlash, SkinNames.Button, SkinNames.ButtonPressed, SkinNames.ButtonDisabled,
+        SkinNames.ScrollArrow,
     ];
 
     private static async Task Prepare(ArtStore art, SceneDefinition.PrepareContext ctx)
