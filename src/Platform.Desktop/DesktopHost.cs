@@ -58,6 +58,8 @@ public sealed class DesktopHost : IDisposable
         NativeHeap.Configure();
         // raylib's own start-up chatter is not the game's log; problems still come through.
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        // The glyphs are rasterised on a worker while the window and its graphics context come up.
+        var faces = Task.Run(() => DesktopFonts.Rasterise(options.FontPath));
         var flags = ConfigFlags.ResizableWindow;
         if (options.VSync) flags |= ConfigFlags.VSyncHint;
         Raylib.SetConfigFlags(flags);
@@ -75,7 +77,7 @@ public sealed class DesktopHost : IDisposable
         int rate = options.MaxFramesPerSecond > 0 ? options.MaxFramesPerSecond : Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor());
         pacer = new FramePacer(rate > 0 ? rate : 60, options.UnfocusedFramesPerSecond);
 
-        fonts = DesktopFonts.Load(options.FontPath);
+        fonts = DesktopFonts.Load(faces.GetAwaiter().GetResult());
         TextMeasurer = new RaylibTextMeasurer(fonts);
         renderer = new DrawListRenderer(textures, fonts);
         if (options.Audio) audio = new RaylibAudioDevice();
