@@ -74,24 +74,21 @@ internal sealed unsafe class TextureCache : IDisposable
     }
 
     /// <remarks>
-    /// A reloadable picture hands its pixels over (see <see cref="Picture.TakePixels"/>): they are premultiplied
-    /// in place and let go once uploaded, so the large interface pictures are not held twice, as managed pixels
-    /// and as a texture. The others are premultiplied into a native scratch buffer, freed (and, being large, given
-    /// back to the system) right after the upload, and keep their pixels.
+    /// The pixels are premultiplied in a native scratch buffer, freed (and, being large, given back to the system)
+    /// right after the upload. A reloadable picture writes them there straight from its source when it does not
+    /// hold them, and forgets them once uploaded, so the large interface pictures are not held twice, as managed
+    /// pixels and as a texture.
     /// </remarks>
     private static Texture2D Create(Picture picture)
     {
         int bytes = picture.Width * picture.Height * 4;
-        var taken = picture.TakePixels();
-        if (taken != null)
-        {
-            Premultiply(taken, taken);
-            fixed (byte* p = taken) return Upload(picture, p);
-        }
         var scratch = (byte*)NativeMemory.Alloc((nuint)bytes);
         try
         {
-            Premultiply(picture.Rgba, new Span<byte>(scratch, bytes));
+            var pixels = new Span<byte>(scratch, bytes);
+            picture.CopyPixels(pixels);
+            picture.DropPixels();
+            Premultiply(pixels);
             return Upload(picture, scratch);
         }
         finally { NativeMemory.Free(scratch); }
@@ -112,16 +109,15 @@ internal sealed unsafe class TextureCache : IDisposable
         return texture;
     }
 
-    /// <summary>Straight to premultiplied alpha, rounded; <paramref name="dst"/> may be <paramref name="src"/>.</summary>
-    private static void Premultiply(ReadOnlySpan<byte> src, Span<byte> dst)
+    /// <summary>Straight to premultiplied alpha in place, rounded.</summary>
+    private static void Premultiply(Span<byte> px)
     {
-        for (int i = 0; i + 3 < dst.Length; i += 4)
+        for (int i = 0; i + 3 < px.Length; i += 4)
         {
-            int a = src[i + 3];
-            dst[i] = (byte)((src[i] * a + 127) / 255);
-            dst[i + 1] = (byte)((src[i + 1] * a + 127) / 255);
-            dst[i + 2] = (byte)((src[i + 2] * a + 127) / 255);
-            dst[i + 3] = (byte)a;
+            int a = px[i + 3];
+            px[i] = (byte)((px[i] * a + 127) / 255);
+            px[i + 1] = (byte)((px[i + 1] * a + 127) / 255);
+            px[i + 2] = (byte)((px[i + 2] * a + 127) / 255);
         }
     }
 

@@ -27,6 +27,33 @@ internal sealed class PictureCache
 
     public Picture? TryLoad(string key)
     {
+        byte[]? rgba = null;
+        var size = Read(key, (w, h) => rgba = new byte[w * h * 4], null);
+        return size is var (width, height) ? new Picture(key, width, height, rgba!) : null;
+    }
+
+    /// <summary>The size of the item's picture on disk, its header checked; null when there is no usable file.</summary>
+    public (int Width, int Height)? TryOpen(string key) => Read(key, null, null);
+
+    /// <summary>Decodes the item's picture into <paramref name="rgba"/>, which must be of exactly its size in
+    /// straight RGBA; false (and <paramref name="rgba"/> untouched) when there is no usable file of that size.</summary>
+    public unsafe bool TryLoadInto(string key, Span<byte> rgba)
+    {
+        fixed (byte* p = rgba)
+        {
+            var into = (IntPtr)p;
+            int length = rgba.Length;
+            return Read(key, (w, h) => w * h * 4 == length ? null : throw new InvalidDataException("not of the size asked for"), into) != null;
+        }
+    }
+
+    /// <summary>
+    /// Opens the item's file and checks its size; then, when <paramref name="buffer"/> is given, decodes it into
+    /// the array that returns (or into <paramref name="into"/> when it returns null). A file that cannot be used
+    /// is logged and kept aside.
+    /// </summary>
+    private (int Width, int Height)? Read(string key, Func<int, int, byte[]?>? buffer, IntPtr? into)
+    {
         var file = FileOf(key);
         if (file == null || !File.Exists(file)) return null;
         try
@@ -39,13 +66,18 @@ internal sealed class PictureCache
             if (!PictureSizes.Fits(key, codec.Info.Width, codec.Info.Height, out var wrong)) throw new InvalidDataException(wrong);
             var info = new SKImageInfo(codec.Info.Width, codec.Info.Height, SKColorType.Rgba8888, SKAlphaType.Unpremul);
             if (info.Width <= 0 || info.Height <= 0 || (long)info.Width * info.Height > 16L << 20) throw new InvalidDataException("bad size");
-            var rgba = new byte[info.Width * info.Height * 4];
-            var pin = GCHandle.Alloc(rgba, GCHandleType.Pinned);
+            if (buffer == null) return (info.Width, info.Height);
+            var managed = buffer(info.Width, info.Height);
             SKCodecResult result;
-            try { result = codec.GetPixels(info, pin.AddrOfPinnedObject()); }
-            finally { pin.Free(); }
+            if (managed == null) result = codec.GetPixels(info, into!.Value);
+            else
+            {
+                var pin = GCHandle.Alloc(managed, GCHandleType.Pinned);
+                try { result = codec.GetPixels(info, pin.AddrOfPinnedObject()); }
+                finally { pin.Free(); }
+            }
             if (result != SKCodecResult.Success) throw new InvalidDataException("decoding stopped: " + result);
-            return new Picture(key, info.Width, info.Height, rgba);
+            return (info.Width, info.Height);
         }
         catch (Exception e)
         {

@@ -38,17 +38,27 @@ public class ArtCacheTests
     }
 
     [Fact]
-    public void ALargeInterfacePictureGivesItsPixelsUpAndReadsThemBackFromTheCache()
+    public void ALargeInterfacePictureOnDiskHoldsNoPixelsUntilShownAndReadsThemStraightIntoABuffer()
     {
         using var tmp = new TempDir();
-        var map = new ArtStore(tmp.Path).Get("skin/" + SkinNames.LevelMap);
-        var original = (byte[])map.Rgba.Clone();
-        var taken = map.TakePixels()!;
-        Array.Clear(taken);
+        var key = "skin/" + SkinNames.LevelMap;
+        var drawn = new ArtStore(tmp.Path).Get(key);
+        Assert.True(drawn.HasPixels); // just drawn
+        var original = (byte[])drawn.Rgba.Clone();
+
+        var map = new ArtStore(tmp.Path).Get(key);
+        Assert.True(map.Reloadable);
         Assert.False(map.HasPixels);
+        var upload = new byte[original.Length];
+        map.CopyPixels(upload);
+        Assert.Equal(original, upload);
+        Assert.False(map.HasPixels);
+
+        // Gone from the disk by the time it is shown: drawn again.
+        foreach (var f in Directory.GetFiles(tmp.Path, "*.png", SearchOption.AllDirectories)) File.Delete(f);
         Assert.Equal(original, map.Rgba);
         // Objects, thumbnails and backgrounds are read pixel by pixel in a level: they keep theirs.
-        Assert.Null(new ArtStore(tmp.Path).Background(3).TakePixels());
+        Assert.False(new ArtStore(tmp.Path).Background(3).Reloadable);
     }
 
     [Theory]

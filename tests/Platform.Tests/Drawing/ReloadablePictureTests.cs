@@ -1,4 +1,3 @@
-using Platform;
 using Platform.Drawing;
 using Xunit;
 
@@ -6,13 +5,11 @@ namespace Platform.Tests.Drawing;
 
 public sealed class ReloadablePictureTests
 {
-    private static byte[] Pixels(byte fill) => Enumerable.Repeat(fill, 2 * 2 * 4).ToArray();
-
     [Fact]
-    public void A_deferred_picture_makes_its_pixels_on_first_read_and_again_after_they_were_taken()
+    public void A_reloadable_picture_makes_its_pixels_when_read_and_again_after_dropping_them()
     {
         int made = 0;
-        var picture = new Picture("p", 2, 2, () => Pixels((byte)++made));
+        var picture = new Picture("p", 2, 2, into => into.Fill((byte)++made));
         Assert.Equal(0, made);
         Assert.False(picture.HasPixels);
 
@@ -20,31 +17,29 @@ public sealed class ReloadablePictureTests
         Assert.Same(picture.Rgba, picture.Rgba);
         Assert.Equal(1, made);
 
-        var taken = picture.TakePixels()!;
-        Assert.Equal(1, taken[0]);
+        var copy = new byte[16];
+        picture.CopyPixels(copy);
+        Assert.Equal(1, made); // from memory
+        Assert.True(picture.DropPixels());
         Assert.False(picture.HasPixels);
-        taken[0] = 99; // the taker may change them: the picture does not see it
-        Assert.Equal(2, picture.Rgba[0]);
-        Assert.Equal(2, made);
+
+        picture.CopyPixels(copy);
+        Assert.Equal(2, copy[0]);
+        Assert.False(picture.HasPixels); // written straight into the buffer, not kept
+        Assert.Equal(3, picture.Rgba[0]);
     }
 
     [Fact]
     public void A_picture_without_a_source_keeps_its_pixels()
     {
-        var pixels = Pixels(7);
+        var pixels = Enumerable.Repeat((byte)7, 16).ToArray();
         var picture = new Picture("p", 2, 2, pixels);
         Assert.False(picture.Reloadable);
-        Assert.Null(picture.TakePixels());
+        Assert.False(picture.DropPixels());
         Assert.Same(pixels, picture.Rgba);
-    }
-
-    [Fact]
-    public void A_source_that_gives_the_wrong_size_leaves_a_blank_picture_and_a_warning()
-    {
-        using var capture = Log.Capture();
-        var picture = new Picture("odd", 2, 2, () => new byte[5]);
-        Assert.Equal(16, picture.Rgba.Length);
-        Assert.All(picture.Rgba, b => Assert.Equal(0, b));
-        Assert.Single(capture.Lines, l => l.Level == LogLevel.Warning && l.Text.Contains("\"odd\""));
+        var copy = new byte[16];
+        picture.CopyPixels(copy);
+        Assert.Equal(pixels, copy);
+        Assert.Throws<ArgumentException>(() => picture.CopyPixels(new byte[15]));
     }
 }
