@@ -75,38 +75,36 @@ internal sealed unsafe class TextureCache : IDisposable
 
     /// <remarks>
     /// The pixels are premultiplied in a native scratch buffer, freed (and, being large, given back to the system)
-    /// right after the upload. A reloadable picture writes them there straight from its source when it does not
-    /// hold them, and forgets them once uploaded, so the large interface pictures are not held twice, as managed
-    /// pixels and as a texture.
+    /// right after the upload. A reloadable picture without its pixels writes its rows there straight from its
+    /// source, and forgets its pixels once uploaded, so the large interface pictures are held only as textures.
+    /// (Filling an empty texture strip by strip instead costs more memory under the software GL stack.)
     /// </remarks>
     private static Texture2D Create(Picture picture)
     {
-        int bytes = picture.Width * picture.Height * 4;
+        int rowBytes = picture.Width * 4, bytes = rowBytes * picture.Height;
         var scratch = (byte*)NativeMemory.Alloc((nuint)bytes);
         try
         {
             var pixels = new Span<byte>(scratch, bytes);
-            picture.CopyPixels(pixels);
+            int done = 0;
+            using (var rows = picture.OpenRows())
+                for (int n; done < picture.Height && (n = rows.Read(pixels[(done * rowBytes)..])) > 0;) done += n;
+            pixels[(done * rowBytes)..].Clear();
             picture.DropPixels();
             Premultiply(pixels);
-            return Upload(picture, scratch);
+            var image = new Image
+            {
+                Data = scratch, Width = picture.Width, Height = picture.Height, Mipmaps = 1,
+                Format = PixelFormat.UncompressedR8G8B8A8,
+            };
+            var texture = Raylib.LoadTextureFromImage(image);
+            Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
+            // Clamped, so the edge texels of a scaled sprite do not pick up the opposite edge.
+            Raylib.SetTextureWrap(texture, TextureWrap.Clamp);
+            if (texture.Id == 0) Log.Warning("The picture \"" + picture.Name + "\" could not be uploaded; it is drawn blank.");
+            return texture;
         }
         finally { NativeMemory.Free(scratch); }
-    }
-
-    private static Texture2D Upload(Picture picture, byte* premultiplied)
-    {
-        var image = new Image
-        {
-            Data = premultiplied, Width = picture.Width, Height = picture.Height, Mipmaps = 1,
-            Format = PixelFormat.UncompressedR8G8B8A8,
-        };
-        var texture = Raylib.LoadTextureFromImage(image);
-        Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
-        // Clamped, so the edge texels of a scaled sprite do not pick up the opposite edge.
-        Raylib.SetTextureWrap(texture, TextureWrap.Clamp);
-        if (texture.Id == 0) Log.Warning("The picture \"" + picture.Name + "\" could not be uploaded; it is drawn blank.");
-        return texture;
     }
 
     /// <summary>Straight to premultiplied alpha in place, rounded.</summary>

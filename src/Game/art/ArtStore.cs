@@ -27,9 +27,9 @@ public sealed class ArtStore : IPictureSource
     /// <summary>Size of a background in pixels.</summary>
     public const int BackgroundWidth = BackgroundPainter.Width, BackgroundHeight = BackgroundPainter.Height;
 
-    // Backgrounds, the maps and the large interface and effect pictures of the last few scenes, by the bytes of
+    // Backgrounds (and any other large picture that keeps its pixels) of the last few levels, by the bytes of
     // their pixels; older ones are read from the disk cache again. The scenes hold what they show.
-    private const long KeptLargeBytes = 32L << 20;
+    private const long KeptLargeBytes = 16L << 20;
     private const int LargePixels = 1 << 18;
 
     // Object pictures and thumbnails of the last few levels; older ones are read from the disk cache again.
@@ -128,7 +128,7 @@ public sealed class ArtStore : IPictureSource
     public Picture Deferred(string key)
     {
         if (PictureSizes.Exact(key) is not var (w, h)) return Get(key);
-        return new Picture(key, w, h, into => Fill(key, into));
+        return new Picture(key, w, h, () => OpenRows(key, w, h));
     }
 
     /// <summary>
@@ -166,7 +166,7 @@ public sealed class ArtStore : IPictureSource
     {
         bool interfaceOrEffect = key.StartsWith("skin/", StringComparison.Ordinal) || key.StartsWith("fx/", StringComparison.Ordinal);
         if (interfaceOrEffect && disk.TryOpen(key) is var (w, h) && ShownOnly(key, w, h))
-            return new Picture(key, w, h, into => Fill(key, into));
+            return new Picture(key, w, h, () => OpenRows(key, w, h));
         var cached = disk.TryLoad(key);
         if (cached != null) return cached;
         var pic = Draw(key);
@@ -176,23 +176,22 @@ public sealed class ArtStore : IPictureSource
             return new Picture(key, 8, 8, new byte[8 * 8 * 4]);
         }
         disk.Save(key, pic);
-        return ShownOnly(key, pic.Width, pic.Height) ? new Picture(key, pic.Width, pic.Height, into => Fill(key, into), pic.Rgba) : pic;
+        return ShownOnly(key, pic.Width, pic.Height) ? new Picture(key, pic.Width, pic.Height, () => OpenRows(key, pic.Width, pic.Height), pic.Rgba) : pic;
     }
 
-    /// <summary>The pixels of a reloadable picture, from the disk cache, or drawn again (and saved) when the file
-    /// is gone or unusable; blank, with a warning, should the drawing come out of another size.</summary>
-    private void Fill(string key, Span<byte> into)
+    /// <summary>The rows of a reloadable picture, decoded from the disk cache as they are read, or drawn again (and
+    /// saved) when the file is gone or unusable; blank, with a warning, should the drawing come out of another size.</summary>
+    private IPixelRows OpenRows(string key, int width, int height)
     {
-        if (disk.TryLoadInto(key, into)) return;
+        if (disk.TryOpenRows(key, width, height) is { } rows) return rows;
         var pic = Draw(key);
-        if (pic != null && pic.Rgba.Length == into.Length)
+        if (pic != null && pic.Width == width && pic.Height == height)
         {
             disk.Save(key, pic);
-            pic.Rgba.CopyTo(into);
-            return;
+            return new PixelArrayRows(pic.Rgba, width);
         }
         Log.Warning($"art: \"{key}\" could not be made again at its size; it is blank");
-        into.Clear();
+        return new PixelArrayRows(new byte[width * height * 4], width);
     }
 
     private static Picture? Draw(string key)

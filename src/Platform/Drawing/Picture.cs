@@ -4,12 +4,12 @@ namespace Platform.Drawing;
 /// A picture held as straight-alpha RGBA8 pixels, row by row from the top. Backends upload it once as a
 /// texture the first time it is drawn; headless code only ever reads the pixels (hit tests, hashes).
 /// A picture made with a pixel source is reloadable: its pixels are made when first read (and kept), a backend
-/// can have them written straight into its own buffer (<see cref="CopyPixels"/>) and then let the picture
-/// forget them (<see cref="DropPixels"/>); a later read makes them again.
+/// can read them row by row straight from the source (<see cref="OpenRows"/>) and then let the picture forget
+/// them (<see cref="DropPixels"/>); a later read makes them again.
 /// </summary>
 public sealed class Picture
 {
-    private readonly Action<Span<byte>>? source;
+    private readonly Func<IPixelRows>? source;
     private readonly object gate = new();
     private byte[]? rgba;
 
@@ -21,11 +21,11 @@ public sealed class Picture
     }
 
     /// <summary>
-    /// A reloadable picture: <paramref name="source"/> writes its straight pixels, all
-    /// <paramref name="width"/> x <paramref name="height"/> of them, into the buffer it is given. Not called
-    /// until the pixels are first needed, unless <paramref name="rgba"/> already holds them.
+    /// A reloadable picture: <paramref name="source"/> opens its <paramref name="height"/> rows of
+    /// <paramref name="width"/> straight pixels. Not called until the pixels are first needed, unless
+    /// <paramref name="rgba"/> already holds them.
     /// </summary>
-    public Picture(string name, int width, int height, Action<Span<byte>> source, byte[]? rgba = null)
+    public Picture(string name, int width, int height, Func<IPixelRows> source, byte[]? rgba = null)
     {
         CheckSize(width, height);
         ArgumentNullException.ThrowIfNull(source);
@@ -54,14 +54,12 @@ public sealed class Picture
     /// <summary>Set by a drawing backend once it has uploaded the pixels; 0 means not uploaded yet.</summary>
     public int TextureId { get; set; }
 
-    /// <summary>Writes the pixels into <paramref name="into"/> (of exactly the picture's size): from memory, or
-    /// for a reloadable picture without them, straight from its source without keeping them.</summary>
-    public void CopyPixels(Span<byte> into)
+    /// <summary>The pixels row by row: from memory, or for a reloadable picture without them, straight from its
+    /// source without keeping them.</summary>
+    public IPixelRows OpenRows()
     {
-        if (into.Length != Width * Height * 4) throw new ArgumentException("buffer does not match the size", nameof(into));
         var held = Volatile.Read(ref rgba);
-        if (held != null) held.CopyTo(into);
-        else source!(into); // only a reloadable picture is ever without its pixels
+        return held != null ? new PixelArrayRows(held, Width) : source!(); // only a reloadable picture is ever without them
     }
 
     /// <summary>Lets a reloadable picture forget its pixels (a later read makes them again); false, and nothing
@@ -79,7 +77,12 @@ public sealed class Picture
         {
             if (rgba != null) return rgba;
             var made = new byte[Width * Height * 4];
-            source!(made);
+            int rowBytes = Width * 4, done = 0;
+            using (var rows = source!())
+            {
+                for (int n; done < Height && (n = rows.Read(made.AsSpan(done * rowBytes))) > 0;) done += n;
+            }
+            if (done < Height) Log.Warning($"The picture \"{Name}\" came back with {done} of its {Height} rows; the rest is blank.");
             return rgba = made;
         }
     }

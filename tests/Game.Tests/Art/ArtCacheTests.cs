@@ -38,7 +38,7 @@ public class ArtCacheTests
     }
 
     [Fact]
-    public void ALargeInterfacePictureOnDiskHoldsNoPixelsUntilShownAndReadsThemStraightIntoABuffer()
+    public void ALargeInterfacePictureOnDiskHoldsNoPixelsUntilShownAndIsReadRowByRowFromItsFile()
     {
         using var tmp = new TempDir();
         var key = "skin/" + SkinNames.LevelMap;
@@ -50,7 +50,10 @@ public class ArtCacheTests
         Assert.True(map.Reloadable);
         Assert.False(map.HasPixels);
         var upload = new byte[original.Length];
-        map.CopyPixels(upload);
+        int rowBytes = map.Width * 4, done = 0;
+        using (var rows = map.OpenRows())
+            for (int n; (n = rows.Read(upload.AsSpan(done * rowBytes, Math.Min(64, map.Height - done) * rowBytes))) > 0;) done += n;
+        Assert.Equal(map.Height, done);
         Assert.Equal(original, upload);
         Assert.False(map.HasPixels);
 
