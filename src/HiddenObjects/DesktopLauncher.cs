@@ -7,7 +7,8 @@ namespace HiddenObjects.App;
 /// <summary>Runs the game in a desktop window.</summary>
 internal static class DesktopLauncher
 {
-    public static int Run(LaunchOptions options, AppSettings settings, DataFolder data, GameContext context)
+    /// <param name="servicesReady">Waits for the outside services, which start while the window opens.</param>
+    public static int Run(LaunchOptions options, AppSettings settings, DataFolder data, GameContext context, Action servicesReady)
     {
         if (!DesktopHost.CanOpenWindow(out var why))
         {
@@ -35,6 +36,7 @@ internal static class DesktopLauncher
         }
         using (host)
         {
+            servicesReady();
             bool ok;
             using (var engine = new Engine(new EngineOptions
             {

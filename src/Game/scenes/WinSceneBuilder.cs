@@ -29,11 +29,12 @@ public static partial class WinSceneBuilder
     [
         SkinNames.Popup, SkinNames.Panel, SkinNames.Ball, SkinNames.Glass, SkinNames.Coin, SkinNames.Diamond,
         SkinNames.StarEmpty, SkinNames.StarFilled, SkinNames.HintFlash, SkinNames.Button, SkinNames.ButtonPressed, SkinNames.ButtonDisabled,
+        SkinNames.ScrollArrow,
     ];
 
     private static async Task Prepare(ArtStore art, SceneDefinition.PrepareContext ctx)
     {
-        await Task.WhenAll(art.PrewarmAsync(PictureKeys()), art.PrewarmSoundsAsync()).ConfigureAwait(false);
+        await Task.WhenAll(art.PrewarmAsync(PictureKeys()), art.PrewarmSoundsAsync(), SceneCode.Warm(typeof(WinSceneBuilder))).ConfigureAwait(false);
         ctx.Progress = 1f;
     }
 
