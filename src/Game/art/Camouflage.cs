@@ -67,11 +67,6 @@ public static class Camouflage
         return new Picture(obj.Name, obj.Width, obj.Height, dst);
     }
 
-    /// <summary>How strongly the objects of level scene <paramref name="n"/> (1 to <paramref name="count"/>) are
-    /// dressed: a gentle rise from the first level to the last; scenes without a number sit in the middle.</summary>
-    public static float StrengthOf(int? n, int count) =>
-        n is int v && count > 1 ? Math.Clamp((v - 1) / (float)(count - 1), 0f, 1f) : 0.5f;
-
     private static (float R, float G, float B, float L, float Chroma) Surroundings(Picture bg, float cx, float cy, float radius)
     {
         int x0 = Math.Clamp((int)(cx - radius), 0, bg.Width - 1), x1 = Math.Clamp((int)(cx + radius), 0, bg.Width - 1);
