@@ -64,21 +64,19 @@ internal sealed unsafe class TextureCache : IDisposable
         return texture;
     }
 
+    /// <remarks>
+    /// A reloadable picture hands its pixels over (see <see cref="Picture.TakePixels"/>): they are premultiplied
+    /// in place and let go once uploaded, so the large interface pictures are not held twice, as managed pixels
+    /// and as a texture. The others are premultiplied into a pooled scratch buffer and keep their pixels.
+    /// </remarks>
     private static Texture2D Create(Picture picture)
     {
         int bytes = picture.Width * picture.Height * 4;
-        var scratch = ArrayPool<byte>.Shared.Rent(bytes);
+        var taken = picture.TakePixels();
+        var scratch = taken ?? ArrayPool<byte>.Shared.Rent(bytes);
         try
         {
-            var src = picture.Rgba;
-            for (int i = 0; i < bytes; i += 4)
-            {
-                int a = src[i + 3];
-                scratch[i] = (byte)((src[i] * a + 127) / 255);
-                scratch[i + 1] = (byte)((src[i + 1] * a + 127) / 255);
-                scratch[i + 2] = (byte)((src[i + 2] * a + 127) / 255);
-                scratch[i + 3] = (byte)a;
-            }
+            Premultiply(taken ?? picture.Rgba, scratch, bytes);
             fixed (byte* p = scratch)
             {
                 var image = new Image
@@ -96,7 +94,20 @@ internal sealed unsafe class TextureCache : IDisposable
         }
         finally
         {
-            ArrayPool<byte>.Shared.Return(scratch);
+            if (taken == null) ArrayPool<byte>.Shared.Return(scratch);
+        }
+    }
+
+    /// <summary>Straight to premultiplied alpha, rounded; <paramref name="dst"/> may be <paramref name="src"/>.</summary>
+    private static void Premultiply(byte[] src, byte[] dst, int bytes)
+    {
+        for (int i = 0; i < bytes; i += 4)
+        {
+            int a = src[i + 3];
+            dst[i] = (byte)((src[i] * a + 127) / 255);
+            dst[i + 1] = (byte)((src[i + 1] * a + 127) / 255);
+            dst[i + 2] = (byte)((src[i + 2] * a + 127) / 255);
+            dst[i + 3] = (byte)a;
         }
     }
 

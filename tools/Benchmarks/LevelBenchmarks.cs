@@ -59,8 +59,12 @@ public static class LevelBenchmarks
         for (int i = 0; i < 20; i++) loads.Add(Load(engine, host, "1"));
         double repeatLoad = Median(loads);
 
-        host.Step(60);
+        // Steady frames: from 3 s after the load (the banner's ad arrives after a second) to 13 s, before the idle
+        // tutorial hint at 18 s; each kind of frame on a fresh load of its own.
+        host.Step(180);
         var idle = Frames(host, 600, zoom: false);
+        Load(engine, host, "1");
+        host.Step(180);
         var zooming = Frames(host, 600, zoom: true);
         Console.WriteLine($"level frame, idle: median {idle.Median:0.000} ms, p95 {idle.P95:0.000} ms, {idle.Bytes:0.#} B a frame");
         Console.WriteLine($"level frame, zooming: median {zooming.Median:0.000} ms, p95 {zooming.P95:0.000} ms, {zooming.Bytes:0.#} B a frame");
@@ -104,6 +108,8 @@ public static class LevelBenchmarks
     private static FrameFigures Frames(HeadlessHost host, int count, bool zoom)
     {
         var times = new double[count];
+        var list = new Platform.Drawing.DrawList();
+        host.Engine.Draw(list); // the list grows to the scene's size once
         long bytes = 0;
         for (int i = 0; i < count; i++)
         {
@@ -112,6 +118,7 @@ public static class LevelBenchmarks
             long start = Stopwatch.GetTimestamp();
             host.Step();
             times[i] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+            host.Engine.Draw(list); // what a window adds to the frame: its allocation counts, its time is not logic
             bytes += GC.GetAllocatedBytesForCurrentThread() - before;
         }
         return new FrameFigures(Median(times), Percentile(times, 0.95), bytes / (double)count);
@@ -129,17 +136,22 @@ public static class LevelBenchmarks
         using var p = Process.Start(info)!;
         string text = p.StandardOutput.ReadToEnd().Trim();
         p.WaitForExit();
-        var last = text.Split('\n').Last();
+        var lines = text.Split('\n');
+        foreach (var slow in lines[..^1]) Console.WriteLine(slow.TrimEnd());
+        var last = lines[^1];
         int at = last.LastIndexOf("peak ", StringComparison.Ordinal);
         long peak = at >= 0 && long.TryParse(last[(at + 5)..].Split(' ')[0], out var mb) ? mb : -1;
         return new RoadFigures(last, peak);
     }
 
+    /// <summary>The budget of game-side work in one frame; every frame over it is listed.</summary>
+    private const double SlowFrameMs = 50;
+
     private static readonly TimeSpan RoadWallLimit = TimeSpan.FromMinutes(4);
 
     /// <summary>
     /// The built-in player's road from the loading screen over <paramref name="levels"/> levels, timing every
-    /// frame; prints one line with the frames, the longest frame and this process's peak memory.
+    /// frame; lists every frame over the budget, then one line with the frames, the longest frame and this process's peak memory.
     /// </summary>
     public static void RunRoad(int levels, string dir)
     {
@@ -153,6 +165,8 @@ public static class LevelBenchmarks
         GameSetup.Register(road, new GameContext(data, settings) { Autoplay = true });
         road.Scenes.Load(0);
         var host = new HeadlessHost(road, clock);
+        // MEMORY_TIMELINE=FILE writes every sample (seconds, resident MB, managed committed MB, heap MB, scene).
+        using var sampler = new MemorySampler(() => road.Scenes.ActiveSceneName, Environment.GetEnvironmentVariable("MEMORY_TIMELINE"));
         double longest = 0;
         string where = "";
         long frames = 0;
@@ -166,10 +180,11 @@ public static class LevelBenchmarks
             double ms = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
             frames++;
             if (ms > longest) { longest = ms; where = road.Scenes.ActiveSceneName + ", frame " + frames; }
+            if (ms > SlowFrameMs) Console.WriteLine($"  frame over {SlowFrameMs} ms: {ms:0.0} ms ({road.Scenes.ActiveSceneName}, frame {frames})");
         }
         long peak = Process.GetCurrentProcess().PeakWorkingSet64 / (1024 * 1024);
         string end = road.QuitRequested ? "" : " (did not finish)";
-        Console.WriteLine($"{frames} frames{end}, longest {longest:0.0} ms ({where}), peak {peak} MB");
+        Console.WriteLine($"{frames} frames{end}, longest {longest:0.0} ms ({where}), managed heap {sampler.ManagedAtPeak >> 20} MB at the {sampler.SceneAtPeak} peak, peak {peak} MB");
     }
 
     private static double Median(IEnumerable<double> values) => Percentile(values, 0.5);

@@ -7,14 +7,15 @@ using Platform.Tweens;
 namespace Benchmarks;
 
 /// <summary>
-/// Measures the tween library against its budgets: 10,000 running tweens updated in at most 1 ms, and no
-/// allocation per tween start or per steady-state frame. Two loads: float tweens through a getter and setter,
-/// and scale tweens of 10,000 scene objects. Prints medians; asserts nothing.
+/// Measures the tween library against its budgets: 10,000 running tweens updated in at most 1 ms, 100,000 in at
+/// most 1.5 ms, and no allocation per tween start or per steady-state frame. Two loads: float tweens through a
+/// getter and setter, and scale tweens of as many scene objects. Prints medians; asserts nothing.
 /// </summary>
 public static class TweenBenchmarks
 {
     private static int Count = 10_000;
     private const int Frames = 600;
+    private const double WarmUpSeconds = 2;
 
     private sealed class Cell
     {
@@ -39,12 +40,14 @@ public static class TweenBenchmarks
     {
         var clock = new ManualClock(1.0 / 60);
         int count = Count;
-        // Warm-up on a smaller engine: let the JIT compile the paths (tiered compilation included).
+        // Warm-up on a smaller engine for a few seconds: long enough for tiered compilation to replace the first
+        // code of every path with its optimised form (it waits for a quiet spell before it does).
         Count = 2_000;
         using (var warm = new Engine(new EngineOptions { Clock = clock }))
         {
             var small = new Setup(warm);
-            for (int round = 0; round < 3; round++)
+            var warmUp = Stopwatch.StartNew();
+            while (warmUp.Elapsed.TotalSeconds < WarmUpSeconds)
             {
                 start(warm, small);
                 for (int i = 0; i < 200; i++) warm.RunFrame();
@@ -70,6 +73,9 @@ public static class TweenBenchmarks
         Console.WriteLine($"    start {Count:N0}: {sw.Elapsed.TotalMilliseconds,7:F3} ms, {startBytes / (double)Count:F2} B a start");
         if (engine.Tweens.RunningCount != Count) throw new InvalidOperationException("not all tweens run");
 
+        // A second of frames at this size before the timed ones: the first frames also pay for the running list's
+        // first pass through the caches and for a last few tiered-compilation steps.
+        for (int i = 0; i < 60; i++) update(1f / 60, 1f / 60);
         var times = new double[Frames];
         before = GC.GetAllocatedBytesForCurrentThread();
         for (int i = 0; i < Frames; i++)
@@ -81,7 +87,7 @@ public static class TweenBenchmarks
         long updateBytes = GC.GetAllocatedBytesForCurrentThread() - before;
         Array.Sort(times);
         Console.WriteLine($"    tween update: median {times[Frames / 2],7:F3} ms, p95 {times[Frames * 95 / 100],7:F3} ms " +
-                          $"(budget 1 ms), {updateBytes / (double)Frames:F2} B a frame");
+                          $"(budget {(Count > 10_000 ? 1.5 : 1)} ms), {updateBytes / (double)Frames:F2} B a frame");
 
         before = GC.GetAllocatedBytesForCurrentThread();
         for (int i = 0; i < Frames; i++)

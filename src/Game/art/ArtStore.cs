@@ -13,7 +13,7 @@ namespace HiddenObjects.Art;
 public sealed class ArtStore : IPictureSource
 {
     /// <summary>Bumped whenever any drawing changes, so stale cache files are never used.</summary>
-    public const int GeneratorVersion = 5;
+    public const int GeneratorVersion = 6;
 
     /// <summary>Side of an object picture, in pixels.</summary>
     public const int ObjectSize = 160;
@@ -116,10 +116,21 @@ public sealed class ArtStore : IPictureSource
         return Task.Run(() => Parallel.ForEach(list, new ParallelOptions { CancellationToken = cancel }, k => Get(k)), cancel);
     }
 
+    /// <summary>
+    /// A picture of an item that makes its pixels only when they are read (from the disk cache, or drawn), for a
+    /// picture that may never be shown, such as a popup's; not kept in memory here. A backend may take its pixels
+    /// once uploaded. Items of no fixed size are made at once.
+    /// </summary>
+    public Picture Deferred(string key)
+    {
+        if (PictureSizes.Exact(key) is not var (w, h)) return Get(key);
+        return new Picture(key, w, h, () => Produce(key).Rgba);
+    }
+
     /// <summary>The picture of an item key; drawn (or read from the cache) on first use.</summary>
     public Picture Get(string key)
     {
-        var lazy = pictures.GetOrAdd(key, k => new Lazy<Picture>(() => Produce(k), LazyThreadSafetyMode.ExecutionAndPublication));
+        var lazy = pictures.GetOrAdd(key, k => new Lazy<Picture>(() => Reloadable(k, Produce(k)), LazyThreadSafetyMode.ExecutionAndPublication));
         var pic = lazy.Value;
         if (pic.Width * pic.Height >= 1 << 20 && key.StartsWith("bg/", StringComparison.Ordinal)) Remember(bigKeys, key, KeptBackgrounds);
         else if (key.StartsWith("object/", StringComparison.Ordinal) || key.StartsWith("thumb/", StringComparison.Ordinal))
@@ -134,6 +145,18 @@ public sealed class ArtStore : IPictureSource
         keys.Enqueue(key);
         while (keys.Count > kept && keys.TryDequeue(out var old)) pictures.TryRemove(old, out _);
     }
+
+    /// <summary>
+    /// Large interface and effect pictures are only shown, never read pixel by pixel, so they may give their
+    /// pixels up to the texture once uploaded and make them again from the cache if ever needed. Backgrounds stay
+    /// as they are: the hidden objects are dressed from their pixels during the level.
+    /// </summary>
+    private Picture Reloadable(string key, Picture pic) =>
+        pic.Width * pic.Height >= ReloadablePixels && (key.StartsWith("skin/", StringComparison.Ordinal) || key.StartsWith("fx/", StringComparison.Ordinal))
+            ? new Picture(pic.Name, pic.Width, pic.Height, pic.Rgba, () => Produce(key).Rgba)
+            : pic;
+
+    private const int ReloadablePixels = 1 << 18;
 
     private Picture Produce(string key)
     {

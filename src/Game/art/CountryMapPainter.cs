@@ -126,7 +126,7 @@ internal static class CountryMapPainter
         Compass(c, 300, 700, 110);
         Ship(c, 420, 470, 0.9f);
         Ship(c, 2000, 790, 0.75f);
-        Ship(c, 960, 150, 0.6f);
+        Ship(c, 950, 215, 0.6f); // below the top bar's strip of the map
         Title(c);
         Frame(c);
         land.Dispose();
@@ -289,10 +289,11 @@ internal static class CountryMapPainter
 
     static void Title(SKCanvas c)
     {
-        float x = 420, y = 120;
-        Body(c, Poly(x - 300, y - 50, x + 300, y - 50, x + 340, y, x + 300, y + 50, x - 300, y + 50, x - 340, y), Rgb(0xd8403a), 5);
-        Shine(c, x - 270, y - 32, x + 270, y - 32, 5, 110);
-        ArtFonts.Text(c, "Travel Europe", x, y, 60, Rgb(0xfff8e7), Rgb(0x5a1a14), 8);
+        // in the sea west of the islands, low enough to stay clear of the top bar over the map's upper strip
+        float x = 320, y = 228;
+        Body(c, Poly(x - 230, y - 40, x + 230, y - 40, x + 262, y, x + 230, y + 40, x - 230, y + 40, x - 262, y), Rgb(0xd8403a), 5);
+        Shine(c, x - 205, y - 25, x + 205, y - 25, 5, 110);
+        ArtFonts.Text(c, "Travel Europe", x, y, 46, Rgb(0xfff8e7), Rgb(0x5a1a14), 7);
     }
 
     static void Frame(SKCanvas c)

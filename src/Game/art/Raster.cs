@@ -7,20 +7,27 @@ namespace HiddenObjects.Art;
 /// <summary>Draws into an off-screen CPU surface and hands the pixels back as a straight-alpha picture.</summary>
 internal static class Raster
 {
+    /// <remarks>
+    /// Skia draws straight into the picture's own buffer (premultiplied while drawing, straightened in place at
+    /// the end), so no second, native copy of the pixels is made: for the large pictures that copy, freed right
+    /// after, is what fragmented the native heap.
+    /// </remarks>
     public static Picture Render(string name, int width, int height, Action<SKCanvas> draw)
     {
-        var info = new SKImageInfo(width, height, SKColorType.Rgba8888, SKAlphaType.Premul);
-        using var surface = SKSurface.Create(info) ?? throw new InvalidOperationException("no raster surface");
-        var canvas = surface.Canvas;
-        canvas.Clear(SKColors.Transparent);
-        draw(canvas);
-        canvas.Flush();
         var rgba = new byte[width * height * 4];
-        var straight = new SKImageInfo(width, height, SKColorType.Rgba8888, SKAlphaType.Unpremul);
+        var premul = new SKImageInfo(width, height, SKColorType.Rgba8888, SKAlphaType.Premul);
+        var straight = premul.WithAlphaType(SKAlphaType.Unpremul);
         var pin = GCHandle.Alloc(rgba, GCHandleType.Pinned);
         try
         {
-            if (!surface.ReadPixels(straight, pin.AddrOfPinnedObject(), width * 4, 0, 0)) throw new InvalidOperationException("pixel read failed");
+            var pixels = pin.AddrOfPinnedObject();
+            using var surface = SKSurface.Create(premul, pixels, width * 4) ?? throw new InvalidOperationException("no raster surface");
+            var canvas = surface.Canvas;
+            canvas.Clear(SKColors.Transparent);
+            draw(canvas);
+            canvas.Flush();
+            // The conversion runs pixel run by pixel run, each read before it is written back.
+            if (!surface.ReadPixels(straight, pixels, width * 4, 0, 0)) throw new InvalidOperationException("pixel read failed");
         }
         finally { pin.Free(); }
         return new Picture(name, width, height, rgba);

@@ -25,6 +25,9 @@ public sealed partial class AssetBundleScript : Component, ICountryContent
     /// <summary>The panel asking the player to turn on the internet, with its retry control.</summary>
     public SceneObject? turnOnInternetPnl;
 
+    /// <summary>The panel telling the player that this copy downloads nothing (no content server address).</summary>
+    public SceneObject? downloadsOffPnl;
+
     /// <summary>The download overlay.</summary>
     public SceneObject? canvas;
 
@@ -54,6 +57,22 @@ public sealed partial class AssetBundleScript : Component, ICountryContent
 
     private readonly HashSet<BundleRequest> requests = new();
 
+    /// <summary>True when no content server address is set: nothing is asked of the network, no retry runs.</summary>
+    public bool DownloadsOff => BaseUrl.Length == 0;
+
+    /// <summary>The log line that says so, written once per scene.</summary>
+    public const string DownloadsOffLog = "Downloads are off: no content server address is set (Services:ContentServerUrl)";
+
+    private bool downloadsOffLogged;
+
+    /// <summary>Says once that downloads are off and, when the player asked for one, shows the panel.</summary>
+    private void RefuseDownload(string country, bool showPanel)
+    {
+        if (!downloadsOffLogged) Log.Warning(DownloadsOffLog + "; " + country + " is not downloaded");
+        downloadsOffLogged = true;
+        if (showPanel) downloadsOffPnl?.SetActive(true);
+    }
+
     protected override void OnEnabled()
     {
         if (loader != null) loader.Value = 0;
@@ -63,8 +82,10 @@ public sealed partial class AssetBundleScript : Component, ICountryContent
 
     protected override void OnFirstFrame()
     {
-        if (Engine.Prefs.GetInt(IsCountryNotLoadedKey) == 1)
-            LoadCountryFromServerAssestBundle(Engine.Prefs.GetString(CountryLoadingKey));
+        if (Engine.Prefs.GetInt(IsCountryNotLoadedKey) != 1) return;
+        // an unfinished download waits, quietly, for an address to be set
+        if (DownloadsOff) RefuseDownload(Engine.Prefs.GetString(CountryLoadingKey), showPanel: false);
+        else LoadCountryFromServerAssestBundle(Engine.Prefs.GetString(CountryLoadingKey));
     }
 
     /// <summary>The country's number of levels; 0 for a name not in the table.</summary>
@@ -73,6 +94,11 @@ public sealed partial class AssetBundleScript : Component, ICountryContent
     /// <summary>Starts downloading every bundle of <paramref name="country"/>.</summary>
     public void LoadCountryFromServerAssestBundle(string country)
     {
+        if (DownloadsOff)
+        {
+            RefuseDownload(country, showPanel: true);
+            return;
+        }
         if (!PostDownloadEvents(country)) return;
         if (loader != null) loader.Value = 0;
         sceneNum = 1;
@@ -166,6 +192,11 @@ public sealed partial class AssetBundleScript : Component, ICountryContent
                 yield return request.Wait();
                 if (request.Error.Length > 0)
                 {
+                    if (DownloadsOff)
+                    {
+                        RefuseDownload(countryName, showPanel: true);
+                        yield break;
+                    }
                     Log.Error(request.Error);
                     yield return Platform.Wait.Seconds(1);
                     yield break;

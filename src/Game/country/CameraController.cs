@@ -61,6 +61,17 @@ public sealed class CameraController : Component
     /// <summary>While true the per-frame pan step does not run (flights, jumps, the level selection popup).</summary>
     public bool disableMovment;
 
+    /// <summary>
+    /// The band of camera heights (world units) at which every country marker stands clear of the top bar and the
+    /// bottom banner. The marker's draw at the scene's opening and the closing of a level view keep the camera in
+    /// it, since the player cannot pan vertically; flights and jumps onto a marker still go anywhere. Open (no
+    /// band) unless the scene's authoring sets it.
+    /// </summary>
+    public float restMinY = float.NegativeInfinity, restMaxY = float.PositiveInfinity;
+
+    /// <summary>Seconds of the glide back into the rest band after a level view closes.</summary>
+    public const float RestGlideSeconds = 0.5f;
+
     public Vector3 startOrigin, endOrigin, dragOrigin;
     public double startTime;
     public float mapMinX, mapMaxX, mapMinY, mapMaxY;
@@ -81,6 +92,7 @@ public sealed class CameraController : Component
     protected override void OnFrame()
     {
         if (!disableMovment) PanStep();
+        RestStep();
         if (_camera.OrthographicSize < SizeFloor) _camera.OrthographicSize = SizeFloor;
     }
 
@@ -116,6 +128,26 @@ public sealed class CameraController : Component
                 p.Z));
             cam.TweenMove(target, smoothMoveTime);
         }
+    }
+
+    /// <summary>The height nearest to <paramref name="y"/> inside the rest band (its middle when the band is empty).</summary>
+    public float RestHeight(float y) =>
+        restMinY > restMaxY ? (restMinY + restMaxY) / 2 : Math.Clamp(y, restMinY, restMaxY);
+
+    /// <summary>
+    /// Glides the camera's height back into the rest band (after a level view has closed), once the pointer is
+    /// up and the camera's own moves (the release's swipe glide) have ended.
+    /// </summary>
+    public void GlideToRest() => restPending = true;
+
+    private bool restPending;
+
+    private void RestStep()
+    {
+        if (!restPending || Engine.Input.PointerHeld || Engine.Input.PointerReleased || Engine.Tweens.IsTweening(_camera.Transform)) return;
+        restPending = false;
+        float y = _camera.Transform.Position.Y, rest = RestHeight(y);
+        if (rest != y) _camera.Transform.TweenMoveY(rest, RestGlideSeconds);
     }
 
     /// <summary>The target held inside the map picture at the camera's present size and aspect.</summary>

@@ -73,7 +73,8 @@ public sealed class CountryMarker : Component
             if (cam != null)
             {
                 cam.Transform.TweenMoveX(pos.X, 0.5f);
-                cam.Transform.TweenMoveY(pos.Y, 0.5f);
+                // kept in the rest band, so that the other countries' pins stay clear of the bars
+                cam.Transform.TweenMoveY(cameraController?.RestHeight(pos.Y) ?? pos.Y, 0.5f);
             }
         }
         if (prefs.GetInt(ClickedKey(countryName)) == 1) StartRoutine(AutoZoom());

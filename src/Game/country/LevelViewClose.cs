@@ -13,6 +13,7 @@ public sealed class LevelViewClose : Component
     public CountryLevelController? view;
     public CountryMarkerCollectionsController? markers;
     public SceneObject? currentLevelMarker;
+    public CameraController? camera;
     public SoundManager? soundManager;
 
     protected override void OnFirstFrame() => soundManager = SceneObject.FindComponent<SoundManager>();
@@ -24,6 +25,7 @@ public sealed class LevelViewClose : Component
         view.hideLevels();
         markers?.showCountryMarkers();
         currentLevelMarker?.SetActive(false);
+        camera?.GlideToRest();
         Engine.Prefs.DeleteKey(CountryMarker.ClickedKey(countryName));
         view.StartRoutine(Deactivate(view));
     }

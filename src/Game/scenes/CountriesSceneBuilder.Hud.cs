@@ -17,7 +17,7 @@ public sealed partial class CountriesSceneBuilder
 
     private Hud TopBar(SceneObject hud)
     {
-        var bar = Element("TopBar", hud, new(0.5f, 1), Vector2.Zero, new(1280, 88), new(0.5f, 1));
+        var bar = Element("TopBar", hud, new(0.5f, 1), Vector2.Zero, new(1280, TopBarHeight), new(0.5f, 1));
         AddImage(bar, null, new Color(0.05f, 0.12f, 0.22f, 0.55f));
         var engine = bar.Engine;
         AnimatedTextButton(art, BackButtonName, bar, new(0, 0.5f), new(16, 0), new(190, 64), "< Map", () => engine.Scenes.Load(MapSceneBuilder.SceneName));

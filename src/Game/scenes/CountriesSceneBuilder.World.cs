@@ -61,10 +61,37 @@ public sealed partial class CountriesSceneBuilder
         {
             var (px, py) = ArtStore.CountryCenters[name];
             var at = MapPoint(px, py);
-            var view = LevelView(name, levels, at, current, collection, buttons);
+            var view = LevelView(name, levels, at, current, collection, buttons, controller);
             collection.GetCountryMarkers.Add(Marker(name, names, at, view, controller));
         }
+        (controller.restMinY, controller.restMaxY) = RestBand(Countries.Select(c => MapPoint(ArtStore.CountryCenters[c.name].X,
+            ArtStore.CountryCenters[c.name].Y).Y));
         return new World(controller, buttons, collection);
+    }
+
+    /// <summary>Canvas units of the top bar and of the bottom banner that cover the map.</summary>
+    public const float TopBarHeight = 88f, BottomBannerHeight = HiddenObjects.Ads.SimulatedAdNetwork.BannerHeight;
+
+    /// <summary>Marker pictures: 110 x 140 pixels at this many a world unit, the tip at the country's point.</summary>
+    private const float MarkerPixelsPerUnit = 75f, MarkerHeight = 140f / MarkerPixelsPerUnit;
+
+    /// <summary>How far below a marker's point its country's name plate ends (the map's lettering).</summary>
+    private const float NameBelow = 61f / CountryMapPainter.PixelsPerUnit;
+
+    /// <summary>
+    /// The camera heights at which every marker's pin (its top) stands below the top bar and every name plate
+    /// above the bottom banner, with a small margin, at the camera's size floor.
+    /// </summary>
+    private static (float Min, float Max) RestBand(IEnumerable<float> markerHeights)
+    {
+        const float h = CameraController.SizeFloor, unitsPerCanvas = 2 * h / Platform.Screen.ReferenceHeight, margin = 0.1f;
+        float top = float.NegativeInfinity, bottom = float.PositiveInfinity;
+        foreach (var y in markerHeights)
+        {
+            top = MathF.Max(top, y + MarkerHeight);
+            bottom = MathF.Min(bottom, y - NameBelow);
+        }
+        return (top + TopBarHeight * unitsPerCanvas + margin - h, bottom - BottomBannerHeight * unitsPerCanvas - margin + h);
     }
 
     private CountryMarker Marker(string name, string[] names, Vector3 at, CountryLevelController view, CameraController camera)
@@ -72,7 +99,7 @@ public sealed partial class CountriesSceneBuilder
         var o = new SceneObject(MarkerName(name));
         o.Transform.Position = at;
         o.Transform.Pivot = new Vector2(0.5f, 0f); // the pin's tip stands on the country's centre
-        var sprite = o.AddComponent<SpriteRenderer>(s => { s.PixelsPerUnit = 75; s.SortingOrder = MarkerOrder; });
+        var sprite = o.AddComponent<SpriteRenderer>(s => { s.PixelsPerUnit = MarkerPixelsPerUnit; s.SortingOrder = MarkerOrder; });
         o.AddComponent<Collider2D>();
         return o.AddComponent<CountryMarker>(m =>
         {
@@ -102,7 +129,7 @@ public sealed partial class CountriesSceneBuilder
     /// <summary>A country's level view: a veil over the map, the card with the country's name, the trail and the
     /// buttons, and the close control.</summary>
     private CountryLevelController LevelView(string name, int levels, Vector3 at, SceneObject current,
-        CountryMarkerCollectionsController markers, List<LevelBtn> all)
+        CountryMarkerCollectionsController markers, List<LevelBtn> all, CameraController camera)
     {
         var view = new SceneObject(name + "Levels");
         // a little below the marker's point, so the card sits in the view under the top bar
@@ -143,7 +170,7 @@ public sealed partial class CountriesSceneBuilder
             t.FontSize = 0.55f;
             t.Color = Color.Hex("#7a5030");
             t.SortingOrder = TextOrder;
-        }).Transform.LocalPosition = new Vector3(0, -halfH + 1.35f, 0);
+        }).Transform.LocalPosition = new Vector3(0, HintHeight(levels, halfH), 0);
 
         var spots = ButtonSpots(levels);
         Trail(view, spots);
@@ -168,9 +195,25 @@ public sealed partial class CountriesSceneBuilder
             c.view = controller;
             c.markers = markers;
             c.currentLevelMarker = current;
+            c.camera = camera;
         });
         return controller;
     }
+
+    /// <summary>Pixels of the card picture from its bottom edge to the middle of its rope border.</summary>
+    private const float CardRopeFromBottom = 62f;
+
+    /// <summary>The hint line's height in the view: midway between the lowest buttons and the card's rope border,
+    /// so it sits on the parchment instead of on the border.</summary>
+    private static float HintHeight(int levels, float cardHalfHeight)
+    {
+        float lowestButton = ButtonSpots(levels).Min(p => p.Y) - LevelButtonHeight / 2;
+        float rope = -cardHalfHeight + CardRopeFromBottom / CardPixelsPerUnit;
+        return (lowestButton + rope) / 2;
+    }
+
+    /// <summary>World height of a level button: its 190-pixel picture.</summary>
+    private const float LevelButtonHeight = 190f / ButtonPixelsPerUnit;
 
     /// <summary>Where the buttons of a view stand, relative to its centre: a zigzag from left to right.</summary>
     public static Vector3[] ButtonSpots(int levels)
@@ -219,7 +262,7 @@ public sealed partial class CountriesSceneBuilder
         {
             b.levelNo = n;
             b.countryName = country;
-            b.levelBgSprite = country == StartHiddenObjectLevel.BuiltInCountry && level != null ? art.Get(level.BackgroundKey) : null;
+            b.levelBgSprite = country == StartHiddenObjectLevel.BuiltInCountry && level != null ? art.Deferred(level.BackgroundKey) : null;
             b.levelText = text;
             b.starSprites = [ZeroStarPicture(), art.Skin(SkinNames.LevelBtn1Star), art.Skin(SkinNames.LevelBtn2Star), art.Skin(SkinNames.LevelBtn3Star)];
             b.defaultSprite = locked;

@@ -38,6 +38,7 @@ public sealed partial class CountriesSceneBuilder
         SkinNames.TrailDot, SkinNames.LevelBtn0Star, SkinNames.LevelBtn1Star, SkinNames.LevelBtn2Star, SkinNames.LevelBtn3Star,
         SkinNames.MapMarker, SkinNames.Ticket, SkinNames.Coin, SkinNames.Diamond, SkinNames.Plus, SkinNames.Popup, SkinNames.Panel,
         SkinNames.Button, SkinNames.ButtonPressed, SkinNames.ButtonDisabled, SkinNames.Close, SkinNames.StarFilled, SkinNames.Lock,
+        SkinNames.StarEmpty, SkinNames.Play, SkinNames.Finger, SkinNames.LoadingBarFrame, SkinNames.LoadingBarFill,
     ];
 
     /// <summary>The countries of the map in map order, with their level counts.</summary>
@@ -74,16 +75,12 @@ public sealed partial class CountriesSceneBuilder
 
     private static async Task Prepare(GameContext context, SceneDefinition.PrepareContext ctx)
     {
-        var keys = Skins.Select(s => "skin/" + s).Concat(BuiltInLevelPictureKeys(context));
-        await context.Art.PrewarmAsync(keys);
+        var tickets = Countries.Where(c => c.name != StartHiddenObjectLevel.BuiltInCountry)
+            .SelectMany(c => new[] { SkinNames.CountryTicket(c.name), SkinNames.CountryTicket(c.name, locked: true) });
+        var pictures = Skins.Concat(tickets).Select(s => "skin/" + s);
+        // the sounds too: the scene makes its own sound holder when no kept one exists
+        await Task.WhenAll(context.Art.PrewarmAsync(pictures), context.Art.PrewarmSoundsAsync()).ConfigureAwait(false);
         ctx.Progress = 1f;
-    }
-
-    /// <summary>The backgrounds of the built-in levels, shown in the selection popup.</summary>
-    private static IEnumerable<string> BuiltInLevelPictureKeys(GameContext context)
-    {
-        for (int n = 1; n <= BuiltInLevels; n++)
-            if (context.Content.Get(StartHiddenObjectLevel.BuiltInSceneName(n)) is { } level) yield return level.BackgroundKey;
     }
 
     private void Build()

@@ -20,7 +20,7 @@ public static class CountryDownloadBuilder
 
     /// <summary>What was made, for the scene's own wiring and for tests.</summary>
     public sealed record Parts(AssetBundleScript Script, SceneObject Overlay, Slider Bar, TextLabel Country, TextLabel Count,
-        SceneObject TurnOnInternet, Button Retry, OfflinePnl Offline, SceneObject OfflineStrip);
+        SceneObject TurnOnInternet, Button Retry, OfflinePnl Offline, SceneObject OfflineStrip, SceneObject DownloadsOff);
 
     public static Parts Build(SceneObject canvasRoot, GameContext context)
     {
@@ -52,6 +52,7 @@ public static class CountryDownloadBuilder
         AssetBundleScript script = null!;
         var (panel, retry) = TurnOnInternetPanel(art, host, () => script.Retry_NoInternet());
         var (offline, strip) = OfflineStrip(art, host, context);
+        var downloadsOff = DownloadsOffPanel(art, host);
 
         script = host.AddComponent<AssetBundleScript>(s =>
         {
@@ -61,32 +62,44 @@ public static class CountryDownloadBuilder
             s.countryName = country;
             s.sceneNumber = count;
             s.turnOnInternetPnl = panel;
+            s.downloadsOffPnl = downloadsOff;
             s.bundles = context.Bundles;
             s.reachability = context.Reachability;
             s.context = context;
         });
-        return new Parts(script, overlay, bar, country, count, panel, retry, offline, strip);
+        return new Parts(script, overlay, bar, country, count, panel, retry, offline, strip, downloadsOff);
     }
 
-    private static (SceneObject Panel, Button Retry) TurnOnInternetPanel(ArtStore art, SceneObject host, Action retry)
+    private static (SceneObject Panel, Button Retry) TurnOnInternetPanel(ArtStore art, SceneObject host, Action retry) =>
+        MessagePanel(art, host, "TurnOnInternetPnl", "No internet", "Turn on the internet to download\nthe levels of this country.",
+            "RetryButton", "Retry", _ => retry());
+
+    /// <summary>Shown instead of the download overlay when this copy of the game has no content server address.</summary>
+    private static SceneObject DownloadsOffPanel(ArtStore art, SceneObject host) =>
+        MessagePanel(art, host, "DownloadsOffPnl", "Downloads are off", "This copy of the game has no content server,\nso new countries cannot be downloaded.\nItaly plays as always.",
+            "DownloadsOffOk", "OK", panel => panel.SetActive(false)).Panel;
+
+    /// <summary>A dimmed, inactive panel with a title, a message and one control, which gets the panel.</summary>
+    private static (SceneObject Panel, Button Control) MessagePanel(ArtStore art, SceneObject host, string name, string title, string text,
+        string controlName, string controlText, Action<SceneObject> onControl)
     {
-        var panel = Stretched("TurnOnInternetPnl", host);
+        var panel = Stretched(name, host);
         AddImage(Stretched("Dim", panel), null, Dim, raycast: true);
         var window = Element("Window", panel, Middle, new(0, 10), new(700, 460));
         AddImage(window, art.Skin(SkinNames.Popup), raycast: true);
         var group = window.AddComponent<CanvasGroup>();
         window.AddComponent<UIPanelTransition>(t => { t.canvasGroup = group; t.rectTransform = window.Rect; });
-        AddLabel(Element("Title", window, new(0.5f, 1), new(0, -30), new(540, 60)), "Text", "No internet", 40);
+        AddLabel(Element("Title", window, new(0.5f, 1), new(0, -30), new(540, 60)), "Text", title, 40);
         var message = Element("Message", window, Middle, new(0, 30), new(600, 170));
         message.AddComponent<TextLabel>(t =>
         {
-            t.Text = "Turn on the internet to download\nthe levels of this country.";
+            t.Text = text;
             t.FontSize = 34;
             t.Bold = true;
             t.Wrap = true;
             t.Color = DarkText;
         });
-        var button = AnimatedTextButton(art, "RetryButton", window, new(0.5f, 0), new(0, 70), new(280, 90), "Retry", retry);
+        var button = AnimatedTextButton(art, controlName, window, new(0.5f, 0), new(0, 70), new(280, 90), controlText, () => onControl(panel));
         panel.SetActive(false);
         return (panel, button);
     }

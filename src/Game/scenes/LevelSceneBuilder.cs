@@ -137,17 +137,20 @@ public sealed partial class LevelSceneBuilder
         return new LevelScene(root, hub, picture.Scroll, top.Pause, hintBar.Hint);
     }
 
-    /// <summary>The level's pictures, made on worker threads before the scene is built.</summary>
+    /// <summary>The level's pictures, made on worker threads before the scene is built: its own, the foreground
+    /// pieces in front of its places, the interface's and the hint ring's.</summary>
     private static Task Prepare(GameContext context, LevelDescription level, IPictureSource pictures, SceneDefinition.PrepareContext ctx)
     {
         var own = pictures.PrewarmAsync(level.PictureKeys);
-        var skin = context.Art.PrewarmAsync(SkinNames.All.Where(IsLevelSkin).Select(s => "skin/" + s));
+        var covers = ArtStore.LevelKeys(level).Where(k => k.StartsWith("cover/", StringComparison.Ordinal));
+        var skin = context.Art.PrewarmAsync(SkinNames.All.Where(IsLevelSkin).Select(s => "skin/" + s).Append("fx/" + EffectNames.HintRing).Concat(covers));
         return Task.WhenAll(own, skin, context.Art.PrewarmSoundsAsync()).ContinueWith(_ => ctx.Progress = 1f, TaskScheduler.Default);
     }
 
     private static bool IsLevelSkin(string name) => name is SkinNames.Button or SkinNames.ButtonPressed or SkinNames.ButtonDisabled
         or SkinNames.Popup or SkinNames.BottomPanel or SkinNames.Slot or SkinNames.Coin or SkinNames.HintNormal
-        or SkinNames.HintFlash or SkinNames.TimerFrame or SkinNames.Pause or SkinNames.Close or SkinNames.Plus or SkinNames.ScrollArrow;
+        or SkinNames.HintFlash or SkinNames.TimerFrame or SkinNames.Pause or SkinNames.Close or SkinNames.Plus or SkinNames.ScrollArrow
+        or SkinNames.Panel or SkinNames.Play;
 
     private Picture Skin(string name) => art.Skin(name);
 }

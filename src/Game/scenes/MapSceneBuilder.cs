@@ -48,18 +48,20 @@ public static partial class MapSceneBuilder
     public static void Register(SceneManager scenes, GameContext context) =>
         scenes.Register(SceneName, () => Build(context), ctx => Prepare(context.Art, ctx));
 
-    /// <summary>Makes the map's pictures and the sounds on worker threads, reporting one step per picture and one
-    /// for the sounds as each is ready (the loading screen's bar shows it), so the figure only grows.</summary>
+    /// <summary>Makes the map's pictures and the sounds on worker threads, reporting one step per skin, one for the
+    /// highlight and one for the sounds as each is ready (the loading screen's bar shows it), so the figure only grows.</summary>
     private static async Task Prepare(ArtStore art, SceneDefinition.PrepareContext ctx)
     {
-        int done = 0, steps = Skins.Length + 1;
+        int done = 0, steps = Skins.Length + 2;
         var gate = new object();
         async Task Step(Task work)
         {
             await work.ConfigureAwait(false);
             lock (gate) ctx.Progress = ++done / (float)steps;
         }
-        await Task.WhenAll(Skins.Select(s => Step(art.PrewarmAsync(["skin/" + s]))).Append(Step(art.PrewarmSoundsAsync())));
+        await Task.WhenAll(Skins.Select(s => Step(art.PrewarmAsync(["skin/" + s])))
+            .Append(Step(art.PrewarmAsync(["fx/" + EffectNames.HintRing]))) // the level buttons' highlight
+            .Append(Step(art.PrewarmSoundsAsync())));
         ctx.Progress = 1f;
     }
 

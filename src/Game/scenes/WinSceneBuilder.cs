@@ -21,8 +21,36 @@ public static partial class WinSceneBuilder
     /// <summary>Name of the scene.</summary>
     public const string SceneName = "WinEffect";
 
-    /// <summary>Adds the win scene to the scene list.</summary>
-    public static void Register(SceneManager scenes, ArtStore art) => scenes.Register(SceneName, () => Build(art));
+    /// <summary>Adds the win scene to the scene list; its pictures and sounds are made on worker threads before it
+    /// is built, so neither the build nor the first frame's effects draw one.</summary>
+    public static void Register(SceneManager scenes, ArtStore art) => scenes.Register(SceneName, () => Build(art), ctx => Prepare(art, ctx));
+
+    private static readonly string[] Skins =
+    [
+        SkinNames.Popup, SkinNames.Panel, SkinNames.Ball, SkinNames.Glass, SkinNames.Coin, SkinNames.Diamond,
+        SkinNames.StarEmpty, SkinNames.StarFilled, SkinNames.HintFlash, SkinNames.Button, SkinNames.ButtonPressed, SkinNames.ButtonDisabled,
+    ];
+
+    private static async Task Prepare(ArtStore art, SceneDefinition.PrepareContext ctx)
+    {
+        await Task.WhenAll(art.PrewarmAsync(PictureKeys()), art.PrewarmSoundsAsync()).ConfigureAwait(false);
+        ctx.Progress = 1f;
+    }
+
+    /// <summary>The pictures of the build and of the effects the first frame plays: the star effects of the first
+    /// family's entry 0 and of the entry it is set to, and every background effect's particles (small, but for the
+    /// rays the first two settings show).</summary>
+    internal static IEnumerable<string> PictureKeys()
+    {
+        foreach (var s in Skins) yield return "skin/" + s;
+        yield return "fx/" + EffectNames.Glow;
+        yield return "fx/" + EffectNames.Sparkle;
+        foreach (var fx in EffectNames.BackgroundEffects)
+            foreach (var particle in fx.Particles) yield return "fx/" + particle;
+        int family = FamilyOfList[vfxController.FirstStarImage];
+        foreach (var entry in new[] { 0, vfxController.FirstStarFx })
+            for (int piece = 0; piece < 4; piece++) yield return "fx/" + EffectNames.StarPiece(family, entry, piece);
+    }
 
     /// <summary>Builds the win scene into the engine's current scene.</summary>
     public static void Build(ArtStore art)

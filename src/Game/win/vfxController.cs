@@ -22,6 +22,10 @@ public sealed class vfxController : Component
     /// <summary>Seconds an interstitial asked to show has to come up; when it does not, the bonus game opens.</summary>
     public const float InterstitialOpenSeconds = 1f;
 
+    /// <summary>The choices the first frame sets: star family list, entry, background effect. Before they reach
+    /// the lists, the lists stand at entry 0 and the background at entry 1, so those are played first.</summary>
+    public const int FirstStarImage = 3, FirstStarFx = 5, FirstBgFx = 9;
+
     /// <summary>Stars of the level just won (1 to 3); 1 at program start. Survives scene loads.</summary>
     public static int StarsInt = 1;
 
@@ -72,9 +76,9 @@ public sealed class vfxController : Component
         currentLevel = 3;
         currentBgFx = 1;
         // Each setting that really changes a list's value reaches its handler, which replays the effects.
-        if (StarImage != null) StarImage.Value = 3;
-        if (StarFx != null) StarFx.Value = 5;
-        if (StarBgFx != null) StarBgFx.Value = 9;
+        if (StarImage != null) StarImage.Value = FirstStarImage;
+        if (StarFx != null) StarFx.Value = FirstStarFx;
+        if (StarBgFx != null) StarBgFx.Value = FirstBgFx;
         if (Stars != null) Stars.Value = StarsInt;
         StartRoutine(LoadFillerCanvas());
     }

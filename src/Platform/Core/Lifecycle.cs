@@ -19,6 +19,10 @@ internal sealed class Lifecycle
     private readonly List<Component> pendingCreation = new();
     private int buildDepth;
 
+    /// <summary>Changes whenever a scene object or component dies, so per-frame work that would otherwise ask each
+    /// of its objects whether it still lives can skip that while this stays the same.</summary>
+    public int Deaths { get; private set; }
+
     public Lifecycle(Engine engine)
     {
         this.engine = engine;
@@ -231,6 +235,7 @@ internal sealed class Lifecycle
             foreach (var c in o.Components.ToArray()) Finish(c);
         root.MarkDead();
         foreach (var o in all) if (o != root) o.MarkDeadQuietly();
+        unchecked { Deaths++; }
     }
 
     /// <summary>The destroyed moment (for a component that was created) and the end of its routines.</summary>
@@ -238,6 +243,7 @@ internal sealed class Lifecycle
     {
         if (c.DestroyedCalled) return;
         c.DestroyedCalled = true;
+        unchecked { Deaths++; }
         if (c.CreatedCalled) Call(c, static x => x.OnDestroyed());
         engine.Routines.StopAll(c);
     }

@@ -63,7 +63,7 @@ public sealed class Routine
                     steps.Push(nested);
                     continue;
                 case Routine other:
-                    waiting = Wait.Until(() => !other.IsRunning);
+                    waiting = EndOf(other);
                     if (waiting.IsOver(engine)) { waiting = null; continue; }
                     return true;
                 default:
@@ -74,4 +74,8 @@ public sealed class Routine
         }
         return IsRunning = false;
     }
+
+    // Its own method: a lambda in the switch above would have its captured variable allocated each time the switch
+    // is entered, whichever case is taken, so every routine step would allocate.
+    private static Wait EndOf(Routine other) => Wait.Until(() => !other.IsRunning);
 }

@@ -12,7 +12,6 @@ internal static class ComponentTween
             Log.Warning("a tween was asked of a missing component; no tween started");
             return default;
         }
-        var t = component.SceneObject.Engine.Tweens.Start(property, component, component.SceneObject, component, to, seconds);
-        return t == null ? default : new TweenHandle(t);
+        return component.SceneObject.Engine.Tweens.Start(property, component, component.SceneObject, component, to, seconds);
     }
 }

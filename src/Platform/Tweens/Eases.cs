@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Platform.Tweens;
 
 /// <summary>The ease curves. Every curve gives 0 at t = 0 and 1 at t = 1; some leave 0..1 in between.</summary>
@@ -6,6 +8,7 @@ public static class Eases
     /// <summary>The eased share of the way (0 at the start value, 1 at the end value) at progress
     /// <paramref name="t"/> (clamped to 0..1). <paramref name="flashes"/> is the number of blinks of
     /// <see cref="Ease.Flash"/> (at least 1); other eases ignore it.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public static float Evaluate(Ease ease, float t, int flashes = 1)
     {
         if (!(t > 0)) return 0; // also NaN

@@ -1,14 +1,12 @@
 namespace Platform.Tweens;
 
 /// <summary>
-/// Cached callers that turn a stored delegate and its state back into a typed call. A tween keeps the caller's
-/// delegate and state as plain fields and one of these shared callers, so no closure is made per tween.
+/// Cached callers that turn a stored action and its state back into a typed call. A tween keeps the caller's
+/// action and state as plain fields and one of these shared callers, so no closure is made per tween.
 /// </summary>
 internal static class StateCall<T> where T : class
 {
     internal static readonly Action<Delegate, object?> Action = static (d, s) => ((Action<T>)d)((T)s!);
-    internal static readonly Func<Delegate, object, float> Get = static (d, s) => ((Func<T, float>)d)((T)s);
-    internal static readonly Action<Delegate, object, float> Set = static (d, s, v) => ((Action<T, float>)d)((T)s, v);
 }
 
 /// <summary>The caller for actions that take no state.</summary>

@@ -67,28 +67,28 @@ public static class TransformTweens
     private static TweenHandle Shake(Transform transform, TweenProperty property, float duration, float strength,
         int vibrato, float randomness, bool fadeOut, bool snapping)
     {
-        var t = Begin(transform, property, default, duration, snapping);
-        if (t == null) return default;
-        t.ShakeStrength = float.IsFinite(strength) ? strength : 0;
-        t.ShakeVibrato = vibrato;
-        t.ShakeRandomness = float.IsFinite(randomness) ? randomness : 0;
-        t.ShakeFadeOut = fadeOut;
-        t.Ease = Ease.Linear;
-        return new TweenHandle(t);
+        var handle = Start(transform, property, default, duration, snapping);
+        var tweens = transform?.SceneObject.Engine.Tweens;
+        int index = tweens == null ? -1 : handle.IndexIn(tweens);
+        if (index < 0) return handle;
+        ref var r = ref tweens!.RunAt(index);
+        r.Ease = Ease.Linear;
+        ref var s = ref tweens.SlotOf(r.Id);
+        s.ShakeStrength = float.IsFinite(strength) ? strength : 0;
+        s.ShakeVibrato = vibrato;
+        s.ShakeRandomness = float.IsFinite(randomness) ? randomness : 0;
+        s.ShakeFadeOut = fadeOut;
+        return handle;
     }
 
-    private static TweenHandle Start(Transform transform, TweenProperty property, Vector4 to, float seconds, bool snapping) =>
-        Begin(transform, property, to, seconds, snapping) is { } t ? new TweenHandle(t) : default;
-
-    private static TweenCore? Begin(Transform transform, TweenProperty property, Vector4 to, float seconds, bool snapping)
+    private static TweenHandle Start(Transform transform, TweenProperty property, Vector4 to, float seconds, bool snapping)
     {
         if (transform == null)
         {
             Log.Warning("a tween was asked of a missing transform; no tween started");
-            return null;
+            return default;
         }
-        var t = transform.SceneObject.Engine.Tweens.Start(property, transform, transform.SceneObject, null, to, seconds);
-        if (t != null) t.Snapping = snapping;
-        return t;
+        var handle = transform.SceneObject.Engine.Tweens.Start(property, transform, transform.SceneObject, null, to, seconds);
+        return snapping ? handle.SetSnapping() : handle;
     }
 }

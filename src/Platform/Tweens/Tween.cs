@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace Platform.Tweens;
 
@@ -37,14 +38,17 @@ public static class Tween
             Log.Warning("Tween.To needs an owner, a state, a getter and a setter; no tween started");
             return default;
         }
-        var t = ownerObject.Engine.Tweens.Start(TweenProperty.Float, state, ownerObject, ownerComponent,
-            new Vector4(to, 0, 0, 0), seconds);
-        if (t == null) return default;
-        t.Getter = getter;
-        t.Setter = setter;
-        t.GetCall = StateCall<TState>.Get;
-        t.SetCall = StateCall<TState>.Set;
-        return new TweenHandle(t);
+        var tweens = ownerObject.Engine.Tweens;
+        var handle = tweens.Start(TweenProperty.Float, state, ownerObject, ownerComponent, new Vector4(to, 0, 0, 0), seconds);
+        int index = handle.IndexIn(tweens);
+        if (index < 0) return handle;
+        // Called as if they took an object: the target is this state, of type TState, and never changes, and a
+        // delegate over a reference-type parameter is called the same way whatever that type, so the frame makes
+        // one call per tween instead of going through a typed caller.
+        ref var r = ref tweens.RunAt(index);
+        r.Setter = Unsafe.As<Action<object, float>>(setter);
+        tweens.SlotOf(r.Id).Getter = Unsafe.As<Func<object, float>>(getter);
+        return handle;
     }
 
     internal static Engine? EngineOf(object? target) => target switch

@@ -21,6 +21,36 @@ public class ArtCacheTests
         Assert.Equal(first.Rgba, second.Rgba);
     }
 
+    [Fact]
+    public void ADeferredPictureIsMadeOnlyWhenReadAndHasTheItemsPixels()
+    {
+        using var tmp = new TempDir();
+        var store = new ArtStore(tmp.Path);
+        var deferred = store.Deferred("bg/3");
+        Assert.Equal((ArtStore.BackgroundWidth, ArtStore.BackgroundHeight), (deferred.Width, deferred.Height));
+        Assert.Empty(Directory.GetFiles(tmp.Path, "*.png", SearchOption.AllDirectories));
+        Assert.False(store.TryPeek("bg/3", out _));
+
+        var pixels = deferred.Rgba;
+        Assert.Single(Directory.GetFiles(tmp.Path, "*.png", SearchOption.AllDirectories));
+        Assert.False(store.TryPeek("bg/3", out _), "a deferred picture is not kept by the store");
+        Assert.Equal(store.Background(3).Rgba, pixels);
+    }
+
+    [Fact]
+    public void ALargeInterfacePictureGivesItsPixelsUpAndReadsThemBackFromTheCache()
+    {
+        using var tmp = new TempDir();
+        var map = new ArtStore(tmp.Path).Get("skin/" + SkinNames.LevelMap);
+        var original = (byte[])map.Rgba.Clone();
+        var taken = map.TakePixels()!;
+        Array.Clear(taken);
+        Assert.False(map.HasPixels);
+        Assert.Equal(original, map.Rgba);
+        // Objects, thumbnails and backgrounds are read pixel by pixel in a level: they keep theirs.
+        Assert.Null(new ArtStore(tmp.Path).Background(3).TakePixels());
+    }
+
     [Theory]
     [InlineData(new byte[0])]
     [InlineData(new byte[] { 0x89, 0x50, 0x4E, 0x47, 1, 2, 3 })]

@@ -157,4 +157,42 @@ public sealed class AssetBundleScriptTests
         Assert.Equal(2, rig.Log.Texts.Count(t => t == "in using www path is: " + rig.Server.BaseAddress + "Sweden/sweden1"));
         Assert.False(rig.Parts.Overlay.ActiveSelf);
     }
+
+    [Fact]
+    public void Without_a_content_server_address_a_download_shows_the_downloads_off_panel_asks_nothing_and_says_so_once()
+    {
+        using var rig = new DownloadRig(baseUrl: "");
+        int LogLines() => rig.Log.Texts.Count(t => t.StartsWith(AssetBundleScript.DownloadsOffLog));
+        rig.Script.LoadCountryFromServerAssestBundle("Sweden");
+        rig.Seconds(5);
+        Assert.True(rig.Parts.DownloadsOff.ActiveSelf);
+        Assert.False(rig.Parts.Overlay.ActiveSelf); // no endless spinner
+        Assert.False(rig.Parts.TurnOnInternet.ActiveSelf);
+        Assert.Equal(0, rig.Pref("isCountryNotLoaded"));
+        Assert.DoesNotContain(rig.Log.Texts, t => t.StartsWith("in using www"));
+        Assert.Equal(1, LogLines());
+
+        // its control closes it; a level of a bought country whose bundle never came shows it again, silently
+        rig.Parts.DownloadsOff.Transform.Find("Window")!.Find("DownloadsOffOk")!.SceneObject.GetComponent<ButtonAnimatedClick>()!.OnClock.Send();
+        Assert.False(rig.Parts.DownloadsOff.ActiveSelf);
+        rig.Script.LoadAssetBundleScene("Sweden", 1);
+        rig.Seconds(2);
+        Assert.True(rig.Parts.DownloadsOff.ActiveSelf);
+        Assert.Equal(1, LogLines());
+        Assert.Equal(DownloadRig.MapScene, rig.Engine.Scenes.ActiveSceneName);
+    }
+
+    [Fact]
+    public void An_unfinished_download_without_an_address_waits_quietly_with_one_log_line_and_no_panel()
+    {
+        using var rig = new DownloadRig(baseUrl: "");
+        rig.Engine.Prefs.SetInt("isCountryNotLoaded", 1);
+        rig.Engine.Prefs.SetString("countryLoading", "Sweden");
+        rig.Restart();
+        rig.Seconds(3);
+        Assert.False(rig.Parts.Overlay.ActiveSelf);
+        Assert.False(rig.Parts.DownloadsOff.ActiveSelf);
+        Assert.Equal(1, rig.Pref("isCountryNotLoaded")); // taken up once an address is set
+        Assert.Single(rig.Log.Texts, t => t.StartsWith(AssetBundleScript.DownloadsOffLog));
+    }
 }

@@ -206,7 +206,7 @@ public class TweenPoolTests : TweenFixture
         var e = Assert.Throws<ArgumentException>(() => Engine.Tweens.Start(property, t, Owner, null, default, 1));
         Assert.Contains(property.ToString(), e.Message);
         Assert.Equal(0, Engine.Tweens.RunningCount);
-        Assert.NotNull(Engine.Tweens.Start(TweenProperty.Scale, Owner.Transform, Owner, null, default, 1));
+        Assert.True(Engine.Tweens.Start(TweenProperty.Scale, Owner.Transform, Owner, null, default, 1).IsActive);
     }
 
     [Fact]

@@ -1,0 +1,141 @@
+using System.Numerics;
+using HiddenObjects;
+using HiddenObjects.scenes;
+using HiddenObjects.Art;
+using Platform;
+using Platform.Headless;
+using Platform.UI;
+using Platform.World;
+
+namespace Game.Tests.Country;
+
+/// <summary>
+/// The country map as a player sees it in windows of several shapes: every marker's pin clear of the top bar and
+/// every name plate clear of the bottom banner, wherever the scene's opening draws the camera, and again after a
+/// level view closes. The player cannot pan vertically, so a pin under the bar could never be uncovered.
+/// </summary>
+public sealed class CountryMapLayoutTests : IDisposable
+{
+    private static readonly string dataDir = Path.Combine(Path.GetTempPath(), "countries-layout-" + Environment.ProcessId);
+    private readonly ManualClock clock = new();
+    private Engine? engine;
+    private HeadlessHost host = null!;
+    private GameContext context = null!;
+
+    public void Dispose()
+    {
+        engine?.Dispose();
+        GameStatics.Reset();
+    }
+
+    private void Open(int width, int height, string newest)
+    {
+        GameStatics.Reset();
+        Directory.CreateDirectory(dataDir);
+        File.Delete(Path.Combine(dataDir, SaveManager.FileName));
+        engine = new Engine(new EngineOptions { Clock = clock, Deterministic = true });
+        engine.Screen.Resize(width, height);
+        host = new HeadlessHost(engine, clock);
+        context = new GameContext(new Platform.Storage.DataFolder(dataDir), new GameSettings());
+        MapSceneBuilder.Register(engine.Scenes, context);
+        CountriesSceneBuilder.Register(engine.Scenes, context);
+        engine.Scenes.Load(CountriesSceneBuilder.SceneName);
+        host.Step(2);
+        if (newest != StartHiddenObjectLevel.BuiltInCountry)
+        {
+            // as a purchase does: the country opened and the scene loaded again
+            PlayerDataManager.Instance!.unlockCoutry(newest);
+            engine.Prefs.SetInt(CountryMarker.UnlockedKey(newest), 1);
+            engine.Scenes.Load(CountriesSceneBuilder.SceneName);
+            host.Step(2);
+        }
+        Assert.Equal(CountriesSceneBuilder.SceneName, engine.Scenes.ActiveSceneName);
+    }
+
+    /// <summary>Every marker whose pin reaches under the top bar or whose name plate reaches into the banner.</summary>
+    private List<string> CoveredMarkers()
+    {
+        var screen = engine!.Screen;
+        var cam = Camera.Main!;
+        float barBottom = screen.CanvasToScreen(new Vector2(0, Screen.ReferenceHeight - CountriesSceneBuilder.TopBarHeight)).Y;
+        float bannerTop = screen.CanvasToScreen(new Vector2(0, CountriesSceneBuilder.BottomBannerHeight)).Y;
+        var covered = new List<string>();
+        foreach (var m in SceneObject.FindComponents<CountryMarker>())
+        {
+            var pin = m._button!;
+            // the pin at its natural size: the newest country's pulse swells it a little above that for moments
+            float pinTop = cam.WorldToScreen(m.pos + new Vector3(0, pin.LocalSize.Y, 0)).Y;
+            float plateBottom = cam.WorldToScreen(m.pos - new Vector3(0, 61f / 50f, 0)).Y;
+            if (pinTop < barBottom || plateBottom > bannerTop)
+                covered.Add($"{m.countryName} (pin top {pinTop:0}, plate bottom {plateBottom:0}, bar {barBottom:0}, banner {bannerTop:0})");
+        }
+        return covered;
+    }
+
+    public static TheoryData<int, int, string> Openings => new()
+    {
+        { 1280, 720, "Italy" }, { 1000, 700, "Italy" }, { 1600, 1000, "Italy" }, { 800, 900, "Italy" },
+        { 1280, 720, "Sweden" }, { 1280, 720, "Finland" }, { 1280, 720, "Greece" }, { 800, 900, "Spain" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Openings))]
+    public void At_the_opening_no_pin_is_under_the_top_bar_and_no_name_under_the_banner(int width, int height, string newest)
+    {
+        Open(width, height, newest);
+        host.StepSeconds(1); // the half-second draw towards the newest country
+        Assert.Empty(CoveredMarkers());
+        var newestMarker = SceneObject.FindComponents<CountryMarker>().Single(m => m.countryName == newest);
+        Assert.True(MathF.Abs(newestMarker.pos.X - Camera.Main!.Transform.Position.X) < 0.01f, $"camera {Camera.Main!.Transform.Position} newest {newestMarker.pos} {engine!.Prefs.GetString(CountryMarker.LastCountryUnlockKey)}");
+    }
+
+    [Fact]
+    public void Closing_a_level_view_far_from_the_middle_glides_the_camera_back_where_every_pin_shows()
+    {
+        Open(1280, 720, "Greece");
+        host.StepSeconds(1);
+        var greece = SceneObject.FindComponents<CountryMarker>().Single(m => m.countryName == "Greece");
+        host.Tap(Camera.Main!.WorldToScreen(greece.pos + new Vector3(0, 0.9f, 0)));
+        host.StepSeconds(3);
+        Assert.Equal(greece.pos.Y, Camera.Main!.Transform.Position.Y, 2); // the flight goes onto the marker itself
+        Assert.NotEmpty(CoveredMarkers());
+
+        host.Tap(Camera.Main!.WorldToScreen(SceneObject.Find("GreeceLevels")!.Transform.Find("CloseLevels")!.Position));
+        host.StepSeconds(1.5);
+        Assert.False(engine!.Prefs.HasKey(CountryMarker.ClickedKey("Greece")), "the view closed");
+        Assert.Empty(CoveredMarkers());
+    }
+
+    [Fact]
+    public void Every_level_views_hint_line_lies_on_the_parchment_between_its_buttons_and_the_rope_border()
+    {
+        Open(1280, 720, StartHiddenObjectLevel.BuiltInCountry);
+        var card = context.Art.Skin(SkinNames.CountryCard);
+        var views = SceneObject.FindComponents<CountryMarker>().Select(m => m.countryLevel!).ToList();
+        Assert.Equal(HiddenObjects.Country.MapCountries().Length, views.Count);
+        foreach (var view in views)
+        {
+            var hint = view.Transform.Find("Hint")!.SceneObject.GetComponent<WorldText>()!;
+            var cardSprite = view.countryLevel!;
+            float ppu = cardSprite.PixelsPerUnit, halfH = card.Height / (2 * ppu);
+            float y = hint.Transform.LocalPosition.Y, half = hint.FontSize / 2;
+            float lowestButton = view.levelBtns.Min(b => b.Transform.LocalPosition.Y - b.buttonSprite!.LocalSize.Y / 2);
+            Assert.True(y + half < lowestButton, $"{view.SceneObject.Name}: the hint reaches into the buttons");
+
+            // no pixel of the rope or the frame under the text's band (rows of the card picture)
+            float width = engine!.TextMeasurer.Measure(hint.Text, hint.FontSize * ppu, true).X;
+            int top = (int)((halfH - (y + half)) * ppu), bottom = (int)MathF.Ceiling((halfH - (y - half)) * ppu);
+            int left = (int)(card.Width / 2 - width / 2), right = (int)(card.Width / 2 + width / 2);
+            Assert.InRange(bottom, 0, card.Height - 1);
+            int border = 0;
+            for (int row = top; row <= bottom; row++)
+                for (int col = left; col <= right; col++)
+                {
+                    int i = (row * card.Width + col) * 4;
+                    // the rope's tan (c8 9a 5a) and the frame's browns are far darker in blue than the parchment
+                    if (card.Rgba[i + 3] > 200 && card.Rgba[i + 2] < 110) border++;
+                }
+            Assert.True(border == 0, $"{view.SceneObject.Name}: {border} border pixels under the hint line (rows {top}-{bottom})");
+        }
+    }
+}
