@@ -13,7 +13,7 @@ namespace HiddenObjects.Art;
 public sealed class ArtStore : IPictureSource
 {
     /// <summary>Bumped whenever any drawing changes, so stale cache files are never used.</summary>
-    public const int GeneratorVersion = 6;
+    public const int GeneratorVersion = 7;
 
     /// <summary>Side of an object picture, in pixels.</summary>
     public const int ObjectSize = 160;

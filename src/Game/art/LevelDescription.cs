@@ -38,7 +38,6 @@ public sealed record LevelDescription(string Scene, int Background, string[] Obj
     /// a slot number (the countries' levels) the middle.
     /// </summary>
     public static float HidingOf(string scene) =>
-        float.TryParse(Environment.GetEnvironmentVariable("STR"), System.Globalization.CultureInfo.InvariantCulture, out var dev) ? dev :
         int.TryParse(scene, System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out int n)
             ? Math.Clamp((n - 1) / (float)(MapSlots - 1), 0f, 1f)
             : 0.5f;
