@@ -99,7 +99,7 @@ public sealed unsafe class RaylibAudioDevice : IAudioDevice
     public int Play(AudioClip clip, float volume, bool loop)
     {
         if (silent != null) return silent.Play(clip, volume, loop);
-        if (disposed || clip.Samples.Length == 0) return 0;
+        if (disposed || clip.Frames == 0) return 0;
         var sounds = Converted(clip);
         if (sounds == null) return 0;
         return loop ? StartStream(sounds, volume) : StartSound(sounds, volume);

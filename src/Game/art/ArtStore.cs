@@ -76,7 +76,7 @@ public sealed class ArtStore : IPictureSource
 
     private AudioClip ProduceSound(string name)
     {
-        var cached = soundDisk.TryLoad(name);
+        var cached = soundDisk.TryLoad(name, () => SoundSynth.Make(name)?.Samples ?? []);
         if (cached != null) return cached;
         var clip = SoundSynth.Make(name);
         if (clip == null) return Missing(name);

@@ -55,6 +55,8 @@ internal static class LevelMapPainter
             using var dash = new SKPaint { IsAntialias = true, Style = SKPaintStyle.Stroke, StrokeWidth = 6, Color = new SKColor(255, 255, 255, 170), PathEffect = SKPathEffect.CreateDash(new[] { 24f, 22f }, 0) };
             c.DrawPath(road, dash);
         }
+        // the tall pine of the sky stands on a grassy knoll of its own, like the last level's hilltop
+        Fill(c, Blob(950, Y(420) + 20, 1030, Y(420) - 22, 1200, Y(420) - 28, 1300, Y(420) + 16, 1130, Y(420) + 58), Rgb(0x7ac05a));
         Pine(c, 1120, Y(420), 300, Rgb(0x4a8a5a));
         Farmhouse(c);
         FinishFlag(c, lastX + 110, lastY + 40);

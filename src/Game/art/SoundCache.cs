@@ -20,7 +20,12 @@ internal sealed class SoundCache
 
     public string FileOf(string name) => Path.Combine(root, name + ".wav");
 
-    public AudioClip? TryLoad(string name)
+    /// <summary>
+    /// The cached sound, checked by its header; its samples are read from the file when first needed (a game
+    /// with no sound output never needs them). Should the file be unreadable by then, <paramref name="remake"/>
+    /// makes them instead.
+    /// </summary>
+    public AudioClip? TryLoad(string name, Func<float[]> remake)
     {
         var file = FileOf(name);
         if (!File.Exists(file)) return null;
@@ -29,18 +34,34 @@ internal sealed class SoundCache
             var bytes = new FileInfo(file).Length;
             if (bytes > MaxFileBytes || bytes < HeaderBytes) throw new InvalidDataException($"{bytes} bytes is not a sound of ours");
             using var fs = new FileStream(file, FileMode.Open, FileAccess.Read, FileShare.Read, bufferSize: 0);
-            // The chunks before the samples are small; the samples are read straight into the clip's array.
+            // The chunks before the samples are small.
             var head = new byte[Math.Min(bytes, 4096)];
             fs.ReadExactly(head);
             var (rate, channels, start, length) = ReadHeader(head, bytes);
+            return new AudioClip(name, length / 4 / channels, rate, channels, () => ReadSamples(file, start, length) ?? remake());
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException or ArgumentException)
+        {
+            Log.Warning($"sound cache: {file} is unreadable ({e.Message}); synthesising it again");
+            return null;
+        }
+    }
+
+    /// <summary>The samples, read straight into the clip's array; null (logged) when the file cannot be read.</summary>
+    private static float[]? ReadSamples(string file, int start, int length)
+    {
+        try
+        {
+            using var fs = new FileStream(file, FileMode.Open, FileAccess.Read, FileShare.Read, bufferSize: 0);
+            if (fs.Length < start + (long)length) throw new InvalidDataException("the file is shorter than its header says");
             var samples = new float[length / 4];
             fs.Position = start;
             fs.ReadExactly(MemoryMarshal.AsBytes(samples.AsSpan()));
             if (!BitConverter.IsLittleEndian)
                 for (int i = 0; i < samples.Length; i++) samples[i] = BinaryPrimitives.ReadSingleLittleEndian(MemoryMarshal.AsBytes(samples.AsSpan(i, 1)));
-            return new AudioClip(name, samples, rate, channels);
+            return samples;
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException or ArgumentException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException)
         {
             Log.Warning($"sound cache: {file} is unreadable ({e.Message}); synthesising it again");
             return null;

@@ -84,6 +84,24 @@ public sealed class SaveManager
         return data;
     }
 
+    /// <summary>
+    /// Reads the save file of the folder and writes its graph (a fresh one when there is none) to memory, keeping
+    /// nothing: run on a worker thread before a scene that loads or makes the save file, so the format's code is
+    /// compiled and the file in the system's cache before the main thread needs them. A file that cannot be read is
+    /// left to the real read, which reports it.
+    /// </summary>
+    public static void WarmUp(DataFolder folder)
+    {
+        PlayerData? data = null;
+        try
+        {
+            if (File.Exists(folder.PathOf(FileName)))
+                using (var stream = folder.OpenRead(FileName)) data = PlayerDataFormat.Read(stream);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or SaveFileFormatException) { }
+        PlayerDataFormat.Write(data ?? new PlayerData(), new NrbfWriter());
+    }
+
     /// <summary>Whether the save file exists.</summary>
     public bool SaveFileExist() => folder != null && File.Exists(dataFilePath);
 

@@ -79,7 +79,8 @@ public sealed partial class CountriesSceneBuilder
             .SelectMany(c => new[] { SkinNames.CountryTicket(c.name), SkinNames.CountryTicket(c.name, locked: true) });
         var pictures = Skins.Concat(tickets).Select(s => "skin/" + s);
         // the sounds too: the scene makes its own sound holder when no kept one exists
-        await Task.WhenAll(context.Art.PrewarmAsync(pictures), context.Art.PrewarmSoundsAsync()).ConfigureAwait(false);
+        await Task.WhenAll(context.Art.PrewarmAsync(pictures), context.Art.PrewarmSoundsAsync(),
+            Task.Run(() => SaveManager.WarmUp(context.Data))).ConfigureAwait(false);
         ctx.Progress = 1f;
     }
 

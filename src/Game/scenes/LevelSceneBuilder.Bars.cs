@@ -43,7 +43,8 @@ public sealed partial class LevelSceneBuilder
         AddImage(frame, Skin(SkinNames.TimerFrame));
         // Relaxed mode: the frame says so instead of counting down, and the count never runs out.
         bool relaxed = GameOptions.Relaxed(context.Settings.Play.Relaxed);
-        var timerText = AddLabel(frame, "TimerText", relaxed ? RelaxedText : Timer.FormatDigital(level.Seconds), relaxed ? 30 : 38);
+        // over the frame's dark window, right of its clock face
+        var timerText = Label(Stretched("TimerText", frame, 66, 0, 8, 0), relaxed ? RelaxedText : Timer.FormatDigital(level.Seconds), relaxed ? 30 : 36);
         var timer = frame.AddComponent<Timer>(t =>
         {
             t.direction = Timer.Direction.backward;

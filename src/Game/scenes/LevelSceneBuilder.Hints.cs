@@ -122,7 +122,7 @@ public sealed partial class LevelSceneBuilder
         AddImage(coins, Skin(SkinNames.Coin));
         coins.Transform.TweenScale(1.1f, 0.6f).SetLoops(-1, LoopType.Yoyo).SetEase(Ease.InOutQuint);
         var line = Element("Line", card, new Vector2(0.5f, 0.5f), new Vector2(0, -30), new Vector2(520, 44));
-        AddLabel(line, "Text", "Watch a short video for " + Hint.RewardCoins + " coins", 28, bold: false);
+        AddLabel(line, "Text", "Watch a short video for " + Hint.RewardCoins + " coins", 30, color: PanelText, shadow: Color.Clear);
         CloseButton(card, screen);
     }
 

@@ -92,7 +92,8 @@ public static partial class MapSceneBuilder
         var fill = Element("Fill", track, new(0.5f, 0.5f), Vector2.Zero, new(346, 26));
         var fillImage = AddImage(fill, art.Skin(SkinNames.LoadingBarFill));
         fillImage.Fill = ImageFill.Horizontal;
-        var handleArea = Stretched("HandleArea", track);
+        // the knob travels inside the track, so at full volume it ends where the switches above and below end
+        var handleArea = Stretched("HandleArea", track, 26, 0, 26, 0);
         var handle = new SceneObject("Handle", handleArea, ui: true);
         handle.Rect.Place(new(0, 0.5f), new(0, 0.5f), new(0.5f, 0.5f), Vector2.Zero, new(52, 52));
         AddImage(handle, art.Skin(SkinNames.Coin), keepAspect: true);

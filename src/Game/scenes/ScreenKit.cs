@@ -26,6 +26,9 @@ internal static class ScreenKit
     /// <summary>The soft shadow behind the interface's labels.</summary>
     public static readonly Color LabelShadow = new(0f, 0f, 0f, 0.55f);
 
+    /// <summary>Brown text for the cream inside of a panel, where the cream label colour would not read.</summary>
+    public static readonly Color PanelText = Color.Hex("#5a3a1a");
+
     /// <summary>The colour a text button is drawn in when there is no skin to draw it with.</summary>
     public static readonly Color PlainButtonColor = Color.Hex("#2a9d8f");
 
@@ -110,7 +113,9 @@ internal static class ScreenKit
         var o = Element(name, parent, anchor, position, size);
         var b = AddButton(o, art?.Skin(skin), onClick, art?.Skin(SkinNames.ButtonPressed), art?.Skin(SkinNames.ButtonDisabled),
             art == null ? PlainButtonColor : null);
-        AddLabel(o, "Text", text, size.Y * textScale);
+        // kept off the rounded ends, so a long word shrinks instead of touching the edges
+        float pad = MathF.Min(size.Y * 0.2f, size.X * 0.08f);
+        Label(Stretched("Text", o, pad, 0, pad, 0), text, size.Y * textScale);
         return b;
     }
 

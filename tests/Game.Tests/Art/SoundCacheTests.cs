@@ -54,6 +54,23 @@ public class SoundCacheTests
         Assert.Equal(good, File.ReadAllBytes(wav)); // written again whole
     }
 
+    [Fact]
+    public void A_cached_sound_reads_its_samples_only_when_they_are_needed_and_survives_losing_its_file()
+    {
+        using var tmp = new TempDir();
+        var made = new ArtStore(tmp.Path).Sound(SoundNames.ClickSound);
+        var wav = Directory.GetFiles(tmp.Path, SoundNames.ClickSound + ".wav", SearchOption.AllDirectories).Single();
+
+        var clip = new ArtStore(tmp.Path).Sound(SoundNames.ClickSound);
+        Assert.False(clip.HasSamples);
+        Assert.Equal(made.Length, clip.Length);
+        File.WriteAllBytes(wav, File.ReadAllBytes(wav)[..60]);
+
+        using var log = Log.Capture();
+        Assert.Equal(made.Samples, clip.Samples);
+        Assert.Contains(log.Lines, l => l.Level == LogLevel.Warning && l.Text.Contains(wav));
+    }
+
     private static byte[] With16Bits(byte[] wav)
     {
         var copy = (byte[])wav.Clone();

@@ -119,6 +119,10 @@ public sealed class SaveFileTests : IDisposable
         };
         File.WriteAllBytes(rig.SavePath, bad);
         rig.Restart();
+        // the worker-thread warm-up before the country map reads it leaves all of this to the real read
+        SaveManager.WarmUp(rig.Data);
+        Assert.Equal(bad, File.ReadAllBytes(rig.SavePath));
+        Assert.Empty(rig.Log.Lines);
 
         var m = rig.Create();
 
