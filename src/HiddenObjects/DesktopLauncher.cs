@@ -7,13 +7,16 @@ namespace HiddenObjects.App;
 /// <summary>Runs the game in a desktop window.</summary>
 internal static class DesktopLauncher
 {
-    public static int Run(LaunchOptions options, AppSettings settings, DataFolder data, GameContext context)
+    /// <param name="servicesReady">Waits for the outside services, which start while the window opens.</param>
+    public static int Run(LaunchOptions options, AppSettings settings, DataFolder data, GameContext context, Action servicesReady)
     {
         if (!DesktopHost.CanOpenWindow(out var why))
         {
             Console.Error.WriteLine(why);
             return 1;
         }
+        // The preference store opens on a worker while the window and its graphics context come up.
+        var prefs = Task.Run(() => PreferenceStore.Open(data.Root));
         DesktopHost host;
         try
         {
@@ -28,17 +31,19 @@ internal static class DesktopLauncher
         catch (WindowUnavailableException e)
         {
             Console.Error.WriteLine(e.Message);
+            prefs.GetAwaiter().GetResult().Dispose();
             return 1;
         }
         using (host)
         {
+            servicesReady();
             bool ok;
             using (var engine = new Engine(new EngineOptions
             {
                 Clock = new StopwatchClock(),
-                Prefs = PreferenceStore.Open(data.Root),
+                Prefs = prefs.GetAwaiter().GetResult(),
                 Seed = options.Seed,
-            PrepareOnLoad = true,
+                PrepareOnLoad = true,
                 TextMeasurer = host.TextMeasurer,
                 AudioDevice = host.AudioDevice,
             }))

@@ -51,20 +51,21 @@ public static class GameApp
         foreach (var problem in settings.Problems) Log.Warning(problem);
         var context = new GameContext(data, gameSettings) { Autoplay = options.Autoplay, Autotest = options.Autotest };
         var pushTopics = new Platform.Push.LocalPushTopics();
-        using var server = StartContentServer(gameSettings, context, pushTopics);
-        using var bundles = context.Bundles;
-        using var analytics = OutsideServices.Analytics(gameSettings.Services, data);
-        using var push = OutsideServices.Push(gameSettings.Services, server, pushTopics);
-        context.Analytics = analytics;
-        context.Push = push;
+        // The services start on a worker while the window opens; the game waits for them before its first frame.
+        using var services = new StartedServices(gameSettings, context, pushTopics, () => StartContentServer(gameSettings, context, pushTopics));
 
         if (options.ArtSheet != null)
         {
+            services.Join();
             Console.WriteLine(HiddenObjects.Art.ContactSheet.Write(context.Art, Path.GetFullPath(options.ArtSheet)));
             return 0;
         }
-        if (options.Headless) return RunHeadless(options, appSettings.Headless, data, context);
-        return DesktopLauncher.Run(options, appSettings, data, context);
+        if (options.Headless)
+        {
+            services.Join();
+            return RunHeadless(options, appSettings.Headless, data, context);
+        }
+        return DesktopLauncher.Run(options, appSettings, data, context, services.Join);
     }
 
     private static int RunHeadless(LaunchOptions options, HeadlessSettings settings, DataFolder data, GameContext context)

@@ -30,23 +30,47 @@ internal sealed unsafe class DesktopFonts : IDisposable
     public string? RegularPath { get; private set; }
 
     /// <summary>Loads the faces; needs the window's graphics context. Never fails: the built-in font is the last resort.</summary>
-    public static DesktopFonts Load(string? configuredPath)
+    public static DesktopFonts Load(string? configuredPath) => Load(Rasterise(configuredPath));
+
+    /// <summary>
+    /// The part of loading that needs no graphics context: finding the files, rasterising the glyphs and packing
+    /// them into premultiplied atlases. Runs on any thread, so it can go on while the window opens.
+    /// </summary>
+    internal static Faces Rasterise(string? configuredPath)
+    {
+        var found = FontLocator.Find(configuredPath);
+        if (found is not var (regularPath, boldPath))
+        {
+            Log.Warning("No TrueType font was found; using the built-in font.");
+            return new Faces(null, null, null);
+        }
+        var regular = RasterisedFace.Rasterise(regularPath, Codepoints());
+        if (regular == null)
+        {
+            Log.Warning("The font file \"" + regularPath + "\" cannot be read as TrueType; using the built-in font.");
+            return new Faces(null, null, null);
+        }
+        return new Faces(regularPath, regular, boldPath != null ? RasterisedFace.Rasterise(boldPath, Codepoints()) : null);
+    }
+
+    /// <summary>Uploads rasterised faces to the graphics context (the window's thread). Never fails: the built-in
+    /// font stands in for a face that is missing.</summary>
+    internal static DesktopFonts Load(Faces faces)
     {
         var fonts = new DesktopFonts();
-        var found = FontLocator.Find(configuredPath);
-        if (found is var (regularPath, boldPath))
+        if (faces.Regular != null)
         {
-            if (TryLoad(regularPath, out fonts.regular))
+            fonts.regular = faces.Regular.Upload();
+            fonts.regularOwned = true;
+            fonts.RegularPath = faces.RegularPath;
+            if (faces.Bold != null)
             {
-                fonts.regularOwned = true;
-                fonts.RegularPath = regularPath;
-                if (boldPath != null && TryLoad(boldPath, out fonts.bold)) fonts.boldOwned = true;
-                else fonts.bold = fonts.regular;
-                return fonts;
+                fonts.bold = faces.Bold.Upload();
+                fonts.boldOwned = true;
             }
-            Log.Warning("The font file \"" + regularPath + "\" cannot be read as TrueType; using the built-in font.");
+            else fonts.bold = fonts.regular;
+            return fonts;
         }
-        else Log.Warning("No TrueType font was found; using the built-in font.");
 
         fonts.IsBuiltIn = true;
         var builtIn = Raylib.GetFontDefault();
@@ -58,21 +82,8 @@ internal sealed unsafe class DesktopFonts : IDisposable
         return fonts;
     }
 
-    private static bool TryLoad(string path, out Font font)
-    {
-        var codepoints = Codepoints();
-        font = Raylib.LoadFontEx(path, BaseSize, codepoints, codepoints.Length);
-        // raylib hands back its built-in font when the file is not a usable face.
-        if (!Raylib.IsFontValid(font) || font.Texture.Id == Raylib.GetFontDefault().Texture.Id || font.BaseSize != BaseSize)
-        {
-            font = default;
-            return false;
-        }
-        var atlas = PremultipliedCopy(font.Texture);
-        Raylib.UnloadTexture(font.Texture);
-        font.Texture = atlas;
-        return true;
-    }
+    /// <summary>The rasterised regular and bold faces (either may be missing) before they are uploaded.</summary>
+    internal sealed record Faces(string? RegularPath, RasterisedFace? Regular, RasterisedFace? Bold);
 
     /// <summary>Latin-1 plus the punctuation and symbols the game's texts use.</summary>
     private static int[] Codepoints()

@@ -8,8 +8,9 @@ namespace Benchmarks;
 
 /// <summary>
 /// Measures the tween library against its budgets: 10,000 running tweens updated in at most 1 ms, 100,000 in at
-/// most 1.5 ms, and no allocation per tween start or per steady-state frame. Two loads: float tweens through a
-/// getter and setter, and scale tweens of as many scene objects. Prints medians; asserts nothing.
+/// most 1.5 ms, and no allocation per tween start or per steady-state frame. Three loads: float tweens through a
+/// getter and setter, and scale tweens of as many scene objects with a polynomial and with the elastic ease.
+/// Prints medians; asserts nothing.
 /// </summary>
 public static class TweenBenchmarks
 {
@@ -33,6 +34,7 @@ public static class TweenBenchmarks
             Console.WriteLine($"tween benchmarks, {Count:N0} tweens, {Frames} frames, median update");
             RunLoad("float tweens (getter and setter)", StartFloats);
             RunLoad($"scale tweens of {Count:N0} scene objects", StartScales);
+            RunLoad($"scale tweens of {Count:N0} scene objects, elastic ease", StartElasticScales);
         }
     }
 
@@ -144,6 +146,13 @@ public static class TweenBenchmarks
         var ts = s.Transforms;
         for (int i = 0; i < ts.Length; i++)
             ts[i].TweenScale(new Vector3(1.15f), 0.5f).SetLoops(-1, LoopType.Yoyo).SetEase(Ease.InOutQuint);
+    }
+
+    private static void StartElasticScales(Engine engine, Setup s)
+    {
+        var ts = s.Transforms;
+        for (int i = 0; i < ts.Length; i++)
+            ts[i].TweenScale(new Vector3(1.15f), 0.5f).SetLoops(-1, LoopType.Yoyo).SetEase(Ease.OutElastic);
     }
 
     private static void KillAllForBenchmark(this TweenEngine tweens, Setup s)

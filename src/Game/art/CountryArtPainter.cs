@@ -32,8 +32,11 @@ internal static class CountryArtPainter
         for (int i = 0; i < 8; i++) Dot(c, 184, 18 + i * 12, 2.2f, Dark(col, 0.5f));
         if (locked) { c.Save(); c.Translate(190, 34); c.Scale(0.42f); Icons.Lock(c); c.Restore(); }
         else Body(c, Star(210, 60, 20, 9), Rgb(0xd8403a), 2.5f);
-        float size = country.Length > 7 ? 30 : 36;
-        ArtFonts.Text(c, country, 98, 60, size, Rgb(0xfff8e7), Dark(col, 0.6f), 6);
+        // as large as fits on the face between the left notch and the stub (about 140 of its pixels)
+        float size = 36;
+        using (var font = new SKFont(ArtFonts.Bold, size))
+            size = MathF.Min(size, size * 138f / MathF.Max(1f, font.MeasureText(country) + 6));
+        ArtFonts.Text(c, country, 100, 60, size, Rgb(0xfff8e7), Dark(col, 0.6f), 6);
     }
 
     /// <summary>A gloved hand pointing up with its index finger, its tip at the top centre.</summary>

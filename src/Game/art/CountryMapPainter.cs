@@ -290,10 +290,11 @@ internal static class CountryMapPainter
     static void Title(SKCanvas c)
     {
         // in the sea west of the islands, low enough to stay clear of the top bar over the map's upper strip
-        float x = 320, y = 228;
-        Body(c, Poly(x - 230, y - 40, x + 230, y - 40, x + 262, y, x + 230, y + 40, x - 230, y + 40, x - 262, y), Rgb(0xd8403a), 5);
-        Shine(c, x - 205, y - 25, x + 205, y - 25, 5, 110);
-        ArtFonts.Text(c, "Travel Europe", x, y, 46, Rgb(0xfff8e7), Rgb(0x5a1a14), 7);
+        // and west of where the view stands over Italy, so no stray tip of it shows at the view's edge
+        float x = 252, y = 228;
+        Body(c, Poly(x - 196, y - 36, x + 196, y - 36, x + 224, y, x + 196, y + 36, x - 196, y + 36, x - 224, y), Rgb(0xd8403a), 5);
+        Shine(c, x - 175, y - 22, x + 175, y - 22, 5, 110);
+        ArtFonts.Text(c, "Travel Europe", x, y, 40, Rgb(0xfff8e7), Rgb(0x5a1a14), 6);
     }
 
     static void Frame(SKCanvas c)

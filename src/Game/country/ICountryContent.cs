@@ -11,4 +11,8 @@ public interface ICountryContent
 
     /// <summary>Opens level <paramref name="sceneNum"/> of a downloaded <paramref name="countryName"/>.</summary>
     void LoadAssetBundleScene(string countryName, int sceneNum);
+
+    /// <summary>True when nothing can be downloaded (no content server address): a ticket then offers no
+    /// purchase of levels that could never arrive.</summary>
+    bool DownloadsOff => false;
 }

@@ -27,14 +27,16 @@ public sealed class LevelViewClose : Component
         currentLevelMarker?.SetActive(false);
         camera?.GlideToRest();
         Engine.Prefs.DeleteKey(CountryMarker.ClickedKey(countryName));
-        view.StartRoutine(Deactivate(view));
+        view.StartRoutine(Deactivate(view, currentLevelMarker));
     }
 
-    private static IEnumerator Deactivate(CountryLevelController view)
+    private static IEnumerator Deactivate(CountryLevelController view, SceneObject? currentLevelMarker)
     {
         yield return Wait.Seconds(view.mapFadeDuration + 0.2f);
         // the buttons' own shrink ends within their show duration plus its delay
         yield return Wait.Seconds(0.3f);
         view.SceneObject.SetActive(false);
+        // an open button's once-a-second placement may have shown the pin again while the view faded
+        currentLevelMarker?.SetActive(false);
     }
 }

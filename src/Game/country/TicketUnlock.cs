@@ -50,9 +50,15 @@ public sealed class TicketUnlock : Component
         Log.Info("ticket on the panel: " + (panel?.ticket?.Picture?.Name ?? "none"));
         Log.Info("ticket of " + mapName + ": " + (unlockImage?.Name ?? "none"));
         if (panel == null) return;
+        var content = assetBundleScript ?? CountryContent.Find();
+        if (content.DownloadsOff)
+        {
+            content.LoadCountryFromServerAssestBundle(mapName); // says so, without the purchase panel
+            return;
+        }
         if (panel.ticket != null) panel.ticket.Picture = unlockImage;
         panel.cuntry = mapName;
         panel.SceneObject.SetActive(true);
-        (assetBundleScript ?? CountryContent.Find()).LoadCountryFromServerAssestBundle(panel.cuntry);
+        content.LoadCountryFromServerAssestBundle(panel.cuntry);
     }
 }

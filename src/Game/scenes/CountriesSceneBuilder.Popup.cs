@@ -18,9 +18,10 @@ public sealed partial class CountriesSceneBuilder
         var root = Stretched("MapSelection", popups);
         var backdrop = Stretched("Backdrop", root);
         AddImage(backdrop, null, Dim, raycast: true);
-        var window = Element("Window", root, Middle, new(0, 10), new(820, 600));
+        var size = new Vector2(820, 600);
+        var window = Element("Window", root, Middle, new(0, 10), size);
         AddImage(window, art.Skin(SkinNames.Popup), raycast: true);
-        var country = AddLabel(Element("Title", window, new(0.5f, 1), new(0, -30), new(600, 60)), "Text", "Italy", 40);
+        var country = RibbonTitle(window, size, "Italy", 40, 600);
 
         // the level's picture in a frame on the left, the level and its rewards on the right
         var frame = Element("PictureFrame", window, new(0, 0.5f), new(56, 18), new(352, 290), new(0, 0.5f));

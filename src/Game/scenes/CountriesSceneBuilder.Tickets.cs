@@ -36,11 +36,15 @@ public sealed partial class CountriesSceneBuilder
         AddImage(window, art.Skin(SkinNames.Popup), raycast: true);
         var group = window.AddComponent<CanvasGroup>();
         window.AddComponent<UIPanelTransition>(t => { t.canvasGroup = group; t.rectTransform = window.Rect; });
-        AddLabel(Element("Title", window, new(0.5f, 1), new(0, -30), new(size.X - 220, 60)), "Text", title, 40);
+        RibbonTitle(window, size, title, 40, size.X - 220);
         IconButton(art, "CloseButton", window, new(1, 1), new(-40, -40), 72, SkinNames.Close, () => root.SetActive(false));
         root.SetActive(false);
         return (root, window);
     }
+
+    /// <summary>The first row of tickets, from the list's top: the last row's buttons and the note then end
+    /// above the card's inner border.</summary>
+    private const float TicketTop = -140;
 
     private SceneObject TicketList(SceneObject popups, UnlockTicketSinglePnl single)
     {
@@ -50,7 +54,7 @@ public sealed partial class CountriesSceneBuilder
         {
             var name = countries[i].name;
             int col = i % 4, row = i / 4;
-            var cell = Element(name, window, new(0.5f, 1), new(-375 + col * 250, -176 - row * 152), new(236, 146));
+            var cell = Element(name, window, new(0.5f, 1), new(-375 + col * 250, TicketTop - row * 152), new(236, 146));
             var image = AddImage(Element("Ticket", cell, new(0.5f, 1), Vector2.Zero, new(200, 100), new(0.5f, 1)),
                 art.Skin(SkinNames.CountryTicket(name, locked: true)), keepAspect: true);
             var button = TextButton(art, "UnlockButton", cell, new(0.5f, 0), new(-14, 22), new(150, 48), "10", null);
@@ -68,7 +72,7 @@ public sealed partial class CountriesSceneBuilder
             button.SceneObject.AddComponent<ButtonAnimatedClick>().OnClock.Add(ticket.OnClickUnlock);
         }
         // the twelfth place: a barrel of treasure from the addressable pictures, with a word on what it is for
-        var corner = Element("Treasure", window, new(0.5f, 1), new(375, -176 - 2 * 152), new(236, 146));
+        var corner = Element("Treasure", window, new(0.5f, 1), new(375, TicketTop - 2 * 152), new(236, 146));
         var treasure = AddImage(Element("Barrel", corner, new(0.5f, 1), new(0, 4), new(104, 104), new(0.5f, 1)), null, keepAspect: true);
         corner.AddComponent<AddressibleAssets>(a => { a.xImg = treasure; a.catalog = AddressableCatalog.Game(art); });
         Label(Element("Note", corner, new(0.5f, 0), new(0, 12), new(236, 40)), "10 diamonds each", 22, color: DarkText, shadow: Color.Clear);

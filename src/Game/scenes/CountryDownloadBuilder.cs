@@ -29,9 +29,10 @@ public static class CountryDownloadBuilder
 
         var overlay = Stretched("DownloadCanvas", host);
         AddImage(Stretched("Dim", overlay), null, Dim, raycast: true);
-        var card = Element("Card", overlay, Middle, new(0, 10), new(760, 420));
+        var cardSize = new Vector2(760, 420);
+        var card = Element("Card", overlay, Middle, new(0, 10), cardSize);
         AddImage(card, art.Skin(SkinNames.Popup), raycast: true);
-        AddLabel(Element("Title", card, new(0.5f, 1), new(0, -30), new(600, 60)), "Text", "New levels", 40);
+        RibbonTitle(card, cardSize, "New levels", 40, 600);
         var country = Label(Element("Country", card, Middle, new(0, 70), new(640, 60)), "Loading... ", 40, color: DarkText, shadow: Color.Clear);
         var diamond = Element("Icon", card, Middle, new(0, 0), new(64, 64));
         AddImage(diamond, art.Skin(SkinNames.Diamond), keepAspect: true);
@@ -76,7 +77,7 @@ public static class CountryDownloadBuilder
 
     /// <summary>Shown instead of the download overlay when this copy of the game has no content server address.</summary>
     private static SceneObject DownloadsOffPanel(ArtStore art, SceneObject host) =>
-        MessagePanel(art, host, "DownloadsOffPnl", "Downloads are off", "This copy of the game has no content server,\nso new countries cannot be downloaded.\nItaly plays as always.",
+        MessagePanel(art, host, "DownloadsOffPnl", "Downloads are off", "No content server is set, so\nnew countries cannot be downloaded.\nItaly plays as always.",
             "DownloadsOffOk", "OK", panel => panel.SetActive(false)).Panel;
 
     /// <summary>A dimmed, inactive panel with a title, a message and one control, which gets the panel.</summary>
@@ -85,11 +86,12 @@ public static class CountryDownloadBuilder
     {
         var panel = Stretched(name, host);
         AddImage(Stretched("Dim", panel), null, Dim, raycast: true);
-        var window = Element("Window", panel, Middle, new(0, 10), new(700, 460));
+        var size = new Vector2(700, 460);
+        var window = Element("Window", panel, Middle, new(0, 10), size);
         AddImage(window, art.Skin(SkinNames.Popup), raycast: true);
         var group = window.AddComponent<CanvasGroup>();
         window.AddComponent<UIPanelTransition>(t => { t.canvasGroup = group; t.rectTransform = window.Rect; });
-        AddLabel(Element("Title", window, new(0.5f, 1), new(0, -30), new(540, 60)), "Text", title, 40);
+        RibbonTitle(window, size, title, 40, 540);
         var message = Element("Message", window, Middle, new(0, 30), new(600, 170));
         message.AddComponent<TextLabel>(t =>
         {

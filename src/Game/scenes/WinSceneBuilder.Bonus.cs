@@ -96,7 +96,8 @@ public static partial class WinSceneBuilder
             var glass = glasses[i];
             buttons[i].OnClock.Add(() => filler.ClickOnGlass(glass));
         }
-        AnimatedTextButton(art, "Skip", popup, new(0.5f, 0), new(0, 16), new(180, 58), "Skip", filler.Skip);
+        // between the table and the card's inner border, touching neither
+        AnimatedTextButton(art, "Skip", popup, new(0.5f, 0), new(0, 40), new(170, 52), "Skip", filler.Skip);
 
         panel.SetActive(false);
         return panel;
@@ -105,8 +106,9 @@ public static partial class WinSceneBuilder
     /// <summary>What the pick won, on a banner across the table, with the map following a moment later.</summary>
     private static SceneObject Result(ArtStore art, SceneObject popup, string name, string text, string icon, Color color)
     {
-        var o = Element(name, popup, new(0.5f, 0), new(0, 420), new(640, 96), new(0.5f, 0.5f)); // over the help line, clear of the glasses
-        AddImage(o, null, new Color(0.16f, 0.05f, 0.3f, 0.92f));
+        // over the help line (opaque, so the help does not show through), below the title's ribbon
+        var o = Element(name, popup, new(0.5f, 0), new(0, 408), new(660, 96), new(0.5f, 0.5f));
+        AddImage(o, null, new Color(0.16f, 0.05f, 0.3f, 1f));
         AddImage(Element("Icon", o, new(0, 0.5f), new(20, 0), new(64, 64), new(0, 0.5f)), art.Skin(icon), keepAspect: true);
         var words = Element("Text", o, new(0, 0), Vector2.Zero, Vector2.Zero);
         words.Rect.Stretch(left: 96, right: 16, top: 6, bottom: 30);

@@ -146,21 +146,36 @@ public static partial class WinSceneBuilder
         var caption = Element("Caption", strip, new(0, 0.5f), new(12, 0), new(120, 40), new(0, 0.5f));
         Label(caption, "Effects", 22, TextAlign.MiddleLeft, new Color(1, 1, 1, 0.8f), shadow: Color.Clear);
         int sizes = EffectNames.StarFamilySizes.Max();
-        var starImage = Choice(strip, "StarImage", 0, Enumerable.Range(1, 5).Select(i => "Family " + i));
-        var starFx = Choice(strip, "StarFx", 1, Enumerable.Range(1, sizes).Select(i => "Effect " + i));
-        var stars = Choice(strip, "Stars", 2, Enumerable.Range(0, 4).Select(i => i == 1 ? "1 star" : i + " stars"));
-        var bg = Choice(strip, "StarBgFx", 3, EffectNames.BackgroundEffects.Select(b => char.ToUpperInvariant(b.Name[0]) + b.Name[1..]));
+        var starImage = Choice(art, strip, "StarImage", 0, Enumerable.Range(1, 5).Select(i => "Family " + i));
+        var starFx = Choice(art, strip, "StarFx", 1, Enumerable.Range(1, sizes).Select(i => "Effect " + i));
+        var stars = Choice(art, strip, "Stars", 2, Enumerable.Range(0, 4).Select(i => i == 1 ? "1 star" : i + " stars"));
+        var bg = Choice(art, strip, "StarBgFx", 3, EffectNames.BackgroundEffects.Select(b => char.ToUpperInvariant(b.Name[0]) + b.Name[1..]));
         strip.SetActive(false); // the lists still take the first frame's settings while folded
         return new Strip(starImage, starFx, stars, bg);
     }
 
-    private static ChoiceList Choice(SceneObject strip, string name, int slot, IEnumerable<string> options)
+    /// <summary>One list on a cream box, with a small down arrow that says it opens.</summary>
+    private static ChoiceList Choice(ArtStore art, SceneObject strip, string name, int slot, IEnumerable<string> options)
     {
         var o = Element(name, strip, new(0, 0.5f), new(140 + slot * 178, 0), new(168, 36), new(0, 0.5f));
-        AddImage(o, null, new Color(1, 1, 1, 0.9f), raycast: true);
-        var label = Element("Label", o, new(0.5f, 0.5f), Vector2.Zero, new(152, 32));
+        AddImage(o, null, new Color(1f, 0.97f, 0.9f, 0.95f), raycast: true);
+        var arrow = Element("Arrow", o, new(1, 0.5f), new(-20, 0), new(20, 12), new(0.5f, 0.5f));
+        arrow.Transform.LocalRotation = 180;
+        AddImage(arrow, art.Skin(SkinNames.ScrollArrow), Color.Hex("#2b1055"));
+        var label = Element("Label", o, new(0, 0.5f), new(8, 0), new(128, 32), new(0, 0.5f));
         var caption = label.AddComponent<TextLabel>(t => { t.FontSize = 20; t.Color = Color.Hex("#2b1055"); t.Align = TextAlign.MiddleLeft; });
-        var list = o.AddComponent<ChoiceList>(c => { c.CaptionLabel = caption; c.ItemHeight = 34; c.ItemFontSize = 20; c.MaxListHeight = 260; });
+        var list = o.AddComponent<ChoiceList>(c =>
+        {
+            c.CaptionLabel = caption;
+            c.ItemHeight = 34;
+            c.ItemFontSize = 20;
+            c.MaxListHeight = 260;
+            // the strip's cream and plum rather than a form's white and blue
+            c.ListColor = Color.Hex("#e8dcc4");
+            c.ItemColor = Color.Hex("#fff8e7");
+            c.SelectedItemColor = Color.Hex("#ffd166");
+            c.ItemTextColor = Color.Hex("#2b1055");
+        });
         list.AddOptions(options);
         return list;
     }

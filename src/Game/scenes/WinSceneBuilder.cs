@@ -29,11 +29,12 @@ public static partial class WinSceneBuilder
     [
         SkinNames.Popup, SkinNames.Panel, SkinNames.Ball, SkinNames.Glass, SkinNames.Coin, SkinNames.Diamond,
         SkinNames.StarEmpty, SkinNames.StarFilled, SkinNames.HintFlash, SkinNames.Button, SkinNames.ButtonPressed, SkinNames.ButtonDisabled,
+        SkinNames.ScrollArrow,
     ];
 
     private static async Task Prepare(ArtStore art, SceneDefinition.PrepareContext ctx)
     {
-        await Task.WhenAll(art.PrewarmAsync(PictureKeys()), art.PrewarmSoundsAsync()).ConfigureAwait(false);
+        await Task.WhenAll(art.PrewarmAsync(PictureKeys()), art.PrewarmSoundsAsync(), SceneCode.Warm(typeof(WinSceneBuilder))).ConfigureAwait(false);
         ctx.Progress = 1f;
     }
 
@@ -116,17 +117,25 @@ public static partial class WinSceneBuilder
         var bar = Canvas.Create("CurrencyBar", 20).SceneObject;
         var coins = CurrencyPill(art, "Coins", bar, new(24, -12), SkinNames.Coin, PlayerDataPrefeb.GetCoin().ToString(CultureInfo.InvariantCulture));
         var dimonds = CurrencyPill(art, "Dimonds", bar, new(250, -12), SkinNames.Diamond, PlayerDataPrefeb.GetDimond().ToString(CultureInfo.InvariantCulture));
-        var hint = CurrencyPill(art, "FlashHint", bar, new(1046, -12), SkinNames.HintFlash, "+1");
+        // 24 units in from the right edge like the others from the left, and pulsing about its middle so it
+        // never swells past the edge
+        var hint = CurrencyPill(art, "FlashHint", bar, new(Screen.ReferenceWidth - 24 - PillSize.X, -12), SkinNames.HintFlash, "+1", pulses: true);
         hint.Color = Color.Hex("#ffd166");
         var pulse = hint.SceneObject.Parent!;
         pulse.AddComponent<DoTweenScaleLoop>(l => { l.ease = Platform.Tweens.Ease.InOutQuint; l._time = 0.8f; });
         return (coins, dimonds);
     }
 
-    /// <summary>A rounded pill with an icon and a number, for the currencies.</summary>
-    private static TextLabel CurrencyPill(ArtStore art, string name, SceneObject parent, Vector2 position, string icon, string text)
+    private static readonly Vector2 PillSize = new(210, 64);
+
+    /// <summary>A rounded pill with an icon and a number, for the currencies (top-left at
+    /// <paramref name="position"/>; one that <paramref name="pulses"/> turns about its middle).</summary>
+    private static TextLabel CurrencyPill(ArtStore art, string name, SceneObject parent, Vector2 position, string icon, string text,
+        bool pulses = false)
     {
-        var pill = Element(name, parent, new(0, 1), position, new(210, 64), new(0, 1));
+        var pill = pulses
+            ? Element(name, parent, new(0, 1), position + new Vector2(PillSize.X / 2, -PillSize.Y / 2), PillSize, new(0.5f, 0.5f))
+            : Element(name, parent, new(0, 1), position, PillSize, new(0, 1));
         AddImage(pill, null, new Color(0.08f, 0.04f, 0.18f, 0.62f));
         var iconObject = Element("Icon", pill, new(0, 0.5f), new(6, 0), new(60, 60), new(0, 0.5f));
         AddImage(iconObject, art.Skin(icon), keepAspect: true);

@@ -31,7 +31,7 @@ public static class Eases
             case Ease.OutBounce:
                 return OutBounce(t);
             case Ease.OutElastic:
-                return MathF.Pow(2, -10 * t) * MathF.Sin((t * 10 - 0.75f) * (2 * MathF.PI / 3)) + 1;
+                return OutElastic(t);
             case Ease.Flash:
             {
                 int n = flashes < 1 ? 1 : flashes;
@@ -44,6 +44,32 @@ public static class Eases
                 return 1 - u * u;
             }
         }
+    }
+
+    /// <summary>
+    /// 2^(-10 t) sin((10 t - 3/4) 2 pi / 3) + 1, within 1e-6 of the same formula through the library's power and
+    /// sine, at a fraction of their cost. The power splits into a whole power of two (built from its bits) and
+    /// 2^f for f in [-1/2, 1/2]; the sine's angle (rounded to a float as the plain formula rounds it) comes down to
+    /// r in [-pi/2, pi/2] by whole half turns, each turning the sign. Both short curves are fitted to the function
+    /// (relative error 1e-7 for 2^f, 7e-9 for the sine) and evaluated in pairs of terms.
+    /// </summary>
+    private static float OutElastic(float t)
+    {
+        float exponent = -10 * t; // in (-10, 0)
+        float whole = MathF.Round(exponent);
+        double f = exponent - whole, f2 = f * f;
+        double power = (1.0000000754953529 + 0.6931472067106391 * f)
+            + f2 * ((0.24022107355816688 + 0.05550327214170599 * f)
+                + f2 * (0.009676037098410379 + 0.001340043217873956 * f));
+        power *= BitConverter.Int32BitsToSingle(((int)whole + 127) << 23);
+
+        double angle = (t * 10 - 0.75f) * (2 * MathF.PI / 3);
+        double turns = Math.Round(angle * (1 / Math.PI));
+        double r = angle - turns * Math.PI, z = r * r, z2 = z * z;
+        double sine = r * ((0.9999999957157928 - 0.16666657969857127 * z)
+            + z2 * ((0.00833305061648472 - 0.00019809046307110698 * z) + z2 * 2.6051661798890258e-06));
+        if (((long)turns & 1) != 0) sine = -sine;
+        return (float)(power * sine + 1);
     }
 
     private static float OutBounce(float t)

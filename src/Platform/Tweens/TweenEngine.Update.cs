@@ -145,7 +145,8 @@ public sealed partial class TweenEngine
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private static bool Share(in TweenRun r, double elapsed, out float share)
     {
-        double play = Math.Max(0, elapsed - r.Delay);
+        double play = elapsed - r.Delay;
+        if (play < 0) play = 0; // Math.Max would also sort out NaN and -0, which the clocks never give
         if (r.Duration <= 0 || (r.Loops > 0 && play + TimeSlack >= (double)r.Duration * r.Loops))
         {
             share = 1;

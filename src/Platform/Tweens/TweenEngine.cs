@@ -44,7 +44,14 @@ public sealed partial class TweenEngine
     /// rather than during play.</summary>
     public void Reserve(int count)
     {
-        if (runs.Length < count) Array.Resize(ref runs, count);
+        if (runs.Length < count)
+        {
+            int old = runs.Length;
+            Array.Resize(ref runs, count);
+            // Written once now: a large new array's memory is only mapped by the system when first written, and
+            // that cost belongs to the reserve, not to the starts.
+            runs.AsSpan(old).Clear();
+        }
         if (slots.Length < count) GrowSlots(count);
     }
 

@@ -12,7 +12,8 @@ namespace Game.Tests.Country;
 /// <summary>
 /// The country map as a player sees it in windows of several shapes: every marker's pin clear of the top bar and
 /// every name plate clear of the bottom banner, wherever the scene's opening draws the camera, and again after a
-/// level view closes. The player cannot pan vertically, so a pin under the bar could never be uncovered.
+/// level view closes. The player cannot pan vertically, so a pin under the bar could never be uncovered. Also the
+/// level view's hint line and the panels' titles on their plates.
 /// </summary>
 public sealed class CountryMapLayoutTests : IDisposable
 {
@@ -90,7 +91,7 @@ public sealed class CountryMapLayoutTests : IDisposable
     }
 
     [Fact]
-    public void Closing_a_level_view_far_from_the_middle_glides_the_camera_back_where_every_pin_shows()
+    public void Closing_a_level_view_far_from_the_middle_glides_the_camera_back_where_every_pin_shows_and_takes_the_level_pin_away()
     {
         Open(1280, 720, "Greece");
         host.StepSeconds(1);
@@ -100,10 +101,14 @@ public sealed class CountryMapLayoutTests : IDisposable
         Assert.Equal(greece.pos.Y, Camera.Main!.Transform.Position.Y, 2); // the flight goes onto the marker itself
         Assert.NotEmpty(CoveredMarkers());
 
-        host.Tap(Camera.Main!.WorldToScreen(SceneObject.Find("GreeceLevels")!.Transform.Find("CloseLevels")!.Position));
+        var close = SceneObject.Find("GreeceLevels")!.Transform.Find("CloseLevels")!;
+        var pin = close.SceneObject.GetComponent<LevelViewClose>()!.currentLevelMarker!;
+        Assert.True(pin.ActiveSelf); // over the open level 1
+        host.Tap(Camera.Main!.WorldToScreen(close.Position));
         host.StepSeconds(1.5);
         Assert.False(engine!.Prefs.HasKey(CountryMarker.ClickedKey("Greece")), "the view closed");
         Assert.Empty(CoveredMarkers());
+        Assert.False(pin.ActiveSelf, "the current-level pin left standing on the map");
     }
 
     [Fact]
@@ -137,5 +142,37 @@ public sealed class CountryMapLayoutTests : IDisposable
                 }
             Assert.True(border == 0, $"{view.SceneObject.Name}: {border} border pixels under the hint line (rows {top}-{bottom})");
         }
+    }
+
+    [Theory]
+    [InlineData(CountriesSceneBuilder.SceneName)]
+    [InlineData(MapSceneBuilder.SceneName)]
+    public void Every_panel_title_sits_in_the_middle_of_its_cards_ribbon(string scene)
+    {
+        Open(1280, 720, StartHiddenObjectLevel.BuiltInCountry);
+        if (scene != CountriesSceneBuilder.SceneName)
+        {
+            engine!.Scenes.Load(scene);
+            host.Step(2);
+        }
+        var popupSkin = context.Art.Skin(SkinNames.Popup).Name;
+        var cards = SceneObject.FindComponents<Image>(includeInactive: true).Where(i => i.Picture?.Name == popupSkin).ToList();
+        Assert.NotEmpty(cards);
+        Span<Vector2> c = stackalloc Vector2[4];
+        var titled = 0;
+        foreach (var card in cards)
+        {
+            var title = card.SceneObject.Children.FirstOrDefault(o => o.Name == "Title");
+            if (title == null) continue;
+            titled++;
+            card.SceneObject.Rect.GetWorldCorners(c);
+            float top = c[1].Y, height = c[1].Y - c[0].Y;
+            title.Rect.GetWorldCorners(c);
+            float fromTop = top - (c[0].Y + c[1].Y) / 2;
+            // the skin's ribbon runs from 16 to 76 of its 560 pixels, stretched with the card
+            Assert.True(MathF.Abs(fromTop - height * 46f / 560f) < 3f,
+                $"{card.SceneObject.Parent?.Name}/{card.SceneObject.Name}: title {fromTop:0} below the top, ribbon middle {height * 46f / 560f:0}");
+        }
+        Assert.True(titled > 0);
     }
 }

@@ -12,6 +12,8 @@ public class TicketTests
     private sealed class Downloads : Component, ICountryContent
     {
         public static readonly List<string> Asked = new();
+        public static bool Off;
+        public bool DownloadsOff => Off;
         public void LoadCountryFromServerAssestBundle(string country) => Asked.Add(country);
         public void LoadAssetBundleScene(string countryName, int sceneNum) { }
     }
@@ -31,6 +33,7 @@ public class TicketTests
         public Rig(int diamonds)
         {
             Downloads.Asked.Clear();
+            Downloads.Off = false;
             Engine.Scenes.Register("Countries", () => Build(diamonds));
             Engine.Scenes.Load("Countries");
             Engine.RunFrame();
@@ -147,5 +150,17 @@ public class TicketTests
         Assert.Contains(rig.Log.Texts, t => t.Contains("Poland") && t.Contains("not available"));
         Assert.False(rig.Engine.Prefs.HasKey("isCountryNotLoaded"));
         Assert.False(rig.Engine.Prefs.HasKey("countryLoading"));
+    }
+
+    [Fact]
+    public void With_downloads_off_a_ticket_lets_the_content_say_so_and_offers_no_purchase()
+    {
+        using var rig = new Rig(diamonds: 20);
+        Downloads.Off = true;
+        rig.Tickets["France"].OnClickUnlock();
+        rig.Engine.RunFrame();
+        Assert.Equal(["France"], Downloads.Asked);
+        Assert.False(rig.Single.SceneObject.ActiveSelf);
+        Assert.Equal(20, rig.Manager.getUserDiamonds());
     }
 }

@@ -66,4 +66,19 @@ public class EaseTests : TweenFixture
             Assert.Equal(0f, Eases.Evaluate(ease, float.NaN));
         }
     }
+
+    [Fact]
+    public void The_elastic_curve_keeps_to_its_formula_through_power_and_sine()
+    {
+        static float Formula(float t) => MathF.Pow(2, -10 * t) * MathF.Sin((t * 10 - 0.75f) * (2 * MathF.PI / 3)) + 1;
+        var samples = Enumerable.Range(1, 199_999).Select(i => i / 200_000f)
+            .Concat(new[] { float.Epsilon, 1e-7f, 0.075f, 0.1f, 0.225f, 0.375f, 0.5f, 0.999999f });
+        float worst = 0, at = 0;
+        foreach (var t in samples)
+        {
+            float d = MathF.Abs(Eases.Evaluate(Ease.OutElastic, t) - Formula(t));
+            if (d > worst) (worst, at) = (d, t);
+        }
+        Assert.True(worst <= 1e-6f, $"off by {worst} at t = {at}");
+    }
 }
