@@ -49,8 +49,9 @@ public static partial class MapSceneBuilder
         scenes.Register(SceneName, () => Build(context), ctx => Prepare(context.Art, ctx));
 
     /// <summary>Makes the map's pictures and the sounds on worker threads, reporting one step per skin, one for the
-    /// highlight and one for the sounds as each is ready (the loading screen's bar shows it), so the figure only grows.</summary>
-    private static async Task Prepare(ArtStore art, SceneDefinition.PrepareContext ctx)
+    /// highlight and one for the sounds as each is ready (the loading screen starts it ahead and its bar shows
+    /// it), so the figure only grows. Run twice, the second run finds the first one's pictures.</summary>
+    internal static async Task Prepare(ArtStore art, SceneDefinition.PrepareContext ctx)
     {
         int done = 0, steps = Skins.Length + 2;
         var gate = new object();
