@@ -54,6 +54,8 @@ public sealed class DesktopHost : IDisposable
             throw new ArgumentOutOfRangeException(nameof(width), $"A window of {width}x{height} pixels cannot be opened; each side must be 1 to {MaxWindowSide}.");
         if (!CanOpenWindow(out var why)) throw new WindowUnavailableException(why);
 
+        // Before the GL stack allocates, so its large blocks are mapped on their own too.
+        NativeHeap.Configure();
         // raylib's own start-up chatter is not the game's log; problems still come through.
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         // The glyphs are rasterised on a worker while the window and its graphics context come up.
@@ -140,7 +142,7 @@ public sealed class DesktopHost : IDisposable
     {
         ObjectDisposedException.ThrowIf(disposed, this);
         bool shot = screenshotPath == null, attempted = false;
-        int drawn = 0;
+        int drawn = 0, drawnLoads = engine.Scenes.LoadCount;
         while (maxFrames is not int n || drawn < n)
         {
             if (Raylib.WindowShouldClose()) break;
@@ -161,6 +163,11 @@ public sealed class DesktopHost : IDisposable
                 shot = SaveScreenshot(screenshotPath);
             }
             Raylib.EndDrawing();
+            if (engine.Scenes.LoadCount != drawnLoads)
+            {
+                drawnLoads = engine.Scenes.LoadCount;
+                textures.ReleaseLargeUndrawn();
+            }
             textures.EndFrame();
             drawn++;
             if (++Frames == 1) Log.Info("first frame drawn");

@@ -1,4 +1,4 @@
-using System.Buffers;
+using System.Runtime.InteropServices;
 using Platform.Drawing;
 using Raylib_cs;
 
@@ -8,12 +8,21 @@ namespace Platform.Desktop;
 /// GPU textures of pictures, uploaded the first time a picture is drawn and found again through
 /// <see cref="Picture.TextureId"/> (an index into this cache). Pixels go up premultiplied, so bilinear filtering
 /// does not darken the edges of transparent areas. A texture not drawn for <see cref="IdleFramesBeforeUnload"/>
-/// frames is released and uploaded again if its picture comes back, so scenes left behind do not hold video memory.
+/// frames (a large one, <see cref="LargeIdleFramesBeforeUnload"/>) is released and uploaded again if its picture
+/// comes back, so scenes left behind do not hold video memory: under a software GL stack that is the process's
+/// own memory, and a level map or a background is megabytes.
 /// </summary>
 internal sealed unsafe class TextureCache : IDisposable
 {
     /// <summary>Frames (about a minute at 60 Hz) a texture may go undrawn before it is released.</summary>
     public const int IdleFramesBeforeUnload = 3600;
+
+    /// <summary>Frames (two seconds at 60 Hz) a texture of at least <see cref="LargePixels"/> may go undrawn.</summary>
+    public const int LargeIdleFramesBeforeUnload = 120;
+
+    public const int LargePixels = 1 << 18;
+
+    private const int SweepFrames = 60;
 
     private struct Slot
     {
@@ -67,41 +76,46 @@ internal sealed unsafe class TextureCache : IDisposable
     /// <remarks>
     /// A reloadable picture hands its pixels over (see <see cref="Picture.TakePixels"/>): they are premultiplied
     /// in place and let go once uploaded, so the large interface pictures are not held twice, as managed pixels
-    /// and as a texture. The others are premultiplied into a pooled scratch buffer and keep their pixels.
+    /// and as a texture. The others are premultiplied into a native scratch buffer, freed (and, being large, given
+    /// back to the system) right after the upload, and keep their pixels.
     /// </remarks>
     private static Texture2D Create(Picture picture)
     {
         int bytes = picture.Width * picture.Height * 4;
         var taken = picture.TakePixels();
-        var scratch = taken ?? ArrayPool<byte>.Shared.Rent(bytes);
+        if (taken != null)
+        {
+            Premultiply(taken, taken);
+            fixed (byte* p = taken) return Upload(picture, p);
+        }
+        var scratch = (byte*)NativeMemory.Alloc((nuint)bytes);
         try
         {
-            Premultiply(taken ?? picture.Rgba, scratch, bytes);
-            fixed (byte* p = scratch)
-            {
-                var image = new Image
-                {
-                    Data = p, Width = picture.Width, Height = picture.Height, Mipmaps = 1,
-                    Format = PixelFormat.UncompressedR8G8B8A8,
-                };
-                var texture = Raylib.LoadTextureFromImage(image);
-                Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
-                // Clamped, so the edge texels of a scaled sprite do not pick up the opposite edge.
-                Raylib.SetTextureWrap(texture, TextureWrap.Clamp);
-                if (texture.Id == 0) Log.Warning("The picture \"" + picture.Name + "\" could not be uploaded; it is drawn blank.");
-                return texture;
-            }
+            Premultiply(picture.Rgba, new Span<byte>(scratch, bytes));
+            return Upload(picture, scratch);
         }
-        finally
+        finally { NativeMemory.Free(scratch); }
+    }
+
+    private static Texture2D Upload(Picture picture, byte* premultiplied)
+    {
+        var image = new Image
         {
-            if (taken == null) ArrayPool<byte>.Shared.Return(scratch);
-        }
+            Data = premultiplied, Width = picture.Width, Height = picture.Height, Mipmaps = 1,
+            Format = PixelFormat.UncompressedR8G8B8A8,
+        };
+        var texture = Raylib.LoadTextureFromImage(image);
+        Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
+        // Clamped, so the edge texels of a scaled sprite do not pick up the opposite edge.
+        Raylib.SetTextureWrap(texture, TextureWrap.Clamp);
+        if (texture.Id == 0) Log.Warning("The picture \"" + picture.Name + "\" could not be uploaded; it is drawn blank.");
+        return texture;
     }
 
     /// <summary>Straight to premultiplied alpha, rounded; <paramref name="dst"/> may be <paramref name="src"/>.</summary>
-    private static void Premultiply(byte[] src, byte[] dst, int bytes)
+    private static void Premultiply(ReadOnlySpan<byte> src, Span<byte> dst)
     {
-        for (int i = 0; i < bytes; i += 4)
+        for (int i = 0; i + 3 < dst.Length; i += 4)
         {
             int a = src[i + 3];
             dst[i] = (byte)((src[i] * a + 127) / 255);
@@ -111,16 +125,30 @@ internal sealed unsafe class TextureCache : IDisposable
         }
     }
 
+    /// <summary>
+    /// Called once a frame drawn after a scene change: the large textures that frame did not draw belonged to the
+    /// scene left behind, and are released at once.
+    /// </summary>
+    public void ReleaseLargeUndrawn()
+    {
+        for (int i = 0; i < used; i++)
+        {
+            ref var slot = ref slots[i];
+            if (slot.Picture != null && slot.LastUsed != frame && slot.Picture.Width * slot.Picture.Height >= LargePixels) Release(i);
+        }
+    }
+
     /// <summary>Called once a frame: counts frames and now and then releases textures left undrawn.</summary>
     public void EndFrame()
     {
         frame++;
-        if (frame % 600 != 0) return;
+        if (frame % SweepFrames != 0) return;
         for (int i = 0; i < used; i++)
         {
             ref var slot = ref slots[i];
-            if (slot.Picture == null || frame - slot.LastUsed < IdleFramesBeforeUnload) continue;
-            Release(i);
+            if (slot.Picture == null) continue;
+            int idle = slot.Picture.Width * slot.Picture.Height >= LargePixels ? LargeIdleFramesBeforeUnload : IdleFramesBeforeUnload;
+            if (frame - slot.LastUsed >= idle) Release(i);
         }
     }
 

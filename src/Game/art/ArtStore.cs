@@ -27,7 +27,10 @@ public sealed class ArtStore : IPictureSource
     /// <summary>Size of a background in pixels.</summary>
     public const int BackgroundWidth = BackgroundPainter.Width, BackgroundHeight = BackgroundPainter.Height;
 
-    private const int KeptBackgrounds = 3;
+    // Backgrounds, the maps and the large interface and effect pictures of the last few scenes, by the bytes of
+    // their pixels; older ones are read from the disk cache again. The scenes hold what they show.
+    private const long KeptLargeBytes = 32L << 20;
+    private const int LargePixels = 1 << 18;
 
     // Object pictures and thumbnails of the last few levels; older ones are read from the disk cache again.
     private const int KeptObjectPictures = 80;
@@ -35,7 +38,7 @@ public sealed class ArtStore : IPictureSource
     private readonly SoundCache soundDisk;
     private readonly ConcurrentDictionary<string, Lazy<Picture>> pictures = new();
     private readonly ConcurrentDictionary<string, Lazy<AudioClip>> sounds = new();
-    private readonly ConcurrentQueue<string> bigKeys = new();
+    private readonly LargePictureKeeper large = new(KeptLargeBytes);
     private readonly ConcurrentQueue<string> objectKeys = new();
 
     /// <param name="cacheDir">Folder for the PNG cache; the game passes its data folder's "cache/art".</param>
@@ -113,7 +116,7 @@ public sealed class ArtStore : IPictureSource
     public Task PrewarmAsync(IEnumerable<string> keys, CancellationToken cancel = default)
     {
         var list = keys.Distinct().ToArray();
-        return Task.Run(() => Parallel.ForEach(list, new ParallelOptions { CancellationToken = cancel }, k => Get(k)), cancel);
+        return Task.Run(() => Parallel.ForEach(list, new ParallelOptions { CancellationToken = cancel }, k => Warm(Get(k))), cancel);
     }
 
     /// <summary>
@@ -127,12 +130,23 @@ public sealed class ArtStore : IPictureSource
         return new Picture(key, w, h, () => Produce(key).Rgba);
     }
 
+    /// <summary>A picture that gave its pixels to a texture since released reads them again here, off the main
+    /// thread, so the upload that shows it again does not wait for the disk.</summary>
+    private static void Warm(Picture pic)
+    {
+        if (pic.Reloadable && pic.TextureId == 0) _ = pic.Rgba;
+    }
+
     /// <summary>The picture of an item key; drawn (or read from the cache) on first use.</summary>
     public Picture Get(string key)
     {
         var lazy = pictures.GetOrAdd(key, k => new Lazy<Picture>(() => Reloadable(k, Produce(k)), LazyThreadSafetyMode.ExecutionAndPublication));
         var pic = lazy.Value;
-        if (pic.Width * pic.Height >= 1 << 20 && key.StartsWith("bg/", StringComparison.Ordinal)) Remember(bigKeys, key, KeptBackgrounds);
+        if (pic.Width * pic.Height >= LargePixels)
+        {
+            if (large.Touch(key, pic.Width * pic.Height * 4L) is { } gone)
+                foreach (var old in gone) pictures.TryRemove(old, out _);
+        }
         else if (key.StartsWith("object/", StringComparison.Ordinal) || key.StartsWith("thumb/", StringComparison.Ordinal))
             Remember(objectKeys, key, KeptObjectPictures);
         return pic;
@@ -152,11 +166,9 @@ public sealed class ArtStore : IPictureSource
     /// as they are: the hidden objects are dressed from their pixels during the level.
     /// </summary>
     private Picture Reloadable(string key, Picture pic) =>
-        pic.Width * pic.Height >= ReloadablePixels && (key.StartsWith("skin/", StringComparison.Ordinal) || key.StartsWith("fx/", StringComparison.Ordinal))
+        pic.Width * pic.Height >= LargePixels && (key.StartsWith("skin/", StringComparison.Ordinal) || key.StartsWith("fx/", StringComparison.Ordinal))
             ? new Picture(pic.Name, pic.Width, pic.Height, pic.Rgba, () => Produce(key).Rgba)
             : pic;
-
-    private const int ReloadablePixels = 1 << 18;
 
     private Picture Produce(string key)
     {

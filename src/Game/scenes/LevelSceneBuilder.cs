@@ -137,14 +137,14 @@ public sealed partial class LevelSceneBuilder
         return new LevelScene(root, hub, picture.Scroll, top.Pause, hintBar.Hint);
     }
 
-    /// <summary>The level's pictures, made on worker threads before the scene is built: its own, the foreground
-    /// pieces in front of its places, the interface's and the hint ring's.</summary>
+    /// <summary>The level's pictures, made on worker threads before the scene is built (its own, the foreground
+    /// pieces in front of its places, the interface's and the hint ring's), and its code compiled.</summary>
     private static Task Prepare(GameContext context, LevelDescription level, IPictureSource pictures, SceneDefinition.PrepareContext ctx)
     {
         var own = pictures.PrewarmAsync(level.PictureKeys);
         var covers = ArtStore.LevelKeys(level).Where(k => k.StartsWith("cover/", StringComparison.Ordinal));
         var skin = context.Art.PrewarmAsync(SkinNames.All.Where(IsLevelSkin).Select(s => "skin/" + s).Append("fx/" + EffectNames.HintRing).Concat(covers));
-        return Task.WhenAll(own, skin, context.Art.PrewarmSoundsAsync()).ContinueWith(_ => ctx.Progress = 1f, TaskScheduler.Default);
+        return Task.WhenAll(own, skin, context.Art.PrewarmSoundsAsync(), SceneCode.Warm(typeof(LevelSceneBuilder))).ContinueWith(_ => ctx.Progress = 1f, TaskScheduler.Default);
     }
 
     private static bool IsLevelSkin(string name) => name is SkinNames.Button or SkinNames.ButtonPressed or SkinNames.ButtonDisabled

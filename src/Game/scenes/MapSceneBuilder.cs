@@ -49,11 +49,11 @@ public static partial class MapSceneBuilder
         scenes.Register(SceneName, () => Build(context), ctx => Prepare(context.Art, ctx));
 
     /// <summary>Makes the map's pictures and the sounds on worker threads, reporting one step per skin, one for the
-    /// highlight and one for the sounds as each is ready (the loading screen starts it ahead and its bar shows
-    /// it), so the figure only grows. Run twice, the second run finds the first one's pictures.</summary>
+    /// highlight, one for the sounds and one for the code as each is ready (the loading screen starts it ahead and
+    /// its bar shows it), so the figure only grows. Run twice, the second run finds the first one's work done.</summary>
     internal static async Task Prepare(ArtStore art, SceneDefinition.PrepareContext ctx)
     {
-        int done = 0, steps = Skins.Length + 2;
+        int done = 0, steps = Skins.Length + 3;
         var gate = new object();
         async Task Step(Task work)
         {
@@ -62,7 +62,8 @@ public static partial class MapSceneBuilder
         }
         await Task.WhenAll(Skins.Select(s => Step(art.PrewarmAsync(["skin/" + s])))
             .Append(Step(art.PrewarmAsync(["fx/" + EffectNames.HintRing]))) // the level buttons' highlight
-            .Append(Step(art.PrewarmSoundsAsync())));
+            .Append(Step(art.PrewarmSoundsAsync()))
+            .Append(Step(SceneCode.Warm(typeof(MapSceneBuilder)))));
         ctx.Progress = 1f;
     }
 

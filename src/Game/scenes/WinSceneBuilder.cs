@@ -34,7 +34,7 @@ public static partial class WinSceneBuilder
 
     private static async Task Prepare(ArtStore art, SceneDefinition.PrepareContext ctx)
     {
-        await Task.WhenAll(art.PrewarmAsync(PictureKeys()), art.PrewarmSoundsAsync()).ConfigureAwait(false);
+        await Task.WhenAll(art.PrewarmAsync(PictureKeys()), art.PrewarmSoundsAsync(), SceneCode.Warm(typeof(WinSceneBuilder))).ConfigureAwait(false);
         ctx.Progress = 1f;
     }
 

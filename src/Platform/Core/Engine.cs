@@ -41,6 +41,7 @@ public sealed class Engine : IDisposable
     public Engine(EngineOptions? options = null)
     {
         options ??= new EngineOptions();
+        NativeHeap.Configure();
         clock = options.Clock ?? new ManualClock();
         Prefs = options.Prefs ?? PreferenceStore.InMemory();
         Random = new SharedRandom(options.Seed);

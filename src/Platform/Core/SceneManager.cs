@@ -24,6 +24,10 @@ public sealed class SceneManager
     /// <summary>Counts loads carried out, so callers can tell a scene was rebuilt.</summary>
     public int LoadCount { get; private set; }
 
+    /// <summary>Frames after a load (drawn ones included) before its memory is given back.</summary>
+    private const int GiveBackFrames = 3;
+    private int giveBackIn;
+
     /// <summary>Sent right after a new scene has been built (its objects exist, first frames not yet run).</summary>
     public event Action<string>? SceneLoaded;
 
@@ -131,6 +135,7 @@ public sealed class SceneManager
     /// <summary>The fixed point at the end of a frame: moves asynchronous loads on and carries out a pending load.</summary>
     internal void EndOfFrame()
     {
+        if (giveBackIn > 0 && --giveBackIn == 0) ThreadPool.UnsafeQueueUserWorkItem(static _ => GiveBackMemory(), null);
         for (int i = 0; i < asyncLoads.Count; i++)
         {
             var op = asyncLoads[i];
@@ -156,6 +161,18 @@ public sealed class SceneManager
         if (pendingName != null) Carry(null);
     }
 
+    /// <summary>
+    /// The scene left behind, the pictures made for the new one and their uploads in its first frames leave large
+    /// blocks behind in the managed heap and in the native one, and a steady scene allocates nothing that would
+    /// collect them: a background collection (the game keeps running) and a trim of the native heap give them back
+    /// a few frames after each load, rather than after the heap has grown by as much again.
+    /// </summary>
+    private static void GiveBackMemory()
+    {
+        GC.Collect(2, GCCollectionMode.Forced, blocking: false);
+        NativeHeap.Trim();
+    }
+
     private void Carry(SceneLoad? op)
     {
         var name = pendingName!;
@@ -168,6 +185,7 @@ public sealed class SceneManager
         using (engine.BeginBuild()) def.Build();
         if (op != null) { op.Progress = 1f; op.IsDone = true; }
         Log.Info("scene \"" + name + "\" loaded");
+        giveBackIn = GiveBackFrames;
         SceneLoaded?.Invoke(name);
     }
 }

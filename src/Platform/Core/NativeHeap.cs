@@ -1,0 +1,48 @@
+using System.Runtime.InteropServices;
+
+namespace Platform;
+
+/// <summary>
+/// The C library's heap, where the native libraries (the rasteriser, the codecs, the GL stack) allocate. glibc
+/// serves large blocks from its arenas once a large block has been freed, and keeps what is freed there, so after
+/// a burst of drawing on many worker threads the process holds tens of megabytes nobody uses. <see cref="Configure"/>
+/// has every block of <see cref="LargeBlockBytes"/> or more mapped on its own (given back when freed), and
+/// <see cref="Trim"/> hands the free pages of the arenas back. Elsewhere (another C library, another system)
+/// both do nothing.
+/// </summary>
+public static unsafe class NativeHeap
+{
+    /// <summary>Blocks from this size up are mapped on their own: picture layers, encoded pictures, textures.</summary>
+    public const int LargeBlockBytes = 512 << 10;
+
+    private const int MmapThreshold = -3; // M_MMAP_THRESHOLD of malloc.h
+
+    private static readonly delegate* unmanaged<nuint, int> trim;
+    private static readonly delegate* unmanaged<int, int, int> mallopt;
+    private static int configured, trimming;
+
+    static NativeHeap()
+    {
+        if (!OperatingSystem.IsLinux() || !NativeLibrary.TryLoad("libc.so.6", out var libc)) return;
+        if (NativeLibrary.TryGetExport(libc, "malloc_trim", out var t)) trim = (delegate* unmanaged<nuint, int>)t;
+        if (NativeLibrary.TryGetExport(libc, "mallopt", out var o)) mallopt = (delegate* unmanaged<int, int, int>)o;
+    }
+
+    /// <summary>Whether <see cref="Trim"/> can do anything here.</summary>
+    public static bool CanTrim => trim != null;
+
+    /// <summary>Sets the large-block rule for the process; once is enough, later calls do nothing.</summary>
+    public static void Configure()
+    {
+        if (mallopt == null || Interlocked.Exchange(ref configured, 1) == 1) return;
+        if (mallopt(MmapThreshold, LargeBlockBytes) == 0) Log.Warning("native heap: the large-block rule was not taken");
+    }
+
+    /// <summary>Returns the free pages of every arena to the system; a call while one runs does nothing.</summary>
+    public static void Trim()
+    {
+        if (trim == null || Interlocked.Exchange(ref trimming, 1) == 1) return;
+        try { trim(0); }
+        finally { Volatile.Write(ref trimming, 0); }
+    }
+}
