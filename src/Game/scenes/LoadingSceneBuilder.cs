@@ -40,9 +40,13 @@ public static class LoadingSceneBuilder
     private static async Task Prepare(GameContext context, SceneDefinition.PrepareContext ctx)
     {
         _ = context.Art.PrewarmSoundsAsync();
-        await context.Art.PrewarmAsync(Skins.Select(s => "skin/" + s).Append("fx/" + EffectNames.Glow));
+        await PreparePictures(context.Art);
         ctx.Progress = 1f;
     }
+
+    /// <summary>Makes the loading screen's pictures on worker threads. The game starts it before its window opens,
+    /// so the screen can follow the first frame at once; its preparation then finds them made.</summary>
+    public static Task PreparePictures(ArtStore art) => art.PrewarmAsync(Skins.Select(s => "skin/" + s).Append("fx/" + EffectNames.Glow));
 
     /// <summary>Builds the loading screen into the engine's current scene.</summary>
     public static void Build(GameContext context)
