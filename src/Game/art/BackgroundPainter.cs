@@ -39,6 +39,7 @@ internal static class BackgroundPainter
             default: OutdoorScenes.UnderSea(c, rng); OutdoorClutter.UnderSea(c, detail, keep); break;
         }
         LookAlikes.Paint(c, index, keep, Covers.Pieces(index));
+        Accents.Paint(c, index, keep);
         c.Restore();
         Light(c, detail);
     }

@@ -19,7 +19,7 @@ public static class Camouflage
     public static Picture Dress(Picture obj, Picture bg, float cx, float cy, float radius, float strength)
     {
         strength = Math.Clamp(strength, 0f, 1f);
-        var (mr, mg, mb, ml, chroma) = Surroundings(bg, cx, cy, radius);
+        var (mr, mg, mb, ml, chroma, spread) = Surroundings(bg, cx, cy, radius);
         var src = obj.Rgba;
         var dst = new byte[src.Length];
         // The object's own mean luminance, to move it towards the light of the spot.
@@ -64,19 +64,60 @@ public static class Camouflage
             b = (k * b + (1 - k) * mb) * light;
             dst[i] = Byte(r); dst[i + 1] = Byte(g); dst[i + 2] = Byte(b);
         }
+        FitToSpot(dst, obj.Width, (mr, mg, mb), spread, strength);
         return new Picture(obj.Name, obj.Width, obj.Height, dst);
     }
 
-    /// <summary>How strongly the objects of level scene <paramref name="n"/> (1 to <paramref name="count"/>) are
-    /// dressed: a gentle rise from the first level to the last; scenes without a number sit in the middle.</summary>
-    public static float StrengthOf(int? n, int count) =>
-        n is int v && count > 1 ? Math.Clamp((v - 1) / (float)(count - 1), 0f, 1f) : 0.5f;
+    /// <summary>
+    /// The last step for the objects that would still stand out at their spot: no more light and dark inside the
+    /// drawing than the spot itself shows (its outline and shading as soft as the clutter's), and its mean colour no
+    /// further from the spot's than a bound that tightens on harder levels (the same palette). A thin drawing (a
+    /// key, a pair of glasses: lines more than surface) draws the eye with its lines alone, so it is softened more.
+    /// Both keep the drawing's own detail; they only scale it down or shift it.
+    /// </summary>
+    private static void FitToSpot(byte[] px, int width, (float R, float G, float B) spot, float spread, float strength)
+    {
+        double w = 0, sr = 0, sg = 0, sb = 0, sl = 0, sl2 = 0;
+        int x0 = width, y0 = int.MaxValue, x1 = -1, y1 = -1;
+        for (int i = 0; i < px.Length; i += 4)
+        {
+            float a = px[i + 3] / 255f;
+            if (a == 0) continue;
+            int x = i / 4 % width, y = i / 4 / width;
+            x0 = Math.Min(x0, x); x1 = Math.Max(x1, x); y0 = Math.Min(y0, y); y1 = Math.Max(y1, y);
+            float l = Luma(px[i], px[i + 1], px[i + 2]);
+            w += a; sr += a * px[i]; sg += a * px[i + 1]; sb += a * px[i + 2]; sl += a * l; sl2 += a * l * l;
+        }
+        if (w <= 0) return;
+        float cover = (float)(w / ((x1 - x0 + 1) * (double)(y1 - y0 + 1)));
+        float thin = Math.Clamp((0.55f - cover) / 0.3f, 0f, 1f);
+        float or = (float)(sr / w), og = (float)(sg / w), ob = (float)(sb / w), ol = (float)(sl / w);
+        float own = MathF.Sqrt(MathF.Max(0, (float)(sl2 / w) - ol * ol));
+        float most = Math.Max(12f, spread * (1.15f - 0.35f * strength) * (1 - 0.45f * thin));
+        float scale = own > most ? most / own : 1f;
+        float spotLuma = Luma(spot.R, spot.G, spot.B);
+        // A thin drawing's lines are also brought towards the light of the spot.
+        float toSpot = (spotLuma - ol) * 0.5f * thin;
+        float dr = spot.R - or - toSpot, dg = spot.G - og - toSpot, db = spot.B - ob - toSpot;
+        float distance = MathF.Sqrt(dr * dr + dg * dg + db * db), far = 55f - 25f * strength;
+        float pull = distance > far ? 1 - far / distance : 0f;
+        if (scale >= 1f && pull <= 0f && toSpot == 0f) return;
+        for (int i = 0; i < px.Length; i += 4)
+        {
+            if (px[i + 3] == 0) continue;
+            float l = Luma(px[i], px[i + 1], px[i + 2]);
+            float lift = (ol - l) * (1 - scale) + toSpot;
+            px[i] = Byte(px[i] + lift + dr * pull);
+            px[i + 1] = Byte(px[i + 1] + lift + dg * pull);
+            px[i + 2] = Byte(px[i + 2] + lift + db * pull);
+        }
+    }
 
-    private static (float R, float G, float B, float L, float Chroma) Surroundings(Picture bg, float cx, float cy, float radius)
+    private static (float R, float G, float B, float L, float Chroma, float Spread) Surroundings(Picture bg, float cx, float cy, float radius)
     {
         int x0 = Math.Clamp((int)(cx - radius), 0, bg.Width - 1), x1 = Math.Clamp((int)(cx + radius), 0, bg.Width - 1);
         int y0 = Math.Clamp((int)(cy - radius), 0, bg.Height - 1), y1 = Math.Clamp((int)(cy + radius), 0, bg.Height - 1);
-        double r = 0, g = 0, b = 0, ch = 0;
+        double r = 0, g = 0, b = 0, ch = 0, l2 = 0;
         int n = 0;
         var px = bg.Rgba;
         // Every second pixel in both directions is plenty for a mean.
@@ -86,11 +127,13 @@ public static class Camouflage
                 int i = (y * bg.Width + x) * 4;
                 r += px[i]; g += px[i + 1]; b += px[i + 2];
                 ch += Chroma(px[i], px[i + 1], px[i + 2]);
+                float l = Luma(px[i], px[i + 1], px[i + 2]);
+                l2 += l * l;
                 n++;
             }
-        if (n == 0) return (128, 128, 128, 128, 40);
-        float mr = (float)(r / n), mg = (float)(g / n), mb = (float)(b / n);
-        return (mr, mg, mb, Luma(mr, mg, mb), (float)(ch / n));
+        if (n == 0) return (128, 128, 128, 128, 40, 40);
+        float mr = (float)(r / n), mg = (float)(g / n), mb = (float)(b / n), ml = Luma(mr, mg, mb);
+        return (mr, mg, mb, ml, (float)(ch / n), MathF.Sqrt(MathF.Max(0, (float)(l2 / n) - ml * ml)));
     }
 
     private static float Chroma(float r, float g, float b) => Math.Max(r, Math.Max(g, b)) - Math.Min(r, Math.Min(g, b));

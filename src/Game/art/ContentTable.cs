@@ -14,8 +14,8 @@ namespace HiddenObjects.Art;
 /// <remarks>
 /// An entry: <c>{ "scene": "1", "background": 0, "objects": [ten kind ids], "places": [[x, y], ...],
 /// "seconds": 180, "endsCycle": false, "hintPrices": { "normal": 500, "flash": 1000, "buyNormal": 500,
-/// "buyFlash": 1500 } }</c>; "seconds", "endsCycle" and "hintPrices" may be left out (180, false, the standard
-/// prices).
+/// "buyFlash": 1500 }, "hiding": 0.4 }</c>; "seconds", "endsCycle", "hintPrices" and "hiding" may be left out
+/// (180, false, the standard prices, the hiding of the level's place on the map).
 /// </remarks>
 public sealed class ContentTable
 {
@@ -96,7 +96,7 @@ public sealed class ContentTable
 
     /// <summary>
     /// Checks that a description is a whole level: ten distinct known object kinds, a known background, at least
-    /// ten places inside the picture, a countdown of 1 to <see cref="MaxSeconds"/> seconds, prices of zero or more.
+    /// ten places inside the picture, a countdown of 1 to <see cref="MaxSeconds"/> seconds, prices of zero or more, a hiding from 0 to 1 when it has one.
     /// </summary>
     /// <returns>Null when it is; else what is wrong, starting with the field's name.</returns>
     public static string? Validate(LevelDescription level)
@@ -117,6 +117,8 @@ public sealed class ContentTable
                 return $"field \"places\": ({Text(x)}, {Text(y)}) is outside the {ArtStore.BackgroundWidth} x {ArtStore.BackgroundHeight} picture";
         if (level.Seconds < 1 || level.Seconds > MaxSeconds)
             return $"field \"seconds\": {level.Seconds} is not a countdown (1 to {MaxSeconds})";
+        if (level.Hiding is float hiding && !(hiding >= 0 && hiding <= 1))
+            return $"field \"hiding\": {Text(hiding)} is not between 0 and 1";
         var p = level.Prices;
         if (p.Normal < 0 || p.Flash < 0 || p.BuyNormal < 0 || p.BuyFlash < 0)
             return "field \"hintPrices\": a price is below zero";
@@ -148,10 +150,12 @@ public sealed class ContentTable
             int seconds = e.TryGetProperty("seconds", out var s) ? s.GetInt32() : LevelDescription.DefaultSeconds;
             field = "endsCycle";
             bool ends = e.TryGetProperty("endsCycle", out var end) && end.GetBoolean();
+            field = "hiding";
+            float? hiding = e.TryGetProperty("hiding", out var h) ? h.GetSingle() : null;
             field = "hintPrices";
             var prices = e.TryGetProperty("hintPrices", out var hp) ? ReadPrices(hp) : HintPrices.Standard;
             error = null;
-            return new LevelDescription(scene, bg, objects, places) { Seconds = seconds, EndsCycle = ends, Prices = prices };
+            return new LevelDescription(scene, bg, objects, places) { Seconds = seconds, EndsCycle = ends, Prices = prices, Hiding = hiding };
         }
         catch (Exception ex) when (ex is JsonException or KeyNotFoundException or InvalidOperationException or FormatException or IndexOutOfRangeException)
         {

@@ -38,6 +38,7 @@ public static class ContentTableWriter
                 w.WriteNumber("buyNormal", l.Prices.BuyNormal);
                 w.WriteNumber("buyFlash", l.Prices.BuyFlash);
                 w.WriteEndObject();
+                if (l.Hiding is float hiding) w.WriteNumber("hiding", hiding);
                 w.WriteEndObject();
             }
             w.WriteEndArray();

@@ -22,6 +22,26 @@ public sealed record LevelDescription(string Scene, int Background, string[] Obj
     /// <summary>Winning this level ends the cycle of the level map (the map's last level).</summary>
     public bool EndsCycle { get; init; }
 
+    /// <summary>How hard the level hides its objects, 0 (the gentlest) to 1 (the hardest): how strongly they take
+    /// the colours of their spot, how small and tilted they stand, how many are partly covered and how many loud
+    /// pieces stand between them. Null: by the level's place on the map (<see cref="HidingOf"/>).</summary>
+    public float? Hiding { get; init; }
+
+    /// <summary>Slots of the level map, "1" to "20".</summary>
+    public const int MapSlots = 20;
+
+    /// <summary>The hiding of the level, its own or the one its scene gets by default.</summary>
+    public float HidingOrDefault() => Hiding ?? HidingOf(Scene);
+
+    /// <summary>
+    /// The default hiding of a scene: a gentle rise from the first map slot (0) to the last (1), for scenes without
+    /// a slot number (the countries' levels) the middle.
+    /// </summary>
+    public static float HidingOf(string scene) =>
+        int.TryParse(scene, System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out int n)
+            ? Math.Clamp((n - 1) / (float)(MapSlots - 1), 0f, 1f)
+            : 0.5f;
+
     /// <summary>What the level's hints cost.</summary>
     public HintPrices Prices { get; init; } = HintPrices.Standard;
 

@@ -36,6 +36,9 @@ public static class Surfaces
         [SceneThemes.UnderSea] = [B(30, 1250, 790, 880), B(30, 1250, 905, 1005)],
     };
 
+    /// <summary>The surfaces of background <paramref name="index"/> as its painter draws them, before any mirroring.</summary>
+    internal static IReadOnlyList<Surface> Unmirrored(int index) => byTheme[SceneThemes.OfBackground(index)];
+
     /// <summary>The surfaces of background <paramref name="index"/>, mirrored when the background is.</summary>
     public static IReadOnlyList<Surface> Of(int index)
     {

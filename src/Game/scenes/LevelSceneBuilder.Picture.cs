@@ -45,7 +45,7 @@ public sealed partial class LevelSceneBuilder
 
         var places = new SceneObject("Places", picture, ui: true);
         places.Rect.Stretch();
-        float strength = Camouflage.StrengthOf(ClickableObjects.SceneNumber(level.Scene), LevelCount);
+        float strength = level.HidingOrDefault();
         AddPlaces(places, level.Places, strength, chooser);
 
         var objects = new SceneObject("Objects", picture, ui: true);

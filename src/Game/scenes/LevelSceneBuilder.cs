@@ -23,7 +23,7 @@ namespace HiddenObjects.scenes;
 public sealed partial class LevelSceneBuilder
 {
     /// <summary>Level scenes of the level map, "1" to "20".</summary>
-    public const int LevelCount = 20;
+    public const int LevelCount = LevelDescription.MapSlots;
 
     /// <summary>Height of the top bar, canvas units.</summary>
     public const float TopBarHeight = 70f;

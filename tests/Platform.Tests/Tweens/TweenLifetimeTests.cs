@@ -91,13 +91,17 @@ public class TweenLifetimeTests : TweenFixture
         o.Transform.TweenScale(3, 1).OnComplete(() => completed = true);
         var image = new SceneObject("img", ui: true).AddComponent<Image>();
         var fade = image.TweenFade(0, 1);
+        var box = new Box();
+        var carried = Tween.To(o, box, static b => b.V, static (b, v) => b.V = v, 1, 1); // owned by o, not its target
         Frames(1);
         o.Destroy();
         image.Destroy();                 // only the component: the fade is its own
         Engine.RunFrame();               // both go at the end of this frame
         var scaleAtDeath = o.Transform.LocalScale;
-        float alphaAtDeath = image.Alpha;
+        float alphaAtDeath = image.Alpha, boxAtDeath = box.V;
         Frames(4);
+        Assert.Equal(boxAtDeath, box.V);
+        Assert.False(carried.IsActive);
         Assert.Equal(scaleAtDeath, o.Transform.LocalScale);
         Assert.Equal(alphaAtDeath, image.Alpha);
         Assert.NotEqual(new Vector3(3), scaleAtDeath);

@@ -1,0 +1,85 @@
+using SkiaSharp;
+using static HiddenObjects.Art.Ink;
+
+namespace HiddenObjects.Art;
+
+/// <summary>
+/// The loud pieces of a background: clutter of an object's size in strong, clean colours, standing along the
+/// surfaces between the places, drawn without the quiet grading of the clutter layers. They are what the eye
+/// meets first in any part of the picture, so a hidden object is never the most striking thing around it; a
+/// player has to look past them.
+/// </summary>
+internal static class Accents
+{
+    /// <summary>Strong colours, clearer than anything the clutter layers keep: deep ones and bright ones, taken in
+    /// turn, so that every part of the picture has something darker and something brighter than its objects.</summary>
+    private static readonly uint[] Deep = { 0xb01c1c, 0x1a2e8a, 0x0e6a34, 0x5a1a8a, 0x222428, 0x8a2a10 };
+    private static readonly uint[] Bright = { 0xffd21e, 0xff7a18, 0x30d4e8, 0xff4aa0, 0xfaf6ea, 0x8ae030 };
+
+    private static readonly Dictionary<string, Decoy[]> pieces = new()
+    {
+        [SceneThemes.Kitchen] = [HomeDecoys.Mug, HomeDecoys.Bowl, HomeDecoys.Tin, HomeDecoys.Cloth],
+        [SceneThemes.Library] = [HomeDecoys.Tin, HomeDecoys.Cushion, HomeDecoys.Mug, HomeDecoys.Cloth],
+        [SceneThemes.Attic] = [HomeDecoys.Cushion, HomeDecoys.Tin, HomeDecoys.Cloth, CraftDecoys.Spool],
+        [SceneThemes.Garden] = [NatureDecoys.Tulips, HomeDecoys.Tin, HomeDecoys.Cloth, HomeDecoys.Cushion],
+        [SceneThemes.Beach] = [HomeDecoys.Towel, HomeDecoys.Tin, HomeDecoys.Cushion, HomeDecoys.Cloth],
+        [SceneThemes.Forest] = [NatureDecoys.Tulips, HomeDecoys.Cloth, HomeDecoys.Tin],
+        [SceneThemes.Market] = [HomeDecoys.Bowl, HomeDecoys.Cloth, HomeDecoys.Tin, HomeDecoys.Mug],
+        [SceneThemes.Workshop] = [CraftDecoys.Spool, HomeDecoys.Tin, HomeDecoys.Cloth, HomeDecoys.Mug],
+        [SceneThemes.CastleHall] = [HomeDecoys.Cushion, HomeDecoys.Cloth, HomeDecoys.Tin, HomeDecoys.Bowl],
+        [SceneThemes.UnderSea] = [SeaDecoys.Coral, SeaDecoys.Anemone, SeaDecoys.Sponge, HomeDecoys.Tin],
+    };
+
+    private static readonly Lazy<Dictionary<int, float>> hidingByBackground = new(() =>
+    {
+        var map = new Dictionary<int, float>();
+        foreach (var l in ContentTable.Load().Levels) map.TryAdd(l.Background, l.HidingOrDefault());
+        return map;
+    });
+
+    /// <summary>
+    /// Draws the loud pieces of background <paramref name="index"/> (unmirrored coordinates), clear of its places:
+    /// the harder the level that stands on it hides its objects, the closer together.
+    /// </summary>
+    public static void Paint(SKCanvas c, int index, Spots keep)
+    {
+        float hiding = hidingByBackground.Value.GetValueOrDefault(index, 0.5f);
+        float spacing = 240f - 120f * hiding;
+        var set = pieces[SceneThemes.OfBackground(index)];
+        var rng = new Random(unchecked(index * 6007 + 29));
+        var surfaces = Surfaces.Unmirrored(index);
+        var weights = surfaces.Select(s => (s.Right - s.Left) * (1 + (s.Bottom - s.Top) / 60f)).ToArray();
+        float total = weights.Sum();
+        var placed = new List<(float X, float Y, float Size)>();
+        for (int attempt = 0; attempt < 3000; attempt++)
+        {
+            float pick = (float)rng.NextDouble() * total;
+            int k = 0;
+            while (k < weights.Length - 1 && pick > weights[k]) { pick -= weights[k]; k++; }
+            var s = surfaces[k];
+            float x = s.Left + 20 + (float)rng.NextDouble() * Math.Max(0, s.Right - s.Left - 40);
+            float y = s.Top + (float)rng.NextDouble() * (s.Bottom - s.Top);
+            float size = 66 + rng.Next(0, 28);
+            if (Crowds(keep, x, y - Surfaces.CentreAboveBase, size)) continue;
+            if (placed.Any(p => MathF.Abs(p.X - x) < spacing && MathF.Abs(p.Y - y) < spacing * 0.6f)) continue;
+            placed.Add((x, y, size));
+        }
+        int turn = 0;
+        foreach (var (x, y, size) in placed.OrderBy(p => p.Y))
+        {
+            var palette = turn++ % 2 == 0 ? Deep : Bright;
+            var tint = Rgb(palette[rng.Next(palette.Length)]);
+            Clutter.Shadow(c, x, y, size);
+            Clutter.Place(c, set[rng.Next(set.Length)], x, y, size, rng, rng.Next(2) == 0, 0, tint);
+        }
+    }
+
+    /// <summary>Whether a piece centred at (x, y) would stand on a place, where an object's outline must stay readable.</summary>
+    private static bool Crowds(Spots keep, float x, float y, float size)
+    {
+        float rx = 38 + size * 0.45f, ry = 30 + size * 0.3f;
+        foreach (var (px, py) in keep.Places)
+            if (Math.Abs(px - x) < rx && Math.Abs(py - y) < ry) return true;
+        return false;
+    }
+}
