@@ -155,6 +155,11 @@ public sealed class DesktopHost : IDisposable
             engine.Draw(list);
             bool last = engine.QuitRequested || (maxFrames is int m && drawn + 1 >= m);
 
+            if (engine.Scenes.LoadCount != drawnLoads)
+            {
+                drawnLoads = engine.Scenes.LoadCount;
+                textures.ReleaseLarge();
+            }
             Raylib.BeginDrawing();
             renderer.Render(list, engine.Screen);
             if (last && screenshotPath != null)
@@ -163,11 +168,6 @@ public sealed class DesktopHost : IDisposable
                 shot = SaveScreenshot(screenshotPath);
             }
             Raylib.EndDrawing();
-            if (engine.Scenes.LoadCount != drawnLoads)
-            {
-                drawnLoads = engine.Scenes.LoadCount;
-                textures.ReleaseLargeUndrawn();
-            }
             textures.EndFrame();
             drawn++;
             if (++Frames == 1) Log.Info("first frame drawn");

@@ -74,38 +74,54 @@ internal sealed unsafe class TextureCache : IDisposable
     }
 
     /// <remarks>
-    /// The pixels are premultiplied in a native scratch buffer, freed (and, being large, given back to the system)
-    /// right after the upload. A reloadable picture without its pixels writes its rows there straight from its
-    /// source, and forgets its pixels once uploaded, so the large interface pictures are held only as textures.
-    /// (Filling an empty texture strip by strip instead costs more memory under the software GL stack.)
+    /// The texture is made empty and filled a strip of rows at a time through a small native scratch buffer, where
+    /// the rows are premultiplied: a large picture is never held whole a second time while it goes up. A
+    /// reloadable picture without its pixels reads its rows straight from its source, and forgets its pixels once
+    /// uploaded, so the large interface pictures are held only as textures.
     /// </remarks>
     private static Texture2D Create(Picture picture)
     {
-        int rowBytes = picture.Width * 4, bytes = rowBytes * picture.Height;
-        var scratch = (byte*)NativeMemory.Alloc((nuint)bytes);
-        try
+        int width = picture.Width, height = picture.Height, rowBytes = width * 4;
+        uint id = Rlgl.LoadTexture(null, width, height, PixelFormat.UncompressedR8G8B8A8, 1);
+        var texture = new Texture2D { Id = id, Width = width, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+        if (id == 0)
         {
-            var pixels = new Span<byte>(scratch, bytes);
-            int done = 0;
-            using (var rows = picture.OpenRows())
-                for (int n; done < picture.Height && (n = rows.Read(pixels[(done * rowBytes)..])) > 0;) done += n;
-            pixels[(done * rowBytes)..].Clear();
-            picture.DropPixels();
-            Premultiply(pixels);
-            var image = new Image
-            {
-                Data = scratch, Width = picture.Width, Height = picture.Height, Mipmaps = 1,
-                Format = PixelFormat.UncompressedR8G8B8A8,
-            };
-            var texture = Raylib.LoadTextureFromImage(image);
-            Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
-            // Clamped, so the edge texels of a scaled sprite do not pick up the opposite edge.
-            Raylib.SetTextureWrap(texture, TextureWrap.Clamp);
-            if (texture.Id == 0) Log.Warning("The picture \"" + picture.Name + "\" could not be uploaded; it is drawn blank.");
+            Log.Warning("The picture \"" + picture.Name + "\" could not be uploaded; it is drawn blank.");
             return texture;
         }
+        int want = Math.Max(StripBytes / rowBytes, 1) * rowBytes;
+        var scratch = (byte*)NativeMemory.Alloc((nuint)want);
+        try
+        {
+            var strip = new Span<byte>(scratch, want);
+            int y = 0;
+            using (var rows = picture.OpenRows())
+            {
+                for (int n; y < height && (n = rows.Read(strip[..(Math.Min(want / rowBytes, height - y) * rowBytes)])) > 0; y += n)
+                {
+                    var part = strip[..(n * rowBytes)];
+                    Premultiply(part);
+                    fixed (byte* p = part) Rlgl.UpdateTexture(id, 0, y, width, n, PixelFormat.UncompressedR8G8B8A8, p);
+                }
+            }
+            // Rows a source could not give are blank, not whatever the new texture held.
+            strip.Clear();
+            for (int n; y < height; y += n)
+            {
+                n = Math.Min(want / rowBytes, height - y);
+                Rlgl.UpdateTexture(id, 0, y, width, n, PixelFormat.UncompressedR8G8B8A8, scratch);
+            }
+        }
         finally { NativeMemory.Free(scratch); }
+        picture.DropPixels();
+        Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
+        // Clamped, so the edge texels of a scaled sprite do not pick up the opposite edge.
+        Raylib.SetTextureWrap(texture, TextureWrap.Clamp);
+        return texture;
     }
+
+    /// <summary>About this many bytes of rows go up at a time.</summary>
+    private const int StripBytes = 256 << 10;
 
     /// <summary>Straight to premultiplied alpha in place, rounded.</summary>
     private static void Premultiply(Span<byte> px)
@@ -120,15 +136,15 @@ internal sealed unsafe class TextureCache : IDisposable
     }
 
     /// <summary>
-    /// Called once a frame drawn after a scene change: the large textures that frame did not draw belonged to the
-    /// scene left behind, and are released at once.
+    /// Called before the first frame of a new scene is drawn: the large textures belong to the scene left behind
+    /// (a large picture the new scene shows too goes up again), and are released before the new ones go up.
     /// </summary>
-    public void ReleaseLargeUndrawn()
+    public void ReleaseLarge()
     {
         for (int i = 0; i < used; i++)
         {
             ref var slot = ref slots[i];
-            if (slot.Picture != null && slot.LastUsed != frame && slot.Picture.Width * slot.Picture.Height >= LargePixels) Release(i);
+            if (slot.Picture != null && slot.Picture.Width * slot.Picture.Height >= LargePixels) Release(i);
         }
     }
 
