@@ -105,6 +105,10 @@ public sealed class Hint : Component
     /// <summary>The level picture itself (zoomed by the picture zoom, darkened by the flash hint).</summary>
     public Image? bgImage;
 
+    /// <summary>How far past its own rectangle a copy of <see cref="effect"/> swells as it pulses (1: not at
+    /// all); the normal hint keeps the swollen ring inside the view.</summary>
+    public float effectReach = 1f;
+
     private TweenHandle coinShakePosition, coinShakeScale;
 
     private static Timer? LevelTimer => HiddenObjectsManager.hiddenObjectsManager?.timer;
@@ -223,11 +227,15 @@ public sealed class Hint : Component
         var timer = LevelTimer;
         if (timer != null) Pause(timer);
         if (target == null) return;
-        PlayParticleEffect(effect, target.Position, target.SceneObject);
-        var drift = new SnapDrift(this, target);
+        var ring = PlayParticleEffect(effect, target.Position, target.SceneObject);
+        var drift = new SnapDrift(this, target, ring?.Transform as RectTransform);
         Transform.TweenScale(Transform.LocalScale, SnapSeconds)
             .OnUpdate(drift, static d => d.Step())
-            .OnComplete(this, static _ => ResumeAfterHint());
+            .OnComplete(drift, static d =>
+            {
+                d.Reveal(1f);
+                ResumeAfterHint();
+            });
     }
 
     /// <summary>A new object entered the bottom panel: it becomes a hint target.</summary>
@@ -300,13 +308,14 @@ public sealed class Hint : Component
 
     /// <summary>Places a copy of <paramref name="template"/> at the world x and y of <paramref name="pos"/>
     /// (depth 0, no rotation) under <paramref name="parent"/>, and shows it.</summary>
-    private void PlayParticleEffect(ObjectTemplate? template, Vector3 pos, SceneObject parent)
+    private SceneObject? PlayParticleEffect(ObjectTemplate? template, Vector3 pos, SceneObject parent)
     {
-        if (template == null || parent == null || !parent.IsAlive) return;
+        if (template == null || parent == null || !parent.IsAlive) return null;
         var copy = Engine.Templates.Instantiate(template, parent, ui: parent.Transform is RectTransform);
         copy.Transform.Position = new Vector3(pos.X, pos.Y, 0);
         copy.Transform.LocalRotation = 0;
         copy.SetActive(true);
+        return copy;
     }
 
     /// <summary>The picture is dark: hide everything, then show only the targets, each with a ring.</summary>
@@ -410,15 +419,32 @@ public sealed class Hint : Component
         foreach (var child in o.Children) CollectEffects(child, found);
     }
 
-    /// <summary>One drift of the view per update, toward the target's height.</summary>
-    private sealed class SnapDrift(Hint hint, RectTransform target)
+    /// <summary>
+    /// One drift of the view per update, toward the target's height; where that small drift would leave the
+    /// target or its ring under a bar, the view also glides on until both are inside it (within the picture's
+    /// ends), so the hint the player paid for shows its object.
+    /// </summary>
+    private sealed class SnapDrift(Hint hint, RectTransform target, RectTransform? ring)
     {
+        /// <summary>Share of the remaining way the glide covers per second (of an exponential approach).</summary>
+        private const float GlideRate = 8f;
+
         public void Step()
         {
             var view = hint.scrollRect;
             if (view == null || hint.centre == null || !target.SceneObject.IsAlive) return;
             float delta = target.Position.Y > hint.centre.Position.Y ? SnapStep : -SnapStep;
             view.VerticalNormalizedPosition += delta;
+            Reveal(Math.Min(1f, GlideRate * hint.Engine.Time.Delta));
+        }
+
+        /// <summary>Moves the view by <paramref name="share"/> of the way that brings the target and its ring inside it.</summary>
+        public void Reveal(float share)
+        {
+            var view = hint.scrollRect;
+            if (view == null || !target.SceneObject.IsAlive || !view.SceneObject.IsAlive) return;
+            float shift = HintReveal.ShiftToShow(view, target, ring, hint.effectReach);
+            if (shift != 0f) view.ScrollBy(new Vector2(0, shift * share));
         }
     }
 

@@ -20,6 +20,9 @@ public sealed partial class LevelSceneBuilder
     /// <summary>Seconds a hint's ring stays on its target before it fades out and removes itself.</summary>
     public const float HintRingSeconds = 6f;
 
+    /// <summary>Scale a hint's ring swells to as it pulses.</summary>
+    public const float HintRingPulse = 1.2f;
+
     private static readonly Color ScreenDim = new(0.02f, 0.01f, 0.05f, 0.66f);
 
     /// <summary>Links the hint bar to the level and fills the buy panels and the shop screen.</summary>
@@ -38,6 +41,7 @@ public sealed partial class LevelSceneBuilder
 
         Engine.Current.Templates.Register(HintEffectTemplate, BuildHintRing, ui: true);
         hint.effect = Engine.Current.Templates.Get(HintEffectTemplate);
+        hint.effectReach = HintRingPulse;
 
         hint.hintNormalBtn = hintBar.Normal;
         hint.hintShakeBtn = hintBar.Flash;
@@ -137,7 +141,7 @@ public sealed partial class LevelSceneBuilder
     {
         root.Rect.SizeDelta = new Vector2(200, 200);
         var ring = AddImage(root, art.Effect(EffectNames.HintRing));
-        root.Transform.TweenScale(1.2f, 0.5f).SetLoops(-1, LoopType.Yoyo).SetEase(Ease.InOutQuint);
+        root.Transform.TweenScale(HintRingPulse, 0.5f).SetLoops(-1, LoopType.Yoyo).SetEase(Ease.InOutQuint);
         ring.TweenFade(0f, 0.5f).SetDelay(HintRingSeconds - 0.5f);
         root.AddComponent<General.DestroyDelay>(d => d.timerToDestroy = HintRingSeconds);
     }

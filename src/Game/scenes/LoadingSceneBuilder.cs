@@ -40,9 +40,13 @@ public static class LoadingSceneBuilder
     private static async Task Prepare(GameContext context, SceneDefinition.PrepareContext ctx)
     {
         _ = context.Art.PrewarmSoundsAsync();
-        await context.Art.PrewarmAsync(Skins.Select(s => "skin/" + s).Append("fx/" + EffectNames.Glow));
+        await PreparePictures(context.Art);
         ctx.Progress = 1f;
     }
+
+    /// <summary>Makes the loading screen's pictures on worker threads. The game starts it before its window opens,
+    /// so the screen can follow the first frame at once; its preparation then finds them made.</summary>
+    public static Task PreparePictures(ArtStore art) => art.PrewarmAsync(Skins.Select(s => "skin/" + s).Append("fx/" + EffectNames.Glow));
 
     /// <summary>Builds the loading screen into the engine's current scene.</summary>
     public static void Build(GameContext context)
@@ -50,8 +54,10 @@ public static class LoadingSceneBuilder
         var art = context.Art;
         KeptObjects(context);
         OptionsKeeper.Ensure(context.Window);
-        // The sounds are read or synthesised on worker threads while the credits run; the map waits for them.
-        _ = art.PrewarmSoundsAsync();
+        // The map's pictures and the sounds are read or drawn on worker threads while the credits run; the bar
+        // shows how far that has come, and the map's own load then finds them ready.
+        var mapPreparation = new SceneDefinition.PrepareContext();
+        _ = MapSceneBuilder.Prepare(art, mapPreparation);
 
         var main = Canvas.Create("CanvasUI").SceneObject;
         AddImage(Stretched("Backdrop", main), null, Color.Hex("#2b1a5a"), raycast: true);
@@ -72,8 +78,8 @@ public static class LoadingSceneBuilder
         var fillImage = AddImage(fill, art.Skin(SkinNames.LoadingBarFill));
         fillImage.Fill = ImageFill.Horizontal;
         fillImage.FillAmount = 0;
-        // A bar of 0 to 100, the load's percentage: the map's preparation reports each picture and the sounds as
-        // they are ready. (The once-a-second creep of a tenth is a tenth of a percent on this range.)
+        // A bar of 0 to 100: half the wait, half the map's preparation, which reports each picture and the sounds
+        // as they are ready. (The once-a-second creep of a tenth is a tenth of a percent on this range.)
         var bar = frame.AddComponent<Slider>(s => { s.MinValue = 0; s.MaxValue = 100; s.FillImage = fillImage; s.Interactable = false; });
 
         var cover = Element("LoadingCover", main, Middle, new(0, -180), new(600, 40));
@@ -86,6 +92,7 @@ public static class LoadingSceneBuilder
             m.crediteTxt = credits;
             m.progressbar = bar;
             m.loadingScreen = cover;
+            m.preparation = () => mapPreparation.Progress;
         });
     }
 

@@ -49,8 +49,9 @@ public static partial class MapSceneBuilder
         scenes.Register(SceneName, () => Build(context), ctx => Prepare(context.Art, ctx));
 
     /// <summary>Makes the map's pictures and the sounds on worker threads, reporting one step per skin, one for the
-    /// highlight, one for the sounds and one for the code as each is ready (the loading screen's bar shows it), so the figure only grows.</summary>
-    private static async Task Prepare(ArtStore art, SceneDefinition.PrepareContext ctx)
+    /// highlight, one for the sounds and one for the code as each is ready (the loading screen starts it ahead and
+    /// its bar shows it), so the figure only grows. Run twice, the second run finds the first one's work done.</summary>
+    internal static async Task Prepare(ArtStore art, SceneDefinition.PrepareContext ctx)
     {
         int done = 0, steps = Skins.Length + 3;
         var gate = new object();

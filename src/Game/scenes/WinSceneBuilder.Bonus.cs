@@ -16,6 +16,12 @@ public static partial class WinSceneBuilder
     /// <summary>Anchored height of a glass before it is lowered over the ball: raised so the ball shows.</summary>
     private const float RaisedGlassY = 200f;
 
+    /// <summary>Height of the middle of the pick's result banner above the card's bottom edge.</summary>
+    private const float ResultBannerY = 126f;
+
+    /// <summary>The bonus game's card.</summary>
+    private static readonly Vector2 CardSize = new(800, 584);
+
     /// <summary>Builds the panel, inactive; the win scene's controller opens it after the applause.</summary>
     private static SceneObject BonusPanel(ArtStore art, TextLabel coins)
     {
@@ -24,14 +30,16 @@ public static partial class WinSceneBuilder
         var shade = Stretched("Shade", panel);
         AddImage(shade, null, new Color(0.02f, 0f, 0.06f, 0.6f), raycast: true); // takes the presses meant for the scene behind
 
-        var popup = Element("Popup", panel, new(0.5f, 0.5f), new(0, 20), new(800, 536));
+        // Tall enough that the help line under the ribbon clears the raised glasses' rims: from just above the
+        // banner's space to just below the currency pills.
+        var popup = Element("Popup", panel, new(0.5f, 0.5f), new(0, -4), CardSize);
         AddImage(popup, art.Skin(SkinNames.Popup));
         var group = popup.AddComponent<CanvasGroup>();
         popup.AddComponent<UIPanelTransition>(t => { t.canvasGroup = group; t.rectTransform = popup.Rect; });
 
-        RibbonTitle(popup, new(800, 536), "Bonus game", 42, 560);
+        RibbonTitle(popup, CardSize, "Bonus game", 42, 560);
 
-        var table = Element("Table", popup, new(0.5f, 0), new(0, 60), new(720, 340), new(0.5f, 0));
+        var table = Element("Table", popup, new(0.5f, 0), new(0, 52), new(720, 340), new(0.5f, 0));
         // A green felt table in a wooden rim, lit from above, for the glasses to stand on.
         var rim = Element("Rim", table, new(0.5f, 0), new(0, 40), new(700, 200), new(0.5f, 0));
         AddImage(rim, art.Skin(SkinNames.Panel), Color.Hex("#a86a3a"));
@@ -50,13 +58,14 @@ public static partial class WinSceneBuilder
         {
             var glass = Element("Glass" + (i + 1), table, new(0.5f, 0), new(GlassX[i], RaisedGlassY), new(160, 196), new(0.5f, 0));
             AddImage(glass, art.Skin(SkinNames.Glass), raycast: true);
-            glass.AddComponent<Button>(b => b.Interactable = false);
+            // solid whether they take a press or not: a see-through glass would show the ball it hides
+            glass.AddComponent<Button>(b => { b.Interactable = false; b.DisabledColor = Color.White; });
             buttons.Add(glass.AddComponent<ButtonAnimatedClick>(c => c.callInstant = true));
             glasses.Add(glass);
         }
 
-        // Made after the glasses so it is drawn over their raised tops, on a cream plate that keeps it readable.
-        var help = Element("Help", popup, new(0.5f, 1), new(0, -92), new(620, 44), new(0.5f, 1));
+        // On a cream plate under the ribbon, above the raised glasses' rims.
+        var help = Element("Help", popup, new(0.5f, 1), new(0, -96), new(620, 40), new(0.5f, 1));
         AddImage(help, null, new Color(1f, 0.97f, 0.9f, 0.88f));
         AddLabel(help, "Text", "Follow the ball and win 500 coins!", 28, color: Color.Hex("#5a2d0c"), shadow: Color.Clear);
 
@@ -97,7 +106,7 @@ public static partial class WinSceneBuilder
             buttons[i].OnClock.Add(() => filler.ClickOnGlass(glass));
         }
         // between the table and the card's inner border, touching neither
-        AnimatedTextButton(art, "Skip", popup, new(0.5f, 0), new(0, 40), new(170, 52), "Skip", filler.Skip);
+        filler.skipControl = AnimatedTextButton(art, "Skip", popup, new(0.5f, 0), new(0, 40), new(170, 52), "Skip", filler.Skip).SceneObject;
 
         panel.SetActive(false);
         return panel;
@@ -106,8 +115,8 @@ public static partial class WinSceneBuilder
     /// <summary>What the pick won, on a banner across the table, with the map following a moment later.</summary>
     private static SceneObject Result(ArtStore art, SceneObject popup, string name, string text, string icon, Color color)
     {
-        // over the help line (opaque, so the help does not show through), below the title's ribbon
-        var o = Element(name, popup, new(0.5f, 0), new(0, 408), new(660, 96), new(0.5f, 0.5f));
+        // across the table's front, below the glasses' feet and above the (then hidden) skip control
+        var o = Element(name, popup, new(0.5f, 0), new(0, ResultBannerY), new(660, 96), new(0.5f, 0.5f));
         AddImage(o, null, new Color(0.16f, 0.05f, 0.3f, 1f));
         AddImage(Element("Icon", o, new(0, 0.5f), new(20, 0), new(64, 64), new(0, 0.5f)), art.Skin(icon), keepAspect: true);
         var words = Element("Text", o, new(0, 0), Vector2.Zero, Vector2.Zero);
@@ -122,9 +131,12 @@ public static partial class WinSceneBuilder
         return o;
     }
 
+    /// <summary>A line on a cream plate across the table's front, below the glasses' feet, where the result
+    /// banner comes after the pick.</summary>
     private static SceneObject Message(SceneObject popup, string name, string text, Color color)
     {
-        var o = Element(name, popup, new(0.5f, 0), new(0, 100), new(680, 40), new(0.5f, 0.5f));
+        var o = Element(name, popup, new(0.5f, 0), new(0, 130), new(560, 44), new(0.5f, 0.5f));
+        AddImage(o, null, new Color(1f, 0.97f, 0.9f, 0.94f));
         AddLabel(o, "Text", text, 30, color: color, shadow: Color.Clear);
         o.SetActive(false);
         return o;

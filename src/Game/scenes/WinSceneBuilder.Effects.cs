@@ -21,7 +21,7 @@ public static partial class WinSceneBuilder
     private static readonly Vector2 StarsAt = new(0, 390);
 
     /// <summary>The effects strip: four small choice lists of the star family, effect, stars and background.</summary>
-    private sealed record Strip(ChoiceList StarImage, ChoiceList StarFx, ChoiceList Stars, ChoiceList StarBgFx);
+    private sealed record Strip(SceneObject Panel, ChoiceList StarImage, ChoiceList StarFx, ChoiceList Stars, ChoiceList StarBgFx);
 
     private static void StarFamilies(ArtStore art, vfxController v)
     {
@@ -151,7 +151,7 @@ public static partial class WinSceneBuilder
         var stars = Choice(art, strip, "Stars", 2, Enumerable.Range(0, 4).Select(i => i == 1 ? "1 star" : i + " stars"));
         var bg = Choice(art, strip, "StarBgFx", 3, EffectNames.BackgroundEffects.Select(b => char.ToUpperInvariant(b.Name[0]) + b.Name[1..]));
         strip.SetActive(false); // the lists still take the first frame's settings while folded
-        return new Strip(starImage, starFx, stars, bg);
+        return new Strip(strip, starImage, starFx, stars, bg);
     }
 
     /// <summary>One list on a cream box, with a small down arrow that says it opens.</summary>

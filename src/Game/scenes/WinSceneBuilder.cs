@@ -71,6 +71,7 @@ public static partial class WinSceneBuilder
 
         var bonus = BonusPanel(art, coins);
         var strip = EffectsStrip(art, main);
+        bonus.AddComponent<HideOnEnable>(h => h.targets.Add(strip.Panel)); // the bonus game closes an open strip
 
         var vfxObject = new SceneObject("vfxController");
         var vfx = vfxObject.AddComponent<vfxController>(v =>
@@ -98,7 +99,7 @@ public static partial class WinSceneBuilder
     /// pressable.</summary>
     private static void Title(ArtStore art, SceneObject main)
     {
-        var title = Element("Title", main, new(0.5f, 0), new(0, 560), new(760, 110));
+        var title = Element("Title", main, new(0.5f, 0), new(0, 548), new(760, 110)); // its spinning stars clear of the currency pills
         AddImage(Element("Glow", title, Middle, Vector2.Zero, new(820, 220)), art.Effect(EffectNames.Glow), new Color(1f, 0.8f, 0.3f, 0.45f));
         AddLabel(title, "Text", "Level complete!", 66, color: Color.Hex("#ffd84a"), shadow: new Color(0.35f, 0.1f, 0.0f, 0.9f));
         foreach (var side in new[] { -1f, 1f })

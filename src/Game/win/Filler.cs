@@ -56,6 +56,9 @@ public sealed class Filler : Component
     /// <summary>Shown after a losing pick, when set.</summary>
     public SceneObject? loseMessage;
 
+    /// <summary>The skip control, when set: hidden once a pick is made, since the map then follows on its own.</summary>
+    public SceneObject? skipControl;
+
     /// <summary>The glass the ball was placed under, chosen when the game starts.</summary>
     public SceneObject? glassHasBall;
 
@@ -147,6 +150,7 @@ public sealed class Filler : Component
             }
         }
         pickPrompt?.SetActive(false);
+        skipControl?.SetActive(false);
         (LastPickWon ? winMessage : loseMessage)?.SetActive(true);
         thisGlass.Rect.TweenAnchorPosY(LiftedY, 1f).OnComplete(this, static f => f.Invoke(nameof(LoadMap), 2f));
     }

@@ -31,7 +31,12 @@ public sealed class HintUseTests
         rig.Run(1.1);
         float moved = rig.Scroll.VerticalNormalizedPosition - before;
         if (drift == 0) Assert.Equal(0f, moved, 4);
-        else Assert.InRange(moved * drift, 0.05f, 0.07f); // 0.001 an update for one second
+        else
+        {
+            // At least 0.001 an update for one second toward the target, and on until it shows whole.
+            Assert.True(moved * drift >= 0.05f, "moved " + moved);
+            Assert.Equal(0f, HintReveal.ShiftToShow(rig.Scroll, rig.Objects[target].Rect, null, 1f), 1);
+        }
         Assert.Equal(Vector3.One, rig.Bg.Transform.LocalScale); // the zoom is undone
         Assert.True(rig.Timer.isTimeRunning);
     }

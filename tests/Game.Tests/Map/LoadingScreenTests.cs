@@ -59,18 +59,26 @@ public sealed class LoadingScreenTests
         Assert.Equal("Map", engine.Scenes.ActiveSceneName);
     }
 
-    [Fact]
-    public void The_bar_follows_the_preparation_and_never_moves_back()
+    [Theory]
+    [InlineData(true)]  // the screen prepares the map ahead, while the credits run
+    [InlineData(false)] // no preparation ahead: the load's own progress fills the second half
+    public void The_bar_moves_through_the_wait_and_the_preparation_never_back_and_is_full_as_the_map_appears(bool ahead)
     {
         GameStatics.Reset();
         using var engine = new Engine(new EngineOptions { Clock = new ManualClock() });
         var steps = new[] { new TaskCompletionSource(), new TaskCompletionSource(), new TaskCompletionSource() };
+        float aheadProgress = 0;
         Slider bar = null!;
         engine.Scenes.Register("Loading", () =>
         {
             var canvas = Canvas.Create("Canvas");
             bar = new SceneObject("Bar", canvas.SceneObject).AddComponent<Slider>(s => s.MaxValue = 100);
-            new SceneObject("Loader").AddComponent<MapManager>(m => { m.credites = ["a", "b", "c", "d", "e", "f"]; m.progressbar = bar; });
+            new SceneObject("Loader").AddComponent<MapManager>(m =>
+            {
+                m.credites = ["a", "b", "c", "d", "e", "f"];
+                m.progressbar = bar;
+                if (ahead) m.preparation = () => Volatile.Read(ref aheadProgress);
+            });
         });
         engine.Scenes.Register("Map", () => new SceneObject("MapRoot"), async ctx =>
         {
@@ -96,17 +104,24 @@ public sealed class LoadingScreenTests
             }
             shown.Add(last);
         }
-        Frames(3);
+        Frames(1.25);
+        Assert.InRange(shown[^1], 22f, 28f); // half the wait's half, with nothing prepared yet
+        if (ahead) Volatile.Write(ref aheadProgress, 0.5f);
+        Frames(1.5);
+        Assert.InRange(shown[^1], ahead ? 74f : 49.5f, ahead ? 76f : 51f); // the wait is over (2.75 s)
+        if (ahead)
+        {
+            Volatile.Write(ref aheadProgress, 1f);
+            Frames(0.1);
+            Assert.Equal(100f, shown[^1], 1); // all is ready: full before the load lands
+        }
         foreach (var step in steps)
         {
             step.SetResult();
-            Frames(0.5);
+            Frames(0.25);
         }
-        // Creep of a tenth a second on a bar of 100, then a third, two thirds and all of the preparation's 90 %.
-        Assert.InRange(shown[0], 0.2f, 0.5f);
-        Assert.InRange(shown[1], 30f, 31f);
-        Assert.InRange(shown[2], 60f, 61f);
-        Frames(0.5);
         Assert.Equal("Map", engine.Scenes.ActiveSceneName);
+        // The last frame the screen showed: full with the map prepared ahead, at most the load's 90 % otherwise.
+        Assert.InRange(last, ahead ? 99.9f : 79f, ahead ? 100f : 96f);
     }
 }

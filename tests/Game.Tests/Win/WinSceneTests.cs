@@ -72,4 +72,48 @@ public sealed class WinSceneTests
         host.StepSeconds(0.4);
         Assert.Equal("Map", rig.Engine.Scenes.ActiveSceneName);
     }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void The_bonus_game_closes_an_open_effects_strip_and_after_the_pick_hides_skip_and_shows_its_result_clear_of_the_glasses(bool win)
+    {
+        using var rig = new WinRig(seed: 4, stars: 2);
+        WinSceneBuilder.Register(rig.Engine.Scenes, Art);
+        var host = new HeadlessHost(rig.Engine, rig.Clock);
+        rig.Engine.Scenes.Load(WinSceneBuilder.SceneName);
+        host.Step(2);
+        var toggle = SceneObject.Find("EffectsToggle")!;
+        var strip = toggle.Parent!.Children.Single(c => c.Name == "EffectsStrip");
+        toggle.GetComponent<Button>()!.Press();
+        Assert.True(strip.ActiveSelf);
+
+        var filler = SceneObject.FindComponent<Filler>(includeInactive: true)!;
+        Assert.True(host.RunUntil(() => filler.IsActiveAndEnabled, 60 * 8));
+        Assert.False(strip.ActiveSelf);
+        var skip = SceneObject.Find("Skip")!;
+
+        Assert.True(host.RunUntil(() => filler.IsReadyForPick, 60 * 15));
+        Assert.True(skip.ActiveInHierarchy);
+        int pick = win ? filler.BallGlassIndex : (filler.BallGlassIndex + 1) % 3;
+        Assert.True(filler.PickGlass(pick));
+        Assert.False(skip.ActiveInHierarchy);
+        host.StepSeconds(1.1); // the glass has lifted
+
+        var banner = SceneObject.Find(win ? "WinMessage" : "LoseMessage")!;
+        Assert.True(banner.ActiveInHierarchy);
+        var (bLo, bHi) = Vertical(banner.Rect);
+        foreach (var g in filler.glasses.Append(filler.ball!))
+        {
+            var (lo, hi) = Vertical(g.Rect);
+            Assert.True(bHi <= lo || bLo >= hi, $"the result banner ({bLo:0}-{bHi:0}) covers {g.Name} ({lo:0}-{hi:0})");
+        }
+    }
+
+    private static (float Lo, float Hi) Vertical(RectTransform rect)
+    {
+        Span<System.Numerics.Vector2> c = stackalloc System.Numerics.Vector2[4];
+        rect.GetWorldCorners(c);
+        return (Math.Min(c[0].Y, c[2].Y), Math.Max(c[0].Y, c[2].Y));
+    }
 }
