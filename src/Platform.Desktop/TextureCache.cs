@@ -74,54 +74,48 @@ internal sealed unsafe class TextureCache : IDisposable
     }
 
     /// <remarks>
-    /// A reloadable picture hands its pixels over (see <see cref="Picture.TakePixels"/>): they are premultiplied
-    /// in place and let go once uploaded, so the large interface pictures are not held twice, as managed pixels
-    /// and as a texture. The others are premultiplied into a native scratch buffer, freed (and, being large, given
-    /// back to the system) right after the upload, and keep their pixels.
+    /// The pixels are premultiplied in a native scratch buffer, freed (and, being large, given back to the system)
+    /// right after the upload. A reloadable picture without its pixels writes its rows there straight from its
+    /// source, and forgets its pixels once uploaded, so the large interface pictures are held only as textures.
+    /// (Filling an empty texture strip by strip instead costs more memory under the software GL stack.)
     /// </remarks>
     private static Texture2D Create(Picture picture)
     {
-        int bytes = picture.Width * picture.Height * 4;
-        var taken = picture.TakePixels();
-        if (taken != null)
-        {
-            Premultiply(taken, taken);
-            fixed (byte* p = taken) return Upload(picture, p);
-        }
+        int rowBytes = picture.Width * 4, bytes = rowBytes * picture.Height;
         var scratch = (byte*)NativeMemory.Alloc((nuint)bytes);
         try
         {
-            Premultiply(picture.Rgba, new Span<byte>(scratch, bytes));
-            return Upload(picture, scratch);
+            var pixels = new Span<byte>(scratch, bytes);
+            int done = 0;
+            using (var rows = picture.OpenRows())
+                for (int n; done < picture.Height && (n = rows.Read(pixels[(done * rowBytes)..])) > 0;) done += n;
+            pixels[(done * rowBytes)..].Clear();
+            picture.DropPixels();
+            Premultiply(pixels);
+            var image = new Image
+            {
+                Data = scratch, Width = picture.Width, Height = picture.Height, Mipmaps = 1,
+                Format = PixelFormat.UncompressedR8G8B8A8,
+            };
+            var texture = Raylib.LoadTextureFromImage(image);
+            Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
+            // Clamped, so the edge texels of a scaled sprite do not pick up the opposite edge.
+            Raylib.SetTextureWrap(texture, TextureWrap.Clamp);
+            if (texture.Id == 0) Log.Warning("The picture \"" + picture.Name + "\" could not be uploaded; it is drawn blank.");
+            return texture;
         }
         finally { NativeMemory.Free(scratch); }
     }
 
-    private static Texture2D Upload(Picture picture, byte* premultiplied)
+    /// <summary>Straight to premultiplied alpha in place, rounded.</summary>
+    private static void Premultiply(Span<byte> px)
     {
-        var image = new Image
+        for (int i = 0; i + 3 < px.Length; i += 4)
         {
-            Data = premultiplied, Width = picture.Width, Height = picture.Height, Mipmaps = 1,
-            Format = PixelFormat.UncompressedR8G8B8A8,
-        };
-        var texture = Raylib.LoadTextureFromImage(image);
-        Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
-        // Clamped, so the edge texels of a scaled sprite do not pick up the opposite edge.
-        Raylib.SetTextureWrap(texture, TextureWrap.Clamp);
-        if (texture.Id == 0) Log.Warning("The picture \"" + picture.Name + "\" could not be uploaded; it is drawn blank.");
-        return texture;
-    }
-
-    /// <summary>Straight to premultiplied alpha, rounded; <paramref name="dst"/> may be <paramref name="src"/>.</summary>
-    private static void Premultiply(ReadOnlySpan<byte> src, Span<byte> dst)
-    {
-        for (int i = 0; i + 3 < dst.Length; i += 4)
-        {
-            int a = src[i + 3];
-            dst[i] = (byte)((src[i] * a + 127) / 255);
-            dst[i + 1] = (byte)((src[i + 1] * a + 127) / 255);
-            dst[i + 2] = (byte)((src[i + 2] * a + 127) / 255);
-            dst[i + 3] = (byte)a;
+            int a = px[i + 3];
+            px[i] = (byte)((px[i] * a + 127) / 255);
+            px[i + 1] = (byte)((px[i + 1] * a + 127) / 255);
+            px[i + 2] = (byte)((px[i + 2] * a + 127) / 255);
         }
     }
 

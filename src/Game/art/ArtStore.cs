@@ -27,9 +27,9 @@ public sealed class ArtStore : IPictureSource
     /// <summary>Size of a background in pixels.</summary>
     public const int BackgroundWidth = BackgroundPainter.Width, BackgroundHeight = BackgroundPainter.Height;
 
-    // Backgrounds, the maps and the large interface and effect pictures of the last few scenes, by the bytes of
+    // Backgrounds (and any other large picture that keeps its pixels) of the last few levels, by the bytes of
     // their pixels; older ones are read from the disk cache again. The scenes hold what they show.
-    private const long KeptLargeBytes = 32L << 20;
+    private const long KeptLargeBytes = 16L << 20;
     private const int LargePixels = 1 << 18;
 
     // Object pictures and thumbnails of the last few levels; older ones are read from the disk cache again.
@@ -112,39 +112,38 @@ public sealed class ArtStore : IPictureSource
         return false;
     }
 
-    /// <summary>Makes the items ready on worker threads, all cores at once; returns when all are in memory.</summary>
+    /// <summary>Makes the items ready on worker threads, all cores at once; returns when all are in memory (the
+    /// large interface and effect pictures as far as they ever are, see <see cref="Get"/>).</summary>
     public Task PrewarmAsync(IEnumerable<string> keys, CancellationToken cancel = default)
     {
         var list = keys.Distinct().ToArray();
-        return Task.Run(() => Parallel.ForEach(list, new ParallelOptions { CancellationToken = cancel }, k => Warm(Get(k))), cancel);
+        return Task.Run(() => Parallel.ForEach(list, new ParallelOptions { CancellationToken = cancel }, k => Get(k)), cancel);
     }
 
     /// <summary>
-    /// A picture of an item that makes its pixels only when they are read (from the disk cache, or drawn), for a
-    /// picture that may never be shown, such as a popup's; not kept in memory here. A backend may take its pixels
-    /// once uploaded. Items of no fixed size are made at once.
+    /// A picture of an item that makes its pixels only when they are needed (from the disk cache, or drawn), for
+    /// a picture that may never be shown, such as a popup's; not kept in memory here. Items of no fixed size are
+    /// made at once.
     /// </summary>
     public Picture Deferred(string key)
     {
         if (PictureSizes.Exact(key) is not var (w, h)) return Get(key);
-        return new Picture(key, w, h, () => Produce(key).Rgba);
+        return new Picture(key, w, h, () => OpenRows(key, w, h));
     }
 
-    /// <summary>A picture that gave its pixels to a texture since released reads them again here, off the main
-    /// thread, so the upload that shows it again does not wait for the disk.</summary>
-    private static void Warm(Picture pic)
-    {
-        if (pic.Reloadable && pic.TextureId == 0) _ = pic.Rgba;
-    }
-
-    /// <summary>The picture of an item key; drawn (or read from the cache) on first use.</summary>
+    /// <summary>
+    /// The picture of an item key; drawn (or read from the cache) on first use. The large interface and effect
+    /// pictures are only ever shown, never read pixel by pixel, so once on disk they are reloadable pictures that
+    /// read their pixels when shown, straight into the texture's upload, and hold none (backgrounds are read in a
+    /// level, to dress the hidden objects, and stay whole).
+    /// </summary>
     public Picture Get(string key)
     {
-        var lazy = pictures.GetOrAdd(key, k => new Lazy<Picture>(() => Reloadable(k, Produce(k)), LazyThreadSafetyMode.ExecutionAndPublication));
+        var lazy = pictures.GetOrAdd(key, k => new Lazy<Picture>(() => Produce(k), LazyThreadSafetyMode.ExecutionAndPublication));
         var pic = lazy.Value;
         if (pic.Width * pic.Height >= LargePixels)
         {
-            if (large.Touch(key, pic.Width * pic.Height * 4L) is { } gone)
+            if (!pic.Reloadable && large.Touch(key, pic.Width * pic.Height * 4L) is { } gone)
                 foreach (var old in gone) pictures.TryRemove(old, out _);
         }
         else if (key.StartsWith("object/", StringComparison.Ordinal) || key.StartsWith("thumb/", StringComparison.Ordinal))
@@ -160,18 +159,14 @@ public sealed class ArtStore : IPictureSource
         while (keys.Count > kept && keys.TryDequeue(out var old)) pictures.TryRemove(old, out _);
     }
 
-    /// <summary>
-    /// Large interface and effect pictures are only shown, never read pixel by pixel, so they may give their
-    /// pixels up to the texture once uploaded and make them again from the cache if ever needed. Backgrounds stay
-    /// as they are: the hidden objects are dressed from their pixels during the level.
-    /// </summary>
-    private Picture Reloadable(string key, Picture pic) =>
-        pic.Width * pic.Height >= LargePixels && (key.StartsWith("skin/", StringComparison.Ordinal) || key.StartsWith("fx/", StringComparison.Ordinal))
-            ? new Picture(pic.Name, pic.Width, pic.Height, pic.Rgba, () => Produce(key).Rgba)
-            : pic;
+    private static bool ShownOnly(string key, int width, int height) =>
+        width * height >= LargePixels && (key.StartsWith("skin/", StringComparison.Ordinal) || key.StartsWith("fx/", StringComparison.Ordinal));
 
     private Picture Produce(string key)
     {
+        bool interfaceOrEffect = key.StartsWith("skin/", StringComparison.Ordinal) || key.StartsWith("fx/", StringComparison.Ordinal);
+        if (interfaceOrEffect && disk.TryOpen(key) is var (w, h) && ShownOnly(key, w, h))
+            return new Picture(key, w, h, () => OpenRows(key, w, h));
         var cached = disk.TryLoad(key);
         if (cached != null) return cached;
         var pic = Draw(key);
@@ -181,7 +176,22 @@ public sealed class ArtStore : IPictureSource
             return new Picture(key, 8, 8, new byte[8 * 8 * 4]);
         }
         disk.Save(key, pic);
-        return pic;
+        return ShownOnly(key, pic.Width, pic.Height) ? new Picture(key, pic.Width, pic.Height, () => OpenRows(key, pic.Width, pic.Height), pic.Rgba) : pic;
+    }
+
+    /// <summary>The rows of a reloadable picture, decoded from the disk cache as they are read, or drawn again (and
+    /// saved) when the file is gone or unusable; blank, with a warning, should the drawing come out of another size.</summary>
+    private IPixelRows OpenRows(string key, int width, int height)
+    {
+        if (disk.TryOpenRows(key, width, height) is { } rows) return rows;
+        var pic = Draw(key);
+        if (pic != null && pic.Width == width && pic.Height == height)
+        {
+            disk.Save(key, pic);
+            return new PixelArrayRows(pic.Rgba, width);
+        }
+        Log.Warning($"art: \"{key}\" could not be made again at its size; it is blank");
+        return new PixelArrayRows(new byte[width * height * 4], width);
     }
 
     private static Picture? Draw(string key)

@@ -27,6 +27,50 @@ internal sealed class PictureCache
 
     public Picture? TryLoad(string key)
     {
+        byte[]? rgba = null;
+        var size = Read(key, (w, h) => rgba = new byte[w * h * 4]);
+        return size is var (width, height) ? new Picture(key, width, height, rgba!) : null;
+    }
+
+    /// <summary>The size of the item's picture on disk, its header checked; null when there is no usable file.</summary>
+    public (int Width, int Height)? TryOpen(string key) => Read(key, null);
+
+    /// <summary>The rows of the item's picture on disk, decoded as they are read; null (logged, the file kept
+    /// aside) when there is no usable file of the size asked for.</summary>
+    public IPixelRows? TryOpenRows(string key, int width, int height)
+    {
+        var file = FileOf(key);
+        if (file == null || !File.Exists(file)) return null;
+        SKData? data = null;
+        SKCodec? codec = null;
+        try
+        {
+            if (new FileInfo(file).Length > MaxFileBytes) throw new InvalidDataException("too large");
+            data = SKData.Create(file) ?? throw new InvalidDataException("unreadable");
+            codec = SKCodec.Create(data) ?? throw new InvalidDataException("not a picture");
+            if (codec.Info.Width != width || codec.Info.Height != height) throw new InvalidDataException($"{codec.Info.Width}x{codec.Info.Height} pixels where {width}x{height} belong");
+            var rows = CodecRows.Start(data, codec);
+            if (rows != null) return rows;
+        }
+        catch (Exception e)
+        {
+            codec?.Dispose();
+            data?.Dispose();
+            Log.Warning($"art cache: {file} is unreadable ({e.Message}); it is kept as {SetAside(file)} and drawn again");
+            return null;
+        }
+        // A file the codec cannot read row by row is read whole.
+        codec.Dispose();
+        data.Dispose();
+        return TryLoad(key) is { } whole && whole.Width == width && whole.Height == height ? new PixelArrayRows(whole.Rgba, width) : null;
+    }
+
+    /// <summary>
+    /// Opens the item's file and checks its size; then, when <paramref name="buffer"/> is given, decodes it into
+    /// the array that returns. A file that cannot be used is logged and kept aside.
+    /// </summary>
+    private (int Width, int Height)? Read(string key, Func<int, int, byte[]>? buffer)
+    {
         var file = FileOf(key);
         if (file == null || !File.Exists(file)) return null;
         try
@@ -39,13 +83,14 @@ internal sealed class PictureCache
             if (!PictureSizes.Fits(key, codec.Info.Width, codec.Info.Height, out var wrong)) throw new InvalidDataException(wrong);
             var info = new SKImageInfo(codec.Info.Width, codec.Info.Height, SKColorType.Rgba8888, SKAlphaType.Unpremul);
             if (info.Width <= 0 || info.Height <= 0 || (long)info.Width * info.Height > 16L << 20) throw new InvalidDataException("bad size");
-            var rgba = new byte[info.Width * info.Height * 4];
-            var pin = GCHandle.Alloc(rgba, GCHandleType.Pinned);
+            if (buffer == null) return (info.Width, info.Height);
+            var rgba = buffer(info.Width, info.Height);
             SKCodecResult result;
+            var pin = GCHandle.Alloc(rgba, GCHandleType.Pinned);
             try { result = codec.GetPixels(info, pin.AddrOfPinnedObject()); }
             finally { pin.Free(); }
             if (result != SKCodecResult.Success) throw new InvalidDataException("decoding stopped: " + result);
-            return new Picture(key, info.Width, info.Height, rgba);
+            return (info.Width, info.Height);
         }
         catch (Exception e)
         {

@@ -80,7 +80,8 @@ public sealed partial class CountriesSceneBuilder
         var pictures = Skins.Concat(tickets).Select(s => "skin/" + s);
         // the sounds too: the scene makes its own sound holder when no kept one exists
         await Task.WhenAll(context.Art.PrewarmAsync(pictures), context.Art.PrewarmSoundsAsync(),
-            Task.Run(() => SaveManager.WarmUp(context.Data)), SceneCode.Warm(typeof(CountriesSceneBuilder), typeof(CountryDownloadBuilder))).ConfigureAwait(false);
+            Task.Run(() => SaveManager.WarmUp(context.Data)), SceneCode.Warm(typeof(CountriesSceneBuilder), typeof(CountryDownloadBuilder)),
+            Task.Run(() => ArtStore.CountryCenters.Count)).ConfigureAwait(false); // the painter's tables, made once
         ctx.Progress = 1f;
     }
 

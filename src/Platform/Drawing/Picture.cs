@@ -3,30 +3,34 @@ namespace Platform.Drawing;
 /// <summary>
 /// A picture held as straight-alpha RGBA8 pixels, row by row from the top. Backends upload it once as a
 /// texture the first time it is drawn; headless code only ever reads the pixels (hit tests, hashes).
-/// A picture made with a pixel source is reloadable: its pixels are made when first read, and a backend that
-/// keeps its own copy may take them (<see cref="TakePixels"/>); a later read makes them again.
+/// A picture made with a pixel source is reloadable: its pixels are made when first read (and kept), a backend
+/// can read them row by row straight from the source (<see cref="OpenRows"/>) and then let the picture forget
+/// them (<see cref="DropPixels"/>); a later read makes them again.
 /// </summary>
 public sealed class Picture
 {
-    private readonly Func<byte[]>? source;
+    private readonly Func<IPixelRows>? source;
     private readonly object gate = new();
     private byte[]? rgba;
 
-    /// <param name="source">When given, the picture is reloadable: it makes these pixels again once taken.</param>
-    public Picture(string name, int width, int height, byte[] rgba, Func<byte[]>? source = null)
+    public Picture(string name, int width, int height, byte[] rgba)
     {
         CheckSize(width, height);
         if (rgba.Length != width * height * 4) throw new ArgumentException("pixel buffer does not match the size", nameof(rgba));
-        (Name, Width, Height, this.rgba, this.source) = (name, width, height, rgba, source);
+        (Name, Width, Height, this.rgba) = (name, width, height, rgba);
     }
 
-    /// <summary>A reloadable picture whose pixels <paramref name="source"/> makes, each time a fresh buffer of
-    /// <paramref name="width"/> x <paramref name="height"/> pixels; it is not called until they are read.</summary>
-    public Picture(string name, int width, int height, Func<byte[]> source)
+    /// <summary>
+    /// A reloadable picture: <paramref name="source"/> opens its <paramref name="height"/> rows of
+    /// <paramref name="width"/> straight pixels. Not called until the pixels are first needed, unless
+    /// <paramref name="rgba"/> already holds them.
+    /// </summary>
+    public Picture(string name, int width, int height, Func<IPixelRows> source, byte[]? rgba = null)
     {
         CheckSize(width, height);
         ArgumentNullException.ThrowIfNull(source);
-        (Name, Width, Height, this.source) = (name, width, height, source);
+        if (rgba != null && rgba.Length != width * height * 4) throw new ArgumentException("pixel buffer does not match the size", nameof(rgba));
+        (Name, Width, Height, this.source, this.rgba) = (name, width, height, source, rgba);
     }
 
     private static void CheckSize(int width, int height)
@@ -41,7 +45,7 @@ public sealed class Picture
     /// <summary>Straight (not premultiplied) RGBA, 4 bytes a pixel, top row first.</summary>
     public byte[] Rgba => Volatile.Read(ref rgba) ?? Load();
 
-    /// <summary>Whether the pixels can be made again once taken.</summary>
+    /// <summary>Whether the pixels can be made again once dropped.</summary>
     public bool Reloadable => source != null;
 
     /// <summary>Whether the pixels are in memory now.</summary>
@@ -50,33 +54,37 @@ public sealed class Picture
     /// <summary>Set by a drawing backend once it has uploaded the pixels; 0 means not uploaded yet.</summary>
     public int TextureId { get; set; }
 
-    /// <summary>
-    /// Hands the pixels over for good, for a backend that keeps its own copy and may change the buffer (a
-    /// reloadable picture makes them again when next read); null, and nothing changes, when the picture is not
-    /// reloadable.
-    /// </summary>
-    public byte[]? TakePixels()
+    /// <summary>The pixels row by row: from memory, or for a reloadable picture without them, straight from its
+    /// source without keeping them.</summary>
+    public IPixelRows OpenRows()
     {
-        if (source == null) return null;
-        lock (gate)
-        {
-            var taken = rgba ?? Make();
-            rgba = null;
-            return taken;
-        }
+        var held = Volatile.Read(ref rgba);
+        return held != null ? new PixelArrayRows(held, Width) : source!(); // only a reloadable picture is ever without them
+    }
+
+    /// <summary>Lets a reloadable picture forget its pixels (a later read makes them again); false, and nothing
+    /// changes, for one that is not reloadable.</summary>
+    public bool DropPixels()
+    {
+        if (source == null) return false;
+        lock (gate) rgba = null;
+        return true;
     }
 
     private byte[] Load()
     {
-        lock (gate) return rgba ??= Make();
-    }
-
-    private byte[] Make()
-    {
-        var made = source!();
-        if (made.Length == Width * Height * 4) return made;
-        Log.Warning($"The picture \"{Name}\" came back as {made.Length} bytes where {Width}x{Height} pixels belong; it is blank.");
-        return new byte[Width * Height * 4];
+        lock (gate)
+        {
+            if (rgba != null) return rgba;
+            var made = new byte[Width * Height * 4];
+            int rowBytes = Width * 4, done = 0;
+            using (var rows = source!())
+            {
+                for (int n; done < Height && (n = rows.Read(made.AsSpan(done * rowBytes))) > 0;) done += n;
+            }
+            if (done < Height) Log.Warning($"The picture \"{Name}\" came back with {done} of its {Height} rows; the rest is blank.");
+            return rgba = made;
+        }
     }
 
     /// <summary>Alpha of the pixel at (x, y) counted from the top-left; 0 outside the picture.</summary>

@@ -38,17 +38,30 @@ public class ArtCacheTests
     }
 
     [Fact]
-    public void ALargeInterfacePictureGivesItsPixelsUpAndReadsThemBackFromTheCache()
+    public void ALargeInterfacePictureOnDiskHoldsNoPixelsUntilShownAndIsReadRowByRowFromItsFile()
     {
         using var tmp = new TempDir();
-        var map = new ArtStore(tmp.Path).Get("skin/" + SkinNames.LevelMap);
-        var original = (byte[])map.Rgba.Clone();
-        var taken = map.TakePixels()!;
-        Array.Clear(taken);
+        var key = "skin/" + SkinNames.LevelMap;
+        var drawn = new ArtStore(tmp.Path).Get(key);
+        Assert.True(drawn.HasPixels); // just drawn
+        var original = (byte[])drawn.Rgba.Clone();
+
+        var map = new ArtStore(tmp.Path).Get(key);
+        Assert.True(map.Reloadable);
         Assert.False(map.HasPixels);
+        var upload = new byte[original.Length];
+        int rowBytes = map.Width * 4, done = 0;
+        using (var rows = map.OpenRows())
+            for (int n; (n = rows.Read(upload.AsSpan(done * rowBytes, Math.Min(64, map.Height - done) * rowBytes))) > 0;) done += n;
+        Assert.Equal(map.Height, done);
+        Assert.Equal(original, upload);
+        Assert.False(map.HasPixels);
+
+        // Gone from the disk by the time it is shown: drawn again.
+        foreach (var f in Directory.GetFiles(tmp.Path, "*.png", SearchOption.AllDirectories)) File.Delete(f);
         Assert.Equal(original, map.Rgba);
         // Objects, thumbnails and backgrounds are read pixel by pixel in a level: they keep theirs.
-        Assert.Null(new ArtStore(tmp.Path).Background(3).TakePixels());
+        Assert.False(new ArtStore(tmp.Path).Background(3).Reloadable);
     }
 
     [Theory]
