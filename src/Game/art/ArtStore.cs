@@ -12,8 +12,9 @@ namespace HiddenObjects.Art;
 /// </summary>
 public sealed class ArtStore : IPictureSource
 {
-    /// <summary>Bumped whenever any drawing changes, so stale cache files are never used.</summary>
-    public const int GeneratorVersion = 8;
+    /// <summary>Bumped whenever any drawing changes, so stale cache files are never used. The backgrounds are drawn
+    /// around the places and hiding figures of the content table, so a change of those is a change of drawing.</summary>
+    public const int GeneratorVersion = 9;
 
     /// <summary>Side of an object picture, in pixels.</summary>
     public const int ObjectSize = 160;

@@ -49,6 +49,12 @@ public sealed class HiddenObjectsUIManager : Component
         tutorialHint?.SetActive(Engine.Prefs.GetInt("tutorialHint_") != 1);
     }
 
+    // A click whose press and release fall in one frame holds no touch at any physics step: it is no idle time.
+    protected override void OnFrame()
+    {
+        if (Engine.Input.PointerWentDown) timeCount = 0;
+    }
+
     /// <summary>Shows the pause panel.</summary>
     public void PausePnlShow() => pausePnl?.SetActive(true);
 

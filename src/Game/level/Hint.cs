@@ -110,6 +110,7 @@ public sealed class Hint : Component
     public float effectReach = 1f;
 
     private TweenHandle coinShakePosition, coinShakeScale;
+    private readonly List<(Image Piece, Color Color)> darkenedPieces = new();
 
     private static Timer? LevelTimer => HiddenObjectsManager.hiddenObjectsManager?.timer;
 
@@ -176,7 +177,11 @@ public sealed class Hint : Component
         PlayerDataPrefeb.RemoveCoin(prices.Flash);
         ShowCoins();
         ShakeCoins();
-        if (bgImage != null) bgImage.TweenColor(Darkened, 0.2f).OnComplete(this, static h => h.BeginFlash());
+        if (bgImage != null)
+        {
+            bgImage.TweenColor(Darkened, 0.2f).OnComplete(this, static h => h.BeginFlash());
+            DarkenPieces();
+        }
         else BeginFlash();
         OnHintEnableDisable();
     }
@@ -337,9 +342,40 @@ public sealed class Hint : Component
         Transform.TweenScale(Transform.LocalScale, FlashSeconds).OnComplete(this, static h => h.EndFlash());
     }
 
+    /// <summary>
+    /// The picture's own pieces in front of it (the foreground pieces, not the objects) darken with it, so none of
+    /// them stands out of the dark like an object to find.
+    /// </summary>
+    private void DarkenPieces()
+    {
+        darkenedPieces.Clear();
+        if (bgImage == null) return;
+        foreach (var piece in bgImage.SceneObject.GetComponentsInChildren<Image>())
+        {
+            if (piece == bgImage || IsObjectPart(piece)) continue; // objects and passing effects keep their own colours
+            darkenedPieces.Add((piece, piece.Color));
+            piece.TweenColor(piece.Color * Darkened, 0.2f);
+        }
+    }
+
+    /// <summary>Part of an object, or of an effect that fades and removes itself (a tap's cross, a ring).</summary>
+    private bool IsObjectPart(Image piece)
+    {
+        for (var o = piece.SceneObject; o != null && o != bgImage!.SceneObject; o = o.Parent)
+        {
+            if (o.GetComponent<General.DestroyDelay>() != null) return true;
+            foreach (var img in allImages)
+                if (Exists(img) && o == img.SceneObject) return true;
+        }
+        return false;
+    }
+
     private void EndFlash()
     {
         bgImage?.TweenColor(Color.White, 0.2f);
+        foreach (var (piece, color) in darkenedPieces)
+            if (piece.IsAlive) piece.TweenColor(color, 0.2f);
+        darkenedPieces.Clear();
         foreach (var img in allImages)
             if (Exists(img)) img.SceneObject.SetActive(true);
         foreach (var img in images)

@@ -4,6 +4,7 @@ using Timer = General.Timer;
 using HiddenObjects.Art;
 using Platform;
 using Platform.Drawing;
+using Platform.Tweens;
 using Platform.UI;
 using static HiddenObjects.scenes.ScreenKit;
 
@@ -101,7 +102,20 @@ public sealed partial class LevelSceneBuilder
         var hint = bar.AddComponent<Hint>(h => h.prices = level.Prices);
         var normal = HintButton(bar, "HintNormalBtn", new Vector2(0f, 0.5f), new Vector2(40, 0), SkinNames.HintNormal, level.Prices.Normal);
         var flash = HintButton(bar, "HintShakeBtn", new Vector2(1f, 0.5f), new Vector2(-40, 0), SkinNames.HintFlash, level.Prices.Flash);
+        TipRing(normal.SceneObject);
         return new HintBarParts(bar, hint, normal, flash);
+    }
+
+    /// <summary>The idle tip's pulsing ring round the normal hint button: the button's first child, so the price
+    /// tag is drawn over it; the tip shows and hides it. Small enough that its pulse stays inside the window.</summary>
+    private void TipRing(SceneObject button)
+    {
+        float size = Math.Min(150f, BottomPanelHeight);
+        tipRing = Element("TipRing", button, Middle, Vector2.Zero, new Vector2(size, size), Middle);
+        tipRing.SiblingIndex = 0;
+        AddImage(tipRing, art.Effect(EffectNames.HintRing));
+        tipRing.Transform.TweenScale(1.08f, 0.6f).SetLoops(-1, Platform.Tweens.LoopType.Yoyo).SetEase(Platform.Tweens.Ease.InOutQuint);
+        tipRing.SetActive(false);
     }
 
     private Button HintButton(SceneObject bar, string name, Vector2 anchor, Vector2 position, string icon, int price)

@@ -136,13 +136,16 @@ public sealed partial class LevelSceneBuilder
         AddButton(close, Skin(SkinNames.Close), () => screen.SetActive(false));
     }
 
-    /// <summary>The hint's ring: pulses over the object, then fades and removes itself.</summary>
+    /// <summary>The hint's ring: pulses over the object, then fades and removes itself. It is drawn above the
+    /// picture's bars (under the panels), so a ring on an object near the view's edge shows whole.</summary>
     private void BuildHintRing(SceneObject root)
     {
         root.Rect.SizeDelta = new Vector2(200, 200);
-        var ring = AddImage(root, art.Effect(EffectNames.HintRing));
+        var piece = Stretched("Ring", root);
+        var ring = AddImage(piece, art.Effect(EffectNames.HintRing));
         root.Transform.TweenScale(HintRingPulse, 0.5f).SetLoops(-1, LoopType.Yoyo).SetEase(Ease.InOutQuint);
         ring.TweenFade(0f, 0.5f).SetDelay(HintRingSeconds - 0.5f);
         root.AddComponent<General.DestroyDelay>(d => d.timerToDestroy = HintRingSeconds);
+        root.AddComponent<OverlayFollower>(f => { f.piece = piece; f.layer = overLayer; f.clip = pictureView; });
     }
 }

@@ -95,18 +95,12 @@ public sealed partial class LevelSceneBuilder
         });
     }
 
-    /// <summary>The idle hint: a pulsing ring over the hint button with a short call to use it. Hidden until the
-    /// level shows it.</summary>
+    /// <summary>The idle hint: a pulsing ring round the hint button (made with the button, under its price) and a
+    /// short call to use it. Hidden until the level shows it.</summary>
     private void BuildTutorialHint(SceneObject root)
     {
         root.Rect.Stretch();
-        root.AddComponent<TutorialHint>();
-        // Centred on the normal hint button (104 wide, 40 in from the left, in the middle of the bottom panel) and
-        // small enough that its pulse stays inside the window.
-        float ringSize = Math.Min(150f, BottomPanelHeight);
-        var ring = Element("Ring", root, Vector2.Zero, new Vector2(40 + 52, BottomPanelHeight / 2), new Vector2(ringSize, ringSize), Middle);
-        AddImage(ring, art.Effect(EffectNames.HintRing));
-        ring.Transform.TweenScale(1.08f, 0.6f).SetLoops(-1, Platform.Tweens.LoopType.Yoyo).SetEase(Ease.InOutQuint);
+        root.AddComponent<TutorialHint>(t => { if (tipRing != null) t.companions.Add(tipRing); });
         var bubble = Element("Bubble", root, new Vector2(0f, 0f), new Vector2(24, BottomPanelHeight + 40), new Vector2(360, 84));
         AddImage(bubble, Skin(SkinNames.Panel));
         // dark on the bubble's cream

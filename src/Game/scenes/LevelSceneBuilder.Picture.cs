@@ -24,6 +24,7 @@ public sealed partial class LevelSceneBuilder
         var scroll = Stretched("PictureScroll", root, 0, BottomPanelHeight, 0, BannerSpace + TopBarHeight);
         AddImage(scroll, null, Color.Hex("#2b2118"), raycast: true);
         var viewport = Stretched("Viewport", scroll);
+        pictureView = viewport.Rect;
         var view = scroll.AddComponent<ScrollView>(s =>
         {
             s.Horizontal = false;

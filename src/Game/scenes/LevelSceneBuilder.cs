@@ -42,6 +42,13 @@ public sealed partial class LevelSceneBuilder
     private readonly LevelDescription level;
     private readonly IPictureSource pictures;
 
+    /// <summary>The layer over the bars and under the panels (found objects, hint rings), and the picture's view.</summary>
+    private Transform? overLayer;
+    private RectTransform? pictureView;
+
+    /// <summary>The idle tip's ring round the normal hint button.</summary>
+    private SceneObject? tipRing;
+
     private LevelSceneBuilder(GameContext context, LevelDescription level, IPictureSource pictures)
     {
         this.context = context;
@@ -127,7 +134,7 @@ public sealed partial class LevelSceneBuilder
         hub.hint = hintBar.Hint;
         hub.hint.coinTxt = top.Coins;
         // Over the bars and under the panels: a found object swells and fades here, uncut by the top bar.
-        found.foundLayer = Stretched("FoundObjects", root).Transform;
+        found.foundLayer = overLayer = Stretched("FoundObjects", root).Transform; // and the hints' rings
         var screens = BuildPanels(root);
         hub.hiddenObjectsUIManager = screens.Manager;
         BuildHintScreens(hub, picture, hintBar, screens);

@@ -20,15 +20,7 @@ public sealed class HintRevealTests
     {
         using var dir = new TempDir();
         var context = dir.Context();
-        GameStatics.Reset();
-        Log.ConsoleEnabled = false;
-        using var engine = new Engine(new EngineOptions { Clock = new ManualClock(), Seed = 3 });
-        LevelSceneBuilder.RegisterAll(engine.Scenes, context);
-        engine.Scenes.Register("Map", static () => new SceneObject("MapScene"));
-        engine.Scenes.Load("1");
-        engine.RunFrame();
-        engine.RunFrame();
-        PlayerDataPrefeb.SetCoin(100_000);
+        using var engine = OpenLevel1(context);
 
         var hint = HiddenObjectsManager.hiddenObjectsManager!.hint!;
         var view = hint.scrollRect!;
@@ -60,6 +52,78 @@ public sealed class HintRevealTests
             Assert.True(Math.Max(hi, rhi) <= band.Y + band.Height + 0.5f, what + ": cut at the top");
             foreach (var c in target.SceneObject.Children.Where(c => c.Name.Contains(Hint.EffectNamePart)).ToList()) c.Destroy();
         }
+    }
+
+    /// <summary>
+    /// A ring on an object at the view's top edge is drawn above the top bar, whole, in the layer over the bars
+    /// (not inside the picture's clipped view); it follows the object as the view scrolls, hides while the object's
+    /// centre is out of the view, and goes with its ring's time.
+    /// </summary>
+    [Fact]
+    public void A_hint_ring_at_the_view_edge_is_drawn_whole_above_the_bars_follows_its_object_and_goes_with_it()
+    {
+        using var dir = new TempDir();
+        var context = dir.Context();
+        using var engine = OpenLevel1(context);
+        var hint = HiddenObjectsManager.hiddenObjectsManager!.hint!;
+        var view = hint.scrollRect!;
+        var viewport = view.Viewport!;
+        view.VerticalNormalizedPosition = 1f; // the picture's top in view
+        var target = hint.images[0];
+        // 40 units below the view's top edge: its ring reaches well over the top bar
+        var top = viewport.LocalToWorld(new Vector2(0, viewport.Rect.Y + viewport.Rect.Height - 40));
+        target.Rect.Position = new Vector3(top.X, top.Y, 0);
+        engine.RunFrame();
+
+        hint.OnFlashHint();
+        for (int i = 0; i < 30; i++) engine.RunFrame();
+        var root = target.SceneObject.Children.Single(c => c.Name.Contains(Hint.EffectNamePart));
+        var piece = root.GetComponent<OverlayFollower>()!.piece!;
+        Assert.Equal("FoundObjects", piece.Parent!.Name);
+        Assert.True(piece.ActiveInHierarchy);
+        for (var p = piece.Parent; p != null; p = p.Parent) Assert.Null(p.GetComponent<RectMask>());
+        var (lo, hi) = Span(viewport, piece.Rect, 1f);
+        Assert.True(hi > viewport.Rect.Y + viewport.Rect.Height, "the ring should reach past the view's top");
+        Assert.Equal(Centre(root.Rect), Centre(piece.Rect), 1);
+        float size = root.Rect.Size.Y * root.Rect.LossyScale.Y; // its pulse, give or take a frame
+        Assert.InRange(hi - lo, size * 0.97f, size * 1.03f);
+
+        float before = Centre(piece.Rect);
+        view.ScrollBy(new Vector2(0, 30)); // the picture moves up: the ring with it
+        engine.RunFrame();
+        Assert.Equal(before + 30, Centre(piece.Rect), 1);
+        Assert.Equal(Centre(root.Rect), Centre(piece.Rect), 1);
+        view.ScrollBy(new Vector2(0, 200)); // the object leaves the view at its top
+        engine.RunFrame();
+        Assert.False(piece.ActiveSelf);
+        view.ScrollBy(new Vector2(0, -230));
+        engine.RunFrame();
+        Assert.True(piece.ActiveSelf);
+
+        for (int i = 0; i < 60 * 7; i++) engine.RunFrame();
+        Assert.False(root.IsAlive);
+        Assert.False(piece.IsAlive);
+    }
+
+    private static Engine OpenLevel1(GameContext context)
+    {
+        GameStatics.Reset();
+        Log.ConsoleEnabled = false;
+        var engine = new Engine(new EngineOptions { Clock = new ManualClock(), Seed = 3 });
+        LevelSceneBuilder.RegisterAll(engine.Scenes, context);
+        engine.Scenes.Register("Map", static () => new SceneObject("MapScene"));
+        engine.Scenes.Load("1");
+        engine.RunFrame();
+        engine.RunFrame();
+        PlayerDataPrefeb.SetCoin(100_000);
+        return engine;
+    }
+
+    private static float Centre(RectTransform rect)
+    {
+        Span<Vector2> c = stackalloc Vector2[4];
+        rect.GetWorldCorners(c);
+        return (c[0].Y + c[2].Y) / 2;
     }
 
     private static (float Lo, float Hi) Span(RectTransform viewport, RectTransform element, float grow)

@@ -1,5 +1,6 @@
 using System.Numerics;
 using HiddenObjects;
+using Platform;
 using Platform.Drawing;
 using Platform.UI;
 
@@ -58,6 +59,8 @@ public sealed class HintUseTests
     public void A_flash_hint_darkens_shows_only_the_listed_objects_for_five_seconds_then_gives_the_picture_back()
     {
         using var rig = new HintRig(1000);
+        // a foreground piece of the picture, in front of its objects: it darkens with the picture
+        var cover = new SceneObject("Cover", rig.Bg.SceneObject, ui: true).AddComponent<Image>(i => i.Color = new Color(1f, 0.5f, 0.25f, 1f));
         rig.Run(1.05);
         Assert.Equal(179, rig.Timer.timerInSec);
 
@@ -70,6 +73,8 @@ public sealed class HintUseTests
 
         rig.Run(0.25);
         Assert.Equal(new Color(0.25f, 0.25f, 0.25f, 1f), rig.Bg.Color);
+        Assert.Equal(new Color(0.25f, 0.125f, 0.0625f, 1f), cover.Color);
+        Assert.All(rig.Objects, o => Assert.Equal(Color.White, o.Color)); // the objects to find keep theirs
         for (int i = 0; i < 10; i++)
         {
             Assert.Equal(i < 4, rig.Objects[i].SceneObject.ActiveSelf);
@@ -81,6 +86,7 @@ public sealed class HintUseTests
         Assert.Equal(179, rig.Timer.timerInSec);
         rig.Run(0.8);
         Assert.Equal(Color.White, rig.Bg.Color);
+        Assert.Equal(new Color(1f, 0.5f, 0.25f, 1f), cover.Color);
         for (int i = 0; i < 10; i++)
         {
             Assert.True(rig.Objects[i].SceneObject.ActiveSelf);

@@ -38,6 +38,17 @@ public sealed class LevelHintSceneTests
         Assert.NotNull(hint.normalHintPrice);
         Assert.NotNull(hint.flashHintPrice);
 
+        // The idle tip's ring round the normal hint button, drawn under its price, shows and hides with the tip.
+        var tip = hub.hiddenObjectsUIManager!.tutorialHint!;
+        var normalBtn = SceneObject.Find("HintNormalBtn")!;
+        var tipRing = normalBtn.Children[0];
+        Assert.Equal("TipRing", tipRing.Name);
+        Assert.True(normalBtn.Children.Single(c => c.Name == "Price").SiblingIndex > 0);
+        tip.SetActive(true);
+        Assert.True(tipRing.ActiveInHierarchy);
+        tip.SetActive(false);
+        Assert.False(tipRing.ActiveSelf);
+
         // The "+" control opens the buy panel, whose buy control buys; its close control shuts it.
         SceneObject.Find("AddNormalBtn")!.GetComponent<Button>()!.Press();
         Assert.True(hint.addNormalHintPnl!.ActiveSelf);

@@ -111,5 +111,15 @@ public class PauseAndTutorialTests
         Assert.False(hint.ActiveSelf);
         rig.Engine.RunFrame();
         Assert.True(hint.ActiveSelf);
+
+        // A click whose press and release fall inside one frame holds no touch, yet hides it too, and counts as
+        // no idle time.
+        for (int i = 0; i < 500; i++) rig.Engine.RunFrame();
+        rig.Engine.Input.QueueButton(true);
+        rig.Engine.Input.QueueButton(false);
+        rig.Engine.Input.BeginFrame(new System.Numerics.Vector2(5, 5), false, 0);
+        rig.Engine.RunFrame();
+        Assert.False(hint.ActiveSelf);
+        Assert.InRange(rig.Ui.timeCount, 0, 1);
     }
 }
