@@ -14,7 +14,7 @@ public sealed class ArtStore : IPictureSource
 {
     /// <summary>Bumped whenever any drawing changes, so stale cache files are never used. The backgrounds are drawn
     /// around the places and hiding figures of the content table, so a change of those is a change of drawing.</summary>
-    public const int GeneratorVersion = 9;
+    public const int GeneratorVersion = 10;
 
     /// <summary>Side of an object picture, in pixels.</summary>
     public const int ObjectSize = 160;
