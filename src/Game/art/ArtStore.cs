@@ -12,8 +12,9 @@ namespace HiddenObjects.Art;
 /// </summary>
 public sealed class ArtStore : IPictureSource
 {
-    /// <summary>Bumped whenever any drawing changes, so stale cache files are never used. The backgrounds are drawn
-    /// around the places and hiding figures of the content table, so a change of those is a change of drawing.</summary>
+    /// <summary>Bumped whenever any drawing changes, so stale cache files are never used. A change of the content
+    /// table, around whose places and hiding figures the backgrounds are drawn, needs no bump: the cache folder
+    /// is named after the table's fingerprint too.</summary>
     public const int GeneratorVersion = 9;
 
     /// <summary>Side of an object picture, in pixels.</summary>
@@ -45,8 +46,10 @@ public sealed class ArtStore : IPictureSource
     /// <param name="cacheDir">Folder for the PNG cache; the game passes its data folder's "cache/art".</param>
     public ArtStore(string cacheDir)
     {
-        disk = new PictureCache(cacheDir, GeneratorVersion);
+        var pictureFolder = $"v{GeneratorVersion}-{ContentTable.Fingerprint()}";
+        disk = new PictureCache(cacheDir, pictureFolder);
         soundDisk = new SoundCache(cacheDir, SoundSynth.Version);
+        StaleCacheFolders.RemoveInBackground(cacheDir, pictureFolder, soundDisk.Folder);
     }
 
     /// <summary>The object picture, <see cref="ObjectSize"/> pixels square, transparent around the drawing.</summary>

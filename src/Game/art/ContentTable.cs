@@ -43,6 +43,20 @@ public sealed class ContentTable
     /// <summary>The level of a scene name, or null when the table has none.</summary>
     public LevelDescription? Get(string sceneName) => levels.GetValueOrDefault(sceneName);
 
+    /// <summary>
+    /// Eight hex digits of the SHA-256 of the embedded table ("none" without one). The backgrounds are drawn around
+    /// the table's places and hiding figures, so the art cache names its folder after this too: an edited table
+    /// is drawn afresh without anyone having to remember a version number.
+    /// </summary>
+    public static string Fingerprint()
+    {
+        var asm = typeof(ContentTable).Assembly;
+        var res = asm.GetManifestResourceNames().FirstOrDefault(n => n.EndsWith(ResourceSuffix, StringComparison.Ordinal));
+        if (res == null) return "none";
+        using var stream = asm.GetManifestResourceStream(res)!;
+        return Convert.ToHexStringLower(System.Security.Cryptography.SHA256.HashData(stream))[..8];
+    }
+
     /// <summary>Reads the table embedded in the game assembly; a missing or broken table is logged and gives an empty one.</summary>
     public static ContentTable Load()
     {

@@ -6,7 +6,7 @@ using SkiaSharp;
 namespace HiddenObjects.Art;
 
 /// <summary>
-/// Generated pictures on disk as PNG, one file per item under a folder named after the generator version.
+/// Generated pictures on disk as PNG, one file per item under a folder named after the generator's version.
 /// A file that cannot be read, or whose picture is not of the size its item must have, is reported, kept aside
 /// (renamed to end in ".bad") and drawn again; files are replaced atomically.
 /// </summary>
@@ -15,7 +15,8 @@ internal sealed class PictureCache
     private const long MaxFileBytes = 64L << 20;
     private readonly string root;
 
-    public PictureCache(string cacheDir, int version) => root = Path.Combine(cacheDir, "v" + version);
+    /// <param name="folder">The folder under <paramref name="cacheDir"/> that belongs to this generator's version.</param>
+    public PictureCache(string cacheDir, string folder) => root = Path.Combine(cacheDir, folder);
 
     /// <summary>The file of an item key such as "bg/12"; null when the key is not a safe relative name.</summary>
     public string? FileOf(string key)

@@ -16,7 +16,14 @@ internal sealed class SoundCache
     private const long MaxFileBytes = 64L << 20;
     private readonly string root;
 
-    public SoundCache(string cacheDir, int version) => root = Path.Combine(cacheDir, "sound-v" + version);
+    public SoundCache(string cacheDir, int version)
+    {
+        Folder = "sound-v" + version;
+        root = Path.Combine(cacheDir, Folder);
+    }
+
+    /// <summary>The name of this version's folder under the cache folder.</summary>
+    public string Folder { get; }
 
     public string FileOf(string name) => Path.Combine(root, name + ".wav");
 

@@ -13,12 +13,29 @@ public class ArtCacheTests
         var first = new ArtStore(tmp.Path).Thumbnail("anchor");
         var files = Directory.GetFiles(tmp.Path, "*.png", SearchOption.AllDirectories);
         Assert.Single(files);
-        Assert.Contains("v" + ArtStore.GeneratorVersion, files[0]);
+        Assert.Contains($"v{ArtStore.GeneratorVersion}-{ContentTable.Fingerprint()}", files[0]);
         Assert.Empty(Directory.GetFiles(tmp.Path, "*.tmp", SearchOption.AllDirectories));
         File.SetLastWriteTimeUtc(files[0], new DateTime(2001, 1, 1));
         var second = new ArtStore(tmp.Path).Thumbnail("anchor");
         Assert.Equal(new DateTime(2001, 1, 1), File.GetLastWriteTimeUtc(files[0]));
         Assert.Equal(first.Rgba, second.Rgba);
+    }
+
+    [Fact]
+    public void OnlyTheFoldersOfEarlierVersionsAreRemoved()
+    {
+        using var tmp = new TempDir();
+        string[] stale = ["v8", "v8-0123abcd", "sound-v1"];
+        string[] kept = ["v9-" + ContentTable.Fingerprint(), "sound-v2", "bundles", "v9-notes", "version"];
+        foreach (var name in stale.Concat(kept))
+        {
+            Directory.CreateDirectory(Path.Combine(tmp.Path, name, "bg"));
+            File.WriteAllText(Path.Combine(tmp.Path, name, "bg", "1.png"), "x");
+        }
+
+        Assert.Equal(stale.Length, StaleCacheFolders.Remove(tmp.Path, ["v9-" + ContentTable.Fingerprint(), "sound-v2"]));
+        Assert.Equal(kept.Order(), Directory.GetDirectories(tmp.Path).Select(Path.GetFileName).Order());
+        Assert.Equal(0, StaleCacheFolders.Remove(Path.Combine(tmp.Path, "missing"), []));
     }
 
     [Fact]
