@@ -158,7 +158,7 @@ public sealed class DesktopHost : IDisposable
             if (engine.Scenes.LoadCount != drawnLoads)
             {
                 drawnLoads = engine.Scenes.LoadCount;
-                textures.ReleaseLarge();
+                textures.ReleaseAll();
             }
             Raylib.BeginDrawing();
             renderer.Render(list, engine.Screen);

@@ -7,10 +7,11 @@ namespace Platform.Desktop;
 /// <summary>
 /// GPU textures of pictures, uploaded the first time a picture is drawn and found again through
 /// <see cref="Picture.TextureId"/> (an index into this cache). Pixels go up premultiplied, so bilinear filtering
-/// does not darken the edges of transparent areas. A texture not drawn for <see cref="IdleFramesBeforeUnload"/>
-/// frames (a large one, <see cref="LargeIdleFramesBeforeUnload"/>) is released and uploaded again if its picture
-/// comes back, so scenes left behind do not hold video memory: under a software GL stack that is the process's
-/// own memory, and a level map or a background is megabytes.
+/// does not darken the edges of transparent areas. A scene change releases every texture (<see cref="ReleaseAll"/>),
+/// and within a scene a texture not drawn for <see cref="IdleFramesBeforeUnload"/> frames (a large one,
+/// <see cref="LargeIdleFramesBeforeUnload"/>) is released; either is uploaded again if its picture comes back, so
+/// scenes left behind do not hold video memory: under a software GL stack that is the process's own memory, and a
+/// level map or a background is megabytes.
 /// </summary>
 internal sealed unsafe class TextureCache : IDisposable
 {
@@ -136,16 +137,14 @@ internal sealed unsafe class TextureCache : IDisposable
     }
 
     /// <summary>
-    /// Called before the first frame of a new scene is drawn: the large textures belong to the scene left behind
-    /// (a large picture the new scene shows too goes up again), and are released before the new ones go up.
+    /// Called before the first frame of a new scene is drawn: the textures belong to the scene left behind and are
+    /// all released before the new scene's go up (a picture the new scene shows too goes up again, a small one
+    /// from the pixels it keeps), so the two scenes' textures are never held at once.
     /// </summary>
-    public void ReleaseLarge()
+    public void ReleaseAll()
     {
         for (int i = 0; i < used; i++)
-        {
-            ref var slot = ref slots[i];
-            if (slot.Picture != null && slot.Picture.Width * slot.Picture.Height >= LargePixels) Release(i);
-        }
+            if (slots[i].Picture != null) Release(i);
     }
 
     /// <summary>Called once a frame: counts frames and now and then releases textures left undrawn.</summary>
