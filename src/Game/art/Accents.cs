@@ -16,6 +16,8 @@ internal static class Accents
     private static readonly uint[] Deep = { 0xb01c1c, 0x1a2e8a, 0x0e6a34, 0x5a1a8a, 0x222428, 0x8a2a10 };
     private static readonly uint[] Bright = { 0xffd21e, 0xff7a18, 0x30d4e8, 0xff4aa0, 0xfaf6ea, 0x8ae030 };
 
+    private const float Grow = 1.1f;
+
     private static readonly Dictionary<string, Decoy[]> pieces = new()
     {
         [SceneThemes.Kitchen] = [HomeDecoys.Mug, HomeDecoys.Bowl, HomeDecoys.Tin, HomeDecoys.Cloth],
@@ -23,11 +25,11 @@ internal static class Accents
         [SceneThemes.Attic] = [LeisureDecoys.Suitcase, LeisureDecoys.HatBox, LeisureDecoys.ToyBlocks, HomeDecoys.Cushion],
         [SceneThemes.Garden] = [BrightDecoys.BloomPot, BrightDecoys.BirdHouse, BrightDecoys.GlazedPot, BrightDecoys.Wellies],
         [SceneThemes.Beach] = [LeisureDecoys.SandPail, LeisureDecoys.BeachTowel, LeisureDecoys.FlipFlops, LeisureDecoys.SunHat, LeisureDecoys.SwimRing],
-        [SceneThemes.Forest] = [BrightDecoys.BirdHouse, LeisureDecoys.Rucksack, BrightDecoys.Wellies],
+        [SceneThemes.Forest] = [BrightDecoys.BirdHouse, LeisureDecoys.Rucksack, BrightDecoys.Wellies, LeisureDecoys.Tent, LeisureDecoys.CoolBox],
         [SceneThemes.Market] = [BrightDecoys.FruitCrate, HomeDecoys.Bowl, HomeDecoys.Cloth, BrightDecoys.FruitCrate],
-        [SceneThemes.Workshop] = [CraftDecoys.Spool, HomeDecoys.Tin, BrightDecoys.Toolbox, HomeDecoys.Cloth],
+        [SceneThemes.Workshop] = [CraftDecoys.Spool, HomeDecoys.Tin, BrightDecoys.Toolbox, HomeDecoys.Cloth, HomeDecoys.Tin],
         [SceneThemes.CastleHall] = [BrightDecoys.Banner, HomeDecoys.Cushion, BrightDecoys.RolledRug, HomeDecoys.Bowl],
-        [SceneThemes.UnderSea] = [SeaDecoys.Coral, SeaDecoys.Anemone, SeaDecoys.SeaFan, SeaDecoys.BrainCoral, SeaDecoys.Sponge, SeaDecoys.BrainCoral],
+        [SceneThemes.UnderSea] = [SeaDecoys.BrainCoral, SeaDecoys.SeaFan, SeaDecoys.BrainCoral, SeaDecoys.Coral, SeaDecoys.BrainCoral, SeaDecoys.Anemone],
     };
 
     private static readonly Lazy<Dictionary<int, float>> hidingByBackground = new(() =>
@@ -64,18 +66,34 @@ internal static class Accents
             if (placed.Any(p => MathF.Abs(p.X - x) < spacing && MathF.Abs(p.Y - y) < spacing * 0.6f)) continue;
             placed.Add((x, y, size));
         }
+        // Among grass and ferns a green piece is lost and a small one hides: the green scenes leave the greens out
+        // and draw their pieces a little larger than the room kept for them.
+        bool green = SceneThemes.OfBackground(index) is SceneThemes.Forest or SceneThemes.Garden;
+        var deep = green ? Deep.Where(v => !IsGreen(v)).ToArray() : Deep;
+        var bright = green ? Bright.Where(v => !IsGreen(v)).ToArray() : Bright;
+        // Pieces are dealt from a shuffled deck of the theme's set, so no kind crowds a picture.
+        var deck = new List<Decoy>();
         int turn = 0;
         foreach (var (x, y, size) in placed.OrderBy(p => p.Y))
         {
-            var palette = turn++ % 2 == 0 ? Deep : Bright;
+            var palette = turn++ % 2 == 0 ? deep : bright;
             var tint = Rgb(palette[rng.Next(palette.Length)]);
-            Clutter.Shadow(c, x, y, size);
-            var piece = set[rng.Next(set.Length)];
+            float drawn = green ? size * Grow : size;
+            Clutter.Shadow(c, x, y, drawn);
+            if (deck.Count == 0) deck.AddRange(set.OrderBy(_ => rng.Next()));
+            var piece = deck[^1];
+            deck.RemoveAt(deck.Count - 1);
             bool flip = rng.Next(2) == 0;
-            // The drawing's own details (berries, leaves) take their chances from a generator of their own, so a
+            // The drawing's own details (blooms, leaves) take their chances from a generator of their own, so a
             // change of one drawing leaves the choice of every other piece and colour where it was.
-            Clutter.Place(c, piece, x, y, size, new Random(unchecked((int)(x * 31 + y))), flip, 0, tint);
+            Clutter.Place(c, piece, x, y, drawn, new Random(unchecked((int)(x * 31 + y))), flip, 0, tint);
         }
+    }
+
+    private static bool IsGreen(uint rgb)
+    {
+        uint r = rgb >> 16, g = (rgb >> 8) & 0xff, b = rgb & 0xff;
+        return g > r + 40 && g > b + 40;
     }
 
     /// <summary>Whether a piece centred at (x, y) would stand on a place, where an object's outline must stay readable.</summary>

@@ -5,8 +5,9 @@ namespace HiddenObjects.Art;
 
 /// <summary>
 /// Brightly coloured things of the shore, the attic and the trail: sand pails, spread towels, flip-flops, sun
-/// hats, swim rings, suitcases, hat boxes, toy blocks and rucksacks. Their main part takes the tint whole, as
-/// painted plastic, dyed cloth and lacquered card are strong in colour by nature.
+/// hats, swim rings, suitcases, hat boxes, toy blocks, rucksacks, tents
+/// and cool boxes. Their main part takes the tint whole, as painted plastic, dyed cloth and lacquered card are
+/// strong in colour by nature.
 /// </summary>
 internal static class LeisureDecoys
 {
@@ -59,10 +60,12 @@ internal static class LeisureDecoys
 
     public static readonly Decoy SunHat = new("sun_hat", (c, r, t) =>
     {
-        Body(c, Oval(4, 70, 96, 96), t, L);
-        Body(c, Blob(26, 82, 28, 54, 50, 44, 72, 54, 74, 82), Light(t, 0.12f), L);
-        Body(c, Blob(27, 70, 50, 66, 73, 70, 73, 78, 50, 74, 27, 78), Partner(t), 1.6f);
-        Body(c, Blob(70, 76, 84, 62, 90, 76, 80, 84), Partner(t), 1.4f);
+        var straw = Rgb(0xe8d090);
+        Body(c, Oval(4, 70, 96, 96), straw, L);
+        for (int i = 0; i < 3; i++) Stroke(c, Arc(50, 83, 30 + i * 6, 200, 140), Dark(straw, 0.15f), 1.2f);
+        Body(c, Blob(26, 82, 28, 54, 50, 44, 72, 54, 74, 82), Light(straw, 0.12f), L);
+        Body(c, Blob(27, 66, 50, 62, 73, 66, 74, 80, 50, 76, 26, 80), t, 1.6f);
+        Body(c, Blob(70, 76, 84, 62, 90, 76, 80, 84), t, 1.4f);
         Gloss(c, 42, 58, 10, 5, 90);
     });
 
@@ -146,5 +149,28 @@ internal static class LeisureDecoys
         Gloss(c, 34, 36, 8, 5, 90);
     });
 
-    public static readonly Decoy[] All = { SandPail, BeachTowel, FlipFlops, SunHat, SwimRing, Suitcase, HatBox, ToyBlocks, Rucksack };
+    /// <summary>A small dome tent pitched on the ground, its door laced shut, with guy lines to the pegs.</summary>
+    public static readonly Decoy Tent = new("dome_tent", (c, r, t) =>
+    {
+        Stroke(c, Line(12, 70, 2, 96), Rgb(0x8a7a60), 1.2f);
+        Stroke(c, Line(88, 70, 98, 96), Rgb(0x8a7a60), 1.2f);
+        Body(c, Blob(4, 96, 14, 60, 50, 30, 86, 60, 96, 96), t, L);
+        Body(c, Poly(50, 40, 70, 96, 30, 96), Dark(t, 0.25f), 1.8f);
+        Stroke(c, Line(50, 42, 50, 94), Partner(t), 2);
+        Stroke(c, Curve(14, 66, 50, 36, 86, 66), Light(t, 0.35f), 2);
+        Gloss(c, 30, 56, 8, 4, 90);
+    });
+
+    /// <summary>A picnic cool box: a moulded plastic tub with a pale lid and a carrying handle.</summary>
+    public static readonly Decoy CoolBox = new("cool_box", (c, r, t) =>
+    {
+        Rod(c, Polyline(20, 44, 20, 30, 80, 30, 80, 44), Dark(t, 0.2f), 4);
+        Body(c, Box(10, 50, 90, 96, 6), t, L);
+        Body(c, Box(8, 40, 92, 54, 5), Partner(t), L);
+        Flat(c, Box(30, 64, 70, 80, 3), Light(t, 0.35f), 1.4f);
+        Stroke(c, Line(12, 90, 88, 90), Dark(t, 0.3f), 1.6f);
+        Gloss(c, 26, 60, 10, 3, 100);
+    });
+
+    public static readonly Decoy[] All = { SandPail, BeachTowel, FlipFlops, SunHat, SwimRing, Suitcase, HatBox, ToyBlocks, Rucksack, Tent, CoolBox };
 }
