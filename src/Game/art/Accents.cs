@@ -19,15 +19,15 @@ internal static class Accents
     private static readonly Dictionary<string, Decoy[]> pieces = new()
     {
         [SceneThemes.Kitchen] = [HomeDecoys.Mug, HomeDecoys.Bowl, HomeDecoys.Tin, HomeDecoys.Cloth],
-        [SceneThemes.Library] = [HomeDecoys.Tin, HomeDecoys.Cushion, HomeDecoys.Mug, HomeDecoys.Cloth],
-        [SceneThemes.Attic] = [HomeDecoys.Cushion, HomeDecoys.Tin, HomeDecoys.Cloth, CraftDecoys.Spool],
-        [SceneThemes.Garden] = [NatureDecoys.Tulips, HomeDecoys.Tin, HomeDecoys.Cloth, HomeDecoys.Cushion],
-        [SceneThemes.Beach] = [HomeDecoys.Towel, HomeDecoys.Tin, HomeDecoys.Cushion, HomeDecoys.Cloth],
-        [SceneThemes.Forest] = [NatureDecoys.Tulips, HomeDecoys.Cloth, HomeDecoys.Tin],
-        [SceneThemes.Market] = [HomeDecoys.Bowl, HomeDecoys.Cloth, HomeDecoys.Tin, HomeDecoys.Mug],
-        [SceneThemes.Workshop] = [CraftDecoys.Spool, HomeDecoys.Tin, HomeDecoys.Cloth, HomeDecoys.Mug],
-        [SceneThemes.CastleHall] = [HomeDecoys.Cushion, HomeDecoys.Cloth, HomeDecoys.Tin, HomeDecoys.Bowl],
-        [SceneThemes.UnderSea] = [SeaDecoys.Coral, SeaDecoys.Anemone, SeaDecoys.Sponge, HomeDecoys.Tin],
+        [SceneThemes.Library] = [BrightDecoys.Volumes, BrightDecoys.ArchiveBox, BrightDecoys.GlazedPot, BrightDecoys.Volumes],
+        [SceneThemes.Attic] = [LeisureDecoys.Suitcase, LeisureDecoys.HatBox, LeisureDecoys.ToyBlocks, HomeDecoys.Cushion],
+        [SceneThemes.Garden] = [BrightDecoys.BloomPot, BrightDecoys.BirdHouse, BrightDecoys.GlazedPot, BrightDecoys.Wellies],
+        [SceneThemes.Beach] = [LeisureDecoys.SandPail, LeisureDecoys.BeachTowel, LeisureDecoys.FlipFlops, LeisureDecoys.SunHat, LeisureDecoys.SwimRing],
+        [SceneThemes.Forest] = [BrightDecoys.BirdHouse, LeisureDecoys.Rucksack, BrightDecoys.Wellies],
+        [SceneThemes.Market] = [BrightDecoys.FruitCrate, HomeDecoys.Bowl, HomeDecoys.Cloth, BrightDecoys.FruitCrate],
+        [SceneThemes.Workshop] = [CraftDecoys.Spool, HomeDecoys.Tin, BrightDecoys.Toolbox, HomeDecoys.Cloth],
+        [SceneThemes.CastleHall] = [BrightDecoys.Banner, HomeDecoys.Cushion, BrightDecoys.RolledRug, HomeDecoys.Bowl],
+        [SceneThemes.UnderSea] = [SeaDecoys.Coral, SeaDecoys.Anemone, SeaDecoys.SeaFan, SeaDecoys.BrainCoral, SeaDecoys.Sponge, SeaDecoys.BrainCoral],
     };
 
     private static readonly Lazy<Dictionary<int, float>> hidingByBackground = new(() =>
@@ -70,7 +70,11 @@ internal static class Accents
             var palette = turn++ % 2 == 0 ? Deep : Bright;
             var tint = Rgb(palette[rng.Next(palette.Length)]);
             Clutter.Shadow(c, x, y, size);
-            Clutter.Place(c, set[rng.Next(set.Length)], x, y, size, rng, rng.Next(2) == 0, 0, tint);
+            var piece = set[rng.Next(set.Length)];
+            bool flip = rng.Next(2) == 0;
+            // The drawing's own details (berries, leaves) take their chances from a generator of their own, so a
+            // change of one drawing leaves the choice of every other piece and colour where it was.
+            Clutter.Place(c, piece, x, y, size, new Random(unchecked((int)(x * 31 + y))), flip, 0, tint);
         }
     }
 

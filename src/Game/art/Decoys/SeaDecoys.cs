@@ -102,9 +102,35 @@ internal static class SeaDecoys
         Body(c, Poly(52, 40, 68, 45, 52, 50), t, 1.2f);
     });
 
+    /// <summary>A sea fan: a lace of branches spreading from one short stem, in the tint whole.</summary>
+    public static readonly Decoy SeaFan = new("sea_fan", (c, r, t) =>
+    {
+        var light = Light(t, 0.2f);
+        for (int i = 0; i < 7; i++)
+        {
+            float a = MathF.PI * (1.12f + 0.76f * i / 6f), ex = 50 + 44 * MathF.Cos(a), ey = 90 + 76 * MathF.Sin(a);
+            Rod(c, Curve(50, 94, 50 + (ex - 50) * 0.45f, 90 + (ey - 90) * 0.5f, ex, ey), t, 4);
+            Rod(c, Line(50 + (ex - 50) * 0.6f, 90 + (ey - 90) * 0.6f, ex + (i < 3 ? -8 : 8), ey + 10), t, 3);
+        }
+        for (int k = 0; k < 3; k++) Stroke(c, Arc(50, 92, 22 + k * 16, 200, 140), light, 1.6f);
+        Body(c, Box(44, 86, 56, 97, 3), Dark(t, 0.2f), 1.6f);
+    });
+
+    /// <summary>A round brain coral with its winding grooves.</summary>
+    public static readonly Decoy BrainCoral = new("brain_coral", (c, r, t) =>
+    {
+        Body(c, Blob(8, 96, 12, 66, 32, 46, 68, 46, 88, 66, 92, 96), t, L);
+        for (int i = 0; i < 4; i++)
+        {
+            float y = 60 + i * 9, w = 30 - Math.Abs(i - 1.5f) * 6;
+            Stroke(c, Curve(50 - w, y + 4, 50 - w / 2, y - 4, 50, y + 3, 50 + w / 2, y - 4, 50 + w, y + 4), Dark(t, 0.35f), 2.2f);
+        }
+        Gloss(c, 34, 58, 12, 5, 100);
+    });
+
     public static readonly Decoy[] Shore = { Clam, Cone, Pebbles, Driftwood, SandCastleBucket, Clam, NatureDecoys.Grass };
     public static readonly Decoy[] Reef = { Coral, Anemone, Sponge, Urchin, Kelp, Clam, Cone, NatureDecoys.Rock };
-    public static readonly Decoy[] All = { Clam, Cone, Coral, Anemone, Sponge, Urchin, Kelp, Fry, Driftwood, SandCastleBucket };
+    public static readonly Decoy[] All = { Clam, Cone, Coral, Anemone, Sponge, Urchin, Kelp, Fry, Driftwood, SandCastleBucket, SeaFan, BrainCoral };
 
     static Decoy Pebbles => NatureDecoys.Pebbles;
 }
