@@ -165,7 +165,8 @@ public sealed class SceneManager
     /// The scene left behind, the pictures made for the new one and their uploads in its first frames leave large
     /// blocks behind in the managed heap and in the native one, and a steady scene allocates nothing that would
     /// collect them: a background collection (the game keeps running) and a trim of the native heap give them back
-    /// a few frames after each load, rather than after the heap has grown by as much again.
+    /// as the old scene is unloaded (while the new one is built) and again a few frames after the load, rather
+    /// than after the heap has grown by as much again.
     /// </summary>
     private static void GiveBackMemory()
     {
@@ -180,6 +181,7 @@ public sealed class SceneManager
         var def = Find(name);
         if (def == null) return;
         engine.Lifecycle.UnloadScene();
+        ThreadPool.UnsafeQueueUserWorkItem(static _ => GiveBackMemory(), null);
         ActiveSceneName = name;
         LoadCount++;
         using (engine.BeginBuild()) def.Build();
