@@ -3,9 +3,9 @@ using System.Numerics;
 namespace Game.Tests.Art.Saliency;
 
 /// <summary>
-/// The spectral-residual saliency map of Hou and Zhang (2007): the log amplitude spectrum of a small grey
-/// image minus its local average is what is "unexpected" in the picture; transformed back with the original
-/// phase, squared and blurred, it is bright where the eye is drawn first.
+/// The spectral-residual saliency map of Hou and Zhang (2007): the log amplitudes of a small grey image's
+/// Fourier transform, minus their local average, are what is "unexpected" in the picture; transformed back
+/// with the original phase, squared and blurred, they are bright where the eye is drawn first.
 /// </summary>
 static class SpectralResidual
 {
