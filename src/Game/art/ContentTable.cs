@@ -50,26 +50,29 @@ public sealed class ContentTable
     /// </summary>
     public static string Fingerprint()
     {
-        var asm = typeof(ContentTable).Assembly;
-        var res = asm.GetManifestResourceNames().FirstOrDefault(n => n.EndsWith(ResourceSuffix, StringComparison.Ordinal));
-        if (res == null) return "none";
-        using var stream = asm.GetManifestResourceStream(res)!;
-        return Convert.ToHexStringLower(System.Security.Cryptography.SHA256.HashData(stream))[..8];
+        using var stream = OpenEmbedded();
+        return stream == null ? "none" : Convert.ToHexStringLower(System.Security.Cryptography.SHA256.HashData(stream))[..8];
     }
 
     /// <summary>Reads the table embedded in the game assembly; a missing or broken table is logged and gives an empty one.</summary>
     public static ContentTable Load()
     {
-        var asm = typeof(ContentTable).Assembly;
-        var res = asm.GetManifestResourceNames().FirstOrDefault(n => n.EndsWith(ResourceSuffix, StringComparison.Ordinal));
-        if (res == null)
+        using var stream = OpenEmbedded();
+        if (stream == null)
         {
             const string missing = "content: the level table is not in the game";
             Log.Warning(missing);
             return new(new(), [missing]);
         }
-        using var stream = asm.GetManifestResourceStream(res)!;
         return Parse(stream);
+    }
+
+    /// <summary>The table embedded in the game assembly, or null when the build left it out.</summary>
+    private static Stream? OpenEmbedded()
+    {
+        var asm = typeof(ContentTable).Assembly;
+        var res = asm.GetManifestResourceNames().FirstOrDefault(n => n.EndsWith(ResourceSuffix, StringComparison.Ordinal));
+        return res == null ? null : asm.GetManifestResourceStream(res);
     }
 
     /// <summary>Reads a table from JSON. Each entry that is not a whole level is logged and left out; the rest load.</summary>
