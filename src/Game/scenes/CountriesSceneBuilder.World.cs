@@ -262,7 +262,9 @@ public sealed partial class CountriesSceneBuilder
         {
             b.levelNo = n;
             b.countryName = country;
-            b.levelBgSprite = country == StartHiddenObjectLevel.BuiltInCountry && level != null ? art.Deferred(level.BackgroundKey) : null;
+            bool builtIn = country == StartHiddenObjectLevel.BuiltInCountry;
+            b.levelBgSprite = builtIn && level != null ? art.Deferred(level.BackgroundKey) : null;
+            if (!builtIn) b.levelBgSource = () => BundleScenes.CachedBackground(context, country, n);
             b.levelText = text;
             b.starSprites = [ZeroStarPicture(), art.Skin(SkinNames.LevelBtn1Star), art.Skin(SkinNames.LevelBtn2Star), art.Skin(SkinNames.LevelBtn3Star)];
             b.defaultSprite = locked;
