@@ -53,8 +53,8 @@ public sealed class ContentServerLoadTests : IDisposable
             text.Append(Encoding.ASCII.GetString(buffer, 0, n));
             var t = text.ToString();
             int head = t.IndexOf("\r\n\r\n", StringComparison.Ordinal);
-            // a stream's head is followed by its "open" line; any other answer is read to its end
-            if (head >= 0 && t.StartsWith("HTTP/1.1 200") && t.Contains("\"open\"")) break;
+            // a refusal has no body; a stream's head is followed by its "open" line; a file is read to its end
+            if (head >= 0 && (!t.StartsWith("HTTP/1.1 200") || t.Contains("\"open\""))) break;
         }
         return (client, text.ToString());
     }
