@@ -41,7 +41,7 @@ internal static class PreferenceFile
         var reading = Try(path, busyTimeoutSeconds, exclusive: false, readOnly: true);
         if (reading.Backend is { ReadOnly: true })
         {
-            log(LogLevel.Error, $"The preference store \"{path}\" can be read but not written ({alone.Failure!.Message}); the game keeps its changes and saves them as soon as the file can be written.");
+            log(LogLevel.Error, $"The preference store \"{path}\" can be read but not written ({Telling(first.Failure!, alone.Failure!).Message}); the game keeps its changes and saves them as soon as the file can be written.");
             return Kept(reading, path, log);
         }
         if (reading.Backend != null) return Kept(reading, path, log);
@@ -58,9 +58,13 @@ internal static class PreferenceFile
             return shared.Backend;
         }
         var alone = Try(path, busyTimeoutSeconds, exclusive: true, readOnly: false);
-        failure = alone.Failure;
+        failure = alone.Backend == null ? Telling(shared.Failure!, alone.Failure!) : null;
         return alone.Backend;
     }
+
+    /// <summary>Of the failures of the shared and the lone attempt, the one that says more: a file that cannot be written.</summary>
+    private static Exception Telling(Exception shared, Exception alone) =>
+        SqlitePreferenceBackend.IsReadOnly(shared) && !SqlitePreferenceBackend.IsBusy(alone) ? shared : alone;
 
     private static Opened Try(string path, int busyTimeoutSeconds, bool exclusive, bool readOnly)
     {

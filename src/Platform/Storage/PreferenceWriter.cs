@@ -214,11 +214,12 @@ internal sealed class PreferenceWriter
         {
             if (backend == null || backend.ReadOnly)
             {
-                bool existed = File.Exists(path);
-                var writable = PreferenceFile.OpenForWriting(path, busyTimeoutSeconds, out var failure);
-                if (writable == null) throw failure!;
+                // The values are in memory: a connection that can only read is of no more use, and it would stand
+                // in the way of holding the file alone.
                 backend?.Dispose();
-                backend = writable;
+                backend = null;
+                bool existed = File.Exists(path);
+                backend = PreferenceFile.OpenForWriting(path, busyTimeoutSeconds, out var failure) ?? throw failure!;
                 created = !existed;
             }
             backend.Write(batch, deleteAll);

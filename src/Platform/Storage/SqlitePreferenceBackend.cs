@@ -94,12 +94,15 @@ internal sealed class SqlitePreferenceBackend : IDisposable
             deleteAll = Prepare("DELETE FROM prefs;");
             foreach (var command in (ReadOnlySpan<SqliteCommand>)[begin, commit, rollback, upsert, delete, deleteAll]) command.Prepare();
 
-            // SQLite reads a file whose shared-memory file it cannot write, but then refuses every write: find
-            // that out now, while holding the file alone can still help. Another writer at work is no such sign.
+            // SQLite reads a file whose shared-memory file it cannot write, or a read-only file, but then refuses
+            // every write: find that out now, while holding the file alone can still help. Beginning a transaction
+            // is not enough (a read-only file lets that pass); a statement that would write, and changes nothing,
+            // is. Another writer at work is no such sign.
             try
             {
                 begin.ExecuteNonQuery();
-                rollback.ExecuteNonQuery();
+                try { Execute("DELETE FROM prefs WHERE 0;"); }
+                finally { rollback.ExecuteNonQuery(); }
             }
             catch (SqliteException e) when (IsBusy(e)) { }
             catch (SqliteException e) when (allowReadOnly && IsReadOnly(e))

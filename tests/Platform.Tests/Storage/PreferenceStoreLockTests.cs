@@ -29,6 +29,15 @@ public sealed class PreferenceStoreLockTests : IDisposable
         command.ExecuteNonQuery();
     }
 
+    private static string? Notice(Engine engine)
+    {
+        var list = new Platform.Drawing.DrawList();
+        engine.Draw(list);
+        foreach (var command in list.Items)
+            if (command.Kind == Platform.Drawing.DrawKind.Text && command.Text!.StartsWith("Progress")) return command.Text;
+        return null;
+    }
+
     [Fact]
     public void Frames_never_wait_on_a_file_another_program_holds_and_lose_nothing()
     {
@@ -56,6 +65,7 @@ public sealed class PreferenceStoreLockTests : IDisposable
                 var waits = store.BusyWaitThreads;
                 Assert.NotEmpty(waits);
                 Assert.DoesNotContain(Environment.CurrentManagedThreadId, waits);
+                Assert.Equal("Progress cannot be saved: another program is using prefs.db. Still trying…", Notice(engine));
                 Assert.False(store.HasKey("passedLevel"));
                 Assert.Equal(599, store.GetInt("k599"));
                 Execute(other, "COMMIT;");
@@ -65,6 +75,7 @@ public sealed class PreferenceStoreLockTests : IDisposable
             Assert.True(store.Flush(Patience));
             Assert.Equal(StoreTrouble.None, store.Trouble);
             host.Step();
+            Assert.Null(Notice(engine));
         }
 
         Assert.Single(capture.Lines, l => l.Level == LogLevel.Error && l.Text.Contains("could not be saved"));

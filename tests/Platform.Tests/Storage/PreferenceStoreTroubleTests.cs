@@ -121,6 +121,40 @@ public sealed class PreferenceStoreTroubleTests : IDisposable
         Assert.Equal((13, 50000, "kept"), (reopened.GetInt("passedLevel"), reopened.GetInt("gameCoin"), reopened.GetString("name")));
     }
 
+    [ReadOnlyFileFact]
+    public void A_read_only_file_is_played_with_its_progress_and_saved_to_once_it_can_be_written()
+    {
+        SeedProgress();
+        ReadOnlyFile.Make(DbPath);
+        try
+        {
+            using var capture = Log.Capture();
+            using (var store = PreferenceStore.Open(folder.Path))
+            {
+                Assert.True(store.IsLoaded);
+                Assert.Equal(StoreTrouble.ReadOnly, store.Trouble);
+                Assert.Equal((12, 50000), (store.GetInt("passedLevel"), store.GetInt("gameCoin")));
+                store.SetInt("gameCoin", 50100);
+                Assert.False(store.Flush(Patience));
+                Assert.Equal(StoreTrouble.ReadOnly, store.Trouble);
+                Assert.Equal(50100, store.GetInt("gameCoin"));
+
+                ReadOnlyFile.Undo(DbPath);
+                store.RetrySeconds = 0;
+                Assert.True(store.Flush(Patience));
+                Assert.Equal(StoreTrouble.None, store.Trouble);
+            }
+            Assert.Single(capture.Lines, l => l.Level == LogLevel.Error && l.Text.Contains("can be read but not written"));
+            Assert.Contains(capture.Lines, l => l.Text == "The preference store is saving again.");
+            using var reopened = PreferenceStore.Open(folder.Path);
+            Assert.Equal((12, 50100, "kept"), (reopened.GetInt("passedLevel"), reopened.GetInt("gameCoin"), reopened.GetString("name")));
+        }
+        finally
+        {
+            ReadOnlyFile.Undo(DbPath);
+        }
+    }
+
     [Fact]
     public void Without_its_shared_memory_file_the_store_is_held_alone_and_keeps_saving()
     {
