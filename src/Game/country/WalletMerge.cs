@@ -29,18 +29,21 @@ public static class WalletMerge
         if (Done(prefs) || folder == null) return;
         var path = folder.PathOf(SaveManager.FileName);
         PlayerData? file = null;
-        try
+        if (File.Exists(path))
         {
-            if (File.Exists(path))
-                using (var stream = folder.OpenRead(SaveManager.FileName)) file = PlayerDataFormat.Read(stream);
+            Stream stream;
+            try { stream = folder.OpenRead(SaveManager.FileName); }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                // a file that is there but cannot be opened now: tried again on the next start
+                Log.Warning("Wallet: the save file could not be opened to join its coins and diamonds (" + e.Message + "); tried again next time");
+                return;
+            }
+            // damaged, foreign or cut short: the country map sets it aside, and its counters are lost to both purses
+            using (stream)
+                try { file = PlayerDataFormat.Read(stream); }
+                catch (Exception) { file = null; }
         }
-        catch (IOException e)
-        {
-            // a file that is there but cannot be opened now: try again on the next start
-            Log.Warning("Wallet: the save file could not be read to join its coins and diamonds (" + e.Message + "); tried again next time");
-            return;
-        }
-        catch (Exception) { } // damaged, foreign or not ours to read: the country map deals with it
         MergeOnce(prefs, file);
     }
 

@@ -94,17 +94,26 @@ public sealed class PlayerDataPrefeb : Component
     /// <summary>True exactly when <paramref name="val"/> is 1.</summary>
     public bool isBool(int val) => val == 1;
 
+    /// <summary>
+    /// The first run's values, in this order. A value the store holds already (a store without "passedLevel" but
+    /// with, say, coins given to the player) is kept: the set-up fills in what is missing and takes nothing away.
+    /// </summary>
     private void FirstTimeInit()
     {
         Prefs.SetInt(PassedLevelKey, 1);
-        Prefs.SetInt(MultiplayLevelKey, 0);
-        Prefs.SetInt(LastUnlockLevelKey, 1);
-        Prefs.SetInt(UserLevelKey, 1);
-        Prefs.SetInt(CoinKey, initialCoin);
-        Prefs.SetInt(DimondKey, initialDimond);
-        Prefs.SetInt(HintKey, initialHint);
-        Prefs.SetInt(FlashHintKey, initialFlashHint);
+        InitOnce(MultiplayLevelKey, 0);
+        InitOnce(LastUnlockLevelKey, 1);
+        InitOnce(UserLevelKey, 1);
+        InitOnce(CoinKey, initialCoin);
+        InitOnce(DimondKey, initialDimond);
+        InitOnce(HintKey, initialHint);
+        InitOnce(FlashHintKey, initialFlashHint);
         walletChanged.Send();
+    }
+
+    private static void InitOnce(string key, int value)
+    {
+        if (!Prefs.HasKey(key)) Prefs.SetInt(key, value);
     }
 
     /// <summary>Adds <paramref name="delta"/> to a count; wraps like any 32-bit count, never clamps.</summary>
