@@ -18,7 +18,9 @@ namespace HiddenObjects;
 /// counters, so the file keeps its layout and an older game still reads it. The first load of a file written
 /// before there was one wallet joins the file's balances into it (<see cref="WalletMerge"/>).
 /// <para>A save file that exists but cannot be used (damaged, cut short, too large, another layout, a root of another
-/// class) is set aside under a new name, logged in red, and the manager starts as on a first install.</para>
+/// class, none of the map's countries) is set aside under a new name, logged in red, and the manager starts as on
+/// a first install. A file holding values the game never makes is mended, each kind of repair logged once, and
+/// saved at once (see <see cref="PlayerDataCheck"/>).</para>
 /// </remarks>
 public sealed class PlayerDataManager : Component
 {
@@ -96,10 +98,10 @@ public sealed class PlayerDataManager : Component
             return;
         }
         PlayerData? loaded;
-        string reason;
+        string? reason, unlike = null;
         try
         {
-            loaded = _saveManager.loadPlayerData();
+            loaded = _saveManager.loadPlayerData(out unlike);
             reason = "its root is not a PlayerData";
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -107,10 +109,12 @@ public sealed class PlayerDataManager : Component
             loaded = null;
             reason = e.Message;
         }
-        if (loaded != null)
+        bool repaired = false;
+        if (loaded != null && (reason = PlayerDataCheck.Apply(loaded, countries, unlike, out repaired)) == null)
         {
             playerData = loaded;
-            WalletMerge.MergeOnce(Prefs, loaded);
+            WalletMerge.MergeOnce(Prefs, loaded); // before any save writes the wallet over the file's counters
+            if (repaired) savePlayerData();
             return;
         }
         _saveManager.KeepAside(reason);
