@@ -46,6 +46,9 @@ public sealed partial class LevelSceneBuilder
     private Transform? overLayer;
     private RectTransform? pictureView;
 
+    /// <summary>The picture's background image (the pause panel's veil is made from it).</summary>
+    private Image? background;
+
     /// <summary>The idle tip's ring round the normal hint button.</summary>
     private SceneObject? tipRing;
 
