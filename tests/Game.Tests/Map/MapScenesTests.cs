@@ -158,4 +158,18 @@ public sealed class MapScenesTests : IDisposable
         Assert.Equal(0f, engine.Audio.ListenerVolume);
         Assert.Equal(1f, GameOptions.MusicVolume);
     }
+
+    [Fact]
+    public void One_tap_on_Later_closes_the_rating_panel()
+    {
+        engine.Prefs.SetInt(RatingPnl.RatingKey, 2);
+        ToMap();
+        host.StepSeconds(1.6);
+        var panel = SceneObject.Find("RatingPanel")!;
+        Assert.True(panel.ActiveSelf);
+        host.TapElement(SceneObject.Find("LaterButton")!);
+        host.StepSeconds(0.4); // the press bounce
+        Assert.False(panel.ActiveSelf);
+        Assert.Equal(0, engine.Prefs.GetInt(RatingPnl.IsRatedKey)); // put off, not refused
+    }
 }
