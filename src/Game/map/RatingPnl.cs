@@ -59,7 +59,8 @@ public sealed class RatingPnl : Component
     /// <summary>The rate control: opens the store page and puts the panel away for good.</summary>
     public void Rating()
     {
-        Engine.Urls.Open(storeLink);
+        var link = storeLink;
+        Engine.Urls.Open(link, () => ScreenNotice.Show(ScreenNotice.NoBrowserText(link)));
         ratingPnl?.SetActive(false);
         Engine.Prefs.SetInt(IsRatedKey, 1);
     }

@@ -105,7 +105,7 @@ public sealed partial class LevelSceneBuilder
         playerData.AddComponent<PlayerDataPrefeb>();
         playerData.AddComponent<DontDestroy>();
         // The ad manager's object, for a level opened straight away; a copy kept from earlier scenes wins.
-        AdmobObject.Create(context.Settings.Ads);
+        AdmobObject.Create(context.Settings.Ads, houseAdAddress: context.Settings.Services.StorePageUrl);
 
         var canvas = Canvas.Create("CanvasUI");
         var root = canvas.SceneObject;

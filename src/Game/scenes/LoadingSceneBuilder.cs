@@ -102,7 +102,7 @@ public static class LoadingSceneBuilder
     /// </summary>
     public static void KeptObjects(GameContext context)
     {
-        AdmobObject.Create(context.Settings.Ads);
+        AdmobObject.Create(context.Settings.Ads, houseAdAddress: context.Settings.Services.StorePageUrl);
         if (PlayerDataPrefeb.Instance is { IsAlive: true }) return;
         var playerData = new SceneObject("PlayerDataPrefeb");
         playerData.AddComponent<PlayerDataPrefeb>();

@@ -16,14 +16,27 @@ public sealed class MapScenesTests : IDisposable
     private readonly HeadlessHost host;
     private readonly List<bool> fullscreenAsked = new();
     private readonly GameContext context;
+    private readonly List<string> opened = new();
+    private bool noBrowser;
 
     public MapScenesTests()
     {
         MapRig.Reset();
         Directory.CreateDirectory(dataDir);
-        engine = new Engine(new EngineOptions { Clock = clock, Deterministic = true }); // loads wait for their pictures
+        engine = new Engine(new EngineOptions // loads wait for their pictures
+        {
+            Clock = clock,
+            Deterministic = true,
+            OpenUrl = u =>
+            {
+                if (noBrowser) throw new InvalidOperationException("no browser");
+                opened.Add(u.AbsoluteUri);
+            },
+        });
         host = new HeadlessHost(engine, clock);
-        context = new GameContext(new Platform.Storage.DataFolder(dataDir), new GameSettings())
+        var settings = new GameSettings();
+        settings.Services.StorePageUrl = "https://store.example/more-games";
+        context = new GameContext(new Platform.Storage.DataFolder(dataDir), settings)
         {
             Window = new WindowControl(() => false, fullscreenAsked.Add),
         };
@@ -171,5 +184,33 @@ public sealed class MapScenesTests : IDisposable
         host.StepSeconds(0.4); // the press bounce
         Assert.False(panel.ActiveSelf);
         Assert.Equal(0, engine.Prefs.GetInt(RatingPnl.IsRatedKey)); // put off, not refused
+    }
+
+    [Theory]
+    [InlineData("MoreGames", true)]
+    [InlineData("BannerPill", true)]
+    [InlineData("MoreGames", false)]
+    [InlineData("BannerPill", false)]
+    public void More_games_and_the_banner_say_on_screen_when_no_browser_opens(string control, bool browserMissing)
+    {
+        noBrowser = browserMissing;
+        ToMap();
+        host.StepSeconds(1.6); // the banner is filled by now
+        host.TapElement(SceneObject.Find(control)!);
+        host.StepSeconds(0.4);
+        var notice = SceneObject.FindComponent<ScreenNotice>();
+        if (browserMissing)
+        {
+            Assert.NotNull(notice);
+            Assert.Equal("No web browser opened. Visit store.example/more-games", notice.Text);
+            Assert.Empty(opened);
+            host.StepSeconds(ScreenNotice.ShowSeconds);
+            Assert.Null(SceneObject.FindComponent<ScreenNotice>()); // it goes by itself
+        }
+        else
+        {
+            Assert.Null(notice);
+            Assert.Equal(["https://store.example/more-games"], opened);
+        }
     }
 }
