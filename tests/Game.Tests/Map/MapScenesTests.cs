@@ -67,6 +67,9 @@ public sealed class MapScenesTests : IDisposable
     public void From_a_fresh_install_the_loading_screen_leads_to_a_map_whose_marked_button_starts_level_one()
     {
         Assert.Equal(LoadingSceneBuilder.SceneName, engine.Scenes.ActiveSceneName);
+        // "Loading..." stands with the bar while it fills, from the first frame.
+        Assert.True(SceneObject.Find("LoadingCover")!.ActiveInHierarchy);
+        Assert.True(SceneObject.Find("LoadingBar")!.GetComponent<Slider>()!.Value < 50);
         Assert.NotNull(SceneObject.Find("Admob"));
         Assert.Equal(1000, engine.Prefs.GetInt("gameCoin")); // the progress store set up the fresh install
         ToMap();
@@ -116,12 +119,16 @@ public sealed class MapScenesTests : IDisposable
         host.Step();
         Assert.Equal(1, engine.Prefs.GetInt(GameOptions.SoundOffKey));
 
+        // The fullscreen switch looks like the other switches: grey while off, green while on.
+        var fullscreenImage = settings.fullscreenButton!.GetComponent<Image>()!;
+        Assert.Same(settings.offPicture, fullscreenImage.Picture);
         host.PressKey(Key.F11);
         host.Step();
         Assert.Equal(new[] { true }, fullscreenAsked);
         Assert.Equal(1, engine.Prefs.GetInt(GameOptions.FullscreenKey));
         host.Step();
         Assert.Equal("Fullscreen: on", settings.fullscreenLabel!.Text);
+        Assert.Same(settings.onPicture, fullscreenImage.Picture);
     }
 
     [Fact]
