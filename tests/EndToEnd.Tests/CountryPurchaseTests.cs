@@ -17,8 +17,9 @@ public class CountryPurchaseTests
         Assert.Equal(0, code);
 
         var loaded = log.Texts.Where(t => t.StartsWith("scene \"")).Select(t => t.Split('"')[1]).ToList();
-        int bought = loaded.LastIndexOf("Countries");
-        Assert.Equal(["Countries", "Countries", "France1", "WinEffect", "Map"], loaded[(bought - 1)..]);
+        int bought = loaded.IndexOf("France1");
+        // the purchase reloads the country map; France 1's win scene leads back to it
+        Assert.Equal(["Countries", "Countries", "France1", "WinEffect", "Countries", "Map"], loaded[(bought - 2)..]);
         Assert.Contains("autoplay: bought France", log.Texts);
         Assert.Equal(6, log.Texts.Count(t => t.StartsWith("in using www path is: ") && t.Contains("/bundles/France/france")));
         Assert.Contains("autoplay: France level 1 opened from the downloaded content", log.Texts);

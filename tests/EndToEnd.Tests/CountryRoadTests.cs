@@ -17,7 +17,8 @@ public class CountryRoadTests
         Assert.Equal(0, code);
 
         var loaded = log.Texts.Where(t => t.StartsWith("scene \"")).Select(t => t.Split('"')[1]).ToList();
-        Assert.Equal(new[] { "Loading", "Map", "1", "WinEffect", "Map", "Countries", "Italy1", "WinEffect", "Map" }, loaded);
+        // the country level's win scene leads back to the country map, which the player leaves for the level map
+        Assert.Equal(new[] { "Loading", "Map", "1", "WinEffect", "Map", "Countries", "Italy1", "WinEffect", "Countries", "Map" }, loaded);
         Assert.Contains("Level 1 from Italy Started", log.Texts);
 
         int stars;
@@ -29,6 +30,8 @@ public class CountryRoadTests
             Assert.InRange(stars, 1, 3);
             Assert.Equal(1, prefs.GetInt("ItalyClicked")); // the view reopens by itself next time
             Assert.Equal("Italy", prefs.GetString("LastCountryUnlock"));
+            // Italy 1 is none of the level map's: one pass (slot 1), slot 2 to play next
+            Assert.Equal((2, 2), (prefs.GetInt("passedLevel"), prefs.GetInt("LastUnlockLevel")));
         }
 
         // the save file, written on the first visit: Italy open, the others locked, the start currencies
