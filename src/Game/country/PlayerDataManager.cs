@@ -14,7 +14,9 @@ namespace HiddenObjects;
 /// </summary>
 /// <remarks>
 /// A save file that exists but cannot be used (damaged, cut short, too large, another layout, a root of another
-/// class) is set aside under a new name, logged in red, and the manager starts as on a first install.
+/// class, none of the map's countries) is set aside under a new name, logged in red, and the manager starts as on
+/// a first install. A file holding values the game never makes is mended, each kind of repair logged once, and
+/// saved at once (see <see cref="PlayerDataCheck"/>).
 /// </remarks>
 public sealed class PlayerDataManager : Component
 {
@@ -92,10 +94,10 @@ public sealed class PlayerDataManager : Component
             return;
         }
         PlayerData? loaded;
-        string reason;
+        string? reason, unlike = null;
         try
         {
-            loaded = _saveManager.loadPlayerData();
+            loaded = _saveManager.loadPlayerData(out unlike);
             reason = "its root is not a PlayerData";
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -103,9 +105,11 @@ public sealed class PlayerDataManager : Component
             loaded = null;
             reason = e.Message;
         }
-        if (loaded != null)
+        bool repaired = false;
+        if (loaded != null && (reason = PlayerDataCheck.Apply(loaded, countries, unlike, out repaired)) == null)
         {
             playerData = loaded;
+            if (repaired) savePlayerData();
             return;
         }
         _saveManager.KeepAside(reason);

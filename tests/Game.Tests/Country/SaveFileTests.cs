@@ -55,9 +55,9 @@ public sealed class SaveFileTests : IDisposable
         // a file written in place by an older build: the new stream, then what was left of a longer one
         File.WriteAllBytes(rig.SavePath, [.. shorter, .. new byte[200].Select((_, i) => (byte)(i * 7))]);
         rig.Restart();
-        var loaded = rig.Create();
+        var loaded = rig.Create(c => c.countries = [new("Italy", 1)]);
         Assert.Equal(["Italy"], loaded.getPlayerData().levelData.Select(c => c.countryName));
-        Assert.DoesNotContain(rig.Log.Lines, l => l.Level == Platform.LogLevel.Error);
+        Assert.DoesNotContain(rig.Log.Lines, l => l.Level is Platform.LogLevel.Error or Platform.LogLevel.Warning);
     }
 
     [Fact]
