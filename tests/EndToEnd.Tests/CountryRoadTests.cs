@@ -34,14 +34,13 @@ public class CountryRoadTests
             Assert.Equal((2, 2), (prefs.GetInt("passedLevel"), prefs.GetInt("LastUnlockLevel")));
         }
 
-        // the save file, written on the first visit: Italy open, the others locked, the start currencies
+        // the save file, written on the first visit: Italy open, the others locked
         var data = new SaveManager(new DataFolder(dir.Path), () => null).loadPlayerData();
         Assert.NotNull(data);
         var countries = data!.levelData.ToList();
         Assert.Equal(Country.MapCountries().Select(c => c.name), countries.Select(c => c.countryName));
         Assert.True(countries[0].isUnlocked);
         Assert.All(countries.Skip(1), c => Assert.False(c.isUnlocked));
-        Assert.Equal((15, 1000), (data.gameData.diamonds, data.gameData.coins));
         // the win reaches the save file the next time the country map opens
         Assert.Equal(0, GameApp.Run(new[] { "--headless", "--scene", "Countries", "--frames", "30", "--data-dir", dir.Path }));
         var saved = new SaveManager(new DataFolder(dir.Path), () => null).loadPlayerData()!;
@@ -49,5 +48,8 @@ public class CountryRoadTests
         Assert.Equal(stars, italy[0].levelStar);
         Assert.True(italy[1].isUnlocked);
         Assert.False(italy[2].isUnlocked);
+        // and its counters carry the one wallet's balances, as the level map shows them
+        using (var prefs = PreferenceStore.Open(dir.Path))
+            Assert.Equal((prefs.GetInt("gameDimond"), prefs.GetInt("gameCoin")), (saved.gameData.diamonds, saved.gameData.coins));
     }
 }

@@ -120,6 +120,9 @@ public static partial class WinSceneBuilder
         var bar = Canvas.Create("CurrencyBar", 20).SceneObject;
         var coins = CurrencyPill(art, "Coins", bar, new(24, -12), SkinNames.Coin, PlayerDataPrefeb.GetCoin().ToString(CultureInfo.InvariantCulture));
         var dimonds = CurrencyPill(art, "Dimonds", bar, new(250, -12), SkinNames.Diamond, PlayerDataPrefeb.GetDimond().ToString(CultureInfo.InvariantCulture));
+        // the reward's count-up holds them while it counts
+        WalletLabel.Follow(coins, WalletLabel.Count.Coins);
+        WalletLabel.Follow(dimonds, WalletLabel.Count.Diamonds);
         // 24 units in from the right edge like the others from the left, and pulsing about its middle so it
         // never swells past the edge
         var hint = CurrencyPill(art, "FlashHint", bar, new(Screen.ReferenceWidth - 24 - PillSize.X, -12), SkinNames.HintFlash, "+1", pulses: true);

@@ -8,7 +8,8 @@ namespace HiddenObjects;
 /// <summary>
 /// The level reward of the win scene. On the scene's first frame it pays the coins and diamonds the stars just
 /// earned are worth (see <see cref="GetReward"/>), adds one stored flash hint, and counts the coin and diamond
-/// labels up while they swell for 3.5 seconds; both labels end on the new balances.
+/// labels up while they swell for 3.5 seconds; both labels end on the new balances. Labels that follow the wallet
+/// are held while they count, so a change of the wallet meanwhile does not cut the count short.
 /// </summary>
 public sealed class UpdateCoins : Component
 {
@@ -55,6 +56,9 @@ public sealed class UpdateCoins : Component
         this.addDimonds_ = addDimonds_;
         coinSteps = 0;
         dimondSteps = 0;
+        // the labels follow the wallet, but count up to it here: they are let go when their count ends
+        if (coinTxt != null) coinTxt.GetComponent<WalletLabel>()?.Hold();
+        if (dimondTxt != null) dimondTxt.GetComponent<WalletLabel>()?.Hold();
 
         PlayerDataPrefeb.SetCoin(lastCoins_ + addCoins_);
         PlayerDataPrefeb.SetDimond(lastDimonds_ + addDimonds_);
@@ -81,6 +85,7 @@ public sealed class UpdateCoins : Component
     {
         coinTxt!.Transform.LocalScale = System.Numerics.Vector3.One;
         coinTxt.Text = Show(lastCoins_ + addCoins_);
+        coinTxt.GetComponent<WalletLabel>()?.Release(); // shows a balance changed meanwhile, too
     }
 
     private void DimondStep()
@@ -93,6 +98,7 @@ public sealed class UpdateCoins : Component
     {
         dimondTxt!.Transform.LocalScale = System.Numerics.Vector3.One;
         dimondTxt.Text = Show(lastDimonds_ + addDimonds_);
+        dimondTxt.GetComponent<WalletLabel>()?.Release();
     }
 
     private static string Show(int n) => n.ToString(CultureInfo.InvariantCulture);

@@ -133,7 +133,7 @@ public sealed class SaveFileTests : IDisposable
         Assert.StartsWith("<color=red>The save file cannot be used (", red.Text);
         Assert.EndsWith("</color>", red.Text);
         Assert.Contains(Path.GetFileName(aside[0]), red.Text);
-        Assert.Equal(1000, m.getUserCoins());
+        Assert.Equal(123, m.getUserCoins()); // the wallet is not the file's: an unusable file loses no coins
         Assert.True(m.isLevelUnlocked("Italy", 1));
         Assert.Equal("Save Game Not Found, Fresh Data Initialised", rig.Log.Texts.Last());
         Assert.NotEqual(bad, rig.SaveBytes());

@@ -25,7 +25,7 @@ public sealed class SaveFileTrustTests(ITestOutputHelper output) : IDisposable
         Assert.True(allocated < 16 << 20, allocated + " bytes allocated to read a file of " + bad.Length);
         Assert.Single(Directory.GetFiles(rig.Root, SaveManager.FileName + ".bad-*"));
         Assert.Equal(8, Capacity(rig.SaveBytes()));
-        Assert.Equal(1000, m.getUserCoins());
+        Assert.Equal(77, m.getUserCoins()); // the wallet is not the file's: a damaged file loses no coins
     }
 
     [Theory]
@@ -105,7 +105,8 @@ public sealed class SaveFileTrustTests(ITestOutputHelper output) : IDisposable
             case "negative counters":
                 (d.gameData.diamonds, d.gameData.coins, d.passedLevels) = (-7, -1, int.MinValue);
                 return ("set negative counters to 0: passed levels -2147483648, coins -1, diamonds -7",
-                    m => Assert.Equal((0, 0, 0, 3), (m.getUserDiamonds(), m.getUserCoins(), m.GetPassedLevel(), m.getUserSearchHint())));
+                    // coins and diamonds are the one wallet's, which the file's counters only copy
+                    m => Assert.Equal((15, 1000, 0, 3), (m.getUserDiamonds(), m.getUserCoins(), m.GetPassedLevel(), m.getUserSearchHint())));
             case "missing country":
                 d.levelData = Rebuilt(countries.Where(c => c.countryName != "Germany"));
                 return ("added the missing countries, locked: \"Germany\"", m => Assert.False(m.isCountryUnlocked("Germany")));
@@ -175,7 +176,7 @@ public sealed class SaveFileTrustTests(ITestOutputHelper output) : IDisposable
         Assert.Equal(bad, File.ReadAllBytes(aside));
         var red = Assert.Single(rig.Log.Lines, l => l.Level == Platform.LogLevel.Error).Text;
         Assert.Contains(kind == "no country" ? "it holds no country" : "it holds none of the map's countries (\"italy\"", red);
-        Assert.Equal(15, m.getUserDiamonds());
+        Assert.Equal(40, m.getUserDiamonds()); // the wallet's, kept
         Assert.True(m.isCountryUnlocked("Italy"));
         Assert.Equal(12, m.getPlayerData().levelData.Count);
     }
