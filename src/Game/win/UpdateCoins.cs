@@ -8,7 +8,8 @@ namespace HiddenObjects;
 /// <summary>
 /// The level reward of the win scene. On the scene's first frame it pays the coins and diamonds the stars just
 /// earned are worth (see <see cref="GetReward"/>), adds one stored flash hint, and counts the coin and diamond
-/// labels up while they swell for 3.5 seconds; both labels end on the new balances.
+/// labels up while they swell for 3.5 seconds; both labels end on the new balances. No full-screen ad covers
+/// the count: one asked for meanwhile waits until both labels are done.
 /// </summary>
 public sealed class UpdateCoins : Component
 {
@@ -26,6 +27,7 @@ public sealed class UpdateCoins : Component
 
     private int lastCoins_, addCoins_, lastDimonds_, addDimonds_;
     private int coinSteps, dimondSteps;
+    private int labelsCounting;
 
     protected override void OnFirstFrame()
     {
@@ -60,6 +62,8 @@ public sealed class UpdateCoins : Component
         PlayerDataPrefeb.SetDimond(lastDimonds_ + addDimonds_);
         PlayerDataPrefeb.AddOneFlashHint();
 
+        labelsCounting += (coinTxt != null ? 1 : 0) + (dimondTxt != null ? 1 : 0);
+        if (labelsCounting > 0) Ad_Ids.HoldFullScreenAds(this);
         if (coinTxt != null)
             coinTxt.Transform.TweenScale(CountScale, CountSeconds)
                 .OnUpdate(this, static u => u.CoinStep())
@@ -81,6 +85,7 @@ public sealed class UpdateCoins : Component
     {
         coinTxt!.Transform.LocalScale = System.Numerics.Vector3.One;
         coinTxt.Text = Show(lastCoins_ + addCoins_);
+        LabelDone();
     }
 
     private void DimondStep()
@@ -93,7 +98,15 @@ public sealed class UpdateCoins : Component
     {
         dimondTxt!.Transform.LocalScale = System.Numerics.Vector3.One;
         dimondTxt.Text = Show(lastDimonds_ + addDimonds_);
+        LabelDone();
     }
+
+    private void LabelDone()
+    {
+        if (--labelsCounting <= 0) Ad_Ids.ReleaseFullScreenAds(this);
+    }
+
+    protected override void OnDestroyed() => Ad_Ids.ReleaseFullScreenAds(this);
 
     private static string Show(int n) => n.ToString(CultureInfo.InvariantCulture);
 }
