@@ -126,7 +126,7 @@ public sealed partial class AssetBundleScript : Component, ICountryContent
     {
         if (assetBundle != null) yield break;
         var address = BundleAddress.Of(BaseUrl, countryName, sceneNum);
-        var request = Send(address);
+        var request = Send(countryName, sceneNum);
         Log.Info("in using www path is: " + address);
         try
         {
@@ -185,7 +185,7 @@ public sealed partial class AssetBundleScript : Component, ICountryContent
         var bundle = assetBundle;
         if (bundle == null)
         {
-            var request = Send(BundleAddress.Of(BaseUrl, countryName, sceneNum));
+            var request = Send(countryName, sceneNum);
             Log.Info("in using www");
             try
             {
@@ -207,7 +207,7 @@ public sealed partial class AssetBundleScript : Component, ICountryContent
             if (bundle == null) yield break;
         }
         // the bundle's scenes join the scene list, as a loaded bundle's scenes become loadable by name
-        if (context != null) BundleScenes.Register(Engine.Scenes, context, bundle);
+        if (context != null) BundleScenes.Register(Engine.Scenes, context, bundle, LevelBundleCheck.SceneOf(countryName, sceneNum));
         var scenes = bundle.GetAllScenePaths();
         Log.Info("scenes.Length::" + Number(scenes.Length));
         foreach (var path in scenes)
@@ -221,10 +221,11 @@ public sealed partial class AssetBundleScript : Component, ICountryContent
 
     private NetworkReachability Reachable => (reachability ?? context?.Reachability)?.Current ?? NetworkReachability.ReachableViaLocalAreaNetwork;
 
-    private BundleRequest Send(string address)
+    /// <summary>Requests the bundle of a country's level, checked for what opening it needs before it is stored or used.</summary>
+    private BundleRequest Send(string country, int level)
     {
         var loaderOfBundles = bundles ?? context?.Bundles ?? throw new InvalidOperationException("the content download has no bundle loader");
-        var request = loaderOfBundles.Request(address, CacheVersion);
+        var request = loaderOfBundles.Request(BundleAddress.Of(BaseUrl, country, level), CacheVersion, LevelBundleCheck.For(country, level));
         requests.Add(request);
         return request;
     }

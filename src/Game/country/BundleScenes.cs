@@ -7,18 +7,25 @@ using Platform.Content;
 namespace HiddenObjects;
 
 /// <summary>
-/// Puts the level scenes of an opened bundle into the scene list, so they load by name like built-in ones.
-/// Each scene's description is read and checked as the content table checks its entries; a scene whose
+/// Puts the level scene of an opened bundle into the scene list, so it loads by name like built-in ones: only
+/// the scene the bundle's address names, so a bundle never replaces another level or one of the game's own
+/// scenes. The scene's description is read and checked as the content table checks its entries; a scene whose
 /// description is missing, not whole or named otherwise is logged and left out.
 /// </summary>
 public static class BundleScenes
 {
+    /// <param name="expected">The scene the bundle's address names ("Sweden1"); any other scene is left out.</param>
     /// <returns>The names of the scenes now in the scene list.</returns>
-    public static IReadOnlyList<string> Register(SceneManager scenes, GameContext context, ContentBundle bundle)
+    public static IReadOnlyList<string> Register(SceneManager scenes, GameContext context, ContentBundle bundle, string expected)
     {
         var names = new List<string>();
         foreach (var scene in bundle.Manifest.Scenes)
         {
+            if (scene.Name != expected)
+            {
+                Log.Error("<color=red>bundle " + bundle.Source + ": the scene \"" + scene.Name + "\" is left out, its address names \"" + expected + "\"</color>");
+                continue;
+            }
             var level = LevelOf(bundle, scene);
             if (level == null) continue;
             LevelSceneBuilder.Register(scenes, context, level, new BundlePictures(bundle, scene));
@@ -49,7 +56,8 @@ public static class BundleScenes
     private static void BuildCached(GameContext context, string name)
     {
         var address = CachedAddress(context, name);
-        var bundle = address == null ? null : context.Bundles.Cache.TryOpen(address, AssetBundleScript.CacheVersion);
+        // a cached bundle that cannot open is set aside, so the level's next opening fetches it again
+        var bundle = address == null ? null : context.Bundles.Cache.TryOpen(address, AssetBundleScript.CacheVersion, b => LevelBundleCheck.Check(b, name));
         var scene = bundle?.Scene(name);
         var level = scene == null ? null : LevelOf(bundle!, scene);
         if (level == null)

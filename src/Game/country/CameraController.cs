@@ -173,6 +173,7 @@ public sealed class CameraController : Component
     public void MoveCameraTo(Vector3 point)
     {
         disableMovment = true;
+        TakeOver();
         _camera.Transform.TweenMove(new Vector3(point.X, point.Y, FlightDepth), zoomDuration)
             .OnUpdate(this, static c =>
             {
@@ -190,6 +191,7 @@ public sealed class CameraController : Component
     public void MoveCameraToDirect(Vector3 point)
     {
         disableMovment = true;
+        TakeOver();
         _camera.Transform.TweenMove(new Vector3(point.X, point.Y, FlightDepth), 0f)
             .OnComplete(this, static c =>
             {
@@ -197,6 +199,17 @@ public sealed class CameraController : Component
                 c.disableMovment = false;
             });
         Log.Info("Camera Moved");
+    }
+
+    /// <summary>
+    /// A flight or a jump onto a marker ends the camera's other moves (the scene's opening draw towards the most
+    /// recently unlocked country, a swipe's glide): left running, they would carry the camera on past the marker,
+    /// and a reopened level view would stand lower than it first did, under the banner.
+    /// </summary>
+    private void TakeOver()
+    {
+        Engine.Tweens.Kill(_camera.Transform);
+        restPending = false;
     }
 
     public void ZoomIn()

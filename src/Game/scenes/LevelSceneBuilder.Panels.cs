@@ -53,7 +53,8 @@ public sealed partial class LevelSceneBuilder
         t.Register(HiddenObjectsUIManager.PauseTemplate, BuildPauseContent, ui: true);
         t.Register(HiddenObjectsUIManager.TutorialHintTemplate, BuildTutorialHint, ui: true);
         var art = this.art;
-        t.Register(HiddenObjectsUIManager.TimeOverTemplate, r => LevelTimeOverTemplate.Build(r, art), ui: true);
+        var home = MapOf(level);
+        t.Register(HiddenObjectsUIManager.TimeOverTemplate, r => LevelTimeOverTemplate.Build(r, art, home), ui: true);
         t.Register(RightEffectTemplate, BuildRightEffect, ui: true);
         t.Register(WrongEffectTemplate, BuildWrongEffect, ui: true);
     }
@@ -69,8 +70,9 @@ public sealed partial class LevelSceneBuilder
             () => HiddenObjectsManager.hiddenObjectsManager?.ResumeGame());
         TextButton(art, "RestartBtn", card, new Vector2(0.5f, 0.5f), new Vector2(-80, -60), new Vector2(200, 72), "Restart",
             static () => Engine.Current.Scenes.Load(Engine.Current.Scenes.ActiveSceneName));
+        var home = MapOf(level); // the level's own map
         TextButton(art, "HomeBtn", card, new Vector2(0.5f, 0.5f), new Vector2(130, -60), new Vector2(160, 72), "Map",
-            static () => Engine.Current.Scenes.Load("Map"));
+            () => Engine.Current.Scenes.Load(home));
         // The sound switch: green while the sound is on, grey while it is off. Its image starts without a
         // picture so the button keeps no look of its own over the switch's.
         var soundObject = Element("SoundBtn", card, new Vector2(0.5f, 0.5f), new Vector2(0, -150), new Vector2(200, 64));

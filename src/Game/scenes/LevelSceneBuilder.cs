@@ -93,9 +93,16 @@ public sealed partial class LevelSceneBuilder
     public static LevelScene Build(GameContext context, LevelDescription level, IPictureSource pictures) =>
         new LevelSceneBuilder(context, level, pictures).Build();
 
+    /// <summary>The map a level belongs to: the level map for a map slot ("1" to "20"), the country map for any
+    /// other scene (a country's level, "Italy1" or a downloaded one).</summary>
+    public static string MapOf(LevelDescription level) =>
+        ClickableObjects.SceneNumber(level.Scene) is null ? CountriesSceneBuilder.SceneName : MapSceneBuilder.SceneName;
+
     private LevelScene Build()
     {
         var engine = Engine.Current;
+        // a won level returns to its own map, and so do the level's "Map" controls
+        context.MapOfLevel = MapOf(level);
         // First, so that its creation (the store's first-time set-up) comes before anything reads the store;
         // a copy kept from an earlier scene makes this one remove itself.
         var playerData = new SceneObject("PlayerDataPrefeb");

@@ -99,13 +99,18 @@ public static class LoadingSceneBuilder
     /// <summary>
     /// The objects kept across scene loads, made by whichever scene opens first: the ad manager (a later copy
     /// removes itself) and the progress store, whose creation sets up a fresh installation before anything reads it.
+    /// An install from before the one wallet has its country map's coins and diamonds joined into it here, once,
+    /// so the first screen shown already agrees with every other.
     /// </summary>
     public static void KeptObjects(GameContext context)
     {
         AdmobObject.Create(context.Settings.Ads);
-        if (PlayerDataPrefeb.Instance is { IsAlive: true }) return;
-        var playerData = new SceneObject("PlayerDataPrefeb");
-        playerData.AddComponent<PlayerDataPrefeb>();
-        playerData.AddComponent<DontDestroy>();
+        if (PlayerDataPrefeb.Instance is not { IsAlive: true })
+        {
+            var playerData = new SceneObject("PlayerDataPrefeb");
+            playerData.AddComponent<PlayerDataPrefeb>();
+            playerData.AddComponent<DontDestroy>();
+        }
+        WalletMerge.MergeOnce(Engine.Current.Prefs, context.Data);
     }
 }

@@ -28,7 +28,7 @@ public static partial class WinSceneBuilder
     private static readonly Vector2 CardSize = new(800, 584);
 
     /// <summary>Builds the panel, inactive; the win scene's controller opens it after the applause.</summary>
-    private static SceneObject BonusPanel(ArtStore art, TextLabel coins)
+    private static SceneObject BonusPanel(ArtStore art, TextLabel coins, string mapScene)
     {
         var canvas = Canvas.Create("FillerCanvas", 10);
         var panel = canvas.SceneObject;
@@ -106,6 +106,7 @@ public static partial class WinSceneBuilder
             f.pickPrompt = prompt;
             f.winMessage = won;
             f.loseMessage = lost;
+            f.mapScene = mapScene;
         });
         for (int i = 0; i < 3; i++)
         {

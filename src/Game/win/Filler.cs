@@ -10,14 +10,17 @@ namespace HiddenObjects;
 /// The cup-and-ball bonus game of the win scene. When its panel becomes active, three glasses are lowered over
 /// the ball, the glass that holds the ball swaps places with one of the other two 8 to 11 times, and the player
 /// picks a glass. Picking the glass the ball is under pays 500 coins. Whatever the pick, the picked glass lifts,
-/// then the glass with the ball lifts too when that was another, and the map scene loads 2 seconds after the
-/// pick's lift; <see cref="Skip"/> loads it at once. Every swap is one a player can follow: the two glasses go
-/// round each other on opposite arcs (see <see cref="GlassSwap"/>).
+/// then the glass with the ball lifts too when that was another, and the map the level belongs to loads 2 seconds
+/// after the pick's lift; <see cref="Skip"/> loads it at once. Every swap is one a player can follow: the two
+/// glasses go round each other on opposite arcs (see <see cref="GlassSwap"/>).
 /// </summary>
 public sealed class Filler : Component
 {
     /// <summary>Scene the game returns to.</summary>
     public const string MapScene = "Map";
+
+    /// <summary>The map the game returns to: the level map, or the country map after a country's level.</summary>
+    public string mapScene = MapScene;
 
     /// <summary>Coins a winning pick pays.</summary>
     public const int WinCoins = 500;
@@ -203,10 +206,10 @@ public sealed class Filler : Component
     public int BallGlassIndex => glassHasBall == null ? -1 : glasses.IndexOf(glassHasBall);
 
     /// <summary>Leaves for the map at once; bound in the scene editor to the skip control.</summary>
-    public void Skip() => Engine.Scenes.Load(MapScene);
+    public void Skip() => Engine.Scenes.Load(mapScene);
 
     /// <summary>Loads the map scene; called 2 seconds after the picked glass has lifted.</summary>
-    public void LoadMap() => Engine.Scenes.Load(MapScene);
+    public void LoadMap() => Engine.Scenes.Load(mapScene);
 
     private void MoveBallUnderGlass()
     {

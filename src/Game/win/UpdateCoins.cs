@@ -8,8 +8,9 @@ namespace HiddenObjects;
 /// <summary>
 /// The level reward of the win scene. On the scene's first frame it pays the coins and diamonds the stars just
 /// earned are worth (see <see cref="GetReward"/>), adds one stored flash hint, and counts the coin and diamond
-/// labels up while they swell for 3.5 seconds; both labels end on the new balances. No full-screen ad covers
-/// the count: one asked for meanwhile waits until both labels are done.
+/// labels up while they swell for 3.5 seconds; both labels end on the new balances. Labels that follow the wallet
+/// are held while they count, so a change of the wallet meanwhile does not cut the count short. No full-screen ad
+/// covers the count: one asked for meanwhile waits until both labels are done.
 /// </summary>
 public sealed class UpdateCoins : Component
 {
@@ -57,6 +58,9 @@ public sealed class UpdateCoins : Component
         this.addDimonds_ = addDimonds_;
         coinSteps = 0;
         dimondSteps = 0;
+        // the labels follow the wallet, but count up to it here: they are let go when their count ends
+        if (coinTxt != null) coinTxt.GetComponent<WalletLabel>()?.Hold();
+        if (dimondTxt != null) dimondTxt.GetComponent<WalletLabel>()?.Hold();
 
         PlayerDataPrefeb.SetCoin(lastCoins_ + addCoins_);
         PlayerDataPrefeb.SetDimond(lastDimonds_ + addDimonds_);
@@ -85,6 +89,7 @@ public sealed class UpdateCoins : Component
     {
         coinTxt!.Transform.LocalScale = System.Numerics.Vector3.One;
         coinTxt.Text = Show(lastCoins_ + addCoins_);
+        coinTxt.GetComponent<WalletLabel>()?.Release(); // shows a balance changed meanwhile, too
         LabelDone();
     }
 
@@ -98,6 +103,7 @@ public sealed class UpdateCoins : Component
     {
         dimondTxt!.Transform.LocalScale = System.Numerics.Vector3.One;
         dimondTxt.Text = Show(lastDimonds_ + addDimonds_);
+        dimondTxt.GetComponent<WalletLabel>()?.Release();
         LabelDone();
     }
 

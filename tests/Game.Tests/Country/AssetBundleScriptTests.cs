@@ -132,7 +132,7 @@ public sealed class AssetBundleScriptTests
     public void A_country_missing_from_the_table_downloads_its_first_bundle_and_then_counts_as_downloaded()
     {
         using var rig = new DownloadRig();
-        rig.Server.Serve("Atlantis/atlantis1", DownloadRig.BundleOf("Sweden", 1));
+        rig.Server.Serve("Atlantis/atlantis1", DownloadRig.BundleAs("Atlantis1", "Sweden", 1));
         rig.Script.LoadCountryFromServerAssestBundle("Atlantis");
         Assert.Equal("0/0", rig.Parts.Count.Text);
         rig.Frames(3);

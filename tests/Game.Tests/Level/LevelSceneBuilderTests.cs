@@ -343,5 +343,5 @@ public class LevelSceneBuilderTests
 
     private static string[] PriceLabels() =>
         new[] { "HintNormalBtn", "HintShakeBtn" }.Select(n => SceneObject.Find(n)!.Transform.Find("Price")!.SceneObject
-            .GetComponentsInChildren<TextLabel>().Single().Text).ToArray();
+            .GetComponentsInChildren<TextLabel>(includeInactive: true).Single().Text).ToArray();
 }
