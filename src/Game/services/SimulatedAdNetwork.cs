@@ -49,6 +49,9 @@ public sealed class SimulatedAdNetwork : IAdSdk
     /// <summary>The settings in effect (in range).</summary>
     public SimulatedAdNetworkSettings Settings { get; }
 
+    /// <summary>The page the house ads lead to (the studio's other games); empty when they lead nowhere.</summary>
+    public string HouseAdAddress { get; init; } = "";
+
     /// <summary>Whether an initialisation has completed.</summary>
     public bool IsInitialized { get; private set; }
 
