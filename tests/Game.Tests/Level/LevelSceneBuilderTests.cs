@@ -108,7 +108,7 @@ public class LevelSceneBuilderTests
         SceneObject.Find("PauseBtn")!.GetComponent<Button>()!.Press();
         var pausePnl = hub.hiddenObjectsUIManager!.pausePnl!;
         Assert.True(pausePnl.ActiveSelf);
-        Assert.Equal("Pause(Clone)", Assert.Single(pausePnl.Children).Name);
+        Assert.Equal(["PauseVeil", "Pause(Clone)"], pausePnl.Children.Select(c => c.Name));
         engine.RunFrame();
         var resume = pausePnl.GetComponentsInChildren<Button>().Single(b => b.Name == "ResumeBtn");
         resume.Press();
