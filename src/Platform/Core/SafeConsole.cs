@@ -10,14 +10,14 @@ public static class SafeConsole
     /// <summary>
     /// Puts writers that never throw in place of <see cref="Console.Out"/> and <see cref="Console.Error"/>, for
     /// every caller of the process (libraries included). Call it first thing in Main: the console's streams are
-    /// opened here, while file descriptors are still to be had.
+    /// opened here, while file descriptors are still to be had. Once per process.
     /// </summary>
     public static void Install()
     {
         try
         {
-            if (Console.Out is not NonThrowingWriter) Console.SetOut(new NonThrowingWriter(Console.Out));
-            if (Console.Error is not NonThrowingWriter) Console.SetError(new NonThrowingWriter(Console.Error));
+            Console.SetOut(new NonThrowingWriter(Console.Out));
+            Console.SetError(new NonThrowingWriter(Console.Error));
         }
         catch (Exception e) when (NonThrowingWriter.IsOutputFailure(e))
         {
@@ -25,22 +25,10 @@ public static class SafeConsole
         }
     }
 
-    /// <summary>Writes one line to standard error; false when it could not be written.</summary>
-    public static bool Error(string line) => WriteLine(error: true, line);
-
-    /// <summary>Writes one line to standard output; false when it could not be written.</summary>
-    public static bool Out(string line) => WriteLine(error: false, line);
-
-    private static bool WriteLine(bool error, string line)
+    /// <summary>Writes one line to standard error, or drops it when it cannot be written.</summary>
+    public static void Error(string line)
     {
-        try
-        {
-            (error ? Console.Error : Console.Out).WriteLine(line);
-            return true;
-        }
-        catch (Exception e) when (NonThrowingWriter.IsOutputFailure(e))
-        {
-            return false;
-        }
+        try { Console.Error.WriteLine(line); }
+        catch (Exception e) when (NonThrowingWriter.IsOutputFailure(e)) { }
     }
 }
