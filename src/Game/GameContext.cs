@@ -76,6 +76,13 @@ public sealed class GameContext
     /// <summary>Where push messages come from; none means no push messages.</summary>
     public Platform.Push.IPushService? Push { get; set; }
 
+    /// <summary>
+    /// The map the level being played belongs to, where its win scene and its own "Map" controls lead: the level
+    /// map for the map slots, the country map for a country's levels (which reopens on that country's view).
+    /// Each level scene sets it as it is built; the level map until a level has been.
+    /// </summary>
+    public string MapOfLevel { get; set; } = scenes.MapSceneBuilder.SceneName;
+
     /// <summary>The built-in player plays through the game.</summary>
     public bool Autoplay { get; init; }
 

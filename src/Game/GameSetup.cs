@@ -11,7 +11,7 @@ public static class GameSetup
         // the scene list: the loading screen first, the level map second, as the game expects
         scenes.LoadingSceneBuilder.Register(engine.Scenes, context);
         scenes.MapSceneBuilder.Register(engine.Scenes, context);
-        scenes.WinSceneBuilder.Register(engine.Scenes, context.Art);
+        scenes.WinSceneBuilder.Register(engine.Scenes, context.Art, () => context.MapOfLevel);
         scenes.LevelSceneBuilder.RegisterAll(engine.Scenes, context);
         scenes.CountriesSceneBuilder.Register(engine.Scenes, context);
         BundleScenes.RegisterCached(engine.Scenes, context);

@@ -17,6 +17,7 @@ public static class GameStatics
         HiddenObjectsManager.hiddenObjectsManager = null;
         starFxController.myStarFxController = null;
         PlayerDataPrefeb.ResetInstance();
+        PlayerDataPrefeb.walletChanged.Clear();
         PlayerDataManager.ResetInstance();
         MapInitializer.instance = null;
         MapManager_new.ResetStatics();

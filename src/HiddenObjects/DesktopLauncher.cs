@@ -8,7 +8,8 @@ namespace HiddenObjects.App;
 internal static class DesktopLauncher
 {
     /// <param name="servicesReady">Waits for the outside services, which start while the window opens.</param>
-    public static int Run(LaunchOptions options, AppSettings settings, DataFolder data, GameContext context, Action servicesReady)
+    /// <param name="signals">Termination requests, which quit the game as the close button does.</param>
+    public static int Run(LaunchOptions options, AppSettings settings, DataFolder data, GameContext context, Action servicesReady, QuitSignals signals)
     {
         if (!DesktopHost.CanOpenWindow(out var why))
         {
@@ -48,6 +49,7 @@ internal static class DesktopLauncher
                 AudioDevice = host.AudioDevice,
             }))
             {
+                signals.Attach(engine);
                 context.Window = WindowHooks.For(host);
                 if (!GameApp.Start(engine, options, context)) return 2;
                 ok = host.Run(engine, options.Frames, options.Screenshot);

@@ -10,6 +10,9 @@ public static class GameApp
 {
     public const string Title = "Hidden Treasures";
 
+    /// <summary>The exit code of a copy started on a data folder another running copy holds.</summary>
+    public const int AlreadyRunning = 4;
+
     public static int Run(string[] args)
     {
         var (options, error) = LaunchOptions.Parse(args);
@@ -40,6 +43,14 @@ public static class GameApp
             Console.Error.WriteLine("The data folder cannot be used: " + e.Message);
             return 3;
         }
+        // Two copies on one folder would write the same store, save file and log: the second one stops here.
+        using var folderLock = DataFolderLock.TryTake(data);
+        if (folderLock == null)
+        {
+            Console.Error.WriteLine($"{Title} is already running with the data folder \"{data.Root}\"; close it first, or start this one with another --data-dir.");
+            return AlreadyRunning;
+        }
+        using var signals = new QuitSignals();
 
         LogFile? logFile = null;
         try { logFile = LogFile.Attach(data.PathOf("game.log")); }
@@ -65,12 +76,12 @@ public static class GameApp
         if (options.Headless)
         {
             services.Join();
-            return RunHeadless(options, appSettings.Headless, data, context);
+            return RunHeadless(options, appSettings.Headless, data, context, signals);
         }
-        return DesktopLauncher.Run(options, appSettings, data, context, services.Join);
+        return DesktopLauncher.Run(options, appSettings, data, context, services.Join, signals);
     }
 
-    private static int RunHeadless(LaunchOptions options, HeadlessSettings settings, DataFolder data, GameContext context)
+    private static int RunHeadless(LaunchOptions options, HeadlessSettings settings, DataFolder data, GameContext context, QuitSignals signals)
     {
         double step = settings.FrameSeconds;
         if (double.IsNaN(step) || step <= 0 || step > 0.1)
@@ -87,6 +98,7 @@ public static class GameApp
             PrepareOnLoad = true,
             Deterministic = true,
         });
+        signals.Attach(engine);
         if (!Start(engine, options, context)) return 2;
         var host = new HeadlessHost(engine, clock);
         if (options.Frames is int n) host.Step(n);
@@ -136,17 +148,27 @@ public static class GameApp
     internal static bool Start(Engine engine, LaunchOptions options, GameContext context)
     {
         GameSetup.Register(engine, context);
-        if (options.Scene != null)
+        if (options.Scene != null && !engine.Scenes.Exists(options.Scene))
         {
-            if (!engine.Scenes.Exists(options.Scene))
-            {
-                Console.Error.WriteLine("There is no scene named " + LaunchOptions.Shown(options.Scene) + ".");
-                return false;
-            }
-            // Asynchronous, so the scene's pictures and sounds are made on worker threads, not in a frame.
-            engine.Scenes.LoadAsync(options.Scene);
+            Console.Error.WriteLine("There is no scene named " + LaunchOptions.Shown(options.Scene) + ".");
+            return false;
         }
-        else engine.Scenes.Load(0);
+        // Nothing may read the progress before the store has read its file: a first-time set-up made without it
+        // would write over the player's progress. While another program holds the file, the frames go on with
+        // the store's note on screen, and the first scene comes as soon as the file is read.
+        if (engine.Prefs.IsLoaded) LoadFirstScene(engine, options);
+        else
+        {
+            Log.Info("The first scene waits for the preference store.");
+            engine.Prefs.WhenLoaded(() => engine.Dispatcher.Post(() => LoadFirstScene(engine, options)));
+        }
         return true;
+    }
+
+    private static void LoadFirstScene(Engine engine, LaunchOptions options)
+    {
+        // Asynchronous, so the scene's pictures and sounds are made on worker threads, not in a frame.
+        if (options.Scene != null) engine.Scenes.LoadAsync(options.Scene);
+        else engine.Scenes.Load(0);
     }
 }

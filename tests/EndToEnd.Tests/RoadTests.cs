@@ -21,11 +21,11 @@ public class RoadTests
 
         // after the first win on the level map the player visits the country map and plays Italy's first level
         var loaded = log.Texts.Where(t => t.StartsWith("scene \"")).ToList();
-        Assert.Equal(new[] { "Loading", "Map", "1", "WinEffect", "Map", "Countries", "Italy1", "WinEffect", "Map", "2", "WinEffect", "Map" },
+        Assert.Equal(new[] { "Loading", "Map", "1", "WinEffect", "Map", "Countries", "Italy1", "WinEffect", "Countries", "Map", "2", "WinEffect", "Map" },
             loaded.Select(t => t.Split('"')[1]));
 
         using var prefs = PreferenceStore.Open(dir.Path);
-        Assert.Equal(4, prefs.GetInt("passedLevel")); // the country level counts as a level passed
+        Assert.Equal(3, prefs.GetInt("passedLevel")); // the two map slots; the country level is none of the level map's
         Assert.Equal(3, prefs.GetInt("LastUnlockLevel"));
         var stars = new[] { prefs.GetInt("levelStar-1"), prefs.GetInt("Italy1_star"), prefs.GetInt("levelStar-2") };
         Assert.All(stars, s => Assert.InRange(s, 1, 3));

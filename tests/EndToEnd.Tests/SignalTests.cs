@@ -3,27 +3,41 @@ using System.Runtime.InteropServices;
 
 namespace EndToEnd.Tests;
 
-/// <summary>The game as its own process: a termination request ends it, also with its loopback server running.</summary>
+/// <summary>
+/// The game as its own process: a termination request quits it as the close button does (the store committed,
+/// its log folded in and closed), also with its loopback server running; a second copy on the same data folder
+/// says so and stops.
+/// </summary>
 public class SignalTests
 {
     [DllImport("libc", SetLastError = true)]
     private static extern int kill(int pid, int signal);
 
-    private const int SIGTERM = 15;
+    private const int SIGHUP = 1, SIGINT = 2, SIGTERM = 15;
 
-    [Fact]
-    public async Task A_termination_request_ends_the_game_and_is_not_taken_by_its_server()
+    private static ProcessStartInfo Game(string dataDir, params string[] more)
     {
-        if (!OperatingSystem.IsLinux()) return;
-        using var dir = new TempFolder();
         var start = new ProcessStartInfo(Path.Combine(AppContext.BaseDirectory, "HiddenObjects"))
         {
-            ArgumentList = { "--headless", "--verbose", "--data-dir", dir.Path },
             RedirectStandardOutput = true,
             RedirectStandardError = true,
             UseShellExecute = false,
         };
-        using var game = Process.Start(start)!;
+        foreach (var argument in more) start.ArgumentList.Add(argument);
+        start.ArgumentList.Add("--data-dir");
+        start.ArgumentList.Add(dataDir);
+        return start;
+    }
+
+    [Theory]
+    [InlineData(SIGTERM)]
+    [InlineData(SIGINT)]
+    [InlineData(SIGHUP)]
+    public async Task A_termination_request_quits_as_the_close_button_does(int signal)
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        using var dir = new TempFolder();
+        using var game = Process.Start(Game(dir.Path, "--headless", "--verbose", "--autoplay"))!;
         try
         {
             // The game names its loopback server's push address at start; once that answers, the server is up.
@@ -33,11 +47,25 @@ public class SignalTests
             Assert.NotNull(address);
             using (var http = new HttpClient { Timeout = TimeSpan.FromSeconds(20) })
                 await http.GetAsync(new Uri(new Uri(address), "/blockupdate.txt"));
-            _ = game.StandardOutput.ReadToEndAsync();
+            var output = game.StandardOutput.ReadToEndAsync();
             _ = game.StandardError.ReadToEndAsync();
 
-            Assert.Equal(0, kill(game.Id, SIGTERM));
-            Assert.True(game.WaitForExit(TimeSpan.FromSeconds(20)), "the game did not end on SIGTERM");
+            // A second copy on the same folder stops before it touches anything.
+            using (var second = Process.Start(Game(dir.Path, "--headless", "--frames", "5"))!)
+            {
+                var said = await second.StandardError.ReadToEndAsync().WaitAsync(TimeSpan.FromSeconds(60));
+                Assert.True(second.WaitForExit(TimeSpan.FromSeconds(60)));
+                Assert.Equal(4, second.ExitCode);
+                Assert.Contains("is already running with the data folder", said);
+            }
+
+            Assert.Equal(0, kill(game.Id, signal));
+            Assert.True(game.WaitForExit(TimeSpan.FromSeconds(20)), "the game did not end on the signal");
+            Assert.Equal(0, game.ExitCode);
+            Assert.Contains("received: the game quits.", await output.WaitAsync(TimeSpan.FromSeconds(20)));
+            // Closed as at a normal quit: the store's log was folded into the database and removed.
+            Assert.True(File.Exists(Path.Combine(dir.Path, "prefs.db")));
+            Assert.False(File.Exists(Path.Combine(dir.Path, "prefs.db-wal")), "the store was not closed");
         }
         finally
         {

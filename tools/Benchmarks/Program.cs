@@ -30,6 +30,12 @@ if (args.Length > 0 && args[0] == "prefs")
     return 0;
 }
 
+if (args.Length > 0 && args[0] == "prefs-lock")
+{
+    PreferenceLockBenchmarks.Run(hold: args.Length < 2 || args[1] != "control");
+    return 0;
+}
+
 if (args.Length > 0 && args[0] == "tweens")
 {
     TweenBenchmarks.Run();

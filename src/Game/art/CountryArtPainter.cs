@@ -7,18 +7,23 @@ namespace HiddenObjects.Art;
 /// <summary>The country map's own pictures: its markers, the level view's card, a locked level and the trail.</summary>
 internal static class CountryArtPainter
 {
-    public static Picture? Render(string name) => name switch
+    public static Picture? Render(string name) => Plan(name)?.Make();
+
+    static PicturePlan Pic(string name, int w, int h, Action<SKCanvas> draw) => new(w, h, () => Raster.Render(name, w, h, draw));
+
+    /// <summary>The picture of that name, its size known before it is drawn; null for a name of no country picture.</summary>
+    public static PicturePlan? Plan(string name) => name switch
     {
-        SkinNames.CountryMarker => Raster.Render(name, 110, 140, c => Pin(c, Rgb(0x2f9a5a), locked: false)),
-        SkinNames.CountryMarkerLocked => Raster.Render(name, 110, 140, c => Pin(c, Rgb(0x8a8a94), locked: true)),
-        SkinNames.CountryCard => Raster.Render(name, 1150, 640, Card),
-        SkinNames.CountryLevelLocked => Raster.Render(name, 160, 190, c => { c.Scale(1.6f, 1.9f); LockedButton(c); }),
-        SkinNames.TrailDot => Raster.Render(name, 24, 24, c => Flat(c, Circle(12, 12, 8), new SKColor(150, 100, 60, 220), 2.5f)),
-        SkinNames.Finger => Raster.Render(name, 120, 120, Finger),
+        SkinNames.CountryMarker => Pic(name, 110, 140, c => Pin(c, Rgb(0x2f9a5a), locked: false)),
+        SkinNames.CountryMarkerLocked => Pic(name, 110, 140, c => Pin(c, Rgb(0x8a8a94), locked: true)),
+        SkinNames.CountryCard => Pic(name, 1150, 640, Card),
+        SkinNames.CountryLevelLocked => Pic(name, 160, 190, c => { c.Scale(1.6f, 1.9f); LockedButton(c); }),
+        SkinNames.TrailDot => Pic(name, 24, 24, c => Flat(c, Circle(12, 12, 8), new SKColor(150, 100, 60, 220), 2.5f)),
+        SkinNames.Finger => Pic(name, 120, 120, Finger),
         _ when name.StartsWith(SkinNames.CountryTicketPrefix, StringComparison.Ordinal) =>
-            Raster.Render(name, 240, 120, c => Ticket(c, name[SkinNames.CountryTicketPrefix.Length..], locked: false)),
+            Pic(name, 240, 120, c => Ticket(c, name[SkinNames.CountryTicketPrefix.Length..], locked: false)),
         _ when name.StartsWith(SkinNames.CountryTicketLockedPrefix, StringComparison.Ordinal) =>
-            Raster.Render(name, 240, 120, c => Ticket(c, name[SkinNames.CountryTicketLockedPrefix.Length..], locked: true)),
+            Pic(name, 240, 120, c => Ticket(c, name[SkinNames.CountryTicketLockedPrefix.Length..], locked: true)),
         _ => null,
     };
 

@@ -7,7 +7,10 @@ namespace HiddenObjects.Art;
 /// <summary>Draws the effect pictures listed in <see cref="EffectNames"/>.</summary>
 internal static class EffectPainter
 {
-    public static Picture? Render(string name)
+    public static Picture? Render(string name) => Plan(name)?.Make();
+
+    /// <summary>The effect picture of that name, its size known before it is drawn; null for an unknown name.</summary>
+    public static PicturePlan? Plan(string name)
     {
         if (name.StartsWith("Star_", StringComparison.Ordinal)) return StarPiece(name);
         return name switch
@@ -16,8 +19,8 @@ internal static class EffectPainter
             EffectNames.WrongTap => Sq(name, 160, c => { Outline(c, Circle(50, 50, 44), new SKColor(230, 40, 40, 120), 5); Outline(c, Circle(50, 50, 34), new SKColor(230, 40, 40, 70), 3); Rod(c, Line(30, 30, 70, 70), Rgb(0xe8282a), 10); Rod(c, Line(70, 30, 30, 70), Rgb(0xe8282a), 10); }),
             EffectNames.HintRing => Sq(name, 200, c => { Outline(c, Circle(50, 50, 42), new SKColor(255, 230, 120, 90), 12); Outline(c, Circle(50, 50, 42), Rgb(0xffe060), 4); Outline(c, Circle(50, 50, 36), new SKColor(255, 255, 255, 160), 2); }),
             EffectNames.Ray => Sq(name, 1024, Rays),
-            EffectNames.ConfettiRect => Raster.Render(name, 32, 20, c => Flat(c, Box(2, 2, 30, 18, 3), Rgb(0xffffff), 0)),
-            EffectNames.ConfettiRibbon => Raster.Render(name, 48, 20, c => Stroke(c, Curve(4, 10, 16, 4, 32, 16, 44, 10), Rgb(0xffffff), 6)),
+            EffectNames.ConfettiRect => Pic(name, 32, 20, c => Flat(c, Box(2, 2, 30, 18, 3), Rgb(0xffffff), 0)),
+            EffectNames.ConfettiRibbon => Pic(name, 48, 20, c => Stroke(c, Curve(4, 10, 16, 4, 32, 16, 44, 10), Rgb(0xffffff), 6)),
             EffectNames.Sparkle => Sq(name, 64, c => { Gloss(c, 50, 50, 30, 30, 200); Flat(c, Star(50, 50, 46, 8, 4), Rgb(0xffffff), 0); }),
             EffectNames.Firework => Sq(name, 256, Firework),
             EffectNames.Bubble => Sq(name, 64, c => { Flat(c, Circle(50, 50, 44), new SKColor(180, 230, 255, 60), 0); Outline(c, Circle(50, 50, 44), new SKColor(255, 255, 255, 200), 4); Gloss(c, 36, 34, 12, 8, 220); }),
@@ -29,7 +32,9 @@ internal static class EffectPainter
         };
     }
 
-    static Picture Sq(string name, int size, Action<SKCanvas> draw) => Raster.Render(name, size, size, c => { c.Scale(size / 100f); draw(c); });
+    static PicturePlan Sq(string name, int size, Action<SKCanvas> draw) => Pic(name, size, size, c => { c.Scale(size / 100f); draw(c); });
+
+    static PicturePlan Pic(string name, int w, int h, Action<SKCanvas> draw) => new(w, h, () => Raster.Render(name, w, h, draw));
 
     static void FoundBurst(SKCanvas c)
     {
@@ -73,16 +78,16 @@ internal static class EffectPainter
     };
 
     /// <summary>Star-effect pieces: the family sets the form, the entry the colours.</summary>
-    static Picture? StarPiece(string name)
+    static PicturePlan? StarPiece(string name)
     {
         var parts = name.Split('_');
         if (parts.Length != 4 || !int.TryParse(parts[1], out var f) || !int.TryParse(parts[2], out var e)) return null;
         if (f < 0 || f >= EffectNames.StarFamilySizes.Count || e < 0 || e >= EffectNames.StarFamilySizes[f]) return null;
         var pal = StarColors[(e + f) % StarColors.Length];
         SKColor star = Rgb(pal[0]), accent = Rgb(pal[1]);
-        if (parts[3] == "Back") return Raster.Render(name, 720, 320, c => Backdrop(c, f, accent));
+        if (parts[3] == "Back") return Pic(name, 720, 320, c => Backdrop(c, f, accent));
         if (parts[3] is not ("S1" or "S2" or "S3")) return null;
-        return Raster.Render(name, 200, 200, c => { c.Scale(2f); Raster.WithShadow(c, () => OneStar(c, f, star, accent)); });
+        return Pic(name, 200, 200, c => { c.Scale(2f); Raster.WithShadow(c, () => OneStar(c, f, star, accent)); });
     }
 
     static void Backdrop(SKCanvas c, int family, SKColor accent)

@@ -2,15 +2,12 @@ namespace HiddenObjects.Art;
 
 /// <summary>
 /// The size each item's picture must have, so a cached file of another size is not taken for it. Objects,
-/// thumbnails, backgrounds, covers and the two map pictures have one exact size; the other interface and effect
-/// pictures are each of their own size, and must stay within the bounds every one of them keeps.
+/// thumbnails, backgrounds, covers and the two map pictures have one size per kind; every other interface and
+/// effect picture has the size its painter draws it at, known without drawing it.
 /// </summary>
 internal static class PictureSizes
 {
-    /// <summary>Bounds for the pictures without a size of their kind (interface skins, effects).</summary>
-    public const int MinSide = 16, MaxSide = 1280, MaxArea = 1 << 20;
-
-    /// <summary>The one size the item's picture has, or null when its kind only has bounds.</summary>
+    /// <summary>The one size every item of the key's kind has, or null when its items differ in size.</summary>
     public static (int Width, int Height)? Exact(string key)
     {
         int slash = key.IndexOf('/');
@@ -28,16 +25,30 @@ internal static class PictureSizes
         };
     }
 
+    /// <summary>The size of the item's picture: its kind's, or the one its painter draws it at; null for an item no painter draws.</summary>
+    public static (int Width, int Height)? Of(string key)
+    {
+        if (Exact(key) is { } size) return size;
+        int slash = key.IndexOf('/');
+        if (slash < 0) return null;
+        var plan = key[..slash] switch
+        {
+            "skin" => SkinPainter.Plan(key[(slash + 1)..]),
+            "fx" => EffectPainter.Plan(key[(slash + 1)..]),
+            _ => null,
+        };
+        return plan is { } p ? (p.Width, p.Height) : null;
+    }
+
     /// <summary>Whether a picture of this size can be the item's; otherwise <paramref name="why"/> says what is wrong.</summary>
     public static bool Fits(string key, int width, int height, out string why)
     {
-        if (Exact(key) is var (w, h))
+        if (Of(key) is not var (w, h))
         {
-            why = width == w && height == h ? "" : $"{width}x{height} pixels where {w}x{h} belong";
-            return why.Length == 0;
+            why = "no picture is called \"" + key + "\"";
+            return false;
         }
-        bool ok = width >= MinSide && height >= MinSide && width <= MaxSide && height <= MaxSide && (long)width * height <= MaxArea;
-        why = ok ? "" : $"{width}x{height} pixels, outside {MinSide} to {MaxSide} a side";
-        return ok;
+        why = width == w && height == h ? "" : $"{width}x{height} pixels where {w}x{h} belong";
+        return why.Length == 0;
     }
 }

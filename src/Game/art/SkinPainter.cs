@@ -7,7 +7,10 @@ namespace HiddenObjects.Art;
 /// <summary>Draws the interface pictures listed in <see cref="SkinNames"/>.</summary>
 internal static class SkinPainter
 {
-    public static Picture? Render(string name) => name switch
+    public static Picture? Render(string name) => Plan(name)?.Make();
+
+    /// <summary>The interface picture of that name, its size known before it is drawn; null for an unknown name.</summary>
+    public static PicturePlan? Plan(string name) => name switch
     {
         SkinNames.Button => Pic(name, 260, 96, c => Button(c, 260, 96, Rgb(0x4cb848), false)),
         SkinNames.ButtonPressed => Pic(name, 260, 96, c => Button(c, 260, 96, Rgb(0x3a9a38), true)),
@@ -28,15 +31,15 @@ internal static class SkinPainter
         SkinNames.Pause => Icon(name, 96, Icons.Pause),
         SkinNames.Close => Icon(name, 96, Icons.Close),
         SkinNames.Plus => Icon(name, 96, Icons.Plus),
-        SkinNames.LevelMap => LevelMapPainter.Render(),
+        SkinNames.LevelMap => new PicturePlan(LevelMapPainter.Width, LevelMapPainter.Height, LevelMapPainter.Render),
         SkinNames.LevelButtonLocked => Icon(name, 140, c => Icons.LevelButton(c, false)),
         SkinNames.LevelButtonUnlocked => Icon(name, 140, c => Icons.LevelButton(c, true)),
         SkinNames.MapMarker => Pic(name, 100, 130, c => { c.Scale(1f, 1.3f); Icons.Marker(c, Rgb(0xe8383a)); }),
-        SkinNames.CountryMap => CountryMapPainter.Render(),
+        SkinNames.CountryMap => new PicturePlan(CountryMapPainter.Width, CountryMapPainter.Height, CountryMapPainter.Render),
         SkinNames.CountryMarker or SkinNames.CountryMarkerLocked or SkinNames.CountryCard or SkinNames.CountryLevelLocked
-            or SkinNames.TrailDot or SkinNames.Finger => CountryArtPainter.Render(name),
+            or SkinNames.TrailDot or SkinNames.Finger => CountryArtPainter.Plan(name),
         _ when name.StartsWith(SkinNames.CountryTicketPrefix, StringComparison.Ordinal)
-            || name.StartsWith(SkinNames.CountryTicketLockedPrefix, StringComparison.Ordinal) => CountryArtPainter.Render(name),
+            || name.StartsWith(SkinNames.CountryTicketLockedPrefix, StringComparison.Ordinal) => CountryArtPainter.Plan(name),
         SkinNames.Ticket => Pic(name, 240, 120, c => { c.Scale(2.4f, 1.2f); Icons.Ticket(c); }),
         SkinNames.LevelBtn0Star or SkinNames.LevelBtn1Star or SkinNames.LevelBtn2Star or SkinNames.LevelBtn3Star =>
             Pic(name, 160, 190, c => { c.Scale(1.6f, 1.9f); Icons.CountryLevelButton(c, name[9] - '0'); }),
@@ -49,7 +52,7 @@ internal static class SkinPainter
         _ => null,
     };
 
-    static Picture Pic(string name, int w, int h, Action<SKCanvas> draw) => Raster.Render(name, w, h, draw);
+    static PicturePlan Pic(string name, int w, int h, Action<SKCanvas> draw) => new(w, h, () => Raster.Render(name, w, h, draw));
 
     /// <summary>A rounded chevron pointing up, white with a dark rim, for "there is more this way".</summary>
     static void ScrollArrow(SKCanvas c)
@@ -60,8 +63,8 @@ internal static class SkinPainter
     }
 
     /// <summary>A square icon drawn in the 100-unit box.</summary>
-    static Picture Icon(string name, int size, Action<SKCanvas> draw) =>
-        Raster.Render(name, size, size, c => { c.Scale(size / 100f); Raster.WithShadow(c, () => draw(c)); });
+    static PicturePlan Icon(string name, int size, Action<SKCanvas> draw) =>
+        new(size, size, () => Raster.Render(name, size, size, c => { c.Scale(size / 100f); Raster.WithShadow(c, () => draw(c)); }));
 
     static void Button(SKCanvas c, float w, float h, SKColor col, bool pressed)
     {

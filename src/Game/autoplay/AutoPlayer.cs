@@ -47,8 +47,9 @@ public sealed class AutoPlayer : Component
         var o = new SceneObject("AutoPlayer");
         o.KeepAcrossLoads();
         var player = o.AddComponent<AutoPlayer>(p => p.LevelsToPlay = Math.Max(0, levelsToPlay));
-        player.AddStep(new CountryBuyStep()); // on a visit, the purchase and its download come before the Italy level
-        player.AddStep(new CountryStep()); // before the map's own step, so a due visit comes first
+        var visit = new CountryStep();
+        player.AddStep(new CountryBuyStep(visit)); // on a visit, the purchase and its download come before the Italy level
+        player.AddStep(visit); // before the map's own step, so a due visit comes first
         player.AddStep(new MapStep());
         player.AddStep(new BonusGameStep());
         return player;

@@ -11,7 +11,7 @@ namespace HiddenObjects.autoplay;
 /// them first with the shop's rewarded ad when it has too few, waits for the download overlay to close (retrying
 /// when the no-internet panel asks), then opens the country's first level, which comes from the cache.
 /// </summary>
-public sealed class CountryBuyStep : IAutoPlayStep
+public sealed class CountryBuyStep(CountryStep visit) : IAutoPlayStep
 {
     /// <summary>The country bought; empty until the purchase.</summary>
     public string Bought { get; private set; } = "";
@@ -28,11 +28,14 @@ public sealed class CountryBuyStep : IAutoPlayStep
         if (!Done && Bought.Length > 0 && scene == Bought + "1")
         {
             Done = true;
+            visit.EndVisit();
             Log.Info("autoplay: " + Bought + " level 1 opened from the downloaded content");
             return false;
         }
         if (Done || scene != CountriesSceneBuilder.SceneName) return false;
         if (Bought.Length == 0 && player.Engine.Prefs.GetInt(StartHiddenObjectLevel.BuiltInSceneName(1) + "_pass") != 1) return false;
+        // on a visit from the level map, not on the way back from a country's level
+        if (Bought.Length == 0 && buying.Length == 0 && !visit.Visiting) return false;
 
         var download = SceneObject.FindComponent<AssetBundleScript>();
         if (Bought.Length == 0 && download is { BaseUrl.Length: 0 })
@@ -46,7 +49,10 @@ public sealed class CountryBuyStep : IAutoPlayStep
         if (download?.canvas is { ActiveInHierarchy: true }) return true; // a person waits for the bar
         var manager = PlayerDataManager.Instance;
         if (manager == null) return false;
-        return Bought.Length == 0 ? Buy(player, manager) : Open(player);
+        if (Bought.Length == 0) return Buy(player, manager);
+        Open(player);
+        return true; // while the bought country's first level is on its way, the way back to the map waits
+
     }
 
     private bool Buy(AutoPlayer player, PlayerDataManager manager)

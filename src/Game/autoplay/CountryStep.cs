@@ -19,6 +19,9 @@ public sealed class CountryStep : IAutoPlayStep
     /// <summary>True from the tap on the map's control until the chosen level has started.</summary>
     public bool Visiting { get; private set; }
 
+    /// <summary>The visit's level has started by another step (the bought country's first level).</summary>
+    internal void EndVisit() => Visiting = false;
+
     /// <summary>Whether a visit is due after this many wins on the level map: after the first and every fifth.</summary>
     public static bool VisitDue(int mapWins) => mapWins == 1 || (mapWins > 0 && mapWins % 5 == 0);
 

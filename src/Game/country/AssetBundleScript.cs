@@ -112,6 +112,7 @@ public sealed partial class AssetBundleScript : Component, ICountryContent
         prefs.SetInt(IsCountryNotLoadedKey, 1);
         prefs.SetString(CountryLoadingKey, country);
         canvas?.SetActive(true);
+        BeginShowing(); // behind another open panel the overlay waits
     }
 
     /// <summary>The retry control of <see cref="turnOnInternetPnl"/>: the stored country's download from bundle 1.</summary>
@@ -126,7 +127,8 @@ public sealed partial class AssetBundleScript : Component, ICountryContent
     {
         if (assetBundle != null) yield break;
         var address = BundleAddress.Of(BaseUrl, countryName, sceneNum);
-        var request = Send(address);
+        var request = Send(countryName, sceneNum);
+        Track(request);
         Log.Info("in using www path is: " + address);
         try
         {
@@ -135,6 +137,7 @@ public sealed partial class AssetBundleScript : Component, ICountryContent
             {
                 Log.Error(request.Error);
                 if (request.Error == HttpErrorText.CannotResolve) turnOnInternetPnl?.SetActive(true);
+                else NoteFailure(request.Error);
                 yield return Platform.Wait.Seconds(1);
                 StartRoutine(DownloadFiles(countryName, totalScene));
                 assetBundle = null;
@@ -154,6 +157,7 @@ public sealed partial class AssetBundleScript : Component, ICountryContent
                 yield break;
             }
             turnOnInternetPnl?.SetActive(false);
+            NoteStored();
             if (sceneNum < totalScene)
             {
                 Engine.Prefs.SetInt(LevelLoadedKey, sceneNum);
@@ -171,6 +175,7 @@ public sealed partial class AssetBundleScript : Component, ICountryContent
                 assetBundle = null;
                 Engine.Prefs.SetInt(IsCountryNotLoadedKey, 0);
                 canvas?.SetActive(false);
+                EndShowing(totalScene);
             }
         }
         finally { Release(request); }
@@ -185,7 +190,7 @@ public sealed partial class AssetBundleScript : Component, ICountryContent
         var bundle = assetBundle;
         if (bundle == null)
         {
-            var request = Send(BundleAddress.Of(BaseUrl, countryName, sceneNum));
+            var request = Send(countryName, sceneNum);
             Log.Info("in using www");
             try
             {
@@ -207,7 +212,7 @@ public sealed partial class AssetBundleScript : Component, ICountryContent
             if (bundle == null) yield break;
         }
         // the bundle's scenes join the scene list, as a loaded bundle's scenes become loadable by name
-        if (context != null) BundleScenes.Register(Engine.Scenes, context, bundle);
+        if (context != null) BundleScenes.Register(Engine.Scenes, context, bundle, LevelBundleCheck.SceneOf(countryName, sceneNum));
         var scenes = bundle.GetAllScenePaths();
         Log.Info("scenes.Length::" + Number(scenes.Length));
         foreach (var path in scenes)
@@ -221,10 +226,11 @@ public sealed partial class AssetBundleScript : Component, ICountryContent
 
     private NetworkReachability Reachable => (reachability ?? context?.Reachability)?.Current ?? NetworkReachability.ReachableViaLocalAreaNetwork;
 
-    private BundleRequest Send(string address)
+    /// <summary>Requests the bundle of a country's level, checked for what opening it needs before it is stored or used.</summary>
+    private BundleRequest Send(string country, int level)
     {
         var loaderOfBundles = bundles ?? context?.Bundles ?? throw new InvalidOperationException("the content download has no bundle loader");
-        var request = loaderOfBundles.Request(address, CacheVersion);
+        var request = loaderOfBundles.Request(BundleAddress.Of(BaseUrl, country, level), CacheVersion, LevelBundleCheck.For(country, level));
         requests.Add(request);
         return request;
     }

@@ -3,22 +3,30 @@ using HiddenObjects.Art;
 using HiddenObjects.scenes;
 using Platform;
 using Platform.Content;
+using Platform.Drawing;
 
 namespace HiddenObjects;
 
 /// <summary>
-/// Puts the level scenes of an opened bundle into the scene list, so they load by name like built-in ones.
-/// Each scene's description is read and checked as the content table checks its entries; a scene whose
+/// Puts the level scene of an opened bundle into the scene list, so it loads by name like built-in ones: only
+/// the scene the bundle's address names, so a bundle never replaces another level or one of the game's own
+/// scenes. The scene's description is read and checked as the content table checks its entries; a scene whose
 /// description is missing, not whole or named otherwise is logged and left out.
 /// </summary>
 public static class BundleScenes
 {
+    /// <param name="expected">The scene the bundle's address names ("Sweden1"); any other scene is left out.</param>
     /// <returns>The names of the scenes now in the scene list.</returns>
-    public static IReadOnlyList<string> Register(SceneManager scenes, GameContext context, ContentBundle bundle)
+    public static IReadOnlyList<string> Register(SceneManager scenes, GameContext context, ContentBundle bundle, string expected)
     {
         var names = new List<string>();
         foreach (var scene in bundle.Manifest.Scenes)
         {
+            if (scene.Name != expected)
+            {
+                Log.Error("<color=red>bundle " + bundle.Source + ": the scene \"" + scene.Name + "\" is left out, its address names \"" + expected + "\"</color>");
+                continue;
+            }
             var level = LevelOf(bundle, scene);
             if (level == null) continue;
             LevelSceneBuilder.Register(scenes, context, level, new BundlePictures(bundle, scene));
@@ -49,7 +57,8 @@ public static class BundleScenes
     private static void BuildCached(GameContext context, string name)
     {
         var address = CachedAddress(context, name);
-        var bundle = address == null ? null : context.Bundles.Cache.TryOpen(address, AssetBundleScript.CacheVersion);
+        // a cached bundle that cannot open is set aside, so the level's next opening fetches it again
+        var bundle = address == null ? null : context.Bundles.Cache.TryOpen(address, AssetBundleScript.CacheVersion, b => LevelBundleCheck.Check(b, name));
         var scene = bundle?.Scene(name);
         var level = scene == null ? null : LevelOf(bundle!, scene);
         if (level == null)
@@ -58,6 +67,23 @@ public static class BundleScenes
             return;
         }
         LevelSceneBuilder.Build(context, level, new BundlePictures(bundle!, scene!));
+    }
+
+    /// <summary>
+    /// The background of a downloaded country's level, from its bundle in the cache (the level selection popup
+    /// shows it); null while the bundle is not there, or when it holds no whole level of that name.
+    /// </summary>
+    public static Picture? CachedBackground(GameContext context, string country, int level)
+    {
+        var address = BundleAddress.Of(context.Settings.Services.ContentServerUrl, country, level);
+        var name = country + level.ToString(CultureInfo.InvariantCulture);
+        var bundle = context.Bundles.Cache.TryOpen(address, AssetBundleScript.CacheVersion, b => LevelBundleCheck.Check(b, name));
+        var scene = bundle?.Scene(name);
+        var description = scene == null ? null : LevelOf(bundle!, scene);
+        if (description == null) return null;
+        var picture = new BundlePictures(bundle!, scene!).Get(description.BackgroundKey);
+        bundle!.Unload(false);
+        return picture;
     }
 
     private static LevelDescription? LevelOf(ContentBundle bundle, BundleScene scene)

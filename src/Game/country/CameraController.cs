@@ -69,6 +69,35 @@ public sealed class CameraController : Component
     /// </summary>
     public float restMinY = float.NegativeInfinity, restMaxY = float.PositiveInfinity;
 
+    /// <summary>Left and right edges (world units) of the map's name plates: a view that comes to rest by itself
+    /// is moved a little sideways so that its edges cut none of them. Empty unless the scene's authoring sets it.</summary>
+    public List<(float Left, float Right)> namePlates = new();
+
+    /// <summary>Farthest a resting view is moved sideways to keep the name plates whole (world units).</summary>
+    public const float MaxPlateNudge = 3f;
+
+    /// <summary>
+    /// The camera position nearest to <paramref name="x"/>, within <see cref="MaxPlateNudge"/> and the map's
+    /// edges, whose view edges at the present size and aspect cut the fewest name plates (none, in a landscape
+    /// window; a narrow one may find no such place).
+    /// </summary>
+    public float RestX(float x)
+    {
+        float half = _camera.OrthographicSize * _camera.Aspect;
+        float lo = mapMinX + half, hi = mapMaxX - half;
+        int Cuts(float edge) => namePlates.Count(p => p.Left < edge && edge < p.Right);
+        float best = x;
+        int fewest = int.MaxValue;
+        for (float d = 0; d <= MaxPlateNudge && fewest > 0; d += 0.05f)
+            foreach (var c in new[] { x - d, x + d })
+            {
+                if (lo <= hi && (c < lo || c > hi)) continue;
+                int cuts = Cuts(c - half) + Cuts(c + half);
+                if (cuts < fewest) (best, fewest) = (c, cuts);
+            }
+        return best;
+    }
+
     /// <summary>Seconds of the glide back into the rest band after a level view closes.</summary>
     public const float RestGlideSeconds = 0.5f;
 
@@ -173,6 +202,7 @@ public sealed class CameraController : Component
     public void MoveCameraTo(Vector3 point)
     {
         disableMovment = true;
+        TakeOver();
         _camera.Transform.TweenMove(new Vector3(point.X, point.Y, FlightDepth), zoomDuration)
             .OnUpdate(this, static c =>
             {
@@ -190,6 +220,7 @@ public sealed class CameraController : Component
     public void MoveCameraToDirect(Vector3 point)
     {
         disableMovment = true;
+        TakeOver();
         _camera.Transform.TweenMove(new Vector3(point.X, point.Y, FlightDepth), 0f)
             .OnComplete(this, static c =>
             {
@@ -197,6 +228,17 @@ public sealed class CameraController : Component
                 c.disableMovment = false;
             });
         Log.Info("Camera Moved");
+    }
+
+    /// <summary>
+    /// A flight or a jump onto a marker ends the camera's other moves (the scene's opening draw towards the most
+    /// recently unlocked country, a swipe's glide): left running, they would carry the camera on past the marker,
+    /// and a reopened level view would stand lower than it first did, under the banner.
+    /// </summary>
+    private void TakeOver()
+    {
+        Engine.Tweens.Kill(_camera.Transform);
+        restPending = false;
     }
 
     public void ZoomIn()

@@ -5,8 +5,8 @@ using Platform.Storage;
 namespace HiddenObjects;
 
 /// <summary>
-/// Keeps the save file's level records in step with the country levels won: a won level's stars, and the level
-/// after it opened. The wins themselves are written as preference keys by the level (and read by the level
+/// Keeps the save file's level records in step with the country levels won: a won level open with its stars, and
+/// the level after it opened. The wins themselves are written as preference keys by the level (and read by the level
 /// buttons); this copies them into the country progress when the country map opens, saving only on a change.
 /// </summary>
 public sealed class CountryProgressMirror : Component
@@ -28,6 +28,12 @@ public sealed class CountryProgressMirror : Component
                 var key = country.name + n.ToString(CultureInfo.InvariantCulture);
                 if (prefs.GetInt(key + "_pass") != 1) continue;
                 int stars = prefs.GetInt(key + "_star");
+                // a won level was open: its stars never sit on a locked level
+                if (!manager.isLevelUnlocked(country.name, n))
+                {
+                    manager.unlockLevel(country.name, n);
+                    changed = true;
+                }
                 if (stars is >= 0 and <= 3 && manager.getLevelStars(country.name, n) != stars)
                 {
                     manager.setLevelStars(country.name, n, stars);

@@ -8,13 +8,19 @@ namespace HiddenObjects;
 
 /// <summary>
 /// The country progress manager: holds the save file's graph in memory, builds it on a first start, answers
-/// every question about countries, levels, stars and the country map's currencies, changes them and saves the
-/// whole graph through its <see cref="SaveManager"/>. Country names are compared exactly. Counters are plain
-/// 32-bit integers; the deduct operations do not check the balance, callers do.
+/// every question about countries, levels, stars and currencies, changes them and saves the whole graph through
+/// its <see cref="SaveManager"/>. Country names are compared exactly. Counters are plain 32-bit integers; the
+/// deduct operations do not check the balance, callers do.
 /// </summary>
 /// <remarks>
-/// A save file that exists but cannot be used (damaged, cut short, too large, another layout, a root of another
-/// class) is set aside under a new name, logged in red, and the manager starts as on a first install.
+/// Coins and diamonds are the player's one wallet (<see cref="PlayerDataPrefeb"/>), the same on every screen: the
+/// coin and diamond operations here read and change it, and every save writes its balances into the file's
+/// counters, so the file keeps its layout and an older game still reads it. The first load of a file written
+/// before there was one wallet joins the file's balances into it (<see cref="WalletMerge"/>).
+/// <para>A save file that exists but cannot be used (damaged, cut short, too large, another layout, a root of another
+/// class, none of the map's countries) is set aside under a new name, logged in red, and the manager starts as on
+/// a first install. A file holding values the game never makes is mended, each kind of repair logged once, and
+/// saved at once (see <see cref="PlayerDataCheck"/>).</para>
 /// </remarks>
 public sealed class PlayerDataManager : Component
 {
@@ -32,10 +38,10 @@ public sealed class PlayerDataManager : Component
     /// <summary>The graph in memory.</summary>
     public PlayerData? playerData;
 
-    /// <summary>Coins on a first start.</summary>
+    /// <summary>Coins of a wallet that has never been set up (the progress store sets it up on a first run).</summary>
     public int startCoins = 1000;
 
-    /// <summary>Diamonds on a first start: enough for one country ticket (10) with some to spare.</summary>
+    /// <summary>Diamonds of a wallet that has never been set up, enough for one country ticket (10) with some to spare.</summary>
     public int startDiamonds = 15;
 
     /// <summary>Search hints on a first start.</summary>
@@ -92,10 +98,10 @@ public sealed class PlayerDataManager : Component
             return;
         }
         PlayerData? loaded;
-        string reason;
+        string? reason, unlike = null;
         try
         {
-            loaded = _saveManager.loadPlayerData();
+            loaded = _saveManager.loadPlayerData(out unlike);
             reason = "its root is not a PlayerData";
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -103,9 +109,12 @@ public sealed class PlayerDataManager : Component
             loaded = null;
             reason = e.Message;
         }
-        if (loaded != null)
+        bool repaired = false;
+        if (loaded != null && (reason = PlayerDataCheck.Apply(loaded, countries, unlike, out repaired)) == null)
         {
             playerData = loaded;
+            WalletMerge.MergeOnce(Prefs, loaded); // before any save writes the wallet over the file's counters
+            if (repaired) savePlayerData();
             return;
         }
         _saveManager.KeepAside(reason);
@@ -125,12 +134,17 @@ public sealed class PlayerDataManager : Component
         if (_instance == this) _instance = null;
     }
 
-    /// <summary>First start: the start values, every configured country with its levels (all locked), a save, Italy unlocked.</summary>
+    /// <summary>
+    /// First start: the start values (coins and diamonds only for a wallet that has none yet), every configured
+    /// country with its levels (all locked), a save, Italy unlocked.
+    /// </summary>
     public void setupInitialData()
     {
         var data = Data;
-        data.gameData.coins = startCoins;
-        data.gameData.diamonds = startDiamonds;
+        // there is no purse of the file's own to join any more: the wallet is the only one
+        WalletMerge.MergeOnce(Prefs, (PlayerData?)null);
+        if (!Prefs.HasKey(PlayerDataPrefeb.CoinKey)) PlayerDataPrefeb.SetCoin(startCoins);
+        if (!Prefs.HasKey(PlayerDataPrefeb.DimondKey)) PlayerDataPrefeb.SetDimond(startDiamonds);
         data.gameData.searchHint = startSearchHint;
         data.gameData.shakeHint = startShakeHint;
         foreach (var country in countries)
@@ -186,8 +200,10 @@ public sealed class PlayerDataManager : Component
     }
 
     public int GetPassedLevel() => Data.passedLevels;
-    public int getUserCoins() => Data.gameData.coins;
-    public int getUserDiamonds() => Data.gameData.diamonds;
+    /// <summary>The wallet's coins.</summary>
+    public int getUserCoins() => PlayerDataPrefeb.GetCoin();
+    /// <summary>The wallet's diamonds.</summary>
+    public int getUserDiamonds() => PlayerDataPrefeb.GetDimond();
     public int getUserSearchHint() => Data.gameData.searchHint;
     public int getUserShakeHint() => Data.gameData.shakeHint;
 
@@ -246,13 +262,13 @@ public sealed class PlayerDataManager : Component
     /// <summary>One more passed level; kept in memory until the next save.</summary>
     public void PassedOneLevel() => Data.passedLevels = unchecked(Data.passedLevels + 1);
 
-    public void addUserCoins(int amount) => ChangeCoins(unchecked(Data.gameData.coins + amount));
+    public void addUserCoins(int amount) => ChangeCoins(unchecked(getUserCoins() + amount));
     public void addCoins(int amount) => addUserCoins(amount);
-    public void deductUserCoins(int amount) => ChangeCoins(unchecked(Data.gameData.coins - amount));
+    public void deductUserCoins(int amount) => ChangeCoins(unchecked(getUserCoins() - amount));
     public void setUserCoins(int amount) => ChangeCoins(amount);
 
-    public void addUserDiamonds(int amount) => ChangeDiamonds(unchecked(Data.gameData.diamonds + amount));
-    public void deductUserDiamonds(int amount) => ChangeDiamonds(unchecked(Data.gameData.diamonds - amount));
+    public void addUserDiamonds(int amount) => ChangeDiamonds(unchecked(getUserDiamonds() + amount));
+    public void deductUserDiamonds(int amount) => ChangeDiamonds(unchecked(getUserDiamonds() - amount));
     public void setUserDiamonds(int amount) => ChangeDiamonds(amount);
 
     public void addUserSearchHint(int amount) => ChangeSearchHints(unchecked(Data.gameData.searchHint + amount));
@@ -263,25 +279,31 @@ public sealed class PlayerDataManager : Component
     public void deductUserShakeHint(int amount) => ChangeShakeHints(unchecked(Data.gameData.shakeHint - amount));
     public void setUserShakeHint(int amount) => ChangeShakeHints(amount);
 
-    /// <summary>Writes the whole graph to the save file.</summary>
-    public void savePlayerData() => _saveManager?.savePlayerData();
+    /// <summary>Writes the whole graph to the save file, with the wallet's balances in its counters.</summary>
+    public void savePlayerData()
+    {
+        Data.gameData.coins = getUserCoins();
+        Data.gameData.diamonds = getUserDiamonds();
+        _saveManager?.savePlayerData();
+    }
 
     /// <summary>Writes the coin count into <see cref="coinsTotalTxt"/>.</summary>
     public void UpdateCoinText()
     {
-        if (coinsTotalTxt != null) coinsTotalTxt.Text = Decimal(Data.gameData.coins);
+        if (coinsTotalTxt != null) coinsTotalTxt.Text = Decimal(getUserCoins());
     }
 
     /// <summary>Writes the diamond count into <see cref="diamondsTotalTxt"/>.</summary>
     public void UpdateDimondText()
     {
-        if (diamondsTotalTxt != null) diamondsTotalTxt.Text = Decimal(Data.gameData.diamonds);
+        if (diamondsTotalTxt != null) diamondsTotalTxt.Text = Decimal(getUserDiamonds());
     }
 
     /// <summary>Deletes the preference key that marks the country's marker as clicked.</summary>
     public void DeleteLastCountryClick(string name) => Prefs.DeleteKey(name + ClickedSuffix);
 
-    /// <summary>Deletes the save file and starts afresh as on a first install (a fresh file, Italy unlocked).</summary>
+    /// <summary>Deletes the save file and starts afresh as on a first install (a fresh file, Italy unlocked); the
+    /// wallet is the player's across both maps and stays as it is.</summary>
     public void ResetPlayerData()
     {
         _saveManager?.DeletePlayerData();
@@ -289,8 +311,8 @@ public sealed class PlayerDataManager : Component
         setupInitialData();
     }
 
-    private void ChangeCoins(int value) { Data.gameData.coins = value; savePlayerData(); }
-    private void ChangeDiamonds(int value) { Data.gameData.diamonds = value; savePlayerData(); }
+    private void ChangeCoins(int value) { PlayerDataPrefeb.SetCoin(value); savePlayerData(); }
+    private void ChangeDiamonds(int value) { PlayerDataPrefeb.SetDimond(value); savePlayerData(); }
     private void ChangeSearchHints(int value) { Data.gameData.searchHint = value; savePlayerData(); }
     private void ChangeShakeHints(int value) { Data.gameData.shakeHint = value; savePlayerData(); }
 

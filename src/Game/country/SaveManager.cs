@@ -71,17 +71,48 @@ public sealed class SaveManager
     /// </summary>
     /// <exception cref="SaveFileFormatException">The file is damaged, cut short, too large or of another layout.</exception>
     /// <exception cref="IOException">The file cannot be read.</exception>
-    public PlayerData? loadPlayerData()
+    public PlayerData? loadPlayerData() => loadPlayerData(out _);
+
+    /// <summary>
+    /// Reads the graph as <see cref="loadPlayerData()"/> does, and compares the file with the bytes the game writes
+    /// for that graph: <paramref name="unlike"/> says where they differ (a boolean stored as 2, a hand edit the
+    /// decoder lets through), or is null when the file is exactly as the game (or the format's original
+    /// serializer) wrote it. Bytes behind the end record are not compared.
+    /// </summary>
+    /// <exception cref="SaveFileFormatException">The file is damaged, cut short, too large or of another layout.</exception>
+    /// <exception cref="IOException">The file cannot be read.</exception>
+    public PlayerData? loadPlayerData(out string? unlike)
     {
+        unlike = null;
         if (!SaveFileExist())
         {
             Log.Info("Save Game does not exist");
             return null;
         }
         PlayerData? data;
-        using (var stream = folder!.OpenRead(FileName)) data = PlayerDataFormat.Read(stream);
+        using (var stream = folder!.OpenRead(FileName))
+        {
+            data = PlayerDataFormat.Read(stream);
+            if (data != null && stream.CanSeek)
+            {
+                stream.Position = 0;
+                unlike = Unlike(stream, PlayerDataFormat.Write(data, writer));
+            }
+        }
         Log.Info("Save Game Loaded");
         return data;
+    }
+
+    private static string? Unlike(Stream file, ReadOnlySpan<byte> ours)
+    {
+        var stored = new byte[ours.Length];
+        int read = 0, n;
+        while (read < stored.Length && (n = file.Read(stored, read, stored.Length - read)) > 0) read += n;
+        int at = stored.AsSpan(0, read).CommonPrefixLength(ours);
+        if (at == ours.Length) return null;
+        return at < read
+            ? "byte " + at + " holds " + stored[at] + " where the game writes " + ours[at]
+            : "it ends at byte " + read + ", before the game's end";
     }
 
     /// <summary>

@@ -5,7 +5,8 @@ namespace HiddenObjects;
 
 /// <summary>
 /// The single-ticket panel: pays 10 diamonds of the save file for the tapped ticket's country, unlocks it in
-/// the save file and on the map, and reloads the scene so the map shows it. Too few diamonds open the shop.
+/// the save file and on the map, and reloads the scene so the map shows it. Too few diamonds open the shop. A
+/// ticket whose country the progress does not hold, or holds open already, takes nothing.
 /// </summary>
 public sealed class UnlockTicketSinglePnl : Component
 {
@@ -32,7 +33,7 @@ public sealed class UnlockTicketSinglePnl : Component
         Engine.Prefs.SetInt(FingerKey, 1);
         tutorialFinger?.SetActive(false);
         var manager = PlayerDataManager.Instance;
-        if (manager == null) return;
+        if (manager == null || !CanOpen(manager)) return;
         if (manager.getUserDiamonds() < Price)
         {
             shop?.SetActive(true);
@@ -49,6 +50,16 @@ public sealed class UnlockTicketSinglePnl : Component
         }
         Engine.Prefs.SetInt(CountryMarker.UnlockedKey(cuntry), 1);
         ReloadScene();
+    }
+
+    /// <summary>Whether paying would open the country: it is in the country progress and still locked.</summary>
+    private bool CanOpen(PlayerDataManager manager)
+    {
+        var country = manager.getPlayerData().levelData.FirstOrDefault(c => c.countryName == cuntry);
+        if (country != null && !country.isUnlocked) return true;
+        Log.Warning("The ticket cannot open \"" + cuntry + "\": "
+            + (country == null ? "the country progress has no such country" : "it is open already") + "; nothing is paid");
+        return false;
     }
 
     /// <summary>Left for a control of the scene; pays nothing and unlocks nothing.</summary>

@@ -30,17 +30,25 @@ public sealed partial class ClickableObjects
         prefs.SetInt(id + "_", 1);
         prefs.SetInt(id + "_pass", 1);
         prefs.SetFloat("NumOfLevelPassed", prefs.GetFloat("NumOfLevelPassed") + 1f);
-        PlayerDataPrefeb.PassOneLevel();
         var scene = Engine.Scenes.ActiveSceneName;
-        if (SceneNumber(scene) is int n) PlayerDataPrefeb.SetLastUnlockLevel(n + 1);
-        else Log.Info("OnWin: scene \"" + scene + "\" is not a map slot; no slot keys are written");
-        if (isLastLevel)
-        {
-            PlayerDataPrefeb.OnFinishedAllLevels();
-            PlayerDataPrefeb.RandomObjectsStart();
-        }
+        if (SceneNumber(scene) is int n) AdvanceLevelMap(n);
+        // A country's level has no map slot: the level map's passes, next slot, cycle and stars are not its to
+        // change (a win of Italy 1 must not unlock a button of the level map).
+        else Log.Info("OnWin: scene \"" + scene + "\" is not a map slot; the level map's progress stays as it is");
         // A tween to the current scale changes nothing visible: it is the one-second wait before the rating.
         Transform.TweenScale(Transform.LocalScale, 1f).OnComplete(this, static c => c.StarCalc());
+    }
+
+    /// <summary>The level map's share of a win of map slot <paramref name="slot"/>: one more pass (when the level
+    /// was started at the slot to play next), the following slot to play next, and at the map's last level the
+    /// end of the cycle.</summary>
+    private void AdvanceLevelMap(int slot)
+    {
+        PlayerDataPrefeb.PassOneLevel();
+        PlayerDataPrefeb.SetLastUnlockLevel(slot + 1);
+        if (!isLastLevel) return;
+        PlayerDataPrefeb.OnFinishedAllLevels();
+        PlayerDataPrefeb.RandomObjectsStart();
     }
 
     /// <summary>Turns the countdown's remaining seconds into stars, stores them, hands them to the win scene and

@@ -148,6 +148,8 @@ public sealed partial class ClickableObjects : Component
         var button = obj.GetComponent<Button>();
         if (button != null) button.Interactable = false;
         var img = obj.GetComponent<Image>();
+        // found: no hint points at it any more, even while it swells and fades
+        if (img != null) Hub?.hint?.RemoveImgFromList(img);
         Lift(obj);
         ZoomAndFadeEffect(obj.Transform, img);
         countObjFinds++;

@@ -11,15 +11,17 @@ namespace HiddenObjects;
 
 /// <summary>
 /// The hint bar of a level scene: a normal hint (the view drifts toward an object still to be found and a ring
-/// pulses on it) for 500 coins, a flash hint (for 5 seconds the picture darkens and only the objects still to be
-/// found show, each with a ring) for 1000 coins, two buy panels that turn coins into stored hint counts, a shop
-/// screen whose button plays a rewarded ad for 1000 coins, and the pausing of the countdown while any of these
-/// screens is open. Hints are paid in coins when used; the stored counts only grow.
+/// pulses on it), a flash hint (for 5 seconds the picture darkens and only the objects still to be found show,
+/// each with a ring; when none of them is in view, the view glides to the nearest first), two buy panels that
+/// turn coins into stored hints, a shop screen whose button plays a rewarded ad for 1000 coins, and the pausing
+/// of the countdown while any of these screens is open.
 /// </summary>
 /// <remarks>
-/// The hint operations do not test the balance: they rely on the enabled state of their buttons, which is
-/// refreshed only on the first frame and after a hint use. Buying enables a hint's button whatever the balance
-/// left, so a balance may go below zero; counts are never clamped.
+/// A hint use spends a stored hint of its kind first (bought, or won in the win scene) and costs coins (500 or
+/// 1000) only when none is stored; each hint button shows its stored count, and its price only when it has none.
+/// The buttons, counts and the coin label follow every change of the wallet, whoever made it (a purchase, the
+/// shop's ad, a reward). The hint operations do not test the balance themselves: they rely on the enabled state
+/// of their buttons. Counts are never clamped.
 /// </remarks>
 public sealed class Hint : Component
 {
@@ -34,6 +36,9 @@ public sealed class Hint : Component
 
     /// <summary>Seconds the normal hint drifts the view (and keeps the countdown paused).</summary>
     public const float SnapSeconds = 1f;
+
+    /// <summary>Seconds the flash hint glides the view to the nearest object to find when none is in view.</summary>
+    public const float GlideSeconds = 0.5f;
 
     /// <summary>Change of the view's vertical normalized position per update of the drift (0 bottom, 1 top).</summary>
     public const float SnapStep = 0.001f;
@@ -93,8 +98,20 @@ public sealed class Hint : Component
     /// carries the watch-an-ad button.</summary>
     public SceneObject? shopScreen;
 
-    /// <summary>The coin balance shown on the level's bar; refreshed by hint uses only.</summary>
+    /// <summary>The coin balance shown on the level's bar; refreshed after every change of the wallet.</summary>
     public TextLabel? coinTxt;
+
+    /// <summary>The stored normal hints, shown on <see cref="hintNormalBtn"/>.</summary>
+    public TextLabel? normalHintCount;
+
+    /// <summary>The stored flash hints, shown on <see cref="hintShakeBtn"/>.</summary>
+    public TextLabel? flashHintCount;
+
+    /// <summary>The normal hint button's price tag: shown only while no normal hint is stored.</summary>
+    public SceneObject? normalUsePrice;
+
+    /// <summary>The flash hint button's price tag: shown only while no flash hint is stored.</summary>
+    public SceneObject? flashUsePrice;
 
     /// <summary>The countdown was paused because one of this bar's screens was open.</summary>
     public bool isPauseFromThis;
@@ -114,11 +131,18 @@ public sealed class Hint : Component
 
     private static Timer? LevelTimer => HiddenObjectsManager.hiddenObjectsManager?.timer;
 
+    protected override void OnEnabled() => PlayerDataPrefeb.walletChanged.Add(OnWalletChanged);
+
+    protected override void OnDisabled() => PlayerDataPrefeb.walletChanged.Remove(OnWalletChanged);
+
+    protected override void OnDestroyed() => PlayerDataPrefeb.walletChanged.RemoveAllOf(this);
+
     protected override void OnFirstFrame()
     {
         try { OnHintEnableDisable(); }
         catch (Exception e) { Log.Caught(e); }
         ShowCoins();
+        ShowCounts();
 
         var holder = FirstChild(FirstChild(FirstChild(shopScreen)));
         RewardAd1kCoin = holder?.GetComponent<Button>();
@@ -147,15 +171,13 @@ public sealed class Hint : Component
         catch (Exception e) { Log.Caught(e); }
     }
 
-    /// <summary>Uses a normal hint: 500 coins, then the view drifts toward the first object still to be found
-    /// and a ring pulses on it. Bound to <see cref="hintNormalBtn"/>.</summary>
+    /// <summary>Uses a normal hint (a stored one, else 500 coins), then the view drifts toward the first object
+    /// still to be found and a ring pulses on it. Bound to <see cref="hintNormalBtn"/>.</summary>
     public void OnNormalHint()
     {
         UndoZoom();
         Engine.Prefs.SetInt(TutorialHintKey, 1);
-        PlayerDataPrefeb.RemoveCoin(prices.Normal);
-        ShowCoins();
-        ShakeCoins();
+        Pay(PlayerDataPrefeb.GetHint, PlayerDataPrefeb.SetHint, prices.Normal, normalHintCount);
         Image? target = null;
         for (int i = 0; i < images.Count && i < TargetSearchCount; i++)
         {
@@ -167,23 +189,77 @@ public sealed class Hint : Component
         OnHintEnableDisable();
     }
 
-    /// <summary>Uses a flash hint: 1000 coins, then for 5 seconds the picture darkens and only the objects still
-    /// to be found show, each with a ring. Bound to <see cref="hintShakeBtn"/>.</summary>
+    /// <summary>Uses a flash hint (a stored one, else 1000 coins), then for 5 seconds the picture darkens and only
+    /// the objects still to be found show, each with a ring. When none of them is in view, the view first glides
+    /// to the nearest. Bound to <see cref="hintShakeBtn"/>.</summary>
     public void OnFlashHint()
     {
         UndoZoom();
         var timer = LevelTimer;
         if (timer != null) Pause(timer);
-        PlayerDataPrefeb.RemoveCoin(prices.Flash);
-        ShowCoins();
-        ShakeCoins();
+        Pay(PlayerDataPrefeb.GetFlashHint, PlayerDataPrefeb.SetFlashHint, prices.Flash, flashHintCount);
+        var nearest = NearestOutOfView();
+        if (nearest != null && scrollRect != null)
+        {
+            var glide = new SnapDrift(this, nearest, null);
+            Transform.TweenScale(Transform.LocalScale, GlideSeconds)
+                .OnUpdate(glide, static g => g.Reveal(Math.Min(1f, SnapDrift.GlideRate * g.Hint.Engine.Time.Delta)))
+                .OnComplete(glide, static g =>
+                {
+                    g.Reveal(1f);
+                    g.Hint.Darken();
+                });
+        }
+        else Darken();
+        OnHintEnableDisable();
+    }
+
+    /// <summary>The flash proper: the picture darkens over 0.2 seconds, then the objects to find show alone.</summary>
+    private void Darken()
+    {
         if (bgImage != null)
         {
             bgImage.TweenColor(Darkened, 0.2f).OnComplete(this, static h => h.BeginFlash());
             DarkenPieces();
         }
         else BeginFlash();
-        OnHintEnableDisable();
+    }
+
+    /// <summary>
+    /// When no object still to be found shows whole in the picture's view: the one the view reaches with the
+    /// shortest glide. None when one is in view already (or there is no view or no object).
+    /// </summary>
+    private RectTransform? NearestOutOfView()
+    {
+        if (scrollRect == null || !scrollRect.IsAlive) return null;
+        RectTransform? nearest = null;
+        float shortest = float.MaxValue;
+        foreach (var img in images)
+        {
+            if (!Exists(img)) continue;
+            float shift = MathF.Abs(HintReveal.ShiftToShow(scrollRect, img.Rect, null, 1f));
+            if (shift < 0.5f) return null;
+            if (shift < shortest) (nearest, shortest) = (img.Rect, shift);
+        }
+        return nearest;
+    }
+
+    /// <summary>
+    /// Pays one hint use: a stored hint of its kind when there is one, else <paramref name="coins"/> (the coin
+    /// label shakes then); never both.
+    /// </summary>
+    private void Pay(Func<int> stored, Action<int> setStored, int coins, TextLabel? countLabel)
+    {
+        int count = stored();
+        if (count > 0)
+        {
+            setStored(count - 1);
+            if (countLabel != null) FigureShake.Shake(countLabel.Transform, 0.6f);
+            return;
+        }
+        PlayerDataPrefeb.RemoveCoin(coins);
+        ShowCoins();
+        ShakeCoins();
     }
 
     /// <summary>Opens the normal hint's buy panel with 500 coins or more; otherwise the shop screen.</summary>
@@ -267,18 +343,37 @@ public sealed class Hint : Component
     public bool TryNormalHint()
     {
         if (hintNormalBtn == null || !hintNormalBtn.IsActiveAndEnabled || !hintNormalBtn.IsInteractable) return false;
-        if (PlayerDataPrefeb.GetCoin() < prices.Normal) return false;
+        if (PlayerDataPrefeb.GetHint() <= 0 && PlayerDataPrefeb.GetCoin() < prices.Normal) return false;
         hintNormalBtn.Press();
         return true;
     }
 
+    /// <summary>A hint button is enabled while a hint of its kind is stored or the coins pay for one; the
+    /// "free coins" offer shows below 500 coins, the buy controls from 500.</summary>
     private void OnHintEnableDisable()
     {
         int c = PlayerDataPrefeb.GetCoin();
-        if (hintShakeBtn != null) hintShakeBtn.Interactable = c >= prices.Flash;
-        if (hintNormalBtn != null) hintNormalBtn.Interactable = c >= prices.Normal;
+        if (hintShakeBtn != null) hintShakeBtn.Interactable = PlayerDataPrefeb.GetFlashHint() > 0 || c >= prices.Flash;
+        if (hintNormalBtn != null) hintNormalBtn.Interactable = PlayerDataPrefeb.GetHint() > 0 || c >= prices.Normal;
         rewardPnl?.SetActive(c < prices.Normal);
         coinPnl?.SetActive(c >= prices.Normal);
+    }
+
+    private void OnWalletChanged()
+    {
+        OnHintEnableDisable();
+        ShowCoins();
+        ShowCounts();
+    }
+
+    /// <summary>Each hint button's stored count; its price tag only while it has none.</summary>
+    private void ShowCounts()
+    {
+        int normal = PlayerDataPrefeb.GetHint(), flash = PlayerDataPrefeb.GetFlashHint();
+        if (normalHintCount != null) normalHintCount.Text = normal.ToString(CultureInfo.InvariantCulture);
+        if (flashHintCount != null) flashHintCount.Text = flash.ToString(CultureInfo.InvariantCulture);
+        normalUsePrice?.SetActive(normal <= 0);
+        flashUsePrice?.SetActive(flash <= 0);
     }
 
     private void ChangeRewardButtonInteractible()
@@ -286,12 +381,15 @@ public sealed class Hint : Component
         if (RewardAd1kCoin != null) RewardAd1kCoin.Interactable = RewardedOffer.Available;
     }
 
+    /// <summary>
+    /// With no stored normal hint, the next one is bought when it is used: the button stays enabled while the
+    /// coins pay for one (500), and the use takes them. Nothing is bought ahead: coins are never turned into a
+    /// hint the player did not ask for, and no hint is paid for twice.
+    /// </summary>
     private void AutoAddNormalHint()
     {
-        if (PlayerDataPrefeb.GetCoin() < prices.BuyNormal) return;
-        PlayerDataPrefeb.RemoveCoin(prices.BuyNormal);
-        PlayerDataPrefeb.SetHint(PlayerDataPrefeb.GetHint() + 1);
-        if (hintNormalBtn != null) hintNormalBtn.Interactable = true;
+        if (hintNormalBtn == null || hintNormalBtn.Interactable) return;
+        if (PlayerDataPrefeb.GetCoin() >= prices.BuyNormal) hintNormalBtn.Interactable = true;
     }
 
     private void ShowRewardAd()
@@ -463,7 +561,9 @@ public sealed class Hint : Component
     private sealed class SnapDrift(Hint hint, RectTransform target, RectTransform? ring)
     {
         /// <summary>Share of the remaining way the glide covers per second (of an exponential approach).</summary>
-        private const float GlideRate = 8f;
+        public const float GlideRate = 8f;
+
+        public Hint Hint => hint;
 
         public void Step()
         {

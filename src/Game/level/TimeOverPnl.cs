@@ -24,6 +24,9 @@ public sealed class TimeOverPnl : Component
     /// <summary>Child positions from the root down to the continue button.</summary>
     public static readonly int[] ContinueButtonPath = { 0, 0, 0, 0, 2 };
 
+    /// <summary>The map <see cref="Home"/> opens: the level map, or the country map for a country's level.</summary>
+    public string homeScene = MapScene;
+
     /// <summary>The panel has been shown by a time-out in this loading of the level; the continue offer is
     /// withdrawn from then on.</summary>
     public bool onceInAScene;
@@ -76,8 +79,8 @@ public sealed class TimeOverPnl : Component
     /// <summary>Loads the active level scene again; the continue is offered again there.</summary>
     public void RestartLevel() => Engine.Scenes.Load(Engine.Scenes.ActiveSceneName);
 
-    /// <summary>Back to the level map; nothing is recorded for the level.</summary>
-    public void Home() => Engine.Scenes.Load(MapScene);
+    /// <summary>Back to the level's map; nothing is recorded for the level.</summary>
+    public void Home() => Engine.Scenes.Load(homeScene);
 
     /// <summary>Resumes the level as its pause panel's resume does.</summary>
     public void Resume() => HiddenObjectsManager.hiddenObjectsManager?.ResumeGame();

@@ -10,6 +10,11 @@ namespace HiddenObjects;
 /// every operation reads or writes the store when called, and every operation but the first-time set-up is static
 /// and works whether or not a component exists. Counts are never clamped; callers check a balance before spending.
 /// </summary>
+/// <remarks>
+/// The coins, diamonds and hints here are the player's one wallet: the level map, the levels, the win scene and
+/// the country map all show and spend these counts (the save file only keeps a copy of them). Every change of one
+/// of the four counts sends <see cref="walletChanged"/>, so each label showing a count follows at once.
+/// </remarks>
 public sealed class PlayerDataPrefeb : Component
 {
     /// <summary>Levels passed, plus one; its presence marks that the first-time set-up has run.</summary>
@@ -39,6 +44,9 @@ public sealed class PlayerDataPrefeb : Component
     public const int LastClearedStarSlot = 999;
 
     private static PlayerDataPrefeb? _instance;
+
+    /// <summary>Sent after every change of the coins, diamonds, normal or flash hints, whoever made it.</summary>
+    public static readonly Notification walletChanged = new();
 
     /// <summary>Coins given on the first run.</summary>
     public int initialCoin = 1000;
@@ -86,20 +94,44 @@ public sealed class PlayerDataPrefeb : Component
     /// <summary>True exactly when <paramref name="val"/> is 1.</summary>
     public bool isBool(int val) => val == 1;
 
+    /// <summary>
+    /// The first run's values, in this order. A value the store holds already (a store without "passedLevel" but
+    /// with, say, coins given to the player) is kept: the set-up fills in what is missing and takes nothing away.
+    /// </summary>
     private void FirstTimeInit()
     {
         Prefs.SetInt(PassedLevelKey, 1);
-        Prefs.SetInt(MultiplayLevelKey, 0);
-        Prefs.SetInt(LastUnlockLevelKey, 1);
-        Prefs.SetInt(UserLevelKey, 1);
-        Prefs.SetInt(CoinKey, initialCoin);
-        Prefs.SetInt(DimondKey, initialDimond);
-        Prefs.SetInt(HintKey, initialHint);
-        Prefs.SetInt(FlashHintKey, initialFlashHint);
+        InitOnce(MultiplayLevelKey, 0);
+        InitOnce(LastUnlockLevelKey, 1);
+        InitOnce(UserLevelKey, 1);
+        InitOnce(CoinKey, initialCoin);
+        InitOnce(DimondKey, initialDimond);
+        InitOnce(HintKey, initialHint);
+        InitOnce(FlashHintKey, initialFlashHint);
+        walletChanged.Send();
+    }
+
+    private static void InitOnce(string key, int value)
+    {
+        if (!Prefs.HasKey(key)) Prefs.SetInt(key, value);
     }
 
     /// <summary>Adds <paramref name="delta"/> to a count; wraps like any 32-bit count, never clamps.</summary>
     private static void Change(string key, int delta) => Prefs.SetInt(key, unchecked(Prefs.GetInt(key) + delta));
+
+    /// <summary>Adds <paramref name="delta"/> to a count of the wallet and tells the labels.</summary>
+    private static void ChangeWallet(string key, int delta)
+    {
+        Change(key, delta);
+        walletChanged.Send();
+    }
+
+    /// <summary>Writes a count of the wallet and tells the labels.</summary>
+    private static void SetWallet(string key, int value)
+    {
+        Prefs.SetInt(key, value);
+        walletChanged.Send();
+    }
 
     /// <summary>Levels passed, plus one.</summary>
     public static int GetPassedLevel() => Prefs.GetInt(PassedLevelKey);
@@ -134,48 +166,48 @@ public sealed class PlayerDataPrefeb : Component
     /// <summary>Coins.</summary>
     public static int GetCoin() => Prefs.GetInt(CoinKey);
     /// <summary>One coin more.</summary>
-    public static void AddOneCoin() => Change(CoinKey, 1);
+    public static void AddOneCoin() => ChangeWallet(CoinKey, 1);
     /// <summary>One coin less (may go below zero).</summary>
-    public static void RemoveOneCoin() => Change(CoinKey, -1);
+    public static void RemoveOneCoin() => ChangeWallet(CoinKey, -1);
     /// <summary>Adds <paramref name="val"/> coins.</summary>
-    public static void AddCoin(int val) => Change(CoinKey, val);
+    public static void AddCoin(int val) => ChangeWallet(CoinKey, val);
     /// <summary>Takes <paramref name="val"/> coins (may go below zero).</summary>
-    public static void RemoveCoin(int val) => Change(CoinKey, unchecked(-val));
+    public static void RemoveCoin(int val) => ChangeWallet(CoinKey, unchecked(-val));
     /// <summary>Writes the coins.</summary>
-    public static void SetCoin(int gameCoin) => Prefs.SetInt(CoinKey, gameCoin);
+    public static void SetCoin(int gameCoin) => SetWallet(CoinKey, gameCoin);
 
     /// <summary>Diamonds.</summary>
     public static int GetDimond() => Prefs.GetInt(DimondKey);
     /// <summary>One diamond more.</summary>
-    public static void AddOneDimond() => Change(DimondKey, 1);
+    public static void AddOneDimond() => ChangeWallet(DimondKey, 1);
     /// <summary>Adds <paramref name="val"/> diamonds.</summary>
-    public static void AddDimond(int val) => Change(DimondKey, val);
+    public static void AddDimond(int val) => ChangeWallet(DimondKey, val);
     /// <summary>One diamond less (may go below zero).</summary>
-    public static void RemoveOneDimond() => Change(DimondKey, -1);
+    public static void RemoveOneDimond() => ChangeWallet(DimondKey, -1);
     /// <summary>Writes the diamonds.</summary>
-    public static void SetDimond(int gameDimond) => Prefs.SetInt(DimondKey, gameDimond);
+    public static void SetDimond(int gameDimond) => SetWallet(DimondKey, gameDimond);
 
     /// <summary>Normal hints.</summary>
     public static int GetHint() => Prefs.GetInt(HintKey);
     /// <summary>One normal hint more.</summary>
-    public static void AddOneHint() => Change(HintKey, 1);
+    public static void AddOneHint() => ChangeWallet(HintKey, 1);
     /// <summary>Adds <paramref name="val"/> normal hints.</summary>
-    public static void AddHint(int val) => Change(HintKey, val);
+    public static void AddHint(int val) => ChangeWallet(HintKey, val);
     /// <summary>One normal hint less (may go below zero).</summary>
-    public static void RemoveOneHint() => Change(HintKey, -1);
+    public static void RemoveOneHint() => ChangeWallet(HintKey, -1);
     /// <summary>Writes the normal hints.</summary>
-    public static void SetHint(int gameHint) => Prefs.SetInt(HintKey, gameHint);
+    public static void SetHint(int gameHint) => SetWallet(HintKey, gameHint);
 
     /// <summary>Flash hints.</summary>
     public static int GetFlashHint() => Prefs.GetInt(FlashHintKey);
     /// <summary>One flash hint more.</summary>
-    public static void AddOneFlashHint() => Change(FlashHintKey, 1);
+    public static void AddOneFlashHint() => ChangeWallet(FlashHintKey, 1);
     /// <summary>Adds <paramref name="val"/> flash hints.</summary>
-    public static void AddFlashHint(int val) => Change(FlashHintKey, val);
+    public static void AddFlashHint(int val) => ChangeWallet(FlashHintKey, val);
     /// <summary>One flash hint less (may go below zero).</summary>
-    public static void RemoveOneFlashHint() => Change(FlashHintKey, -1);
+    public static void RemoveOneFlashHint() => ChangeWallet(FlashHintKey, -1);
     /// <summary>Writes the flash hints.</summary>
-    public static void SetFlashHint(int gameFlashHint) => Prefs.SetInt(FlashHintKey, gameFlashHint);
+    public static void SetFlashHint(int gameFlashHint) => SetWallet(FlashHintKey, gameFlashHint);
 
     /// <summary>The key of a slot's stars: the prefix and the slot in plain decimal digits.</summary>
     public static string LevelStarKey(int level) => LevelStarPrefix + level.ToString(CultureInfo.InvariantCulture);

@@ -7,7 +7,7 @@ using static HiddenObjects.scenes.ScreenKit;
 
 namespace HiddenObjects.scenes;
 
-// The top bar: back to the level map, the save file's coins and diamonds, the tickets.
+// The top bar: back to the level map, the wallet's coins and diamonds, the tickets.
 public sealed partial class CountriesSceneBuilder
 {
     /// <summary>Name of the back control.</summary>
@@ -24,6 +24,8 @@ public sealed partial class CountriesSceneBuilder
         var coins = Pill("Coins", bar, new(226, -12), SkinNames.Coin, out var coinPlus);
         coinPlus.SceneObject.SetActive(false); // the country map sells no coins
         var diamonds = Pill("Diamonds", bar, new(476, -12), SkinNames.Diamond, out var plus);
+        WalletLabel.Follow(coins, WalletLabel.Count.Coins);
+        WalletLabel.Follow(diamonds, WalletLabel.Count.Diamonds);
         var tickets = AnimatedTextButton(art, "TicketsButton", bar, new(1, 0.5f), new(-130, 0), new(230, 64), "Unlock", static () => { });
         AddImage(Element("Icon", tickets.SceneObject, new(0, 0.5f), new(-8, 0), new(70, 36), new(0, 0.5f)), art.Skin(SkinNames.Ticket), keepAspect: true);
 

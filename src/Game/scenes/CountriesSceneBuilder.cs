@@ -10,7 +10,7 @@ namespace HiddenObjects.scenes;
 /// <summary>
 /// Builds the country map "Countries": the illustrated map of twelve countries in the world, seen through the
 /// map camera; one marker and one level view per country with the shared current-level marker; the top bar
-/// (back to "Map", the save file's coins and diamonds, the tickets, zoom); the level selection popup; the ticket
+/// (back to "Map", the wallet's coins and diamonds, the tickets, zoom); the level selection popup; the ticket
 /// list, the single ticket and the shop. Also registers the built-in country's level scenes "Italy1" to "Italy6".
 /// World layout: the map picture is 48 x 30 units around the origin, y up.
 /// </summary>
@@ -113,7 +113,8 @@ public sealed partial class CountriesSceneBuilder
         bar.Tickets.GetComponent<ButtonAnimatedClick>()!.OnClock.Add(() => tickets.List.SetActive(true));
         bar.DiamondPlus.GetComponent<ButtonAnimatedClick>()!.OnClock.Add(tickets.Shop.Open);
         // the content download's overlay and panels lie above everything else
-        CountryDownloadBuilder.Build(Canvas.Create("DownloadCanvas", 20).SceneObject, context);
+        var download = CountryDownloadBuilder.Build(Canvas.Create("DownloadCanvas", 20).SceneObject, context);
+        download.Script.otherPanels.AddRange([tickets.List, tickets.Single.SceneObject, tickets.Shop.SceneObject, popup.SceneObject]);
         FadeIn();
     }
 }

@@ -61,6 +61,7 @@ public sealed partial class LevelSceneBuilder
         AddImage(coinIcon, Skin(SkinNames.Coin));
         var coinText = Element("CoinText", coins, new Vector2(1f, 0.5f), new Vector2(-12, 0), new Vector2(140, 50));
         var coinLabel = AddLabel(coinText, "Text", PlayerDataPrefeb.GetCoin().ToString(System.Globalization.CultureInfo.InvariantCulture), 34, TextAlign.MiddleRight);
+        WalletLabel.Follow(coinLabel, WalletLabel.Count.Coins);
         return new TopBarParts(timer, pauseButton, coinLabel);
     }
 
@@ -100,8 +101,11 @@ public sealed partial class LevelSceneBuilder
     {
         var bar = Stretched("HintBar", bottomPanel);
         var hint = bar.AddComponent<Hint>(h => h.prices = level.Prices);
-        var normal = HintButton(bar, "HintNormalBtn", new Vector2(0f, 0.5f), new Vector2(40, 0), SkinNames.HintNormal, level.Prices.Normal);
-        var flash = HintButton(bar, "HintShakeBtn", new Vector2(1f, 0.5f), new Vector2(-40, 0), SkinNames.HintFlash, level.Prices.Flash);
+        // the stored count on the outer corner of each button, clear of the "+" on its inner corner
+        var normal = HintButton(bar, "HintNormalBtn", new Vector2(0f, 0.5f), new Vector2(40, 0), SkinNames.HintNormal, level.Prices.Normal,
+            new Vector2(0f, 1f), out hint.normalHintCount, out hint.normalUsePrice);
+        var flash = HintButton(bar, "HintShakeBtn", new Vector2(1f, 0.5f), new Vector2(-40, 0), SkinNames.HintFlash, level.Prices.Flash,
+            new Vector2(1f, 1f), out hint.flashHintCount, out hint.flashUsePrice);
         TipRing(normal.SceneObject);
         return new HintBarParts(bar, hint, normal, flash);
     }
@@ -118,7 +122,12 @@ public sealed partial class LevelSceneBuilder
         tipRing.SetActive(false);
     }
 
-    private Button HintButton(SceneObject bar, string name, Vector2 anchor, Vector2 position, string icon, int price)
+    private static readonly Color CountBadgeColor = Color.Hex("#c0392b");
+
+    /// <summary>A hint button with its price tag (shown while no hint of its kind is stored) and its stored count
+    /// on the corner <paramref name="countCorner"/>.</summary>
+    private Button HintButton(SceneObject bar, string name, Vector2 anchor, Vector2 position, string icon, int price,
+        Vector2 countCorner, out TextLabel count, out SceneObject? priceTag)
     {
         var o = Element(name, bar, anchor, position, new Vector2(104, 104));
         var button = AddButton(o, Skin(icon), null);
@@ -129,6 +138,11 @@ public sealed partial class LevelSceneBuilder
         AddImage(coin, Skin(SkinNames.Coin));
         var text = Element("Text", tag, new Vector2(1f, 0.5f), new Vector2(-6, 0), new Vector2(64, 30));
         AddLabel(text, "Label", price.ToString(System.Globalization.CultureInfo.InvariantCulture), 24, TextAlign.MiddleRight);
+        priceTag = tag;
+
+        var badge = Element("Count", o, countCorner, new Vector2(countCorner.X > 0.5f ? -6 : 6, -6), new Vector2(40, 36), Middle);
+        AddImage(badge, null, CountBadgeColor);
+        count = AddLabel(badge, "Text", "0", 26, color: Color.White);
         return button;
     }
 }

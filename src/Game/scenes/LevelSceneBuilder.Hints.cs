@@ -25,6 +25,9 @@ public sealed partial class LevelSceneBuilder
 
     private static readonly Color ScreenDim = new(0.02f, 0.01f, 0.05f, 0.66f);
 
+    /// <summary>Middle of the "free coins" control, from the hint bar's left edge.</summary>
+    private const float FreeCoinsCentre = 264f;
+
     /// <summary>Links the hint bar to the level and fills the buy panels and the shop screen.</summary>
     private void BuildHintScreens(HiddenObjectsManager hub, PictureParts picture, HintBarParts hintBar, ScreenParts screens)
     {
@@ -54,7 +57,9 @@ public sealed partial class LevelSceneBuilder
         hint.coinPnl = coinPnl;
 
         var rewardPnl = Stretched("RewardPnl", bar);
-        var free = Element("FreeCoinsBtn", rewardPnl, new Vector2(0f, 0.5f), new Vector2(162, 0), new Vector2(204, 70));
+        // between the magnifier button (to 144) and the first slot (from 383), pulsing about its middle so it
+        // touches neither
+        var free = Element("FreeCoinsBtn", rewardPnl, new Vector2(0f, 0.5f), new Vector2(FreeCoinsCentre, 0), new Vector2(200, 70), Middle);
         AddButton(free, Skin(SkinNames.Button), hint.ShowShopScreen, Skin(SkinNames.ButtonPressed));
         var play = Element("Play", free, new Vector2(0f, 0.5f), new Vector2(12, 0), new Vector2(40, 40));
         AddImage(play, Skin(SkinNames.Play));
@@ -92,7 +97,7 @@ public sealed partial class LevelSceneBuilder
         AddImage(iconBox, Skin(icon));
         iconBox.Transform.TweenScale(1.08f, 0.8f).SetLoops(-1, LoopType.Yoyo).SetEase(Ease.InOutQuint);
         var line = Element("Line", card, new Vector2(0.5f, 0.5f), new Vector2(0, -20), new Vector2(520, 40));
-        AddLabel(line, "Text", text, 26, bold: false);
+        AddLabel(line, "Text", text, 26, color: PanelText, bold: false, shadow: Color.Clear); // brown on the card's cream
 
         var priceBox = Element("Price", card, new Vector2(0.5f, 0.5f), new Vector2(0, -72), new Vector2(200, 52));
         AddImage(priceBox, null, new Color(0f, 0f, 0f, 0.3f));

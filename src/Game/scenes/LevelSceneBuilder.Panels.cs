@@ -33,6 +33,10 @@ public sealed partial class LevelSceneBuilder
         var pausePnl = Stretched("PausePnl", root);
         AddImage(pausePnl, null, Dim, raycast: true);
         Stretched("PauseContentPlace", pausePnl); // replaced by the pause template's copy on the first frame
+        // Frosted glass over the picture's view, under the card: no searching while the countdown stands still.
+        var veil = Stretched("PauseVeil", pausePnl, 0, BottomPanelHeight, 0, BannerSpace + TopBarHeight);
+        var veilImage = AddImage(veil, null, Color.Hex("#2b2118"));
+        veil.AddComponent<PauseVeil>(v => { v.veil = veilImage; v.view = pictureView; v.background = background; });
         pausePnl.SetActive(false);
 
         var screens = Stretched("LevelScreens", root);
@@ -53,7 +57,8 @@ public sealed partial class LevelSceneBuilder
         t.Register(HiddenObjectsUIManager.PauseTemplate, BuildPauseContent, ui: true);
         t.Register(HiddenObjectsUIManager.TutorialHintTemplate, BuildTutorialHint, ui: true);
         var art = this.art;
-        t.Register(HiddenObjectsUIManager.TimeOverTemplate, r => LevelTimeOverTemplate.Build(r, art), ui: true);
+        var home = MapOf(level);
+        t.Register(HiddenObjectsUIManager.TimeOverTemplate, r => LevelTimeOverTemplate.Build(r, art, home), ui: true);
         t.Register(RightEffectTemplate, BuildRightEffect, ui: true);
         t.Register(WrongEffectTemplate, BuildWrongEffect, ui: true);
     }
@@ -69,8 +74,9 @@ public sealed partial class LevelSceneBuilder
             () => HiddenObjectsManager.hiddenObjectsManager?.ResumeGame());
         TextButton(art, "RestartBtn", card, new Vector2(0.5f, 0.5f), new Vector2(-80, -60), new Vector2(200, 72), "Restart",
             static () => Engine.Current.Scenes.Load(Engine.Current.Scenes.ActiveSceneName));
+        var home = MapOf(level); // the level's own map
         TextButton(art, "HomeBtn", card, new Vector2(0.5f, 0.5f), new Vector2(130, -60), new Vector2(160, 72), "Map",
-            static () => Engine.Current.Scenes.Load("Map"));
+            () => Engine.Current.Scenes.Load(home));
         // The sound switch: green while the sound is on, grey while it is off. Its image starts without a
         // picture so the button keeps no look of its own over the switch's.
         var soundObject = Element("SoundBtn", card, new Vector2(0.5f, 0.5f), new Vector2(0, -150), new Vector2(200, 64));

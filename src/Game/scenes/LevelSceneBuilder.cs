@@ -46,6 +46,9 @@ public sealed partial class LevelSceneBuilder
     private Transform? overLayer;
     private RectTransform? pictureView;
 
+    /// <summary>The picture's background image (the pause panel's veil is made from it).</summary>
+    private Image? background;
+
     /// <summary>The idle tip's ring round the normal hint button.</summary>
     private SceneObject? tipRing;
 
@@ -93,16 +96,23 @@ public sealed partial class LevelSceneBuilder
     public static LevelScene Build(GameContext context, LevelDescription level, IPictureSource pictures) =>
         new LevelSceneBuilder(context, level, pictures).Build();
 
+    /// <summary>The map a level belongs to: the level map for a map slot ("1" to "20"), the country map for any
+    /// other scene (a country's level, "Italy1" or a downloaded one).</summary>
+    public static string MapOf(LevelDescription level) =>
+        ClickableObjects.SceneNumber(level.Scene) is null ? CountriesSceneBuilder.SceneName : MapSceneBuilder.SceneName;
+
     private LevelScene Build()
     {
         var engine = Engine.Current;
+        // a won level returns to its own map, and so do the level's "Map" controls
+        context.MapOfLevel = MapOf(level);
         // First, so that its creation (the store's first-time set-up) comes before anything reads the store;
         // a copy kept from an earlier scene makes this one remove itself.
         var playerData = new SceneObject("PlayerDataPrefeb");
         playerData.AddComponent<PlayerDataPrefeb>();
         playerData.AddComponent<DontDestroy>();
         // The ad manager's object, for a level opened straight away; a copy kept from earlier scenes wins.
-        AdmobObject.Create(context.Settings.Ads);
+        AdmobObject.Create(context.Settings.Ads, houseAdAddress: context.Settings.Services.StorePageUrl);
 
         var canvas = Canvas.Create("CanvasUI");
         var root = canvas.SceneObject;

@@ -16,11 +16,12 @@ namespace HiddenObjects.scenes;
 /// </summary>
 internal static class LevelTimeOverTemplate
 {
-    /// <summary>Fills the template's root; <paramref name="art"/> gives the skin (plain colours without it).</summary>
-    public static void Build(SceneObject root, ArtStore? art)
+    /// <summary>Fills the template's root; <paramref name="art"/> gives the skin (plain colours without it),
+    /// <paramref name="home"/> the map its "Map" button opens (the level's own).</summary>
+    public static void Build(SceneObject root, ArtStore? art, string home = TimeOverPnl.MapScene)
     {
         root.Rect.Stretch();
-        var panelComponent = root.AddComponent<TimeOverPnl>();
+        var panelComponent = root.AddComponent<TimeOverPnl>(p => p.homeScene = home);
 
         var panel = Stretched("Panel", root);
         // The dim catches every press, so nothing of the level underneath can be tapped while it is up.

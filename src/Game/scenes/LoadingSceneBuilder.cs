@@ -82,9 +82,9 @@ public static class LoadingSceneBuilder
         // as they are ready. (The once-a-second creep of a tenth is a tenth of a percent on this range.)
         var bar = frame.AddComponent<Slider>(s => { s.MinValue = 0; s.MaxValue = 100; s.FillImage = fillImage; s.Interactable = false; });
 
+        // Says what the bar is doing from the screen's first frame on, while it fills, not once it is full.
         var cover = Element("LoadingCover", main, Middle, new(0, -180), new(600, 40));
         Label(cover, "Loading...", 28, color: Color.Hex("#ffd34d"), shadow: Color.Clear);
-        cover.SetActive(false);
 
         new SceneObject("MapManager").AddComponent<MapManager>(m =>
         {
@@ -99,13 +99,18 @@ public static class LoadingSceneBuilder
     /// <summary>
     /// The objects kept across scene loads, made by whichever scene opens first: the ad manager (a later copy
     /// removes itself) and the progress store, whose creation sets up a fresh installation before anything reads it.
+    /// An install from before the one wallet has its country map's coins and diamonds joined into it here, once,
+    /// so the first screen shown already agrees with every other.
     /// </summary>
     public static void KeptObjects(GameContext context)
     {
-        AdmobObject.Create(context.Settings.Ads);
-        if (PlayerDataPrefeb.Instance is { IsAlive: true }) return;
-        var playerData = new SceneObject("PlayerDataPrefeb");
-        playerData.AddComponent<PlayerDataPrefeb>();
-        playerData.AddComponent<DontDestroy>();
+        AdmobObject.Create(context.Settings.Ads, houseAdAddress: context.Settings.Services.StorePageUrl);
+        if (PlayerDataPrefeb.Instance is not { IsAlive: true })
+        {
+            var playerData = new SceneObject("PlayerDataPrefeb");
+            playerData.AddComponent<PlayerDataPrefeb>();
+            playerData.AddComponent<DontDestroy>();
+        }
+        WalletMerge.MergeOnce(Engine.Current.Prefs, context.Data);
     }
 }

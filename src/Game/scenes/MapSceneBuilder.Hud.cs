@@ -19,6 +19,8 @@ public static partial class MapSceneBuilder
 
         var coins = CurrencyPill(art, "Coins", bar, new(16, -12), SkinNames.Coin, out var coinPlus);
         var diamonds = CurrencyPill(art, "Diamonds", bar, new(256, -12), SkinNames.Diamond, out var diamondPlus);
+        WalletLabel.Follow(coins, WalletLabel.Count.Coins);
+        WalletLabel.Follow(diamonds, WalletLabel.Count.Diamonds);
         rewardPopup.plusBtn = coinPlus;
         coinPlus.GetComponent<ButtonAnimatedClick>()!.OnClock.Add(rewardPopup.OnClickPlusBtn);
         // The popup's offer is coins; the diamond "+" leads to the same offer rather than to nothing.

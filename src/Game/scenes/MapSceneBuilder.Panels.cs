@@ -100,7 +100,7 @@ public static partial class MapSceneBuilder
         });
         // Updating happens on the game's own store page, the same page where it is rated.
         AnimatedTextButton(art, "UpdateButton", window, new(0.5f, 0), new(0, 60), new(300, 90), "Update now",
-            () => Engine.Current.Urls.Open(services.RatingPageUrl));
+            () => Engine.Current.Urls.Open(services.RatingPageUrl, () => ScreenNotice.Show(ScreenNotice.NoBrowserText(services.RatingPageUrl))));
         panel.SetActive(false);
         return panel;
     }
@@ -120,19 +120,14 @@ public static partial class MapSceneBuilder
         AddImage(Element("Stars", window, new(0.5f, 0.5f), new(0, -40), new(300, 100)), StarStrip(art, 3), keepAspect: true);
         RatingPnl rating = null!;
         AnimatedTextButton(art, "RateButton", window, new(0.5f, 0), new(-150, 60), new(260, 90), "Rate", () => rating.Rating());
-        var later = AnimatedTextButton(art, "LaterButton", window, new(0.5f, 0), new(150, 60), new(260, 90), "Later", static () => { },
-            SkinNames.ButtonDisabled);
-        var laterLabel = later.SceneObject.GetComponentInChildren<TextLabel>()!;
-        later.GetComponent<ButtonAnimatedClick>()!.OnClock.Add(() =>
-        {
-            rating.Cancel();
-            laterLabel.Text = "No, thanks"; // the second press closes the panel for good
-        });
+        var later = AnimatedTextButton(art, "LaterButton", window, new(0.5f, 0), new(150, 60), new(260, 90), RatingPnl.LaterText,
+            () => rating.Cancel(), SkinNames.ButtonDisabled);
         panel.SetActive(false);
         rating = host.AddComponent<RatingPnl>(r =>
         {
             r.ratingPnl = panel;
             r.storeLink = services.RatingPageUrl;
+            r.cancelLabel = later.SceneObject.GetComponentInChildren<TextLabel>();
         });
     }
 

@@ -22,8 +22,10 @@ public static partial class WinSceneBuilder
     public const string SceneName = "WinEffect";
 
     /// <summary>Adds the win scene to the scene list; its pictures and sounds are made on worker threads before it
-    /// is built, so neither the build nor the first frame's effects draw one.</summary>
-    public static void Register(SceneManager scenes, ArtStore art) => scenes.Register(SceneName, () => Build(art), ctx => Prepare(art, ctx));
+    /// is built, so neither the build nor the first frame's effects draw one. <paramref name="mapOfLevel"/> names
+    /// the map the won level belongs to, where the scene returns (the level map without it).</summary>
+    public static void Register(SceneManager scenes, ArtStore art, Func<string>? mapOfLevel = null) =>
+        scenes.Register(SceneName, () => Build(art, mapOfLevel?.Invoke() ?? Filler.MapScene), ctx => Prepare(art, ctx));
 
     private static readonly string[] Skins =
     [
@@ -53,8 +55,8 @@ public static partial class WinSceneBuilder
             for (int piece = 0; piece < 4; piece++) yield return "fx/" + EffectNames.StarPiece(family, entry, piece);
     }
 
-    /// <summary>Builds the win scene into the engine's current scene.</summary>
-    public static void Build(ArtStore art)
+    /// <summary>Builds the win scene into the engine's current scene; it returns to <paramref name="mapScene"/>.</summary>
+    public static void Build(ArtStore art, string mapScene = Filler.MapScene)
     {
         var main = Canvas.Create("CanvasUI").SceneObject;
         var backdrop = Stretched("Backdrop", main);
@@ -69,7 +71,7 @@ public static partial class WinSceneBuilder
         var reward = new SceneObject("UpdateCoins");
         reward.AddComponent<UpdateCoins>(u => { u.coinTxt = coins; u.dimondTxt = dimonds; });
 
-        var bonus = BonusPanel(art, coins);
+        var bonus = BonusPanel(art, coins, mapScene);
         var strip = EffectsStrip(art, main);
         bonus.AddComponent<HideOnEnable>(h => h.targets.Add(strip.Panel)); // the bonus game closes an open strip
 
@@ -118,6 +120,9 @@ public static partial class WinSceneBuilder
         var bar = Canvas.Create("CurrencyBar", 20).SceneObject;
         var coins = CurrencyPill(art, "Coins", bar, new(24, -12), SkinNames.Coin, PlayerDataPrefeb.GetCoin().ToString(CultureInfo.InvariantCulture));
         var dimonds = CurrencyPill(art, "Dimonds", bar, new(250, -12), SkinNames.Diamond, PlayerDataPrefeb.GetDimond().ToString(CultureInfo.InvariantCulture));
+        // the reward's count-up holds them while it counts
+        WalletLabel.Follow(coins, WalletLabel.Count.Coins);
+        WalletLabel.Follow(dimonds, WalletLabel.Count.Diamonds);
         // 24 units in from the right edge like the others from the left, and pulsing about its middle so it
         // never swells past the edge
         var hint = CurrencyPill(art, "FlashHint", bar, new(Screen.ReferenceWidth - 24 - PillSize.X, -12), SkinNames.HintFlash, "+1", pulses: true);

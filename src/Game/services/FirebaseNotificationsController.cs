@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Text;
 using Platform;
 using Platform.Push;
@@ -7,8 +8,8 @@ namespace HiddenObjects;
 /// <summary>
 /// Registers for push messages on its first frame and only logs what arrives: "Notify from: " and the sender,
 /// then "Notify msg: " and the message's data as text. The registration token is never written to the log.
-/// The handlers run on the main thread. Texts from the outside are logged on one line each (control characters
-/// become spaces) and cut at <see cref="MaxLoggedChars"/>.
+/// The handlers run on the main thread. Texts from the outside are logged on one line each (control characters,
+/// line separators and bidirectional controls become spaces) and cut at <see cref="MaxLoggedChars"/>.
 /// </summary>
 public sealed class FirebaseNotificationsController : Component
 {
@@ -46,8 +47,17 @@ public sealed class FirebaseNotificationsController : Component
         foreach (char c in text)
         {
             if (b.Length == MaxLoggedChars) { b.Append('…'); break; }
-            b.Append(char.IsControl(c) ? ' ' : c);
+            b.Append(BreaksTheLine(c) ? ' ' : c);
         }
         return b.ToString();
     }
+
+    /// <summary>
+    /// Characters that end or disturb a line when it is read: control characters, the Unicode line and
+    /// paragraph separators, and the bidirectional controls that make a log line read other than it was written.
+    /// </summary>
+    private static bool BreaksTheLine(char c) =>
+        char.IsControl(c)
+        || CharUnicodeInfo.GetUnicodeCategory(c) is UnicodeCategory.LineSeparator or UnicodeCategory.ParagraphSeparator
+        || c is '\u061C' or '\u200E' or '\u200F' or (>= '\u202A' and <= '\u202E') or (>= '\u2066' and <= '\u2069');
 }

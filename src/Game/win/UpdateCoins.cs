@@ -8,7 +8,9 @@ namespace HiddenObjects;
 /// <summary>
 /// The level reward of the win scene. On the scene's first frame it pays the coins and diamonds the stars just
 /// earned are worth (see <see cref="GetReward"/>), adds one stored flash hint, and counts the coin and diamond
-/// labels up while they swell for 3.5 seconds; both labels end on the new balances.
+/// labels up while they swell for 3.5 seconds; both labels end on the new balances. Labels that follow the wallet
+/// are held while they count, so a change of the wallet meanwhile does not cut the count short. No full-screen ad
+/// covers the count: one asked for meanwhile waits until both labels are done.
 /// </summary>
 public sealed class UpdateCoins : Component
 {
@@ -26,6 +28,7 @@ public sealed class UpdateCoins : Component
 
     private int lastCoins_, addCoins_, lastDimonds_, addDimonds_;
     private int coinSteps, dimondSteps;
+    private int labelsCounting;
 
     protected override void OnFirstFrame()
     {
@@ -55,11 +58,16 @@ public sealed class UpdateCoins : Component
         this.addDimonds_ = addDimonds_;
         coinSteps = 0;
         dimondSteps = 0;
+        // the labels follow the wallet, but count up to it here: they are let go when their count ends
+        if (coinTxt != null) coinTxt.GetComponent<WalletLabel>()?.Hold();
+        if (dimondTxt != null) dimondTxt.GetComponent<WalletLabel>()?.Hold();
 
         PlayerDataPrefeb.SetCoin(lastCoins_ + addCoins_);
         PlayerDataPrefeb.SetDimond(lastDimonds_ + addDimonds_);
         PlayerDataPrefeb.AddOneFlashHint();
 
+        labelsCounting += (coinTxt != null ? 1 : 0) + (dimondTxt != null ? 1 : 0);
+        if (labelsCounting > 0) Ad_Ids.HoldFullScreenAds(this);
         if (coinTxt != null)
             coinTxt.Transform.TweenScale(CountScale, CountSeconds)
                 .OnUpdate(this, static u => u.CoinStep())
@@ -81,6 +89,8 @@ public sealed class UpdateCoins : Component
     {
         coinTxt!.Transform.LocalScale = System.Numerics.Vector3.One;
         coinTxt.Text = Show(lastCoins_ + addCoins_);
+        coinTxt.GetComponent<WalletLabel>()?.Release(); // shows a balance changed meanwhile, too
+        LabelDone();
     }
 
     private void DimondStep()
@@ -93,7 +103,16 @@ public sealed class UpdateCoins : Component
     {
         dimondTxt!.Transform.LocalScale = System.Numerics.Vector3.One;
         dimondTxt.Text = Show(lastDimonds_ + addDimonds_);
+        dimondTxt.GetComponent<WalletLabel>()?.Release();
+        LabelDone();
     }
+
+    private void LabelDone()
+    {
+        if (--labelsCounting <= 0) Ad_Ids.ReleaseFullScreenAds(this);
+    }
+
+    protected override void OnDestroyed() => Ad_Ids.ReleaseFullScreenAds(this);
 
     private static string Show(int n) => n.ToString(CultureInfo.InvariantCulture);
 }

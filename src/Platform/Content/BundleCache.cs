@@ -57,17 +57,25 @@ public sealed class BundleCache
 
     public bool Has(string address, int version) => File.Exists(FileOf(address, version));
 
-    /// <summary>The cached bundle, checked; null when there is none or it failed its checks (then it is set aside).</summary>
-    public ContentBundle? TryOpen(string address, int version)
+    /// <summary>
+    /// The cached bundle, checked, and checked again by <paramref name="check"/> when given (null when the bundle
+    /// can be used, else why not); null when there is none or it failed a check (then it is set aside, so the next
+    /// request fetches it again).
+    /// </summary>
+    public ContentBundle? TryOpen(string address, int version, Func<ContentBundle, string?>? check = null)
     {
         var file = FileOf(address, version);
         if (!File.Exists(file)) return null;
-        try { return BundleOpener.Open(file, Limits); }
+        ContentBundle bundle;
+        try { bundle = BundleOpener.Open(file, Limits); }
         catch (BundleRejectedException e)
         {
             SetAside(file, e.Message);
             return null;
         }
+        if (check?.Invoke(bundle) is not { } unusable) return bundle;
+        SetAside(file, unusable);
+        return null;
     }
 
     /// <summary>Moves a file that failed a check to <see cref="AsideFolder"/> and logs why, in red.</summary>
@@ -81,12 +89,41 @@ public sealed class BundleCache
             var aside = Path.Combine(AsideFolder, name + ".bad-" + stamp);
             for (int n = 2; File.Exists(aside); n++) aside = Path.Combine(AsideFolder, name + ".bad-" + stamp + "-" + n);
             File.Move(file, aside);
+            // the newest first when the folder is pruned, however old the bundle itself is
+            File.SetLastWriteTimeUtc(aside, DateTime.UtcNow);
             Log.Error("<color=red>bundle " + name + " refused: " + reason + "; kept aside as " + aside + "</color>");
+            PruneAside(aside);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             Log.Error("<color=red>bundle " + name + " refused: " + reason + "; it could not be moved aside (" + e.Message + ")</color>");
             try { File.Delete(file); } catch (Exception d) when (d is IOException or UnauthorizedAccessException) { }
+        }
+    }
+
+    /// <summary>
+    /// Keeps the newest <see cref="BundleLimits.MaxAsideFiles"/> files of the aside folder within
+    /// <see cref="BundleLimits.MaxAsideBytes"/>, <paramref name="newest"/> always among them; deletes the rest.
+    /// </summary>
+    private void PruneAside(string newest)
+    {
+        try
+        {
+            var files = new DirectoryInfo(AsideFolder).GetFiles()
+                .OrderByDescending(f => f.FullName == newest)
+                .ThenByDescending(f => f.LastWriteTimeUtc)
+                .ToArray();
+            long kept = 0;
+            for (int i = 0; i < files.Length; i++)
+            {
+                if (i == 0 || (i < Limits.MaxAsideFiles && kept + files[i].Length <= Limits.MaxAsideBytes))
+                    kept += files[i].Length;
+                else files[i].Delete();
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning("bundles: the aside folder could not be pruned (" + e.Message + ")");
         }
     }
 

@@ -17,6 +17,9 @@ internal sealed class BundleDownload(HttpClient client, BundleCache cache, TimeS
 {
     private const int MaxChecksumBytes = 1024;
 
+    /// <summary>What the requester checks of a bundle before it is stored: null when it can be used, else why not.</summary>
+    public Func<ContentBundle, string?>? Check { get; init; }
+
     /// <summary>Bytes on disk so far and the announced total (0 while unknown); read by the main thread.</summary>
     public long Received, Total;
 
@@ -97,6 +100,12 @@ internal sealed class BundleDownload(HttpClient client, BundleCache cache, TimeS
         {
             File.Delete(meta);
             cache.SetAside(part, e.Message);
+            return (null, null);
+        }
+        if (Check?.Invoke(bundle) is { } unusable)
+        {
+            File.Delete(meta);
+            cache.SetAside(part, unusable);
             return (null, null);
         }
         File.Move(part, file, overwrite: true);

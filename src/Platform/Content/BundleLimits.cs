@@ -28,5 +28,11 @@ public sealed record BundleLimits
     /// <summary>Level scenes in one bundle.</summary>
     public int MaxScenes { get; init; } = 16;
 
+    /// <summary>Bundles kept in the cache's "aside" folder for inspection; older ones are deleted.</summary>
+    public int MaxAsideFiles { get; init; } = 4;
+
+    /// <summary>Bytes kept in the "aside" folder; the newest bundle set aside is kept whatever its size.</summary>
+    public long MaxAsideBytes { get; init; } = 32L << 20;
+
     public static BundleLimits Default { get; } = new();
 }

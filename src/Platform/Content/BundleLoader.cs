@@ -38,16 +38,23 @@ public sealed class BundleLoader : IDisposable
     /// <summary>Requests not yet released.</summary>
     public int LiveRequests => live.Count;
 
-    /// <summary>Starts a request; the caller releases it (<see cref="BundleRequest.Dispose"/>) when done with it.</summary>
-    public BundleRequest Request(string address, int version)
+    /// <summary>
+    /// Starts a request; the caller releases it (<see cref="BundleRequest.Dispose"/>) when done with it.
+    /// <paramref name="check"/>, when given, says whether a bundle that passed the archive's checks can be used
+    /// by the caller (null) or not (why): it runs on a worker thread, on the cached bundle and on a download
+    /// before it is stored. A cached bundle that fails is set aside and fetched again; a download that fails is
+    /// set aside and the request ends with no bundle.
+    /// </summary>
+    public BundleRequest Request(string address, int version, Func<ContentBundle, string?>? check = null)
     {
         var request = new BundleRequest(address, version, r => live.TryRemove(r, out _));
         live[request] = 0;
-        request.Start(token => Fetch(request, token));
+        request.Start(token => Fetch(request, check, token));
         return request;
     }
 
-    private async Task<(string? Error, ContentBundle? Bundle, bool FromCache)> Fetch(BundleRequest request, CancellationToken token)
+    private async Task<(string? Error, ContentBundle? Bundle, bool FromCache)> Fetch(BundleRequest request,
+        Func<ContentBundle, string?>? check, CancellationToken token)
     {
         string address = request.Address;
         if (!Uri.TryCreate(address, UriKind.Absolute, out var uri) || (uri.Scheme != Uri.UriSchemeHttp && uri.Scheme != Uri.UriSchemeHttps))
@@ -57,10 +64,10 @@ public sealed class BundleLoader : IDisposable
         await gate.WaitAsync(token);
         try
         {
-            var cached = Cache.TryOpen(address, request.Version);
+            var cached = Cache.TryOpen(address, request.Version, check);
             if (cached != null) return (null, cached, true);
             if (Reachability.ForceOffline) return (Services.HttpErrorText.CannotResolve, null, false);
-            var download = new BundleDownload(client, Cache, idleTimeout);
+            var download = new BundleDownload(client, Cache, idleTimeout) { Check = check };
             request.Attach(download);
             var (error, bundle) = await download.Run(uri, file, token);
             return (error, bundle, false);

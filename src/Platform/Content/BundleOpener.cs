@@ -7,7 +7,8 @@ namespace Platform.Content;
 /// name (no absolute path, no "..", no backslash or drive), not a link, not repeated; the entry count, each
 /// entry's size and the total expanded size stay within <see cref="BundleLimits"/>, and so does the ratio of
 /// expanded to compressed size. Sizes are counted while reading, so an archive that lies about them is caught
-/// too. Then the manifest is read and checked against the entries.
+/// too, and each entry's bytes must match the CRC-32 its archive records. Then the manifest is read and checked
+/// against the entries.
 /// </summary>
 public static class BundleOpener
 {
@@ -116,6 +117,10 @@ public static class BundleOpener
         }
         Span<byte> probe = stackalloc byte[1];
         if (s.Read(probe) != 0) throw new BundleRejectedException("the entry \"" + e.FullName + "\" is longer than announced");
+        uint crc = Crc32.Of(bytes);
+        if (crc != e.Crc32)
+            throw new BundleRejectedException("the entry \"" + e.FullName + "\" is damaged: its CRC-32 is " + crc.ToString("x8")
+                + ", the archive records " + e.Crc32.ToString("x8"));
         return bytes;
     }
 }

@@ -41,6 +41,13 @@ public sealed class BundleRequest : IOperation, IDisposable
         }
     }
 
+    /// <summary>Bytes of the bundle received so far (a resumed download counts the part kept from before); 0
+    /// while nothing has come.</summary>
+    public long ReceivedBytes => download is { } d ? Interlocked.Read(ref d.Received) : 0;
+
+    /// <summary>The bundle's size as the server gave it; 0 until the server has answered.</summary>
+    public long TotalBytes => download is { } d ? Interlocked.Read(ref d.Total) : 0;
+
     /// <summary>Empty unless the request failed; then what went wrong, such as "Cannot resolve destination host".</summary>
     public string Error { get; private set; } = "";
 

@@ -49,7 +49,7 @@ public sealed class Engine : IDisposable
         TextMeasurer = options.TextMeasurer ?? new ApproximateTextMeasurer();
         Deterministic = options.Deterministic;
         PrepareOnLoad = options.PrepareOnLoad;
-        Urls = new Services.UrlOpener(options.OpenUrl);
+        Urls = new Services.UrlOpener(options.OpenUrl, Dispatcher);
         Lifecycle = new Lifecycle(this);
         Queries = new SceneQueries(this);
         Routines = new RoutineRunner(this);
@@ -99,9 +99,13 @@ public sealed class Engine : IDisposable
     public bool PrepareOnLoad { get; }
 
     /// <summary>Set when the game asked to quit; the backend ends its loop after the frame.</summary>
-    public bool QuitRequested { get; private set; }
+    public bool QuitRequested => quitRequested;
 
-    public void Quit() => QuitRequested = true;
+    // Set from other threads too (a termination signal), read by the backend's loop after every frame.
+    private volatile bool quitRequested;
+
+    /// <summary>Asks the backend to end its loop after the frame; any thread.</summary>
+    public void Quit() => quitRequested = true;
 
     /// <summary>The root objects of the loaded scene and of the objects kept across loads, in sibling order.</summary>
     internal List<SceneObject> Roots { get; } = new();
@@ -149,12 +153,15 @@ public sealed class Engine : IDisposable
         Audio.Update();
     }
 
-    /// <summary>Lists what the frame shows, back to front, in screen pixels.</summary>
+    /// <summary>Lists what the frame shows, back to front, in screen pixels; on top, the note that progress
+    /// cannot be saved while the preference store says so.</summary>
     public void Draw(Drawing.DrawList list)
     {
         list.Clear();
         WorldRenderer.Draw(this, list);
         CanvasRenderer.Draw(this, list);
+        // Over every scene, and with none loaded yet (a store waited for at start).
+        SaveTroubleNotice.Draw(Prefs, Screen, TextMeasurer, list);
     }
 
     /// <summary>Defers creation moments until the returned scope ends, so a whole hierarchy and its editor values

@@ -12,7 +12,8 @@ namespace Platform.Push;
 /// the game's push client works against it unchanged: <c>GET /push/TOPIC/json</c> keeps a stream open with one
 /// JSON object per line ("open" first, a "keepalive" now and then, a "message" per publication), and
 /// <c>POST /push/TOPIC</c> with the message as its body (an optional "Title" header) publishes to every open
-/// stream of the topic. Topic names are 1 to 64 letters, digits, '-' or '_'; bodies are at most
+/// stream of the topic. At most <see cref="MaxStreams"/> streams are open at once and one that carried no
+/// message for <see cref="StreamIdleTimeout"/> is ended, so held streams cannot fill the server. Topic names are 1 to 64 letters, digits, '-' or '_'; bodies are at most
 /// <see cref="MaxMessageBytes"/>.
 /// </summary>
 public sealed class LocalPushTopics
@@ -24,13 +25,26 @@ public sealed class LocalPushTopics
     private readonly object gate = new();
     private readonly Dictionary<string, List<Channel<string>>> topics = new(StringComparer.Ordinal);
 
+    /// <summary>Streams open at once over all topics; further ones are refused (429) until some close.</summary>
+    public int MaxStreams { get; init; } = 16;
+
     /// <summary>Time between keepalive lines on an idle stream.</summary>
     public TimeSpan KeepaliveInterval { get; init; } = TimeSpan.FromSeconds(45);
+
+    /// <summary>
+    /// A stream that has carried no message for this long is ended by the server; a live client opens it again
+    /// at once, one that went away without a word gives its place back.
+    /// </summary>
+    public TimeSpan StreamIdleTimeout { get; init; } = TimeSpan.FromMinutes(10);
+
+    /// <summary>The clock of the keepalives and the idle timeout.</summary>
+    public TimeProvider Time { get; init; } = TimeProvider.System;
 
     /// <summary>Adds the two routes; hand it to the content server's endpoint list.</summary>
     public void Map(IEndpointRouteBuilder routes)
     {
-        routes.MapGet(RoutePrefix + "{topic}/json", (HttpContext context, string topic) => Stream(context, topic));
+        routes.MapGet(RoutePrefix + "{topic}/json", (HttpContext context, string topic) => Stream(context, topic))
+            .WithMetadata(new Services.StreamRouteLimit(MaxStreams));
         routes.MapPost(RoutePrefix + "{topic}", (HttpContext context, string topic) => PublishRequest(context, topic));
     }
 
@@ -81,17 +95,22 @@ public sealed class LocalPushTopics
             response.Headers.CacheControl = "no-cache";
             var aborted = context.RequestAborted;
             await Write(response, Line("open", topic, null, null), aborted);
+            var lastMessage = Time.GetTimestamp();
             while (!aborted.IsCancellationRequested)
             {
-                using var wait = CancellationTokenSource.CreateLinkedTokenSource(aborted);
-                wait.CancelAfter(KeepaliveInterval);
+                var idleLeft = StreamIdleTimeout - Time.GetElapsedTime(lastMessage);
+                if (idleLeft <= TimeSpan.Zero) return;
+                using var timer = new CancellationTokenSource(idleLeft < KeepaliveInterval ? idleLeft : KeepaliveInterval, Time);
+                using var wait = CancellationTokenSource.CreateLinkedTokenSource(aborted, timer.Token);
                 string line;
                 try
                 {
                     line = await channel.Reader.ReadAsync(wait.Token);
+                    lastMessage = Time.GetTimestamp();
                 }
                 catch (OperationCanceledException) when (!aborted.IsCancellationRequested)
                 {
+                    if (Time.GetElapsedTime(lastMessage) >= StreamIdleTimeout) return;
                     line = Line("keepalive", topic, null, null);
                 }
                 catch (ChannelClosedException)

@@ -7,9 +7,10 @@ namespace Platform.Push;
 /// Push messages from a topic stream: an HTTP GET that stays open and carries one JSON object per line, as a
 /// self-hostable ntfy server sends them (<c>{"event":"message","topic":"game","message":"Hello","title":"Hi"}</c>;
 /// "open" and "keepalive" lines keep the stream alive). The client runs on a worker thread, reconnects with a
-/// doubling delay (from <see cref="FirstRetryDelay"/> up to <see cref="MaxRetryDelay"/>, back to the first after a
-/// good connection), and hands the token and the messages to each subscriber's main thread. Lines longer than
-/// <see cref="MaxLineBytes"/> end the connection; lines that are not JSON objects are skipped.
+/// doubling delay (from <see cref="FirstRetryDelay"/> up to <see cref="MaxRetryDelay"/>, or longer when a refusal
+/// asks for it; back to the first once a stream has stayed open for <see cref="HealthyAfter"/>), warns once per
+/// outage, and hands the token and the messages to each subscriber's main thread. Lines longer than
+/// <see cref="MaxLineBytes"/> and lines that are not JSON objects are skipped.
 /// </summary>
 public sealed class TopicStreamPushClient : IPushService
 {
@@ -47,6 +48,12 @@ public sealed class TopicStreamPushClient : IPushService
 
     /// <summary>The longest delay between reconnections.</summary>
     public TimeSpan MaxRetryDelay { get; init; } = TimeSpan.FromSeconds(60);
+
+    /// <summary>
+    /// How long a stream must stay open to count as good: only then does the delay start again from
+    /// <see cref="FirstRetryDelay"/>. A server that answers and closes at once is retried ever more slowly.
+    /// </summary>
+    public TimeSpan HealthyAfter { get; init; } = TimeSpan.FromSeconds(30);
 
     /// <summary>A stream that sends nothing for this long (not even a keepalive) is dropped and opened again.</summary>
     public TimeSpan IdleTimeout { get; init; } = TimeSpan.FromSeconds(120);
@@ -94,20 +101,31 @@ public sealed class TopicStreamPushClient : IPushService
         bool reported = false;
         while (!stop.IsCancellationRequested)
         {
-            bool opened = false;
+            var connection = new Attempt();
+            TimeSpan? retryAfter = null;
+            string? failure = null;
             try
             {
                 using var request = new HttpRequestMessage(HttpMethod.Get, address);
                 using var response = await http.SendAsync(request, HttpCompletionOption.ResponseHeadersRead, stop.Token).ConfigureAwait(false);
-                if (!response.IsSuccessStatusCode) throw new HttpRequestException("the server answered " + (int)response.StatusCode);
+                if (!response.IsSuccessStatusCode)
+                {
+                    retryAfter = RetryAfter(response);
+                    throw new HttpRequestException("the server answered " + (int)response.StatusCode);
+                }
                 await using var body = await response.Content.ReadAsStreamAsync(stop.Token).ConfigureAwait(false);
-                opened = true;
+                connection.Opened = time.GetTimestamp();
                 Connections++;
-                if (reported) Log.Info("Push stream connected again: " + ShownAddress);
-                reported = false;
-                delay = FirstRetryDelay;
                 Connected?.Invoke();
-                await ReadLines(body).ConfigureAwait(false);
+                await ReadLines(body, () =>
+                {
+                    // a stream counts as good once it has stayed open a while, not merely once it answered 200
+                    if (connection.Healthy || time.GetElapsedTime(connection.Opened) < HealthyAfter) return;
+                    connection.Healthy = true;
+                    delay = FirstRetryDelay;
+                    if (reported) Log.Info("Push stream connected again: " + ShownAddress);
+                    reported = false;
+                }).ConfigureAwait(false);
             }
             catch (OperationCanceledException) when (stop.IsCancellationRequested)
             {
@@ -115,36 +133,63 @@ public sealed class TopicStreamPushClient : IPushService
             }
             catch (Exception e) when (e is HttpRequestException or IOException or OperationCanceledException or InvalidDataException)
             {
-                if (!reported) Log.Warning("Push stream " + ShownAddress + " unavailable (" + e.Message + "); trying again");
+                failure = e.Message;
+            }
+            // A good stream that ended is opened again soon and quietly (servers end idle streams); anything
+            // else is a failure: one warning until a stream is good again, and a doubling delay.
+            if (!connection.Healthy && !reported)
+            {
+                Log.Warning("Push stream " + ShownAddress + " unavailable (" + (failure ?? "it ended") + "); trying again");
                 reported = true;
             }
-            if (opened) delay = FirstRetryDelay;
+            var wait = connection.Healthy ? FirstRetryDelay : retryAfter is TimeSpan after && after > delay ? Min(after, MaxRetryDelay) : delay;
             try
             {
-                await Task.Delay(delay, time, stop.Token).ConfigureAwait(false);
+                await Task.Delay(wait, time, stop.Token).ConfigureAwait(false);
             }
             catch (OperationCanceledException)
             {
                 return;
             }
-            delay = TimeSpan.FromTicks(Math.Min(delay.Ticks * 2, MaxRetryDelay.Ticks));
+            if (!connection.Healthy) delay = Min(TimeSpan.FromTicks(Math.Max(wait.Ticks, delay.Ticks) * 2), MaxRetryDelay);
         }
     }
 
-    /// <summary>Reads the stream line by line, each at most <see cref="MaxLineBytes"/>, until it ends or goes idle.</summary>
-    private async Task ReadLines(Stream body)
+    private sealed class Attempt
+    {
+        public long Opened;
+        public bool Healthy;
+    }
+
+    private static TimeSpan Min(TimeSpan a, TimeSpan b) => a < b ? a : b;
+
+    /// <summary>The wait a refusal asks for (Retry-After in seconds or as a date), if any.</summary>
+    private TimeSpan? RetryAfter(HttpResponseMessage response)
+    {
+        var header = response.Headers.RetryAfter;
+        if (header?.Delta is TimeSpan delta) return delta;
+        if (header?.Date is DateTimeOffset date) return date - time.GetUtcNow();
+        return null;
+    }
+
+    /// <summary>
+    /// Reads the stream line by line until it ends or goes idle; <paramref name="progress"/> runs after every
+    /// piece read. A line longer than <see cref="MaxLineBytes"/> is skipped (with a warning) and reading goes on.
+    /// </summary>
+    private async Task ReadLines(Stream body, Action progress)
     {
         var line = new MemoryStream();
         var chunk = new byte[4096];
+        bool skipping = false;
         while (true)
         {
             int n;
-            using (var idle = CancellationTokenSource.CreateLinkedTokenSource(stop.Token))
+            using (var idle = new CancellationTokenSource(IdleTimeout, time))
+            using (var read = CancellationTokenSource.CreateLinkedTokenSource(stop.Token, idle.Token))
             {
-                idle.CancelAfter(IdleTimeout);
                 try
                 {
-                    n = await body.ReadAsync(chunk, idle.Token).ConfigureAwait(false);
+                    n = await body.ReadAsync(chunk, read.Token).ConfigureAwait(false);
                 }
                 catch (OperationCanceledException) when (!stop.IsCancellationRequested)
                 {
@@ -156,19 +201,36 @@ public sealed class TopicStreamPushClient : IPushService
             for (int i = 0; i < n; i++)
             {
                 if (chunk[i] != (byte)'\n') continue;
-                line.Write(chunk, start, i - start);
-                Handle(line.GetBuffer().AsSpan(0, (int)line.Length));
+                if (!skipping)
+                {
+                    line.Write(chunk, start, i - start);
+                    if (line.Length <= MaxLineBytes) Handle(line.GetBuffer().AsSpan(0, (int)line.Length));
+                    else SkippedLongLine();
+                }
+                skipping = false;
                 line.SetLength(0);
                 start = i + 1;
             }
-            line.Write(chunk, start, n - start);
-            if (line.Length > MaxLineBytes) throw new InvalidDataException("a line longer than " + MaxLineBytes + " bytes");
+            if (!skipping)
+            {
+                line.Write(chunk, start, n - start);
+                if (line.Length > MaxLineBytes)
+                {
+                    // the rest of this line is dropped as it arrives, up to its line break
+                    skipping = true;
+                    line.SetLength(0);
+                    SkippedLongLine();
+                }
+            }
+            progress();
         }
     }
 
+    private void SkippedLongLine() =>
+        Log.Warning("Push stream " + ShownAddress + ": a line longer than " + MaxLineBytes + " bytes was skipped");
+
     private void Handle(ReadOnlySpan<byte> line)
     {
-        if (line.Length > MaxLineBytes) throw new InvalidDataException("a line longer than " + MaxLineBytes + " bytes");
         if (line.IsEmpty || line.Trim((byte)' ').IsEmpty) return;
         PushMessage? message = null;
         bool open = false;

@@ -5,7 +5,9 @@ namespace Platform.SaveFile;
 /// <summary>
 /// A decoded generic list: its backing array's length (the capacity), its count and change counter, and its
 /// items, each checked against the item class. The count must fit the array and every slot before it must hold
-/// an object.
+/// an object. The array may not be longer than the platform's list ever grows for that count
+/// (<see cref="RecordList{T}.GrowthCeiling"/>): a file declaring millions of empty slots behind a few items is damaged,
+/// and it is refused before anything of that length is made.
 /// </summary>
 public sealed class NrbfListReader
 {
@@ -30,14 +32,16 @@ public sealed class NrbfListReader
             if (items is not SZArrayRecord<SerializationRecord> array)
                 throw new SaveFileFormatException($"The backing array of {where} is not a one-dimensional array of objects.");
             ArrayId = array.Id;
+            if (Count < 0 || Count > array.Length)
+                throw new SaveFileFormatException($"{NrbfObjectReader.Capital(where)} counts {Count} items in an array of {array.Length}.");
+            if (array.Length > RecordList<object>.GrowthCeiling(Count))
+                throw new SaveFileFormatException($"{NrbfObjectReader.Capital(where)} declares {array.Length} slots for {Count} items; a list of {Count} never grows past {RecordList<object>.GrowthCeiling(Count)}.");
             slots = array.GetArray();
         }
         catch (Exception e) when (NrbfReader.IsDecodeFailure(e))
         {
             throw new SaveFileFormatException($"{NrbfObjectReader.Capital(where)} is not a list as stored: {e.Message}", e);
         }
-        if (Count < 0 || Count > slots.Length)
-            throw new SaveFileFormatException($"{NrbfObjectReader.Capital(where)} counts {Count} items in an array of {slots.Length}.");
     }
 
     /// <summary>The length of the backing array.</summary>

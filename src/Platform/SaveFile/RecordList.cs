@@ -38,6 +38,12 @@ public sealed class RecordList<T> : IReadOnlyList<T>, IStoredList where T : clas
         Version = version;
     }
 
+    /// <summary>
+    /// The longest backing array a list of <paramref name="count"/> items can have: a list grows only when full, to
+    /// at least twice its length (4 at first), so it is never more than twice as long as it was one item before.
+    /// </summary>
+    public static int GrowthCeiling(int count) => (int)Math.Min(int.MaxValue, Math.Max(FirstCapacity, 2L * count - 2));
+
     /// <summary>Number of items.</summary>
     public int Count => count;
 

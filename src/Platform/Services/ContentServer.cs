@@ -15,7 +15,10 @@ namespace Platform.Services;
 /// <summary>
 /// A static-file HTTP server for a content folder on the loopback interface (ASP.NET Core's Kestrel and its
 /// static-file middleware: GET and HEAD, byte ranges with 416, ETags and conditional requests, content types,
-/// connection limits, file descriptors kept free for the rest of the process). The game runs one in-process when no content address is set; tools/ContentServer runs
+/// connection limits, file descriptors kept free for the rest of the process). A few requests are worked on at
+/// once and the others wait in line, so a crowd of downloads is served rather than refused; long-lived routes
+/// (push streams) have a bounded number of places of their own (<see cref="StreamRouteLimit"/>) and never take
+/// those of the files. The game runs one in-process when no content address is set; tools/ContentServer runs
 /// the same class as a program. Nothing outside the folder is served, also not through symbolic links; other
 /// routes can be added on the same server (<see cref="ContentServerOptions.Endpoints"/>).
 ///
@@ -31,6 +34,7 @@ public sealed class ContentServer : IDisposable
     private readonly BoundedFileProvider files;
     private readonly CancellationTokenSource stopping = new();
     private readonly DescriptorReserve reserve;
+    private readonly RequestGate gate;
     private WebApplication? app;
     private bool disposed;
 
@@ -43,6 +47,7 @@ public sealed class ContentServer : IDisposable
         this.options = options;
         files = new BoundedFileProvider(options.Folder);
         reserve = new DescriptorReserve(options.ReservedDescriptors, options.FreeDescriptors ?? (() => FileDescriptors.Free));
+        gate = new RequestGate(options.MaxConcurrentRequests, options.MaxQueuedRequests);
         socket = new Socket(AddressFamily.InterNetwork, SocketType.Stream, ProtocolType.Tcp);
         try
         {
@@ -91,7 +96,9 @@ public sealed class ContentServer : IDisposable
             });
             var web = builder.Build();
             web.Use(Failures);
+            web.Use(RequestGate.IgnoreUnknownRangeUnits);
             web.UseRouting();
+            web.Use(gate.Invoke);
             foreach (var map in options.Endpoints) map(web);
             if (options.MissingFile != null) web.Use(MakeMissing);
             web.UseStaticFiles(new StaticFileOptions
@@ -176,5 +183,6 @@ public sealed class ContentServer : IDisposable
         if (app != null) StopAsync(app).Wait(TimeSpan.FromSeconds(5));
         else socket.Dispose();
         stopping.Dispose();
+        gate.Dispose();
     }
 }

@@ -21,8 +21,17 @@ public sealed class ContentServerOptions
     /// <summary>The loopback port; 0 picks a free one.</summary>
     public int Port { get; init; }
 
-    /// <summary>Connections served at once; further ones are refused until some close.</summary>
-    public int MaxConnections { get; init; } = 64;
+    /// <summary>
+    /// Connections open at once, kept-alive idle ones included; further ones are refused until some close. A
+    /// connection costs little while it waits: the limit that matters for work is <see cref="MaxConcurrentRequests"/>.
+    /// </summary>
+    public int MaxConnections { get; init; } = 1024;
+
+    /// <summary>Requests worked on at once (push streams aside); the others wait in line.</summary>
+    public int MaxConcurrentRequests { get; init; } = 32;
+
+    /// <summary>Requests that may wait in line; past it (more than the connections allow on HTTP/1.1) 503.</summary>
+    public int MaxQueuedRequests { get; init; } = 4096;
 
     /// <summary>
     /// File descriptors kept free for the rest of the process: while fewer would remain, new connections are closed

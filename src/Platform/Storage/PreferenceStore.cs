@@ -1,13 +1,12 @@
-using System.Diagnostics;
-using Microsoft.Data.Sqlite;
-
 namespace Platform.Storage;
 
 /// <summary>
 /// The persistent key-value store of 32-bit integers, floats and texts. Reads are served from an in-memory copy
-/// loaded when the store opens; changes are kept in memory and written by <see cref="Commit"/> in one SQLite
-/// transaction, which the engine calls at the end of every frame and at quit. A process killed at any moment
-/// therefore loses at most the frame in progress and leaves a consistent file.
+/// loaded when the store opens, so they always see the latest writes. <see cref="Commit"/>, which the engine calls
+/// at the end of every frame and at quit, hands the frame's changes to a writer thread that writes them in one
+/// SQLite transaction: the frame loop never waits on the file, whoever else holds it. A process killed at any
+/// moment loses at most the frames not written yet (a few milliseconds' worth) and leaves a consistent file
+/// holding whole frames.
 /// </summary>
 /// <remarks>
 /// A key holds one type at a time; reading it as another type gives the absent value (0, 0f or empty text, or
@@ -15,57 +14,69 @@ namespace Platform.Storage;
 /// serialised, not refused.
 ///
 /// The file is set aside only when SQLite says it cannot be read as a store (damaged, not a database). A file
-/// another program holds, a full disk or an I/O error costs no progress: the store plays on from memory, logs
-/// once and keeps its changes for a later commit; a file it could not read at all is never written over.
+/// another program holds, a read-only file, a full disk or an I/O error costs no progress: the changes are kept
+/// in memory, <see cref="Trouble"/> says why they are not saved, and the writer keeps trying until they are. A
+/// file that could not be read at open is never written over: the store stays unloaded (<see cref="IsLoaded"/>
+/// false) and the writer keeps trying to read it; the game waits for it before it reads any progress.
 /// </remarks>
 public sealed class PreferenceStore : IDisposable
 {
     /// <summary>The database's file name inside the data folder.</summary>
     public const string FileName = "prefs.db";
 
-    private readonly object gate = new();
-    private readonly Dictionary<string, PreferenceValue> values;
+    /// <summary>The longest that quitting waits for the last changes to reach a file another program holds.</summary>
+    internal static readonly TimeSpan QuitWait = TimeSpan.FromSeconds(1.5);
+
+    internal readonly object Gate = new();
+    private readonly Dictionary<string, PreferenceValue> values = new(StringComparer.Ordinal);
     // Keys changed since the last commit: a value to write, or null to delete.
     private readonly Dictionary<string, PreferenceValue?> pending = new(StringComparer.Ordinal);
-    // Rows of the file that could not be read, with what was wrong; a key leaves when it is written or deleted.
-    private readonly Dictionary<string, string> unreadable;
-    private readonly HashSet<string> mistypedReadsLogged = new(StringComparer.Ordinal);
     private bool deleteAllPending;
-    private SqlitePreferenceBackend? backend;
-    // Where a store that could not be created yet will be created, once the disk lets it; null when not waiting.
-    private readonly string? deferredPath;
-    private readonly int busyTimeoutSeconds;
-    private long nextCreateAttempt;
+    // Changes committed but not written yet, each with the number of the commit that made it.
+    private readonly Dictionary<string, (PreferenceValue? Value, long Commit)> committed = new(StringComparer.Ordinal);
+    private long deleteAllCommit, commits, writtenCommit;
+    // Rows of the file that could not be read, with what was wrong; a key leaves when it is written or deleted.
+    private readonly Dictionary<string, string> unreadable = new(StringComparer.Ordinal);
+    private readonly HashSet<string> mistypedReadsLogged = new(StringComparer.Ordinal);
+    // Lines of the writer thread, written to the log on the main thread (at the next commit).
+    private readonly List<(LogLevel Level, string Text)> writerLines = new();
+    private readonly List<Action> whenLoaded = new();
+    private readonly List<int> busyWaitThreads = new();
+    private readonly PreferenceWriter? writer;
     private bool disposed;
-    private bool commitFailureLogged;
 
-    private PreferenceStore(SqlitePreferenceBackend? backend, Dictionary<string, PreferenceValue>? values = null,
-        Dictionary<string, string>? unreadable = null, string? deferredPath = null, int busyTimeoutSeconds = 2)
+    private PreferenceStore(StoreTrouble trouble, bool loaded = true)
     {
-        this.backend = backend;
-        this.values = values ?? new Dictionary<string, PreferenceValue>(StringComparer.Ordinal);
-        this.unreadable = unreadable ?? new Dictionary<string, string>(StringComparer.Ordinal);
-        this.deferredPath = deferredPath;
-        this.busyTimeoutSeconds = busyTimeoutSeconds;
+        Trouble = trouble;
+        IsLoaded = loaded;
     }
 
-    /// <summary>Seconds between attempts to create a store that could not be created at open.</summary>
-    internal double CreateRetrySeconds { get; set; } = 5;
+    private PreferenceStore(string path, int busyTimeoutSeconds, PreferenceFile.Opened? opened, StoreTrouble trouble)
+    {
+        IsLoaded = opened != null;
+        Trouble = trouble;
+        if (opened != null)
+        {
+            foreach (var (key, value) in opened.Values) values[key] = value;
+            foreach (var (key, why) in opened.Unreadable) unreadable[key] = why;
+        }
+        writer = new PreferenceWriter(this, path, busyTimeoutSeconds, opened?.Backend);
+    }
 
     /// <summary>
     /// Opens (or creates) <c>prefs.db</c> in <paramref name="dataDir"/> and loads it. A database that SQLite
-    /// reports damaged or not a database is renamed aside and logged, and the store starts empty. One held by
-    /// another program is waited for, then played from memory without saving; on a full disk the store holds the
-    /// file alone (which needs no shared-memory file) or, when there is no file yet, creates it later. Never
-    /// throws for the file's sake.
+    /// reports damaged or not a database is renamed aside and logged, and the store starts empty. One that can be
+    /// read but not written is loaded and saved to once it can be. One held by another program (or that cannot be
+    /// read now) is left unloaded and read as soon as it can be. Never throws for the file's sake, and waits at
+    /// most about a second.
     /// </summary>
-    public static PreferenceStore Open(string dataDir) => Open(dataDir, busyTimeoutSeconds: 2);
+    public static PreferenceStore Open(string dataDir) => Open(dataDir, busyTimeoutSeconds: 1);
 
     /// <param name="dataDir">The folder holding the database.</param>
     /// <param name="busyTimeoutSeconds">How long one attempt waits for another process holding the database, in whole seconds (at least 1).</param>
-    /// <param name="openAttempts">Attempts to open a database another process holds, before playing from memory.</param>
+    /// <param name="openAttempts">Attempts to open a database another process holds, before leaving it to the writer.</param>
     /// <param name="beforeRetry">Called before each further attempt, with the number of the failed one; tests only.</param>
-    internal static PreferenceStore Open(string dataDir, int busyTimeoutSeconds, int openAttempts = 3, Action<int>? beforeRetry = null)
+    internal static PreferenceStore Open(string dataDir, int busyTimeoutSeconds, int openAttempts = 1, Action<int>? beforeRetry = null)
     {
         ArgumentException.ThrowIfNullOrWhiteSpace(dataDir);
         string path;
@@ -77,72 +88,89 @@ public sealed class PreferenceStore : IDisposable
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
             Log.Error($"The preference store cannot use the folder \"{dataDir}\" ({e.Message}); preferences will not be saved this session.");
-            return new PreferenceStore(null);
+            return new PreferenceStore(StoreTrouble.NotSaved);
         }
 
         bool existed = File.Exists(path);
         for (int attempt = 1; ; attempt++)
         {
-            var store = TryLoad(path, busyTimeoutSeconds, exclusive: false, out var failure);
-            if (store != null) return store;
-            if (SqlitePreferenceBackend.IsBusy(failure!))
+            var opened = PreferenceFile.Open(path, busyTimeoutSeconds, Log.Write);
+            if (opened.Backend != null)
+                return new PreferenceStore(path, busyTimeoutSeconds, opened, opened.Backend.ReadOnly ? StoreTrouble.ReadOnly : StoreTrouble.None);
+            var failure = opened.Failure!;
+            if (SqlitePreferenceBackend.IsBusy(failure))
             {
                 if (attempt < openAttempts)
                 {
                     beforeRetry?.Invoke(attempt);
                     continue;
                 }
-                Log.Warning($"The preference store \"{path}\" is held by another program ({failure!.Message}); this session plays from memory and is not saved, and the file is left as it is.");
-                return new PreferenceStore(null);
+                Log.Warning($"The preference store \"{path}\" is held by another program ({failure.Message}); the game reads it as soon as it is free, and saves nothing until then.");
+                return new PreferenceStore(path, busyTimeoutSeconds, null, StoreTrouble.InUse);
             }
-            if (SqlitePreferenceBackend.IsDamage(failure!)) return StartAfresh(path, busyTimeoutSeconds, failure!);
-
-            // Not the file's fault (a full disk, an I/O error, no right to make the shared-memory file).
-            store = TryLoad(path, busyTimeoutSeconds, exclusive: true, out var second);
-            if (store != null)
+            if (SqlitePreferenceBackend.IsDamage(failure))
             {
-                Log.Warning($"The preference store \"{path}\" cannot be shared ({failure!.Message}); the game holds it alone this session, and changes that cannot be written yet are kept and written later.");
-                return store;
+                if (!PreferenceFile.StartAfresh(path, busyTimeoutSeconds, failure, Log.Write, out var fresh))
+                    return new PreferenceStore(StoreTrouble.NotSaved);
+                return new PreferenceStore(path, busyTimeoutSeconds, new PreferenceFile.Opened { Backend = fresh },
+                    fresh == null ? StoreTrouble.CannotWrite : StoreTrouble.None);
             }
-            if (SqlitePreferenceBackend.IsDamage(second!)) return StartAfresh(path, busyTimeoutSeconds, second!);
             if (!existed)
             {
-                Log.Warning($"The preference store \"{path}\" cannot be created now ({second!.Message}); the game plays from memory and creates it as soon as it can.");
-                return new PreferenceStore(null, deferredPath: path, busyTimeoutSeconds: busyTimeoutSeconds);
+                Log.Warning($"The preference store \"{path}\" cannot be created now ({failure.Message}); the game plays from memory and creates it as soon as it can.");
+                return new PreferenceStore(path, busyTimeoutSeconds, new PreferenceFile.Opened(), StoreTrouble.CannotWrite);
             }
-            Log.Error($"The preference store \"{path}\" cannot be read now ({second!.Message}); this session plays from memory and is not saved, and the file is left as it is.");
-            return new PreferenceStore(null);
+            Log.Error($"The preference store \"{path}\" cannot be read now ({failure.Message}); the game reads it as soon as it can, and saves nothing until then.");
+            return new PreferenceStore(path, busyTimeoutSeconds, null, StoreTrouble.CannotRead);
         }
     }
 
-    /// <summary>Sets a store that cannot be read aside and starts a fresh one in its place.</summary>
-    private static PreferenceStore StartAfresh(string path, int busyTimeoutSeconds, Exception failure)
+    /// <summary>Seconds between the writer's attempts at a file it could not read or write; tests set 0 to retry at once.</summary>
+    internal double RetrySeconds
     {
-        string aside;
-        try
+        set
         {
-            aside = SetAsideDatabase(path);
+            if (writer == null) return;
+            lock (Gate)
+            {
+                writer.RetrySeconds = writer.BusyRetrySeconds = value;
+                writer.RetryNow();
+            }
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Log.Error($"The preference store \"{path}\" cannot be read ({failure.Message}) and cannot be moved aside ({e.Message}); preferences will not be saved this session.");
-            return new PreferenceStore(null);
-        }
-        Log.Error($"The preference store \"{path}\" cannot be read ({failure.Message}); it was kept as \"{aside}\" and a fresh store was started.");
-
-        var store = TryLoad(path, busyTimeoutSeconds, exclusive: false, out var again) ?? TryLoad(path, busyTimeoutSeconds, exclusive: true, out again);
-        if (store != null) return store;
-        Log.Error($"A fresh preference store \"{path}\" cannot be created ({again!.Message}); the game plays from memory and creates it as soon as it can.");
-        return new PreferenceStore(null, deferredPath: path, busyTimeoutSeconds: busyTimeoutSeconds);
     }
 
     /// <summary>A store with the same behaviour that keeps everything in memory; for tests.</summary>
-    public static PreferenceStore InMemory() => new(null);
+    public static PreferenceStore InMemory() => new(StoreTrouble.None);
+
+    /// <summary>
+    /// Whether the file's contents are in memory. False while a file that could not be read at open (another
+    /// program holds it) waits to be read: reads give absent values then, and changes made meanwhile are dropped
+    /// when it is read, since they were made without knowing what it holds.
+    /// </summary>
+    public bool IsLoaded { get; private set; }
+
+    /// <summary>Why the changes are not reaching the file at the moment; <see cref="StoreTrouble.None"/> when they are.</summary>
+    public StoreTrouble Trouble { get; private set; }
+
+    /// <summary>Runs <paramref name="action"/> now when the store is loaded, otherwise on the writer thread when it is.</summary>
+    public void WhenLoaded(Action action)
+    {
+        ArgumentNullException.ThrowIfNull(action);
+        lock (Gate)
+        {
+            if (!IsLoaded)
+            {
+                whenLoaded.Add(action);
+                return;
+            }
+        }
+        action();
+    }
 
     /// <summary>The integer stored under <paramref name="key"/>, or <paramref name="defaultValue"/> when the key is absent or holds another type.</summary>
     public int GetInt(string key, int defaultValue = 0)
     {
-        lock (gate) return TryGet(key, PreferenceKind.Int, out var e) ? e.Int : defaultValue;
+        lock (Gate) return TryGet(key, PreferenceKind.Int, out var e) ? e.Int : defaultValue;
     }
 
     /// <summary>Stores a 32-bit integer under <paramref name="key"/>, replacing any value of any type.</summary>
@@ -151,7 +179,7 @@ public sealed class PreferenceStore : IDisposable
     /// <summary>The float stored under <paramref name="key"/>, or <paramref name="defaultValue"/> when the key is absent or holds another type.</summary>
     public float GetFloat(string key, float defaultValue = 0f)
     {
-        lock (gate) return TryGet(key, PreferenceKind.Float, out var e) ? e.Float : defaultValue;
+        lock (Gate) return TryGet(key, PreferenceKind.Float, out var e) ? e.Float : defaultValue;
     }
 
     /// <summary>Stores a float under <paramref name="key"/>, replacing any value of any type.</summary>
@@ -160,7 +188,7 @@ public sealed class PreferenceStore : IDisposable
     /// <summary>The text stored under <paramref name="key"/>, or <paramref name="defaultValue"/> when the key is absent or holds another type.</summary>
     public string GetString(string key, string defaultValue = "")
     {
-        lock (gate) return TryGet(key, PreferenceKind.String, out var e) ? e.Text! : defaultValue;
+        lock (Gate) return TryGet(key, PreferenceKind.String, out var e) ? e.Text! : defaultValue;
     }
 
     /// <summary>Stores a text under <paramref name="key"/>, replacing any value of any type.</summary>
@@ -174,7 +202,7 @@ public sealed class PreferenceStore : IDisposable
     public bool HasKey(string key)
     {
         ArgumentNullException.ThrowIfNull(key);
-        lock (gate)
+        lock (Gate)
         {
             ThrowIfDisposed();
             return values.ContainsKey(key);
@@ -188,7 +216,7 @@ public sealed class PreferenceStore : IDisposable
     public bool IsUnreadable(string key)
     {
         ArgumentNullException.ThrowIfNull(key);
-        lock (gate)
+        lock (Gate)
         {
             ThrowIfDisposed();
             return unreadable.ContainsKey(key);
@@ -199,7 +227,7 @@ public sealed class PreferenceStore : IDisposable
     public void DeleteKey(string key)
     {
         ArgumentNullException.ThrowIfNull(key);
-        lock (gate)
+        lock (Gate)
         {
             ThrowIfDisposed();
             values.Remove(key);
@@ -211,7 +239,7 @@ public sealed class PreferenceStore : IDisposable
     /// <summary>Removes every key.</summary>
     public void DeleteAll()
     {
-        lock (gate)
+        lock (Gate)
         {
             ThrowIfDisposed();
             values.Clear();
@@ -222,54 +250,163 @@ public sealed class PreferenceStore : IDisposable
     }
 
     /// <summary>
-    /// Writes every change since the last commit in one transaction. Cheap when nothing changed. A failed commit
-    /// is logged once and its changes are kept for the next one, so nothing is lost while the file is busy.
+    /// Hands every change since the last commit to the writer, to be written in one transaction, and returns at
+    /// once. Cheap when nothing changed. Changes the file does not take yet are kept and written later, merged
+    /// with the later ones, so nothing is lost while the file is busy.
     /// </summary>
     public void Commit()
     {
-        lock (gate)
+        (LogLevel Level, string Text)[]? lines;
+        lock (Gate)
         {
             ThrowIfDisposed();
-            if (pending.Count == 0 && !deleteAllPending) return;
-            if (backend == null && !TryCreateDeferred())
-            {
-                // Waiting for the disk: the changes stay for the next attempt. Not saved at all: they go.
-                if (deferredPath != null) return;
-                pending.Clear();
-                deleteAllPending = false;
-                return;
-            }
-            try
-            {
-                backend!.Write(pending, deleteAllPending);
-                pending.Clear();
-                deleteAllPending = false;
-                if (commitFailureLogged)
-                {
-                    commitFailureLogged = false;
-                    Log.Info("The preference store is saving again.");
-                }
-            }
-            catch (SqliteException e)
-            {
-                // Once per run of failures: a locked or full disk would otherwise log every frame.
-                if (!commitFailureLogged)
-                    Log.Error($"The preferences could not be saved ({e.Message}); they are kept and saving will be tried again.");
-                commitFailureLogged = true;
-            }
+            HandOver();
+            lines = TakeWriterLines();
+        }
+        WriteLines(lines);
+    }
+
+    /// <summary>
+    /// Commits, then waits until everything committed is in the file, or the writer has tried and could not
+    /// write it, or <paramref name="timeout"/> has passed. For tools and tests; the game never waits.
+    /// </summary>
+    /// <returns>True when everything committed is in the file (always, for a store in memory).</returns>
+    public bool Flush(TimeSpan timeout)
+    {
+        bool saved;
+        (LogLevel Level, string Text)[]? lines;
+        lock (Gate)
+        {
+            ThrowIfDisposed();
+            HandOver();
+            saved = writer == null || writer.WaitForWrite(commits, timeout);
+            lines = TakeWriterLines();
+        }
+        WriteLines(lines);
+        return saved;
+    }
+
+    /// <summary>
+    /// Commits what is left, lets the writer write it (waiting at most <see cref="QuitWait"/> for a file another
+    /// program holds) and closes the database. Further calls throw <see cref="ObjectDisposedException"/>.
+    /// </summary>
+    public void Dispose()
+    {
+        lock (Gate)
+        {
+            if (disposed) return;
+            HandOver();
+            disposed = true;
+            writer?.Stop();
+        }
+        bool ended = writer?.Join(QuitWait) ?? true;
+        (LogLevel Level, string Text)[]? lines;
+        lock (Gate) lines = TakeWriterLines();
+        WriteLines(lines);
+        lock (Gate)
+        {
+            if (IsLoaded && writtenCommit < commits)
+                Log.Error($"{committed.Count + (deleteAllCommit > 0 ? 1 : 0)} preference change(s) could not be saved before the game ended ({Trouble}).");
+            else if (!ended)
+                Log.Warning("The preference store's writer did not finish in time; it closes the file when it does.");
         }
     }
 
-    /// <summary>Commits what is left and closes the database. Further calls throw <see cref="ObjectDisposedException"/>.</summary>
-    public void Dispose()
+    // ---- for the writer thread, under Gate ----
+
+    internal long Commits => commits;
+
+    internal bool HasUnwritten => writtenCommit < commits;
+
+    /// <summary>Copies what is committed and not written into <paramref name="batch"/>; returns the commit it reaches.</summary>
+    internal long TakeBatch(Dictionary<string, PreferenceValue?> batch, out bool deleteAll)
     {
-        lock (gate)
+        batch.Clear();
+        foreach (var (key, change) in committed) batch[key] = change.Value;
+        deleteAll = deleteAllCommit > 0;
+        return commits;
+    }
+
+    /// <summary>Everything up to commit <paramref name="upTo"/> is in the file.</summary>
+    internal void Written(long upTo)
+    {
+        foreach (var (key, change) in committed)
+            if (change.Commit <= upTo) committed.Remove(key);
+        if (deleteAllCommit <= upTo) deleteAllCommit = 0;
+        writtenCommit = Math.Max(writtenCommit, upTo);
+    }
+
+    internal void SetTrouble(StoreTrouble trouble) => Trouble = trouble;
+
+    internal void WaitedOnBusyFile() => busyWaitThreads.Add(Environment.CurrentManagedThreadId);
+
+    /// <summary>The managed threads that waited on another program's lock, one entry per wait; tests only.</summary>
+    internal int[] BusyWaitThreads
+    {
+        get { lock (Gate) return [.. busyWaitThreads]; }
+    }
+
+    internal void WriterLine(LogLevel level, string text) => writerLines.Add((level, text));
+
+    /// <summary>The file was read at last: its contents replace what the session had, and the waiting calls are returned to run.</summary>
+    internal List<Action> Loaded(PreferenceFile.Opened opened)
+    {
+        int dropped = pending.Count + committed.Count + (deleteAllPending || deleteAllCommit > 0 ? 1 : 0);
+        if (dropped > 0)
+            WriterLine(LogLevel.Warning, $"{dropped} preference change(s) made before the store could be read were dropped, so they cannot overwrite it.");
+        values.Clear();
+        unreadable.Clear();
+        pending.Clear();
+        committed.Clear();
+        deleteAllPending = false;
+        deleteAllCommit = 0;
+        writtenCommit = commits;
+        foreach (var (key, value) in opened.Values) values[key] = value;
+        foreach (var (key, why) in opened.Unreadable) unreadable[key] = why;
+        IsLoaded = true;
+        var run = new List<Action>(whenLoaded);
+        whenLoaded.Clear();
+        return run;
+    }
+
+    // ----
+
+    /// <summary>Moves the frame's changes to the committed ones and wakes the writer. Under Gate.</summary>
+    private void HandOver()
+    {
+        if (pending.Count == 0 && !deleteAllPending) return;
+        if (writer == null)
         {
-            if (disposed) return;
-            Commit();
-            disposed = true;
-            backend?.Dispose();
+            // In memory only: there is nowhere to write to.
+            pending.Clear();
+            deleteAllPending = false;
+            return;
         }
+        commits++;
+        if (deleteAllPending)
+        {
+            committed.Clear();
+            deleteAllCommit = commits;
+        }
+        foreach (var (key, change) in pending) committed[key] = (change, commits);
+        pending.Clear();
+        deleteAllPending = false;
+        writer.Wake();
+    }
+
+    /// <summary>The writer thread's lines not logged yet, or null. Under Gate.</summary>
+    private (LogLevel Level, string Text)[]? TakeWriterLines()
+    {
+        if (writerLines.Count == 0) return null;
+        var lines = writerLines.ToArray();
+        writerLines.Clear();
+        return lines;
+    }
+
+    private static void WriteLines((LogLevel Level, string Text)[]? lines)
+    {
+        if (lines == null) return;
+        foreach (var (level, text) in lines) Log.Write(level, text);
     }
 
     private bool TryGet(string key, PreferenceKind kind, out PreferenceValue entry)
@@ -286,7 +423,7 @@ public sealed class PreferenceStore : IDisposable
     private void Set(string key, PreferenceValue entry)
     {
         ArgumentNullException.ThrowIfNull(key);
-        lock (gate)
+        lock (Gate)
         {
             ThrowIfDisposed();
             values[key] = entry;
@@ -295,74 +432,5 @@ public sealed class PreferenceStore : IDisposable
         }
     }
 
-    /// <summary>Creates the store that could not be created at open, at most every few seconds; true once it exists.</summary>
-    private bool TryCreateDeferred()
-    {
-        if (deferredPath == null || Stopwatch.GetTimestamp() < nextCreateAttempt) return false;
-        var found = new Dictionary<string, PreferenceValue>(StringComparer.Ordinal);
-        var skipped = new Dictionary<string, string>(StringComparer.Ordinal);
-        try
-        {
-            backend = new SqlitePreferenceBackend(deferredPath, busyTimeoutSeconds, exclusive: false, found, skipped);
-        }
-        catch (Exception e) when (e is SqliteException or InvalidDataException or InvalidCastException)
-        {
-            try { backend = new SqlitePreferenceBackend(deferredPath, busyTimeoutSeconds, exclusive: true, found, skipped); }
-            catch (Exception again) when (again is SqliteException or InvalidDataException or InvalidCastException)
-            {
-                nextCreateAttempt = Stopwatch.GetTimestamp() + (long)(CreateRetrySeconds * Stopwatch.Frequency);
-                return false;
-            }
-        }
-        // Everything this session changed is still pending, so the new file receives all of it.
-        Log.Info($"The preference store \"{deferredPath}\" was created; the session's preferences are saved from now on.");
-        return true;
-    }
-
     private void ThrowIfDisposed() => ObjectDisposedException.ThrowIf(disposed, this);
-
-    private static PreferenceStore? TryLoad(string path, int busyTimeoutSeconds, bool exclusive, out Exception? failure)
-    {
-        var values = new Dictionary<string, PreferenceValue>(StringComparer.Ordinal);
-        var unreadable = new Dictionary<string, string>(StringComparer.Ordinal);
-        SqlitePreferenceBackend backend;
-        try
-        {
-            backend = new SqlitePreferenceBackend(path, busyTimeoutSeconds, exclusive, values, unreadable);
-        }
-        catch (Exception e) when (e is SqliteException or InvalidDataException or InvalidCastException)
-        {
-            failure = e;
-            return null;
-        }
-        failure = null;
-        if (unreadable.Count > 0) KeepCopy(backend, path, unreadable.Count);
-        return new PreferenceStore(backend, values, unreadable, busyTimeoutSeconds: busyTimeoutSeconds);
-    }
-
-    /// <summary>Keeps a copy of a store with unreadable rows as it was, before any of them is written over.</summary>
-    private static void KeepCopy(SqlitePreferenceBackend backend, string path, int rows)
-    {
-        var copy = DataFolder.AsidePath(path);
-        try
-        {
-            backend.CopyTo(copy);
-            Log.Warning($"{rows} preference(s) of \"{path}\" could not be read; a copy of the store as it was is kept as \"{copy}\".");
-        }
-        catch (SqliteException e)
-        {
-            Log.Warning($"{rows} preference(s) of \"{path}\" could not be read, and no copy of the store could be kept ({e.Message}).");
-        }
-    }
-
-    // The write-ahead log and shared-memory files belong to the database: a stale log left beside a fresh
-    // database could be replayed into it, so they move aside together, under names sqlite3 still pairs.
-    private static string SetAsideDatabase(string path)
-    {
-        var aside = DataFolder.AsidePath(path);
-        File.Move(path, aside);
-        foreach (var suffix in (ReadOnlySpan<string>)["-wal", "-shm", "-journal"])
-            if (File.Exists(path + suffix)) File.Move(path + suffix, aside + suffix);
-        return aside;
-    }
 }

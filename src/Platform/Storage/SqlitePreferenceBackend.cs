@@ -22,7 +22,7 @@ internal sealed class SqlitePreferenceBackend : IDisposable
     // database whose table is not ours. Everything else (busy, locked, full, I/O, permissions) says nothing
     // about the file's contents.
     private const int SqliteError = 1, SqliteCorrupt = 11, SqliteFormat = 24, SqliteNotADb = 26, SqliteMismatch = 20;
-    private const int SqliteBusy = 5, SqliteLocked = 6;
+    private const int SqliteBusy = 5, SqliteLocked = 6, SqliteReadOnly = 8;
 
     private readonly SqliteConnection connection;
     private readonly string connectionString;
@@ -41,10 +41,14 @@ internal sealed class SqlitePreferenceBackend : IDisposable
     /// of the "-shm" file, so a store can still be read and written when that file cannot be created (a full
     /// disk); other programs cannot read the file meanwhile.
     /// </param>
+    /// <param name="allowReadOnly">
+    /// Keep a file that can be read but not written (a read-only file, or one whose shared-memory file cannot be
+    /// written) open for reading, with <see cref="ReadOnly"/> set, instead of throwing.
+    /// </param>
     /// <exception cref="SqliteException">The file could not be opened or read; see <see cref="IsDamage"/>.</exception>
     /// <exception cref="InvalidDataException">The file failed its integrity check.</exception>
     public SqlitePreferenceBackend(string path, int busyTimeoutSeconds, bool exclusive,
-        Dictionary<string, PreferenceValue> into, Dictionary<string, string> unreadable)
+        Dictionary<string, PreferenceValue> into, Dictionary<string, string> unreadable, bool allowReadOnly = false)
     {
         var builder = new SqliteConnectionStringBuilder
         {
@@ -90,14 +94,21 @@ internal sealed class SqlitePreferenceBackend : IDisposable
             deleteAll = Prepare("DELETE FROM prefs;");
             foreach (var command in (ReadOnlySpan<SqliteCommand>)[begin, commit, rollback, upsert, delete, deleteAll]) command.Prepare();
 
-            // SQLite reads a file whose shared-memory file it cannot write, but then refuses every write: find
-            // that out now, while holding the file alone can still help. Another writer at work is no such sign.
+            // SQLite reads a file whose shared-memory file it cannot write, or a read-only file, but then refuses
+            // every write: find that out now, while holding the file alone can still help. Beginning a transaction
+            // is not enough (a read-only file lets that pass); a statement that would write, and changes nothing,
+            // is. Another writer at work is no such sign.
             try
             {
                 begin.ExecuteNonQuery();
-                rollback.ExecuteNonQuery();
+                try { Execute("DELETE FROM prefs WHERE 0;"); }
+                finally { rollback.ExecuteNonQuery(); }
             }
             catch (SqliteException e) when (IsBusy(e)) { }
+            catch (SqliteException e) when (allowReadOnly && IsReadOnly(e))
+            {
+                ReadOnly = true;
+            }
         }
         catch
         {
@@ -109,6 +120,9 @@ internal sealed class SqlitePreferenceBackend : IDisposable
     /// <summary>Whether the file is held for this process alone (see the constructor).</summary>
     public bool Exclusive { get; }
 
+    /// <summary>Whether the file was opened for reading only: every <see cref="Write"/> fails.</summary>
+    public bool ReadOnly { get; }
+
     /// <summary>Whether a failure says the file itself cannot be read as a store (rather than: not now).</summary>
     public static bool IsDamage(Exception e) => e switch
     {
@@ -119,6 +133,9 @@ internal sealed class SqlitePreferenceBackend : IDisposable
 
     /// <summary>Whether a failure is another program holding the file.</summary>
     public static bool IsBusy(Exception e) => e is SqliteException s && (s.SqliteErrorCode & 0xFF) is SqliteBusy or SqliteLocked;
+
+    /// <summary>Whether a failure is a file (or its shared-memory file) that may be read but not written.</summary>
+    public static bool IsReadOnly(Exception e) => e is SqliteException s && (s.SqliteErrorCode & 0xFF) is SqliteReadOnly;
 
     /// <summary>Writes a consistent copy of the whole database to <paramref name="target"/>, which must not exist.</summary>
     public void CopyTo(string target)

@@ -106,6 +106,12 @@ public class ArtCacheTests
     [InlineData("skin/Coin", 8, 8)]
     [InlineData("skin/Coin", 4096, 4096)]
     [InlineData("skin/LevelMap", 1280, 720)]
+    [InlineData("skin/Popup", 100, 100)]
+    [InlineData("skin/Button", 100, 100)]
+    [InlineData("skin/Coin", 100, 100)]
+    [InlineData("skin/CountryTicket-Spain", 100, 100)]
+    [InlineData("fx/Sparkle", 100, 100)]
+    [InlineData("fx/Star_2_1_Back", 100, 100)]
     public void ACachedPictureOfAnotherSizeThanItsItemIsKeptAsideAndDrawnAgain(string key, int width, int height)
     {
         using var tmp = new TempDir();

@@ -16,6 +16,7 @@ public sealed class CountriesSceneTests : IDisposable
     private readonly ManualClock clock = new();
     private readonly Engine engine;
     private readonly HeadlessHost host;
+    private readonly GameContext context;
 
     public CountriesSceneTests()
     {
@@ -24,8 +25,9 @@ public sealed class CountriesSceneTests : IDisposable
         File.Delete(Path.Combine(dataDir, SaveManager.FileName));
         engine = new Engine(new EngineOptions { Clock = clock, Deterministic = true }); // loads wait for their pictures
         host = new HeadlessHost(engine, clock);
-        var context = new GameContext(new Platform.Storage.DataFolder(dataDir), new GameSettings());
+        context = new GameContext(new Platform.Storage.DataFolder(dataDir), new GameSettings());
         MapSceneBuilder.Register(engine.Scenes, context);
+        WinSceneBuilder.Register(engine.Scenes, context.Art, () => context.MapOfLevel);
         CountriesSceneBuilder.Register(engine.Scenes, context);
         engine.Scenes.Load(CountriesSceneBuilder.SceneName);
         host.Step(2);
@@ -51,7 +53,7 @@ public sealed class CountriesSceneTests : IDisposable
         Assert.All(markers, m => Assert.Equal(m.countryName == "Italy", m.isUnlocked));
         host.StepSeconds(0.6);
         var italy = Marker("Italy");
-        Assert.Equal(italy.pos.X, Camera.Main!.Transform.Position.X, 3);
+        Assert.Equal(italy.cameraController!.RestX(italy.pos.X), Camera.Main!.Transform.Position.X, 3); // no name cut at the edges
         var scales = new HashSet<float>();
         for (int i = 0; i < 60; i++) { host.Step(); scales.Add(MathF.Round(italy.Transform.LocalScale.X, 2)); }
         Assert.True(scales.Count > 1, "the newest country pulses");
@@ -85,6 +87,47 @@ public sealed class CountriesSceneTests : IDisposable
 
         host.TapElement(SceneObject.Find(CountriesSceneBuilder.PlayButtonName)!);
         Assert.True(host.RunUntil(() => engine.Scenes.ActiveSceneName == "Italy1", 120));
+    }
+
+    /// <summary>Opens Italy's view with a tap on its marker, as a player does; the camera's place once it is open.</summary>
+    private Vector3 OpenItaly()
+    {
+        host.StepSeconds(0.6);
+        TapWorld(Marker("Italy").pos + new Vector3(0, 0.9f, 0));
+        host.StepSeconds(3);
+        return Camera.Main!.Transform.Position;
+    }
+
+    [Fact]
+    public void A_won_Italy_one_lands_on_Italys_view_where_it_first_opened_and_the_level_map_keeps_its_progress()
+    {
+        var prefs = engine.Prefs;
+        var mapKeys = new Dictionary<string, int> { ["passedLevel"] = 4, ["LastUnlockLevel"] = 4, ["CanPassLevels"] = 1, ["levelStar-3"] = 2 };
+        foreach (var (key, value) in mapKeys) prefs.SetInt(key, value);
+        var firstTime = OpenItaly();
+        var view = SceneObject.Find("ItalyLevels")!.GetComponent<CountryLevelController>()!;
+        TapWorld(view.levelBtns[0].Transform.Position);
+        host.StepSeconds(0.5);
+        host.TapElement(SceneObject.Find(CountriesSceneBuilder.PlayButtonName)!);
+        Assert.True(host.RunUntil(() => engine.Scenes.ActiveSceneName == "Italy1", 120));
+        Assert.Equal(CountriesSceneBuilder.SceneName, context.MapOfLevel);
+
+        host.Step(2);
+        SceneObject.FindComponent<ClickableObjects>()!.EndGameBtn = true;
+        Assert.True(host.RunUntil(() => engine.Scenes.ActiveSceneName == WinSceneBuilder.SceneName, 200));
+        host.StepSeconds(1);
+        SceneObject.FindComponent<Filler>(includeInactive: true)!.Skip();
+        Assert.True(host.RunUntil(() => engine.Scenes.ActiveSceneName == CountriesSceneBuilder.SceneName, 120));
+        host.StepSeconds(2);
+
+        foreach (var (key, value) in mapKeys) Assert.Equal((key, value), (key, prefs.GetInt(key)));
+        view = SceneObject.Find("ItalyLevels")!.GetComponent<CountryLevelController>()!;
+        Assert.True(view.SceneObject.ActiveInHierarchy, "Italy's view reopens by itself");
+        Assert.True(view.levelBtns[1].isLevelUnlocked());
+        // the reopened view stands where the tap first opened it, not where the scene's opening draw leads
+        var now = Camera.Main!.Transform.Position;
+        Assert.Equal(firstTime.X, now.X, 2);
+        Assert.Equal(firstTime.Y, now.Y, 2);
     }
 
     [Fact]

@@ -53,6 +53,11 @@ sealed class DownloadRig : IDisposable
     public static byte[] BundleOf(string country, int level) =>
         Made.GetOrAdd(country + level, scene => LevelBundle.Build(Maker.Value.Content.Get(scene)!, Maker.Value.Art));
 
+    /// <summary>A real level's bundle made under another scene name, as the level of a country not in the table.</summary>
+    public static byte[] BundleAs(string scene, string country, int level) =>
+        Made.GetOrAdd(scene + "@" + country + level, _ =>
+            LevelBundle.Build(Maker.Value.Content.Get(country + level)! with { Scene = scene }, Maker.Value.Art));
+
     /// <summary>Serves the bundles of a country's levels (real ones made from the content table).</summary>
     public void ServeCountry(string country, int levels)
     {

@@ -56,7 +56,7 @@ public sealed class LevelBundleTests
 
         using var engine = new Engine(new EngineOptions { Clock = new ManualClock() });
         Log.ConsoleEnabled = false;
-        var names = BundleScenes.Register(engine.Scenes, context, bundle);
+        var names = BundleScenes.Register(engine.Scenes, context, bundle, "Sweden1");
         Assert.Equal(["Sweden1"], names);
         Assert.True(engine.Scenes.Exists("Sweden1"));
     }
@@ -71,7 +71,7 @@ public sealed class LevelBundleTests
         using var dir = new TempDir();
         using var engine = new Engine(new EngineOptions { Clock = new ManualClock() });
         using var log = Log.Capture();
-        Assert.Empty(BundleScenes.Register(engine.Scenes, dir.Context(), BundleOpener.Open(new MemoryStream(broken), "broken")));
+        Assert.Empty(BundleScenes.Register(engine.Scenes, dir.Context(), BundleOpener.Open(new MemoryStream(broken), "broken"), "Sweden1"));
         Assert.False(engine.Scenes.Exists("Sweden1"));
         Assert.Contains(log.Lines, l => l.Level == LogLevel.Error && l.Text.Contains("no whole level \"Sweden1\""));
     }

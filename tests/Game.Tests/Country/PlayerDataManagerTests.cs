@@ -162,7 +162,8 @@ public sealed class PlayerDataManagerTests : IDisposable
 
         Assert.Equal([("Italy", 1, true)], Levels(m).Where(l => l.Open));
         Assert.Equal(["Italy"], m.getPlayerData().levelData.Where(c => c.isUnlocked).Select(c => c.countryName));
-        Assert.Equal((0, 0, 1000, 15), (m.GetPassedLevel(), m.getLevelStars("Italy", 1), m.getUserCoins(), m.getUserDiamonds()));
+        // the wallet is the player's on both maps: starting the country progress afresh keeps it
+        Assert.Equal((0, 0, 1, 15), (m.GetPassedLevel(), m.getLevelStars("Italy", 1), m.getUserCoins(), m.getUserDiamonds()));
         Assert.Equal("Italy", rig.Engine.Prefs.GetString("LastCountryUnlock"));
         Assert.Equal(1, rig.Engine.Prefs.GetInt("SpainClicked"));
         Assert.Equal(12, ReadFile().levelData.Count);

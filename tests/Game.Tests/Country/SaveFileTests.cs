@@ -55,9 +55,9 @@ public sealed class SaveFileTests : IDisposable
         // a file written in place by an older build: the new stream, then what was left of a longer one
         File.WriteAllBytes(rig.SavePath, [.. shorter, .. new byte[200].Select((_, i) => (byte)(i * 7))]);
         rig.Restart();
-        var loaded = rig.Create();
+        var loaded = rig.Create(c => c.countries = [new("Italy", 1)]);
         Assert.Equal(["Italy"], loaded.getPlayerData().levelData.Select(c => c.countryName));
-        Assert.DoesNotContain(rig.Log.Lines, l => l.Level == Platform.LogLevel.Error);
+        Assert.DoesNotContain(rig.Log.Lines, l => l.Level is Platform.LogLevel.Error or Platform.LogLevel.Warning);
     }
 
     [Fact]
@@ -133,7 +133,7 @@ public sealed class SaveFileTests : IDisposable
         Assert.StartsWith("<color=red>The save file cannot be used (", red.Text);
         Assert.EndsWith("</color>", red.Text);
         Assert.Contains(Path.GetFileName(aside[0]), red.Text);
-        Assert.Equal(1000, m.getUserCoins());
+        Assert.Equal(123, m.getUserCoins()); // the wallet is not the file's: an unusable file loses no coins
         Assert.True(m.isLevelUnlocked("Italy", 1));
         Assert.Equal("Save Game Not Found, Fresh Data Initialised", rig.Log.Texts.Last());
         Assert.NotEqual(bad, rig.SaveBytes());

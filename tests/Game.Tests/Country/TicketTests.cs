@@ -114,6 +114,24 @@ public class TicketTests
         Assert.True(rig.Tickets["Sweden"].button!.ActiveSelf);
     }
 
+    [Theory]
+    [InlineData("Atlantis", "the country progress has no such country")]
+    [InlineData("Italy", "it is open already")]
+    public void A_ticket_that_cannot_open_its_country_takes_no_diamonds(string country, string why)
+    {
+        using var rig = new Rig(diamonds: 10);
+        rig.Tickets["France"].OnClickUnlock();
+        rig.Single.cuntry = country;
+        rig.Single.OnTicketWithDimond();
+        rig.Engine.RunFrame();
+        rig.Engine.RunFrame();
+        Assert.Equal(10, rig.Manager.getUserDiamonds());
+        Assert.False(rig.Shop.ActiveSelf);
+        Assert.Equal(1, rig.Loads);
+        Assert.False(rig.Engine.Prefs.HasKey("K" + country + "Unlocked"));
+        Assert.Contains("The ticket cannot open \"" + country + "\": " + why + "; nothing is paid", rig.Country.Log.Texts);
+    }
+
     [Fact]
     public void A_ticket_without_a_country_name_takes_its_objects_name()
     {

@@ -34,18 +34,57 @@ public sealed class HintEconomyTests
         Assert.Equal(100, HintRig.Balance);
         Assert.Equal(3, PlayerDataPrefeb.GetHint());
         Assert.True(rig.NormalBtn.Interactable);
-        Assert.Equal("600", rig.Coins.Text); // buying does not refresh the label
+        Assert.Equal(("100", "3"), (rig.Coins.Text, rig.NormalCount.Text)); // a purchase shows at once
+        Assert.True(rig.RewardPnl.ActiveSelf);
         rig.Run(1.05);
         Assert.False(rig.NormalPnl.ActiveSelf);
         Assert.Equal(Vector3.One, rig.NormalPrice.Transform.LocalScale);
 
-        rig.NormalBtn.Press();
-        Assert.Equal(-400, HintRig.Balance);
-        Assert.Equal("-400", rig.Coins.Text);
-        Assert.Equal(3, PlayerDataPrefeb.GetHint()); // a use spends coins, never the stored count
-        Assert.False(rig.NormalBtn.Interactable);
-        Assert.True(rig.RewardPnl.ActiveSelf);
-        Assert.False(rig.CoinPnl.ActiveSelf);
+        // The hints bought are the ones used: each use spends a stored one and no coins, until none is left.
+        for (int left = 2; left >= 0; left--)
+        {
+            rig.NormalBtn.Press();
+            Assert.Equal((100, left), (HintRig.Balance, PlayerDataPrefeb.GetHint()));
+            Assert.Equal(left.ToString(), rig.NormalCount.Text);
+            Assert.Equal(left > 0, rig.NormalBtn.Interactable);
+            rig.Run(1.1);
+        }
+        Assert.True(rig.NormalUsePrice.ActiveSelf); // none stored: the button shows its price again
+        Assert.Equal("100", rig.Coins.Text);
+    }
+
+    [Theory]
+    [InlineData(false, 2, 1200, 1, 1200)] // a stored hint first, no coins
+    [InlineData(false, 0, 1200, 0, 700)]  // none stored: the price
+    [InlineData(true, 1, 0, 0, 0)]        // the win scene's "+1" flash with no coins at all
+    [InlineData(true, 0, 1200, 0, 200)]
+    public void A_hint_use_spends_a_stored_hint_first_and_coins_only_when_none_is_stored(
+        bool flash, int stored, int coins, int storedAfter, int coinsAfter)
+    {
+        using var rig = flash ? new HintRig(coins, storedFlashHints: stored) : new HintRig(coins, storedHints: stored);
+        var button = flash ? rig.FlashBtn : rig.NormalBtn;
+        Assert.True(button.Interactable);
+        Assert.Equal(stored > 0, !(flash ? rig.FlashUsePrice : rig.NormalUsePrice).ActiveSelf);
+        button.Press();
+        Assert.Equal(storedAfter, flash ? PlayerDataPrefeb.GetFlashHint() : PlayerDataPrefeb.GetHint());
+        Assert.Equal(coinsAfter, HintRig.Balance);
+        Assert.Equal(coinsAfter.ToString(), rig.Coins.Text);
+        Assert.Equal(storedAfter.ToString(), (flash ? rig.FlashCount : rig.NormalCount).Text);
+        rig.Run(1);
+        Assert.Equal(coinsAfter, HintRig.Balance); // nothing bought behind the player's back
+    }
+
+    [Fact]
+    public void A_flash_hint_won_in_the_win_scene_enables_the_flash_button_of_a_player_without_coins()
+    {
+        using var rig = new HintRig(0);
+        Assert.False(rig.FlashBtn.Interactable);
+        PlayerDataPrefeb.AddOneFlashHint(); // the reward, as the win scene pays it
+        Assert.True(rig.FlashBtn.Interactable);
+        Assert.Equal("1", rig.FlashCount.Text);
+        rig.FlashBtn.Press();
+        Assert.Equal((0, 0), (PlayerDataPrefeb.GetFlashHint(), HintRig.Balance));
+        Assert.False(rig.FlashBtn.Interactable);
     }
 
     [Fact]
@@ -60,7 +99,7 @@ public sealed class HintEconomyTests
 
         rig.Hint.OnAddHintFlash();
         Assert.Equal(1200, HintRig.Balance);
-        Assert.Equal(1, PlayerDataPrefeb.GetFlashHint());
+        Assert.Equal(0, PlayerDataPrefeb.GetFlashHint());
     }
 
     [Fact]
@@ -83,18 +122,18 @@ public sealed class HintEconomyTests
     }
 
     [Theory]
-    [InlineData(0, 700, 200, 1, true)]
-    [InlineData(0, 500, 0, 1, true)]
-    [InlineData(0, 499, 499, 0, false)]
-    [InlineData(2, 700, 700, 2, true)]
-    public void The_automatic_purchase_turns_500_coins_into_a_stored_hint_only_when_none_is_stored(
-        int stored, int coins, int coinsAfter, int storedAfter, bool normalEnabled)
+    [InlineData(0, 700, true)]
+    [InlineData(0, 500, true)]
+    [InlineData(0, 499, false)]
+    [InlineData(2, 0, true)]
+    public void With_no_stored_hint_the_next_is_bought_at_its_use_never_ahead(int stored, int coins, bool normalEnabled)
     {
         using var rig = new HintRig(coins, storedHints: stored);
-        rig.Run(1); // fifty physics steps: one purchase at most, since the count is no longer 0
-        Assert.Equal(coinsAfter, HintRig.Balance);
-        Assert.Equal(storedAfter, PlayerDataPrefeb.GetHint());
-        Assert.Equal(normalEnabled, rig.NormalBtn.Interactable);
+        rig.NormalBtn.Interactable = false; // even a button left disabled is given back when the coins pay
+        rig.Run(1); // fifty physics steps
+        Assert.Equal(coins, HintRig.Balance);
+        Assert.Equal(stored, PlayerDataPrefeb.GetHint());
+        Assert.Equal(normalEnabled && stored == 0, rig.NormalBtn.Interactable);
         Assert.False(rig.NormalPnl.ActiveSelf || rig.Shop.ActiveSelf);
     }
 
@@ -126,7 +165,9 @@ public sealed class HintEconomyTests
     [Fact]
     public void The_autoplay_hook_uses_one_normal_hint_only_when_the_balance_pays_for_it()
     {
-        using var rig = new HintRig(700);
+        using var rig = new HintRig(700, storedHints: 1);
+        Assert.True(rig.Hint.TryNormalHint()); // the stored one
+        Assert.Equal(700, HintRig.Balance);
         Assert.True(rig.Hint.TryNormalHint());
         Assert.Equal(200, HintRig.Balance);
         Assert.False(rig.Hint.TryNormalHint());

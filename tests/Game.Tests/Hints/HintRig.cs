@@ -23,10 +23,12 @@ sealed class HintRig : LevelSceneRig
     public SceneObject NormalPrice = null!, FlashPrice = null!, PausePnl = null!;
     public Image Bg = null!;
     public ScrollView Scroll = null!;
-    public TextLabel Coins = null!;
+    public TextLabel Coins = null!, NormalCount = null!, FlashCount = null!;
+    public SceneObject NormalUsePrice = null!, FlashUsePrice = null!;
     public readonly List<Image> Objects = new();
 
-    public HintRig(int coins, int storedHints = 3, int storedFlashHints = 1, bool withAds = false)
+    /// <summary>No hint is stored unless told, so a hint use costs coins.</summary>
+    public HintRig(int coins, int storedHints = 0, int storedFlashHints = 0, bool withAds = false)
     {
         PlayerDataPrefeb.SetCoin(coins);
         PlayerDataPrefeb.SetHint(storedHints);
@@ -72,6 +74,10 @@ sealed class HintRig : LevelSceneRig
         var bar = Ui("HintBar", root, new Vector2(0, -300), new Vector2(1280, 120));
         NormalBtn = Ui("HintNormalBtn", bar, new Vector2(-560, 0), new Vector2(100, 100)).AddComponent<Button>();
         FlashBtn = Ui("HintShakeBtn", bar, new Vector2(560, 0), new Vector2(100, 100)).AddComponent<Button>();
+        NormalCount = Ui("Count", NormalBtn.SceneObject, Vector2.Zero, new Vector2(30, 30)).AddComponent<TextLabel>();
+        FlashCount = Ui("Count", FlashBtn.SceneObject, Vector2.Zero, new Vector2(30, 30)).AddComponent<TextLabel>();
+        NormalUsePrice = Ui("Price", NormalBtn.SceneObject, Vector2.Zero, new Vector2(90, 30));
+        FlashUsePrice = Ui("Price", FlashBtn.SceneObject, Vector2.Zero, new Vector2(90, 30));
         CoinPnl = Ui("CoinPnl", bar, Vector2.Zero, new Vector2(10, 10));
         RewardPnl = Ui("RewardPnl", bar, Vector2.Zero, new Vector2(10, 10));
 
@@ -106,6 +112,10 @@ sealed class HintRig : LevelSceneRig
             h.flashHintPrice = FlashPrice;
             h.shopScreen = Shop;
             h.coinTxt = Coins;
+            h.normalHintCount = NormalCount;
+            h.flashHintCount = FlashCount;
+            h.normalUsePrice = NormalUsePrice;
+            h.flashUsePrice = FlashUsePrice;
         });
         Hub.hint = Hint;
         NormalBtn.OnClick.Add(Hint.OnNormalHint);

@@ -59,6 +59,7 @@ public sealed class HintUseTests
     public void A_flash_hint_darkens_shows_only_the_listed_objects_for_five_seconds_then_gives_the_picture_back()
     {
         using var rig = new HintRig(1000);
+        rig.Objects[2].Rect.AnchoredPosition = new Vector2(-280, 0); // in view: the flash needs no glide
         // a foreground piece of the picture, in front of its objects: it darkens with the picture
         var cover = new SceneObject("Cover", rig.Bg.SceneObject, ui: true).AddComponent<Image>(i => i.Color = new Color(1f, 0.5f, 0.25f, 1f));
         rig.Run(1.05);

@@ -25,8 +25,11 @@ public sealed class LevelHintSceneTests
 
         var hub = HiddenObjectsManager.hiddenObjectsManager!;
         var hint = hub.hint!;
-        // The first run's 1000 coins: 500 go at once into a stored hint only when none is stored (3 are).
+        // The first run's 1000 coins and 3 stored hints, which nothing spends on its own.
         Assert.Equal(1000, PlayerDataPrefeb.GetCoin());
+        Assert.Equal("3", hint.normalHintCount!.Text);
+        Assert.Equal("1", hint.flashHintCount!.Text);
+        Assert.False(hint.normalUsePrice!.ActiveSelf);
         Assert.Same(hint.shopScreen!.Children[0].Children[0].Children[0].GetComponent<Button>(), hint.RewardAd1kCoin);
         Assert.Same(hub.allBgAndSmallImg!.bg, hint.bgImage);
         Assert.NotNull(hint.scrollRect);
@@ -58,7 +61,9 @@ public sealed class LevelHintSceneTests
         for (int i = 0; i < 70; i++) engine.RunFrame();
         Assert.False(hint.addNormalHintPnl.ActiveSelf);
 
-        // The hint button is bound: a ring is placed on the first listed object.
+        // The hint button is bound: a ring is placed on the first listed object; the stored hints go first.
+        PlayerDataPrefeb.SetHint(0);
+        Assert.True(hint.normalUsePrice.ActiveSelf);
         SceneObject.Find("HintNormalBtn")!.GetComponent<Button>()!.Press();
         Assert.Equal(0, PlayerDataPrefeb.GetCoin());
         Assert.Contains(hint.images[0].SceneObject.Children, c => c.Name == "rightLoop(Clone)");

@@ -8,7 +8,7 @@ public sealed class ShopRewardTests
     private static bool AdShown => SceneObject.Find("HouseAdOverlay") != null;
 
     [Fact]
-    public void A_watched_ad_pays_1000_coins_closes_the_shop_and_leaves_label_and_buttons_for_the_next_hint()
+    public void A_watched_ad_pays_1000_coins_closes_the_shop_and_shows_at_once_on_the_label_and_the_buttons()
     {
         using var rig = new HintRig(0, withAds: true);
         Assert.Same(rig.WatchAd, rig.Hint.RewardAd1kCoin);
@@ -26,18 +26,18 @@ public sealed class ShopRewardTests
         Assert.False(rig.Shop.ActiveSelf);
         Assert.Equal(0, AdMob_ads.onRewarded.Count);
         Assert.Equal(0, AdMob_ads.onRewardAdClose.Count);
-        Assert.Equal("0", rig.Coins.Text);
-        Assert.False(rig.NormalBtn.Interactable);
-        Assert.False(rig.FlashBtn.Interactable);
+        Assert.Equal("1000", rig.Coins.Text);
+        Assert.True(rig.NormalBtn.Interactable);
+        Assert.True(rig.FlashBtn.Interactable);
+        Assert.True(rig.CoinPnl.ActiveSelf);
 
-        // Buying is now possible and enables that hint; its use refreshes the label and the buttons.
+        // A stored hint bought with them is the one the next use spends.
         rig.Hint.ShowAddHintNormalPnl();
         rig.Hint.OnAddHintNormal();
-        Assert.True(rig.NormalBtn.Interactable);
+        Assert.Equal("500", rig.Coins.Text);
         rig.NormalBtn.Press();
-        Assert.Equal(0, HintRig.Balance);
-        Assert.Equal("0", rig.Coins.Text);
-        Assert.False(rig.NormalBtn.Interactable);
+        Assert.Equal((500, 0), (HintRig.Balance, PlayerDataPrefeb.GetHint()));
+        Assert.True(rig.NormalBtn.Interactable); // the next one costs its 500
     }
 
     [Fact]

@@ -56,24 +56,37 @@ public class LevelResultTests
         Assert.False(prefs.HasKey("RandomObjectsStart"));
     }
 
-    [Fact]
-    public void A_country_level_writes_under_its_identity_and_no_slot_keys()
+    [Theory]
+    [InlineData("Italy", 4, "Italy4", false)]
+    [InlineData("France", 1, "France1", false)]
+    [InlineData("Italy", 6, "Italy6", true)] // even a level marked as the end of a cycle ends none of the level map's
+    public void A_country_level_writes_under_its_identity_and_leaves_the_level_maps_progress_as_it_was(string country, int n,
+        string scene, bool endsCycle)
     {
         using var log = Log.Capture();
         using var rig = new LevelRig();
-        StartHiddenObjectLevel.mapName = "Italy";
-        StartHiddenObjectLevel.levelNo = 4;
-        rig.Start("Italy4");
+        StartHiddenObjectLevel.mapName = country;
+        StartHiddenObjectLevel.levelNo = n;
+        rig.Start(scene);
+        rig.Found.isLastLevel = endsCycle;
         var prefs = rig.Engine.Prefs;
-        prefs.SetInt("LastUnlockLevel", 7);
+        // a level map part-way through its second cycle, its last level started at the slot to play next
+        var mapKeys = new Dictionary<string, int>
+        {
+            ["passedLevel"] = 24, ["LastUnlockLevel"] = 4, ["CanPassLevels"] = 1, ["multiplayLevel"] = 1,
+            ["levelStar-1"] = 3, ["levelStar-2"] = 1, ["levelStar-3"] = 2, ["UserLevel"] = 5,
+        };
+        foreach (var (key, value) in mapKeys) prefs.SetInt(key, value);
         WinAndRate(rig);
-        Assert.Equal(1, prefs.GetInt("Italy4_"));
-        Assert.Equal(1, prefs.GetInt("Italy4_pass"));
-        Assert.Equal(3, prefs.GetInt("Italy4_star"));
-        Assert.Equal(7, prefs.GetInt("LastUnlockLevel"));
-        Assert.Contains("OnWin 4", log.Texts);
+        Assert.Equal(1, prefs.GetInt(scene + "_"));
+        Assert.Equal(1, prefs.GetInt(scene + "_pass"));
+        Assert.Equal(3, prefs.GetInt(scene + "_star"));
+        Assert.Equal(1f, prefs.GetFloat("NumOfLevelPassed"));
+        foreach (var (key, value) in mapKeys) Assert.True(value == prefs.GetInt(key), key + " changed to " + prefs.GetInt(key));
+        Assert.False(prefs.HasKey("levelStar-4"));
+        Assert.False(prefs.HasKey("RandomObjectsStart"));
+        Assert.Contains("OnWin " + n, log.Texts);
         Assert.Equal("WinEffect", rig.Engine.Scenes.ActiveSceneName);
-        for (int slot = 0; slot <= 20; slot++) Assert.False(prefs.HasKey("levelStar-" + slot));
     }
 
     [Fact]

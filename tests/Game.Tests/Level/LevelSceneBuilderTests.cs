@@ -108,7 +108,7 @@ public class LevelSceneBuilderTests
         SceneObject.Find("PauseBtn")!.GetComponent<Button>()!.Press();
         var pausePnl = hub.hiddenObjectsUIManager!.pausePnl!;
         Assert.True(pausePnl.ActiveSelf);
-        Assert.Equal("Pause(Clone)", Assert.Single(pausePnl.Children).Name);
+        Assert.Equal(["PauseVeil", "Pause(Clone)"], pausePnl.Children.Select(c => c.Name));
         engine.RunFrame();
         var resume = pausePnl.GetComponentsInChildren<Button>().Single(b => b.Name == "ResumeBtn");
         resume.Press();
@@ -343,5 +343,5 @@ public class LevelSceneBuilderTests
 
     private static string[] PriceLabels() =>
         new[] { "HintNormalBtn", "HintShakeBtn" }.Select(n => SceneObject.Find(n)!.Transform.Find("Price")!.SceneObject
-            .GetComponentsInChildren<TextLabel>().Single().Text).ToArray();
+            .GetComponentsInChildren<TextLabel>(includeInactive: true).Single().Text).ToArray();
 }

@@ -123,4 +123,18 @@ public sealed class AnalyticsAndPushTests : IDisposable
         Assert.DoesNotContain(log.Texts, t => t.Contains(token!.Value));
         try { Directory.Delete(folder, true); } catch (IOException) { }
     }
+
+    [Theory]
+    [InlineData("a\u2028b", "a b")]
+    [InlineData("a\u2029b", "a b")]
+    [InlineData("paid \u202Eevil", "paid  evil")]
+    [InlineData("\u2066x\u2069 \u200Fy\u061C", " x   y ")]
+    [InlineData("tab\tnel\u0085end", "tab nel end")]
+    [InlineData("Zoë 👩‍👧 ready", "Zoë 👩‍👧 ready")]
+    public void Outside_text_that_would_break_or_turn_a_log_line_is_written_as_spaces(string text, string logged)
+    {
+        var controller = new SceneObject("Notifications").AddComponent<FirebaseNotificationsController>();
+        controller.OnMessageReceived(this, new PushMessage(text, new Dictionary<string, string> { ["message"] = text }));
+        Assert.Equal(["Notify from: " + logged, "Notify msg: message=" + logged], log.Texts.Where(t => t.StartsWith("Notify")));
+    }
 }

@@ -139,6 +139,62 @@ public sealed class BundleLoaderTests : IDisposable
     }
 
     [Fact]
+    public void The_requesters_check_refuses_a_download_and_a_cached_bundle_which_is_then_fetched_again()
+    {
+        using (var refused = loader.Request(Address, 1, b => b.Scene("Sweden9") == null ? "not the level asked for" : null))
+        {
+            Assert.True(refused.Completion.Wait(TimeSpan.FromSeconds(20)));
+            Assert.Equal(("", null), (refused.Error, refused.Bundle));
+        }
+        Assert.False(File.Exists(CacheFile));
+        Assert.Single(Directory.GetFiles(loader.Cache.AsideFolder));
+
+        using (var stored = Fetch()) Assert.NotNull(stored.Bundle);
+        int before = server.CountOf("/Sweden/sweden2");
+        using (var again = loader.Request(Address, 1, b => b.Scene("Sweden2") == null ? "not the level asked for" : null))
+        {
+            Assert.True(again.Completion.Wait(TimeSpan.FromSeconds(20)));
+            Assert.True(again.FromCache);
+        }
+        // a cached bundle the requester cannot use is put aside and the server's is fetched in its place
+        var bad = BundleFixtures.Good("Sweden7", padding: 100);
+        File.WriteAllBytes(CacheFile, bad);
+        using var replaced = loader.Request(Address, 1, b => b.Scene("Sweden2") == null ? "not the level asked for" : null);
+        Assert.True(replaced.Completion.Wait(TimeSpan.FromSeconds(20)));
+        Assert.False(replaced.FromCache);
+        Assert.NotNull(replaced.Bundle!.Scene("Sweden2"));
+        Assert.Equal(before + 1, server.CountOf("/Sweden/sweden2"));
+        Assert.Equal(2, Directory.GetFiles(loader.Cache.AsideFolder).Length);
+    }
+
+    [Fact]
+    public void The_aside_folder_keeps_the_newest_few_within_its_size()
+    {
+        var cache = new BundleCache(temp.File("bounded"), new BundleLimits { MaxAsideFiles = 3, MaxAsideBytes = 250_000 });
+        var sizes = new[] { 100_000, 100_000, 100_000, 10, 300_000, 10, 10, 10 };
+        var kept = new List<string[]>();
+        for (int i = 0; i < sizes.Length; i++)
+        {
+            var file = Path.Combine(cache.Root, "b" + i + ".bundle");
+            Directory.CreateDirectory(cache.Root);
+            File.WriteAllBytes(file, new byte[sizes[i]]);
+            File.SetLastWriteTimeUtc(file, DateTime.UtcNow.AddDays(-30 + i)); // how old the bundle is plays no part
+            cache.SetAside(file, "test");
+            kept.Add(Directory.GetFiles(cache.AsideFolder).Select(f => Path.GetFileName(f)[..2]).Order().ToArray());
+        }
+        string[][] expected =
+        [
+            ["b0"], ["b0", "b1"],
+            ["b1", "b2"], // a third would go over the size
+            ["b1", "b2", "b3"],
+            ["b4"], // the newest is kept whatever its size
+            ["b5"], ["b5", "b6"],
+            ["b5", "b6", "b7"], // the newest few
+        ];
+        Assert.Equal(expected, kept);
+    }
+
+    [Fact]
     public void A_damaged_cache_file_is_set_aside_and_downloaded_again()
     {
         Directory.CreateDirectory(Path.GetDirectoryName(CacheFile)!);

@@ -67,6 +67,40 @@ public sealed class BundleOpenerTests
         Assert.Throws<BundleRejectedException>(() => Open(garbled));
     }
 
+    [Theory]
+    [InlineData("a stored picture byte changed", false)]
+    [InlineData("a recorded CRC changed", true)]
+    public void An_entry_whose_bytes_do_not_match_its_CRC_is_refused(string what, bool inRecord)
+    {
+        var good = BundleFixtures.Good(padding: 4000);
+        var bad = (byte[])good.Clone();
+        if (inRecord)
+        {
+            // the CRC-32 field of every header of the picture (local and central): 4 bytes at offset 14 / 16
+            foreach (var (signature, offset) in new[] { (0x04034b50, 14), (0x02014b50, 16) })
+                for (int i = 0; (i = IndexOf(bad, BitConverter.GetBytes(signature), i)) >= 0; i += 4)
+                    if (System.Text.Encoding.ASCII.GetString(bad, i + (signature == 0x04034b50 ? 30 : 46), 16) == "pictures/bg.webp")
+                        bad[i + offset] ^= 0x01;
+        }
+        else bad[IndexOf(good, Noise(4000).AsSpan(100, 16).ToArray(), 0) + 3] ^= 0x20;
+        Assert.NotEqual(good, bad);
+        var e = Assert.Throws<BundleRejectedException>(() => Open(bad));
+        Assert.True(e.Message.Contains("\"pictures/bg.webp\" is damaged: its CRC-32 is "), what + ": " + e.Message);
+    }
+
+    private static byte[] Noise(int n)
+    {
+        var noise = new byte[n];
+        new Random(7).NextBytes(noise);
+        return noise;
+    }
+
+    private static int IndexOf(byte[] haystack, byte[] needle, int from)
+    {
+        int at = haystack.AsSpan(from).IndexOf(needle);
+        return at < 0 ? -1 : from + at;
+    }
+
     [Fact]
     public void Counts_and_sizes_are_held_to_the_limits()
     {

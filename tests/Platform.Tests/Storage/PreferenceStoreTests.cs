@@ -117,12 +117,14 @@ public sealed class PreferenceStoreTests : IDisposable
         Assert.Equal(8, reopened.GetInt("uncommitted but disposed"));
     }
 
+    private static readonly TimeSpan Patience = TimeSpan.FromSeconds(20);
+
     [Fact]
     public void Nothing_reaches_the_file_before_commit()
     {
         using var store = PreferenceStore.Open(folder.Path);
         store.SetInt("kept", 1);
-        store.Commit();
+        Assert.True(store.Flush(Patience));
         using var raw = Raw();
 
         store.SetInt("a", 1);
@@ -131,39 +133,16 @@ public sealed class PreferenceStoreTests : IDisposable
         Assert.Equal(1L, Scalar(raw, "SELECT count(*) FROM prefs WHERE key = 'kept'"));
         Assert.Equal(0L, Scalar(raw, "SELECT count(*) FROM prefs WHERE key IN ('a', 'b')"));
 
-        store.Commit();
+        Assert.True(store.Flush(Patience));
         Assert.Equal(0L, Scalar(raw, "SELECT count(*) FROM prefs WHERE key = 'kept'"));
         Assert.Equal("int|1", Scalar(raw, "SELECT type || '|' || value FROM prefs WHERE key = 'a'"));
         Assert.Equal("string|two", Scalar(raw, "SELECT type || '|' || value FROM prefs WHERE key = 'b'"));
 
         store.DeleteAll();
         Assert.Equal(2L, Scalar(raw, "SELECT count(*) FROM prefs"));
-        store.Commit();
+        Assert.True(store.Flush(Patience));
         Assert.Equal(0L, Scalar(raw, "SELECT count(*) FROM prefs"));
         Assert.Equal("wal", Scalar(raw, "PRAGMA journal_mode"));
-    }
-
-    [Fact]
-    public void A_commit_blocked_by_another_writer_keeps_its_changes_for_the_next_commit()
-    {
-        using var store = PreferenceStore.Open(folder.Path, busyTimeoutSeconds: 1);
-        store.SetInt("a", 1);
-        using var capture = Log.Capture();
-        using (var raw = Raw())
-        {
-            Execute(raw, "BEGIN IMMEDIATE");
-            store.Commit();
-            store.SetInt("b", 2);
-            store.Commit();
-            Execute(raw, "ROLLBACK");
-        }
-        Assert.Single(capture.Lines, l => l.Level == LogLevel.Error && l.Text.Contains("could not be saved"));
-
-        store.Commit();
-        store.Dispose();
-        using var reopened = PreferenceStore.Open(folder.Path);
-        Assert.Equal(1, reopened.GetInt("a"));
-        Assert.Equal(2, reopened.GetInt("b"));
     }
 
     [Fact]

@@ -13,6 +13,8 @@ public sealed class PreferenceStoreTroubleTests : IDisposable
 
     public void Dispose() => folder.Dispose();
 
+    private static readonly TimeSpan Patience = TimeSpan.FromSeconds(20);
+
     private string DbPath => folder.File("prefs.db");
 
     private void SeedProgress()
@@ -70,15 +72,17 @@ public sealed class PreferenceStoreTroubleTests : IDisposable
     }
 
     [Fact]
-    public void A_store_held_throughout_is_played_from_memory_and_left_as_it_is()
+    public void A_store_held_throughout_is_never_written_over()
     {
         SeedProgress();
         var other = HoldExclusively();
         using var capture = Log.Capture();
         using (var store = PreferenceStore.Open(folder.Path, busyTimeoutSeconds: 1, openAttempts: 2))
         {
+            Assert.False(store.IsLoaded);
+            Assert.Equal(StoreTrouble.InUse, store.Trouble);
             Assert.False(store.HasKey("gameCoin"));
-            store.SetInt("gameCoin", 1000); // a first-time set-up in memory must never reach the file
+            store.SetInt("gameCoin", 1000); // a first-time set-up made without the file must never reach it
             store.Commit();
         }
         Release(other);
@@ -86,6 +90,69 @@ public sealed class PreferenceStoreTroubleTests : IDisposable
         Assert.Contains("held by another program", warning.Text);
         Assert.DoesNotContain(capture.Lines, l => l.Level == LogLevel.Error);
         AssertProgressInFile();
+    }
+
+    [Fact]
+    public void A_store_held_at_open_is_read_when_it_is_freed_and_saved_from_then_on()
+    {
+        SeedProgress();
+        var other = HoldExclusively();
+        using var capture = Log.Capture();
+        using (var store = PreferenceStore.Open(folder.Path, busyTimeoutSeconds: 1))
+        {
+            using var loaded = new ManualResetEventSlim();
+            store.WhenLoaded(loaded.Set);
+            store.SetInt("gameCoin", 1000);
+            store.Commit();
+            Assert.False(store.IsLoaded);
+
+            Release(other);
+            store.RetrySeconds = 0;
+            Assert.True(loaded.Wait(Patience));
+            Assert.True(store.IsLoaded);
+            Assert.Equal(StoreTrouble.None, store.Trouble);
+            Assert.Equal((12, 50000), (store.GetInt("passedLevel"), store.GetInt("gameCoin")));
+            store.SetInt("passedLevel", 13);
+            Assert.True(store.Flush(Patience));
+        }
+        Assert.Contains(capture.Lines, l => l.Level == LogLevel.Warning && l.Text.Contains("were dropped"));
+        Assert.Contains(capture.Lines, l => l.Text.Contains("could be read at last"));
+        using var reopened = PreferenceStore.Open(folder.Path);
+        Assert.Equal((13, 50000, "kept"), (reopened.GetInt("passedLevel"), reopened.GetInt("gameCoin"), reopened.GetString("name")));
+    }
+
+    [ReadOnlyFileFact]
+    public void A_read_only_file_is_played_with_its_progress_and_saved_to_once_it_can_be_written()
+    {
+        SeedProgress();
+        ReadOnlyFile.Make(DbPath);
+        try
+        {
+            using var capture = Log.Capture();
+            using (var store = PreferenceStore.Open(folder.Path))
+            {
+                Assert.True(store.IsLoaded);
+                Assert.Equal(StoreTrouble.ReadOnly, store.Trouble);
+                Assert.Equal((12, 50000), (store.GetInt("passedLevel"), store.GetInt("gameCoin")));
+                store.SetInt("gameCoin", 50100);
+                Assert.False(store.Flush(Patience));
+                Assert.Equal(StoreTrouble.ReadOnly, store.Trouble);
+                Assert.Equal(50100, store.GetInt("gameCoin"));
+
+                ReadOnlyFile.Undo(DbPath);
+                store.RetrySeconds = 0;
+                Assert.True(store.Flush(Patience));
+                Assert.Equal(StoreTrouble.None, store.Trouble);
+            }
+            Assert.Single(capture.Lines, l => l.Level == LogLevel.Error && l.Text.Contains("can be read but not written"));
+            Assert.Contains(capture.Lines, l => l.Text == "The preference store is saving again.");
+            using var reopened = PreferenceStore.Open(folder.Path);
+            Assert.Equal((12, 50100, "kept"), (reopened.GetInt("passedLevel"), reopened.GetInt("gameCoin"), reopened.GetString("name")));
+        }
+        finally
+        {
+            ReadOnlyFile.Undo(DbPath);
+        }
     }
 
     [Fact]
@@ -117,16 +184,18 @@ public sealed class PreferenceStoreTroubleTests : IDisposable
         using var capture = Log.Capture();
         using (var store = PreferenceStore.Open(folder.Path))
         {
-            store.CreateRetrySeconds = 0;
+            store.RetrySeconds = 0;
             store.SetInt("gameCoin", 1000);
             store.Commit();
             store.SetInt("passedLevel", 2);
             store.Commit();
             Assert.Contains(capture.Lines, l => l.Level == LogLevel.Warning && l.Text.Contains("cannot be created now"));
 
+            Assert.Equal(StoreTrouble.CannotWrite, store.Trouble);
             Directory.Delete(DbPath);
             store.SetString("name", "late");
-            store.Commit();
+            Assert.True(store.Flush(Patience));
+            Assert.Equal(StoreTrouble.None, store.Trouble);
             Assert.Contains(capture.Lines, l => l.Text.Contains("was created"));
         }
         Assert.DoesNotContain(capture.Lines, l => l.Level == LogLevel.Error);
