@@ -10,7 +10,7 @@ public sealed class AutoPlayerAdTests
     [Fact]
     public void The_player_watches_a_rewarded_ad_to_its_reward_and_closes_an_interstitial_once_its_close_unlocks()
     {
-        using var rig = new AdRig();
+        using var rig = new AdRig(new SimulatedAdNetworkSettings { InterstitialCapSeconds = 0, InterstitialCapRequestsBetween = 0 });
         AutoPlayer.Create();
         rig.UntilAdsLoaded();
 
