@@ -122,7 +122,7 @@ internal static class CountryMapPainter
         Mountains(c, rng);
         Forests(c, rng);
         Lakes(c);
-        foreach (var (name, x, y, _) in Lands) Label(c, name, x, y + 40);
+        foreach (var (name, x, y, _) in Lands) Label(c, name, x + LabelShift(name), y + 40);
         Compass(c, 300, 700, 110);
         Ship(c, 420, 470, 0.9f);
         Ship(c, 2000, 790, 0.75f);
@@ -248,10 +248,28 @@ internal static class CountryMapPainter
         }
     }
 
-    static void Label(SKCanvas c, string name, float x, float y)
+    /// <summary>How far a country's name plate stands to the right of its centre (map pixels): Germany's and
+    /// Hungary's are moved left and Romania's right, clear of the Italy and Greece markers' pins.</summary>
+    static float LabelShift(string name) => name switch { "Germany" => -40, "Hungary" => -22, "Romania" => 16, _ => 0 };
+
+    /// <summary>Width of a name plate in map pixels.</summary>
+    static float LabelWidth(string name)
     {
         using var font = new SKFont(ArtFonts.Bold, 30);
-        float w = font.MeasureText(name) + 30;
+        return font.MeasureText(name) + 30;
+    }
+
+    /// <summary>Left and right edges of a country's name plate, in map pixels from the picture's left.</summary>
+    public static (float Left, float Right) LabelSpan(string country)
+    {
+        var (x, _) = Centers[country];
+        float mid = x + LabelShift(country), w = LabelWidth(country);
+        return (mid - w / 2, mid + w / 2);
+    }
+
+    static void Label(SKCanvas c, string name, float x, float y)
+    {
+        float w = LabelWidth(name);
         Flat(c, Box(x - w / 2, y - 21, x + w / 2, y + 21, 20), new SKColor(60, 40, 24, 120), 0);
         ArtFonts.Text(c, name, x, y, 30, Rgb(0xfff8e7), Rgb(0x3a2a1a), 6);
     }

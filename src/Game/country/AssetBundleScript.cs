@@ -112,6 +112,7 @@ public sealed partial class AssetBundleScript : Component, ICountryContent
         prefs.SetInt(IsCountryNotLoadedKey, 1);
         prefs.SetString(CountryLoadingKey, country);
         canvas?.SetActive(true);
+        BeginShowing(); // behind another open panel the overlay waits
     }
 
     /// <summary>The retry control of <see cref="turnOnInternetPnl"/>: the stored country's download from bundle 1.</summary>
@@ -127,6 +128,7 @@ public sealed partial class AssetBundleScript : Component, ICountryContent
         if (assetBundle != null) yield break;
         var address = BundleAddress.Of(BaseUrl, countryName, sceneNum);
         var request = Send(countryName, sceneNum);
+        Track(request);
         Log.Info("in using www path is: " + address);
         try
         {
@@ -135,6 +137,7 @@ public sealed partial class AssetBundleScript : Component, ICountryContent
             {
                 Log.Error(request.Error);
                 if (request.Error == HttpErrorText.CannotResolve) turnOnInternetPnl?.SetActive(true);
+                else NoteFailure(request.Error);
                 yield return Platform.Wait.Seconds(1);
                 StartRoutine(DownloadFiles(countryName, totalScene));
                 assetBundle = null;
@@ -154,6 +157,7 @@ public sealed partial class AssetBundleScript : Component, ICountryContent
                 yield break;
             }
             turnOnInternetPnl?.SetActive(false);
+            NoteStored();
             if (sceneNum < totalScene)
             {
                 Engine.Prefs.SetInt(LevelLoadedKey, sceneNum);
@@ -171,6 +175,7 @@ public sealed partial class AssetBundleScript : Component, ICountryContent
                 assetBundle = null;
                 Engine.Prefs.SetInt(IsCountryNotLoadedKey, 0);
                 canvas?.SetActive(false);
+                EndShowing(totalScene);
             }
         }
         finally { Release(request); }

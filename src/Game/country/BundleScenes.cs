@@ -3,6 +3,7 @@ using HiddenObjects.Art;
 using HiddenObjects.scenes;
 using Platform;
 using Platform.Content;
+using Platform.Drawing;
 
 namespace HiddenObjects;
 
@@ -66,6 +67,23 @@ public static class BundleScenes
             return;
         }
         LevelSceneBuilder.Build(context, level, new BundlePictures(bundle!, scene!));
+    }
+
+    /// <summary>
+    /// The background of a downloaded country's level, from its bundle in the cache (the level selection popup
+    /// shows it); null while the bundle is not there, or when it holds no whole level of that name.
+    /// </summary>
+    public static Picture? CachedBackground(GameContext context, string country, int level)
+    {
+        var address = BundleAddress.Of(context.Settings.Services.ContentServerUrl, country, level);
+        var name = country + level.ToString(CultureInfo.InvariantCulture);
+        var bundle = context.Bundles.Cache.TryOpen(address, AssetBundleScript.CacheVersion, b => LevelBundleCheck.Check(b, name));
+        var scene = bundle?.Scene(name);
+        var description = scene == null ? null : LevelOf(bundle!, scene);
+        if (description == null) return null;
+        var picture = new BundlePictures(bundle!, scene!).Get(description.BackgroundKey);
+        bundle!.Unload(false);
+        return picture;
     }
 
     private static LevelDescription? LevelOf(ContentBundle bundle, BundleScene scene)

@@ -72,7 +72,8 @@ public sealed class CountryMarker : Component
             var cam = Camera.Main;
             if (cam != null)
             {
-                cam.Transform.TweenMoveX(pos.X, 0.5f);
+                // a little aside where the view's edges would cut a country's name
+                cam.Transform.TweenMoveX(cameraController?.RestX(pos.X) ?? pos.X, 0.5f);
                 // kept in the rest band, so that the other countries' pins stay clear of the bars
                 cam.Transform.TweenMoveY(cameraController?.RestHeight(pos.Y) ?? pos.Y, 0.5f);
             }

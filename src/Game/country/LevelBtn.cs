@@ -27,6 +27,10 @@ public sealed class LevelBtn : Component
     public int levelNo;
     public string countryName = "";
     public Picture? levelBgSprite;
+
+    /// <summary>Where a downloaded level's picture comes from when it has none of its own: its bundle in the
+    /// cache, asked when the popup opens for it, since the bundle may arrive after the button is made.</summary>
+    public Func<Picture?>? levelBgSource;
     public WorldText? levelText;
     private bool _isLevelUnlocked;
 
@@ -192,7 +196,9 @@ public sealed class LevelBtn : Component
         mapSelection.star1Coin = Star1Coins;
         mapSelection.star2Coin = Star2Coins;
         mapSelection.star3Diamond = Star3Diamonds;
-        if (levelBgSprite != null) mapSelection.levelImgPath = levelBgSprite;
+        levelBgSprite ??= levelBgSource?.Invoke();
+        // without a picture the popup shows none, rather than the one of the level tapped before
+        mapSelection.levelImgPath = levelBgSprite;
         mapSelection.showMapSelection();
     }
 }

@@ -40,7 +40,12 @@ public sealed class MapSelectionController : Component
         if (star2RewardTextLabel != null) star2RewardTextLabel.Text = star2Coin.ToString(CultureInfo.InvariantCulture);
         if (star3RewardTextLabel != null) star3RewardTextLabel.Text = star3Diamond.ToString(CultureInfo.InvariantCulture) + " x";
         Log.Info(levelImgPath != null ? "IMG Found" : " Img Not Found");
-        if (levelImgPath != null && levelImage != null) levelImage.Picture = levelImgPath;
+        if (levelImage != null)
+        {
+            // an image without a picture would show a blank white box
+            levelImage.Picture = levelImgPath;
+            levelImage.SceneObject.SetActive(levelImgPath != null);
+        }
     }
 
     public void disableBGTouch()

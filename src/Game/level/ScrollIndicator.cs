@@ -8,7 +8,8 @@ namespace HiddenObjects;
 /// Shows a player that the level picture reaches past its view: a thin bar at the view's edge whose thumb is the
 /// part shown, and soft arrows at the top and the bottom while there is more to see that way. On the very first
 /// level a player opens, the picture also makes one gentle nudge downwards and back, once, after a moment; any
-/// press, wheel or key stops it at once.
+/// press, wheel or key stops it at once, where it stands: the picture never moves under a pointer that is down,
+/// so a tap made while it glides finds what the player saw under it.
 /// </summary>
 public sealed class ScrollIndicator : Component
 {
@@ -47,11 +48,13 @@ public sealed class ScrollIndicator : Component
         elapsed += Engine.Time.UnscaledDelta;
         if (!nudging) return;
         var input = Engine.Input;
-        if (input.PointerWentDown || input.Wheel != 0 || input.KeyPressed(Platform.Input.Key.Up) || input.KeyPressed(Platform.Input.Key.Down)
-            || input.KeyPressed(Platform.Input.Key.PageUp) || input.KeyPressed(Platform.Input.Key.PageDown))
+        if (input.PointerWentDown || input.PointerHeld || input.Wheel != 0 || input.KeyPressed(Platform.Input.Key.Up)
+            || input.KeyPressed(Platform.Input.Key.Down) || input.KeyPressed(Platform.Input.Key.PageUp)
+            || input.KeyPressed(Platform.Input.Key.PageDown))
         {
-            // The player is already looking around: hand the picture back where the nudge had taken it from.
-            Settle(v, 0);
+            // The player is already looking around. The picture stays where it is: the press was aimed at what
+            // is shown now, and its release clicks only over the object it pressed.
+            nudging = false;
             return;
         }
         float t = (elapsed - nudgeDelay) / nudgeSeconds;

@@ -19,6 +19,9 @@ public sealed class SettingsPanel : Component
     /// <summary>Tells whether the game is fullscreen ("Fullscreen: on" or "Fullscreen: off").</summary>
     public TextLabel? fullscreenLabel;
 
+    /// <summary>The fullscreen control; it shows the on or off picture as the other switches do.</summary>
+    public Button? fullscreenButton;
+
     /// <summary>The relaxed-mode switch, its label ("On" or "Off") and its pictures for the two states.</summary>
     public Button? relaxedButton;
     public TextLabel? relaxedLabel;
@@ -72,8 +75,10 @@ public sealed class SettingsPanel : Component
 
     private void ShowFullscreen()
     {
-        if (fullscreenLabel == null) return;
-        var text = GameOptions.Fullscreen ? "Fullscreen: on" : "Fullscreen: off";
-        if (fullscreenLabel.Text != text) fullscreenLabel.Text = text;
+        bool full = GameOptions.Fullscreen;
+        var text = full ? "Fullscreen: on" : "Fullscreen: off";
+        if (fullscreenLabel != null && fullscreenLabel.Text != text) fullscreenLabel.Text = text;
+        var pic = full ? onPicture : offPicture;
+        if (fullscreenButton?.GetComponent<Image>() is { } image && pic != null && image.Picture != pic) image.Picture = pic;
     }
 }

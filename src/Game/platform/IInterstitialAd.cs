@@ -18,6 +18,10 @@ public interface IInterstitialAd : IDisposable
     /// <summary>The player closed the ad.</summary>
     event Action? Closed;
 
+    /// <summary>A request to show was refused (not loaded, another ad on screen, or no fill under the network's
+    /// frequency cap); the ad stays as it was, so a loaded one can be shown later.</summary>
+    event Action<AdError>? FailedToShow;
+
     /// <summary>Whether the ad is loaded and not yet shown. Readable from any thread.</summary>
     bool IsLoaded { get; }
 
@@ -27,6 +31,6 @@ public interface IInterstitialAd : IDisposable
     /// <summary>Starts loading; a second call while loading or after loading changes nothing.</summary>
     void Load(AdRequest request);
 
-    /// <summary>Shows the ad if it is loaded; otherwise nothing.</summary>
+    /// <summary>Shows the ad if it is loaded and the network fills it; otherwise <see cref="FailedToShow"/>.</summary>
     void Show();
 }

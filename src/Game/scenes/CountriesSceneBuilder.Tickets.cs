@@ -58,7 +58,10 @@ public sealed partial class CountriesSceneBuilder
             var image = AddImage(Element("Ticket", cell, new(0.5f, 1), Vector2.Zero, new(200, 100), new(0.5f, 1)),
                 art.Skin(SkinNames.CountryTicket(name, locked: true)), keepAspect: true);
             var button = TextButton(art, "UnlockButton", cell, new(0.5f, 0), new(-14, 22), new(150, 48), "10", null);
-            AddImage(Element("Diamond", button.SceneObject, new(1, 0.5f), new(-30, 0), new(36, 36)), art.Skin(SkinNames.Diamond), keepAspect: true);
+            // the price and its diamond side by side in the middle of the button, a little gap between them
+            button.SceneObject.Transform.Find("Text")!.SceneObject.Rect.Stretch(12, 0, 90, 0);
+            button.SceneObject.Transform.Find("Text")!.SceneObject.GetComponent<TextLabel>()!.Align = TextAlign.MiddleRight;
+            AddImage(Element("Diamond", button.SceneObject, new(0.5f, 0.5f), new(20, 0), new(36, 36)), art.Skin(SkinNames.Diamond), keepAspect: true);
             SceneObject? finger = i == 0 ? Finger(cell, new(72, 46)) : null;
             // the object's name is the country: the ticket leaves its own country name empty
             var ticket = cell.AddComponent<TicketUnlock>(t =>

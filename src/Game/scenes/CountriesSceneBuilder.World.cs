@@ -64,6 +64,11 @@ public sealed partial class CountriesSceneBuilder
             var view = LevelView(name, levels, at, current, collection, buttons, controller);
             collection.GetCountryMarkers.Add(Marker(name, names, at, view, controller));
         }
+        foreach (var c in Countries)
+        {
+            var (left, right) = CountryMapPainter.LabelSpan(c.name);
+            controller.namePlates.Add((MapPoint(left, 0).X, MapPoint(right, 0).X));
+        }
         (controller.restMinY, controller.restMaxY) = RestBand(Countries.Select(c => MapPoint(ArtStore.CountryCenters[c.name].X,
             ArtStore.CountryCenters[c.name].Y).Y));
         return new World(controller, buttons, collection);
@@ -114,12 +119,17 @@ public sealed partial class CountriesSceneBuilder
         });
     }
 
+    /// <summary>World units the current-level pin's tip stands above the point the button places it at.</summary>
+    public const float PinAboveStars = 0.3f;
+
     /// <summary>The pin that hovers over the level to play next, pulsing gently; hidden until a button places it.</summary>
     private SceneObject CurrentLevelMarker()
     {
         var o = new SceneObject("CurrentLevelMarker");
         var pin = new SceneObject("Pin", o);
         pin.Transform.Pivot = new Vector2(0.5f, 0f);
+        // the tip stands clear above the button's row of stars, not on them
+        pin.Transform.LocalPosition = new Vector3(0, PinAboveStars, 0);
         pin.AddComponent<SpriteRenderer>(s => { s.Picture = art.Skin(SkinNames.MapMarker); s.SortingOrder = CurrentMarkerOrder; });
         pin.AddComponent<DoTweenScaleLoop>(l => { l.ease = Platform.Tweens.Ease.InOutQuint; l._time = 0.6f; });
         o.SetActive(false);
@@ -262,7 +272,9 @@ public sealed partial class CountriesSceneBuilder
         {
             b.levelNo = n;
             b.countryName = country;
-            b.levelBgSprite = country == StartHiddenObjectLevel.BuiltInCountry && level != null ? art.Deferred(level.BackgroundKey) : null;
+            bool builtIn = country == StartHiddenObjectLevel.BuiltInCountry;
+            b.levelBgSprite = builtIn && level != null ? art.Deferred(level.BackgroundKey) : null;
+            if (!builtIn) b.levelBgSource = () => BundleScenes.CachedBackground(context, country, n);
             b.levelText = text;
             b.starSprites = [ZeroStarPicture(), art.Skin(SkinNames.LevelBtn1Star), art.Skin(SkinNames.LevelBtn2Star), art.Skin(SkinNames.LevelBtn3Star)];
             b.defaultSprite = locked;

@@ -113,7 +113,8 @@ public sealed partial class CountriesSceneBuilder
         bar.Tickets.GetComponent<ButtonAnimatedClick>()!.OnClock.Add(() => tickets.List.SetActive(true));
         bar.DiamondPlus.GetComponent<ButtonAnimatedClick>()!.OnClock.Add(tickets.Shop.Open);
         // the content download's overlay and panels lie above everything else
-        CountryDownloadBuilder.Build(Canvas.Create("DownloadCanvas", 20).SceneObject, context);
+        var download = CountryDownloadBuilder.Build(Canvas.Create("DownloadCanvas", 20).SceneObject, context);
+        download.Script.otherPanels.AddRange([tickets.List, tickets.Single.SceneObject, tickets.Shop.SceneObject, popup.SceneObject]);
         FadeIn();
     }
 }

@@ -19,7 +19,7 @@ public static class CountryDownloadBuilder
     private static readonly Color DarkText = Color.Hex("#5a3a1a");
 
     /// <summary>What was made, for the scene's own wiring and for tests.</summary>
-    public sealed record Parts(AssetBundleScript Script, SceneObject Overlay, Slider Bar, TextLabel Country, TextLabel Count,
+    public sealed record Parts(AssetBundleScript Script, SceneObject Overlay, Slider Bar, TextLabel Country, TextLabel Count, TextLabel Status,
         SceneObject TurnOnInternet, Button Retry, OfflinePnl Offline, SceneObject OfflineStrip, SceneObject DownloadsOff);
 
     public static Parts Build(SceneObject canvasRoot, GameContext context)
@@ -33,19 +33,21 @@ public static class CountryDownloadBuilder
         var card = Element("Card", overlay, Middle, new(0, 10), cardSize);
         AddImage(card, art.Skin(SkinNames.Popup), raycast: true);
         RibbonTitle(card, cardSize, "New levels", 40, 600);
-        var country = Label(Element("Country", card, Middle, new(0, 70), new(640, 60)), "Loading... ", 40, color: DarkText, shadow: Color.Clear);
-        var diamond = Element("Icon", card, Middle, new(0, 0), new(64, 64));
+        var country = Label(Element("Country", card, Middle, new(0, 84), new(640, 60)), "Loading... ", 40, color: DarkText, shadow: Color.Clear);
+        var diamond = Element("Icon", card, Middle, new(0, 22), new(64, 64));
         AddImage(diamond, art.Skin(SkinNames.Diamond), keepAspect: true);
         diamond.AddComponent<DoTweenScaleLoop>(l => { l.ease = Platform.Tweens.Ease.InOutQuint; l._time = 0.6f; });
 
-        var frame = Element("Bar", card, Middle, new(0, -78), new(620, 50));
+        var frame = Element("Bar", card, Middle, new(0, -48), new(620, 50));
         AddImage(frame, art.Skin(SkinNames.LoadingBarFrame));
         var fill = Element("Fill", frame, Middle, Vector2.Zero, new(602, 34));
         var fillImage = AddImage(fill, art.Skin(SkinNames.LoadingBarFill));
         fillImage.Fill = ImageFill.Horizontal;
         fillImage.FillAmount = 0;
-        var bar = frame.AddComponent<Slider>(s => { s.MinValue = 0; s.MaxValue = 1; s.WholeNumbers = true; s.FillImage = fillImage; s.Interactable = false; });
+        // the bar fills within each bundle too, so a slow one still shows it moving
+        var bar = frame.AddComponent<Slider>(s => { s.MinValue = 0; s.MaxValue = 1; s.WholeNumbers = false; s.FillImage = fillImage; s.Interactable = false; });
         var count = Label(Element("Count", frame, Middle, Vector2.Zero, new(300, 50)), "0/0", 30);
+        var status = Label(Element("Status", card, Middle, new(0, -100), new(680, 40)), "", 26, color: Color.Hex("#8a3a1a"), shadow: Color.Clear);
         Label(Element("Note", card, new(0.5f, 0), new(0, 52), new(660, 50)), "The levels stay on this device for playing offline.", 24,
             color: DarkText, bold: false, shadow: Color.Clear);
         overlay.SetActive(false);
@@ -62,13 +64,14 @@ public static class CountryDownloadBuilder
             s.loader = bar;
             s.countryName = country;
             s.sceneNumber = count;
+            s.statusText = status;
             s.turnOnInternetPnl = panel;
             s.downloadsOffPnl = downloadsOff;
             s.bundles = context.Bundles;
             s.reachability = context.Reachability;
             s.context = context;
         });
-        return new Parts(script, overlay, bar, country, count, panel, retry, offline, strip, downloadsOff);
+        return new Parts(script, overlay, bar, country, count, status, panel, retry, offline, strip, downloadsOff);
     }
 
     private static (SceneObject Panel, Button Retry) TurnOnInternetPanel(ArtStore art, SceneObject host, Action retry) =>

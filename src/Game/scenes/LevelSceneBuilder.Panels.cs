@@ -33,6 +33,10 @@ public sealed partial class LevelSceneBuilder
         var pausePnl = Stretched("PausePnl", root);
         AddImage(pausePnl, null, Dim, raycast: true);
         Stretched("PauseContentPlace", pausePnl); // replaced by the pause template's copy on the first frame
+        // Frosted glass over the picture's view, under the card: no searching while the countdown stands still.
+        var veil = Stretched("PauseVeil", pausePnl, 0, BottomPanelHeight, 0, BannerSpace + TopBarHeight);
+        var veilImage = AddImage(veil, null, Color.Hex("#2b2118"));
+        veil.AddComponent<PauseVeil>(v => { v.veil = veilImage; v.view = pictureView; v.background = background; });
         pausePnl.SetActive(false);
 
         var screens = Stretched("LevelScreens", root);

@@ -36,7 +36,7 @@ public sealed partial class LevelSceneBuilder
 
         var picture = Element("Picture", viewport, new Vector2(0.5f, 0.5f), OpeningOffset(),
             new Vector2(ArtStore.BackgroundWidth, ArtStore.BackgroundHeight));
-        var bgImage = AddImage(picture, null, raycast: true);
+        var bgImage = background = AddImage(picture, null, raycast: true);
         var wrong = picture.AddComponent<Button>(b => { b.PressedColor = Color.White; b.HoverColor = Color.White; });
         wrong.OnClick.Add(found.WrongClick);
         view.Content = picture.Rect;

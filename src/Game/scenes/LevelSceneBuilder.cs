@@ -46,6 +46,9 @@ public sealed partial class LevelSceneBuilder
     private Transform? overLayer;
     private RectTransform? pictureView;
 
+    /// <summary>The picture's background image (the pause panel's veil is made from it).</summary>
+    private Image? background;
+
     /// <summary>The idle tip's ring round the normal hint button.</summary>
     private SceneObject? tipRing;
 
@@ -109,7 +112,7 @@ public sealed partial class LevelSceneBuilder
         playerData.AddComponent<PlayerDataPrefeb>();
         playerData.AddComponent<DontDestroy>();
         // The ad manager's object, for a level opened straight away; a copy kept from earlier scenes wins.
-        AdmobObject.Create(context.Settings.Ads);
+        AdmobObject.Create(context.Settings.Ads, houseAdAddress: context.Settings.Services.StorePageUrl);
 
         var canvas = Canvas.Create("CanvasUI");
         var root = canvas.SceneObject;
@@ -140,8 +143,10 @@ public sealed partial class LevelSceneBuilder
         var hintBar = BuildHintBar(bottom);
         hub.hint = hintBar.Hint;
         hub.hint.coinTxt = top.Coins;
-        // Over the bars and under the panels: a found object swells and fades here, uncut by the top bar.
-        found.foundLayer = overLayer = Stretched("FoundObjects", root).Transform; // and the hints' rings
+        // A found object swells and fades inside the picture's view, never over the bars.
+        found.pictureView = pictureView;
+        // Over the bars and under the panels: the hints' rings, uncut by the top bar.
+        overLayer = Stretched("HintRings", root).Transform;
         var screens = BuildPanels(root);
         hub.hiddenObjectsUIManager = screens.Manager;
         BuildHintScreens(hub, picture, hintBar, screens);

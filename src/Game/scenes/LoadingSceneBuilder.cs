@@ -82,9 +82,9 @@ public static class LoadingSceneBuilder
         // as they are ready. (The once-a-second creep of a tenth is a tenth of a percent on this range.)
         var bar = frame.AddComponent<Slider>(s => { s.MinValue = 0; s.MaxValue = 100; s.FillImage = fillImage; s.Interactable = false; });
 
+        // Says what the bar is doing from the screen's first frame on, while it fills, not once it is full.
         var cover = Element("LoadingCover", main, Middle, new(0, -180), new(600, 40));
         Label(cover, "Loading...", 28, color: Color.Hex("#ffd34d"), shadow: Color.Clear);
-        cover.SetActive(false);
 
         new SceneObject("MapManager").AddComponent<MapManager>(m =>
         {
@@ -104,7 +104,7 @@ public static class LoadingSceneBuilder
     /// </summary>
     public static void KeptObjects(GameContext context)
     {
-        AdmobObject.Create(context.Settings.Ads);
+        AdmobObject.Create(context.Settings.Ads, houseAdAddress: context.Settings.Services.StorePageUrl);
         if (PlayerDataPrefeb.Instance is not { IsAlive: true })
         {
             var playerData = new SceneObject("PlayerDataPrefeb");

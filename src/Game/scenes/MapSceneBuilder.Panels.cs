@@ -86,6 +86,45 @@ public static partial class MapSceneBuilder
         return popup;
     }
 
+    /// <summary>The diamonds' own panel: how diamonds are earned, and a video that pays them.</summary>
+    private static DiamondOffer DiamondOfferPanel(ArtStore art, SceneObject popups)
+    {
+        var host = Stretched("DiamondOffer", popups);
+        var (panel, window) = Popup(art, "DiamondPanel", host, new(700, 540), "Diamonds");
+        // How diamonds come, then the offer: the gem, the watch control and a note while no video is ready.
+        var how = Element("HowToEarn", window, new(0.5f, 1), new(0, -108), new(600, 124), new(0.5f, 1));
+        how.AddComponent<TextLabel>(t =>
+        {
+            t.Text = "Win a level with three stars: " + UpdateCoins.ThreeStarDiamonds + " diamonds.\nSpend them on tickets to new countries.";
+            t.FontSize = 28;
+            t.Bold = true;
+            t.Wrap = true;
+            t.Color = DarkText;
+        });
+        var offer = Element("Offer", window, new(0.5f, 0.5f), new(0, -36), new(600, 80));
+        AddImage(Element("Diamond", offer, new(0, 0.5f), new(40, 0), new(72, 72), new(0, 0.5f)), art.Skin(SkinNames.Diamond), keepAspect: true)
+            .SceneObject.AddComponent<DoTweenScaleLoop>(l => { l.ease = Platform.Tweens.Ease.InOutQuint; l._time = 0.7f; });
+        Element("Text", offer, new(0, 0.5f), new(134, 0), new(440, 80), new(0, 0.5f)).AddComponent<TextLabel>(t =>
+        {
+            t.Text = "Or watch a short video\nfor " + DiamondOffer.RewardDiamonds + " diamonds!";
+            t.FontSize = 30;
+            t.Bold = true;
+            t.Align = TextAlign.MiddleLeft;
+            t.Color = DarkText;
+        });
+        var note = Element("Note", window, new(0.5f, 0), new(0, 142), new(600, 34)).AddComponent<TextLabel>(t =>
+        {
+            t.FontSize = 22;
+            t.Color = DarkText;
+        });
+        DiamondOffer offerer = null!;
+        var watch = AnimatedTextButton(art, "WatchButton", window, new(0.5f, 0), new(0, 44), new(280, 88), "Watch", () => offerer.Watch());
+        IconButton(art, "CloseButton", window, new(1, 1), new(-40, -40), 72, SkinNames.Close, () => panel.SetActive(false));
+        panel.SetActive(false);
+        offerer = host.AddComponent<DiamondOffer>(o => { o.offerPnl = panel; o.watchBtn = watch; o.note = note; });
+        return offerer;
+    }
+
     /// <summary>The panel asking the player to update; shown only when the remote flag says so.</summary>
     private static SceneObject UpdatePanel(ArtStore art, SceneObject popups, ServiceSettings services)
     {
@@ -100,7 +139,7 @@ public static partial class MapSceneBuilder
         });
         // Updating happens on the game's own store page, the same page where it is rated.
         AnimatedTextButton(art, "UpdateButton", window, new(0.5f, 0), new(0, 60), new(300, 90), "Update now",
-            () => Engine.Current.Urls.Open(services.RatingPageUrl));
+            () => Engine.Current.Urls.Open(services.RatingPageUrl, () => ScreenNotice.Show(ScreenNotice.NoBrowserText(services.RatingPageUrl))));
         panel.SetActive(false);
         return panel;
     }
@@ -120,19 +159,14 @@ public static partial class MapSceneBuilder
         AddImage(Element("Stars", window, new(0.5f, 0.5f), new(0, -40), new(300, 100)), StarStrip(art, 3), keepAspect: true);
         RatingPnl rating = null!;
         AnimatedTextButton(art, "RateButton", window, new(0.5f, 0), new(-150, 60), new(260, 90), "Rate", () => rating.Rating());
-        var later = AnimatedTextButton(art, "LaterButton", window, new(0.5f, 0), new(150, 60), new(260, 90), "Later", static () => { },
-            SkinNames.ButtonDisabled);
-        var laterLabel = later.SceneObject.GetComponentInChildren<TextLabel>()!;
-        later.GetComponent<ButtonAnimatedClick>()!.OnClock.Add(() =>
-        {
-            rating.Cancel();
-            laterLabel.Text = "No, thanks"; // the second press closes the panel for good
-        });
+        var later = AnimatedTextButton(art, "LaterButton", window, new(0.5f, 0), new(150, 60), new(260, 90), RatingPnl.LaterText,
+            () => rating.Cancel(), SkinNames.ButtonDisabled);
         panel.SetActive(false);
         rating = host.AddComponent<RatingPnl>(r =>
         {
             r.ratingPnl = panel;
             r.storeLink = services.RatingPageUrl;
+            r.cancelLabel = later.SceneObject.GetComponentInChildren<TextLabel>();
         });
     }
 

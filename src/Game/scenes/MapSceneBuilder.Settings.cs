@@ -62,6 +62,7 @@ public static partial class MapSceneBuilder
             s.musicSlider = music;
             s.effectsSlider = effects;
             s.fullscreenLabel = fullLabel;
+            s.fullscreenButton = full;
             s.relaxedButton = relaxed;
             s.relaxedLabel = relaxedLabel;
             s.onPicture = on;

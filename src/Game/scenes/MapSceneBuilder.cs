@@ -83,7 +83,7 @@ public static partial class MapSceneBuilder
         var popups = Canvas.Create("PopupCanvas", 10).SceneObject;
         var start = StartPanel(art, popups);
         var rewardPopup = RewardPopupPanel(art, popups);
-        var bar = TopBar(art, hud, rewardPopup);
+        var bar = TopBar(art, hud, rewardPopup, DiamondOfferPanel(art, popups));
         rewardPopup.coinText = bar.Coins;
         var update = UpdatePanel(art, popups, services);
         RatingPanel(art, popups, services);
@@ -154,10 +154,9 @@ public static partial class MapSceneBuilder
             });
             var stars = Element("Stars", o, new(0.5f, 0), new(0, 2), new(132, 44)); // on the lower rim, clear of the neighbours
             var starImage = AddImage(stars, null, Color.Clear); // shows nothing until the level is won
-            // The pin stands on the button's upper rim, on the side away from the next button, so it never covers it.
-            float side = i + 1 < centers.Count && centers[i + 1].X > centers[i].X ? -1 : 1;
-            if (i + 1 == centers.Count) side = 0;
-            var anchor = Element("MarkerPos", o, new(0.5f, 1), new(side * 58, -22), new(10, 10));
+            // The pin stands on the middle of the button's upper rim, its tip just inside the rim, so it plainly
+            // points at this button (the stars sit on the lower rim, clear of it).
+            var anchor = Element("MarkerPos", o, new(0.5f, 1), new(0, -10), new(10, 10));
             var note = Element("LockedNote", o, Middle, new(0, 92), new(190, 44));
             AddImage(note, null, new Color(0.1f, 0.06f, 0.04f, 0.85f));
             AddLabel(note, "Text", "Locked", 26);

@@ -16,6 +16,11 @@ public static partial class WinSceneBuilder
     /// <summary>Anchored height of a glass before it is lowered over the ball: raised so the ball shows.</summary>
     private const float RaisedGlassY = 200f;
 
+    /// <summary>Arcs of a swap of the two outer glasses (see <see cref="Filler.arcOver"/>): the farther glass, drawn
+    /// smaller, tops out just under the help line; the nearer one, drawn larger, comes down short of the card's
+    /// inner border; together they clear each other round the middle glass.</summary>
+    private const float ArcOver = 80f, ArcUnder = 128f;
+
     /// <summary>Height of the middle of the pick's result banner above the card's bottom edge.</summary>
     private const float ResultBannerY = 126f;
 
@@ -92,6 +97,8 @@ public static partial class WinSceneBuilder
 
         var filler = panel.AddComponent<Filler>(f =>
         {
+            f.arcOver = ArcOver;
+            f.arcUnder = ArcUnder;
             f.glasses = glasses;
             f.ball = ball;
             f.coinEffect = burst;
@@ -106,8 +113,9 @@ public static partial class WinSceneBuilder
             var glass = glasses[i];
             buttons[i].OnClock.Add(() => filler.ClickOnGlass(glass));
         }
-        // between the table and the card's inner border, touching neither
-        filler.skipControl = AnimatedTextButton(art, "Skip", popup, new(0.5f, 0), new(0, 40), new(170, 52), "Skip", filler.Skip).SceneObject;
+        // in the card's bottom right corner, between the table and the inner border, touching neither, and clear of
+        // the path of a glass dipping under the line as it goes round the middle one
+        filler.skipControl = AnimatedTextButton(art, "Skip", popup, new(1, 0), new(-32, 34), new(150, 48), "Skip", filler.Skip).SceneObject;
 
         panel.SetActive(false);
         return panel;

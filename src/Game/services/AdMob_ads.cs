@@ -10,6 +10,8 @@ namespace HiddenObjects;
 /// loaded, places banners on request and relays the SDK's reward and close events through its static
 /// notifications. The SDK may report on any thread: every event is handed to the main thread through the
 /// engine's dispatcher before the manager or any subscriber acts on it, in the order the SDK reported them.
+/// A component may hold full-screen ads back while the player watches something that must not be covered (the
+/// win scene's reward count-up): an ad asked for meanwhile opens once every hold is released.
 /// </summary>
 public sealed class AdMob_ads : Component
 {
@@ -39,10 +41,18 @@ public sealed class AdMob_ads : Component
     /// <summary>Seconds of unscaled time a closed rewarded ad's reward is still waited for.</summary>
     public const double LateRewardSeconds = 10;
 
+    /// <summary>Seconds of unscaled time an interstitial the SDK was asked to show has to come up; when it neither
+    /// opens nor is refused by then, it is no longer waited for.</summary>
+    public const double InterstitialOpenSeconds = 1;
+
     private MainThreadDispatcher? dispatcher;
     private bool rewardedShown, rewardEarned;
     // Shown rewarded ads that closed before reporting their reward: still heard until it comes or they time out.
     private readonly List<ClosedRewardedAd> closedAds = new();
+    // Components holding full-screen ads back, and the shows asked for meanwhile.
+    private readonly List<Component> holders = new();
+    private bool interstitialHeld, rewardedHeld;
+    private double interstitialAwaitedUntil = double.NegativeInfinity;
 
     private sealed class ClosedRewardedAd(IRewardedAd ad, double until)
     {
@@ -53,6 +63,10 @@ public sealed class AdMob_ads : Component
 
     /// <summary>An interstitial covers the window: from the SDK's report that it opened until its close.</summary>
     public bool IsInterstitialShowing { get; private set; }
+
+    /// <summary>An interstitial was asked to show and may still open: it waits for a hold to be released, or
+    /// the SDK has neither opened nor refused it yet (for at most <see cref="InterstitialOpenSeconds"/>).</summary>
+    public bool IsInterstitialComing => interstitialHeld || Engine.Time.UnscaledNow < interstitialAwaitedUntil;
 
     /// <summary>The notification type of <see cref="onInterstitialClose"/>.</summary>
     public sealed class OnInterstitialClose : AdNotification { }
@@ -93,6 +107,8 @@ public sealed class AdMob_ads : Component
 
     protected override void OnFrame()
     {
+        // a holder that went with its scene holds nothing any more
+        if (holders.Count > 0 && holders.RemoveAll(static h => !h.IsAlive) > 0) ShowHeldAds();
         if (closedAds.Count == 0) return;
         double now = Engine.Time.UnscaledNow;
         for (int i = closedAds.Count - 1; i >= 0; i--)
@@ -118,6 +134,7 @@ public sealed class AdMob_ads : Component
         interstitial.Loaded += RelayInterstitialLoaded;
         interstitial.Opened += RelayInterstitialOpened;
         interstitial.Closed += RelayInterstitialClosed;
+        interstitial.FailedToShow += RelayInterstitialFailedToShow;
         interstitial.Load(AdRequest.Build());
     }
 
@@ -134,23 +151,43 @@ public sealed class AdMob_ads : Component
         rewardedAd.Load(AdRequest.Build());
     }
 
-    /// <summary>Shows the interstitial if it is loaded; otherwise nothing.</summary>
-    /// <returns>Whether a loaded interstitial was asked to show (the SDK may still refuse it).</returns>
+    /// <summary>Shows the interstitial if it is loaded (once the holds are released, if any); otherwise nothing.</summary>
+    /// <returns>Whether a loaded interstitial was asked to show (the SDK may still refuse it): see
+    /// <see cref="IsInterstitialComing"/>.</returns>
     public bool Show_Int_Ad()
     {
         if (interstitial is not { IsLoaded: true }) return false;
-        interstitial.Show();
+        if (IsHeld) interstitialHeld = true;
+        else AskForInterstitial();
         return true;
     }
 
-    /// <summary>Shows the rewarded ad if it is loaded and clears the rewarded-ad flag; otherwise nothing.</summary>
+    /// <summary>Shows the rewarded ad if it is loaded (once the holds are released, if any) and clears the
+    /// rewarded-ad flag; otherwise nothing.</summary>
     public void ShowRewardAd()
     {
         if (rewardedAd is not { IsLoaded: true }) return;
-        rewardedAd.Show();
+        if (IsHeld) rewardedHeld = true;
+        else rewardedAd.Show();
         rewardedShown = true;
         rewardEarned = false;
         Ad_Ids.Admob_Reward_ad_loaded = false;
+    }
+
+    /// <summary>
+    /// Holds full-screen ads back while <paramref name="holder"/> shows something that must not be covered: an
+    /// interstitial or rewarded ad asked for meanwhile opens when the last hold is released, or when its holder
+    /// goes. Banners are not held.
+    /// </summary>
+    public void HoldFullScreenAds(Component holder)
+    {
+        if (holder is { IsAlive: true } && !holders.Contains(holder)) holders.Add(holder);
+    }
+
+    /// <summary>Ends the hold of <paramref name="holder"/>; the ads it held back open if no other hold remains.</summary>
+    public void ReleaseFullScreenAds(Component holder)
+    {
+        if (holders.Remove(holder)) ShowHeldAds();
     }
 
     /// <summary>Replaces the banner on screen with a new one along the bottom edge.</summary>
@@ -175,7 +212,18 @@ public sealed class AdMob_ads : Component
     }
 
     /// <summary>The interstitial covers the window (main thread).</summary>
-    public void HandleOnAdOpened() => IsInterstitialShowing = true;
+    public void HandleOnAdOpened()
+    {
+        IsInterstitialShowing = true;
+        interstitialAwaitedUntil = double.NegativeInfinity;
+    }
+
+    /// <summary>The SDK refused to show the interstitial (main thread); it is no longer waited for.</summary>
+    public void HandleOnAdFailedToShow(AdError error)
+    {
+        Log.Info("Interstitial not shown: " + error.Message);
+        interstitialAwaitedUntil = double.NegativeInfinity;
+    }
 
     /// <summary>The interstitial was closed (main thread): a fresh one starts loading, then the close is sent.</summary>
     public void HandleOnAdClosed()
@@ -234,12 +282,45 @@ public sealed class AdMob_ads : Component
         bannerView.Load(AdRequest.Build());
     }
 
+    private bool IsHeld
+    {
+        get
+        {
+            holders.RemoveAll(static h => !h.IsAlive);
+            return holders.Count > 0;
+        }
+    }
+
+    private void AskForInterstitial()
+    {
+        interstitial!.Show();
+        interstitialAwaitedUntil = Engine.Time.UnscaledNow + InterstitialOpenSeconds;
+    }
+
+    /// <summary>Opens what was asked for while ads were held, once nothing holds them; still only if loaded.</summary>
+    private void ShowHeldAds()
+    {
+        if (IsHeld) return;
+        if (interstitialHeld)
+        {
+            interstitialHeld = false;
+            if (interstitial is { IsLoaded: true }) AskForInterstitial();
+        }
+        if (rewardedHeld)
+        {
+            rewardedHeld = false;
+            if (rewardedAd is { IsLoaded: true }) rewardedAd.Show();
+        }
+    }
+
     private void DropInterstitial()
     {
         if (interstitial == null) return;
+        interstitialHeld = false;
         interstitial.Loaded -= RelayInterstitialLoaded;
         interstitial.Opened -= RelayInterstitialOpened;
         interstitial.Closed -= RelayInterstitialClosed;
+        interstitial.FailedToShow -= RelayInterstitialFailedToShow;
         interstitial.Dispose();
         interstitial = null;
     }
@@ -247,6 +328,7 @@ public sealed class AdMob_ads : Component
     private void DropRewarded()
     {
         if (rewardedAd == null) return;
+        rewardedHeld = false;
         var ad = rewardedAd;
         rewardedAd = null;
         ad.Loaded -= RelayRewardedLoaded;
@@ -287,6 +369,7 @@ public sealed class AdMob_ads : Component
     private void RelayInterstitialLoaded() => dispatcher!.Post(HandleOnAdLoaded);
     private void RelayInterstitialOpened() => dispatcher!.Post(HandleOnAdOpened);
     private void RelayInterstitialClosed() => dispatcher!.Post(HandleOnAdClosed);
+    private void RelayInterstitialFailedToShow(AdError error) => dispatcher!.Post(HandleOnAdFailedToShow, error);
     private void RelayRewardedLoaded() => dispatcher!.Post(HandleRewardedAdLoaded);
     private void RelayEarnedReward(AdReward reward) => dispatcher!.Post(HandleUserEarnedReward, reward);
     private void RelayRewardedClosed() => dispatcher!.Post(HandleRewardedAdClosed);

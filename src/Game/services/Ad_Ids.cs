@@ -65,6 +65,16 @@ public sealed class Ad_Ids : Component
     /// <summary>Whether an interstitial covers the window now.</summary>
     public static bool IsInterstitialShowing() => FindManager()?.IsInterstitialShowing == true;
 
+    /// <summary>Whether an interstitial asked to show may still open (held back, or not yet opened by the SDK).</summary>
+    public static bool IsInterstitialComing() => FindManager()?.IsInterstitialComing == true;
+
+    /// <summary>Holds full-screen ads back while <paramref name="holder"/> shows what they must not cover; see
+    /// <see cref="AdMob_ads.HoldFullScreenAds"/>.</summary>
+    public static void HoldFullScreenAds(Component holder) => FindManager()?.HoldFullScreenAds(holder);
+
+    /// <summary>Ends the hold of <paramref name="holder"/>.</summary>
+    public static void ReleaseFullScreenAds(Component holder) => FindManager()?.ReleaseFullScreenAds(holder);
+
     /// <summary>Replaces the banner on screen with one along the bottom edge.</summary>
     public static void ShowBannerAdBottom() => FindManager()?.ChangeBannerAdToBottom();
 

@@ -15,11 +15,12 @@ public static class AdmobObject
 
     /// <param name="settings">Ad units and network behaviour; the defaults (test units) when not given.</param>
     /// <param name="sdk">The SDK; a simulated network with <paramref name="settings"/> when not given.</param>
-    public static SceneObject Create(AdSettings? settings = null, IAdSdk? sdk = null)
+    /// <param name="houseAdAddress">The page the simulated network's house ads lead to.</param>
+    public static SceneObject Create(AdSettings? settings = null, IAdSdk? sdk = null, string houseAdAddress = "")
     {
         settings ??= new AdSettings();
         var o = new SceneObject(Name);
-        o.AddComponent<AdMob_ads>(m => m.adSdk = sdk ?? new SimulatedAdNetwork(settings.Network));
+        o.AddComponent<AdMob_ads>(m => m.adSdk = sdk ?? new SimulatedAdNetwork(settings.Network) { HouseAdAddress = houseAdAddress });
         o.AddComponent<Ad_Ids>(ids =>
         {
             ids.interstitial_admob_ID_ = settings.InterstitialUnitId;

@@ -7,7 +7,9 @@ namespace HiddenObjects.Ads;
 /// promote the studio's other games: a full-window panel for interstitial and rewarded ads, a strip for banners.
 /// Initialisation and loads complete after the configured delays and fill rate; every event and callback is
 /// delivered on a worker thread, in the order raised, as a real network's are. Time is read from the engine's
-/// unscaled clock unless another source is given, so tests step it exactly.
+/// unscaled clock unless another source is given, so tests step it exactly. Interstitials are filled under a
+/// frequency cap, as real networks do (see <see cref="InterstitialFrequencyCap"/>): a request to show one while
+/// capped is refused with "No fill" and the ad stays loaded for a later request.
 /// </summary>
 public sealed class SimulatedAdNetwork : IAdSdk
 {
@@ -31,6 +33,7 @@ public sealed class SimulatedAdNetwork : IAdSdk
     private readonly List<(double DueAt, Action Raise)> later = new();
     private Engine? engine;
     private SceneObject? driver;
+    private double lastTickAt = double.NaN;
 
     /// <param name="settings">Timing and fill; the defaults when not given.</param>
     /// <param name="clock">Seconds, any origin; the engine's unscaled time when not given.</param>
@@ -38,12 +41,16 @@ public sealed class SimulatedAdNetwork : IAdSdk
     public SimulatedAdNetwork(SimulatedAdNetworkSettings? settings = null, Func<double>? clock = null, Random? random = null)
     {
         Settings = (settings ?? new SimulatedAdNetworkSettings()).Sanitized();
+        InterstitialCap = new InterstitialFrequencyCap(Settings.InterstitialCapSeconds, Settings.InterstitialCapRequestsBetween);
         now = clock;
         this.random = random ?? new Random();
     }
 
     /// <summary>The settings in effect (in range).</summary>
     public SimulatedAdNetworkSettings Settings { get; }
+
+    /// <summary>The page the house ads lead to (the studio's other games); empty when they lead nowhere.</summary>
+    public string HouseAdAddress { get; init; } = "";
 
     /// <summary>Whether an initialisation has completed.</summary>
     public bool IsInitialized { get; private set; }
@@ -52,6 +59,9 @@ public sealed class SimulatedAdNetwork : IAdSdk
     public bool IsShowingAd => Showing != null;
 
     internal SimulatedFullScreenAd? Showing { get; set; }
+
+    /// <summary>How often interstitials are filled; counts the play time of the run.</summary>
+    internal InterstitialFrequencyCap InterstitialCap { get; }
 
     internal double Now => now?.Invoke() ?? (engine ?? Engine.Current).Time.UnscaledNow;
 
@@ -85,6 +95,9 @@ public sealed class SimulatedAdNetwork : IAdSdk
     internal void Tick()
     {
         double t = Now;
+        // Play time: the run's time while the window has the focus and no ad is on screen.
+        if (!double.IsNaN(lastTickAt) && Engine.Screen.HasFocus && Showing == null) InterstitialCap.Play(t - lastTickAt);
+        lastTickAt = t;
         for (int i = 0; i < initializations.Count; i++)
         {
             var (due, callback) = initializations[i];

@@ -21,6 +21,18 @@ public sealed class SimulatedAdNetworkSettings
     /// <summary>Seconds an interstitial stays up before its close control works.</summary>
     public double InterstitialMinimumSeconds { get; set; } = 3.0;
 
+    /// <summary>
+    /// Frequency cap of interstitials: seconds of play (the window focused, no ad on screen) in which the network
+    /// fills at most one, counted from the start of the run and from each interstitial shown. 0 lifts it.
+    /// </summary>
+    public double InterstitialCapSeconds { get; set; } = 180;
+
+    /// <summary>
+    /// Frequency cap of interstitials: requests to show that go unfilled after each interstitial shown, however
+    /// long the player took. 1 (a level won between two interstitials at least) means never two wins in a row.
+    /// </summary>
+    public int InterstitialCapRequestsBetween { get; set; } = 1;
+
     /// <summary>Seconds a rewarded ad must be watched to earn its reward.</summary>
     public double RewardedSeconds { get; set; } = 5.0;
 
@@ -45,6 +57,8 @@ public sealed class SimulatedAdNetworkSettings
             LoadLatencySeconds = Seconds(nameof(LoadLatencySeconds), LoadLatencySeconds, 1.0),
             FillRate = Rate(FillRate),
             InterstitialMinimumSeconds = Seconds(nameof(InterstitialMinimumSeconds), InterstitialMinimumSeconds, 3.0),
+            InterstitialCapSeconds = Seconds(nameof(InterstitialCapSeconds), InterstitialCapSeconds, 180),
+            InterstitialCapRequestsBetween = Count(nameof(InterstitialCapRequestsBetween), InterstitialCapRequestsBetween, 1),
             RewardedSeconds = Seconds(nameof(RewardedSeconds), RewardedSeconds, 5.0),
             RewardAfterCloseSeconds = Seconds(nameof(RewardAfterCloseSeconds), RewardAfterCloseSeconds, 0),
             RewardType = string.IsNullOrEmpty(RewardType) ? "coins" : RewardType,
@@ -56,6 +70,13 @@ public sealed class SimulatedAdNetworkSettings
     {
         if (double.IsFinite(value) && value >= 0) return value;
         Log.Warning($"Ad network setting {name} = {value} is not a duration in seconds; using {fallback}");
+        return fallback;
+    }
+
+    private static int Count(string name, int value, int fallback)
+    {
+        if (value >= 0) return value;
+        Log.Warning($"Ad network setting {name} = {value} is not a count; using {fallback}");
         return fallback;
     }
 

@@ -79,12 +79,25 @@ internal sealed class SimulatedBannerAd : IBannerAd
             return;
         }
         state = BannerState.Shown;
-        view = BuildView(network.Engine, Position);
+        view = BuildView(network.Engine, Position, OpenAdvertisedPage);
         if (hidden) view.SetActive(false);
         network.Deliver(() => Loaded?.Invoke());
     }
 
-    private static SceneObject BuildView(Engine engine, AdPosition position)
+    /// <summary>The pill's press: the house ad's page in the browser, or a word on the screen when none opens.</summary>
+    private void OpenAdvertisedPage()
+    {
+        var address = network.HouseAdAddress;
+        Log.Info("Banner clicked");
+        if (address.Length == 0)
+        {
+            ScreenNotice.Show("Our other games are not available right now.");
+            return;
+        }
+        network.Engine.Urls.Open(address, () => ScreenNotice.Show(ScreenNotice.NoBrowserText(address)));
+    }
+
+    private static SceneObject BuildView(Engine engine, AdPosition position, Action clicked)
     {
         var root = new SceneObject(RootName, null, ui: true, engine);
         root.Rect.SizeDelta = new Vector2(Screen.ReferenceWidth, Screen.ReferenceHeight);
@@ -114,6 +127,7 @@ internal sealed class SimulatedBannerAd : IBannerAd
         var pill = new SceneObject("BannerPill", strip, ui: true);
         pill.Rect.Place(new(1, 0.5f), new(1, 0.5f), new(1, 0.5f), new(-16, 0), new(120, 40));
         pill.AddComponent<Image>(i => i.Color = Color.Hex("#FFC94A"));
+        pill.AddComponent<Button>().OnClick.Add(clicked);
         var pillText = new SceneObject("BannerPillText", pill, ui: true);
         pillText.Rect.Stretch();
         pillText.AddComponent<TextLabel>(l =>

@@ -26,6 +26,9 @@ internal abstract class SimulatedFullScreenAd : IDisposable
     public event Action? Opened;
     public event Action? Closed;
 
+    /// <summary>A request to show was refused; the ad stays as it was (a loaded one stays loaded).</summary>
+    public event Action<AdError>? FailedToShow;
+
     public string AdUnitId { get; }
 
     public bool IsLoaded => state == AdState.Loaded;
@@ -101,16 +104,31 @@ internal abstract class SimulatedFullScreenAd : IDisposable
         Network.Deliver(() => Closed?.Invoke());
     }
 
+    /// <summary>Whether the network fills this showing; false with the reason when it does not.</summary>
+    protected virtual bool MayShow(out string reason)
+    {
+        reason = "";
+        return true;
+    }
+
     private void BeginShow()
     {
         if (state != AdState.Loaded)
         {
             Log.Warning($"Simulated ad network: \"{AdUnitId}\" is not loaded and cannot be shown");
+            Refuse("Ad is not loaded");
             return;
         }
         if (Network.IsShowingAd)
         {
             Log.Warning($"Simulated ad network: another ad is on screen; \"{AdUnitId}\" is not shown");
+            Refuse("Another ad is on screen");
+            return;
+        }
+        if (!MayShow(out string reason))
+        {
+            Log.Info($"Simulated ad network: \"{AdUnitId}\" is not filled now ({reason}); it stays loaded");
+            Refuse("No fill: " + reason);
             return;
         }
         state = AdState.Showing;
@@ -119,6 +137,12 @@ internal abstract class SimulatedFullScreenAd : IDisposable
         Overlay = HouseAdOverlay.Create(Network.Engine, Kind, () => ClosePressed(Network.Now - shownAt));
         Network.Deliver(() => Opened?.Invoke());
         WhileShowing(0);
+    }
+
+    private void Refuse(string message)
+    {
+        var error = new AdError(message);
+        Network.Deliver(() => FailedToShow?.Invoke(error));
     }
 
     private void TakeDownOverlay()

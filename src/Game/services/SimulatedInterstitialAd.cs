@@ -1,10 +1,13 @@
 namespace HiddenObjects.Ads;
 
-/// <summary>A house interstitial: its close control works once it has been up for the minimum time.</summary>
+/// <summary>A house interstitial: shown only as the network's frequency cap allows; its close control works once
+/// it has been up for the minimum time.</summary>
 internal sealed class SimulatedInterstitialAd(SimulatedAdNetwork network, string adUnitId)
     : SimulatedFullScreenAd(network, adUnitId), IInterstitialAd
 {
     protected override HouseAdKind Kind => HouseAdKind.Interstitial;
+
+    protected override bool MayShow(out string reason) => Network.InterstitialCap.TryFill(out reason);
 
     protected override void WhileShowing(double seconds)
     {

@@ -9,8 +9,10 @@ namespace HiddenObjects;
 /// <summary>
 /// The cup-and-ball bonus game of the win scene. When its panel becomes active, three glasses are lowered over
 /// the ball, the glass that holds the ball swaps places with one of the other two 8 to 11 times, and the player
-/// picks a glass. Picking the glass the ball is under pays 500 coins. Whatever the pick, the picked glass lifts
-/// and the map the level belongs to loads 2 seconds later; <see cref="Skip"/> loads it at once.
+/// picks a glass. Picking the glass the ball is under pays 500 coins. Whatever the pick, the picked glass lifts,
+/// then the glass with the ball lifts too when that was another, and the map the level belongs to loads 2 seconds
+/// after the pick's lift; <see cref="Skip"/> loads it at once. Every swap is one a player can follow: the two
+/// glasses go round each other on opposite arcs (see <see cref="GlassSwap"/>).
 /// </summary>
 public sealed class Filler : Component
 {
@@ -34,6 +36,15 @@ public sealed class Filler : Component
 
     /// <summary>Seconds one swap takes, and seconds from the start of one swap to the next.</summary>
     public const float SwapSeconds = 0.5f, SwapInterval = 0.8f;
+
+    /// <summary>Seconds the glass with the ball takes to lift after a pick of another glass has lifted.</summary>
+    public const float RevealSeconds = 0.6f;
+
+    /// <summary>Heights of the two arcs of a swap across the widest span of the glasses (the outer two), in the
+    /// glasses' parent's units: the glass moving right rises this far over the line, the one moving left dips
+    /// under it. Together they are at least a glass's height, so the two clear each other round the middle glass.
+    /// Set in the scene editor.</summary>
+    public float arcOver = 100f, arcUnder = 100f;
 
     /// <summary>The three glasses; each has a button and is bound to <see cref="ClickOnGlass"/>. Set in the scene editor.</summary>
     public List<SceneObject> glasses = new();
@@ -64,6 +75,8 @@ public sealed class Filler : Component
 
     /// <summary>The glass the ball was placed under, chosen when the game starts.</summary>
     public SceneObject? glassHasBall;
+
+    private SceneObject? pickedGlass;
 
     /// <summary>Swaps drawn for this game's shuffle; 0 until the shuffle starts.</summary>
     public int swapCount { get; private set; }
@@ -117,10 +130,7 @@ public sealed class Filler : Component
             int k = Engine.Random.Range(0, 2);
             var other = glassesPos[k];
             var ballGlass = glassHasBall!;
-            var otherAt = other.Transform.Position;
-            var ballAt = ballGlass.Transform.Position;
-            other.Transform.TweenMove(ballAt, SwapSeconds);
-            ballGlass.Transform.TweenMove(otherAt, SwapSeconds);
+            GlassSwap.Start(this, other, ballGlass, glasses, SwapSeconds, arcOver, arcUnder, WidestSpan());
             Log.Info("ballGlassMoveToward " + k.ToString(CultureInfo.InvariantCulture));
             Swapped?.Invoke(ballGlass, other);
             yield return Wait.Seconds(SwapInterval);
@@ -155,7 +165,32 @@ public sealed class Filler : Component
         pickPrompt?.SetActive(false);
         skipControl?.SetActive(false);
         (LastPickWon ? winMessage : loseMessage)?.SetActive(true);
-        thisGlass.Rect.TweenAnchorPosY(LiftedY, 1f).OnComplete(this, static f => f.Invoke(nameof(LoadMap), 2f));
+        pickedGlass = thisGlass;
+        thisGlass.Rect.TweenAnchorPosY(LiftedY, 1f).OnComplete(this, static f =>
+        {
+            f.RevealBall();
+            f.Invoke(nameof(LoadMap), 2f);
+        });
+    }
+
+    /// <summary>After a pick of an empty glass, lifts the glass with the ball too, so the player sees where it was.</summary>
+    private void RevealBall()
+    {
+        if (glassHasBall == null || glassHasBall == pickedGlass) return;
+        glassHasBall.Rect.TweenAnchorPosY(LiftedY, RevealSeconds);
+    }
+
+    /// <summary>World distance between the leftmost and the rightmost glass.</summary>
+    private float WidestSpan()
+    {
+        float min = float.MaxValue, max = float.MinValue;
+        foreach (var g in glasses)
+        {
+            float x = g.Transform.Position.X;
+            min = Math.Min(min, x);
+            max = Math.Max(max, x);
+        }
+        return max - min;
     }
 
     /// <summary>Picks glass <paramref name="index"/> (0 to 2) as a press would, for automatic play; false when

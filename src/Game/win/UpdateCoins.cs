@@ -9,7 +9,8 @@ namespace HiddenObjects;
 /// The level reward of the win scene. On the scene's first frame it pays the coins and diamonds the stars just
 /// earned are worth (see <see cref="GetReward"/>), adds one stored flash hint, and counts the coin and diamond
 /// labels up while they swell for 3.5 seconds; both labels end on the new balances. Labels that follow the wallet
-/// are held while they count, so a change of the wallet meanwhile does not cut the count short.
+/// are held while they count, so a change of the wallet meanwhile does not cut the count short. No full-screen ad
+/// covers the count: one asked for meanwhile waits until both labels are done.
 /// </summary>
 public sealed class UpdateCoins : Component
 {
@@ -27,6 +28,7 @@ public sealed class UpdateCoins : Component
 
     private int lastCoins_, addCoins_, lastDimonds_, addDimonds_;
     private int coinSteps, dimondSteps;
+    private int labelsCounting;
 
     protected override void OnFirstFrame()
     {
@@ -36,13 +38,16 @@ public sealed class UpdateCoins : Component
         AddReward(coins, dimonds, rewardCoins, rewardDimonds);
     }
 
+    /// <summary>Diamonds a three-star win pays.</summary>
+    public const int ThreeStarDiamonds = 5;
+
     /// <summary>Coins and diamonds the stars of <see cref="vfxController.StarsInt"/> are worth: 1 star 500 and
     /// 0, 2 stars 1000 and 0, 3 stars 1000 and 5, anything else nothing.</summary>
     public static (int Coins, int Dimonds) GetReward() => vfxController.StarsInt switch
     {
         1 => (500, 0),
         2 => (1000, 0),
-        3 => (1000, 5),
+        3 => (1000, ThreeStarDiamonds),
         _ => (0, 0),
     };
 
@@ -64,6 +69,8 @@ public sealed class UpdateCoins : Component
         PlayerDataPrefeb.SetDimond(lastDimonds_ + addDimonds_);
         PlayerDataPrefeb.AddOneFlashHint();
 
+        labelsCounting += (coinTxt != null ? 1 : 0) + (dimondTxt != null ? 1 : 0);
+        if (labelsCounting > 0) Ad_Ids.HoldFullScreenAds(this);
         if (coinTxt != null)
             coinTxt.Transform.TweenScale(CountScale, CountSeconds)
                 .OnUpdate(this, static u => u.CoinStep())
@@ -86,6 +93,7 @@ public sealed class UpdateCoins : Component
         coinTxt!.Transform.LocalScale = System.Numerics.Vector3.One;
         coinTxt.Text = Show(lastCoins_ + addCoins_);
         coinTxt.GetComponent<WalletLabel>()?.Release(); // shows a balance changed meanwhile, too
+        LabelDone();
     }
 
     private void DimondStep()
@@ -99,7 +107,15 @@ public sealed class UpdateCoins : Component
         dimondTxt!.Transform.LocalScale = System.Numerics.Vector3.One;
         dimondTxt.Text = Show(lastDimonds_ + addDimonds_);
         dimondTxt.GetComponent<WalletLabel>()?.Release();
+        LabelDone();
     }
+
+    private void LabelDone()
+    {
+        if (--labelsCounting <= 0) Ad_Ids.ReleaseFullScreenAds(this);
+    }
+
+    protected override void OnDestroyed() => Ad_Ids.ReleaseFullScreenAds(this);
 
     private static string Show(int n) => n.ToString(CultureInfo.InvariantCulture);
 }

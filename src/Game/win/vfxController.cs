@@ -19,9 +19,6 @@ public sealed class vfxController : Component
     /// <summary>Seconds of applause and fireworks before the bonus game opens.</summary>
     public const float CelebrationSeconds = 5f;
 
-    /// <summary>Seconds an interstitial asked to show has to come up; when it does not, the bonus game opens.</summary>
-    public const float InterstitialOpenSeconds = 1f;
-
     /// <summary>The choices the first frame sets: star family list, entry, background effect. Before they reach
     /// the lists, the lists stand at entry 0 and the background at entry 1, so those are played first.</summary>
     public const int FirstStarImage = 3, FirstStarFx = 5, FirstBgFx = 9;
@@ -150,15 +147,10 @@ public sealed class vfxController : Component
         // being shown and the shuffle, and the pick would be a blind guess.
         interstitialClosed = false;
         AdMob_ads.onInterstitialClose.Add(OnInterstitialClose);
+        // (Most attempts show nothing: the network fills interstitials under a frequency cap.)
         if (Ad_Ids.ShowAds())
-        {
-            float waited = 0f;
-            while (!interstitialClosed && (Ad_Ids.IsInterstitialShowing() || waited < InterstitialOpenSeconds))
-            {
+            while (!interstitialClosed && (Ad_Ids.IsInterstitialComing() || Ad_Ids.IsInterstitialShowing()))
                 yield return null;
-                waited += Engine.Time.Delta;
-            }
-        }
         AdMob_ads.onInterstitialClose.Remove(OnInterstitialClose);
         Log.Warning("5");
         fillerCanvas?.SetActive(true);

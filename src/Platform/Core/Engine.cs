@@ -49,7 +49,7 @@ public sealed class Engine : IDisposable
         TextMeasurer = options.TextMeasurer ?? new ApproximateTextMeasurer();
         Deterministic = options.Deterministic;
         PrepareOnLoad = options.PrepareOnLoad;
-        Urls = new Services.UrlOpener(options.OpenUrl);
+        Urls = new Services.UrlOpener(options.OpenUrl, Dispatcher);
         Lifecycle = new Lifecycle(this);
         Queries = new SceneQueries(this);
         Routines = new RoutineRunner(this);

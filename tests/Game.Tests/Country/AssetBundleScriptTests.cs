@@ -25,7 +25,7 @@ public sealed class AssetBundleScriptTests
         }
         Assert.Equal(["0/3", "1/3", "2/3"], seen);
         Assert.False(rig.Parts.Overlay.ActiveSelf);
-        Assert.Equal(2f, rig.Parts.Bar.Value);
+        Assert.Equal(3f, rig.Parts.Bar.Value); // full as it closes
         Assert.Equal(0, rig.Pref("isCountryNotLoaded"));
         Assert.Equal(2, rig.Pref("LevelLoadedFromAssetBundle"));
         var asked = rig.Log.Texts.Where(t => t.StartsWith("in using www path is: ")).ToArray();
@@ -68,9 +68,63 @@ public sealed class AssetBundleScriptTests
         Assert.Equal(1, Asked());
         rig.Frames(2);
         Assert.Equal(2, Asked());
-        Assert.True(rig.Parts.Overlay.ActiveSelf);
+        // one panel at a time: the overlay waits behind the no-internet panel, its count unchanged
+        Assert.False(rig.Parts.Overlay.ActiveSelf);
+        Assert.True(rig.Script.IsDownloading);
         Assert.Equal("0/3", rig.Parts.Count.Text);
     }
+
+    [Theory]
+    [InlineData(false, AssetBundleScript.NoAnswerText)] // the server is gone: nothing listens on its port
+    [InlineData(true, AssetBundleScript.RefusedText + " (500 Trouble); retrying")]
+    public void A_server_that_does_not_answer_is_said_so_with_the_time_and_is_not_taken_for_no_internet(bool answersWithError, string line)
+    {
+        string gone;
+        using (var closed = new TestSupport.LoopbackServer()) gone = closed.BaseAddress;
+        using var rig = new DownloadRig(baseUrl: answersWithError ? null : gone);
+        rig.ServeCountry("Sweden", 3);
+        if (answersWithError) rig.Server.Misbehave("Sweden/sweden2", Trouble.Status, 500);
+        rig.Script.LoadCountryFromServerAssestBundle("Sweden");
+        rig.Seconds(4.5);
+        Assert.False(rig.Parts.TurnOnInternet.ActiveSelf);
+        Assert.True(rig.Parts.Overlay.ActiveSelf);
+        Assert.Equal(answersWithError ? "1/3" : "0/3", rig.Parts.Count.Text);
+        Assert.Matches("^" + System.Text.RegularExpressions.Regex.Escape(line) + @" \([34] s\)$", rig.Parts.Status.Text);
+        Assert.Single(rig.Log.Texts, t => t.StartsWith("the content server does not answer ("));
+
+        if (!answersWithError) return;
+        rig.Server.Behave("Sweden/sweden2");
+        rig.Seconds(1.5);
+        Assert.False(rig.Parts.Overlay.ActiveSelf);
+        Assert.Contains("the content server answers again", rig.Log.Texts);
+    }
+
+    [Fact]
+    public void The_overlay_waits_behind_the_scenes_other_panels_and_comes_back_when_they_close()
+    {
+        using var rig = new DownloadRig();
+        var ticket = new Platform.SceneObject("SingleTicketPanel");
+        rig.Script.otherPanels.Add(ticket);
+        rig.ServeCountry("Sweden", 3);
+        rig.Server.Misbehave("Sweden/sweden1", Trouble.Status, 503); // the download stays on its first bundle
+        ticket.SetActive(true); // a ticket's tap opens its panel and starts the download at once
+        rig.Script.LoadCountryFromServerAssestBundle("Sweden");
+        Assert.False(rig.Parts.Overlay.ActiveSelf);
+        rig.Seconds(1);
+        Assert.False(rig.Parts.Overlay.ActiveSelf);
+        ticket.SetActive(false);
+        rig.Frames(1);
+        Assert.True(rig.Parts.Overlay.ActiveSelf);
+        ticket.SetActive(true);
+        rig.Frames(1);
+        Assert.False(rig.Parts.Overlay.ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData(0, "0 s")]
+    [InlineData(59.9, "59 s")]
+    [InlineData(125, "2 min 05 s")]
+    public void Waits_read_in_seconds_then_minutes(double seconds, string text) => Assert.Equal(text, AssetBundleScript.Duration(seconds));
 
     [Theory]
     [InlineData(Trouble.Status, 500)]

@@ -53,7 +53,7 @@ public sealed class CountriesSceneTests : IDisposable
         Assert.All(markers, m => Assert.Equal(m.countryName == "Italy", m.isUnlocked));
         host.StepSeconds(0.6);
         var italy = Marker("Italy");
-        Assert.Equal(italy.pos.X, Camera.Main!.Transform.Position.X, 3);
+        Assert.Equal(italy.cameraController!.RestX(italy.pos.X), Camera.Main!.Transform.Position.X, 3); // no name cut at the edges
         var scales = new HashSet<float>();
         for (int i = 0; i < 60; i++) { host.Step(); scales.Add(MathF.Round(italy.Transform.LocalScale.X, 2)); }
         Assert.True(scales.Count > 1, "the newest country pulses");

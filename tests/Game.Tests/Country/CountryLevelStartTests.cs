@@ -109,4 +109,21 @@ public sealed class CountryLevelStartTests
         Assert.NotNull(HiddenObjectsManager.hiddenObjectsManager?.ClickableObjects);
         Assert.Empty(rig.Server.Requests.Where(r => r.Path == "/Sweden/sweden3").Skip(1));
     }
+
+    [Fact]
+    public void A_downloaded_levels_background_comes_from_its_bundle_in_the_cache_and_none_before()
+    {
+        using var rig = new DownloadRig();
+        rig.ServeCountry("Sweden", 3);
+        Assert.Null(BundleScenes.CachedBackground(rig.Context, "Sweden", 2));
+        rig.Script.LoadCountryFromServerAssestBundle("Sweden");
+        rig.Frames(5);
+        var picture = BundleScenes.CachedBackground(rig.Context, "Sweden", 2);
+        Assert.NotNull(picture);
+        var level = rig.Context.Content.Get("Sweden2")!;
+        Assert.Equal(level.BackgroundKey, picture!.Name);
+        Assert.Equal((HiddenObjects.Art.ArtStore.BackgroundWidth, HiddenObjects.Art.ArtStore.BackgroundHeight), (picture.Width, picture.Height));
+        Assert.Contains(Enumerable.Range(0, picture.Width * picture.Height), i => picture.Rgba[i * 4] != picture.Rgba[0]);
+        Assert.Null(BundleScenes.CachedBackground(rig.Context, "Germany", 1));
+    }
 }

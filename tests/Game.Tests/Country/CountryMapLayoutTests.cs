@@ -87,7 +87,63 @@ public sealed class CountryMapLayoutTests : IDisposable
         host.StepSeconds(1); // the half-second draw towards the newest country
         Assert.Empty(CoveredMarkers());
         var newestMarker = SceneObject.FindComponents<CountryMarker>().Single(m => m.countryName == newest);
-        Assert.True(MathF.Abs(newestMarker.pos.X - Camera.Main!.Transform.Position.X) < 0.01f, $"camera {Camera.Main!.Transform.Position} newest {newestMarker.pos} {engine!.Prefs.GetString(CountryMarker.LastCountryUnlockKey)}");
+        var cam = Camera.Main!;
+        // drawn to the newest country, a little aside where the view's edges would cut a name in two
+        Assert.True(MathF.Abs(newestMarker.pos.X - cam.Transform.Position.X) <= CameraController.MaxPlateNudge,
+            $"camera {cam.Transform.Position} newest {newestMarker.pos}");
+        // a new player's first view (Italy) in a landscape window cuts no name; elsewhere the view moves at most a
+        // step aside for it, and the plates stand too close for every window to find such a place
+        if (newest != StartHiddenObjectLevel.BuiltInCountry || width < 1.4f * height) return;
+        float half = cam.OrthographicSize * cam.Aspect, left = cam.Transform.Position.X - half, right = cam.Transform.Position.X + half;
+        foreach (var c in HiddenObjects.Country.MapCountries())
+        {
+            var (l, r) = CountryMapPainter.LabelSpan(c.name);
+            float wl = CountriesSceneBuilder.MapPoint(l, 0).X, wr = CountriesSceneBuilder.MapPoint(r, 0).X;
+            Assert.False(wl < left && left < wr || wl < right && right < wr, $"{c.name}'s name is cut by the view's edge");
+        }
+    }
+
+    [Fact]
+    public void No_marker_pin_stands_on_another_countrys_name()
+    {
+        Open(1280, 720, StartHiddenObjectLevel.BuiltInCountry);
+        var markers = SceneObject.FindComponents<CountryMarker>();
+        foreach (var m in markers)
+        {
+            var size = m._button!.LocalSize;
+            // the pin as drawn: the columns of its picture with any drawing in them
+            var pic = m._button.Picture!;
+            var drawn = Enumerable.Range(0, pic.Width).Where(x => Enumerable.Range(0, pic.Height).Any(y => pic.AlphaAt(x, y) > 40)).ToList();
+            float pinL = m.pos.X - size.X / 2 + drawn[0] * size.X / pic.Width, pinR = m.pos.X - size.X / 2 + (drawn[^1] + 1) * size.X / pic.Width;
+            float pinB = m.pos.Y, pinT = m.pos.Y + size.Y;
+            foreach (var other in markers.Where(o => o != m))
+            {
+                var (l, r) = CountryMapPainter.LabelSpan(other.countryName);
+                var (_, cy) = ArtStore.CountryCenters[other.countryName];
+                var a = CountriesSceneBuilder.MapPoint(l, cy + 19);
+                var b = CountriesSceneBuilder.MapPoint(r, cy + 61);
+                bool overlaps = pinL < b.X && a.X < pinR && pinB < a.Y && b.Y < pinT;
+                Assert.False(overlaps, $"{m.countryName}'s pin covers the name of {other.countryName}");
+            }
+        }
+    }
+
+    [Fact]
+    public void The_current_level_pin_stands_above_the_stars_of_its_button()
+    {
+        Open(1280, 720, StartHiddenObjectLevel.BuiltInCountry);
+        var view = SceneObject.FindComponents<CountryMarker>().Single(m => m.countryName == "Italy").countryLevel!;
+        view.showLevels();
+        host.StepSeconds(1.6);
+        var one = view.levelBtns[0];
+        var pin = SceneObject.Find("CurrentLevelMarker")!;
+        Assert.True(pin.ActiveSelf);
+        var tip = pin.Transform.Find("Pin")!.Position.Y;
+        var picture = one.buttonSprite!.Picture!;
+        // the highest row of the button's picture with any drawing in it: the tops of its stars
+        int top = Enumerable.Range(0, picture.Height).First(y => Enumerable.Range(0, picture.Width).Any(x => picture.AlphaAt(x, y) > 40));
+        float starsTop = one.Transform.Position.Y + one.buttonSprite.LocalSize.Y / 2 - top * one.buttonSprite.LocalSize.Y / picture.Height;
+        Assert.True(tip > starsTop + 0.05f, $"the pin's tip {tip:0.00} is on the stars (their top {starsTop:0.00})");
     }
 
     [Fact]

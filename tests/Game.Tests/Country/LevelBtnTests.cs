@@ -1,5 +1,6 @@
 using System.Numerics;
 using HiddenObjects;
+using Platform.Drawing;
 
 namespace Game.Tests.Country;
 
@@ -80,6 +81,42 @@ public class LevelBtnTests
         Assert.Equal(("Italy", 1), (StartHiddenObjectLevel.mapName, StartHiddenObjectLevel.levelNo));
         Assert.True(rig.Log.Contains("Level 1 from Italy Started"));
         Assert.True(rig.CameraController.disableMovment);
+    }
+
+    [Fact]
+    public void A_level_without_a_picture_of_its_own_shows_its_sources_or_none_never_the_one_tapped_before()
+    {
+        using var rig = OpenItaly(p => { p.SetInt("Italy2_", 1); p.SetInt("Italy2_pass", 1); p.SetInt("Italy2_star", 1); });
+        var image = rig.Popup.levelImage!;
+        rig.TapButton("Italy", 1);
+        rig.Seconds(0.4);
+        Assert.Same(CountryMapRig.LevelPicture, image.Picture);
+        rig.Popup.Dismiss();
+
+        rig.TapButton("Italy", 3); // no picture, and nowhere to get one
+        rig.Seconds(0.4);
+        Assert.Null(image.Picture);
+        Assert.False(image.SceneObject.ActiveSelf, "no blank white box in the frame");
+        rig.Popup.Dismiss();
+
+        // a downloaded level: its picture is asked for when the popup opens, once it is there kept
+        var downloaded = Platform.Drawing.Picture.Solid("bg/7", 16, 12, 9, 9, 9);
+        int asked = 0;
+        Picture? available = null;
+        rig.Button("Italy", 3).levelBgSource = () => { asked++; return available; };
+        rig.TapButton("Italy", 3);
+        rig.Seconds(0.4);
+        Assert.Null(image.Picture); // not downloaded yet
+        rig.Popup.Dismiss();
+        available = downloaded;
+        rig.TapButton("Italy", 3);
+        rig.Seconds(0.4);
+        Assert.Same(downloaded, image.Picture);
+        Assert.True(image.SceneObject.ActiveSelf);
+        rig.Popup.Dismiss();
+        rig.TapButton("Italy", 3);
+        rig.Seconds(0.4);
+        Assert.Equal(2, asked);
     }
 
     [Fact]

@@ -16,14 +16,27 @@ public sealed class MapScenesTests : IDisposable
     private readonly HeadlessHost host;
     private readonly List<bool> fullscreenAsked = new();
     private readonly GameContext context;
+    private readonly List<string> opened = new();
+    private bool noBrowser;
 
     public MapScenesTests()
     {
         MapRig.Reset();
         Directory.CreateDirectory(dataDir);
-        engine = new Engine(new EngineOptions { Clock = clock, Deterministic = true }); // loads wait for their pictures
+        engine = new Engine(new EngineOptions // loads wait for their pictures
+        {
+            Clock = clock,
+            Deterministic = true,
+            OpenUrl = u =>
+            {
+                if (noBrowser) throw new InvalidOperationException("no browser");
+                opened.Add(u.AbsoluteUri);
+            },
+        });
         host = new HeadlessHost(engine, clock);
-        context = new GameContext(new Platform.Storage.DataFolder(dataDir), new GameSettings())
+        var settings = new GameSettings();
+        settings.Services.StorePageUrl = "https://store.example/more-games";
+        context = new GameContext(new Platform.Storage.DataFolder(dataDir), settings)
         {
             Window = new WindowControl(() => false, fullscreenAsked.Add),
         };
@@ -54,6 +67,9 @@ public sealed class MapScenesTests : IDisposable
     public void From_a_fresh_install_the_loading_screen_leads_to_a_map_whose_marked_button_starts_level_one()
     {
         Assert.Equal(LoadingSceneBuilder.SceneName, engine.Scenes.ActiveSceneName);
+        // "Loading..." stands with the bar while it fills, from the first frame.
+        Assert.True(SceneObject.Find("LoadingCover")!.ActiveInHierarchy);
+        Assert.True(SceneObject.Find("LoadingBar")!.GetComponent<Slider>()!.Value < 50);
         Assert.NotNull(SceneObject.Find("Admob"));
         Assert.Equal(1000, engine.Prefs.GetInt("gameCoin")); // the progress store set up the fresh install
         ToMap();
@@ -103,12 +119,16 @@ public sealed class MapScenesTests : IDisposable
         host.Step();
         Assert.Equal(1, engine.Prefs.GetInt(GameOptions.SoundOffKey));
 
+        // The fullscreen switch looks like the other switches: grey while off, green while on.
+        var fullscreenImage = settings.fullscreenButton!.GetComponent<Image>()!;
+        Assert.Same(settings.offPicture, fullscreenImage.Picture);
         host.PressKey(Key.F11);
         host.Step();
         Assert.Equal(new[] { true }, fullscreenAsked);
         Assert.Equal(1, engine.Prefs.GetInt(GameOptions.FullscreenKey));
         host.Step();
         Assert.Equal("Fullscreen: on", settings.fullscreenLabel!.Text);
+        Assert.Same(settings.onPicture, fullscreenImage.Picture);
     }
 
     [Fact]
@@ -157,5 +177,63 @@ public sealed class MapScenesTests : IDisposable
         host.Step();
         Assert.Equal(0f, engine.Audio.ListenerVolume);
         Assert.Equal(1f, GameOptions.MusicVolume);
+    }
+
+    [Fact]
+    public void One_tap_on_Later_closes_the_rating_panel()
+    {
+        engine.Prefs.SetInt(RatingPnl.RatingKey, 2);
+        ToMap();
+        host.StepSeconds(1.6);
+        var panel = SceneObject.Find("RatingPanel")!;
+        Assert.True(panel.ActiveSelf);
+        host.TapElement(SceneObject.Find("LaterButton")!);
+        host.StepSeconds(0.4); // the press bounce
+        Assert.False(panel.ActiveSelf);
+        Assert.Equal(0, engine.Prefs.GetInt(RatingPnl.IsRatedKey)); // put off, not refused
+    }
+
+    [Theory]
+    [InlineData("MoreGames", true)]
+    [InlineData("BannerPill", true)]
+    [InlineData("MoreGames", false)]
+    [InlineData("BannerPill", false)]
+    public void More_games_and_the_banner_say_on_screen_when_no_browser_opens(string control, bool browserMissing)
+    {
+        noBrowser = browserMissing;
+        ToMap();
+        host.StepSeconds(1.6); // the banner is filled by now
+        host.TapElement(SceneObject.Find(control)!);
+        host.StepSeconds(0.4);
+        var notice = SceneObject.FindComponent<ScreenNotice>();
+        if (browserMissing)
+        {
+            Assert.NotNull(notice);
+            Assert.Equal("No web browser opened. Visit store.example/more-games", notice.Text);
+            Assert.Empty(opened);
+            host.StepSeconds(ScreenNotice.ShowSeconds);
+            Assert.Null(SceneObject.FindComponent<ScreenNotice>()); // it goes by itself
+        }
+        else
+        {
+            Assert.Null(notice);
+            Assert.Equal(["https://store.example/more-games"], opened);
+        }
+    }
+
+    [Fact]
+    public void The_diamonds_plus_opens_the_diamond_panel_and_the_coins_plus_the_coin_offer()
+    {
+        ToMap();
+        host.StepSeconds(1.6);
+        var diamondPanel = SceneObject.Find("DiamondOffer")!.Children.Single(c => c.Name == "DiamondPanel");
+        var coinPanel = SceneObject.Find("RewardPopup")!.Children.Single(c => c.Name == "RewardPanel");
+        host.TapElement(SceneObject.Find("Diamonds")!.Children.Single(c => c.Name == "Plus"));
+        host.StepSeconds(0.4);
+        Assert.True(diamondPanel.ActiveSelf);
+        Assert.False(coinPanel.ActiveSelf);
+        var how = diamondPanel.GetComponentsInChildren<TextLabel>().Select(l => l.Text).ToList();
+        Assert.Contains(how, t => t.Contains("three stars: 5 diamonds"));
+        Assert.Contains(how, t => t.Contains("for 5 diamonds"));
     }
 }

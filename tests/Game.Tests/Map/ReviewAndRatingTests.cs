@@ -1,6 +1,7 @@
 using HiddenObjects;
 using HiddenObjects.Review;
 using Platform;
+using Platform.UI;
 
 namespace Game.Tests.Map;
 
@@ -120,6 +121,7 @@ public sealed class ReviewAndRatingTests
         public readonly List<string> Opened = new();
         public SceneObject Panel = null!;
         public RatingPnl Rating = null!;
+        public TextLabel Label = null!;
 
         public RatingRig()
         {
@@ -130,7 +132,8 @@ public sealed class ReviewAndRatingTests
                 var host = new SceneObject("RatingHost");
                 Panel = new SceneObject("RatingPanel", host);
                 Panel.SetActive(false);
-                Rating = host.AddComponent<RatingPnl>(r => { r.ratingPnl = Panel; r.storeLink = "https://example.org/rate"; });
+                Label = new SceneObject("LaterLabel", Panel, ui: true).AddComponent<TextLabel>();
+                Rating = host.AddComponent<RatingPnl>(r => { r.ratingPnl = Panel; r.storeLink = "https://example.org/rate"; r.cancelLabel = Label; });
             });
         }
 
@@ -158,20 +161,47 @@ public sealed class ReviewAndRatingTests
     }
 
     [Fact]
-    public void One_cancel_leaves_the_panel_open_and_a_second_closes_it_for_good()
+    public void Later_closes_the_panel_at_once_it_comes_back_five_openings_on_and_a_second_no_puts_it_away()
     {
         using var rig = new RatingRig();
         rig.Engine.Prefs.SetInt("Rating", 2);
         rig.OpenMap();
         Assert.True(rig.Panel.ActiveSelf);
+        Assert.Equal("Later", rig.Label.Text);
         rig.Rating.Cancel();
-        Assert.True(rig.Panel.ActiveSelf);
+        Assert.False(rig.Panel.ActiveSelf);
         Assert.Equal(0, rig.Engine.Prefs.GetInt("isRated"));
+        Assert.Equal(3, rig.Engine.Prefs.GetInt(RatingPnl.LaterKey));
+        rig.Rating.Cancel(); // the same press reported twice changes nothing more
+        Assert.Equal(0, rig.Engine.Prefs.GetInt("isRated"));
+
+        for (int opening = 1; opening < RatingPnl.RemindAfter; opening++)
+        {
+            rig.OpenMap();
+            Assert.False(rig.Panel.ActiveSelf, "opening " + opening + " after the first Later");
+        }
+        rig.OpenMap();
+        Assert.True(rig.Panel.ActiveSelf);
+        Assert.Equal("No, thanks", rig.Label.Text);
         rig.Rating.Cancel();
         Assert.False(rig.Panel.ActiveSelf);
         Assert.Equal(1, rig.Engine.Prefs.GetInt("isRated"));
-        rig.OpenMap();
-        Assert.False(rig.Panel.ActiveSelf);
+        for (int opening = 0; opening < 2 * RatingPnl.RemindAfter; opening++)
+        {
+            rig.OpenMap();
+            Assert.False(rig.Panel.ActiveSelf);
+        }
         Assert.Empty(rig.Opened);
+    }
+
+    [Fact]
+    public void A_put_off_count_ahead_of_the_openings_does_not_silence_the_invitation()
+    {
+        using var rig = new RatingRig();
+        rig.Engine.Prefs.SetInt("Rating", 2);
+        rig.Engine.Prefs.SetInt(RatingPnl.LaterKey, 400);
+        rig.OpenMap();
+        Assert.True(rig.Panel.ActiveSelf);
+        Assert.Equal("No, thanks", rig.Label.Text);
     }
 }

@@ -17,7 +17,7 @@ public sealed class AdManagerTests
     [Fact]
     public void Interstitial_closes_only_after_its_minimum_time_then_sends_its_close_and_loads_a_fresh_one()
     {
-        using var rig = new AdRig();
+        using var rig = new AdRig(AdRig.Uncapped());
         rig.UntilAdsLoaded();
         var listener = rig.AddOffer<InterstitialListener>();
         listener.Listen();
@@ -46,7 +46,7 @@ public sealed class AdManagerTests
     [Fact]
     public void Every_interstitial_attempt_counts_whether_or_not_an_ad_was_shown()
     {
-        using var rig = new AdRig();
+        using var rig = new AdRig(AdRig.Uncapped());
         rig.Engine.Prefs.SetFloat("NumOfAdsShowen", 4);
         rig.Frame();
         Ad_Ids.ShowAds(); // the SDK is still initialising

@@ -17,15 +17,19 @@ internal sealed class AdRig : IDisposable
     public readonly LogCapture Log;
     public readonly int MainThread = Environment.CurrentManagedThreadId;
 
-    public AdRig(SimulatedAdNetworkSettings? network = null, bool withAdmob = true)
+    /// <param name="networkClock">The network's clock; the engine's unscaled time when not given.</param>
+    public AdRig(SimulatedAdNetworkSettings? network = null, bool withAdmob = true, Func<double>? networkClock = null)
     {
         GameStatics.Reset();
         Platform.Log.ConsoleEnabled = false;
         Log = Platform.Log.Capture();
         Engine = new Engine(new EngineOptions { Clock = Clock, Seed = 1 });
-        Network = new SimulatedAdNetwork(network, random: new Random(7));
+        Network = new SimulatedAdNetwork(network, networkClock, new Random(7));
         if (withAdmob) AdmobObject.Create(new AdSettings(), Network);
     }
+
+    /// <summary>A network that fills every interstitial request, for tests of what an interstitial does.</summary>
+    public static SimulatedAdNetworkSettings Uncapped() => new() { InterstitialCapSeconds = 0, InterstitialCapRequestsBetween = 0 };
 
     public AdMob_ads Manager => SceneObject.Find("Admob")!.GetComponent<AdMob_ads>()!;
 

@@ -70,7 +70,7 @@ public sealed class SimulatedAdNetworkTests
     [Fact]
     public void House_ads_draw_their_pictures_at_the_size_they_are_shown()
     {
-        using var rig = new AdRig();
+        using var rig = new AdRig(AdRig.Uncapped());
         rig.UntilAdsLoaded();
         Ad_Ids.ShowBannerAdBottom();
         rig.Seconds(1.5); // the banner's load

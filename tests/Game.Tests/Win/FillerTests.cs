@@ -15,6 +15,7 @@ public sealed class FillerTests
         public readonly Filler Game;
         public readonly List<(SceneObject Ball, SceneObject Other)> Swaps = new();
         public readonly float[] StartX;
+        public float[]? LoweredAtFirstSwap;
 
         public Fixture(WinRig rig)
         {
@@ -43,7 +44,11 @@ public sealed class FillerTests
                 f.coinText = coins;
             });
             foreach (var g in glasses) g.GetComponent<Button>()!.OnClick.Add(() => Game.ClickOnGlass(g));
-            Game.Swapped += (b, o) => Swaps.Add((b, o));
+            Game.Swapped += (b, o) =>
+            {
+                Swaps.Add((b, o));
+                LoweredAtFirstSwap ??= glasses.Select(g => g.Rect.AnchoredPosition.Y).ToArray();
+            };
             StartX = glasses.Select(g => g.Transform.Position.X).ToArray();
         }
 
@@ -76,8 +81,8 @@ public sealed class FillerTests
             Assert.Equal(fx.Game.glasses.Except([ballGlass]), fx.Game.glassesPos);
             Assert.Equal(ballGlass.Transform.Position.X, fx.Game.ball!.Transform.Position.X, 3);
 
-            rig.Seconds(3.05); // the opening pause and the lowering
-            Assert.All(fx.Game.glasses, g => Assert.Equal(Filler.LoweredY, g.Rect.AnchoredPosition.Y, 2));
+            rig.Seconds(3.05); // the opening pause and the lowering; the first swap then starts at once
+            Assert.All(fx.LoweredAtFirstSwap!, y => Assert.Equal(Filler.LoweredY, y, 2));
             Assert.Equal(0f, fx.BallAlpha);
             Assert.False(fx.AnyInteractable);
 

@@ -198,18 +198,24 @@ public sealed class VfxControllerTests
     }
 
     /// <summary>How the interstitial attempt after the applause goes: none loaded, one shown and closed by the
-    /// player at a given second, or one refused because a rewarded ad already covers the window.</summary>
+    /// player at a given second, or one refused because a rewarded ad already covers the window (the refusal is
+    /// reported at once, so the bonus game does not wait for an ad that will not come).</summary>
     public enum AdCase { NoneLoaded, ShownThenClosed, Refused }
 
     [Theory]
     [InlineData(AdCase.NoneLoaded, 5.0)]
     [InlineData(AdCase.ShownThenClosed, 9.4)]
-    [InlineData(AdCase.Refused, 6.0)]
+    [InlineData(AdCase.Refused, 5.0)]
     public void The_bonus_game_starts_only_once_no_interstitial_covers_it(AdCase ad, double opensAt)
     {
         using var rig = new WinRig(stars: 2);
         var network = new HiddenObjects.Ads.SimulatedAdNetwork(
-            new HiddenObjects.Ads.SimulatedAdNetworkSettings { FillRate = ad == AdCase.NoneLoaded ? 0 : 1 }, random: new Random(3));
+            new HiddenObjects.Ads.SimulatedAdNetworkSettings
+            {
+                FillRate = ad == AdCase.NoneLoaded ? 0 : 1,
+                InterstitialCapSeconds = 0,
+                InterstitialCapRequestsBetween = 0,
+            }, random: new Random(3));
         AdmobObject.Create(new HiddenObjects.Ads.AdSettings(), network);
         var fx = new Fixture(rig);
         double now = 0;
