@@ -15,6 +15,12 @@ public static class GameApp
 
     public static int Run(string[] args)
     {
+        try { return RunGame(args); }
+        finally { Log.FlushConsole(); }
+    }
+
+    private static int RunGame(string[] args)
+    {
         var (options, error) = LaunchOptions.Parse(args);
         if (options == null)
         {
@@ -28,7 +34,7 @@ public static class GameApp
             return 0;
         }
 
-        Log.ConsoleLevel = options.Verbose ? LogLevel.Info : LogLevel.Warning;
+        Log.ConsoleLevel = options.Verbose ? LogLevel.Info : LogLevel.Problem;
         var settings = new SettingsReader(Path.Combine(AppContext.BaseDirectory, "appsettings.json"), options.Settings);
         AppSettings appSettings = settings.App;
         GameSettings gameSettings = settings.Game;
@@ -59,7 +65,7 @@ public static class GameApp
             Console.Error.WriteLine("The log file cannot be written (" + e.Message + "); logging to the console only.");
         }
         using var _ = logFile;
-        foreach (var problem in settings.Problems) Log.Warning(problem);
+        foreach (var problem in settings.Problems) Log.Problem(problem);
         var context = new GameContext(data, gameSettings) { Autoplay = options.Autoplay, Autotest = options.Autotest };
         // The first scene's pictures are made while the window opens (a failure shows again in its preparation).
         if (options.Scene == null && options.ArtSheet == null) HiddenObjects.scenes.LoadingSceneBuilder.PreparePictures(context.Art).ContinueWith(static t => t.Exception, TaskContinuationOptions.OnlyOnFaulted);
@@ -86,7 +92,7 @@ public static class GameApp
         double step = settings.FrameSeconds;
         if (double.IsNaN(step) || step <= 0 || step > 0.1)
         {
-            Log.Warning("Headless:FrameSeconds must be above 0 and at most 0.1; using 1/60");
+            Log.Problem("Headless:FrameSeconds must be above 0 and at most 0.1; using 1/60");
             step = 1.0 / 60.0;
         }
         var clock = new ManualClock(step);
@@ -117,7 +123,7 @@ public static class GameApp
         var folder = Path.Combine(AppContext.BaseDirectory, "content");
         if (!Directory.Exists(folder))
         {
-            Log.Warning("No content folder at " + folder + "; the update flag and downloads are unavailable");
+            Log.Problem("No content folder at " + folder + "; the update flag and downloads are unavailable");
             return null;
         }
         try
@@ -139,7 +145,7 @@ public static class GameApp
         }
         catch (System.Net.Sockets.SocketException e)
         {
-            Log.Warning("The content server could not start: " + e.Message);
+            Log.Problem("The content server could not start: " + e.Message);
             return null;
         }
     }

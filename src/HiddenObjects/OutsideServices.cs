@@ -40,7 +40,7 @@ internal static class OutsideServices
         }
         if (!Uri.TryCreate(address, UriKind.Absolute, out var uri) || (uri.Scheme != Uri.UriSchemeHttp && uri.Scheme != Uri.UriSchemeHttps))
         {
-            Log.Warning("Services:PushUrl is not an http(s) address; no push messages");
+            Log.Problem("Services:PushUrl is not an http(s) address; no push messages");
             return null;
         }
         return new TopicStreamPushClient(uri);

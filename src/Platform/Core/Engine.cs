@@ -150,6 +150,7 @@ public sealed class Engine : IDisposable
         Lifecycle.DestroyPending();
         Prefs.Commit();
         Input.EndFrame();
+        Log.EndFrame();
         Audio.Update();
     }
 
