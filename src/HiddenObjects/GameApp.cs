@@ -10,6 +10,9 @@ public static class GameApp
 {
     public const string Title = "Hidden Treasures";
 
+    /// <summary>The name of the game's folder inside each of the system's per-user folders.</summary>
+    public const string FolderName = "HiddenObjects";
+
     /// <summary>The exit code of a copy started on a data folder another running copy holds.</summary>
     public const int AlreadyRunning = 4;
 
@@ -35,14 +38,25 @@ public static class GameApp
         }
 
         Log.ConsoleLevel = options.Verbose ? LogLevel.Info : LogLevel.Problem;
-        var settings = new SettingsReader(Path.Combine(AppContext.BaseDirectory, "appsettings.json"), options.Settings);
+        // Without --data-dir each kind of file goes where this system keeps it; with it, all of them go there.
+        UserFolders? folders = null;
+        if (options.DataDir == null)
+        {
+            try { folders = UserFolders.ForThisUser(FolderName); }
+            catch (IOException e)
+            {
+                Console.Error.WriteLine("The data folder cannot be used: " + e.Message);
+                return 3;
+            }
+        }
+        var settings = new SettingsReader([Path.Combine(AppContext.BaseDirectory, "appsettings.json"), GameFiles.UserSettingsFor(options.DataDir, folders)], options.Settings);
         AppSettings appSettings = settings.App;
         GameSettings gameSettings = settings.Game;
 
         DataFolder data;
         try
         {
-            data = new DataFolder(options.DataDir ?? DataFolder.DefaultRoot("HiddenObjects"));
+            data = new DataFolder(options.DataDir ?? folders!.Data);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException)
         {
@@ -58,15 +72,21 @@ public static class GameApp
         }
         using var signals = new QuitSignals();
 
+        var files = folders == null ? GameFiles.InOneFolder(data) : GameFiles.InUserFolders(folders, data);
+        // Held by the lock, so no other copy is using the files while they move; before the log opens, as it moves too.
+        var moved = folders == null ? default : EarlierLayout.Move(files);
         LogFile? logFile = null;
-        try { logFile = LogFile.Attach(data.PathOf("game.log")); }
+        try { logFile = LogFile.Attach(files.LogFile); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             Console.Error.WriteLine("The log file cannot be written (" + e.Message + "); logging to the console only.");
         }
         using var _ = logFile;
+        if (moved.Moved != null) Log.Info(moved.Moved);
+        if (moved.Failed != null) Log.Problem(moved.Failed);
+        Log.Info($"Files: the data in {data.Root}, the art cache in {files.ArtCache}, the log in {files.LogFile}, the player's settings in {files.UserSettings}");
         foreach (var problem in settings.Problems) Log.Problem(problem);
-        var context = new GameContext(data, gameSettings) { Autoplay = options.Autoplay, Autotest = options.Autotest };
+        var context = new GameContext(files, gameSettings) { Autoplay = options.Autoplay, Autotest = options.Autotest };
         // The first scene's pictures are made while the window opens (a failure shows again in its preparation).
         if (options.Scene == null && options.ArtSheet == null) HiddenObjects.scenes.LoadingSceneBuilder.PreparePictures(context.Art).ContinueWith(static t => t.Exception, TaskContinuationOptions.OnlyOnFaulted);
         var pushTopics = new Platform.Push.LocalPushTopics();
@@ -132,7 +152,7 @@ public static class GameApp
             contentOptions.Endpoints.Add(pushTopics.Map);
             bool ownBundles = services.ContentServerUrl.Length == 0;
             if (ownBundles)
-                BundleRoute.Add(contentOptions, new BundleShelf(context.Data.PathOf("content/bundles"), context.Content, context.Art));
+                BundleRoute.Add(contentOptions, new BundleShelf(context.Files.ServedBundles, context.Content, context.Art));
             var server = new ContentServer(contentOptions);
             if (ownBundles)
             {
