@@ -86,7 +86,10 @@ public static class GameApp
         if (moved.Failed != null) Log.Problem(moved.Failed);
         Log.Info($"Files: the data in {data.Root}, the art cache in {files.ArtCache}, the log in {files.LogFile}, the player's settings in {files.UserSettings}");
         foreach (var problem in settings.Problems) Log.Problem(problem);
-        var context = new GameContext(files, gameSettings) { Autoplay = options.Autoplay, Autotest = options.Autotest };
+        var context = new GameContext(files, gameSettings)
+        {
+            Autoplay = options.Autoplay, Autotest = options.Autotest, SystemLanguage = SystemLanguage.Detect(),
+        };
         // The first scene's pictures are made while the window opens (a failure shows again in its preparation).
         if (options.Scene == null && options.ArtSheet == null) HiddenObjects.scenes.LoadingSceneBuilder.PreparePictures(context.Art).ContinueWith(static t => t.Exception, TaskContinuationOptions.OnlyOnFaulted);
         var pushTopics = new Platform.Push.LocalPushTopics();
