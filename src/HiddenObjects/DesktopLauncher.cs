@@ -18,12 +18,17 @@ internal static class DesktopLauncher
         }
         // The preference store opens on a worker while the window and its graphics context come up.
         var prefs = Task.Run(() => PreferenceStore.Open(data.Root));
+        // The window comes back where it was, unless this run asks for a size of its own.
+        bool sizeGiven = options.Settings.ContainsKey("Window:Width") || options.Settings.ContainsKey("Window:Height");
+        var placementFile = context.Files.WindowFile;
+        var placement = sizeGiven ? null : WindowPlacement.Read(placementFile);
         DesktopHost host;
         try
         {
             host = new DesktopHost(GameApp.Title, settings.Window.Width, settings.Window.Height, new DesktopHostOptions
             {
                 Fullscreen = settings.Window.Fullscreen,
+                Placement = placement,
                 VSync = settings.Window.VSync,
                 MaxFramesPerSecond = Math.Clamp(settings.Window.MaxFramesPerSecond, 0, 1000),
                 FontPath = settings.Window.FontPath,
@@ -53,6 +58,7 @@ internal static class DesktopLauncher
                 context.Window = WindowHooks.For(host);
                 if (!GameApp.Start(engine, options, context)) return 2;
                 ok = host.Run(engine, options.Frames, options.Screenshot);
+                host.Placement.Write(placementFile);
                 context.Window = WindowControl.None;
             }
             return ok ? 0 : 1;

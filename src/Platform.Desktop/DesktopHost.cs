@@ -36,6 +36,8 @@ public sealed class DesktopHost : IDisposable
     private readonly ButtonEventQueue buttons;
     private readonly FramePacer pacer;
     private bool fullscreenRequested;
+    private ScreenRect windowed; // the window's place and size as a window, kept while it is fullscreen or maximised
+    private bool maximized;
     private bool everFocused;
     private bool disposed;
 
@@ -62,11 +64,16 @@ public sealed class DesktopHost : IDisposable
         var faces = Task.Run(() => DesktopFonts.Rasterise(options.FontPath));
         var flags = ConfigFlags.ResizableWindow;
         if (options.VSync) flags |= ConfigFlags.VSyncHint;
+        // A window coming back to its place opens hidden, so it is not seen jumping there.
+        var placement = options.Placement;
+        if (placement != null) flags |= ConfigFlags.HiddenWindow;
         Raylib.SetConfigFlags(flags);
-        Raylib.InitWindow(width, height, title);
+        Raylib.InitWindow(placement?.Width ?? width, placement?.Height ?? height, title);
         if (!Raylib.IsWindowReady())
             throw new WindowUnavailableException("The game window could not be opened (no usable display or OpenGL driver).");
         windowOpen = true;
+        if (placement != null) Restore(placement);
+        windowed = CurrentWindow();
 
         // Esc belongs to the game (pause); only the window's close button ends the loop.
         Raylib.SetExitKey(KeyboardKey.Null);
@@ -127,6 +134,61 @@ public sealed class DesktopHost : IDisposable
     /// <summary>True while the window covers the screen.</summary>
     public bool IsFullscreen => Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
 
+    /// <summary>
+    /// Where the window is as a window now, to be given back as <see cref="DesktopHostOptions.Placement"/> next
+    /// time: while fullscreen or maximised, the place it had before (and whether it is maximised).
+    /// </summary>
+    public WindowPlacement Placement
+    {
+        get
+        {
+            ObjectDisposedException.ThrowIf(disposed, this);
+            if (!IsFullscreen && !Raylib.IsWindowMinimized())
+            {
+                maximized = Raylib.IsWindowMaximized();
+                if (!maximized) windowed = CurrentWindow();
+            }
+            return new WindowPlacement(windowed.X, windowed.Y, windowed.Width, windowed.Height, maximized);
+        }
+    }
+
+    /// <summary>The monitors as the window library sees them now, in screen coordinates.</summary>
+    public static IReadOnlyList<ScreenRect> Monitors()
+    {
+        var list = new List<ScreenRect>();
+        for (int i = 0, n = Raylib.GetMonitorCount(); i < n; i++)
+        {
+            var at = Raylib.GetMonitorPosition(i);
+            int w = Raylib.GetMonitorWidth(i), h = Raylib.GetMonitorHeight(i);
+            if (w > 0 && h > 0) list.Add(new ScreenRect((int)at.X, (int)at.Y, w, h));
+        }
+        return list;
+    }
+
+    /// <summary>Puts the hidden window where it was, if that is still on a screen, and shows it.</summary>
+    private static void Restore(WindowPlacement placement)
+    {
+        var monitors = Monitors();
+        if (placement.On(monitors) is var (w, h, position))
+        {
+            if (w != Raylib.GetScreenWidth() || h != Raylib.GetScreenHeight()) Raylib.SetWindowSize(w, h);
+            var (x, y) = position ?? Centred(monitors[0], w, h);
+            Raylib.SetWindowPosition(x, y);
+            if (position == null) Log.Info("The window's last place is on no screen there is now; it opens in the middle of the first one.");
+        }
+        Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
+        if (placement.Maximized) Raylib.MaximizeWindow();
+    }
+
+    private static (int X, int Y) Centred(ScreenRect monitor, int w, int h) =>
+        (monitor.X + (monitor.Width - w) / 2, monitor.Y + (monitor.Height - h) / 2);
+
+    private static ScreenRect CurrentWindow()
+    {
+        var at = Raylib.GetWindowPosition();
+        return new ScreenRect((int)at.X, (int)at.Y, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+    }
+
     /// <summary>Switches between windowed and fullscreen at the start of the next frame (or now, outside <see cref="Run"/>).</summary>
     public void ToggleFullscreen() => fullscreenRequested = true;
 
@@ -148,6 +210,12 @@ public sealed class DesktopHost : IDisposable
         {
             if (Raylib.WindowShouldClose()) break;
             if (fullscreenRequested) ApplyFullscreen();
+            // Only on the frames the size changed, as asking the window library where the window is costs a round trip.
+            if (Raylib.IsWindowResized() && !IsFullscreen)
+            {
+                maximized = Raylib.IsWindowMaximized();
+                if (!maximized && !Raylib.IsWindowMinimized()) windowed = CurrentWindow();
+            }
 
             engine.Screen.Resize(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
             ReportFocus(engine.Screen);
@@ -184,6 +252,11 @@ public sealed class DesktopHost : IDisposable
     private void ApplyFullscreen()
     {
         fullscreenRequested = false;
+        if (!IsFullscreen && !Raylib.IsWindowMinimized())
+        {
+            maximized = Raylib.IsWindowMaximized();
+            if (!maximized) windowed = CurrentWindow();
+        }
         // Borderless fullscreen keeps the desktop's video mode: no flicker, and the letterbox adapts as for any size.
         Raylib.ToggleBorderlessWindowed();
     }
