@@ -9,7 +9,7 @@ namespace HiddenObjects.App;
 /// <summary>
 /// The embedded content server's bundle route: "/bundles/Germany/germany3" (and its ".sha256" beside it) is
 /// served from a shelf in the data folder, with ranges and ETags, and a missing bundle is made on its first
-/// request, so a new player's first download works with no extra step. Paths that name no level of the country
+/// request, so a new player's first download works with no extra step (from memory while the disk is full). Paths that name no level of the country
 /// table answer 404 and make nothing.
 /// </summary>
 public static class BundleRoute
@@ -25,8 +25,15 @@ public static class BundleRoute
     {
         bool checksum = path.EndsWith(BundleFormat.ChecksumSuffix, StringComparison.Ordinal);
         var bundlePath = checksum ? path[..^BundleFormat.ChecksumSuffix.Length] : path;
-        var file = await Task.Run(() => shelf.GetOrBuild(bundlePath), cancel);
-        if (file == null) return Results.NotFound();
+        var shelved = await Task.Run(() => shelf.Get(bundlePath), cancel);
+        if (shelved == null) return Results.NotFound();
+        if (shelved.File is not { } file)
+        {
+            // made but not yet written: from memory, with the same ranges and a tag of its content
+            if (checksum) return Results.Text(shelved.ChecksumText, "text/plain; charset=utf-8");
+            return Results.Bytes(shelved.Bytes!, BundleFormat.MediaType, entityTag: new EntityTagHeaderValue("\"" + shelved.Hash![..16] + "\""),
+                enableRangeProcessing: true);
+        }
         if (checksum) file += BundleFormat.ChecksumSuffix;
         var info = new FileInfo(file);
         if (!info.Exists) return Results.NotFound();

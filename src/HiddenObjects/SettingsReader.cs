@@ -7,7 +7,8 @@ namespace HiddenObjects.App;
 /// <summary>
 /// Reads the settings: appsettings.json, then the environment (HIDDENOBJECTS_Section__Key), then the command
 /// line. Nothing in them stops the game: a file that cannot be read, a value of the wrong type or a value out of
-/// range each give one line in <see cref="Problems"/> (logged once the log is open) and the default is used.
+/// range each give one line in <see cref="Problems"/> (logged once the log is open) and the default is used; a key
+/// the game has no setting for gives one line naming the nearest one, and is ignored.
 /// </summary>
 public sealed class SettingsReader
 {
@@ -25,6 +26,7 @@ public sealed class SettingsReader
                          "); its settings are not used.");
             config = Build(null, overrides);
         }
+        UnknownSettings.Report(config, [typeof(AppSettings), typeof(GameSettings)], EnvironmentPrefix, problems);
         SettingsBinder.Bind(App, config, problems);
         SettingsBinder.Bind(Game, config, problems);
         CheckRanges();
@@ -41,7 +43,7 @@ public sealed class SettingsReader
     {
         var builder = new ConfigurationBuilder();
         if (jsonPath != null) builder.AddJsonFile(jsonPath, optional: true, reloadOnChange: false);
-        return builder.AddEnvironmentVariables("HIDDENOBJECTS_").AddInMemoryCollection(overrides).Build();
+        return builder.AddEnvironmentVariables(EnvironmentPrefix).AddInMemoryCollection(overrides).Build();
     }
 
     private void CheckRanges()
@@ -64,6 +66,9 @@ public sealed class SettingsReader
             services.HttpTimeoutSeconds = clamped;
         }
     }
+
+    /// <summary>Environment variables with this prefix are settings ("HIDDENOBJECTS_Window__Width").</summary>
+    public const string EnvironmentPrefix = "HIDDENOBJECTS_";
 
     private const double MinHttpTimeout = HttpGetRequest.MinTimeoutSeconds, MaxHttpTimeout = HttpGetRequest.MaxTimeoutSeconds;
 }

@@ -73,29 +73,24 @@ public sealed class CameraController : Component
     /// is moved a little sideways so that its edges cut none of them. Empty unless the scene's authoring sets it.</summary>
     public List<(float Left, float Right)> namePlates = new();
 
-    /// <summary>Farthest a resting view is moved sideways to keep the name plates whole (world units).</summary>
-    public const float MaxPlateNudge = 3f;
+    /// <summary>Farthest a resting view is moved sideways to keep the name plates whole (world units): a small
+    /// step aside, never a move that would take the view away from the country it was drawn to.</summary>
+    public const float MaxPlateNudge = 1f;
 
     /// <summary>
     /// The camera position nearest to <paramref name="x"/>, within <see cref="MaxPlateNudge"/> and the map's
-    /// edges, whose view edges at the present size and aspect cut the fewest name plates (none, in a landscape
-    /// window; a narrow one may find no such place).
+    /// edges, whose view edges at the present size and aspect cut no name plate; <paramref name="x"/> itself
+    /// when there is none so near.
     /// </summary>
     public float RestX(float x)
     {
         float half = _camera.OrthographicSize * _camera.Aspect;
         float lo = mapMinX + half, hi = mapMaxX - half;
-        int Cuts(float edge) => namePlates.Count(p => p.Left < edge && edge < p.Right);
-        float best = x;
-        int fewest = int.MaxValue;
-        for (float d = 0; d <= MaxPlateNudge && fewest > 0; d += 0.05f)
+        bool Cuts(float edge) => namePlates.Any(p => p.Left < edge && edge < p.Right);
+        for (float d = 0; d <= MaxPlateNudge; d += 0.05f)
             foreach (var c in new[] { x - d, x + d })
-            {
-                if (lo <= hi && (c < lo || c > hi)) continue;
-                int cuts = Cuts(c - half) + Cuts(c + half);
-                if (cuts < fewest) (best, fewest) = (c, cuts);
-            }
-        return best;
+                if ((lo > hi || (c >= lo && c <= hi)) && !Cuts(c - half) && !Cuts(c + half)) return c;
+        return x;
     }
 
     /// <summary>Seconds of the glide back into the rest band after a level view closes.</summary>

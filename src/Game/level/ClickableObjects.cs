@@ -46,9 +46,9 @@ public sealed partial class ClickableObjects : Component
     /// <summary>The picture's transform; effect copies are placed under it.</summary>
     public Transform? bg;
 
-    /// <summary>Where a found object is moved while it swells and fades, so that the bars over the picture do not
-    /// cut it off; it stays where it was found on the screen. None: it stays in the picture.</summary>
-    public Transform? foundLayer;
+    /// <summary>The picture's view: a found object swells only as far as it stays inside it (at most to twice its
+    /// size), so it never reaches under the bars around the picture. None: it swells to twice its size.</summary>
+    public RectTransform? pictureView;
 
     /// <summary>Sent once, when the tenth object is found.</summary>
     public readonly Notification isGameWin = new();
@@ -75,6 +75,9 @@ public sealed partial class ClickableObjects : Component
     private readonly Dictionary<Image, TweenHandle> slotFades = new();
 
     private static HiddenObjectsManager? Hub => HiddenObjectsManager.hiddenObjectsManager;
+
+    /// <summary>How much a found object swells at most before it shrinks and fades.</summary>
+    public const float FoundSwell = 2f;
 
     protected override void OnCreated()
     {
@@ -150,8 +153,9 @@ public sealed partial class ClickableObjects : Component
         var img = obj.GetComponent<Image>();
         // found: no hint points at it any more, even while it swells and fades
         if (img != null) Hub?.hint?.RemoveImgFromList(img);
-        Lift(obj);
-        ZoomAndFadeEffect(obj.Transform, img);
+        // drawn behind every other object while it swells, so it covers none still to be found
+        obj.SiblingIndex = 0;
+        ZoomAndFadeEffect(obj.Transform, img, SwellWithinView(obj));
         countObjFinds++;
         ChangeItemInBottomPnl(obj);
         if (countObjFinds == ObjectCount) isGameWin.Send();
@@ -184,26 +188,32 @@ public sealed partial class ClickableObjects : Component
         copy.SetActive(true);
     }
 
-    /// <summary>Moves a found object into <see cref="foundLayer"/>, keeping its place, size and tilt on the screen.</summary>
-    private void Lift(SceneObject obj)
+    /// <summary>Largest swell of a found object, up to 2, that keeps its rectangle inside <see cref="pictureView"/>
+    /// (1 when it already reaches past the view's edge).</summary>
+    private float SwellWithinView(SceneObject obj)
     {
-        var layer = foundLayer;
-        if (layer == null || !layer.SceneObject.IsAlive || obj.Parent == layer.SceneObject) return;
-        var t = obj.Transform;
-        var scale = t.LossyScale;
-        float degrees = 0;
-        for (var x = t; x != null; x = x.Parent) degrees += x.LocalRotation;
-        obj.SetParent(layer.SceneObject, keepWorldPosition: true);
-        var layerScale = layer.LossyScale;
-        t.LocalScale = new Vector3(scale.X / layerScale.X, scale.Y / layerScale.Y, 1);
-        float layerDegrees = 0;
-        for (var x = layer; x != null; x = x.Parent) layerDegrees += x.LocalRotation;
-        t.LocalRotation = degrees - layerDegrees;
+        var view = pictureView;
+        if (view == null || !view.SceneObject.IsAlive || obj.Transform is not RectTransform rect) return FoundSwell;
+        Span<Vector2> corners = stackalloc Vector2[4];
+        rect.GetWorldCorners(corners);
+        float left = float.MaxValue, right = float.MinValue, low = float.MaxValue, high = float.MinValue;
+        foreach (var c in corners)
+        {
+            var p = view.WorldToLocal(c);
+            (left, right) = (Math.Min(left, p.X), Math.Max(right, p.X));
+            (low, high) = (Math.Min(low, p.Y), Math.Max(high, p.Y));
+        }
+        var band = view.Rect;
+        float cx = (left + right) / 2, cy = (low + high) / 2, hx = (right - left) / 2, hy = (high - low) / 2;
+        if (hx <= 0 || hy <= 0) return FoundSwell;
+        float room = Math.Min(Math.Min((band.X + band.Width - cx) / hx, (cx - band.X) / hx),
+            Math.Min((band.Y + band.Height - cy) / hy, (cy - band.Y) / hy));
+        return Math.Clamp(room, 1f, FoundSwell);
     }
 
-    private static void ZoomAndFadeEffect(Transform obj, Image? img)
+    private static void ZoomAndFadeEffect(Transform obj, Image? img, float swell)
     {
-        obj.TweenScale(obj.LocalScale * 2f, 1f).OnComplete(() =>
+        obj.TweenScale(obj.LocalScale * swell, 1f).OnComplete(() =>
         {
             var shrink = obj.TweenScale(0f, 1f);
             if (img != null) img.TweenFade(0f, 1f).OnComplete(obj.SceneObject, static o => o.Destroy());

@@ -120,7 +120,7 @@ public sealed partial class CountriesSceneBuilder
     }
 
     /// <summary>World units the current-level pin's tip stands above the point the button places it at.</summary>
-    public const float PinAboveStars = 0.45f;
+    public const float PinAboveStars = 0.3f;
 
     /// <summary>The pin that hovers over the level to play next, pulsing gently; hidden until a button places it.</summary>
     private SceneObject CurrentLevelMarker()

@@ -143,8 +143,10 @@ public sealed partial class LevelSceneBuilder
         var hintBar = BuildHintBar(bottom);
         hub.hint = hintBar.Hint;
         hub.hint.coinTxt = top.Coins;
-        // Over the bars and under the panels: a found object swells and fades here, uncut by the top bar.
-        found.foundLayer = overLayer = Stretched("FoundObjects", root).Transform; // and the hints' rings
+        // A found object swells and fades inside the picture's view, never over the bars.
+        found.pictureView = pictureView;
+        // Over the bars and under the panels: the hints' rings, uncut by the top bar.
+        overLayer = Stretched("HintRings", root).Transform;
         var screens = BuildPanels(root);
         hub.hiddenObjectsUIManager = screens.Manager;
         BuildHintScreens(hub, picture, hintBar, screens);

@@ -12,7 +12,7 @@ public static partial class MapSceneBuilder
 {
     private sealed record Bar(TextLabel Coins, TextLabel Diamonds, Button MoreGames, Button Settings);
 
-    private static Bar TopBar(ArtStore art, SceneObject hud, RewardPopup rewardPopup)
+    private static Bar TopBar(ArtStore art, SceneObject hud, RewardPopup rewardPopup, DiamondOffer diamondOffer)
     {
         var bar = Element("TopBar", hud, new(0.5f, 1), Vector2.Zero, new(1280, TopBarHeight), new(0.5f, 1));
         AddImage(bar, null, new Color(0.09f, 0.2f, 0.07f, 0.96f));
@@ -23,8 +23,9 @@ public static partial class MapSceneBuilder
         WalletLabel.Follow(diamonds, WalletLabel.Count.Diamonds);
         rewardPopup.plusBtn = coinPlus;
         coinPlus.GetComponent<ButtonAnimatedClick>()!.OnClock.Add(rewardPopup.OnClickPlusBtn);
-        // The popup's offer is coins; the diamond "+" leads to the same offer rather than to nothing.
-        diamondPlus.GetComponent<ButtonAnimatedClick>()!.OnClock.Add(rewardPopup.OnClickPlusBtn);
+        // Diamonds have their own panel: how they are earned, and a video that pays them.
+        diamondOffer.diamondText = diamonds;
+        diamondPlus.GetComponent<ButtonAnimatedClick>()!.OnClock.Add(diamondOffer.Open);
 
         PlayerLevel(art, bar);
         var engine = bar.Engine; // the country map, at the bar's right end

@@ -86,6 +86,45 @@ public static partial class MapSceneBuilder
         return popup;
     }
 
+    /// <summary>The diamonds' own panel: how diamonds are earned, and a video that pays them.</summary>
+    private static DiamondOffer DiamondOfferPanel(ArtStore art, SceneObject popups)
+    {
+        var host = Stretched("DiamondOffer", popups);
+        var (panel, window) = Popup(art, "DiamondPanel", host, new(700, 540), "Diamonds");
+        // How diamonds come, then the offer: the gem, the watch control and a note while no video is ready.
+        var how = Element("HowToEarn", window, new(0.5f, 1), new(0, -108), new(600, 124), new(0.5f, 1));
+        how.AddComponent<TextLabel>(t =>
+        {
+            t.Text = "Win a level with three stars: " + UpdateCoins.ThreeStarDiamonds + " diamonds.\nSpend them on tickets to new countries.";
+            t.FontSize = 28;
+            t.Bold = true;
+            t.Wrap = true;
+            t.Color = DarkText;
+        });
+        var offer = Element("Offer", window, new(0.5f, 0.5f), new(0, -36), new(600, 80));
+        AddImage(Element("Diamond", offer, new(0, 0.5f), new(40, 0), new(72, 72), new(0, 0.5f)), art.Skin(SkinNames.Diamond), keepAspect: true)
+            .SceneObject.AddComponent<DoTweenScaleLoop>(l => { l.ease = Platform.Tweens.Ease.InOutQuint; l._time = 0.7f; });
+        Element("Text", offer, new(0, 0.5f), new(134, 0), new(440, 80), new(0, 0.5f)).AddComponent<TextLabel>(t =>
+        {
+            t.Text = "Or watch a short video\nfor " + DiamondOffer.RewardDiamonds + " diamonds!";
+            t.FontSize = 30;
+            t.Bold = true;
+            t.Align = TextAlign.MiddleLeft;
+            t.Color = DarkText;
+        });
+        var note = Element("Note", window, new(0.5f, 0), new(0, 142), new(600, 34)).AddComponent<TextLabel>(t =>
+        {
+            t.FontSize = 22;
+            t.Color = DarkText;
+        });
+        DiamondOffer offerer = null!;
+        var watch = AnimatedTextButton(art, "WatchButton", window, new(0.5f, 0), new(0, 44), new(280, 88), "Watch", () => offerer.Watch());
+        IconButton(art, "CloseButton", window, new(1, 1), new(-40, -40), 72, SkinNames.Close, () => panel.SetActive(false));
+        panel.SetActive(false);
+        offerer = host.AddComponent<DiamondOffer>(o => { o.offerPnl = panel; o.watchBtn = watch; o.note = note; });
+        return offerer;
+    }
+
     /// <summary>The panel asking the player to update; shown only when the remote flag says so.</summary>
     private static SceneObject UpdatePanel(ArtStore art, SceneObject popups, ServiceSettings services)
     {

@@ -83,7 +83,7 @@ public static partial class MapSceneBuilder
         var popups = Canvas.Create("PopupCanvas", 10).SceneObject;
         var start = StartPanel(art, popups);
         var rewardPopup = RewardPopupPanel(art, popups);
-        var bar = TopBar(art, hud, rewardPopup);
+        var bar = TopBar(art, hud, rewardPopup, DiamondOfferPanel(art, popups));
         rewardPopup.coinText = bar.Coins;
         var update = UpdatePanel(art, popups, services);
         RatingPanel(art, popups, services);

@@ -17,6 +17,12 @@ internal sealed class HouseAdOverlay
     /// <summary>Name of the close control's object.</summary>
     public const string CloseButtonName = "AdCloseButton";
 
+    /// <summary>Name of the line under the picture, which tells a rewarded ad from an interstitial.</summary>
+    public const string TaglineName = "AdTagline";
+
+    /// <summary>The rewarded ad's line: it pays only when watched to the end.</summary>
+    public const string RewardedTagline = "Watch to the end to earn your reward";
+
     private readonly SceneObject root;
     private readonly TextLabel countdown;
     private readonly Button close;
@@ -60,9 +66,9 @@ internal sealed class HouseAdOverlay
         picture.AddComponent<Image>(i => i.Picture = HouseAdArt.Poster);
 
         string tagline = kind == HouseAdKind.Rewarded
-            ? "Watch to the end to earn your reward"
+            ? RewardedTagline
             : "Cosy puzzles, hidden treasures and new places to explore";
-        Label("AdTagline", panel, tagline, 26, Color.Hex("#3D3A4B"))
+        Label(TaglineName, panel, tagline, 26, Color.Hex("#3D3A4B"))
             .Rect.Place(new(0, 0), new(1, 0), new(0.5f, 0), new(0, 92), new(-80, 40));
 
         var count = Label("AdCountdown", panel, "", 24, Color.Hex("#6B6880"));

@@ -38,13 +38,20 @@ public sealed class UpdateCoins : Component
         AddReward(coins, dimonds, rewardCoins, rewardDimonds);
     }
 
+    /// <summary>Diamonds a three-star win pays.</summary>
+    public const int ThreeStarDiamonds = 5;
+
     /// <summary>Coins and diamonds the stars of <see cref="vfxController.StarsInt"/> are worth: 1 star 500 and
     /// 0, 2 stars 1000 and 0, 3 stars 1000 and 5, anything else nothing.</summary>
-    public static (int Coins, int Dimonds) GetReward() => vfxController.StarsInt switch
+    public static (int Coins, int Dimonds) GetReward() => RewardFor(vfxController.StarsInt);
+
+    /// <summary>What a win with <paramref name="stars"/> stars pays. The level start panels show these same
+    /// figures, so the reward a panel promises is the reward the win scene counts up.</summary>
+    public static (int Coins, int Dimonds) RewardFor(int stars) => stars switch
     {
         1 => (500, 0),
         2 => (1000, 0),
-        3 => (1000, 5),
+        3 => (1000, ThreeStarDiamonds),
         _ => (0, 0),
     };
 

@@ -11,7 +11,8 @@ namespace Platform.Content;
 /// the length the server announced and, when the server offers one beside the bundle, its SHA-256, opens and
 /// checks the archive, and only then renames it into place. A broken-off download leaves its part (and the
 /// server's validator in "FILE.part.etag"), and the next attempt asks for the rest with a range request where
-/// the server allows it. Runs on a worker thread.
+/// the server allows it. Redirects are followed only to http(s) addresses (<see cref="Redirects"/>). A failure
+/// to write the disk is told apart from a broken transfer. Runs on a worker thread.
 /// </summary>
 internal sealed class BundleDownload(HttpClient client, BundleCache cache, TimeSpan idleTimeout)
 {
@@ -23,28 +24,54 @@ internal sealed class BundleDownload(HttpClient client, BundleCache cache, TimeS
     /// <summary>Bytes on disk so far and the announced total (0 while unknown); read by the main thread.</summary>
     public long Received, Total;
 
+    /// <summary>The kind of the error <see cref="Run"/> gave, if any.</summary>
+    public BundleFailure Failure { get; private set; }
+
+    /// <summary>With <see cref="BundleFailure.DiskFull"/>: the disk is out of room (rather than not writable).</summary>
+    public bool DiskFull { get; private set; }
+
     /// <summary>An error text (the transfer failed: retry), or null with the bundle, or null and no bundle (it
     /// arrived but failed a check and was set aside).</summary>
     public async Task<(string? Error, ContentBundle? Bundle)> Run(Uri address, string file, CancellationToken cancel)
+    {
+        try { return await Fetch(address, file, cancel); }
+        catch (DiskFailure e)
+        {
+            Failure = BundleFailure.DiskFull;
+            DiskFull = e.Full;
+            return (e.Message, null);
+        }
+    }
+
+    private (string? Error, ContentBundle? Bundle) Failed(BundleFailure kind, string error)
+    {
+        Failure = kind;
+        return (error, null);
+    }
+
+    private async Task<(string? Error, ContentBundle? Bundle)> Fetch(Uri address, string file, CancellationToken cancel)
     {
         var expected = await FetchChecksum(new Uri(address.AbsoluteUri + BundleFormat.ChecksumSuffix), cancel);
         if (expected.Error != null) return (expected.Error, null);
 
         string part = file + ".part", meta = part + ".etag";
-        Directory.CreateDirectory(Path.GetDirectoryName(file)!);
+        DiskFailure.Guard(() => Directory.CreateDirectory(Path.GetDirectoryName(file)!));
         for (int attempt = 0; ; attempt++)
         {
             long have = File.Exists(part) ? new FileInfo(part).Length : 0;
-            using var request = new HttpRequestMessage(HttpMethod.Get, address);
-            // One connection per request, closed with it: no socket outlives the download.
-            request.Headers.ConnectionClose = true;
-            if (have > 0)
+            var validator = have > 0 ? ReadValidator(meta) : null;
+            var (answer, refusal) = await Send(to =>
             {
-                request.Headers.Range = new RangeHeaderValue(have, null);
-                var validator = ReadValidator(meta);
-                if (validator != null) request.Headers.IfRange = validator;
-            }
-            using var response = await Send(request, cancel);
+                var request = new HttpRequestMessage(HttpMethod.Get, to);
+                if (have > 0)
+                {
+                    request.Headers.Range = new RangeHeaderValue(have, null);
+                    if (validator != null) request.Headers.IfRange = validator;
+                }
+                return request;
+            }, address, cancel);
+            if (answer == null) return Failed(BundleFailure.Refused, refusal!);
+            using var response = answer;
             var status = response.StatusCode;
             if (status == HttpStatusCode.RequestedRangeNotSatisfiable && attempt == 0)
             {
@@ -52,7 +79,7 @@ internal sealed class BundleDownload(HttpClient client, BundleCache cache, TimeS
                 Delete(part, meta);
                 continue;
             }
-            if (!response.IsSuccessStatusCode) return (HttpErrorText.Status(status, response.ReasonPhrase), null);
+            if (!response.IsSuccessStatusCode) return Failed(BundleFailure.Refused, HttpErrorText.Status(status, response.ReasonPhrase));
 
             bool resumed = status == HttpStatusCode.PartialContent;
             long total;
@@ -60,7 +87,7 @@ internal sealed class BundleDownload(HttpClient client, BundleCache cache, TimeS
             {
                 var range = response.Content.Headers.ContentRange;
                 if (range?.From != have || range.Length is not long whole)
-                    return ("The server answered a range that was not asked for", null);
+                    return Failed(BundleFailure.Broken, "The server answered a range that was not asked for");
                 total = whole;
             }
             else
@@ -71,14 +98,14 @@ internal sealed class BundleDownload(HttpClient client, BundleCache cache, TimeS
             if (total > cache.Limits.MaxArchiveBytes)
             {
                 Delete(part, meta);
-                return ("The bundle is " + total + " bytes, above the limit of " + cache.Limits.MaxArchiveBytes, null);
+                return Failed(BundleFailure.TooLarge, "The bundle is " + total + " bytes, above the limit of " + cache.Limits.MaxArchiveBytes);
             }
             Interlocked.Exchange(ref Total, total);
             Interlocked.Exchange(ref Received, have);
-            WriteValidator(meta, response);
+            DiskFailure.Guard(() => WriteValidator(meta, response));
 
-            var error = await Receive(response, part, resumed, total, cancel);
-            if (error != null) return (error, null);
+            var (error, kind) = await Receive(response, part, resumed, total, cancel);
+            if (error != null) return Failed(kind, error);
             break;
         }
 
@@ -91,6 +118,7 @@ internal sealed class BundleDownload(HttpClient client, BundleCache cache, TimeS
             {
                 File.Delete(meta);
                 cache.SetAside(part, "its SHA-256 " + actual + " differs from the " + expected.Hash + " the server offers");
+                Failure = BundleFailure.Rejected;
                 return (null, null);
             }
         }
@@ -100,70 +128,128 @@ internal sealed class BundleDownload(HttpClient client, BundleCache cache, TimeS
         {
             File.Delete(meta);
             cache.SetAside(part, e.Message);
+            Failure = BundleFailure.Rejected;
             return (null, null);
         }
         if (Check?.Invoke(bundle) is { } unusable)
         {
             File.Delete(meta);
             cache.SetAside(part, unusable);
+            Failure = BundleFailure.Rejected;
             return (null, null);
         }
-        File.Move(part, file, overwrite: true);
+        DiskFailure.Guard(() => File.Move(part, file, overwrite: true));
         File.Delete(meta);
         return (null, bundle);
     }
 
-    private async Task<HttpResponseMessage> Send(HttpRequestMessage request, CancellationToken cancel)
+    /// <summary>
+    /// Sends the request that <paramref name="make"/> builds for an address and follows the redirects we allow;
+    /// the final answer, or null and the refusal's text. One connection per request, closed with it: no socket
+    /// outlives the download.
+    /// </summary>
+    private async Task<(HttpResponseMessage? Response, string? Refusal)> Send(Func<Uri, HttpRequestMessage> make, Uri address, CancellationToken cancel)
     {
-        using var headers = CancellationTokenSource.CreateLinkedTokenSource(cancel);
-        headers.CancelAfter(idleTimeout);
-        try { return await client.SendAsync(request, HttpCompletionOption.ResponseHeadersRead, headers.Token); }
-        catch (OperationCanceledException) when (!cancel.IsCancellationRequested) { throw new TimeoutException(); }
-    }
-
-    /// <summary>Streams the body to the part file; an error text when it broke off or grew too large.</summary>
-    private async Task<string?> Receive(HttpResponseMessage response, string part, bool append, long total, CancellationToken cancel)
-    {
-        long limit = cache.Limits.MaxArchiveBytes;
-        using var idle = CancellationTokenSource.CreateLinkedTokenSource(cancel);
-        await using var body = await response.Content.ReadAsStreamAsync(cancel);
-        await using var output = new FileStream(part, append ? FileMode.Append : FileMode.Create, FileAccess.Write, FileShare.None, 64 * 1024, useAsync: true);
-        var buffer = new byte[64 * 1024];
-        long length = output.Length;
-        try
+        for (int hop = 0; ; hop++)
         {
-            while (true)
+            using var request = make(address);
+            request.Headers.ConnectionClose = true;
+            HttpResponseMessage response;
+            using (var headers = CancellationTokenSource.CreateLinkedTokenSource(cancel))
             {
-                idle.CancelAfter(idleTimeout);
-                int n;
-                try { n = await body.ReadAsync(buffer, idle.Token); }
-                catch (OperationCanceledException) when (!cancel.IsCancellationRequested) { return HttpErrorText.Timeout; }
-                if (n == 0) break;
-                if (length + n > limit) { output.SetLength(0); return "The bundle is larger than " + limit + " bytes"; }
-                await output.WriteAsync(buffer.AsMemory(0, n), cancel);
-                length += n;
-                Interlocked.Exchange(ref Received, length);
+                headers.CancelAfter(idleTimeout);
+                try { response = await client.SendAsync(request, HttpCompletionOption.ResponseHeadersRead, headers.Token); }
+                catch (OperationCanceledException) when (!cancel.IsCancellationRequested) { throw new TimeoutException(); }
+            }
+            int status = (int)response.StatusCode;
+            if (!Redirects.IsRedirect(status)) return (response, null);
+            using (response)
+            {
+                if (hop == Redirects.MaxHops) return (null, Redirects.TooMany);
+                var next = Redirects.Target(address, response, out var refusal);
+                if (next == null) return (null, Redirects.Refused(status, refusal));
+                address = next;
             }
         }
-        finally
+    }
+
+    /// <summary>
+    /// Streams the body to the part file; an error text when it broke off or grew too large. A failure to write
+    /// the disk throws <see cref="DiskFailure"/>; what reached the disk stays for the next attempt to resume from.
+    /// </summary>
+    private async Task<(string? Error, BundleFailure Kind)> Receive(HttpResponseMessage response, string part, bool append, long total, CancellationToken cancel)
+    {
+        long limit = cache.Limits.MaxArchiveBytes;
+        await using var body = await response.Content.ReadAsStreamAsync(cancel);
+        var output = DiskFailure.Guard(() => new FileStream(part, append ? FileMode.Append : FileMode.Create, FileAccess.Write, FileShare.None, 64 * 1024, useAsync: true));
+        (string? Error, BundleFailure Kind) result = (null, BundleFailure.None);
+        Exception? failure = null;
+        try
         {
-            // what arrived stays for the next attempt to resume from
+            result = await Copy(body, output, limit, cancel);
+        }
+        catch (Exception e)
+        {
+            failure = e;
+        }
+        try
+        {
             await output.FlushAsync(CancellationToken.None);
             output.Flush(flushToDisk: true);
         }
+        // a broken transfer stays the cause even when the disk fails too
+        catch (IOException e) when (failure == null) { failure = DiskFailure.Of(e); }
+        catch (IOException) { }
+        try { await output.DisposeAsync(); }
+        catch (IOException) { }
+        if (failure != null) System.Runtime.ExceptionServices.ExceptionDispatchInfo.Throw(failure);
+        if (result.Error != null) return result;
+        long length = Interlocked.Read(ref Received);
         if (total > 0 && length != total)
-            return length < total ? HttpErrorText.EndedEarly : "The bundle is longer than the " + total + " bytes the server announced";
-        return null;
+            return length < total ? (HttpErrorText.EndedEarly, BundleFailure.Broken) : ("The bundle is longer than the " + total + " bytes the server announced", BundleFailure.Broken);
+        return (null, BundleFailure.None);
+    }
+
+    private async Task<(string? Error, BundleFailure Kind)> Copy(Stream body, FileStream output, long limit, CancellationToken cancel)
+    {
+        using var idle = CancellationTokenSource.CreateLinkedTokenSource(cancel);
+        var buffer = new byte[64 * 1024];
+        long length = DiskFailure.Guard(() => output.Length);
+        while (true)
+        {
+            idle.CancelAfter(idleTimeout);
+            int n;
+            try { n = await body.ReadAsync(buffer, idle.Token); }
+            catch (OperationCanceledException) when (!cancel.IsCancellationRequested) { return (HttpErrorText.Timeout, BundleFailure.NoAnswer); }
+            if (n == 0) return (null, BundleFailure.None);
+            if (length + n > limit)
+            {
+                DiskFailure.Guard(() => output.SetLength(0));
+                return ("The bundle is larger than " + limit + " bytes", BundleFailure.TooLarge);
+            }
+            try { await output.WriteAsync(buffer.AsMemory(0, n), cancel); }
+            catch (IOException e) { throw DiskFailure.Of(e); }
+            length += n;
+            Interlocked.Exchange(ref Received, length);
+        }
     }
 
     /// <summary>The checksum the server offers beside the bundle: none when it answers 404 or 410.</summary>
     private async Task<(string? Error, string? Hash)> FetchChecksum(Uri address, CancellationToken cancel)
     {
-        using var request = new HttpRequestMessage(HttpMethod.Get, address);
-        request.Headers.ConnectionClose = true;
-        using var response = await Send(request, cancel);
+        var (answer, refusal) = await Send(to => new HttpRequestMessage(HttpMethod.Get, to), address, cancel);
+        if (answer == null)
+        {
+            Failure = BundleFailure.Refused;
+            return (refusal, null);
+        }
+        using var response = answer;
         if (response.StatusCode is HttpStatusCode.NotFound or HttpStatusCode.Gone) return (null, null);
-        if (!response.IsSuccessStatusCode) return (HttpErrorText.Status(response.StatusCode, response.ReasonPhrase), null);
+        if (!response.IsSuccessStatusCode)
+        {
+            Failure = BundleFailure.Refused;
+            return (HttpErrorText.Status(response.StatusCode, response.ReasonPhrase), null);
+        }
         await using var body = await response.Content.ReadAsStreamAsync(cancel);
         var buffer = new byte[MaxChecksumBytes + 1];
         int used = 0, n;
@@ -172,7 +258,10 @@ internal sealed class BundleDownload(HttpClient client, BundleCache cache, TimeS
         var text = Encoding.ASCII.GetString(buffer, 0, Math.Min(used, MaxChecksumBytes)).Trim();
         var hex = text.Split([' ', '\t', '\n', '\r'], 2)[0].ToLowerInvariant();
         if (used > MaxChecksumBytes || hex.Length != 64 || !hex.All(char.IsAsciiHexDigit))
+        {
+            Failure = BundleFailure.Broken;
             return ("The checksum beside the bundle is not a SHA-256", null);
+        }
         return (null, hex);
     }
 

@@ -7,7 +7,9 @@ namespace Platform.Content;
 /// for that address and version is opened from there with no network traffic; a missing one is downloaded
 /// (see <see cref="BundleDownload"/>). While <see cref="Reachability.ForceOffline"/> is on, a missing bundle
 /// fails as an unreachable network would, with "Cannot resolve destination host". Requests of the same
-/// bundle run one after the other, so two of them never write the same part file.
+/// bundle run one after the other, so two of them never write the same part file. After an answer too large
+/// for a bundle, or a disk that would not take one, requests end at once for a while without going to the
+/// network (<see cref="DownloadHolds"/>); bundles already in the cache are still opened.
 /// </summary>
 public sealed class BundleLoader : IDisposable
 {
@@ -15,17 +17,21 @@ public sealed class BundleLoader : IDisposable
     private readonly ConcurrentDictionary<string, SemaphoreSlim> perFile = new();
     private readonly ConcurrentDictionary<BundleRequest, byte> live = new();
     private readonly TimeSpan idleTimeout;
+    private readonly DownloadHolds holds;
 
     /// <param name="timeoutSeconds">How long the server may stay silent: before its answer, and between two pieces of the body.</param>
-    public BundleLoader(BundleCache cache, Reachability reachability, double timeoutSeconds = 10)
+    /// <param name="time">The clock of the pauses after an oversized answer or a full disk; the system's when not given.</param>
+    /// <param name="freeBytes">The room left on the cache's disk, null when unknown; measured when not given.</param>
+    public BundleLoader(BundleCache cache, Reachability reachability, double timeoutSeconds = 10, TimeProvider? time = null, Func<long?>? freeBytes = null)
     {
         Cache = cache;
         Reachability = reachability;
+        holds = new DownloadHolds(time ?? TimeProvider.System, freeBytes ?? (() => FreeBytes(cache.Root)));
         idleTimeout = TimeSpan.FromSeconds(Math.Clamp(double.IsNaN(timeoutSeconds) ? 10 : timeoutSeconds, 0.1, 300));
         client = new HttpClient(new SocketsHttpHandler
         {
-            AllowAutoRedirect = true,
-            MaxAutomaticRedirections = 3,
+            // each hop is checked before it is taken (BundleDownload), so the handler follows none by itself
+            AllowAutoRedirect = false,
             PooledConnectionIdleTimeout = TimeSpan.FromSeconds(1),
             AutomaticDecompression = System.Net.DecompressionMethods.None,
         }) { Timeout = Timeout.InfiniteTimeSpan };
@@ -53,26 +59,43 @@ public sealed class BundleLoader : IDisposable
         return request;
     }
 
-    private async Task<(string? Error, ContentBundle? Bundle, bool FromCache)> Fetch(BundleRequest request,
+    private async Task<(string? Error, ContentBundle? Bundle, bool FromCache, BundleFailure Failure)> Fetch(BundleRequest request,
         Func<ContentBundle, string?>? check, CancellationToken token)
     {
         string address = request.Address;
         if (!Uri.TryCreate(address, UriKind.Absolute, out var uri) || (uri.Scheme != Uri.UriSchemeHttp && uri.Scheme != Uri.UriSchemeHttps))
-            return ("Cannot connect to destination host: \"" + address + "\" is not an http or https address", null, false);
+            return ("Cannot connect to destination host: \"" + address + "\" is not an http or https address", null, false, BundleFailure.Unreachable);
         var file = Cache.FileOf(address, request.Version);
         var gate = perFile.GetOrAdd(file, _ => new SemaphoreSlim(1, 1));
         await gate.WaitAsync(token);
         try
         {
             var cached = Cache.TryOpen(address, request.Version, check);
-            if (cached != null) return (null, cached, true);
-            if (Reachability.ForceOffline) return (Services.HttpErrorText.CannotResolve, null, false);
+            if (cached != null) return (null, cached, true, BundleFailure.None);
+            if (Reachability.ForceOffline) return (Services.HttpErrorText.CannotResolve, null, false, BundleFailure.Unreachable);
+            var key = Cache.KeyOf(address);
+            if (holds.Check(key) is var (heldError, heldFailure)) return (heldError, null, false, heldFailure);
             var download = new BundleDownload(client, Cache, idleTimeout) { Check = check };
             request.Attach(download);
             var (error, bundle) = await download.Run(uri, file, token);
-            return (error, bundle, false);
+            var failure = error != null && download.Failure == BundleFailure.None ? BundleFailure.Broken : download.Failure;
+            long total = Interlocked.Read(ref download.Total);
+            holds.Ended(key, failure, error ?? "", download.DiskFull, total > 0 ? total - Interlocked.Read(ref download.Received) : 0);
+            return (error, bundle, false, failure);
         }
         finally { gate.Release(); }
+    }
+
+    /// <summary>The room left on the disk of <paramref name="folder"/> (or of its nearest existing parent); null when unknown.</summary>
+    private static long? FreeBytes(string folder)
+    {
+        try
+        {
+            var existing = folder;
+            while (!Directory.Exists(existing)) existing = Path.GetDirectoryName(existing) ?? throw new DirectoryNotFoundException(folder);
+            return new DriveInfo(existing).AvailableFreeSpace;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException) { return null; }
     }
 
     /// <summary>Breaks off every request still running and closes the connections.</summary>

@@ -51,6 +51,9 @@ public sealed class BundleRequest : IOperation, IDisposable
     /// <summary>Empty unless the request failed; then what went wrong, such as "Cannot resolve destination host".</summary>
     public string Error { get; private set; } = "";
 
+    /// <summary>What kind of trouble ended the request (<see cref="BundleFailure.None"/> while it runs or when it brought a bundle).</summary>
+    public BundleFailure Failure { get; private set; }
+
     /// <summary>The checked bundle, or null.</summary>
     public ContentBundle? Bundle { get; private set; }
 
@@ -68,27 +71,41 @@ public sealed class BundleRequest : IOperation, IDisposable
     /// </summary>
     public Wait Wait() => new RequestWait(this);
 
-    internal void Start(Func<CancellationToken, Task<(string? Error, ContentBundle? Bundle, bool FromCache)>> work) =>
+    internal void Start(Func<CancellationToken, Task<(string? Error, ContentBundle? Bundle, bool FromCache, BundleFailure Failure)>> work) =>
         Completion = Task.Run(async () =>
         {
             string error = "";
             ContentBundle? bundle = null;
             bool fromCache = false;
+            var failure = BundleFailure.None;
             try
             {
                 var r = await work(cancel.Token);
                 error = r.Error ?? "";
                 bundle = r.Bundle;
                 fromCache = r.FromCache;
+                failure = r.Failure;
             }
-            catch (TimeoutException) { error = HttpErrorText.Timeout; }
+            catch (TimeoutException)
+            {
+                error = HttpErrorText.Timeout;
+                failure = BundleFailure.NoAnswer;
+            }
             catch (Exception e) when (e is not OutOfMemoryException)
             {
                 error = HttpErrorText.Of(e, timedOut: false);
+                failure = error switch
+                {
+                    HttpErrorText.CannotResolve or HttpErrorText.CannotConnect => BundleFailure.Unreachable,
+                    HttpErrorText.Timeout => BundleFailure.NoAnswer,
+                    HttpErrorText.Aborted => BundleFailure.None,
+                    _ => BundleFailure.Broken,
+                };
             }
             Error = error;
             Bundle = bundle;
             FromCache = fromCache;
+            Failure = failure;
             done = true;
         });
 

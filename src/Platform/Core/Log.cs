@@ -85,13 +85,19 @@ public static class Log
     private static void ConsoleSink(LogLevel level, ReadOnlySpan<char> text)
     {
         if (!ConsoleEnabled || level < ConsoleLevel) return;
-        var writer = level == LogLevel.Error ? Console.Error : Console.Out;
-        lock (writer)
+        // A console that cannot take the line (a full disk, a closed pipe, no descriptor left to open it) loses
+        // it; the log file still has it, and logging never throws into the caller.
+        try
         {
-            if (level == LogLevel.Warning) writer.Write("[warning] ");
-            else if (level == LogLevel.Error) writer.Write("[error] ");
-            writer.Write(text);
-            writer.WriteLine();
+            var writer = level == LogLevel.Error ? Console.Error : Console.Out;
+            lock (writer)
+            {
+                if (level == LogLevel.Warning) writer.Write("[warning] ");
+                else if (level == LogLevel.Error) writer.Write("[error] ");
+                writer.Write(text);
+                writer.WriteLine();
+            }
         }
+        catch (Exception e) when (NonThrowingWriter.IsOutputFailure(e)) { }
     }
 }

@@ -19,7 +19,7 @@ public sealed class HttpGetRequest : IOperation, IDisposable
     public const double MinTimeoutSeconds = 0.1, MaxTimeoutSeconds = 300;
 
     /// <summary>Redirects followed before the request gives up.</summary>
-    public const int MaxRedirects = 3;
+    public const int MaxRedirects = Redirects.MaxHops;
 
     private static readonly HttpClient Client = new(new SocketsHttpHandler
     {
@@ -71,7 +71,7 @@ public sealed class HttpGetRequest : IOperation, IDisposable
     {
         try
         {
-            if (!Uri.TryCreate(Url, UriKind.Absolute, out var uri) || !IsWeb(uri))
+            if (!Uri.TryCreate(Url, UriKind.Absolute, out var uri) || !Redirects.IsWeb(uri))
             {
                 Finish(HttpResult.ConnectionError, "Cannot connect to destination host: not an http or https address");
                 return;
@@ -86,7 +86,7 @@ public sealed class HttpGetRequest : IOperation, IDisposable
                     if (next == null) return;
                     if (hop == MaxRedirects)
                     {
-                        Finish(HttpResult.ConnectionError, $"Too many redirects (more than {MaxRedirects})");
+                        Finish(HttpResult.ConnectionError, Redirects.TooMany);
                         return;
                     }
                     uri = next;
@@ -117,17 +117,15 @@ public sealed class HttpGetRequest : IOperation, IDisposable
         }
     }
 
-    private static bool IsWeb(Uri uri) => uri.Scheme == Uri.UriSchemeHttp || uri.Scheme == Uri.UriSchemeHttps;
-
     /// <summary>One hop: finishes the request, or returns the checked address a redirect leads to.</summary>
     private async Task<Uri?> Fetch(Uri uri, CancellationToken token)
     {
         using var response = await Client.GetAsync(uri, HttpCompletionOption.ResponseHeadersRead, token);
         StatusCode = (int)response.StatusCode;
-        if (StatusCode is 301 or 302 or 303 or 307 or 308)
+        if (Redirects.IsRedirect(StatusCode))
         {
-            var target = RedirectTarget(uri, response, out var refusal);
-            if (target == null) Finish(HttpResult.ConnectionError, "HTTP/1.1 " + StatusCode + " redirect refused: " + refusal);
+            var target = Redirects.Target(uri, response, out var refusal);
+            if (target == null) Finish(HttpResult.ConnectionError, Redirects.Refused(StatusCode, refusal));
             return target;
         }
         if (!response.IsSuccessStatusCode)
@@ -156,43 +154,6 @@ public sealed class HttpGetRequest : IOperation, IDisposable
         Text = new UTF8Encoding(false, throwOnInvalidBytes: true).GetString(buffer.GetBuffer(), 0, (int)buffer.Length);
         Finish(HttpResult.Success, "");
         return null;
-    }
-
-    /// <summary>Where a redirect leads, when that is an address this request may go to; otherwise null and why.</summary>
-    private static Uri? RedirectTarget(Uri from, HttpResponseMessage response, out string refusal)
-    {
-        refusal = "";
-        string? location = response.Headers.TryGetValues("Location", out var values) ? values.FirstOrDefault() : null;
-        if (string.IsNullOrWhiteSpace(location))
-        {
-            refusal = "no Location";
-            return null;
-        }
-        location = location.Trim();
-        if (location.StartsWith("//", StringComparison.Ordinal) || !Uri.TryCreate(from, location, out var target))
-        {
-            refusal = "not an address of its own (" + Shown(location) + ")";
-            return null;
-        }
-        if (!IsWeb(target))
-        {
-            refusal = "not an http or https address (" + Shown(location) + ")";
-            return null;
-        }
-        if (from.Scheme == Uri.UriSchemeHttps && target.Scheme == Uri.UriSchemeHttp)
-        {
-            refusal = "from https down to http";
-            return null;
-        }
-        return target;
-    }
-
-    private static string Shown(string location)
-    {
-        var text = location.Length <= 80 ? location : location[..80] + "...";
-        var builder = new StringBuilder(text.Length);
-        foreach (var c in text) builder.Append(char.IsControl(c) ? '?' : c);
-        return builder.ToString();
     }
 
     private void Finish(HttpResult result, string error)

@@ -16,11 +16,16 @@ public sealed class DataFolder
     /// file can be written there.
     /// </summary>
     /// <exception cref="IOException">
-    /// The folder cannot be created or written; the message names the folder and the reason on one line.
+    /// The folder cannot be created or written, or its name is not valid UTF-8 (Linux, macOS); the message names
+    /// the folder and the reason on one line.
     /// </exception>
     public DataFolder(string root)
     {
         ArgumentException.ThrowIfNullOrWhiteSpace(root);
+        // A name from the command line or the environment is bytes on these systems; the runtime puts U+FFFD in
+        // place of bytes that are not UTF-8, which names another folder than the one the player gave.
+        if (!OperatingSystem.IsWindows() && root.Contains('\uFFFD'))
+            throw new IOException($"The data folder name \"{root}\" holds bytes that are not UTF-8 (shown as \uFFFD), so it cannot be used as given; rename the folder or choose another one.");
         try
         {
             Root = Path.GetFullPath(root);

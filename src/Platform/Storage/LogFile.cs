@@ -84,7 +84,7 @@ public sealed class LogFile : IDisposable
     {
         ArgumentException.ThrowIfNullOrEmpty(path);
         var file = new LogFile(System.IO.Path.GetFullPath(path), rollOverBytes, open ?? OpenAppend,
-            report ?? (text => Console.Error.WriteLine(text)));
+            report ?? (text => SafeConsole.Error(text)));
         Log.AddSink(file.sink);
         Log.AddTraceSink(file.sink);
         return file;

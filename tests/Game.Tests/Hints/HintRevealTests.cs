@@ -79,7 +79,7 @@ public sealed class HintRevealTests
         for (int i = 0; i < 30; i++) engine.RunFrame();
         var root = target.SceneObject.Children.Single(c => c.Name.Contains(Hint.EffectNamePart));
         var piece = root.GetComponent<OverlayFollower>()!.piece!;
-        Assert.Equal("FoundObjects", piece.Parent!.Name);
+        Assert.Equal("HintRings", piece.Parent!.Name);
         Assert.True(piece.ActiveInHierarchy);
         for (var p = piece.Parent; p != null; p = p.Parent) Assert.Null(p.GetComponent<RectMask>());
         var (lo, hi) = Span(viewport, piece.Rect, 1f);

@@ -99,6 +99,31 @@ public sealed class HintUseTests
     }
 
     [Fact]
+    public void A_flash_hint_with_no_object_to_find_in_view_glides_to_the_nearest_first_then_rings_the_objects_to_find()
+    {
+        using var rig = new HintRig(1000);
+        rig.Objects[3].Rect.AnchoredPosition = new Vector2(-170, -450); // the nearest, below the view
+        rig.Hint.RemoveImgFromList(rig.Objects[0]); // found a moment ago: still fading, no longer a target
+        rig.Frame();
+        Assert.NotEqual(0f, HintReveal.ShiftToShow(rig.Scroll, rig.Objects[3].Rect, null, 1f));
+        float before = rig.Scroll.VerticalNormalizedPosition;
+
+        rig.FlashBtn.Press();
+        rig.Run(0.3);
+        Assert.Equal(Color.White, rig.Bg.Color); // gliding first; the dark comes after
+        Assert.True(rig.Scroll.VerticalNormalizedPosition < before, "the view glides down");
+        rig.Run(0.5);
+        Assert.Equal(0f, HintReveal.ShiftToShow(rig.Scroll, rig.Objects[3].Rect, null, 1f), 1);
+        Assert.Equal(new Color(0.25f, 0.25f, 0.25f, 1f), rig.Bg.Color);
+        for (int i = 0; i < 4; i++) Assert.Equal(i > 0, rig.Rings(rig.Objects[i]) != null);
+        Assert.False(rig.Objects[0].SceneObject.ActiveSelf);
+        Assert.True(rig.Timer.isTimePause);
+        rig.Run(5.3);
+        Assert.Equal(Color.White, rig.Bg.Color);
+        Assert.True(rig.Timer.isTimeRunning);
+    }
+
+    [Fact]
     public void A_buy_panel_closed_during_a_flash_resumes_the_countdown_before_the_flash_ends()
     {
         using var rig = new HintRig(3000);

@@ -72,6 +72,24 @@ public class FoundObjectsTests
             .Children, c => c.Name.EndsWith("(Clone)")); // the effect removed itself
     }
 
+    [Theory]
+    [InlineData(0f, 2f)]     // room all round: twice its size
+    [InlineData(300f, 1.2f)] // 60 units under the view's top edge: as far as that
+    [InlineData(340f, 1f)]   // reaching past the edge already: no swell
+    public void A_found_object_swells_only_as_far_as_the_pictures_view_holds_it_behind_the_other_objects(float y, float swell)
+    {
+        using var rig = new LevelRig().Start("1");
+        var picture = rig.Objects[2].Parent!;
+        rig.Found.pictureView = picture.Rect; // the rig's picture fills the screen: 720 high, centred
+        var obj = rig.Objects[2];
+        obj.Rect.AnchoredPosition = new System.Numerics.Vector2(0, y);
+        float before = obj.Transform.LossyScale.X;
+        Find(rig, 2);
+        Assert.Equal(0, obj.SiblingIndex);
+        rig.Run(0.99);
+        Assert.Equal(swell, obj.Transform.LossyScale.X / before, 1);
+    }
+
     [Fact]
     public void A_refilled_slot_fades_in_over_half_a_second_and_is_opaque_white_afterwards()
     {

@@ -205,19 +205,21 @@ public class LevelSceneBuilderTests
         Assert.True(unlisted!.SceneObject.IsAlive);
         Assert.False(unlisted.GetComponent<Button>()!.Interactable);
 
-        // A found object swells over the bars: it moves to a layer drawn after the top bar, where it stood.
-        var listed = found.smallObjects[0];
+        // A found object swells and fades inside the picture's view, behind the other objects: it stays in the
+        // picture (clipped by the view, under the bars) and swells only as far as the view holds it.
+        var listed = found.smallObjects.Take(4).First(o => o.SceneObject.IsAlive && InsideView(o));
+        var parent = listed.SceneObject.Parent!;
         var at = listed.Transform.Position;
-        var size = listed.Transform.LossyScale;
         listed.GetComponent<Button>()!.Press();
-        var root = SceneObject.Find("CanvasUI")!;
-        var layer = listed.SceneObject.Parent!;
-        Assert.Equal("FoundObjects", layer.Name);
-        Assert.True(layer.SiblingIndex > root.Children.First(c => c.Name == "TopBar").SiblingIndex);
+        Assert.Same(parent, listed.SceneObject.Parent);
+        Assert.DoesNotContain(listed, HiddenObjectsManager.hiddenObjectsManager!.hint!.images); // no hint points at it
+        Assert.Equal(0, listed.SceneObject.SiblingIndex);
         Assert.Equal(at.X, listed.Transform.Position.X, 2);
-        Assert.Equal(at.Y, listed.Transform.Position.Y, 2);
-        Assert.Equal(size.X, listed.Transform.LossyScale.X, 3);
-        Run(engine, 2.2);
+        Run(engine, 1.0);
+        Assert.True(InsideView(listed), "the swollen object reaches past the picture's view");
+        Assert.All(found.smallObjects.Where(o => o != listed && o.SceneObject.IsAlive && o.SceneObject.Parent == parent),
+            o => Assert.True(o.SceneObject.SiblingIndex > 0));
+        Run(engine, 1.2);
         Assert.False(listed.SceneObject.IsAlive);
     }
 
@@ -339,6 +341,21 @@ public class LevelSceneBuilderTests
         Assert.Equal(HintPrices.Standard, hub.hint!.prices);
         Assert.Equal(["500", "1000"], PriceLabels());
         Assert.DoesNotContain(log.Lines, l => l.Level != LogLevel.Info);
+    }
+
+    /// <summary>Whether an object's rectangle lies inside the picture's view (or reached past it before it swelled).</summary>
+    private static bool InsideView(Image o)
+    {
+        var view = SceneObject.Find("Viewport")!.Rect;
+        Span<Vector2> corners = stackalloc Vector2[4];
+        o.Rect.GetWorldCorners(corners);
+        var band = view.Rect;
+        foreach (var c in corners)
+        {
+            var p = view.WorldToLocal(c);
+            if (p.Y > band.Y + band.Height + 0.5f || p.Y < band.Y - 0.5f) return false;
+        }
+        return true;
     }
 
     private static string[] PriceLabels() =>

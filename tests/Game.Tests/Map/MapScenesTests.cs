@@ -220,4 +220,20 @@ public sealed class MapScenesTests : IDisposable
             Assert.Equal(["https://store.example/more-games"], opened);
         }
     }
+
+    [Fact]
+    public void The_diamonds_plus_opens_the_diamond_panel_and_the_coins_plus_the_coin_offer()
+    {
+        ToMap();
+        host.StepSeconds(1.6);
+        var diamondPanel = SceneObject.Find("DiamondOffer")!.Children.Single(c => c.Name == "DiamondPanel");
+        var coinPanel = SceneObject.Find("RewardPopup")!.Children.Single(c => c.Name == "RewardPanel");
+        host.TapElement(SceneObject.Find("Diamonds")!.Children.Single(c => c.Name == "Plus"));
+        host.StepSeconds(0.4);
+        Assert.True(diamondPanel.ActiveSelf);
+        Assert.False(coinPanel.ActiveSelf);
+        var how = diamondPanel.GetComponentsInChildren<TextLabel>().Select(l => l.Text).ToList();
+        Assert.Contains(how, t => t.Contains("three stars: 5 diamonds"));
+        Assert.Contains(how, t => t.Contains("for 5 diamonds"));
+    }
 }

@@ -209,15 +209,24 @@ public sealed class BundleLoaderTests : IDisposable
     public void Failures_give_their_own_error_texts()
     {
         server.Misbehave("Sweden/sweden2", Trouble.Status, 500);
-        using (var e500 = Fetch()) Assert.Equal("HTTP/1.1 500 Trouble", e500.Error);
-        using (var e404 = Fetch(server.BaseAddress + "Nowhere/nowhere1")) Assert.Equal("HTTP/1.1 404 Not Found", e404.Error);
-        using (var resolve = Fetch("http://bundles.invalid/Sweden/sweden1")) Assert.Equal(HttpErrorText.CannotResolve, resolve.Error);
+        using (var e500 = Fetch()) Assert.Equal(("HTTP/1.1 500 Trouble", BundleFailure.Refused), (e500.Error, e500.Failure));
+        using (var e404 = Fetch(server.BaseAddress + "Nowhere/nowhere1")) Assert.Equal(("HTTP/1.1 404 Not Found", BundleFailure.Refused), (e404.Error, e404.Failure));
+        using (var resolve = Fetch("http://bundles.invalid/Sweden/sweden1")) Assert.Equal((HttpErrorText.CannotResolve, BundleFailure.Unreachable), (resolve.Error, resolve.Failure));
         var closed = new System.Net.Sockets.TcpListener(System.Net.IPAddress.Loopback, 0);
         closed.Start();
         int port = ((System.Net.IPEndPoint)closed.LocalEndpoint).Port;
         closed.Stop();
-        using (var refused = Fetch("http://127.0.0.1:" + port + "/Sweden/sweden1")) Assert.Equal(HttpErrorText.CannotConnect, refused.Error);
+        using (var refused = Fetch("http://127.0.0.1:" + port + "/Sweden/sweden1")) Assert.Equal((HttpErrorText.CannotConnect, BundleFailure.Unreachable), (refused.Error, refused.Failure));
         using (var odd = Fetch("file:///etc/passwd")) Assert.StartsWith(HttpErrorText.CannotConnect, odd.Error);
+        server.Misbehave("Sweden/sweden2", Trouble.CutAfter, 1000, times: 1);
+        using (var cut = Fetch()) Assert.Equal((HttpErrorText.EndedEarly, BundleFailure.Broken), (cut.Error, cut.Failure));
+
+        // a server that takes the request and never answers is told apart from one that cannot be reached
+        using var impatient = new BundleLoader(new BundleCache(temp.File("impatient")), new Reachability(osAvailable: () => true), timeoutSeconds: 0.2);
+        server.Misbehave("Sweden/sweden2", Trouble.Hold);
+        using var silent = impatient.Request(Address, 1);
+        Assert.True(silent.Completion.Wait(TimeSpan.FromSeconds(30)));
+        Assert.Equal((HttpErrorText.Timeout, BundleFailure.NoAnswer), (silent.Error, silent.Failure));
     }
 
     [Fact]

@@ -44,6 +44,18 @@ public sealed class DataFolderTests : IDisposable
     }
 
     [Fact]
+    public void A_folder_name_with_bytes_that_are_not_UTF8_is_refused_and_no_other_folder_is_made()
+    {
+        if (OperatingSystem.IsWindows()) return; // names are UTF-16 there: U+FFFD is a letter like any other
+        // What the runtime makes of "bad<0xFF>name" from the command line or the environment.
+        var name = Path.Combine(temp.Path, "bad\uFFFDname");
+        var e = Assert.Throws<IOException>(() => new DataFolder(name));
+        Assert.Contains("UTF-8", e.Message);
+        Assert.DoesNotContain('\n', e.Message);
+        Assert.Empty(Directory.GetFileSystemEntries(temp.Path));
+    }
+
+    [Fact]
     public void Files_open_create_and_delete_as_named()
     {
         var data = new DataFolder(Path.Combine(temp.Path, "not", "yet"));

@@ -166,6 +166,60 @@ public sealed class LogFileTests : IDisposable
         Assert.EndsWith(" info transform.localScale.magnitude " + scale.ToString(System.Globalization.CultureInfo.InvariantCulture), ReadLines(path)[^1]);
     }
 
+    [Fact]
+    public void A_console_on_a_full_disk_never_throws_into_the_logging_code_nor_the_log_files_report()
+    {
+        var (output, error) = (Console.Out, Console.Error);
+        var full = new FullConsole();
+        Console.SetOut(full);
+        Console.SetError(full);
+        Log.ConsoleEnabled = true;
+        try
+        {
+            var disk = new FillableDisk();
+            // The file's report of its own failure goes to the console, as the game's does.
+            using (var file = LogFile.Attach(temp.File("game.log"), LogFile.RollOverBytes, disk.Open))
+            {
+                Log.Warning("a warning the console cannot take");
+                Log.Error("an error the console cannot take");
+                disk.Full = true;
+                Log.Error("the file cannot take this one either");
+                file.Flush();
+            }
+            Assert.True(full.Attempts >= 3, full.Attempts + " writes reached the console");
+
+            // The executable's own console: every writer of the process drops what it cannot write.
+            SafeConsole.Install();
+            Console.Error.WriteLine("dropped");
+            Console.Out.Write("dropped".AsSpan());
+            SafeConsole.Error("dropped");
+        }
+        finally
+        {
+            Console.SetOut(output);
+            Console.SetError(error);
+            Log.ConsoleEnabled = false;
+        }
+    }
+
+    /// <summary>A console whose every write fails as standard error on a full disk does.</summary>
+    private sealed class FullConsole : TextWriter
+    {
+        public int Attempts;
+        public override System.Text.Encoding Encoding => System.Text.Encoding.UTF8;
+        public override void Write(char value) => Fail();
+        public override void Write(string? value) => Fail();
+        public override void Write(ReadOnlySpan<char> buffer) => Fail();
+        public override void WriteLine(string? value) => Fail();
+        public override void WriteLine() => Fail();
+
+        private void Fail()
+        {
+            Interlocked.Increment(ref Attempts);
+            throw new IOException("No space left on device");
+        }
+    }
+
     /// <summary>Streams over memory that fail like a full disk while <see cref="Full"/> is set.</summary>
     private sealed class FillableDisk
     {
