@@ -143,7 +143,7 @@ public class LevelSceneBuilderTests
             var hub = HiddenObjectsManager.hiddenObjectsManager!;
             var chooser = hub.allBgAndSmallImg!;
             var bg = chooser.bg!;
-            int index = int.Parse(bg.Picture!.Name["bg".Length..], System.Globalization.CultureInfo.InvariantCulture);
+            int index = int.Parse(bg.Picture!.Name["bg/".Length..], System.Globalization.CultureInfo.InvariantCulture);
             shown.Add(index);
             var places = Surfaces.PlacesOf(index);
             Assert.Equal(places.Count - ClickableObjects.ObjectCount, chooser.smallObjSetPosHolderList.Count);
