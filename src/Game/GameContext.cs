@@ -83,6 +83,9 @@ public sealed class GameContext
     /// </summary>
     public string MapOfLevel { get; set; } = scenes.MapSceneBuilder.SceneName;
 
+    /// <summary>The code of the system's language ("de"), as the executable found it; English when unknown.</summary>
+    public string SystemLanguage { get; init; } = Languages.SourceCode;
+
     /// <summary>The built-in player plays through the game.</summary>
     public bool Autoplay { get; init; }
 

@@ -60,7 +60,10 @@ public static class GameApp
         }
         using var _ = logFile;
         foreach (var problem in settings.Problems) Log.Warning(problem);
-        var context = new GameContext(data, gameSettings) { Autoplay = options.Autoplay, Autotest = options.Autotest };
+        var context = new GameContext(data, gameSettings)
+        {
+            Autoplay = options.Autoplay, Autotest = options.Autotest, SystemLanguage = SystemLanguage.Detect(),
+        };
         // The first scene's pictures are made while the window opens (a failure shows again in its preparation).
         if (options.Scene == null && options.ArtSheet == null) HiddenObjects.scenes.LoadingSceneBuilder.PreparePictures(context.Art).ContinueWith(static t => t.Exception, TaskContinuationOptions.OnlyOnFaulted);
         var pushTopics = new Platform.Push.LocalPushTopics();
