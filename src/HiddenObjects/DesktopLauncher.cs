@@ -31,7 +31,8 @@ internal static class DesktopLauncher
                 Placement = placement,
                 VSync = settings.Window.VSync,
                 MaxFramesPerSecond = Math.Clamp(settings.Window.MaxFramesPerSecond, 0, 1000),
-                FontPath = settings.Window.FontPath,
+                // The game's own font unless the settings name another.
+                FontPath = settings.Window.FontPath.Length > 0 ? settings.Window.FontPath : GameFonts.Regular,
             });
         }
         catch (WindowUnavailableException e)
