@@ -99,7 +99,7 @@ internal static class CountryArtPainter
         // the ribbon behind the name, near the top
         float cx = w / 2, y = 92;
         Body(c, Poly(cx - 300, y - 40, cx + 300, y - 40, cx + 260, y, cx + 300, y + 40, cx - 300, y + 40, cx - 260, y), Rgb(0xb8302a), 3);
-        Body(c, Poly(cx - 250, y - 46, cx + 250, y - 46, cx + 250, y + 36, cx - 250, y + 36), Rgb(0xd8403a), 4);
+        Body(c, Poly(cx - 250, y - 46, cx + 250, y - 46, cx + 250, y + 36, cx - 250, y + 36), Rgb(0xb02a24), 4); // deep enough for a cream title
         Shine(c, cx - 220, y - 30, cx + 220, y - 30, 5, 110);
         // little corner flourishes
         foreach (var (x, yy) in new[] { (90f, 110f), (w - 94, 110f), (90f, h - 110), (w - 94, h - 110) })

@@ -18,7 +18,7 @@ public sealed partial class CountriesSceneBuilder
     private const int MapOrder = 0, MarkerOrder = 10, VeilOrder = 20, CardOrder = 21, TrailOrder = 22, ButtonOrder = 23,
         TextOrder = 24, CurrentMarkerOrder = 30;
 
-    private static readonly Color LockedNumber = new(0.82f, 0.83f, 0.88f);
+    private static readonly Color LockedNumber = Color.Hex("#1a1d28"); // dark on the grey of a locked button
     private static readonly Color OpenNumber = new(1f, 0.95f, 0.72f);
 
     private sealed record World(CameraController Camera, List<LevelBtn> Buttons, CountryMarkerCollectionsController Markers);
