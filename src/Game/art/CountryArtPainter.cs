@@ -28,8 +28,9 @@ internal static class CountryArtPainter
     };
 
     /// <summary>A country's ticket: its colour and name, a perforated stub with a star; grey with a lock while locked.</summary>
-    static void Ticket(SKCanvas c, string country, bool locked)
+    static void Ticket(SKCanvas c, string countryInLanguage, bool locked)
     {
+        var (country, language) = SkinNames.SplitLanguage(countryInLanguage);
         var col = locked ? Rgb(0xa8a8b0) : CountryMapPainter.ColorOf(country);
         var t = Cut(Cut(Box(6, 10, 234, 110, 12), Circle(6, 60, 14)), Circle(234, 60, 14));
         Body(c, t, col, 3.5f);
@@ -40,8 +41,8 @@ internal static class CountryArtPainter
         // as large as fits on the face between the left notch and the stub (about 140 of its pixels)
         float size = 36;
         using (var font = new SKFont(ArtFonts.Bold, size))
-            size = MathF.Min(size, size * 138f / MathF.Max(1f, font.MeasureText(country) + 6));
-        ArtFonts.Text(c, country, 100, 60, size, Rgb(0xfff8e7), Dark(col, 0.6f), 6);
+            size = MathF.Min(size, size * 138f / MathF.Max(1f, font.MeasureText(CountryMapPainter.Shown(country, language)) + 6));
+        ArtFonts.Text(c, CountryMapPainter.Shown(country, language), 100, 60, size, Rgb(0xfff8e7), Dark(col, 0.6f), 6);
     }
 
     /// <summary>A gloved hand pointing up with its index finger, its tip at the top centre.</summary>

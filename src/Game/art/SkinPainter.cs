@@ -35,7 +35,9 @@ internal static class SkinPainter
         SkinNames.LevelButtonLocked => Icon(name, 140, c => Icons.LevelButton(c, false)),
         SkinNames.LevelButtonUnlocked => Icon(name, 140, c => Icons.LevelButton(c, true)),
         SkinNames.MapMarker => Pic(name, 100, 130, c => { c.Scale(1f, 1.3f); Icons.Marker(c, Rgb(0xe8383a)); }),
-        SkinNames.CountryMap => new PicturePlan(CountryMapPainter.Width, CountryMapPainter.Height, CountryMapPainter.Render),
+        SkinNames.CountryMap => new PicturePlan(CountryMapPainter.Width, CountryMapPainter.Height, () => CountryMapPainter.Render(name)),
+        _ when name.StartsWith(SkinNames.CountryMap + ".", StringComparison.Ordinal) =>
+            new PicturePlan(CountryMapPainter.Width, CountryMapPainter.Height, () => CountryMapPainter.Render(name)),
         SkinNames.CountryMarker or SkinNames.CountryMarkerLocked or SkinNames.CountryCard or SkinNames.CountryLevelLocked
             or SkinNames.TrailDot or SkinNames.Finger => CountryArtPainter.Plan(name),
         _ when name.StartsWith(SkinNames.CountryTicketPrefix, StringComparison.Ordinal)

@@ -38,7 +38,7 @@ public sealed partial class CountriesSceneBuilder
         mapObject.Transform.Position = MapCentre;
         var map = mapObject.AddComponent<SpriteRenderer>(s =>
         {
-            s.Picture = art.Skin(SkinNames.CountryMap);
+            s.Picture = art.Skin(SkinNames.CountryMapIn(Engine.Current.Texts.Language));
             s.PixelsPerUnit = CountryMapPainter.PixelsPerUnit;
             s.SortingOrder = MapOrder;
         });
@@ -66,7 +66,7 @@ public sealed partial class CountriesSceneBuilder
         }
         foreach (var c in Countries)
         {
-            var (left, right) = CountryMapPainter.LabelSpan(c.name);
+            var (left, right) = CountryMapPainter.LabelSpan(c.name, Engine.Current.Texts.Language);
             controller.namePlates.Add((MapPoint(left, 0).X, MapPoint(right, 0).X));
         }
         (controller.restMinY, controller.restMaxY) = RestBand(Countries.Select(c => MapPoint(ArtStore.CountryCenters[c.name].X,
