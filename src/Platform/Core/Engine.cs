@@ -153,6 +153,7 @@ public sealed class Engine : IDisposable
         Lifecycle.DestroyPending();
         Prefs.Commit();
         Input.EndFrame();
+        Log.EndFrame();
         Audio.Update();
     }
 
