@@ -83,6 +83,9 @@ public sealed class GameContext
     /// </summary>
     public string MapOfLevel { get; set; } = scenes.MapSceneBuilder.SceneName;
 
+    /// <summary>The game's version, as the settings panel shows it.</summary>
+    public string Version { get; init; } = GameVersion.Current;
+
     /// <summary>The built-in player plays through the game.</summary>
     public bool Autoplay { get; init; }
 

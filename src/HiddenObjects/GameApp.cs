@@ -27,6 +27,11 @@ public static class GameApp
             Console.WriteLine(LaunchOptions.Usage);
             return 0;
         }
+        if (options.Version)
+        {
+            Console.WriteLine(Title + " " + GameVersion.Current);
+            return 0;
+        }
 
         Log.ConsoleLevel = options.Verbose ? LogLevel.Info : LogLevel.Warning;
         var settings = new SettingsReader(Path.Combine(AppContext.BaseDirectory, "appsettings.json"), options.Settings);

@@ -2,5 +2,9 @@ namespace HiddenObjects.App;
 
 public static class Program
 {
-    public static int Main(string[] args) => GameApp.Run(args);
+    public static int Main(string[] args)
+    {
+        WindowsConsole.AttachToParent();
+        return GameApp.Run(args);
+    }
 }
