@@ -55,7 +55,7 @@ public static partial class MapSceneBuilder
             t.Wrap = true;
             t.Color = DarkText;
         });
-        Element("Version", window, new(0.5f, 0), new(0, 14), new(640, 24)).AddComponent<TextLabel>(t =>
+        Element("Version", window, new(0.5f, 0), new(0, 112), new(640, 24)).AddComponent<TextLabel>(t =>
         {
             t.Text = "Version " + version;
             t.FontSize = 18;
