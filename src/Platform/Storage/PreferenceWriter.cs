@@ -221,17 +221,17 @@ internal sealed class PreferenceWriter
     {
         lock (journalGate)
         {
-            string path;
+            string journalPath;
             lock (gate)
             {
                 if (!store.JournalWanted(upTo)) return;
-                path = store.JournalPath!;
+                journalPath = store.JournalPath!;
             }
             var id = Guid.NewGuid();
             string? failure = null;
             try
             {
-                PreferenceJournal.Write(path, id, changes, deleteAll);
+                PreferenceJournal.Write(journalPath, id, changes, deleteAll);
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)
             {
@@ -243,8 +243,8 @@ internal sealed class PreferenceWriter
                 else store.JournalFailed(failure);
                 if (!journalLogged)
                     store.WriterLine(failure == null ? LogLevel.Info : LogLevel.Error, failure == null
-                        ? $"The preference changes the store does not take yet are kept in \"{path}\" until it does."
-                        : $"The preference changes the store does not take yet cannot be kept in \"{path}\" either ({failure}); they are lost if the game ends before the store takes them.");
+                        ? $"The preference changes the store does not take yet are kept in \"{journalPath}\" until it does."
+                        : $"The preference changes the store does not take yet cannot be kept in \"{journalPath}\" either ({failure}); they are lost if the game ends before the store takes them.");
                 journalLogged = true;
             }
         }
