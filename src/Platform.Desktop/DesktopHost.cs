@@ -177,7 +177,7 @@ public sealed class DesktopHost : IDisposable
             pacer.Wait(idle: (everFocused && !Raylib.IsWindowFocused()) || Raylib.IsWindowMinimized());
         }
         if (screenshotPath != null && !attempted)
-            Log.Warning("The window was closed before the last frame, so no screenshot was saved to \"" + screenshotPath + "\".");
+            Log.Problem("The window was closed before the last frame, so no screenshot was saved to \"" + screenshotPath + "\".");
         return shot;
     }
 

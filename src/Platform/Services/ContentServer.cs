@@ -126,7 +126,7 @@ public sealed class ContentServer : IDisposable
         }
         catch (Exception e)
         {
-            Log.Warning("The content server could not start: " + e.Message);
+            Log.Problem("The content server could not start: " + e.Message);
             socket.Dispose();
             return false;
         }

@@ -148,33 +148,6 @@ public sealed class DataFolder
     }
 
     /// <summary>
-    /// The per-user folder where the game keeps its data: on Linux <c>$XDG_DATA_HOME</c> (when absolute) or
-    /// <c>~/.local/share</c>, on macOS <c>~/Library/Application Support</c>, on Windows the local application
-    /// data folder; followed by <paramref name="gameFolderName"/>.
-    /// </summary>
-    /// <exception cref="ArgumentException">The game folder name is not a single plain folder name.</exception>
-    /// <exception cref="IOException">The system names no home folder.</exception>
-    public static string DefaultRoot(string gameFolderName) =>
-        DefaultRoot(gameFolderName, Environment.GetEnvironmentVariable, OperatingSystem.IsWindows(), OperatingSystem.IsMacOS());
-
-    internal static string DefaultRoot(string gameFolderName, Func<string, string?> environment, bool windows, bool macOS)
-    {
-        ArgumentException.ThrowIfNullOrWhiteSpace(gameFolderName);
-        if (gameFolderName is "." or ".." || gameFolderName.IndexOfAny(['/', '\\', ':', '\0']) >= 0)
-            throw new ArgumentException($"\"{gameFolderName}\" is not a plain folder name.", nameof(gameFolderName));
-        if (windows)
-            return Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData), gameFolderName);
-        var home = environment("HOME");
-        if (string.IsNullOrEmpty(home)) home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
-        if (macOS)
-            return Path.Combine(RequireHome(home), "Library", "Application Support", gameFolderName);
-        // The XDG base-directory rules say a relative value is invalid and must be ignored.
-        var xdg = environment("XDG_DATA_HOME");
-        if (!string.IsNullOrEmpty(xdg) && Path.IsPathRooted(xdg)) return Path.Combine(xdg, gameFolderName);
-        return Path.Combine(RequireHome(home), ".local", "share", gameFolderName);
-    }
-
-    /// <summary>
     /// A free path for setting <paramref name="fullPath"/> aside: the path plus ".bad-" and the UTC time, with a
     /// counter when that name is already taken.
     /// </summary>
@@ -191,9 +164,6 @@ public sealed class DataFolder
     internal static Action<string>? BeforeRename { get => beforeRename.Value; set => beforeRename.Value = value; }
 
     private static readonly AsyncLocal<Action<string>?> beforeRename = new();
-
-    private static string RequireHome(string? home) =>
-        string.IsNullOrEmpty(home) ? throw new IOException("No home folder is known; pass a data folder explicitly.") : home;
 
     private static void CreateParent(string path)
     {

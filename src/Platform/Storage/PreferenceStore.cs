@@ -121,7 +121,7 @@ public sealed class PreferenceStore : IDisposable
                     beforeRetry?.Invoke(attempt);
                     continue;
                 }
-                Log.Warning($"The preference store \"{path}\" is held by another program ({failure.Message}); the game reads it as soon as it is free, and saves nothing until then.");
+                Log.Problem($"The preference store \"{path}\" is held by another program ({failure.Message}); the game reads it as soon as it is free, and saves nothing until then.");
                 return new PreferenceStore(path, busyTimeoutSeconds, null, StoreTrouble.InUse);
             }
             if (SqlitePreferenceBackend.IsDamage(failure))
@@ -134,7 +134,7 @@ public sealed class PreferenceStore : IDisposable
             }
             if (!existed)
             {
-                Log.Warning($"The preference store \"{path}\" cannot be created now ({failure.Message}); the game plays from memory and creates it as soon as it can.");
+                Log.Problem($"The preference store \"{path}\" cannot be created now ({failure.Message}); the game plays from memory and creates it as soon as it can.");
                 // A journal with no file under it holds everything a session that could never create the file had.
                 return new PreferenceStore(path, busyTimeoutSeconds, new PreferenceFile.Opened(), StoreTrouble.CannotWrite,
                     PreferenceJournal.ReadUnapplied(path, Guid.Empty, Log.Write));
@@ -343,7 +343,7 @@ public sealed class PreferenceStore : IDisposable
             else if (IsLoaded && writtenCommit < commits)
                 Log.Error($"{left} preference change(s) could not be saved before the game ended ({Trouble}), nor kept in \"{journalPath}\" ({journalFailure ?? "no journal was written"}); they are lost.");
             else if (!ended)
-                Log.Warning("The preference store's writer did not finish in time; it closes the file when it does.");
+                Log.Problem("The preference store's writer did not finish in time; it closes the file when it does.");
         }
     }
 
@@ -419,7 +419,7 @@ public sealed class PreferenceStore : IDisposable
     {
         int dropped = pending.Count + committed.Count + (deleteAllPending || deleteAllCommit > 0 ? 1 : 0);
         if (dropped > 0)
-            WriterLine(LogLevel.Warning, $"{dropped} preference change(s) made before the store could be read were dropped, so they cannot overwrite it.");
+            WriterLine(LogLevel.Problem, $"{dropped} preference change(s) made before the store could be read were dropped, so they cannot overwrite it.");
         values.Clear();
         unreadable.Clear();
         pending.Clear();

@@ -34,12 +34,13 @@ public static class SaveTroubleNotice
     }
 
     /// <summary>Lists the note, when there is one, on top of everything else in <paramref name="list"/>.</summary>
-    public static void Draw(PreferenceStore store, Screen screen, ITextMeasurer measurer, DrawList list)
+    public static void Draw(PreferenceStore store, Screen screen, ITextMeasurer measurer, TextCatalog texts, DrawList list)
     {
-        if (TextFor(store) is not { } text) return;
+        if (TextFor(store) is not { } english) return;
+        var text = texts.Display(english);
         float scale = screen.Scale;
         var offset = screen.Offset;
-        float size = TextSize * scale;
+        float size = TextSize * texts.Scale * scale;
         var measured = measurer.Measure(text, size);
         float width = measured.X + 2 * PadX * scale, height = measured.Y + 2 * PadY * scale;
         float x = offset.X + (Screen.ReferenceWidth * scale - width) / 2f, y = offset.Y + Top * scale;

@@ -138,25 +138,4 @@ public sealed class DataFolderTests : IDisposable
         Assert.Contains(Path.Combine(blocker, "data"), error.Message);
         Assert.DoesNotContain('\n', error.Message);
     }
-
-    [Theory]
-    [InlineData("/xdg/data", "/home/u", "/xdg/data/Game")]
-    [InlineData("relative/data", "/home/u", "/home/u/.local/share/Game")]
-    [InlineData("", "/home/u", "/home/u/.local/share/Game")]
-    [InlineData(null, "/home/u", "/home/u/.local/share/Game")]
-    public void The_default_root_on_linux_follows_the_xdg_rules(string? xdg, string home, string expected)
-    {
-        var environment = new Dictionary<string, string?> { ["XDG_DATA_HOME"] = xdg, ["HOME"] = home };
-        Assert.Equal(expected, DataFolder.DefaultRoot("Game", k => environment.GetValueOrDefault(k), windows: false, macOS: false));
-    }
-
-    [Theory]
-    [InlineData("")]
-    [InlineData("..")]
-    [InlineData("a/b")]
-    [InlineData("a\\b")]
-    public void The_default_root_refuses_a_game_folder_that_is_not_a_plain_name(string name)
-    {
-        Assert.ThrowsAny<ArgumentException>(() => DataFolder.DefaultRoot(name));
-    }
 }
