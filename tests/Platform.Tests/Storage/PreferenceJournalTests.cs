@@ -226,6 +226,8 @@ public sealed class PreferenceJournalTests : IDisposable
             store.JournalAfterSeconds = 0;
             var other = Hold("BEGIN IMMEDIATE;");
             Play(store);
+            // The first failed attempt may have taken only the first of the play's commits; the next one takes both.
+            Assert.False(store.Flush(Patience));
             Assert.False(store.Flush(Patience));
 
             // Were the game killed now, the next start would find all of it.
