@@ -189,6 +189,13 @@ public sealed class DesktopHost : IDisposable
         return new ScreenRect((int)at.X, (int)at.Y, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
     }
 
+    /// <summary>Sets the window's icon from square pictures of several sizes (straight RGBA, as drawn).</summary>
+    public void SetIcon(IReadOnlyList<Picture> sizes)
+    {
+        ObjectDisposedException.ThrowIf(disposed, this);
+        WindowIcon.Set(sizes);
+    }
+
     /// <summary>Switches between windowed and fullscreen at the start of the next frame (or now, outside <see cref="Run"/>).</summary>
     public void ToggleFullscreen() => fullscreenRequested = true;
 
