@@ -48,9 +48,9 @@ public static partial class MapSceneBuilder
         relaxedLabel.FontSize = 28;
 
         IconButton(art, "CloseButton", window, new(1, 1), new(-40, -40), 72, SkinNames.Close, () => settings.Close());
-        Element("Hint", window, new(0.5f, 0), new(0, 44), new(640, 64)).AddComponent<TextLabel>(t =>
+        Element("Hint", window, new(0.5f, 0), new(0, 50), new(640, 84)).AddComponent<TextLabel>(t =>
         {
-            t.Text = "Relaxed: no countdown and no time-out; quicker finds still earn more stars.\nF11 switches fullscreen at any time.";
+            t.Text = "Relaxed: no countdown and no time-out; quicker finds still earn more stars.\n" + KeyHelp.Text;
             t.FontSize = 20;
             t.Wrap = true;
             t.Color = DarkText;
