@@ -54,7 +54,7 @@ public sealed class SearchCursor : Component, IFocusArea
         {
             shown = on;
             cursor?.SceneObject.SetActive(on);
-            if (on && !placed) Place();
+            if (on) Place();
         }
         if (!on) return;
 
@@ -76,13 +76,15 @@ public sealed class SearchCursor : Component, IFocusArea
         if (intents.Submit && !appeared) Engine.Input.SimulateTap(Engine.Screen.CanvasToScreen(Position));
     }
 
-    /// <summary>Puts the cursor at the mouse pointer when it lies over the view, else in the middle of the view.</summary>
+    /// <summary>Puts the cursor at the mouse pointer when it lies over the view (the player used the mouse last);
+    /// else where it was, or in the middle of the view the first time.</summary>
     private void Place()
     {
-        placed = true;
         var port = Port();
         var pointer = Engine.Screen.ScreenToCanvas(Engine.Input.PointerPosition);
-        Position = Inside(pointer, port) ? pointer : new Vector2(port.X + port.Width / 2, port.Y + port.Height / 2);
+        if (Inside(pointer, port)) Position = pointer;
+        else if (!placed) Position = new Vector2(port.X + port.Width / 2, port.Y + port.Height / 2);
+        placed = true;
         if (cursor != null) cursor.Position = new Vector3(Position, 0);
     }
 

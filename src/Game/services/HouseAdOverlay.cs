@@ -73,7 +73,6 @@ internal sealed class HouseAdOverlay
         closeObject.AddComponent<Image>(i => i.Color = Color.Hex("#FFFFFF"));
         var button = closeObject.AddComponent<Button>();
         button.OnClick.Add(onClose);
-        closeObject.AddComponent<BackControl>(); // Esc and the gamepad's B close the ad, once it may be closed
         Label("AdCloseText", closeObject, "X", 30, Color.Hex("#3E4FA8"), bold: true).Rect.Stretch();
 
         return new HouseAdOverlay(root, count, button);
