@@ -41,13 +41,13 @@ internal sealed unsafe class DesktopFonts : IDisposable
         var found = FontLocator.Find(configuredPath);
         if (found is not var (regularPath, boldPath))
         {
-            Log.Warning("No TrueType font was found; using the built-in font.");
+            Log.Problem("No TrueType font was found; using the built-in font.");
             return new Faces(null, null, null);
         }
         var regular = RasterisedFace.Rasterise(regularPath, Codepoints());
         if (regular == null)
         {
-            Log.Warning("The font file \"" + regularPath + "\" cannot be read as TrueType; using the built-in font.");
+            Log.Problem("The font file \"" + regularPath + "\" cannot be read as TrueType; using the built-in font.");
             return new Faces(null, null, null);
         }
         return new Faces(regularPath, regular, boldPath != null ? RasterisedFace.Rasterise(boldPath, Codepoints()) : null);

@@ -90,8 +90,9 @@ public sealed class DesktopHost : IDisposable
 
     /// <summary>
     /// Whether a window can be opened here; when not, <paramref name="reason"/> is a one-line message for the
-    /// user. On Linux this means an X11 display that answers: the window library ends the process inside its
-    /// own code when the display named by DISPLAY is not there, so it is asked first.
+    /// user. On Linux this means an X11 display that answers and offers OpenGL: the window library ends the
+    /// process inside its own code when the display named by DISPLAY is not there or OpenGL is missing, so both
+    /// are asked first.
     /// </summary>
     public static bool CanOpenWindow(out string reason)
     {
@@ -177,7 +178,7 @@ public sealed class DesktopHost : IDisposable
             pacer.Wait(idle: (everFocused && !Raylib.IsWindowFocused()) || Raylib.IsWindowMinimized());
         }
         if (screenshotPath != null && !attempted)
-            Log.Warning("The window was closed before the last frame, so no screenshot was saved to \"" + screenshotPath + "\".");
+            Log.Problem("The window was closed before the last frame, so no screenshot was saved to \"" + screenshotPath + "\".");
         return shot;
     }
 

@@ -42,7 +42,7 @@ internal static class FontLocator
         if (!string.IsNullOrWhiteSpace(configured))
         {
             if (File.Exists(configured)) return (configured, BoldBeside(configured));
-            Log.Warning("The font file \"" + configured + "\" does not exist; looking in the system's font folders.");
+            Log.Problem("The font file \"" + configured + "\" does not exist; looking in the system's font folders.");
         }
         foreach (var (regular, bold) in KnownPairs())
             if (File.Exists(regular)) return (regular, File.Exists(bold) ? bold : null);

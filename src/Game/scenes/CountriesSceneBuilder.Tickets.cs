@@ -78,7 +78,7 @@ public sealed partial class CountriesSceneBuilder
         var corner = Element("Treasure", window, new(0.5f, 1), new(375, TicketTop - 2 * 152), new(236, 146));
         var treasure = AddImage(Element("Barrel", corner, new(0.5f, 1), new(0, 4), new(104, 104), new(0.5f, 1)), null, keepAspect: true);
         corner.AddComponent<AddressibleAssets>(a => { a.xImg = treasure; a.catalog = AddressableCatalog.Game(art); });
-        Label(Element("Note", corner, new(0.5f, 0), new(0, 12), new(236, 40)), "10 diamonds each", 22, color: DarkText, shadow: Color.Clear);
+        Label(Element("Note", corner, new(0.5f, 0), new(0, 12), new(270, 40)), "10 diamonds each", 22, color: DarkText, shadow: Color.Clear);
         return root;
     }
 

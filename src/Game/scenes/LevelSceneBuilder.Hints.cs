@@ -63,8 +63,8 @@ public sealed partial class LevelSceneBuilder
         AddButton(free, Skin(SkinNames.Button), hint.ShowShopScreen, Skin(SkinNames.ButtonPressed));
         var play = Element("Play", free, new Vector2(0f, 0.5f), new Vector2(12, 0), new Vector2(40, 40));
         AddImage(play, Skin(SkinNames.Play));
-        var freeText = Element("Label", free, new Vector2(1f, 0.5f), new Vector2(-10, 0), new Vector2(140, 56));
-        AddLabel(freeText, "Text", "Free coins", 26);
+        var freeText = Element("Label", free, new Vector2(1f, 0.5f), new Vector2(-10, 0), new Vector2(140, 64));
+        AddLabel(freeText, "Text", "Free coins", 26).Wrap = true; // "Pièces gratuites" takes two lines
         free.Transform.TweenScale(1.06f, 0.7f).SetLoops(-1, LoopType.Yoyo).SetEase(Ease.InOutQuint);
         rewardPnl.SetActive(false);
         hint.rewardPnl = rewardPnl;

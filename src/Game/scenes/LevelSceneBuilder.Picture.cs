@@ -130,9 +130,12 @@ public sealed partial class LevelSceneBuilder
     {
         var covers = new SceneObject("Covers", picture, ui: true);
         covers.Rect.Stretch();
-        foreach (var (x, y) in points)
+        var list = points.ToArray();
+        var pieces = Covers.For(index, list, strength);
+        for (int i = 0; i < list.Length; i++)
         {
-            if (Covers.Of(index, x, y, strength) is not { } c) continue;
+            var (x, y) = list[i];
+            if (pieces[i] is not { } c) continue;
             var piece = Element("Cover", covers, new Vector2(0.5f, 0.5f), ToPicture(x + c.Dx, y + c.Dy), new Vector2(c.Side, c.Side));
             AddImage(piece, art.Cover(c.Id));
         }

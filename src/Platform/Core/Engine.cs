@@ -85,6 +85,9 @@ public sealed class Engine : IDisposable
     public SharedRandom Random { get; }
     public AudioSystem Audio { get; }
     public ITextMeasurer TextMeasurer { get; }
+
+    /// <summary>The language texts are shown in and the size they are drawn at.</summary>
+    public TextCatalog Texts { get; } = new();
     public RoutineRunner Routines { get; }
     public SceneManager Scenes { get; }
     public ObjectTemplates Templates { get; }
@@ -156,6 +159,7 @@ public sealed class Engine : IDisposable
         Lifecycle.DestroyPending();
         Prefs.Commit();
         Input.EndFrame();
+        Log.EndFrame();
         Audio.Update();
     }
 
@@ -169,7 +173,7 @@ public sealed class Engine : IDisposable
         CanvasRenderer.Draw(this, list);
         FocusRing.Draw(Focus, Screen, list);
         // Over every scene, and with none loaded yet (a store waited for at start).
-        SaveTroubleNotice.Draw(Prefs, Screen, TextMeasurer, list);
+        SaveTroubleNotice.Draw(Prefs, Screen, TextMeasurer, Texts, list);
     }
 
     /// <summary>Defers creation moments until the returned scope ends, so a whole hierarchy and its editor values

@@ -105,7 +105,7 @@ public sealed class PreferenceStore : IDisposable
                     beforeRetry?.Invoke(attempt);
                     continue;
                 }
-                Log.Warning($"The preference store \"{path}\" is held by another program ({failure.Message}); the game reads it as soon as it is free, and saves nothing until then.");
+                Log.Problem($"The preference store \"{path}\" is held by another program ({failure.Message}); the game reads it as soon as it is free, and saves nothing until then.");
                 return new PreferenceStore(path, busyTimeoutSeconds, null, StoreTrouble.InUse);
             }
             if (SqlitePreferenceBackend.IsDamage(failure))
@@ -117,7 +117,7 @@ public sealed class PreferenceStore : IDisposable
             }
             if (!existed)
             {
-                Log.Warning($"The preference store \"{path}\" cannot be created now ({failure.Message}); the game plays from memory and creates it as soon as it can.");
+                Log.Problem($"The preference store \"{path}\" cannot be created now ({failure.Message}); the game plays from memory and creates it as soon as it can.");
                 return new PreferenceStore(path, busyTimeoutSeconds, new PreferenceFile.Opened(), StoreTrouble.CannotWrite);
             }
             Log.Error($"The preference store \"{path}\" cannot be read now ({failure.Message}); the game reads it as soon as it can, and saves nothing until then.");
@@ -308,7 +308,7 @@ public sealed class PreferenceStore : IDisposable
             if (IsLoaded && writtenCommit < commits)
                 Log.Error($"{committed.Count + (deleteAllCommit > 0 ? 1 : 0)} preference change(s) could not be saved before the game ended ({Trouble}).");
             else if (!ended)
-                Log.Warning("The preference store's writer did not finish in time; it closes the file when it does.");
+                Log.Problem("The preference store's writer did not finish in time; it closes the file when it does.");
         }
     }
 
@@ -353,7 +353,7 @@ public sealed class PreferenceStore : IDisposable
     {
         int dropped = pending.Count + committed.Count + (deleteAllPending || deleteAllCommit > 0 ? 1 : 0);
         if (dropped > 0)
-            WriterLine(LogLevel.Warning, $"{dropped} preference change(s) made before the store could be read were dropped, so they cannot overwrite it.");
+            WriterLine(LogLevel.Problem, $"{dropped} preference change(s) made before the store could be read were dropped, so they cannot overwrite it.");
         values.Clear();
         unreadable.Clear();
         pending.Clear();

@@ -143,7 +143,7 @@ public class LevelSceneBuilderTests
             var hub = HiddenObjectsManager.hiddenObjectsManager!;
             var chooser = hub.allBgAndSmallImg!;
             var bg = chooser.bg!;
-            int index = int.Parse(bg.Picture!.Name["bg".Length..], System.Globalization.CultureInfo.InvariantCulture);
+            int index = int.Parse(bg.Picture!.Name["bg/".Length..], System.Globalization.CultureInfo.InvariantCulture);
             shown.Add(index);
             var places = Surfaces.PlacesOf(index);
             Assert.Equal(places.Count - ClickableObjects.ObjectCount, chooser.smallObjSetPosHolderList.Count);
@@ -157,7 +157,7 @@ public class LevelSceneBuilderTests
             // The foreground pieces are those of the background shown, in front of its places.
             var covers = Assert.Single(bg.SceneObject.Children, c => c.Name == "Covers" && c.IsAlive && !c.IsDestroyPending);
             float strength = context.Content.Get("3")!.HidingOrDefault();
-            Assert.Equal(places.Count(p => Covers.Of(index, p.X, p.Y, strength) != null), covers.Children.Count());
+            Assert.Equal(Covers.For(index, places, strength).Count(c => c != null), covers.Children.Count());
         }
         Assert.True(shown.Count > 1, "later cycles should show different backgrounds");
     }

@@ -34,7 +34,7 @@ public sealed class PreferenceStoreLockTests : IDisposable
         var list = new Platform.Drawing.DrawList();
         engine.Draw(list);
         foreach (var command in list.Items)
-            if (command.Kind == Platform.Drawing.DrawKind.Text && command.Text!.StartsWith("Progress")) return command.Text;
+            if (command.Kind == Platform.Drawing.DrawKind.Text && command.Text!.StartsWith("Cannot save progress")) return command.Text;
         return null;
     }
 
@@ -65,7 +65,7 @@ public sealed class PreferenceStoreLockTests : IDisposable
                 var waits = store.BusyWaitThreads;
                 Assert.NotEmpty(waits);
                 Assert.DoesNotContain(Environment.CurrentManagedThreadId, waits);
-                Assert.Equal("Progress cannot be saved: another program is using prefs.db. Still trying…", Notice(engine));
+                Assert.Equal("Cannot save progress: prefs.db is in use by another program. Retrying…", Notice(engine));
                 Assert.False(store.HasKey("passedLevel"));
                 Assert.Equal(599, store.GetInt("k599"));
                 Execute(other, "COMMIT;");
