@@ -31,7 +31,8 @@ internal static class BackgroundPainter
         if (mirror) { c.Translate(Width, 0); c.Scale(-1, 1); }
         // Every body of the scene is shaded from the light's side and casts its shadow away from it.
         using (new Ink.LightScope(light.Dx, light.Dy)) PaintScene(c, index, rng, detail, keep);
-        PaintedLight.Occlusion(c, Surfaces.Unmirrored(index));
+        // Boards and counters indoors; outdoors a line is a shore or a lawn's edge, where a band of shade would show as a box.
+        if (!SceneThemes.IsOutdoor(theme)) PaintedLight.Occlusion(c, Surfaces.Unmirrored(index));
         c.Restore();
         PaintedLight.Grain(c, theme, index);
         PaintedLight.Shade(c, light, theme);
