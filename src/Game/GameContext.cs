@@ -92,6 +92,9 @@ public sealed class GameContext
     /// </summary>
     public string MapOfLevel { get; set; } = scenes.MapSceneBuilder.SceneName;
 
+    /// <summary>The game's version, as the settings panel shows it.</summary>
+    public string Version { get; init; } = GameVersion.Current;
+
     /// <summary>The code of the system's language ("de"), as the executable found it; English when unknown.</summary>
     public string SystemLanguage { get; init; } = Languages.SourceCode;
 

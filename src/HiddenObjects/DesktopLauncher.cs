@@ -7,6 +7,9 @@ namespace HiddenObjects.App;
 /// <summary>Runs the game in a desktop window.</summary>
 internal static class DesktopLauncher
 {
+    // the sizes window systems pick from for title bars, task bars and switchers
+    private static readonly int[] IconSizes = [16, 24, 32, 48, 64, 128];
+
     /// <param name="servicesReady">Waits for the outside services, which start while the window opens.</param>
     /// <param name="signals">Termination requests, which quit the game as the close button does.</param>
     public static int Run(LaunchOptions options, AppSettings settings, DataFolder data, GameContext context, Action servicesReady, QuitSignals signals)
@@ -16,8 +19,9 @@ internal static class DesktopLauncher
             Console.Error.WriteLine(why);
             return 1;
         }
-        // The preference store opens on a worker while the window and its graphics context come up.
+        // The preference store opens and the icon is drawn on workers while the window and its graphics context come up.
         var prefs = Task.Run(() => PreferenceStore.Open(data.Root));
+        var icon = Task.Run(() => IconSizes.Select(HiddenObjects.Art.AppIcon.Render).ToList());
         DesktopHost host;
         try
         {
@@ -37,6 +41,11 @@ internal static class DesktopLauncher
         }
         using (host)
         {
+            try { host.SetIcon(icon.GetAwaiter().GetResult()); }
+            catch (Exception e) when (e is InvalidOperationException or TypeInitializationException or DllNotFoundException)
+            {
+                Log.Warning("The window icon could not be drawn: " + e.Message);
+            }
             servicesReady();
             bool ok;
             using (var engine = new Engine(new EngineOptions

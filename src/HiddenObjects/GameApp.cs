@@ -40,6 +40,11 @@ public static class GameApp
             Console.WriteLine(LaunchOptions.Usage);
             return 0;
         }
+        if (options.Version)
+        {
+            Console.WriteLine(Title + " " + GameVersion.Current);
+            return 0;
+        }
 
         Log.ConsoleLevel = options.Verbose ? LogLevel.Info : LogLevel.Problem;
         // Without --data-dir each kind of file goes where this system keeps it; with it, all of them go there.

@@ -128,6 +128,13 @@ public sealed class DesktopHost : IDisposable
     /// <summary>True while the window covers the screen.</summary>
     public bool IsFullscreen => Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
 
+    /// <summary>Sets the window's icon from square pictures of several sizes (straight RGBA, as drawn).</summary>
+    public void SetIcon(IReadOnlyList<Picture> sizes)
+    {
+        ObjectDisposedException.ThrowIf(disposed, this);
+        WindowIcon.Set(sizes);
+    }
+
     /// <summary>Switches between windowed and fullscreen at the start of the next frame (or now, outside <see cref="Run"/>).</summary>
     public void ToggleFullscreen() => fullscreenRequested = true;
 

@@ -14,7 +14,7 @@ public static partial class MapSceneBuilder
     /// <summary>Width of the switches at the right of the rows; every control ends 20 units in from the right.</summary>
     private const float SwitchWidth = 300f;
 
-    private static SettingsPanel SettingsPanelOf(ArtStore art, SceneObject popups, bool relaxedByDefault)
+    private static SettingsPanel SettingsPanelOf(ArtStore art, SceneObject popups, bool relaxedByDefault, string version)
     {
         var host = Stretched("Settings", popups);
         var size = new Vector2(1160, 640);
@@ -71,6 +71,12 @@ public static partial class MapSceneBuilder
             t.FontSize = 20;
             t.Wrap = true;
             t.Color = DarkText;
+        });
+        Element("Version", window, new(0.5f, 0), new(0, 112), new(640, 24)).AddComponent<TextLabel>(t =>
+        {
+            t.Text = "Version " + version;
+            t.FontSize = 18;
+            t.Color = DarkText with { A = 0.7f };
         });
         panel.SetActive(false);
         settings = host.AddComponent<SettingsPanel>(s =>

@@ -87,7 +87,7 @@ public static partial class MapSceneBuilder
         rewardPopup.coinText = bar.Coins;
         var update = UpdatePanel(art, popups, services);
         RatingPanel(art, popups, services);
-        var settings = SettingsPanelOf(art, popups, context.Settings.Play.Relaxed);
+        var settings = SettingsPanelOf(art, popups, context.Settings.Play.Relaxed, context.Version);
         bar.Settings.GetComponent<ButtonAnimatedClick>()!.OnClock.Add(settings.Open);
 
         var review = new SceneObject("Appreview").AddComponent<Appreview>(a => a.services = context.ReviewServices);

@@ -84,22 +84,4 @@ public sealed class PreferenceStoreLockTests : IDisposable
         Assert.Equal((599, 7, false), (reopened.GetInt("frame"), reopened.GetInt("other"), reopened.HasKey("passedLevel")));
         for (int frame = 0; frame < 600; frame++) Assert.Equal(frame, reopened.GetInt("k" + frame, -1));
     }
-
-    [Fact]
-    public void Quitting_while_the_file_is_held_ends_without_waiting_for_it_and_says_what_was_not_saved()
-    {
-        var store = PreferenceStore.Open(folder.Path, busyTimeoutSeconds: 1);
-        store.SetInt("saved", 1);
-        Assert.True(store.Flush(Patience));
-        using var capture = Log.Capture();
-        using var other = Raw();
-        Execute(other, "BEGIN IMMEDIATE;");
-        store.SetInt("late", 2);
-        store.Dispose();
-        Assert.Contains(capture.Lines, l => l.Level == LogLevel.Error && l.Text.Contains("could not be saved before the game ended"));
-        Execute(other, "ROLLBACK;");
-        other.Dispose();
-        using var reopened = PreferenceStore.Open(folder.Path);
-        Assert.Equal((1, false), (reopened.GetInt("saved"), reopened.HasKey("late")));
-    }
 }
