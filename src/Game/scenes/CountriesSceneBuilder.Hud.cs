@@ -27,8 +27,10 @@ public sealed partial class CountriesSceneBuilder
         var diamonds = Pill("Diamonds", bar, new(476, -12), SkinNames.Diamond, out var plus);
         WalletLabel.Follow(coins, WalletLabel.Count.Coins);
         WalletLabel.Follow(diamonds, WalletLabel.Count.Diamonds);
-        var tickets = AnimatedTextButton(art, "TicketsButton", bar, new(1, 0.5f), new(-130, 0), new(230, 64), "Unlock", static () => { });
+        var tickets = AnimatedTextButton(art, "TicketsButton", bar, new(1, 0.5f), new(-130, 0), new(262, 64), "Unlock", static () => { });
         AddImage(Element("Icon", tickets.SceneObject, new(0, 0.5f), new(-8, 0), new(70, 36), new(0, 0.5f)), art.Skin(SkinNames.Ticket), keepAspect: true);
+        // the word beside the ticket, not under it, however long it is in the language shown
+        tickets.SceneObject.GetComponentInChildren<TextLabel>()!.Rect.Stretch(left: 62, right: 14);
 
         return new Hud(coins, diamonds, plus, tickets);
     }

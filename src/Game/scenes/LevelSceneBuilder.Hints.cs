@@ -100,7 +100,7 @@ public sealed partial class LevelSceneBuilder
         AddLabel(line, "Text", text, 26, color: PanelText, bold: false, shadow: Color.Clear); // brown on the card's cream
 
         var priceBox = Element("Price", card, new Vector2(0.5f, 0.5f), new Vector2(0, -72), new Vector2(200, 52));
-        AddImage(priceBox, null, new Color(0f, 0f, 0f, 0.3f));
+        AddImage(priceBox, null, new Color(0.24f, 0.14f, 0.06f, 0.9f)); // the cream price reads on dark brown
         var coin = Element("Coin", priceBox, new Vector2(0f, 0.5f), new Vector2(8, 0), new Vector2(44, 44));
         AddImage(coin, Skin(SkinNames.Coin));
         var amount = Element("Amount", priceBox, new Vector2(1f, 0.5f), new Vector2(-14, 0), new Vector2(130, 48));

@@ -20,6 +20,10 @@ public static class ReadingOptions
     public const float LargeScale = 1.25f;
 
     private static string defaultLanguage = Languages.SourceCode;
+
+    /// <summary>The code of the language the texts are shown in, for the work that draws pictures with words on
+    /// worker threads (the country map's names), which has no engine to ask.</summary>
+    public static string ShownLanguage { get; private set; } = Languages.SourceCode;
     private static bool largeByDefault;
 
     /// <summary>Sets the defaults from the settings and the system's language, shows the texts as the player left
@@ -103,6 +107,7 @@ public static class ReadingOptions
             Log.Info("Texts shown in " + language.Code);
         }
         engine.Texts.SetScale(Large ? LargeScale : 1f);
+        ShownLanguage = language.Code;
     }
 
     /// <summary>The language when the player has not chosen: the setting's when it names one, else the system's

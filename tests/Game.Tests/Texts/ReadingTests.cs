@@ -34,4 +34,22 @@ public sealed class ReadingTests(TourData data) : IClassFixture<TourData>
             .ToList();
         Assert.True(bad.Count == 0, string.Join("\n", bad));
     }
+
+    [Theory]
+    [MemberData(nameof(Walks))]
+    public void Every_text_stands_out_from_its_background_at_4_5_to_1(string language, bool large)
+    {
+        var tour = data.Get(language, large);
+        using var measurer = new FontMeasurer();
+        var poor = tour.Stops
+            .SelectMany(s => Contrast.Check(s.Drawn, s.Background, measurer, 4.5f).Select(p => (s.Name, p)))
+            .GroupBy(x => x.p.Text)
+            .Select(g => g.First().Name + ": \"" + g.Key.Replace("\n", "\\n") + "\" " + g.Min(x => x.p.Ratio).ToString("0.00") + ":1, ink "
+                         + Hex(g.First().p.Ink) + " on " + Hex(g.First().p.Behind))
+            .ToList();
+        Assert.True(poor.Count == 0, string.Join("\n", poor));
+    }
+
+    private static string Hex(Platform.Drawing.Color c) =>
+        "#" + ((int)(c.R * 255)).ToString("x2") + ((int)(c.G * 255)).ToString("x2") + ((int)(c.B * 255)).ToString("x2");
 }

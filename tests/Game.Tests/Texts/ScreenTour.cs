@@ -37,6 +37,7 @@ sealed class ScreenTour : IDisposable
     private readonly HeadlessHost host;
     private readonly FontMeasurer measurer = new();
     private readonly DrawList draw = new();
+    private readonly GameContext context;
 
     public ScreenTour(string dataDir, string language, bool large)
     {
@@ -52,7 +53,8 @@ sealed class ScreenTour : IDisposable
         host = new HeadlessHost(engine, clock);
         engine.Texts.Missing = Missing.Add;
         var settings = new GameSettings { Ui = { Language = language, TextSize = large ? "large" : "normal" } };
-        GameSetup.Register(engine, new GameContext(new DataFolder(dataDir), settings));
+        context = new GameContext(new DataFolder(dataDir), settings);
+        GameSetup.Register(engine, context);
     }
 
     /// <summary>Every stop of the walk.</summary>
@@ -108,7 +110,7 @@ sealed class ScreenTour : IDisposable
         host.StepSeconds(0.5);
         Keep("rewarded ad");
         rewarded.Destroy();
-        var sheet = HiddenObjects.Review.SimulatedReviewSheet.Show(new HiddenObjects.Review.ReviewOperation(), null);
+        var sheet = HiddenObjects.Review.SimulatedReviewSheet.Show(new HiddenObjects.Review.ReviewOperation(), context.Art);
         host.StepSeconds(0.5);
         Keep("review sheet");
         sheet.SceneObject.Destroy();
