@@ -31,6 +31,7 @@ public sealed class DesktopHost : IDisposable
     private readonly DrawListRenderer renderer;
     private readonly DrawList list = new();
     private readonly List<Key> keys = new(8);
+    private readonly List<Key> heldKeys = new(8);
     private readonly List<(int Id, Vector2 Position)> touches = new(4);
     private readonly RaylibAudioDevice? audio;
     private readonly ButtonEventQueue buttons;
@@ -298,11 +299,35 @@ public sealed class DesktopHost : IDisposable
             for (int i = 0; i < count; i++)
                 touches.Add((Raylib.GetTouchPointId(i), Raylib.GetTouchPosition(i) * new Vector2(sx, sy)));
 
+        heldKeys.Clear();
+        foreach (var (from, to) in KeyMap.Held)
+            if (Raylib.IsKeyDown(from)) heldKeys.Add(to);
+        PollGamepad(input.Gamepad);
+
         // Every press and release since the last frame, so a click inside one frame is not lost.
         buttons.Drain(input);
         // Empty lists go as null: enumerating them through their interfaces would allocate every frame.
         bool control = Raylib.IsKeyDown(KeyboardKey.LeftControl) || Raylib.IsKeyDown(KeyboardKey.RightControl);
-        input.BeginFrame(mouse, held, Raylib.GetMouseWheelMove(), keys.Count > 0 ? keys : null, touches.Count > 0 ? touches : null, control);
+        bool shift = Raylib.IsKeyDown(KeyboardKey.LeftShift) || Raylib.IsKeyDown(KeyboardKey.RightShift);
+        input.BeginFrame(mouse, held, Raylib.GetMouseWheelMove(), keys.Count > 0 ? keys : null, touches.Count > 0 ? touches : null, control,
+            heldKeys.Count > 0 ? heldKeys : null, shift);
+    }
+
+    /// <summary>The first gamepad, through the window library's own gamepad support (its mapping database names
+    /// the buttons of common pads alike).</summary>
+    private static void PollGamepad(GamepadState pad)
+    {
+        if (!Raylib.IsGamepadAvailable(0))
+        {
+            pad.BeginFrame(false, 0, Vector2.Zero, Vector2.Zero);
+            return;
+        }
+        uint mask = 0;
+        foreach (var (from, to) in KeyMap.Pad)
+            if (Raylib.IsGamepadButtonDown(0, from)) mask |= GamepadState.Bit(to);
+        var left = new Vector2(Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftX), Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftY));
+        var right = new Vector2(Raylib.GetGamepadAxisMovement(0, GamepadAxis.RightX), Raylib.GetGamepadAxisMovement(0, GamepadAxis.RightY));
+        pad.BeginFrame(true, mask, left, right);
     }
 
     /// <summary>
