@@ -12,8 +12,9 @@ namespace HiddenObjects;
 /// </summary>
 public sealed class GameFiles
 {
-    private GameFiles(DataFolder data, string artCache, string downloads, string servedBundles, string log, string analytics, string settings)
+    private GameFiles(DataFolder data, string artCache, string downloads, string servedBundles, string log, string analytics, string settings, string window)
     {
+        WindowFile = window;
         Data = data;
         ArtCache = artCache;
         DownloadedBundles = downloads;
@@ -41,6 +42,9 @@ public sealed class GameFiles
     /// <summary>The analytics events file, used when no collector is set.</summary>
     public string AnalyticsFile { get; }
 
+    /// <summary>Where the window was when the game last ended (a state, like the log).</summary>
+    public string WindowFile { get; }
+
     /// <summary>The player's own settings file, which overrides the one beside the executable; it need not exist.</summary>
     public string UserSettings { get; }
 
@@ -48,19 +52,20 @@ public sealed class GameFiles
     internal static class OneFolderNames
     {
         public const string ArtCache = "cache/art", Downloads = "cache/bundles", Served = "content/bundles";
-        public const string Log = "game.log", Analytics = "analytics/events.jsonl", Settings = "appsettings.json";
+        public const string Log = "game.log", Analytics = "analytics/events.jsonl", Settings = "appsettings.json", Window = "window.json";
     }
 
     /// <summary>Everything in one folder (<c>--data-dir</c>, the tests).</summary>
     public static GameFiles InOneFolder(DataFolder data) => new(data,
         data.PathOf(OneFolderNames.ArtCache), data.PathOf(OneFolderNames.Downloads), data.PathOf(OneFolderNames.Served),
-        data.PathOf(OneFolderNames.Log), data.PathOf(OneFolderNames.Analytics), data.PathOf(OneFolderNames.Settings));
+        data.PathOf(OneFolderNames.Log), data.PathOf(OneFolderNames.Analytics), data.PathOf(OneFolderNames.Settings),
+        data.PathOf(OneFolderNames.Window));
 
     /// <summary>The system's folders; <paramref name="data"/> is the opened <see cref="UserFolders.Data"/>.</summary>
     public static GameFiles InUserFolders(UserFolders folders, DataFolder data) => new(data,
         Path.Combine(folders.Cache, "art"), data.PathOf("downloads"), Path.Combine(folders.Cache, "served"),
         Path.Combine(folders.State, "game.log"), Path.Combine(folders.State, "analytics", "events.jsonl"),
-        Path.Combine(folders.Config, "appsettings.json"));
+        Path.Combine(folders.Config, "appsettings.json"), Path.Combine(folders.State, OneFolderNames.Window));
 
     /// <summary>The player's settings file for a run: inside the given data folder, or in the system's config folder.</summary>
     public static string UserSettingsFor(string? dataDir, UserFolders? folders) =>

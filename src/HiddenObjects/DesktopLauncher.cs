@@ -22,15 +22,21 @@ internal static class DesktopLauncher
         // The preference store opens and the icon is drawn on workers while the window and its graphics context come up.
         var prefs = Task.Run(() => PreferenceStore.Open(data.Root));
         var icon = Task.Run(() => IconSizes.Select(HiddenObjects.Art.AppIcon.Render).ToList());
+        // The window comes back where it was, unless this run asks for a size of its own.
+        bool sizeGiven = options.Settings.ContainsKey("Window:Width") || options.Settings.ContainsKey("Window:Height");
+        var placementFile = context.Files.WindowFile;
+        var placement = sizeGiven ? null : WindowPlacement.Read(placementFile);
         DesktopHost host;
         try
         {
             host = new DesktopHost(GameApp.Title, settings.Window.Width, settings.Window.Height, new DesktopHostOptions
             {
                 Fullscreen = settings.Window.Fullscreen,
+                Placement = placement,
                 VSync = settings.Window.VSync,
                 MaxFramesPerSecond = Math.Clamp(settings.Window.MaxFramesPerSecond, 0, 1000),
-                FontPath = settings.Window.FontPath,
+                // The game's own font unless the settings name another.
+                FontPath = settings.Window.FontPath.Length > 0 ? settings.Window.FontPath : GameFonts.Regular,
             });
         }
         catch (WindowUnavailableException e)
@@ -62,6 +68,7 @@ internal static class DesktopLauncher
                 context.Window = WindowHooks.For(host);
                 if (!GameApp.Start(engine, options, context)) return 2;
                 ok = host.Run(engine, options.Frames, options.Screenshot);
+                host.Placement.Write(placementFile);
                 context.Window = WindowControl.None;
             }
             return ok ? 0 : 1;

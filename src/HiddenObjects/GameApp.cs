@@ -16,13 +16,17 @@ public static class GameApp
     /// <summary>The exit code of a copy started on a data folder another running copy holds.</summary>
     public const int AlreadyRunning = 4;
 
-    public static int Run(string[] args)
+    public static int Run(string[] args) => Run(args, null);
+
+    /// <summary>Runs the game; with <c>--headless</c> and <paramref name="play"/>, that drives the frames (scripted
+    /// input on the headless host) instead of the frame count, and the game ends when it returns.</summary>
+    internal static int Run(string[] args, Action<HeadlessHost>? play)
     {
-        try { return RunGame(args); }
+        try { return RunGame(args, play); }
         finally { Log.FlushConsole(); }
     }
 
-    private static int RunGame(string[] args)
+    private static int RunGame(string[] args, Action<HeadlessHost>? play)
     {
         var (options, error) = LaunchOptions.Parse(args);
         if (options == null)
@@ -110,12 +114,13 @@ public static class GameApp
         if (options.Headless)
         {
             services.Join();
-            return RunHeadless(options, appSettings.Headless, data, context, signals);
+            return RunHeadless(options, appSettings.Headless, data, context, signals, play);
         }
         return DesktopLauncher.Run(options, appSettings, data, context, services.Join, signals);
     }
 
-    private static int RunHeadless(LaunchOptions options, HeadlessSettings settings, DataFolder data, GameContext context, QuitSignals signals)
+    private static int RunHeadless(LaunchOptions options, HeadlessSettings settings, DataFolder data, GameContext context, QuitSignals signals,
+        Action<HeadlessHost>? play)
     {
         double step = settings.FrameSeconds;
         if (double.IsNaN(step) || step <= 0 || step > 0.1)
@@ -135,7 +140,8 @@ public static class GameApp
         signals.Attach(engine);
         if (!Start(engine, options, context)) return 2;
         var host = new HeadlessHost(engine, clock);
-        if (options.Frames is int n) host.Step(n);
+        if (play != null) play(host);
+        else if (options.Frames is int n) host.Step(n);
         else while (!engine.QuitRequested) host.Step(60);
         return 0;
     }

@@ -56,7 +56,8 @@ internal static class FontLocator
         var ext = Path.GetExtension(regular);
         foreach (var suffix in new[] { "-Bold", " Bold", "bd", "b" })
         {
-            var baseName = name.EndsWith("-Regular", StringComparison.OrdinalIgnoreCase) ? name[..^8] : name;
+            var baseName = name.EndsWith("-Regular", StringComparison.OrdinalIgnoreCase) ? name[..^8]
+                : name.EndsWith("-Medium", StringComparison.OrdinalIgnoreCase) ? name[..^7] : name;
             var candidate = Path.Combine(dir, baseName + suffix + ext);
             if (File.Exists(candidate) && !string.Equals(candidate, regular, StringComparison.Ordinal)) return candidate;
         }

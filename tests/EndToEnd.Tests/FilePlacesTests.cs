@@ -19,10 +19,9 @@ public sealed class FilePlacesTests
         return (code, output.ToString(), await game.Error);
     }
 
-    [Fact]
+    [DesktopFact(DesktopNeed.Linux)]
     public async Task A_fresh_install_puts_each_kind_of_file_in_its_folder_and_says_nothing()
     {
-        if (!OperatingSystem.IsLinux()) return;
         using var home = new TempFolder();
         var (code, output, error) = await RunAsUser(home.Path);
         Assert.Equal(0, code);
@@ -38,10 +37,9 @@ public sealed class FilePlacesTests
         Assert.DoesNotContain("earlier version", log);
     }
 
-    [Fact]
+    [DesktopFact(DesktopNeed.Linux)]
     public async Task An_earlier_install_is_moved_once_with_one_line_and_the_players_settings_file_is_read()
     {
-        if (!OperatingSystem.IsLinux()) return;
         using var home = new TempFolder();
         var data = Path.Combine(home.Path, ".local/share/HiddenObjects");
         Directory.CreateDirectory(Path.Combine(data, "cache/art"));

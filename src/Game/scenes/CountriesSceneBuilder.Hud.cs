@@ -20,7 +20,8 @@ public sealed partial class CountriesSceneBuilder
         var bar = Element("TopBar", hud, new(0.5f, 1), Vector2.Zero, new(1280, TopBarHeight), new(0.5f, 1));
         AddImage(bar, null, new Color(0.05f, 0.12f, 0.22f, 0.55f));
         var engine = bar.Engine;
-        AnimatedTextButton(art, BackButtonName, bar, new(0, 0.5f), new(16, 0), new(190, 64), "< Map", () => engine.Scenes.Load(MapSceneBuilder.SceneName));
+        AnimatedTextButton(art, BackButtonName, bar, new(0, 0.5f), new(16, 0), new(190, 64), "< Map", () => engine.Scenes.Load(MapSceneBuilder.SceneName))
+            .SceneObject.AddComponent<BackControl>(b => b.LeavesScreen = true);
         var coins = Pill("Coins", bar, new(226, -12), SkinNames.Coin, out var coinPlus);
         coinPlus.SceneObject.SetActive(false); // the country map sells no coins
         var diamonds = Pill("Diamonds", bar, new(476, -12), SkinNames.Diamond, out var plus);

@@ -192,6 +192,7 @@ public sealed partial class CountriesSceneBuilder
         close.Transform.LocalPosition = new Vector3(halfW - 1.3f, halfH - 1.3f, 0);
         close.AddComponent<SpriteRenderer>(s => { s.Picture = art.Skin(SkinNames.Close); s.PixelsPerUnit = 80; s.SortingOrder = ButtonOrder; });
         close.AddComponent<Collider2D>();
+        close.AddComponent<Platform.UI.BackControl>();
         var controller = view.AddComponent<CountryLevelController>(v =>
         {
             v.countryLevel = card;

@@ -139,6 +139,7 @@ public sealed partial class LevelSceneBuilder
     {
         var close = Element("CloseBtn", card, new Vector2(1f, 1f), new Vector2(-6, -6), new Vector2(64, 64));
         AddButton(close, Skin(SkinNames.Close), () => screen.SetActive(false));
+        close.AddComponent<BackControl>();
     }
 
     /// <summary>The hint's ring: pulses over the object, then fades and removes itself. It is drawn above the

@@ -89,6 +89,10 @@ public sealed partial class LevelSceneBuilder
             showPlace?.Invoke(index == level.Background ? level.Name : PlaceNameLine.OfBackground(context.Content, index));
         };
         BuildScrollIndicator(scroll, view);
+        // The keys' and gamepad's cursor, over the picture; the picture is one focus stop with it.
+        var aim = Element("SearchCursor", scroll, Middle, Vector2.Zero, new Vector2(64, 64));
+        AddImage(aim, art.Effect(EffectNames.SearchCursor));
+        scroll.AddComponent<SearchCursor>(c => { c.view = view; c.cursor = aim.Rect; });
         return new PictureParts(scroll, picture);
     }
 

@@ -61,6 +61,10 @@ public static partial class MapSceneBuilder
         textSizeLabel.FontSize = 28;
 
         IconButton(art, "CloseButton", window, new(1, 1), new(-40, -40), 72, SkinNames.Close, () => settings.Close());
+        // what the keys and a gamepad do, on a panel of its own over this one
+        var keys = KeysPanel(art, popups);
+        AnimatedTextButton(art, "KeysButton", window, new(1, 1), new(-80, -428), new(ColumnWidth - 40, 64), "Keys", () => keys.SetActive(true))
+            .SceneObject.Rect.Pivot = new(1, 1);
         Element("Hint", window, new(0.5f, 0), new(0, 40), new(1060, 100), new(0.5f, 0)).AddComponent<TextLabel>(t =>
         {
             t.Text = "Relaxed: no countdown and no time-out; quicker finds still earn more stars.\nF11 switches fullscreen at any time.";
@@ -144,5 +148,25 @@ public static partial class MapSceneBuilder
             s.FillImage = fillImage;
             s.HandleRect = handle.Rect;
         });
+    }
+
+    /// <summary>The list of what the keys and the gamepad do (<see cref="KeyHelp"/>), one line a row, closed by its
+    /// close control or Esc.</summary>
+    private static SceneObject KeysPanel(ArtStore art, SceneObject popups)
+    {
+        var lines = KeyHelp.Lines;
+        var size = new Vector2(940, 150 + lines.Length * 66);
+        var (panel, window) = Popup(art, "KeysPanel", popups, size, "Keys");
+        for (int i = 0; i < lines.Length; i++)
+            Element("Line" + i, window, new(0.5f, 1), new(0, -116 - i * 66), new(820, 60), new(0.5f, 1)).AddComponent<TextLabel>(t =>
+            {
+                t.Text = lines[i];
+                t.FontSize = 28;
+                t.Align = TextAlign.MiddleLeft;
+                t.Color = DarkText;
+            });
+        IconButton(art, "CloseButton", window, new(1, 1), new(-40, -40), 72, SkinNames.Close, () => panel.SetActive(false));
+        panel.SetActive(false);
+        return panel;
     }
 }

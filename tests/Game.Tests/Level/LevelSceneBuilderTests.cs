@@ -272,15 +272,13 @@ public class LevelSceneBuilderTests
         Frame(wheel: -10, ctrl: true);
         Assert.Equal(1f, picture.LocalScale.X);
         Assert.Equal(before, view.VerticalNormalizedPosition, 2);
-        // Keys: Home to the top (no arrow above then), Down a step, Page Down most of a view, End to the bottom.
+        // Keys: Home to the top (no arrow above then), Page Down most of a view, End to the bottom. (The arrows
+        // steer the search cursor.)
         Frame(keys: Platform.Input.Key.Home);
         Assert.Equal(1f, view.VerticalNormalizedPosition, 3);
         Assert.Equal(0f, above.Alpha);
-        Frame(keys: Platform.Input.Key.Down);
-        float afterStep = view.VerticalNormalizedPosition;
-        Assert.InRange(afterStep, 0.8f, 0.99f);
         Frame(keys: Platform.Input.Key.PageDown);
-        Assert.True(view.VerticalNormalizedPosition < afterStep - 0.4f);
+        Assert.True(view.VerticalNormalizedPosition < 0.6f);
         Frame(keys: Platform.Input.Key.End);
         Assert.Equal(0f, view.VerticalNormalizedPosition, 3);
         Assert.Equal(0f, below.Alpha);

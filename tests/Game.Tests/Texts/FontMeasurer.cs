@@ -5,14 +5,16 @@ using SkiaSharp;
 namespace Game.Tests.Texts;
 
 /// <summary>
-/// Measures text with the faces the window draws with on this system (the first pair of the desktop host's list
-/// that exists), so that a layout check headless sees the widths the player sees. Without those files it stands in
+/// Measures text with the faces the window draws with: the game's own font, else (a broken install) the first
+/// system pair of the desktop host's list that exists, so that a layout check headless sees the widths the player
+/// sees (a little wider: the window sizes glyphs by the face's whole height, Skia by its em). Without those files it stands in
 /// with a wide average glyph, wider than any of those faces' letters on average, so a check errs on the safe side.
 /// </summary>
 sealed class FontMeasurer : ITextMeasurer, IDisposable
 {
     private static readonly (string Regular, string Bold)[] Faces =
     [
+        (HiddenObjects.GameFonts.Regular, HiddenObjects.GameFonts.Bold),
         ("/usr/share/fonts/truetype/dejavu/DejaVuSans.ttf", "/usr/share/fonts/truetype/dejavu/DejaVuSans-Bold.ttf"),
         ("/usr/share/fonts/TTF/DejaVuSans.ttf", "/usr/share/fonts/TTF/DejaVuSans-Bold.ttf"),
         ("/usr/share/fonts/dejavu/DejaVuSans.ttf", "/usr/share/fonts/dejavu/DejaVuSans-Bold.ttf"),
