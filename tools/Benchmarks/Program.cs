@@ -38,7 +38,7 @@ if (args.Length > 0 && args[0] == "prefs-lock")
 
 if (args.Length > 0 && args[0] == "tweens")
 {
-    TweenBenchmarks.Run();
+    Console.WriteLine(TweenBenchmarks.Run());
     return 0;
 }
 
