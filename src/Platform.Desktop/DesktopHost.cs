@@ -38,6 +38,7 @@ public sealed class DesktopHost : IDisposable
     private readonly FramePacer pacer;
     private readonly StillScreen still;
     private readonly FrameTarget target = new();
+    private readonly FrameTimes frameTimes = new();
     private long presentedAt;
 
     /// <summary>An unchanged screen is presented again this often, so a window whose contents the desktop lost
@@ -158,6 +159,7 @@ public sealed class DesktopHost : IDisposable
         while (maxFrames is not int n || drawn < n)
         {
             if (Raylib.WindowShouldClose()) break;
+            frameTimes.FrameStarted(engine.Scenes.ActiveSceneName);
             if (fullscreenRequested) ApplyFullscreen();
 
             engine.Screen.Resize(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
@@ -210,6 +212,7 @@ public sealed class DesktopHost : IDisposable
             // As for the focus report: a window that never had the focus (no window manager) has not lost it.
             pacer.Wait(idle: (everFocused && !Raylib.IsWindowFocused()) || Raylib.IsWindowMinimized());
         }
+        Log.Info(frameTimes.ToString());
         if (screenshotPath != null && !attempted)
             Log.Warning("The window was closed before the last frame, so no screenshot was saved to \"" + screenshotPath + "\".");
         return shot;

@@ -93,8 +93,8 @@ public static class TweenBenchmarks
         }
         long updateBytes = GC.GetAllocatedBytesForCurrentThread() - before;
         Array.Sort(times);
-        double update = times[Frames / 2];
-        Console.WriteLine($"    tween update: median {update,7:F3} ms, p95 {times[Frames * 95 / 100],7:F3} ms " +
+        double updateMs = times[Frames / 2];
+        Console.WriteLine($"    tween update: median {updateMs,7:F3} ms, p95 {times[Frames * 95 / 100],7:F3} ms " +
                           $"(budget 1 ms), {updateBytes / (double)Frames:F2} B a frame");
 
         before = GC.GetAllocatedBytesForCurrentThread();
@@ -108,7 +108,7 @@ public static class TweenBenchmarks
         Array.Sort(times);
         Console.WriteLine($"    whole engine frame: median {times[Frames / 2],7:F3} ms (budget 1.5 ms), {frameBytes / (double)Frames:F2} B a frame");
         if (engine.Tweens.RunningCount != Count) throw new InvalidOperationException("tweens ended early");
-        return (update, times[Frames / 2]);
+        return (updateMs, times[Frames / 2]);
     }
 
     /// <summary>The very first tween starts of a fresh engine: the pool is reserved when the engine is made.</summary>
