@@ -11,17 +11,26 @@ namespace HiddenObjects;
 /// </summary>
 public sealed class GameContext
 {
-    public GameContext(DataFolder data, GameSettings settings)
+    /// <summary>A context with every file in the one folder <paramref name="data"/>.</summary>
+    public GameContext(DataFolder data, GameSettings settings) : this(GameFiles.InOneFolder(data), settings)
     {
-        Data = data;
-        Settings = settings;
-        Art = new ArtStore(data.PathOf("cache/art"));
     }
 
-    public DataFolder Data { get; }
+    public GameContext(GameFiles files, GameSettings settings)
+    {
+        Files = files;
+        Settings = settings;
+        Art = new ArtStore(files.ArtCache);
+    }
+
+    /// <summary>Where the game's files go.</summary>
+    public GameFiles Files { get; }
+
+    /// <summary>The player's data folder (preferences, save file, downloaded levels).</summary>
+    public DataFolder Data => Files.Data;
     public GameSettings Settings { get; }
 
-    /// <summary>The generated pictures and sounds, cached under the data folder's "cache/art".</summary>
+    /// <summary>The generated pictures and sounds, cached in <see cref="GameFiles.ArtCache"/>.</summary>
     public ArtStore Art { get; }
 
     /// <summary>The built-in level content; read from the game's own table on first use unless given.</summary>
@@ -42,14 +51,14 @@ public sealed class GameContext
 
     private Reachability? reachability;
 
-    /// <summary>The content-bundle loader with its versioned cache under the data folder's "cache/bundles".</summary>
+    /// <summary>The content-bundle loader with its versioned cache in <see cref="GameFiles.DownloadedBundles"/>.</summary>
     public BundleLoader Bundles
     {
         get
         {
             if (bundles != null) return bundles;
             lock (this)
-                return bundles ??= new BundleLoader(new BundleCache(Data.PathOf("cache/bundles")), Reachability, Settings.Services.HttpTimeoutSeconds);
+                return bundles ??= new BundleLoader(new BundleCache(Files.DownloadedBundles), Reachability, Settings.Services.HttpTimeoutSeconds);
         }
         init => bundles = value;
     }
@@ -82,6 +91,12 @@ public sealed class GameContext
     /// Each level scene sets it as it is built; the level map until a level has been.
     /// </summary>
     public string MapOfLevel { get; set; } = scenes.MapSceneBuilder.SceneName;
+
+    /// <summary>The game's version, as the settings panel shows it.</summary>
+    public string Version { get; init; } = GameVersion.Current;
+
+    /// <summary>The code of the system's language ("de"), as the executable found it; English when unknown.</summary>
+    public string SystemLanguage { get; init; } = Languages.SourceCode;
 
     /// <summary>The built-in player plays through the game.</summary>
     public bool Autoplay { get; init; }

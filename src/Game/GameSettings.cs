@@ -19,6 +19,9 @@ public sealed class GameSettings
 
     /// <summary>How the levels play.</summary>
     public PlaySettings Play { get; set; } = new();
+
+    /// <summary>The language and size of the texts.</summary>
+    public UiSettings Ui { get; set; } = new();
 }
 
 /// <summary>How the levels play.</summary>
@@ -66,4 +69,14 @@ public sealed class AutoplaySettings
 {
     /// <summary>Levels to win before the player quits the game back on the map; 0 plays on without end.</summary>
     public int Levels { get; set; }
+}
+
+/// <summary>How the texts are shown until the player chooses in the settings panel.</summary>
+public sealed class UiSettings
+{
+    /// <summary>The code of the language ("en", "fr", "de", "it"); empty for the system's language.</summary>
+    public string Language { get; set; } = "";
+
+    /// <summary>"normal" or "large".</summary>
+    public string TextSize { get; set; } = "normal";
 }

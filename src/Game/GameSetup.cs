@@ -8,6 +8,7 @@ public static class GameSetup
     public static void Register(Engine engine, GameContext context)
     {
         GameStatics.Reset();
+        ReadingOptions.Start(engine, context.Settings.Ui, context.SystemLanguage);
         // the scene list: the loading screen first, the level map second, as the game expects
         scenes.LoadingSceneBuilder.Register(engine.Scenes, context);
         scenes.MapSceneBuilder.Register(engine.Scenes, context);

@@ -23,6 +23,7 @@ public static class CommandLineOptions
     public static readonly Option<int?> Seed = Number("--seed", "N", "seed of the shared random generator");
     public static readonly Option<string?> ArtSheet = Text("--art-sheet", "FILE", "(with --headless) write a contact sheet of the generated art and quit");
     public static readonly Option<bool> Verbose = Flag("--verbose", "every log line on the console, not only warnings and errors");
+    public static readonly Option<bool> Version = Flag("--version", "print the game's version and quit");
 
     /// <summary>Every declared option, in order.</summary>
     public static IReadOnlyList<Option> All => Declared;

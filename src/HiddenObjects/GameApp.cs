@@ -10,10 +10,23 @@ public static class GameApp
 {
     public const string Title = "Hidden Treasures";
 
+    /// <summary>The name of the game's folder inside each of the system's per-user folders.</summary>
+    public const string FolderName = "HiddenObjects";
+
     /// <summary>The exit code of a copy started on a data folder another running copy holds.</summary>
     public const int AlreadyRunning = 4;
 
-    public static int Run(string[] args)
+    public static int Run(string[] args) => Run(args, null);
+
+    /// <summary>Runs the game; with <c>--headless</c> and <paramref name="play"/>, that drives the frames (scripted
+    /// input on the headless host) instead of the frame count, and the game ends when it returns.</summary>
+    internal static int Run(string[] args, Action<HeadlessHost>? play)
+    {
+        try { return RunGame(args, play); }
+        finally { Log.FlushConsole(); }
+    }
+
+    private static int RunGame(string[] args, Action<HeadlessHost>? play)
     {
         var (options, error) = LaunchOptions.Parse(args);
         if (options == null)
@@ -27,16 +40,32 @@ public static class GameApp
             Console.WriteLine(LaunchOptions.Usage);
             return 0;
         }
+        if (options.Version)
+        {
+            Console.WriteLine(Title + " " + GameVersion.Current);
+            return 0;
+        }
 
-        Log.ConsoleLevel = options.Verbose ? LogLevel.Info : LogLevel.Warning;
-        var settings = new SettingsReader(Path.Combine(AppContext.BaseDirectory, "appsettings.json"), options.Settings);
+        Log.ConsoleLevel = options.Verbose ? LogLevel.Info : LogLevel.Problem;
+        // Without --data-dir each kind of file goes where this system keeps it; with it, all of them go there.
+        UserFolders? folders = null;
+        if (options.DataDir == null)
+        {
+            try { folders = UserFolders.ForThisUser(FolderName); }
+            catch (IOException e)
+            {
+                Console.Error.WriteLine("The data folder cannot be used: " + e.Message);
+                return 3;
+            }
+        }
+        var settings = new SettingsReader([Path.Combine(AppContext.BaseDirectory, "appsettings.json"), GameFiles.UserSettingsFor(options.DataDir, folders)], options.Settings);
         AppSettings appSettings = settings.App;
         GameSettings gameSettings = settings.Game;
 
         DataFolder data;
         try
         {
-            data = new DataFolder(options.DataDir ?? DataFolder.DefaultRoot("HiddenObjects"));
+            data = new DataFolder(options.DataDir ?? folders!.Data);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException)
         {
@@ -52,15 +81,24 @@ public static class GameApp
         }
         using var signals = new QuitSignals();
 
+        var files = folders == null ? GameFiles.InOneFolder(data) : GameFiles.InUserFolders(folders, data);
+        // Held by the lock, so no other copy is using the files while they move; before the log opens, as it moves too.
+        var moved = folders == null ? default : EarlierLayout.Move(files);
         LogFile? logFile = null;
-        try { logFile = LogFile.Attach(data.PathOf("game.log")); }
+        try { logFile = LogFile.Attach(files.LogFile); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             Console.Error.WriteLine("The log file cannot be written (" + e.Message + "); logging to the console only.");
         }
         using var _ = logFile;
-        foreach (var problem in settings.Problems) Log.Warning(problem);
-        var context = new GameContext(data, gameSettings) { Autoplay = options.Autoplay, Autotest = options.Autotest };
+        if (moved.Moved != null) Log.Info(moved.Moved);
+        if (moved.Failed != null) Log.Problem(moved.Failed);
+        Log.Info($"Files: the data in {data.Root}, the art cache in {files.ArtCache}, the log in {files.LogFile}, the player's settings in {files.UserSettings}");
+        foreach (var problem in settings.Problems) Log.Problem(problem);
+        var context = new GameContext(files, gameSettings)
+        {
+            Autoplay = options.Autoplay, Autotest = options.Autotest, SystemLanguage = SystemLanguage.Detect(),
+        };
         // The first scene's pictures are made while the window opens (a failure shows again in its preparation).
         if (options.Scene == null && options.ArtSheet == null) HiddenObjects.scenes.LoadingSceneBuilder.PreparePictures(context.Art).ContinueWith(static t => t.Exception, TaskContinuationOptions.OnlyOnFaulted);
         var pushTopics = new Platform.Push.LocalPushTopics();
@@ -76,17 +114,18 @@ public static class GameApp
         if (options.Headless)
         {
             services.Join();
-            return RunHeadless(options, appSettings.Headless, data, context, signals);
+            return RunHeadless(options, appSettings.Headless, data, context, signals, play);
         }
         return DesktopLauncher.Run(options, appSettings, data, context, services.Join, signals);
     }
 
-    private static int RunHeadless(LaunchOptions options, HeadlessSettings settings, DataFolder data, GameContext context, QuitSignals signals)
+    private static int RunHeadless(LaunchOptions options, HeadlessSettings settings, DataFolder data, GameContext context, QuitSignals signals,
+        Action<HeadlessHost>? play)
     {
         double step = settings.FrameSeconds;
         if (double.IsNaN(step) || step <= 0 || step > 0.1)
         {
-            Log.Warning("Headless:FrameSeconds must be above 0 and at most 0.1; using 1/60");
+            Log.Problem("Headless:FrameSeconds must be above 0 and at most 0.1; using 1/60");
             step = 1.0 / 60.0;
         }
         var clock = new ManualClock(step);
@@ -101,7 +140,8 @@ public static class GameApp
         signals.Attach(engine);
         if (!Start(engine, options, context)) return 2;
         var host = new HeadlessHost(engine, clock);
-        if (options.Frames is int n) host.Step(n);
+        if (play != null) play(host);
+        else if (options.Frames is int n) host.Step(n);
         else while (!engine.QuitRequested) host.Step(60);
         return 0;
     }
@@ -117,7 +157,7 @@ public static class GameApp
         var folder = Path.Combine(AppContext.BaseDirectory, "content");
         if (!Directory.Exists(folder))
         {
-            Log.Warning("No content folder at " + folder + "; the update flag and downloads are unavailable");
+            Log.Problem("No content folder at " + folder + "; the update flag and downloads are unavailable");
             return null;
         }
         try
@@ -126,7 +166,7 @@ public static class GameApp
             contentOptions.Endpoints.Add(pushTopics.Map);
             bool ownBundles = services.ContentServerUrl.Length == 0;
             if (ownBundles)
-                BundleRoute.Add(contentOptions, new BundleShelf(context.Data.PathOf("content/bundles"), context.Content, context.Art));
+                BundleRoute.Add(contentOptions, new BundleShelf(context.Files.ServedBundles, context.Content, context.Art));
             var server = new ContentServer(contentOptions);
             if (ownBundles)
             {
@@ -139,7 +179,7 @@ public static class GameApp
         }
         catch (System.Net.Sockets.SocketException e)
         {
-            Log.Warning("The content server could not start: " + e.Message);
+            Log.Problem("The content server could not start: " + e.Message);
             return null;
         }
     }

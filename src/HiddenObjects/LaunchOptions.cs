@@ -34,6 +34,7 @@ public sealed class LaunchOptions
     public int? Seed => Get(CommandLineOptions.Seed);
     public string? ArtSheet => Get(CommandLineOptions.ArtSheet);
     public bool Verbose => Get(CommandLineOptions.Verbose);
+    public bool Version => Get(CommandLineOptions.Version);
 
     /// <summary>--help, -h or -? was given: print <see cref="Usage"/> and stop.</summary>
     public bool Help => result.Action is HelpAction;
@@ -90,8 +91,9 @@ public sealed class LaunchOptions
 
     private static RootCommand BuildCommand()
     {
-        var root = new RootCommand(GameApp.Title + ". Any setting of appsettings.json can follow as --Section:Key VALUE.");
+        var root = new RootCommand(GameApp.Title + " " + GameVersion.Current + ". Any setting of appsettings.json can follow as --Section:Key VALUE.");
         root.Directives.Clear();
+        // ours prints the game's name with the version (CommandLineOptions.Version)
         foreach (var version in root.Options.OfType<VersionOption>().ToList()) root.Options.Remove(version);
         foreach (var option in CommandLineOptions.All) root.Options.Add(option);
         return root;

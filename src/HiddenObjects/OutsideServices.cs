@@ -12,13 +12,10 @@ internal static class OutsideServices
     /// <summary>The topic the embedded content server's push stream carries.</summary>
     public const string LocalTopic = "game";
 
-    /// <summary>The events file when no collector is set.</summary>
-    public const string EventsFile = "analytics/events.jsonl";
-
-    /// <summary>OTLP to the collector when one is set, JSON lines in the data folder otherwise.</summary>
-    public static IAnalyticsClient Analytics(ServiceSettings services, DataFolder data)
+    /// <summary>OTLP to the collector when one is set, JSON lines in <paramref name="eventsFile"/> otherwise.</summary>
+    public static IAnalyticsClient Analytics(ServiceSettings services, string eventsFile)
     {
-        if (services.AnalyticsCollectorUrl.Length == 0) return new JsonLinesAnalytics(data.PathOf(EventsFile));
+        if (services.AnalyticsCollectorUrl.Length == 0) return new JsonLinesAnalytics(eventsFile);
         var client = new OtlpAnalytics(services.AnalyticsCollectorUrl);
         Log.Info("Analytics events go to " + client.Target);
         return client;
@@ -40,7 +37,7 @@ internal static class OutsideServices
         }
         if (!Uri.TryCreate(address, UriKind.Absolute, out var uri) || (uri.Scheme != Uri.UriSchemeHttp && uri.Scheme != Uri.UriSchemeHttps))
         {
-            Log.Warning("Services:PushUrl is not an http(s) address; no push messages");
+            Log.Problem("Services:PushUrl is not an http(s) address; no push messages");
             return null;
         }
         return new TopicStreamPushClient(uri);

@@ -46,7 +46,7 @@ internal static class SettingsBinder
         }
     }
 
-    private static bool IsScalar(Type type) =>
+    internal static bool IsScalar(Type type) =>
         type.IsPrimitive || type.IsEnum || type == typeof(string) || type == typeof(decimal) || type == typeof(TimeSpan) || type == typeof(Uri);
 
     private static bool TryConvert(string text, Type type, out object? value)

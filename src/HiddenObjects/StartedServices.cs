@@ -26,7 +26,7 @@ internal sealed class StartedServices : IDisposable
         {
             var server = start();
             var bundles = context.Bundles;
-            var analytics = OutsideServices.Analytics(settings.Services, context.Data);
+            var analytics = OutsideServices.Analytics(settings.Services, context.Files.AnalyticsFile);
             var push = OutsideServices.Push(settings.Services, server, topics);
             return new Parts(server, bundles, analytics, push);
         });

@@ -41,13 +41,13 @@ internal sealed unsafe class DesktopFonts : IDisposable
         var found = FontLocator.Find(configuredPath);
         if (found is not var (regularPath, boldPath))
         {
-            Log.Warning("No TrueType font was found; using the built-in font.");
+            Log.Problem("No TrueType font was found; using the built-in font.");
             return new Faces(null, null, null);
         }
         var regular = RasterisedFace.Rasterise(regularPath, Codepoints());
         if (regular == null)
         {
-            Log.Warning("The font file \"" + regularPath + "\" cannot be read as TrueType; using the built-in font.");
+            Log.Problem("The font file \"" + regularPath + "\" cannot be read as TrueType; using the built-in font.");
             return new Faces(null, null, null);
         }
         return new Faces(regularPath, regular, boldPath != null ? RasterisedFace.Rasterise(boldPath, Codepoints()) : null);
@@ -143,6 +143,13 @@ internal sealed unsafe class DesktopFonts : IDisposable
         int need = Encoding.UTF8.GetMaxByteCount(text.Length) + 1;
         if (utf8.Length < need) utf8 = new byte[Math.Max(need, utf8.Length * 2)];
         int n = Encoding.UTF8.GetBytes(text, utf8);
+        // raylib gives the no-break spaces (French "1 000", "pièces !") no width: they go as plain spaces, which
+        // the layout never breaks at since it only breaks at the plain ones it is given
+        for (int i = 0; i + 1 < n; i++)
+        {
+            if (utf8[i] == 0xC2 && utf8[i + 1] == 0xA0) { utf8[i] = (byte)' '; Array.Copy(utf8, i + 2, utf8, i + 1, n - i - 2); n--; }
+            else if (i + 2 < n && utf8[i] == 0xE2 && utf8[i + 1] == 0x80 && utf8[i + 2] == 0xAF) { utf8[i] = (byte)' '; Array.Copy(utf8, i + 3, utf8, i + 1, n - i - 3); n -= 2; }
+        }
         utf8[n] = 0;
         return utf8;
     }

@@ -32,6 +32,7 @@ public sealed class DesktopHost : IDisposable
     private readonly DrawListRenderer renderer;
     private readonly DrawList list = new();
     private readonly List<Key> keys = new(8);
+    private readonly List<Key> heldKeys = new(8);
     private readonly List<(int Id, Vector2 Position)> touches = new(4);
     private readonly RaylibAudioDevice? audio;
     private readonly ButtonEventQueue buttons;
@@ -45,6 +46,8 @@ public sealed class DesktopHost : IDisposable
     /// (covered and uncovered without a compositor) comes back; copying the kept picture costs next to nothing.</summary>
     private static readonly TimeSpan RepresentAfter = TimeSpan.FromSeconds(0.5);
     private bool fullscreenRequested;
+    private ScreenRect windowed; // the window's place and size as a window, kept while it is fullscreen or maximised
+    private bool maximized;
     private bool everFocused;
     private bool disposed;
 
@@ -71,11 +74,16 @@ public sealed class DesktopHost : IDisposable
         var faces = Task.Run(() => DesktopFonts.Rasterise(options.FontPath));
         var flags = ConfigFlags.ResizableWindow;
         if (options.VSync) flags |= ConfigFlags.VSyncHint;
+        // A window coming back to its place opens hidden, so it is not seen jumping there.
+        var placement = options.Placement;
+        if (placement != null) flags |= ConfigFlags.HiddenWindow;
         Raylib.SetConfigFlags(flags);
-        Raylib.InitWindow(width, height, title);
+        Raylib.InitWindow(placement?.Width ?? width, placement?.Height ?? height, title);
         if (!Raylib.IsWindowReady())
             throw new WindowUnavailableException("The game window could not be opened (no usable display or OpenGL driver).");
         windowOpen = true;
+        if (placement != null) Restore(placement);
+        windowed = CurrentWindow();
 
         // Esc belongs to the game (pause); only the window's close button ends the loop.
         Raylib.SetExitKey(KeyboardKey.Null);
@@ -99,8 +107,9 @@ public sealed class DesktopHost : IDisposable
 
     /// <summary>
     /// Whether a window can be opened here; when not, <paramref name="reason"/> is a one-line message for the
-    /// user. On Linux this means an X11 display that answers: the window library ends the process inside its
-    /// own code when the display named by DISPLAY is not there, so it is asked first.
+    /// user. On Linux this means an X11 display that answers and offers OpenGL: the window library ends the
+    /// process inside its own code when the display named by DISPLAY is not there or OpenGL is missing, so both
+    /// are asked first.
     /// </summary>
     public static bool CanOpenWindow(out string reason)
     {
@@ -139,6 +148,68 @@ public sealed class DesktopHost : IDisposable
     /// <summary>True while the window covers the screen.</summary>
     public bool IsFullscreen => Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
 
+    /// <summary>
+    /// Where the window is as a window now, to be given back as <see cref="DesktopHostOptions.Placement"/> next
+    /// time: while fullscreen or maximised, the place it had before (and whether it is maximised).
+    /// </summary>
+    public WindowPlacement Placement
+    {
+        get
+        {
+            ObjectDisposedException.ThrowIf(disposed, this);
+            if (!IsFullscreen && !Raylib.IsWindowMinimized())
+            {
+                maximized = Raylib.IsWindowMaximized();
+                if (!maximized) windowed = CurrentWindow();
+            }
+            return new WindowPlacement(windowed.X, windowed.Y, windowed.Width, windowed.Height, maximized);
+        }
+    }
+
+    /// <summary>The monitors as the window library sees them now, in screen coordinates.</summary>
+    public static IReadOnlyList<ScreenRect> Monitors()
+    {
+        var list = new List<ScreenRect>();
+        for (int i = 0, n = Raylib.GetMonitorCount(); i < n; i++)
+        {
+            var at = Raylib.GetMonitorPosition(i);
+            int w = Raylib.GetMonitorWidth(i), h = Raylib.GetMonitorHeight(i);
+            if (w > 0 && h > 0) list.Add(new ScreenRect((int)at.X, (int)at.Y, w, h));
+        }
+        return list;
+    }
+
+    /// <summary>Puts the hidden window where it was, if that is still on a screen, and shows it.</summary>
+    private static void Restore(WindowPlacement placement)
+    {
+        var monitors = Monitors();
+        if (placement.On(monitors) is var (w, h, position))
+        {
+            if (w != Raylib.GetScreenWidth() || h != Raylib.GetScreenHeight()) Raylib.SetWindowSize(w, h);
+            var (x, y) = position ?? Centred(monitors[0], w, h);
+            Raylib.SetWindowPosition(x, y);
+            if (position == null) Log.Info("The window's last place is on no screen there is now; it opens in the middle of the first one.");
+        }
+        Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
+        if (placement.Maximized) Raylib.MaximizeWindow();
+    }
+
+    private static (int X, int Y) Centred(ScreenRect monitor, int w, int h) =>
+        (monitor.X + (monitor.Width - w) / 2, monitor.Y + (monitor.Height - h) / 2);
+
+    private static ScreenRect CurrentWindow()
+    {
+        var at = Raylib.GetWindowPosition();
+        return new ScreenRect((int)at.X, (int)at.Y, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+    }
+
+    /// <summary>Sets the window's icon from square pictures of several sizes (straight RGBA, as drawn).</summary>
+    public void SetIcon(IReadOnlyList<Picture> sizes)
+    {
+        ObjectDisposedException.ThrowIf(disposed, this);
+        WindowIcon.Set(sizes);
+    }
+
     /// <summary>Switches between windowed and fullscreen at the start of the next frame (or now, outside <see cref="Run"/>).</summary>
     public void ToggleFullscreen() => fullscreenRequested = true;
 
@@ -161,6 +232,12 @@ public sealed class DesktopHost : IDisposable
             if (Raylib.WindowShouldClose()) break;
             frameTimes.FrameStarted(engine.Scenes.ActiveSceneName);
             if (fullscreenRequested) ApplyFullscreen();
+            // Only on the frames the size changed, as asking the window library where the window is costs a round trip.
+            if (Raylib.IsWindowResized() && !IsFullscreen)
+            {
+                maximized = Raylib.IsWindowMaximized();
+                if (!maximized && !Raylib.IsWindowMinimized()) windowed = CurrentWindow();
+            }
 
             engine.Screen.Resize(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
             ReportFocus(engine.Screen);
@@ -214,13 +291,18 @@ public sealed class DesktopHost : IDisposable
         }
         Log.Info(frameTimes.ToString());
         if (screenshotPath != null && !attempted)
-            Log.Warning("The window was closed before the last frame, so no screenshot was saved to \"" + screenshotPath + "\".");
+            Log.Problem("The window was closed before the last frame, so no screenshot was saved to \"" + screenshotPath + "\".");
         return shot;
     }
 
     private void ApplyFullscreen()
     {
         fullscreenRequested = false;
+        if (!IsFullscreen && !Raylib.IsWindowMinimized())
+        {
+            maximized = Raylib.IsWindowMaximized();
+            if (!maximized) windowed = CurrentWindow();
+        }
         // Borderless fullscreen keeps the desktop's video mode: no flicker, and the letterbox adapts as for any size.
         Raylib.ToggleBorderlessWindowed();
     }
@@ -255,11 +337,35 @@ public sealed class DesktopHost : IDisposable
             for (int i = 0; i < count; i++)
                 touches.Add((Raylib.GetTouchPointId(i), Raylib.GetTouchPosition(i) * new Vector2(sx, sy)));
 
+        heldKeys.Clear();
+        foreach (var (from, to) in KeyMap.Held)
+            if (Raylib.IsKeyDown(from)) heldKeys.Add(to);
+        PollGamepad(input.Gamepad);
+
         // Every press and release since the last frame, so a click inside one frame is not lost.
         buttons.Drain(input);
         // Empty lists go as null: enumerating them through their interfaces would allocate every frame.
         bool control = Raylib.IsKeyDown(KeyboardKey.LeftControl) || Raylib.IsKeyDown(KeyboardKey.RightControl);
-        input.BeginFrame(mouse, held, Raylib.GetMouseWheelMove(), keys.Count > 0 ? keys : null, touches.Count > 0 ? touches : null, control);
+        bool shift = Raylib.IsKeyDown(KeyboardKey.LeftShift) || Raylib.IsKeyDown(KeyboardKey.RightShift);
+        input.BeginFrame(mouse, held, Raylib.GetMouseWheelMove(), keys.Count > 0 ? keys : null, touches.Count > 0 ? touches : null, control,
+            heldKeys.Count > 0 ? heldKeys : null, shift);
+    }
+
+    /// <summary>The first gamepad, through the window library's own gamepad support (its mapping database names
+    /// the buttons of common pads alike).</summary>
+    private static void PollGamepad(GamepadState pad)
+    {
+        if (!Raylib.IsGamepadAvailable(0))
+        {
+            pad.BeginFrame(false, 0, Vector2.Zero, Vector2.Zero);
+            return;
+        }
+        uint mask = 0;
+        foreach (var (from, to) in KeyMap.Pad)
+            if (Raylib.IsGamepadButtonDown(0, from)) mask |= GamepadState.Bit(to);
+        var left = new Vector2(Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftX), Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftY));
+        var right = new Vector2(Raylib.GetGamepadAxisMovement(0, GamepadAxis.RightX), Raylib.GetGamepadAxisMovement(0, GamepadAxis.RightY));
+        pad.BeginFrame(true, mask, left, right);
     }
 
     /// <summary>

@@ -3,6 +3,10 @@ namespace Platform.Desktop;
 /// <summary>How the desktop window opens.</summary>
 public sealed class DesktopHostOptions
 {
+    /// <summary>Where the window was last time: it opens there, at that size, when that place is still on a
+    /// monitor (see <see cref="WindowPlacement.On"/>); null opens it at the given size where the system puts it.</summary>
+    public WindowPlacement? Placement { get; init; }
+
     /// <summary>Start in fullscreen (borderless, at the desktop's resolution).</summary>
     public bool Fullscreen { get; init; }
 

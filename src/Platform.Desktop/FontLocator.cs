@@ -42,7 +42,7 @@ internal static class FontLocator
         if (!string.IsNullOrWhiteSpace(configured))
         {
             if (File.Exists(configured)) return (configured, BoldBeside(configured));
-            Log.Warning("The font file \"" + configured + "\" does not exist; looking in the system's font folders.");
+            Log.Problem("The font file \"" + configured + "\" does not exist; looking in the system's font folders.");
         }
         foreach (var (regular, bold) in KnownPairs())
             if (File.Exists(regular)) return (regular, File.Exists(bold) ? bold : null);
@@ -56,7 +56,8 @@ internal static class FontLocator
         var ext = Path.GetExtension(regular);
         foreach (var suffix in new[] { "-Bold", " Bold", "bd", "b" })
         {
-            var baseName = name.EndsWith("-Regular", StringComparison.OrdinalIgnoreCase) ? name[..^8] : name;
+            var baseName = name.EndsWith("-Regular", StringComparison.OrdinalIgnoreCase) ? name[..^8]
+                : name.EndsWith("-Medium", StringComparison.OrdinalIgnoreCase) ? name[..^7] : name;
             var candidate = Path.Combine(dir, baseName + suffix + ext);
             if (File.Exists(candidate) && !string.Equals(candidate, regular, StringComparison.Ordinal)) return candidate;
         }

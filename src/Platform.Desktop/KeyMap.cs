@@ -37,6 +37,23 @@ internal static class KeyMap
         return t;
     }
 
+    /// <summary>The keys whose held state the game reads (a cursor moves while they are held), polled each frame.</summary>
+    public static readonly (KeyboardKey From, Key To)[] Held =
+    [
+        (KeyboardKey.Left, Key.Left), (KeyboardKey.Right, Key.Right), (KeyboardKey.Up, Key.Up), (KeyboardKey.Down, Key.Down),
+    ];
+
+    /// <summary>raylib's gamepad buttons to the game's, on the common layout.</summary>
+    public static readonly (Raylib_cs.GamepadButton From, Input.GamepadButton To)[] Pad =
+    [
+        (Raylib_cs.GamepadButton.RightFaceDown, Input.GamepadButton.A), (Raylib_cs.GamepadButton.RightFaceRight, Input.GamepadButton.B),
+        (Raylib_cs.GamepadButton.RightFaceLeft, Input.GamepadButton.X), (Raylib_cs.GamepadButton.RightFaceUp, Input.GamepadButton.Y),
+        (Raylib_cs.GamepadButton.LeftTrigger1, Input.GamepadButton.LeftShoulder), (Raylib_cs.GamepadButton.RightTrigger1, Input.GamepadButton.RightShoulder),
+        (Raylib_cs.GamepadButton.MiddleLeft, Input.GamepadButton.Back), (Raylib_cs.GamepadButton.MiddleRight, Input.GamepadButton.Start),
+        (Raylib_cs.GamepadButton.LeftFaceUp, Input.GamepadButton.DPadUp), (Raylib_cs.GamepadButton.LeftFaceDown, Input.GamepadButton.DPadDown),
+        (Raylib_cs.GamepadButton.LeftFaceLeft, Input.GamepadButton.DPadLeft), (Raylib_cs.GamepadButton.LeftFaceRight, Input.GamepadButton.DPadRight),
+    ];
+
     /// <summary>The game's key for a raylib key code; <see cref="Key.None"/> for keys the game does not use.</summary>
     public static Key From(int raylibKey) => raylibKey > 0 && raylibKey < table.Length ? table[raylibKey] : Key.None;
 }

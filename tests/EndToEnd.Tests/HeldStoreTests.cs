@@ -49,7 +49,7 @@ public class HeldStoreTests
             var host = new HeadlessHost(engine, clock);
             host.Step(120);
             Assert.Equal("", engine.Scenes.ActiveSceneName);
-            Assert.Equal("Waiting for your saved progress: another program is using prefs.db.", Notice(engine));
+            Assert.Equal("Waiting for your saved progress: prefs.db is in use by another program.", Notice(engine));
 
             using var loaded = new ManualResetEventSlim();
             engine.Prefs.WhenLoaded(loaded.Set);

@@ -62,6 +62,28 @@ public class LaunchTests
     }
 
     [Fact]
+    public void Version_prints_the_name_and_the_build_version_and_help_shows_it_too()
+    {
+        var output = new StringWriter();
+        var before = Console.Out;
+        Console.SetOut(output);
+        try
+        {
+            Assert.Equal(0, GameApp.Run(["--version"]));
+            Assert.Equal(0, GameApp.Run(["--help"]));
+        }
+        finally
+        {
+            Console.SetOut(before);
+        }
+        var lines = output.ToString().Split('\n');
+        Assert.Equal("Hidden Treasures " + HiddenObjects.GameVersion.Current, lines[0].TrimEnd('\r'));
+        Assert.Matches(@"^\d+\.\d+\.\d+", HiddenObjects.GameVersion.Current);
+        Assert.Contains(lines, l => l.Contains("Hidden Treasures " + HiddenObjects.GameVersion.Current + "."));
+        Assert.Contains(lines, l => l.TrimStart().StartsWith("--version"));
+    }
+
+    [Fact]
     public void An_unknown_scene_is_refused()
     {
         using var dir = new TempFolder();

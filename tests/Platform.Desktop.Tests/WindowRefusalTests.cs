@@ -2,7 +2,7 @@ namespace Platform.Desktop.Tests;
 
 /// <summary>
 /// A window that cannot be opened fails that one window with an exception and a one-line reason, before the
-/// window library is reached; none of these needs a display.
+/// window library is reached; only the one marked as a window test needs a display.
 /// </summary>
 public sealed class WindowRefusalTests
 {
@@ -40,6 +40,27 @@ public sealed class WindowRefusalTests
         if (!OperatingSystem.IsLinux()) return;
         Assert.False(DisplayProbe.Answers(":" + new string('9', 5000), out var why));
         Assert.InRange(why.Length, 1, 200);
+    }
+
+    [Fact]
+    public void Without_an_OpenGL_library_the_window_is_refused_with_one_line_naming_it()
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        string[] missing = ["libGL-that-is-not-installed.so.1"];
+        Assert.False(GlProbe.Available(0, missing, out var why));
+        Assert.Contains("libGL-that-is-not-installed.so.1", why);
+        Assert.Contains("--headless", why);
+        Assert.DoesNotContain('\n', why);
+        Assert.True(GlProbe.Available(0, ["libc.so.6"], out _)); // a library that loads is enough without a display
+    }
+
+    [WindowFact]
+    public void A_display_that_answers_is_still_refused_when_OpenGL_is_missing()
+    {
+        var display = Environment.GetEnvironmentVariable("DISPLAY")!;
+        Assert.True(DisplayProbe.Answers(display, out _));
+        Assert.False(DisplayProbe.Answers(display, out var why, ["libGL-that-is-not-installed.so.1"]));
+        Assert.Contains("OpenGL", why);
     }
 
     [Theory]

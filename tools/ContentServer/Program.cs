@@ -5,6 +5,10 @@
 using Platform.Push;
 using Platform.Services;
 
+// A console that cannot be written must not end the server; the session's descriptors are taken up to its hard limit.
+Platform.SafeConsole.Install();
+Platform.FileDescriptors.RaiseSoftLimit();
+
 const string Usage = "usage: ContentServer FOLDER [--port N]\n       ContentServer --send ADDRESS TEXT [--title TITLE]";
 
 if (args.Length > 0 && args[0] == "--send") return await Send(args[1..]);
@@ -23,7 +27,8 @@ if (folder == null || !Directory.Exists(folder))
     return 2;
 }
 var topics = new LocalPushTopics();
-var options = new ContentServerOptions { Folder = folder, Port = port };
+// The server alone in its process: fewer descriptors need keeping than beside a game.
+var options = new ContentServerOptions { Folder = folder, Port = port, ReservedDescriptors = 32 };
 options.Endpoints.Add(topics.Map);
 ContentServer server;
 try { server = new ContentServer(options); }

@@ -2,23 +2,18 @@ using SkiaSharp;
 
 namespace HiddenObjects.Art;
 
-/// <summary>The bold sans font for lettering in pictures: a system TrueType font, else Skia's default.</summary>
+/// <summary>
+/// The bold font for lettering in pictures: the game's own (<see cref="GameFonts.Bold"/>), else a bold sans of the
+/// system's font manager, else Skia's default.
+/// </summary>
 internal static class ArtFonts
 {
-    private static readonly string[] Candidates =
-    {
-        "/usr/share/fonts/truetype/dejavu/DejaVuSans-Bold.ttf",
-        "/usr/share/fonts/dejavu/DejaVuSans-Bold.ttf",
-        "/usr/share/fonts/TTF/DejaVuSans-Bold.ttf",
-        "/usr/share/fonts/truetype/liberation/LiberationSans-Bold.ttf",
-        "C:/Windows/Fonts/arialbd.ttf",
-        "/System/Library/Fonts/Supplemental/Arial Bold.ttf",
-    };
-
     private static readonly Lazy<SKTypeface> bold = new(() =>
     {
-        foreach (var f in Candidates)
-            if (File.Exists(f) && SKTypeface.FromFile(f) is { } t) return t;
+        if (File.Exists(GameFonts.Bold) && SKTypeface.FromFile(GameFonts.Bold) is { } own) return own;
+        Platform.Log.Problem($"The game's font \"{GameFonts.Bold}\" is missing; the pictures are lettered in a system font.");
+        foreach (var family in new[] { "DejaVu Sans", "Arial", "Liberation Sans", "sans-serif" })
+            if (SKFontManager.Default.MatchFamily(family, SKFontStyle.Bold) is { } system) return system;
         return SKTypeface.Default;
     });
 

@@ -12,7 +12,7 @@ internal static class BackgroundPainter
 {
     public const int Width = 1280, Height = 1040, Count = 200;
 
-    public static Picture Render(int index) => Raster.Render("bg" + index, Width, Height, c => Paint(c, index));
+    public static Picture Render(int index) => Raster.Render("bg/" + index, Width, Height, c => Paint(c, index));
 
     /// <summary>Odd tens of indices are drawn mirrored left to right.</summary>
     public static bool IsMirrored(int index) => index / SceneThemes.Count % 2 == 1;
@@ -23,8 +23,29 @@ internal static class BackgroundPainter
         var detail = new Random(unchecked(index * 104729 + 7654321));
         bool mirror = IsMirrored(index);
         var keep = new Spots(Surfaces.PlacesOf(index).Select(p => mirror ? (Width - p.X, p.Y) : p));
+        var light = SceneLight.Of(index);
+        var theme = SceneThemes.OfBackground(index);
+        using var grade = new SKPaint { ColorFilter = PaintedLight.Grade(light) };
+        c.SaveLayer(grade);
         c.Save();
         if (mirror) { c.Translate(Width, 0); c.Scale(-1, 1); }
+        // Every body of the scene is shaded from the light's side and casts its shadow away from it.
+        using (new Ink.LightScope(light.Dx, light.Dy)) PaintScene(c, index, rng, detail, keep);
+        // Boards and counters indoors; outdoors a line is a shore or a lawn's edge, where a band of shade would show as a box.
+        if (!SceneThemes.IsOutdoor(theme)) PaintedLight.Occlusion(c, Surfaces.Unmirrored(index));
+        c.Restore();
+        PaintedLight.Grain(c, theme, index);
+        PaintedLight.Shade(c, light, theme);
+        WeatherAndForeground.Weather(c, light, detail);
+        WeatherAndForeground.Foreground(c, theme, light, Surfaces.PlacesOf(index), detail);
+        c.Restore();
+        PaintedLight.Lamps(c, light, theme, detail);
+        Light(c, detail);
+    }
+
+    /// <summary>The family's base scene, its clutter, look-alikes and loud pieces, in unmirrored coordinates.</summary>
+    private static void PaintScene(SKCanvas c, int index, Random rng, Random detail, Spots keep)
+    {
         switch (SceneThemes.OfBackground(index))
         {
             case SceneThemes.Kitchen: IndoorScenes.Kitchen(c, rng); IndoorClutter.Kitchen(c, detail, keep); break;
@@ -40,8 +61,6 @@ internal static class BackgroundPainter
         }
         LookAlikes.Paint(c, index, keep, Covers.Pieces(index));
         Accents.Paint(c, index, keep);
-        c.Restore();
-        Light(c, detail);
     }
 
     /// <summary>A soft pool of light from a side that changes per index, and shade towards the corners.</summary>

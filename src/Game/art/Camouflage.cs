@@ -20,7 +20,9 @@ public static class Camouflage
     {
         strength = Math.Clamp(strength, 0f, 1f);
         var (mr, mg, mb, ml, chroma, spread) = Surroundings(bg, cx, cy, radius);
-        var src = obj.Rgba;
+        var light = SceneLight.OfPicture(bg.Name);
+        // The object first takes the grade of the scene's hour and weather, as everything painted there has.
+        var src = light is { } graded ? Graded(obj.Rgba, PaintedLight.GradeMatrix(graded)) : obj.Rgba;
         var dst = new byte[src.Length];
         // The object's own mean luminance, to move it towards the light of the spot.
         double own = 0, ownChroma = 0, weight = 0, ownR = 0, ownG = 0, ownB = 0;
@@ -48,7 +50,7 @@ public static class Camouflage
         haze += Math.Clamp((distance - 50f) / 320f, 0f, 0.28f);
         float k = 1 - 0.2f * quiet - haze;
         float contrast = 0.82f - 0.2f * strength;
-        float light = Math.Clamp(MathF.Pow(Math.Max(ml, 1f) / Math.Max(objLuma, 1f), 0.45f + 0.3f * strength), 0.7f, 1.4f);
+        float spotLight = Math.Clamp(MathF.Pow(Math.Max(ml, 1f) / Math.Max(objLuma, 1f), 0.45f + 0.3f * strength), 0.7f, 1.4f);
         for (int i = 0; i < src.Length; i += 4)
         {
             dst[i + 3] = src[i + 3];
@@ -59,13 +61,56 @@ public static class Camouflage
             // Softer light and dark inside the drawing, as the clutter's outlines and shading are.
             float shift = (objLuma - l) * (1 - contrast);
             r += shift; g += shift; b += shift;
-            r = (k * r + (1 - k) * mr) * light;
-            g = (k * g + (1 - k) * mg) * light;
-            b = (k * b + (1 - k) * mb) * light;
+            r = (k * r + (1 - k) * mr) * spotLight;
+            g = (k * g + (1 - k) * mg) * spotLight;
+            b = (k * b + (1 - k) * mb) * spotLight;
             dst[i] = Byte(r); dst[i + 1] = Byte(g); dst[i + 2] = Byte(b);
         }
         FitToSpot(dst, obj.Width, (mr, mg, mb), spread, strength);
+        if (light is { } lit) Light(dst, obj.Width, obj.Height, lit, strength);
         return new Picture(obj.Name, obj.Width, obj.Height, dst);
+    }
+
+    /// <summary>
+    /// The scene's light on the object: brighter on the side it comes from and shaded on the other, a thin rim of
+    /// light along the edges facing it, and the light's colour over all, as every body of the scene has.
+    /// </summary>
+    private static byte[] Graded(byte[] src, float[] m)
+    {
+        var dst = new byte[src.Length];
+        for (int i = 0; i < src.Length; i += 4)
+        {
+            dst[i + 3] = src[i + 3];
+            if (src[i + 3] == 0) continue;
+            float r = src[i], g = src[i + 1], b = src[i + 2];
+            dst[i] = Byte(m[0] * r + m[1] * g + m[2] * b + m[4] * 255);
+            dst[i + 1] = Byte(m[5] * r + m[6] * g + m[7] * b + m[9] * 255);
+            dst[i + 2] = Byte(m[10] * r + m[11] * g + m[12] * b + m[14] * 255);
+        }
+        return dst;
+    }
+
+    private static void Light(byte[] px, int w, int h, SceneLight light, float strength)
+    {
+        float cx = w / 2f, cy = h / 2f, reach = w * 0.4f;
+        float lr = light.Colour.Red / 255f, lg = light.Colour.Green / 255f, lb = light.Colour.Blue / 255f;
+        // where the light comes from: one or two pixels back along its direction
+        int ox = (int)MathF.Round(-light.Dx * 2), oy = (int)MathF.Round(-light.Dy * 2);
+        for (int y = 0; y < h; y++)
+            for (int x = 0; x < w; x++)
+            {
+                int i = (y * w + x) * 4;
+                if (px[i + 3] == 0) continue;
+                // -1 on the lit side, +1 on the shaded side
+                float along = Math.Clamp(((x - cx) * light.Dx + (y - cy) * light.Dy) / reach, -1f, 1f);
+                float gain = 1 - (0.16f - 0.1f * strength) * along;
+                int sx = x + ox, sy = y + oy;
+                bool rim = sx < 0 || sy < 0 || sx >= w || sy >= h || px[(sy * w + sx) * 4 + 3] < 40;
+                float add = rim && px[i + 3] > 160 ? 26 * (1 - 0.6f * strength) : 0;
+                px[i] = Byte(px[i] * gain * (0.8f + 0.2f * lr) + add * lr);
+                px[i + 1] = Byte(px[i + 1] * gain * (0.8f + 0.2f * lg) + add * lg);
+                px[i + 2] = Byte(px[i + 2] * gain * (0.8f + 0.2f * lb) + add * lb);
+            }
     }
 
     /// <summary>

@@ -28,8 +28,9 @@ internal static class CountryArtPainter
     };
 
     /// <summary>A country's ticket: its colour and name, a perforated stub with a star; grey with a lock while locked.</summary>
-    static void Ticket(SKCanvas c, string country, bool locked)
+    static void Ticket(SKCanvas c, string countryInLanguage, bool locked)
     {
+        var (country, language) = SkinNames.SplitLanguage(countryInLanguage);
         var col = locked ? Rgb(0xa8a8b0) : CountryMapPainter.ColorOf(country);
         var t = Cut(Cut(Box(6, 10, 234, 110, 12), Circle(6, 60, 14)), Circle(234, 60, 14));
         Body(c, t, col, 3.5f);
@@ -40,8 +41,8 @@ internal static class CountryArtPainter
         // as large as fits on the face between the left notch and the stub (about 140 of its pixels)
         float size = 36;
         using (var font = new SKFont(ArtFonts.Bold, size))
-            size = MathF.Min(size, size * 138f / MathF.Max(1f, font.MeasureText(country) + 6));
-        ArtFonts.Text(c, country, 100, 60, size, Rgb(0xfff8e7), Dark(col, 0.6f), 6);
+            size = MathF.Min(size, size * 138f / MathF.Max(1f, font.MeasureText(CountryMapPainter.Shown(country, language)) + 6));
+        ArtFonts.Text(c, CountryMapPainter.Shown(country, language), 100, 60, size, Rgb(0xfff8e7), Dark(col, 0.6f), 6);
     }
 
     /// <summary>A gloved hand pointing up with its index finger, its tip at the top centre.</summary>
@@ -99,7 +100,7 @@ internal static class CountryArtPainter
         // the ribbon behind the name, near the top
         float cx = w / 2, y = 92;
         Body(c, Poly(cx - 300, y - 40, cx + 300, y - 40, cx + 260, y, cx + 300, y + 40, cx - 300, y + 40, cx - 260, y), Rgb(0xb8302a), 3);
-        Body(c, Poly(cx - 250, y - 46, cx + 250, y - 46, cx + 250, y + 36, cx - 250, y + 36), Rgb(0xd8403a), 4);
+        Body(c, Poly(cx - 250, y - 46, cx + 250, y - 46, cx + 250, y + 36, cx - 250, y + 36), Rgb(0xb02a24), 4); // deep enough for a cream title
         Shine(c, cx - 220, y - 30, cx + 220, y - 30, 5, 110);
         // little corner flourishes
         foreach (var (x, yy) in new[] { (90f, 110f), (w - 94, 110f), (90f, h - 110), (w - 94, h - 110) })

@@ -75,9 +75,15 @@ internal static class CountryMapPainter
         return Rgb(0xd8c8a0);
     }
 
-    public static Picture Render() => Raster.Render(SkinNames.CountryMap, Width, Height, Paint);
+    /// <summary>The map of that picture name (<see cref="SkinNames.CountryMapIn"/>): its country names and title in
+    /// the name's language.</summary>
+    public static Picture Render(string name) => Raster.Render(name, Width, Height, c => Paint(c, SkinNames.SplitLanguage(name).Language));
 
-    static void Paint(SKCanvas c)
+    /// <summary>A text of the map in a language: the language's entry for it, or the English.</summary>
+    public static string Shown(string english, string language) =>
+        Languages.Find(language) is { IsSource: false } l && l.Entries.TryGetValue(english, out var shown) ? shown : english;
+
+    static void Paint(SKCanvas c, string language)
     {
         var rng = new Random(612);
         Sea(c, rng);
@@ -122,12 +128,12 @@ internal static class CountryMapPainter
         Mountains(c, rng);
         Forests(c, rng);
         Lakes(c);
-        foreach (var (name, x, y, _) in Lands) Label(c, name, x + LabelShift(name), y + 40);
+        foreach (var (name, x, y, _) in Lands) Label(c, Shown(name, language), x + LabelShift(name), y + 40);
         Compass(c, 300, 700, 110);
         Ship(c, 420, 470, 0.9f);
         Ship(c, 2000, 790, 0.75f);
         Ship(c, 950, 215, 0.6f); // below the top bar's strip of the map
-        Title(c);
+        Title(c, Shown("Travel Europe", language));
         Frame(c);
         land.Dispose();
     }
@@ -259,11 +265,12 @@ internal static class CountryMapPainter
         return font.MeasureText(name) + 30;
     }
 
-    /// <summary>Left and right edges of a country's name plate, in map pixels from the picture's left.</summary>
-    public static (float Left, float Right) LabelSpan(string country)
+    /// <summary>Left and right edges of a country's name plate, with the name in <paramref name="language"/>, in
+    /// map pixels from the picture's left.</summary>
+    public static (float Left, float Right) LabelSpan(string country, string language = Languages.SourceCode)
     {
         var (x, _) = Centers[country];
-        float mid = x + LabelShift(country), w = LabelWidth(country);
+        float mid = x + LabelShift(country), w = LabelWidth(Shown(country, language));
         return (mid - w / 2, mid + w / 2);
     }
 
@@ -305,14 +312,18 @@ internal static class CountryMapPainter
         c.Restore();
     }
 
-    static void Title(SKCanvas c)
+    static void Title(SKCanvas c, string text)
     {
         // in the sea west of the islands, low enough to stay clear of the top bar over the map's upper strip
         // and west of where the view stands over Italy, so no stray tip of it shows at the view's edge
         float x = 252, y = 228;
         Body(c, Poly(x - 196, y - 36, x + 196, y - 36, x + 224, y, x + 196, y + 36, x - 196, y + 36, x - 224, y), Rgb(0xd8403a), 5);
         Shine(c, x - 175, y - 22, x + 175, y - 22, 5, 110);
-        ArtFonts.Text(c, "Travel Europe", x, y, 40, Rgb(0xfff8e7), Rgb(0x5a1a14), 6);
+        // a longer title in another language gets smaller letters, so it stays on the banner
+        float size = 40;
+        using (var font = new SKFont(ArtFonts.Bold, size))
+            size = MathF.Min(size, size * 380f / MathF.Max(1f, font.MeasureText(text)));
+        ArtFonts.Text(c, text, x, y, size, Rgb(0xfff8e7), Rgb(0x5a1a14), 6);
     }
 
     static void Frame(SKCanvas c)

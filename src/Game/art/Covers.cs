@@ -31,19 +31,62 @@ public static class Covers
         [SceneThemes.UnderSea] = [SeaDecoys.Kelp, SeaDecoys.Coral, SeaDecoys.Anemone, SeaDecoys.Sponge],
     };
 
-    /// <summary>The piece in front of the place at (x, y) of background <paramref name="index"/>, or null when the
-    /// place stays open. About one place in eight is covered on the first level, nearly one in two on the last.</summary>
+    /// <summary>Height of the part of a level picture its view shows when the level opens, in background pixels.</summary>
+    public const float OpeningViewHeight = 460f;
+
+    /// <summary>Objects a level past its first few may show whole in the view it opens on.</summary>
+    public const int OpenInOpeningView = 2;
+
+    /// <summary>From this hiding on, the view a level opens on never shows more than <see cref="OpenInOpeningView"/> places uncovered.</summary>
+    public const float GuardedFrom = 0.12f;
+
+    /// <summary>
+    /// The piece in front of each place of a level on background <paramref name="index"/>, or null where the place
+    /// stays open, in the order of <paramref name="places"/>. About one place in five is covered on the gentlest
+    /// level, four in five on the hardest; and past the first levels at most <see cref="OpenInOpeningView"/> of the
+    /// places in the view the level opens on (centred on the places' median height) stay open, so a player
+    /// always has to look past something before all four listed objects are seen.
+    /// </summary>
+    public static Cover?[] For(int index, IReadOnlyList<(float X, float Y)> places, float strength)
+    {
+        var covers = places.Select(p => Of(index, p.X, p.Y, strength)).ToArray();
+        if (strength < GuardedFrom || places.Count == 0) return covers;
+        var ys = places.Select(p => p.Y).OrderBy(y => y).ToArray();
+        float half = OpeningViewHeight / 2, middle = Math.Clamp(ys[ys.Length / 2], half, BackgroundPainter.Height - half);
+        int open = 0;
+        for (int i = 0; i < places.Count; i++)
+        {
+            if (covers[i] != null || MathF.Abs(places[i].Y - middle) > half) continue;
+            if (++open > OpenInOpeningView) covers[i] = Piece(index, places[i].X, places[i].Y, strength, Hash((int)places[i].X * 3 + index, (int)places[i].Y * 5 + 11));
+        }
+        return covers;
+    }
+
+    /// <summary>The piece in front of the place at (x, y) of background <paramref name="index"/> by the place alone, or null when the
+    /// place stays open (see <see cref="For"/> for a level's places).</summary>
     public static Cover? Of(int index, float x, float y, float strength)
     {
         strength = Math.Clamp(strength, 0f, 1f);
         uint h = Hash((int)x * 3 + index, (int)y * 5 + 11);
-        if ((h & 0xff) / 255f >= 0.12f + 0.33f * strength) return null;
+        if ((h & 0xff) / 255f >= 0.2f + 0.6f * strength) return null;
+        return Piece(index, x, y, strength, h);
+    }
+
+    /// <summary>
+    /// A piece in front of the lower part of a place: on harder levels larger and nearer the middle, yet its top
+    /// stays below the object's middle and it hides no more than about a third of it, so every object keeps a
+    /// part large enough to see and tap (the hit area itself is never covered: pieces take no taps).
+    /// </summary>
+    private static Cover Piece(int index, float x, float y, float strength, uint h)
+    {
+        strength = Math.Clamp(strength, 0f, 1f);
         var set = pieces[SceneThemes.OfBackground(index)];
         var piece = set[(int)((h >> 8) % (uint)set.Length)];
         bool left = ((h >> 16) & 1) == 0;
-        float side = 52 + ((h >> 20) & 0xf);
+        float side = 52 + 18 * strength + ((h >> 20) & 0xf) * (1 - 0.4f * strength);
+        float dx = 34 - 12 * strength;
         // The piece stands on the place's surface, at one lower corner of an object standing there.
-        return new Cover(piece.Id, left ? -34 : 34, Surfaces.CentreAboveBase - side / 2 + 4, side);
+        return new Cover(piece.Id, left ? -dx : dx, Surfaces.CentreAboveBase - side / 2 + 4, side);
     }
 
     /// <summary>The pieces of background <paramref name="index"/>'s family.</summary>

@@ -6,6 +6,7 @@ public static class EffectNames
     public const string FoundBurst = "FoundBurst"; // 256 x 256 sparkle burst, for a found object
     public const string WrongTap = "WrongTap";     // 160 x 160 red cross with a ripple
     public const string HintRing = "HintRing";     // 200 x 200 glowing ring around a hinted object
+    public const string SearchCursor = "SearchCursor"; // 128 x 128 aiming ring with a centre dot: the keys' and gamepad's cursor in a level
 
     // Particles of the background effects.
     public const string Ray = "Ray";               // 1024 x 1024 sunburst, rotated slowly
@@ -49,7 +50,7 @@ public static class EffectNames
     /// <summary>Every effect picture name.</summary>
     public static IEnumerable<string> All()
     {
-        foreach (var n in new[] { FoundBurst, WrongTap, HintRing, Ray, ConfettiRect, ConfettiRibbon, Sparkle, Firework, Bubble, Heart, Snowflake, StarParticle, Glow }) yield return n;
+        foreach (var n in new[] { FoundBurst, WrongTap, HintRing, SearchCursor, Ray, ConfettiRect, ConfettiRibbon, Sparkle, Firework, Bubble, Heart, Snowflake, StarParticle, Glow }) yield return n;
         for (int f = 0; f < StarFamilySizes.Count; f++)
             for (int e = 0; e < StarFamilySizes[f]; e++)
                 for (int p = 0; p < 4; p++) yield return StarPiece(f, e, p);

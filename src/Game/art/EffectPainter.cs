@@ -18,6 +18,7 @@ internal static class EffectPainter
             EffectNames.FoundBurst => Sq(name, 256, FoundBurst),
             EffectNames.WrongTap => Sq(name, 160, c => { Outline(c, Circle(50, 50, 44), new SKColor(230, 40, 40, 120), 5); Outline(c, Circle(50, 50, 34), new SKColor(230, 40, 40, 70), 3); Rod(c, Line(30, 30, 70, 70), Rgb(0xe8282a), 10); Rod(c, Line(70, 30, 30, 70), Rgb(0xe8282a), 10); }),
             EffectNames.HintRing => Sq(name, 200, c => { Outline(c, Circle(50, 50, 42), new SKColor(255, 230, 120, 90), 12); Outline(c, Circle(50, 50, 42), Rgb(0xffe060), 4); Outline(c, Circle(50, 50, 36), new SKColor(255, 255, 255, 160), 2); }),
+            EffectNames.SearchCursor => Sq(name, 128, SearchCursor),
             EffectNames.Ray => Sq(name, 1024, Rays),
             EffectNames.ConfettiRect => Pic(name, 32, 20, c => Flat(c, Box(2, 2, 30, 18, 3), Rgb(0xffffff), 0)),
             EffectNames.ConfettiRibbon => Pic(name, 48, 20, c => Stroke(c, Curve(4, 10, 16, 4, 32, 16, 44, 10), Rgb(0xffffff), 6)),
@@ -35,6 +36,24 @@ internal static class EffectPainter
     static PicturePlan Sq(string name, int size, Action<SKCanvas> draw) => Pic(name, size, size, c => { c.Scale(size / 100f); draw(c); });
 
     static PicturePlan Pic(string name, int w, int h, Action<SKCanvas> draw) => new(w, h, () => Raster.Render(name, w, h, draw));
+
+    // White on a dark halo, so it shows on any picture; four ticks and a dot mark the exact spot a press finds.
+    static void SearchCursor(SKCanvas c)
+    {
+        var halo = new SKColor(20, 12, 4, 200);
+        Outline(c, Circle(50, 50, 30), halo, 11);
+        for (int i = 0; i < 4; i++)
+        {
+            c.Save();
+            c.RotateDegrees(i * 90, 50, 50);
+            Rod(c, Line(50, 4, 50, 16), halo, 10);
+            Rod(c, Line(50, 5, 50, 15), Rgb(0xffd60a), 5);
+            c.Restore();
+        }
+        Outline(c, Circle(50, 50, 30), Rgb(0xffffff), 5);
+        Dot(c, 50, 50, 6, halo);
+        Dot(c, 50, 50, 3.5f, Rgb(0xffd60a));
+    }
 
     static void FoundBurst(SKCanvas c)
     {

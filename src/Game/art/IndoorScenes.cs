@@ -116,7 +116,8 @@ internal static class IndoorScenes
             Window(c, new SKRect(x + 20, 80, x + 140, 520), Rgb(0x6a8ac8), Dark(stone, 0.5f), true);
         }
         Floor(c, 720, H, W, Pick(rng, 0x7a746a, 0x6a6a70), Rgb(0x4a4a4a), true);
-        Fill(c, Poly(520, 720, 760, 720, 900, H, 380, H), banner);
+        // The runner is the banner's colour worn by feet: muted, so what lies on it is not set off by a loud ground.
+        Fill(c, Poly(520, 720, 760, 720, 900, H, 380, H), Mix(banner, stone, 0.5f));
         Stroke(c, Polyline(520, 720, 380, H), Rgb(0xe8c060), 5); Stroke(c, Polyline(760, 720, 900, H), Rgb(0xe8c060), 5);
         foreach (var x in new[] { 60f, 1160f }) { Body(c, Box(x, 200, x + 60, 760, 4), Light(stone, 0.1f), 3); Body(c, Box(x - 14, 740, x + 74, 780, 4), Light(stone, 0.1f), 3); }
         Scatter(c, rng, 7, new SKRect(80, 800, 1200, 1010), new[] { 9, 2, 6, 5 }, 100, 150);

@@ -23,18 +23,69 @@ internal static class Ink
 
     public static SKColor WithAlpha(SKColor c, byte a) => c.WithAlpha(a);
 
-    /// <summary>Fills a body with a lit-from-top-left gradient and outlines it.</summary>
+    /// <summary>The direction the light of the scene being painted travels, in the canvas's device pixels (see
+    /// <see cref="LightScope"/>); while it is set every body is shaded from that side and casts a soft shadow away
+    /// from it. Unset, bodies are lit from the top left and cast none (objects, icons, interface pieces).</summary>
+    [ThreadStatic] private static SKPoint? sceneLight;
+
+    /// <summary>Paints with a scene light until disposed; the light is per thread, as painters run in parallel.</summary>
+    public readonly struct LightScope : IDisposable
+    {
+        private readonly SKPoint? before;
+        public LightScope(float dx, float dy) { before = sceneLight; sceneLight = new SKPoint(dx, dy); }
+        public void Dispose() => sceneLight = before;
+    }
+
+    /// <summary>Fills a body with a gradient lit from the light's side (the top left without a scene light) and
+    /// outlines it; under a scene light it first casts a soft shadow away from the light.</summary>
     public static void Body(SKCanvas c, SKPath p, SKColor col, float line = LineWidth)
     {
         var b = p.Bounds;
+        var from = new SKPoint(b.Left, b.Top);
+        var to = new SKPoint(b.Right, b.Bottom);
+        float lit = 0.38f, mid = 0.5f, shade = 0.28f;
+        if (sceneLight is { } light && LocalDirection(c, light) is { } d)
+        {
+            float half = (MathF.Abs(d.X) * b.Width + MathF.Abs(d.Y) * b.Height) / 2;
+            from = new SKPoint(b.MidX - d.X * half, b.MidY - d.Y * half);
+            to = new SKPoint(b.MidX + d.X * half, b.MidY + d.Y * half);
+            CastShadow(c, p, d, Math.Max(b.Width, b.Height));
+            (lit, mid, shade) = (0.42f, 0.45f, 0.36f);
+        }
         using (var fill = new SKPaint { IsAntialias = true })
         {
-            fill.Shader = SKShader.CreateLinearGradient(new SKPoint(b.Left, b.Top), new SKPoint(b.Right, b.Bottom),
-                new[] { Light(col, 0.38f), col, Dark(col, 0.28f) }, new[] { 0f, 0.5f, 1f }, SKShaderTileMode.Clamp);
+            fill.Shader = SKShader.CreateLinearGradient(from, to,
+                new[] { Light(col, lit), col, Dark(col, shade) }, new[] { 0f, mid, 1f }, SKShaderTileMode.Clamp);
             c.DrawPath(p, fill);
         }
         if (line > 0) Outline(c, p, Dark(col, 0.6f), line);
         p.Dispose();
+    }
+
+    /// <summary>The light's direction in the canvas's local units (unit length), or null when the canvas squashes it away.</summary>
+    private static SKPoint? LocalDirection(SKCanvas c, SKPoint device)
+    {
+        var m = c.TotalMatrix;
+        if (!m.TryInvert(out var inv)) return null;
+        var v = inv.MapVector(device.X, device.Y);
+        float len = MathF.Sqrt(v.X * v.X + v.Y * v.Y);
+        return len < 1e-4f ? null : new SKPoint(v.X / len, v.Y / len);
+    }
+
+    /// <summary>A soft shadow of the body, shifted away from the light by a share of its size and blurred.</summary>
+    private static void CastShadow(SKCanvas c, SKPath p, SKPoint d, float size)
+    {
+        float shift = Math.Clamp(size * 0.06f, 1.5f, 14f);
+        using var shade = new SKPaint
+        {
+            IsAntialias = true,
+            Color = new SKColor(24, 14, 8, 70),
+            MaskFilter = SKMaskFilter.CreateBlur(SKBlurStyle.Normal, shift * 0.7f + 1f),
+        };
+        c.Save();
+        c.Translate(d.X * shift, d.Y * shift);
+        c.DrawPath(p, shade);
+        c.Restore();
     }
 
     /// <summary>A flat fill with outline, for small details.</summary>

@@ -14,17 +14,22 @@ internal static class LookAlikes
 
     private static readonly System.Collections.Concurrent.ConcurrentDictionary<string, SKColor> colours = new();
 
+    private static readonly Lazy<Dictionary<int, float>> hidingByBackground = new(() =>
+        ContentTable.Load().Levels.GroupBy(l => l.Background).ToDictionary(g => g.Key, g => g.Max(l => l.HidingOrDefault())));
+
     /// <summary>Draws the look-alikes of background <paramref name="index"/> beside its places.</summary>
     public static void Paint(SKCanvas c, int index, Spots keep, Decoy[] set)
     {
         var kinds = objectsByBackground.Value[index].Select(ObjectLibrary.Find).Where(k => k != null).ToArray();
         if (kinds.Length == 0 || set.Length == 0) return;
         var rng = new Random(index * 4099 + 17);
+        // Later levels set more look-alikes beside their places.
+        double share = 0.12 + 0.4 * hidingByBackground.Value.GetValueOrDefault(index, 0.5f);
         Clutter.Layer(c, 0, BackgroundPainter.Height, 0.4f, Ink.Rgb(0x6a5a4a), 0.02f, () =>
         {
             foreach (var (x, y) in keep.Places)
             {
-                if (rng.NextDouble() > 0.3) continue;
+                if (rng.NextDouble() > share) continue;
                 var kind = kinds[rng.Next(kinds.Length)]!;
                 float side = rng.Next(2) == 0 ? -1 : 1;
                 float px = Math.Clamp(x + side * (78 + rng.Next(0, 20)), 40, BackgroundPainter.Width - 40);

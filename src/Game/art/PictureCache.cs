@@ -147,7 +147,7 @@ internal sealed class PictureCache
         }
         catch (Exception e)
         {
-            Log.Warning($"art cache: could not write {file} ({e.Message})");
+            Log.Problem($"art cache: could not write {file} ({e.Message})");
         }
         finally
         {

@@ -20,7 +20,7 @@ internal static class PictureSizes
             "bg" => (ArtStore.BackgroundWidth, ArtStore.BackgroundHeight),
             "cover" => (Covers.PictureSize, Covers.PictureSize),
             "skin" when name == SkinNames.LevelMap => (LevelMapPainter.Width, LevelMapPainter.Height),
-            "skin" when name == SkinNames.CountryMap => (CountryMapPainter.Width, CountryMapPainter.Height),
+            "skin" when SkinNames.SplitLanguage(name).Name == SkinNames.CountryMap => (CountryMapPainter.Width, CountryMapPainter.Height),
             _ => null,
         };
     }

@@ -20,6 +20,9 @@ public static class SceneThemes
 
     public static int Count => All.Count;
 
+    /// <summary>Whether a theme is painted under the open sky (or the sea).</summary>
+    public static bool IsOutdoor(string theme) => theme is Garden or Beach or Forest or Market or UnderSea;
+
     /// <summary>The theme of background <paramref name="index"/>.</summary>
     public static string OfBackground(int index) => All[((index % Count) + Count) % Count];
 }

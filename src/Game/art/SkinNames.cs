@@ -47,9 +47,24 @@ public static class SkinNames
     public const string Logo = "Logo";                     // 900 x 360
     public const string ScrollArrow = "ScrollArrow";       // 72 x 40, a soft chevron pointing up
 
-    /// <summary>A country's ticket picture, unlocked or locked.</summary>
-    public static string CountryTicket(string country, bool locked = false) =>
-        (locked ? CountryTicketLockedPrefix : CountryTicketPrefix) + country;
+    /// <summary>A country's ticket picture, unlocked or locked, with its name in <paramref name="language"/> (a
+    /// code; English unless told): "CountryTicket-France", or "CountryTicket-France.de" for another language.</summary>
+    public static string CountryTicket(string country, bool locked = false, string language = Languages.SourceCode) =>
+        (locked ? CountryTicketLockedPrefix : CountryTicketPrefix) + country + InLanguage(language);
+
+    /// <summary>The country map with its names and title in <paramref name="language"/>: "CountryMap", or
+    /// "CountryMap.de" for another language than English.</summary>
+    public static string CountryMapIn(string language) => CountryMap + InLanguage(language);
+
+    /// <summary>The language a picture name of <see cref="CountryMapIn"/> or <see cref="CountryTicket"/> ends with,
+    /// and the name without it.</summary>
+    public static (string Name, string Language) SplitLanguage(string name)
+    {
+        int dot = name.LastIndexOf('.');
+        return dot < 0 ? (name, Languages.SourceCode) : (name[..dot], name[(dot + 1)..]);
+    }
+
+    private static string InLanguage(string language) => language == Languages.SourceCode ? "" : "." + language;
 
     /// <summary>The country level button for 0 to 3 stars.</summary>
     public static string LevelButtonForStars(int stars) => $"LevelBtn_{Math.Clamp(stars, 0, 3)}_Star";

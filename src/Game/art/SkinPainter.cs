@@ -12,9 +12,9 @@ internal static class SkinPainter
     /// <summary>The interface picture of that name, its size known before it is drawn; null for an unknown name.</summary>
     public static PicturePlan? Plan(string name) => name switch
     {
-        SkinNames.Button => Pic(name, 260, 96, c => Button(c, 260, 96, Rgb(0x4cb848), false)),
-        SkinNames.ButtonPressed => Pic(name, 260, 96, c => Button(c, 260, 96, Rgb(0x3a9a38), true)),
-        SkinNames.ButtonDisabled => Pic(name, 260, 96, c => Button(c, 260, 96, Rgb(0x9a9a9a), false)),
+        SkinNames.Button => Pic(name, 260, 96, c => Button(c, 260, 96, Rgb(0x0f5a22), false)),
+        SkinNames.ButtonPressed => Pic(name, 260, 96, c => Button(c, 260, 96, Rgb(0x0b4519), true)),
+        SkinNames.ButtonDisabled => Pic(name, 260, 96, c => Button(c, 260, 96, Rgb(0x4a4a4e), false)),
         SkinNames.Panel => Pic(name, 640, 420, c => Panel(c, 640, 420, false)),
         SkinNames.Popup => Pic(name, 760, 560, c => Panel(c, 760, 560, true)),
         SkinNames.BottomPanel => Pic(name, 1280, 170, BottomPanel),
@@ -35,7 +35,9 @@ internal static class SkinPainter
         SkinNames.LevelButtonLocked => Icon(name, 140, c => Icons.LevelButton(c, false)),
         SkinNames.LevelButtonUnlocked => Icon(name, 140, c => Icons.LevelButton(c, true)),
         SkinNames.MapMarker => Pic(name, 100, 130, c => { c.Scale(1f, 1.3f); Icons.Marker(c, Rgb(0xe8383a)); }),
-        SkinNames.CountryMap => new PicturePlan(CountryMapPainter.Width, CountryMapPainter.Height, CountryMapPainter.Render),
+        SkinNames.CountryMap => new PicturePlan(CountryMapPainter.Width, CountryMapPainter.Height, () => CountryMapPainter.Render(name)),
+        _ when name.StartsWith(SkinNames.CountryMap + ".", StringComparison.Ordinal) =>
+            new PicturePlan(CountryMapPainter.Width, CountryMapPainter.Height, () => CountryMapPainter.Render(name)),
         SkinNames.CountryMarker or SkinNames.CountryMarkerLocked or SkinNames.CountryCard or SkinNames.CountryLevelLocked
             or SkinNames.TrailDot or SkinNames.Finger => CountryArtPainter.Plan(name),
         _ when name.StartsWith(SkinNames.CountryTicketPrefix, StringComparison.Ordinal)
@@ -66,12 +68,14 @@ internal static class SkinPainter
     static PicturePlan Icon(string name, int size, Action<SKCanvas> draw) =>
         new(size, size, () => Raster.Render(name, size, size, c => { c.Scale(size / 100f); Raster.WithShadow(c, () => draw(c)); }));
 
+    /// <summary>A rounded button: deep enough that its cream label reads at 4.5:1 or better, with its gloss kept
+    /// to the band above the letters.</summary>
     static void Button(SKCanvas c, float w, float h, SKColor col, bool pressed)
     {
         float dy = pressed ? 6 : 0;
         if (!pressed) Flat(c, Box(4, 12, w - 4, h - 2, h / 2.4f), Dark(col, 0.45f), 0);
         Body(c, Box(4, 4 + dy, w - 4, h - 10 + dy, h / 2.4f), col, 3.5f);
-        Flat(c, Box(18, 10 + dy, w - 18, h / 2 - 2 + dy, h / 4), new SKColor(255, 255, 255, pressed ? (byte)40 : (byte)80), 0);
+        Flat(c, Box(18, 8 + dy, w - 18, h * 0.28f + dy, h / 6), new SKColor(255, 255, 255, pressed ? (byte)30 : (byte)60), 0);
     }
 
     static void Panel(SKCanvas c, float w, float h, bool ribbon)
@@ -82,7 +86,7 @@ internal static class SkinPainter
         Body(c, Box(30, ribbon ? 90 : 30, w - 30, h - 34, 24), Rgb(0xfbeed2), 3);
         if (ribbon)
         {
-            Body(c, Poly(40, 16, w - 40, 16, w - 20, 46, w - 40, 76, 40, 76, 20, 46), Rgb(0xd8403a), 4);
+            Body(c, Poly(40, 16, w - 40, 16, w - 20, 46, w - 40, 76, 40, 76, 20, 46), Rgb(0xb02a24), 4); // deep enough for a cream title
             Shine(c, 60, 28, w - 60, 28, 5, 110);
         }
     }

@@ -100,7 +100,7 @@ internal sealed class SoundCache
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Log.Warning($"sound cache: {file} cannot be written ({e.Message}); the sound is made again next start");
+            Log.Problem($"sound cache: {file} cannot be written ({e.Message}); the sound is made again next start");
             if (tmp != null) try { File.Delete(tmp); } catch (IOException) { } catch (UnauthorizedAccessException) { }
         }
     }

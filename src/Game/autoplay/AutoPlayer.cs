@@ -17,6 +17,10 @@ public sealed class AutoPlayer : Component
     private string scene = "";
     private bool usedHint;
     private readonly List<IAutoPlayStep> steps = new();
+    private double adUpSince = -1;
+
+    /// <summary>Seconds a rewarded ad is watched before the player gives up on it and closes it unpaid.</summary>
+    public const double GiveUpOnRewardedAdSeconds = 30;
 
     /// <summary>Seconds of game time between two taps, from and to.</summary>
     public float MinPause { get; set; } = 0.7f;
@@ -110,8 +114,20 @@ public sealed class AutoPlayer : Component
 
     private bool TryCloseAd()
     {
-        // an interstitial keeps its close control locked for a few seconds; a rewarded ad closes by itself
-        return TapButton("AdCloseButton");
+        var overlay = SceneObject.Find(Ads.HouseAdOverlay.RootName);
+        if (overlay == null)
+        {
+            adUpSince = -1;
+            return false;
+        }
+        if (adUpSince < 0) adUpSince = Engine.Time.UnscaledNow;
+        // A rewarded ad pays only when watched to the end, and then closes by itself: a person who wants the
+        // reward waits for it (the ad covers the game, so waiting is all there is to do), and gives up only on
+        // one that never ends. An interstitial keeps its close control locked for a few seconds.
+        bool rewarded = overlay.Transform.Find("AdPanel")?.Find(Ads.HouseAdOverlay.TaglineName)?.SceneObject.GetComponent<TextLabel>()?.Text
+                        == Ads.HouseAdOverlay.RewardedTagline;
+        if (rewarded && Engine.Time.UnscaledNow - adUpSince < GiveUpOnRewardedAdSeconds) return true;
+        return TapButton(Ads.HouseAdOverlay.CloseButtonName);
     }
 
     private bool PlayLevel()

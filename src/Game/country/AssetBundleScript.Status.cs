@@ -32,6 +32,10 @@ public sealed partial class AssetBundleScript
     /// whenever no other panel is.</summary>
     public bool IsDownloading { get; private set; }
 
+    /// <summary>The player closed the overlay: the download goes on without it until the country's download is
+    /// started again (a ticket, a retry, the next start of the map).</summary>
+    public bool IsDismissed { get; private set; }
+
     private BundleRequest? inFlight;
     private long lastBytes;
     private double quietSince;
@@ -43,11 +47,21 @@ public sealed partial class AssetBundleScript
     private void BeginShowing()
     {
         IsDownloading = true;
+        IsDismissed = false;
         failure = "";
         quietSince = Now;
         lastBytes = 0;
         if (statusText != null) statusText.Text = "";
         ArrangePanels();
+    }
+
+    /// <summary>The overlay's close control: the overlay goes and the download carries on behind the map. A
+    /// level of the country started meanwhile takes its bundle from the cache or fetches it.</summary>
+    public void Later()
+    {
+        IsDismissed = true;
+        canvas?.SetActive(false);
+        Log.Info("Download overlay closed; the download of " + Engine.Prefs.GetString(CountryLoadingKey) + " goes on");
     }
 
     /// <summary>The chain's request for the bundle now being downloaded.</summary>
@@ -86,11 +100,11 @@ public sealed partial class AssetBundleScript
     }
 
     /// <summary>One panel at a time: the overlay hides while the no-internet panel, the downloads-off panel or
-    /// another of the scene's panels is up, and comes back when they have gone.</summary>
+    /// another of the scene's panels is up, and comes back when they have gone (unless the player closed it).</summary>
     private void ArrangePanels()
     {
         if (canvas == null) return;
-        bool covered = turnOnInternetPnl is { ActiveSelf: true } || downloadsOffPnl is { ActiveSelf: true }
+        bool covered = IsDismissed || turnOnInternetPnl is { ActiveSelf: true } || downloadsOffPnl is { ActiveSelf: true }
             || otherPanels.Any(p => p is { ActiveInHierarchy: true });
         if (canvas.ActiveSelf == covered) canvas.SetActive(!covered);
     }

@@ -42,10 +42,15 @@ public sealed class DiamondShop : Component
 
     public void Close() => shopPnl?.SetActive(false);
 
-    /// <summary>Shows the rewarded ad and listens for its reward and its close.</summary>
+    /// <summary>
+    /// Shows the rewarded ad and listens for its reward and its close. The reward is heard until it comes, also
+    /// after the close (a network may report it late), but only once however often the control is used.
+    /// </summary>
     public void Watch()
     {
         if (!Ad_Ids.Admob_Reward_ad_loaded) return;
+        AdMob_ads.onRewarded.Remove(Rewarded);
+        AdMob_ads.onRewardAdClose.Remove(Closed);
         AdMob_ads.onRewarded.Add(Rewarded);
         AdMob_ads.onRewardAdClose.Add(Closed);
         Ad_Ids.ShowRewardAds();
@@ -65,7 +70,6 @@ public sealed class DiamondShop : Component
     private void Closed()
     {
         AdMob_ads.onRewardAdClose.Remove(Closed);
-        AdMob_ads.onRewarded.Remove(Rewarded);
         Close();
     }
 

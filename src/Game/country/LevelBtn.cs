@@ -21,9 +21,6 @@ public sealed class LevelBtn : Component
     /// <summary>World units above an open, unstarred button at which the current-level marker hovers.</summary>
     public const float MarkerHeight = 1.3f;
 
-    /// <summary>Rewards the popup shows for one, two and three stars.</summary>
-    public const int Star1Coins = 500, Star2Coins = 1500, Star3Diamonds = 5;
-
     public int levelNo;
     public string countryName = "";
     public Picture? levelBgSprite;
@@ -193,9 +190,10 @@ public sealed class LevelBtn : Component
         if (mapSelection == null) return;
         mapSelection.countryName = countryName;
         mapSelection.levelNum = levelNo;
-        mapSelection.star1Coin = Star1Coins;
-        mapSelection.star2Coin = Star2Coins;
-        mapSelection.star3Diamond = Star3Diamonds;
+        // the rewards shown are the ones the win scene pays
+        mapSelection.star1Coin = UpdateCoins.RewardFor(1).Coins;
+        mapSelection.star2Coin = UpdateCoins.RewardFor(2).Coins;
+        mapSelection.star3Diamond = UpdateCoins.RewardFor(3).Dimonds;
         levelBgSprite ??= levelBgSource?.Invoke();
         // without a picture the popup shows none, rather than the one of the level tapped before
         mapSelection.levelImgPath = levelBgSprite;

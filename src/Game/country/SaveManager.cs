@@ -44,7 +44,7 @@ public sealed class SaveManager
         if (data == null) return;
         if (folder == null)
         {
-            if (!toldNoFolder) Log.Warning("No data folder: the player data stays in memory");
+            if (!toldNoFolder) Log.Problem("No data folder: the player data stays in memory");
             toldNoFolder = true;
             return;
         }

@@ -36,7 +36,7 @@ public static class WalletMerge
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
                 // a file that is there but cannot be opened now: tried again on the next start
-                Log.Warning("Wallet: the save file could not be opened to join its coins and diamonds (" + e.Message + "); tried again next time");
+                Log.Problem("Wallet: the save file could not be opened to join its coins and diamonds (" + e.Message + "); tried again next time");
                 return;
             }
             // damaged, foreign or cut short: the country map sets it aside, and its counters are lost to both purses

@@ -68,8 +68,9 @@ public sealed class HiddenObjectsManager : Component
 
     protected override void OnFrame()
     {
-        if (!Engine.Input.KeyPressed(Key.Escape)) return;
-        // Esc toggles: it opens the pause panel and, pressed again, closes it.
+        if (!Engine.Input.BackPressed) return;
+        Engine.Input.TakeBack();
+        // Esc (or the gamepad's B or Start) toggles: it opens the pause panel and, pressed again, closes it.
         if (hiddenObjectsUIManager?.pausePnl is { ActiveSelf: true }) ResumeGame();
         else PauseGame();
     }

@@ -6,17 +6,14 @@ using Platform.UI;
 namespace HiddenObjects;
 
 /// <summary>
-/// The desktop's keys for the level picture's scroll view: the arrow keys move it a step, Page Up and Page Down
-/// most of a view, Home and End to the top and the bottom. (The mouse wheel scrolls it through the scroll view
-/// itself; Ctrl with the wheel zooms.)
+/// The desktop's keys for the level picture's scroll view: Page Up and Page Down move it most of a view, Home and
+/// End to the top and the bottom. (The arrow keys steer the search cursor, which scrolls the picture at the view's
+/// edges; the mouse wheel scrolls it through the scroll view itself; Ctrl with the wheel zooms.)
 /// </summary>
 public sealed class PictureScrollKeys : Component
 {
     /// <summary>The scroll view moved; the one on this object when not set.</summary>
     public ScrollView? view;
-
-    /// <summary>Canvas units an arrow key moves the picture.</summary>
-    public float arrowStep = 90f;
 
     /// <summary>Share of the view's height that Page Up and Page Down move the picture.</summary>
     public float pageShare = 0.85f;
@@ -31,8 +28,6 @@ public sealed class PictureScrollKeys : Component
         float page = (v.Viewport ?? v.SceneObject.Rect).Rect.Height * pageShare;
         // Up shows what lies above: the content moves down.
         float move = 0;
-        if (input.KeyPressed(Key.Up)) move -= arrowStep;
-        if (input.KeyPressed(Key.Down)) move += arrowStep;
         if (input.KeyPressed(Key.PageUp)) move -= page;
         if (input.KeyPressed(Key.PageDown)) move += page;
         if (move != 0) v.ScrollBy(new Vector2(0, move));

@@ -87,9 +87,9 @@ public sealed class LevelBtn_New : Component
             Log.Error("<color=red>The level label \"" + text + "\" of " + Name + " is not a number</color>");
         panel.levelNum = number;
         panel.actuallevelToLoad = actuallevelToLoad;
-        panel.star1Coin = 500;
-        panel.star2Coin = 1500;
-        panel.star3Diamond = 5;
+        panel.star1Coin = UpdateCoins.RewardFor(1).Coins;
+        panel.star2Coin = UpdateCoins.RewardFor(2).Coins;
+        panel.star3Diamond = UpdateCoins.RewardFor(3).Dimonds;
         panel.ShowLevelReward();
         PlayerDataPrefeb.SetCanPassLevels(PlayerDataPrefeb.GetLastUnlockLevel() == actuallevelToLoad ? 1 : 0);
     }

@@ -30,6 +30,10 @@ public sealed class SettingsPanel : Component
     /// <summary>Relaxed mode when the player has not chosen (the game's setting).</summary>
     public bool relaxedByDefault;
 
+    /// <summary>The language control's label (the language's own name) and the text size control's ("Normal"
+    /// or "Large").</summary>
+    public TextLabel? languageLabel, textSizeLabel;
+
     protected override void OnFirstFrame()
     {
         if (musicSlider != null)
@@ -44,6 +48,7 @@ public sealed class SettingsPanel : Component
         }
         ShowFullscreen();
         ShowRelaxed();
+        ShowReading();
     }
 
     // F11 may switch while the panel is open.
@@ -63,6 +68,26 @@ public sealed class SettingsPanel : Component
     {
         GameOptions.SetRelaxed(!GameOptions.Relaxed(relaxedByDefault));
         ShowRelaxed();
+    }
+
+    /// <summary>The language control: the texts go to the next language of the game's list.</summary>
+    public void NextLanguage()
+    {
+        ReadingOptions.NextLanguage();
+        ShowReading();
+    }
+
+    /// <summary>The text size control: normal and large text in turn.</summary>
+    public void ToggleTextSize()
+    {
+        ReadingOptions.SetLarge(!ReadingOptions.Large);
+        ShowReading();
+    }
+
+    private void ShowReading()
+    {
+        if (languageLabel != null) languageLabel.Text = ReadingOptions.Current.Name;
+        if (textSizeLabel != null) textSizeLabel.Text = ReadingOptions.Large ? "Large" : "Normal";
     }
 
     private void ShowRelaxed()

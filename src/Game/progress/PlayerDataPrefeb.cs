@@ -79,7 +79,7 @@ public sealed class PlayerDataPrefeb : Component
     /// </summary>
     private static void RepairPassedLevel()
     {
-        Log.Warning("The levels passed could not be read from the preferences; they start again from 1, the coins, diamonds, hints and the next level are kept.");
+        Log.Problem("The levels passed could not be read from the preferences; they start again from 1, the coins, diamonds, hints and the next level are kept.");
         Prefs.SetInt(PassedLevelKey, 1);
     }
 

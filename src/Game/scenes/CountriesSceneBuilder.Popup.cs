@@ -29,7 +29,7 @@ public sealed partial class CountriesSceneBuilder
         var image = AddImage(Element("LevelImage", frame, Middle, Vector2.Zero, new(336, 274)), null, keepAspect: true);
         var levelLine = Element("Level", window, new(1, 1), new(-56, -112), new(340, 60), new(1, 1));
         Label(Element("Caption", levelLine, new(0, 0.5f), Vector2.Zero, new(160, 60), new(0, 0.5f)), "Level", 40, TextAlign.MiddleLeft, DarkText, shadow: Color.Clear);
-        var level = Label(Element("Number", levelLine, new(0, 0.5f), new(140, 0), new(120, 60), new(0, 0.5f)), "1", 46, TextAlign.MiddleLeft, Color.Hex("#d8403a"), shadow: Color.Clear);
+        var level = Label(Element("Number", levelLine, new(0, 0.5f), new(140, 0), new(120, 60), new(0, 0.5f)), "1", 46, TextAlign.MiddleLeft, Color.Hex("#a8281f"), shadow: Color.Clear);
 
         var r1 = RewardLine(window, 0, 1, SkinNames.Coin);
         var r2 = RewardLine(window, 1, 2, SkinNames.Coin);

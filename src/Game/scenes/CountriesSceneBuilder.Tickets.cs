@@ -56,7 +56,7 @@ public sealed partial class CountriesSceneBuilder
             int col = i % 4, row = i / 4;
             var cell = Element(name, window, new(0.5f, 1), new(-375 + col * 250, TicketTop - row * 152), new(236, 146));
             var image = AddImage(Element("Ticket", cell, new(0.5f, 1), Vector2.Zero, new(200, 100), new(0.5f, 1)),
-                art.Skin(SkinNames.CountryTicket(name, locked: true)), keepAspect: true);
+                art.Skin(SkinNames.CountryTicket(name, true, Engine.Current.Texts.Language)), keepAspect: true);
             var button = TextButton(art, "UnlockButton", cell, new(0.5f, 0), new(-14, 22), new(150, 48), "10", null);
             // the price and its diamond side by side in the middle of the button, a little gap between them
             button.SceneObject.Transform.Find("Text")!.SceneObject.Rect.Stretch(12, 0, 90, 0);
@@ -69,7 +69,7 @@ public sealed partial class CountriesSceneBuilder
                 t.button = button.SceneObject;
                 t.tutorialFinger = finger;
                 t.ticketImage = image;
-                t.unlockImage = art.Skin(SkinNames.CountryTicket(name));
+                t.unlockImage = art.Skin(SkinNames.CountryTicket(name, language: Engine.Current.Texts.Language));
                 t.unlockTicketSinglePnl = single;
             });
             button.SceneObject.AddComponent<ButtonAnimatedClick>().OnClock.Add(ticket.OnClickUnlock);
@@ -78,7 +78,7 @@ public sealed partial class CountriesSceneBuilder
         var corner = Element("Treasure", window, new(0.5f, 1), new(375, TicketTop - 2 * 152), new(236, 146));
         var treasure = AddImage(Element("Barrel", corner, new(0.5f, 1), new(0, 4), new(104, 104), new(0.5f, 1)), null, keepAspect: true);
         corner.AddComponent<AddressibleAssets>(a => { a.xImg = treasure; a.catalog = AddressableCatalog.Game(art); });
-        Label(Element("Note", corner, new(0.5f, 0), new(0, 12), new(236, 40)), "10 diamonds each", 22, color: DarkText, shadow: Color.Clear);
+        Label(Element("Note", corner, new(0.5f, 0), new(0, 12), new(270, 40)), "10 diamonds each", 22, color: DarkText, shadow: Color.Clear);
         return root;
     }
 

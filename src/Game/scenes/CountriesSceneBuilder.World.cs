@@ -18,7 +18,7 @@ public sealed partial class CountriesSceneBuilder
     private const int MapOrder = 0, MarkerOrder = 10, VeilOrder = 20, CardOrder = 21, TrailOrder = 22, ButtonOrder = 23,
         TextOrder = 24, CurrentMarkerOrder = 30;
 
-    private static readonly Color LockedNumber = new(0.82f, 0.83f, 0.88f);
+    private static readonly Color LockedNumber = Color.Hex("#1a1d28"); // dark on the grey of a locked button
     private static readonly Color OpenNumber = new(1f, 0.95f, 0.72f);
 
     private sealed record World(CameraController Camera, List<LevelBtn> Buttons, CountryMarkerCollectionsController Markers);
@@ -38,7 +38,7 @@ public sealed partial class CountriesSceneBuilder
         mapObject.Transform.Position = MapCentre;
         var map = mapObject.AddComponent<SpriteRenderer>(s =>
         {
-            s.Picture = art.Skin(SkinNames.CountryMap);
+            s.Picture = art.Skin(SkinNames.CountryMapIn(Engine.Current.Texts.Language));
             s.PixelsPerUnit = CountryMapPainter.PixelsPerUnit;
             s.SortingOrder = MapOrder;
         });
@@ -66,7 +66,7 @@ public sealed partial class CountriesSceneBuilder
         }
         foreach (var c in Countries)
         {
-            var (left, right) = CountryMapPainter.LabelSpan(c.name);
+            var (left, right) = CountryMapPainter.LabelSpan(c.name, Engine.Current.Texts.Language);
             controller.namePlates.Add((MapPoint(left, 0).X, MapPoint(right, 0).X));
         }
         (controller.restMinY, controller.restMaxY) = RestBand(Countries.Select(c => MapPoint(ArtStore.CountryCenters[c.name].X,
@@ -192,6 +192,7 @@ public sealed partial class CountriesSceneBuilder
         close.Transform.LocalPosition = new Vector3(halfW - 1.3f, halfH - 1.3f, 0);
         close.AddComponent<SpriteRenderer>(s => { s.Picture = art.Skin(SkinNames.Close); s.PixelsPerUnit = 80; s.SortingOrder = ButtonOrder; });
         close.AddComponent<Collider2D>();
+        close.AddComponent<Platform.UI.BackControl>();
         var controller = view.AddComponent<CountryLevelController>(v =>
         {
             v.countryLevel = card;

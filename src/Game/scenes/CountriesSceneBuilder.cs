@@ -34,7 +34,7 @@ public sealed partial class CountriesSceneBuilder
 
     private static readonly string[] Skins =
     [
-        SkinNames.CountryMap, SkinNames.CountryMarker, SkinNames.CountryMarkerLocked, SkinNames.CountryCard, SkinNames.CountryLevelLocked,
+        SkinNames.CountryMarker, SkinNames.CountryMarkerLocked, SkinNames.CountryCard, SkinNames.CountryLevelLocked,
         SkinNames.TrailDot, SkinNames.LevelBtn0Star, SkinNames.LevelBtn1Star, SkinNames.LevelBtn2Star, SkinNames.LevelBtn3Star,
         SkinNames.MapMarker, SkinNames.Ticket, SkinNames.Coin, SkinNames.Diamond, SkinNames.Plus, SkinNames.Popup, SkinNames.Panel,
         SkinNames.Button, SkinNames.ButtonPressed, SkinNames.ButtonDisabled, SkinNames.Close, SkinNames.StarFilled, SkinNames.Lock,
@@ -75,9 +75,10 @@ public sealed partial class CountriesSceneBuilder
 
     private static async Task Prepare(GameContext context, SceneDefinition.PrepareContext ctx)
     {
+        var language = ReadingOptions.ShownLanguage; // the map's names and tickets are drawn in it
         var tickets = Countries.Where(c => c.name != StartHiddenObjectLevel.BuiltInCountry)
-            .SelectMany(c => new[] { SkinNames.CountryTicket(c.name), SkinNames.CountryTicket(c.name, locked: true) });
-        var pictures = Skins.Concat(tickets).Select(s => "skin/" + s);
+            .SelectMany(c => new[] { SkinNames.CountryTicket(c.name, language: language), SkinNames.CountryTicket(c.name, true, language) });
+        var pictures = Skins.Append(SkinNames.CountryMapIn(language)).Concat(tickets).Select(s => "skin/" + s);
         // the sounds too: the scene makes its own sound holder when no kept one exists
         await Task.WhenAll(context.Art.PrewarmAsync(pictures), context.Art.PrewarmSoundsAsync(),
             Task.Run(() => SaveManager.WarmUp(context.Data)), SceneCode.Warm(typeof(CountriesSceneBuilder), typeof(CountryDownloadBuilder)),

@@ -50,9 +50,11 @@ public static class CountryDownloadBuilder
         var status = Label(Element("Status", card, Middle, new(0, -100), new(680, 40)), "", 26, color: Color.Hex("#8a3a1a"), shadow: Color.Clear);
         Label(Element("Note", card, new(0.5f, 0), new(0, 52), new(660, 50)), "The levels stay on this device for playing offline.", 24,
             color: DarkText, bold: false, shadow: Color.Clear);
+        AssetBundleScript script = null!;
+        // the player need not wait in front of a slow or absent server: the download goes on behind the map
+        IconButton(art, "CloseBtn", card, new(1, 1), new(-10, -10), 64, SkinNames.Close, () => script.Later());
         overlay.SetActive(false);
 
-        AssetBundleScript script = null!;
         var (panel, retry) = TurnOnInternetPanel(art, host, () => script.Retry_NoInternet());
         var (offline, strip) = OfflineStrip(art, host, context);
         var downloadsOff = DownloadsOffPanel(art, host);

@@ -132,11 +132,11 @@ public sealed partial class LevelSceneBuilder
         var o = Element(name, bar, anchor, position, new Vector2(104, 104));
         var button = AddButton(o, Skin(icon), null);
         o.AddComponent<ButtonAnimatedClick>(c => c.callInstant = true);
-        var tag = Element("Price", o, new Vector2(0.5f, 0f), new Vector2(0, -8), new Vector2(96, 32));
+        var tag = Element("Price", o, new Vector2(0.5f, 0f), new Vector2(0, -8), new Vector2(120, 34));
         AddImage(tag, null, new Color(0.1f, 0.07f, 0.14f, 0.85f));
         var coin = Element("Coin", tag, new Vector2(0f, 0.5f), new Vector2(2, 0), new Vector2(26, 26));
         AddImage(coin, Skin(SkinNames.Coin));
-        var text = Element("Text", tag, new Vector2(1f, 0.5f), new Vector2(-6, 0), new Vector2(64, 30));
+        var text = Element("Text", tag, new Vector2(1f, 0.5f), new Vector2(-6, 0), new Vector2(86, 32));
         AddLabel(text, "Label", price.ToString(System.Globalization.CultureInfo.InvariantCulture), 24, TextAlign.MiddleRight);
         priceTag = tag;
 

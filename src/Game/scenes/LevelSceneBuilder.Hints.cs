@@ -63,8 +63,8 @@ public sealed partial class LevelSceneBuilder
         AddButton(free, Skin(SkinNames.Button), hint.ShowShopScreen, Skin(SkinNames.ButtonPressed));
         var play = Element("Play", free, new Vector2(0f, 0.5f), new Vector2(12, 0), new Vector2(40, 40));
         AddImage(play, Skin(SkinNames.Play));
-        var freeText = Element("Label", free, new Vector2(1f, 0.5f), new Vector2(-10, 0), new Vector2(140, 56));
-        AddLabel(freeText, "Text", "Free coins", 26);
+        var freeText = Element("Label", free, new Vector2(1f, 0.5f), new Vector2(-10, 0), new Vector2(140, 64));
+        AddLabel(freeText, "Text", "Free coins", 26).Wrap = true; // "Pièces gratuites" takes two lines
         free.Transform.TweenScale(1.06f, 0.7f).SetLoops(-1, LoopType.Yoyo).SetEase(Ease.InOutQuint);
         rewardPnl.SetActive(false);
         hint.rewardPnl = rewardPnl;
@@ -100,7 +100,7 @@ public sealed partial class LevelSceneBuilder
         AddLabel(line, "Text", text, 26, color: PanelText, bold: false, shadow: Color.Clear); // brown on the card's cream
 
         var priceBox = Element("Price", card, new Vector2(0.5f, 0.5f), new Vector2(0, -72), new Vector2(200, 52));
-        AddImage(priceBox, null, new Color(0f, 0f, 0f, 0.3f));
+        AddImage(priceBox, null, new Color(0.24f, 0.14f, 0.06f, 0.9f)); // the cream price reads on dark brown
         var coin = Element("Coin", priceBox, new Vector2(0f, 0.5f), new Vector2(8, 0), new Vector2(44, 44));
         AddImage(coin, Skin(SkinNames.Coin));
         var amount = Element("Amount", priceBox, new Vector2(1f, 0.5f), new Vector2(-14, 0), new Vector2(130, 48));
@@ -139,6 +139,7 @@ public sealed partial class LevelSceneBuilder
     {
         var close = Element("CloseBtn", card, new Vector2(1f, 1f), new Vector2(-6, -6), new Vector2(64, 64));
         AddButton(close, Skin(SkinNames.Close), () => screen.SetActive(false));
+        close.AddComponent<BackControl>();
     }
 
     /// <summary>The hint's ring: pulses over the object, then fades and removes itself. It is drawn above the

@@ -107,7 +107,7 @@ public sealed partial class LevelSceneBuilder
     {
         root.Rect.Stretch();
         root.AddComponent<TutorialHint>(t => { if (tipRing != null) t.companions.Add(tipRing); });
-        var bubble = Element("Bubble", root, new Vector2(0f, 0f), new Vector2(24, BottomPanelHeight + 40), new Vector2(360, 84));
+        var bubble = Element("Bubble", root, new Vector2(0f, 0f), new Vector2(24, BottomPanelHeight + 40), new Vector2(400, 84));
         AddImage(bubble, Skin(SkinNames.Panel));
         // dark on the bubble's cream
         AddLabel(bubble, "Text", "Stuck? Tap the hint!", 30, color: Color.Hex("#5a2d0c"), shadow: Color.Clear);

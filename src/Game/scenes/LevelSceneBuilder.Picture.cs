@@ -88,6 +88,10 @@ public sealed partial class LevelSceneBuilder
             covers = BuildCovers(picture, index, points, strength);
         };
         BuildScrollIndicator(scroll, view);
+        // The keys' and gamepad's cursor, over the picture; the picture is one focus stop with it.
+        var aim = Element("SearchCursor", scroll, Middle, Vector2.Zero, new Vector2(64, 64));
+        AddImage(aim, art.Effect(EffectNames.SearchCursor));
+        scroll.AddComponent<SearchCursor>(c => { c.view = view; c.cursor = aim.Rect; });
         return new PictureParts(scroll, picture);
     }
 
@@ -126,9 +130,12 @@ public sealed partial class LevelSceneBuilder
     {
         var covers = new SceneObject("Covers", picture, ui: true);
         covers.Rect.Stretch();
-        foreach (var (x, y) in points)
+        var list = points.ToArray();
+        var pieces = Covers.For(index, list, strength);
+        for (int i = 0; i < list.Length; i++)
         {
-            if (Covers.Of(index, x, y, strength) is not { } c) continue;
+            var (x, y) = list[i];
+            if (pieces[i] is not { } c) continue;
             var piece = Element("Cover", covers, new Vector2(0.5f, 0.5f), ToPicture(x + c.Dx, y + c.Dy), new Vector2(c.Side, c.Side));
             AddImage(piece, art.Cover(c.Id));
         }

@@ -162,7 +162,7 @@ public sealed partial class LevelSceneBuilder
     {
         var own = pictures.PrewarmAsync(level.PictureKeys);
         var covers = ArtStore.LevelKeys(level).Where(k => k.StartsWith("cover/", StringComparison.Ordinal));
-        var skin = context.Art.PrewarmAsync(SkinNames.All.Where(IsLevelSkin).Select(s => "skin/" + s).Append("fx/" + EffectNames.HintRing).Concat(covers));
+        var skin = context.Art.PrewarmAsync(SkinNames.All.Where(IsLevelSkin).Select(s => "skin/" + s).Append("fx/" + EffectNames.HintRing).Append("fx/" + EffectNames.SearchCursor).Concat(covers));
         return Task.WhenAll(own, skin, context.Art.PrewarmSoundsAsync(), SceneCode.Warm(typeof(LevelSceneBuilder))).ContinueWith(_ => ctx.Progress = 1f, TaskScheduler.Default);
     }
 

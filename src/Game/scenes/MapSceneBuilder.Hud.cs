@@ -54,10 +54,10 @@ public static partial class MapSceneBuilder
     {
         // "Player" before the level and a badge beside it, so it never reads as the number of a map level.
         var box = Element("PlayerLevel", bar, new(0.5f, 0.5f), new(-13, 0), new(250, 72));
-        var badge = Element("Badge", box, new(0, 0.5f), new(0, 0), new(48, 48), new(0, 0.5f));
+        var badge = Element("Badge", box, new(0, 0.5f), new(0, 0), new(40, 40), new(0, 0.5f));
         AddImage(badge, art.Skin(SkinNames.StarFilled), keepAspect: true);
-        var column = Element("Column", box, new(1, 0.5f), Vector2.Zero, new(196, 72), new(1, 0.5f));
-        var label = Label(Element("LevelText", column, new(0.5f, 1), new(0, 0), new(196, 36), new(0.5f, 1)), "Player Level 1", 24);
+        var column = Element("Column", box, new(1, 0.5f), Vector2.Zero, new(210, 72), new(1, 0.5f));
+        var label = Label(Element("LevelText", column, new(0.5f, 1), new(0, 0), new(210, 36), new(0.5f, 1)), "Player Level 1", 24);
         label.SceneObject.AddComponent<PrefixedLabel>(p => { p.source = label; p.target = label; p.prefix = "Player "; });
         var track = Element("Bar", column, new(0.5f, 0), new(0, 6), new(176, 24), new(0.5f, 0));
         AddImage(track, art.Skin(SkinNames.LoadingBarFrame));

@@ -7,16 +7,17 @@ using static HiddenObjects.scenes.ScreenKit;
 
 namespace HiddenObjects.scenes;
 
-// The settings panel: sound switch, music and effects volumes, fullscreen, relaxed mode.
+// The settings panel: sound switch, music and effects volumes, fullscreen and relaxed mode in the left column;
+// the language and the text size in the right one.
 public static partial class MapSceneBuilder
 {
     /// <summary>Width of the switches at the right of the rows; every control ends 20 units in from the right.</summary>
-    private const float SwitchWidth = 240f;
+    private const float SwitchWidth = 300f;
 
-    private static SettingsPanel SettingsPanelOf(ArtStore art, SceneObject popups, bool relaxedByDefault)
+    private static SettingsPanel SettingsPanelOf(ArtStore art, SceneObject popups, bool relaxedByDefault, string version)
     {
         var host = Stretched("Settings", popups);
-        var size = new Vector2(720, 640);
+        var size = new Vector2(1160, 640);
         var (panel, window) = Popup(art, "SettingsWindow", host, size, "Settings");
         var on = art.Skin(SkinNames.Button);
         var off = art.Skin(SkinNames.ButtonDisabled);
@@ -47,13 +48,35 @@ public static partial class MapSceneBuilder
         var relaxedLabel = relaxed.SceneObject.GetComponentInChildren<TextLabel>()!;
         relaxedLabel.FontSize = 28;
 
+        var languageRow = Column(window, "LanguageRow", 0, "Language");
+        var language = AnimatedTextButton(art, "LanguageButton", languageRow, new(0.5f, 0), new(0, 0), new(ColumnWidth - 40, 64),
+            Languages.Source.Name, () => settings.NextLanguage());
+        var languageLabel = language.SceneObject.GetComponentInChildren<TextLabel>()!;
+        languageLabel.FontSize = 28;
+        languageLabel.Translate = false; // each language's own name, in every language
+        var textSizeRow = Column(window, "TextSizeRow", 1, "Text size");
+        var textSize = AnimatedTextButton(art, "TextSizeButton", textSizeRow, new(0.5f, 0), new(0, 0), new(ColumnWidth - 40, 64),
+            "Normal", () => settings.ToggleTextSize());
+        var textSizeLabel = textSize.SceneObject.GetComponentInChildren<TextLabel>()!;
+        textSizeLabel.FontSize = 28;
+
         IconButton(art, "CloseButton", window, new(1, 1), new(-40, -40), 72, SkinNames.Close, () => settings.Close());
-        Element("Hint", window, new(0.5f, 0), new(0, 44), new(640, 64)).AddComponent<TextLabel>(t =>
+        // what the keys and a gamepad do, on a panel of its own over this one
+        var keys = KeysPanel(art, popups);
+        AnimatedTextButton(art, "KeysButton", window, new(1, 1), new(-80, -428), new(ColumnWidth - 40, 64), "Keys", () => keys.SetActive(true))
+            .SceneObject.Rect.Pivot = new(1, 1);
+        Element("Hint", window, new(0.5f, 0), new(0, 40), new(1060, 100), new(0.5f, 0)).AddComponent<TextLabel>(t =>
         {
             t.Text = "Relaxed: no countdown and no time-out; quicker finds still earn more stars.\nF11 switches fullscreen at any time.";
             t.FontSize = 20;
             t.Wrap = true;
             t.Color = DarkText;
+        });
+        Element("Version", window, new(0.5f, 0), new(0, 112), new(640, 24)).AddComponent<TextLabel>(t =>
+        {
+            t.Text = "Version " + version;
+            t.FontSize = 18;
+            t.Color = DarkText with { A = 0.7f };
         });
         panel.SetActive(false);
         settings = host.AddComponent<SettingsPanel>(s =>
@@ -68,13 +91,32 @@ public static partial class MapSceneBuilder
             s.onPicture = on;
             s.offPicture = off;
             s.relaxedByDefault = relaxedByDefault;
+            s.languageLabel = languageLabel;
+            s.textSizeLabel = textSizeLabel;
         });
         return settings;
     }
 
+    /// <summary>Width of the right column, which holds the language and the text size.</summary>
+    private const float ColumnWidth = 400f;
+
+    /// <summary>A block of the right column: its caption over a control the caller puts at its bottom.</summary>
+    private static SceneObject Column(SceneObject window, string name, int index, string caption)
+    {
+        var block = Element(name, window, new(1, 1), new(-60, -116 - index * 156), new(ColumnWidth, 134), new(1, 1));
+        Element("Caption", block, new(0.5f, 1), Vector2.Zero, new(ColumnWidth - 20, 60), new(0.5f, 1)).AddComponent<TextLabel>(t =>
+        {
+            t.Text = caption;
+            t.FontSize = 32;
+            t.Bold = true;
+            t.Color = DarkText;
+        });
+        return block;
+    }
+
     private static SceneObject Row(SceneObject window, string name, int index, string caption)
     {
-        var row = Element(name, window, new(0.5f, 1), new(0, -116 - index * 78), new(620, 68), new(0.5f, 1));
+        var row = Element(name, window, new(0, 1), new(60, -116 - index * 78), new(620, 68), new(0, 1));
         Element("Caption", row, new(0, 0.5f), new(10, 0), new(180, 60), new(0, 0.5f)).AddComponent<TextLabel>(t =>
         {
             t.Text = caption;
@@ -106,5 +148,25 @@ public static partial class MapSceneBuilder
             s.FillImage = fillImage;
             s.HandleRect = handle.Rect;
         });
+    }
+
+    /// <summary>The list of what the keys and the gamepad do (<see cref="KeyHelp"/>), one line a row, closed by its
+    /// close control or Esc.</summary>
+    private static SceneObject KeysPanel(ArtStore art, SceneObject popups)
+    {
+        var lines = KeyHelp.Lines;
+        var size = new Vector2(940, 150 + lines.Length * 66);
+        var (panel, window) = Popup(art, "KeysPanel", popups, size, "Keys");
+        for (int i = 0; i < lines.Length; i++)
+            Element("Line" + i, window, new(0.5f, 1), new(0, -116 - i * 66), new(820, 60), new(0.5f, 1)).AddComponent<TextLabel>(t =>
+            {
+                t.Text = lines[i];
+                t.FontSize = 28;
+                t.Align = TextAlign.MiddleLeft;
+                t.Color = DarkText;
+            });
+        IconButton(art, "CloseButton", window, new(1, 1), new(-40, -40), 72, SkinNames.Close, () => panel.SetActive(false));
+        panel.SetActive(false);
+        return panel;
     }
 }

@@ -87,7 +87,7 @@ public static partial class MapSceneBuilder
         rewardPopup.coinText = bar.Coins;
         var update = UpdatePanel(art, popups, services);
         RatingPanel(art, popups, services);
-        var settings = SettingsPanelOf(art, popups, context.Settings.Play.Relaxed);
+        var settings = SettingsPanelOf(art, popups, context.Settings.Play.Relaxed, context.Version);
         bar.Settings.GetComponent<ButtonAnimatedClick>()!.OnClock.Add(settings.Open);
 
         var review = new SceneObject("Appreview").AddComponent<Appreview>(a => a.services = context.ReviewServices);
@@ -149,8 +149,8 @@ public static partial class MapSceneBuilder
                 t.Text = (i + 1).ToString(System.Globalization.CultureInfo.InvariantCulture);
                 t.FontSize = 54;
                 t.Bold = true;
-                t.Color = LabelColor;
-                t.Shadow = new Color(0.2f, 0.1f, 0f, 0.8f);
+                t.Color = Color.Hex("#4a2208"); // dark brown on the button's light orange
+                t.Shadow = new Color(1f, 0.93f, 0.75f, 0.6f);
             });
             var stars = Element("Stars", o, new(0.5f, 0), new(0, 2), new(132, 44)); // on the lower rim, clear of the neighbours
             var starImage = AddImage(stars, null, Color.Clear); // shows nothing until the level is won

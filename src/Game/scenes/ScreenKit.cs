@@ -136,6 +136,7 @@ internal static class ScreenKit
         AddImage(o, art.Skin(skin), raycast: true, keepAspect: true);
         var b = o.AddComponent<Button>();
         o.AddComponent<ButtonAnimatedClick>().OnClock.Add(action);
+        if (skin == SkinNames.Close) o.AddComponent<BackControl>(); // Esc and the gamepad's B close the panel
         return b;
     }
 

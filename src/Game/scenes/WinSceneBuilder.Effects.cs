@@ -138,7 +138,7 @@ public static partial class WinSceneBuilder
     /// away behind a small "Effects" control at the bottom right that opens and closes it.</summary>
     private static Strip EffectsStrip(ArtStore art, SceneObject main)
     {
-        var strip = Element("EffectsStrip", main, new(0.5f, 0), new(-70, BannerSpace + 6), new(860, 44), new(0.5f, 0));
+        var strip = Element("EffectsStrip", main, new(0.5f, 0), new(-70, BannerSpace + 6), new(940, 44), new(0.5f, 0));
         var toggle = TextButton(art, "EffectsToggle", main, new(1, 0), new(-16, BannerSpace + 6), new(150, 44), "Effects", null,
             textScale: 0.5f);
         toggle.OnClick.Add(() => strip.SetActive(!strip.ActiveSelf));
@@ -157,12 +157,12 @@ public static partial class WinSceneBuilder
     /// <summary>One list on a cream box, with a small down arrow that says it opens.</summary>
     private static ChoiceList Choice(ArtStore art, SceneObject strip, string name, int slot, IEnumerable<string> options)
     {
-        var o = Element(name, strip, new(0, 0.5f), new(140 + slot * 178, 0), new(168, 36), new(0, 0.5f));
+        var o = Element(name, strip, new(0, 0.5f), new(140 + slot * 196, 0), new(190, 36), new(0, 0.5f));
         AddImage(o, null, new Color(1f, 0.97f, 0.9f, 0.95f), raycast: true);
         var arrow = Element("Arrow", o, new(1, 0.5f), new(-20, 0), new(20, 12), new(0.5f, 0.5f));
         arrow.Transform.LocalRotation = 180;
         AddImage(arrow, art.Skin(SkinNames.ScrollArrow), Color.Hex("#2b1055"));
-        var label = Element("Label", o, new(0, 0.5f), new(8, 0), new(128, 32), new(0, 0.5f));
+        var label = Element("Label", o, new(0, 0.5f), new(8, 0), new(160, 32), new(0, 0.5f));
         var caption = label.AddComponent<TextLabel>(t => { t.FontSize = 20; t.Color = Color.Hex("#2b1055"); t.Align = TextAlign.MiddleLeft; });
         var list = o.AddComponent<ChoiceList>(c =>
         {

@@ -102,7 +102,7 @@ public static partial class WinSceneBuilder
     private static void Title(ArtStore art, SceneObject main)
     {
         var title = Element("Title", main, new(0.5f, 0), new(0, 548), new(760, 110)); // its spinning stars clear of the currency pills
-        AddImage(Element("Glow", title, Middle, Vector2.Zero, new(820, 220)), art.Effect(EffectNames.Glow), new Color(1f, 0.8f, 0.3f, 0.45f));
+        AddImage(Element("Glow", title, Middle, Vector2.Zero, new(820, 220)), art.Effect(EffectNames.Glow), new Color(0.25f, 0.08f, 0.02f, 0.6f)); // a dark halo the gold reads on
         AddLabel(title, "Text", "Level complete!", 66, color: Color.Hex("#ffd84a"), shadow: new Color(0.35f, 0.1f, 0.0f, 0.9f));
         foreach (var side in new[] { -1f, 1f })
         {

@@ -17,6 +17,12 @@ internal sealed class HouseAdOverlay
     /// <summary>Name of the close control's object.</summary>
     public const string CloseButtonName = "AdCloseButton";
 
+    /// <summary>Name of the line under the picture, which tells a rewarded ad from an interstitial.</summary>
+    public const string TaglineName = "AdTagline";
+
+    /// <summary>The rewarded ad's line: it pays only when watched to the end.</summary>
+    public const string RewardedTagline = "Watch to the end to earn your reward";
+
     private readonly SceneObject root;
     private readonly TextLabel countdown;
     private readonly Button close;
@@ -48,10 +54,10 @@ internal sealed class HouseAdOverlay
         header.Rect.Place(new(0, 1), new(1, 1), new(0.5f, 1), Vector2.Zero, new(0, 88));
         header.AddComponent<Image>(i => i.Color = Color.Hex("#3E4FA8"));
         Label("AdTitle", header, "More games from our studio", 34, Color.White, bold: true)
-            .Rect.Stretch(left: 90, right: 90);
+            .Rect.Stretch(left: 150, right: 90);
 
         var badge = Element("AdBadge", header);
-        badge.Rect.Place(new(0, 1), new(0, 1), new(0, 1), new(16, -16), new(52, 30));
+        badge.Rect.Place(new(0, 1), new(0, 1), new(0, 1), new(16, -16), new(124, 36));
         badge.AddComponent<Image>(i => i.Color = Color.Hex("#FFC94A"));
         Label("AdBadgeText", badge, "Ad", 20, Color.Hex("#3D3A4B"), bold: true).Rect.Stretch();
 
@@ -60,10 +66,11 @@ internal sealed class HouseAdOverlay
         picture.AddComponent<Image>(i => i.Picture = HouseAdArt.Poster);
 
         string tagline = kind == HouseAdKind.Rewarded
-            ? "Watch to the end to earn your reward"
+            ? RewardedTagline
             : "Cosy puzzles, hidden treasures and new places to explore";
-        Label("AdTagline", panel, tagline, 26, Color.Hex("#3D3A4B"))
-            .Rect.Place(new(0, 0), new(1, 0), new(0.5f, 0), new(0, 92), new(-80, 40));
+        var taglineLabel = Label(TaglineName, panel, tagline, 26, Color.Hex("#3D3A4B"));
+        taglineLabel.Wrap = true; // two lines when the language or the text size needs them
+        taglineLabel.Rect.Place(new(0, 0), new(1, 0), new(0.5f, 0), new(0, 76), new(-80, 100));
 
         var count = Label("AdCountdown", panel, "", 24, Color.Hex("#6B6880"));
         count.Rect.Place(new(0, 0), new(1, 0), new(0.5f, 0), new(0, 34), new(-80, 36));

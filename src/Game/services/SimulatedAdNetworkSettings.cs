@@ -69,14 +69,14 @@ public sealed class SimulatedAdNetworkSettings
     private static double Seconds(string name, double value, double fallback)
     {
         if (double.IsFinite(value) && value >= 0) return value;
-        Log.Warning($"Ad network setting {name} = {value} is not a duration in seconds; using {fallback}");
+        Log.Problem($"Ad network setting {name} = {value} is not a duration in seconds; using {fallback}");
         return fallback;
     }
 
     private static int Count(string name, int value, int fallback)
     {
         if (value >= 0) return value;
-        Log.Warning($"Ad network setting {name} = {value} is not a count; using {fallback}");
+        Log.Problem($"Ad network setting {name} = {value} is not a count; using {fallback}");
         return fallback;
     }
 
@@ -84,12 +84,12 @@ public sealed class SimulatedAdNetworkSettings
     {
         if (double.IsNaN(value))
         {
-            Log.Warning("Ad network setting FillRate is not a number; using 1");
+            Log.Problem("Ad network setting FillRate is not a number; using 1");
             return 1;
         }
         if (value is >= 0 and <= 1) return value;
         double clamped = Math.Clamp(value, 0, 1);
-        Log.Warning($"Ad network setting FillRate = {value} is outside 0..1; using {clamped}");
+        Log.Problem($"Ad network setting FillRate = {value} is outside 0..1; using {clamped}");
         return clamped;
     }
 }

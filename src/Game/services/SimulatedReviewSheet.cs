@@ -61,7 +61,7 @@ public sealed class SimulatedReviewSheet : Component
         }
 
         var notNow = new SceneObject("NotNow", box);
-        notNow.Rect.Place(new(0.5f, 0), new(0.5f, 0), new(0.5f, 0), new(0, 24), new(200, 60));
+        notNow.Rect.Place(new(0.5f, 0), new(0.5f, 0), new(0.5f, 0), new(0, 24), new(250, 60));
         notNow.AddComponent<Image>(i => { i.Picture = art?.Skin(SkinNames.ButtonDisabled); i.Color = art == null ? Color.Gray : Color.White; });
         var label = new SceneObject("Label", notNow);
         label.Rect.Stretch();

@@ -8,7 +8,10 @@ namespace HiddenObjects;
 /// The sound switch: toggles the engine's master volume between full (1) and silent (0) and shows the state on
 /// its button's image. The state is not stored: every new switch shows the master volume as it finds it.
 /// </summary>
+// The component keeps the name the scenes know it by, all in lower case, which the compiler warns of.
+#pragma warning disable CS8981
 public sealed class soundonoff : Component
+#pragma warning restore CS8981
 {
     /// <summary>Shown while sound is on.</summary>
     public Picture? SoundOnImage;

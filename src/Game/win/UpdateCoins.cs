@@ -43,7 +43,11 @@ public sealed class UpdateCoins : Component
 
     /// <summary>Coins and diamonds the stars of <see cref="vfxController.StarsInt"/> are worth: 1 star 500 and
     /// 0, 2 stars 1000 and 0, 3 stars 1000 and 5, anything else nothing.</summary>
-    public static (int Coins, int Dimonds) GetReward() => vfxController.StarsInt switch
+    public static (int Coins, int Dimonds) GetReward() => RewardFor(vfxController.StarsInt);
+
+    /// <summary>What a win with <paramref name="stars"/> stars pays. The level start panels show these same
+    /// figures, so the reward a panel promises is the reward the win scene counts up.</summary>
+    public static (int Coins, int Dimonds) RewardFor(int stars) => stars switch
     {
         1 => (500, 0),
         2 => (1000, 0),

@@ -117,7 +117,7 @@ public sealed class JsonLinesAnalytics : IAnalyticsClient
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             // once per run of failures, so a full disk does not flood the log
-            if (!failed) Log.Warning("Analytics events not written to " + Target + ": " + e.Message);
+            if (!failed) Log.Problem("Analytics events not written to " + Target + ": " + e.Message);
             failed = true;
         }
     }

@@ -48,6 +48,7 @@ internal sealed class DownloadHolds(TimeProvider time, Func<long?> freeBytes)
     public void Ended(string key, BundleFailure failure, string error, bool full, long missing)
     {
         string? line = null;
+        var level = LogLevel.Warning; // a server's fault; a full disk is the player's to mend
         lock (gate)
         {
             if (failure == BundleFailure.TooLarge)
@@ -69,6 +70,7 @@ internal sealed class DownloadHolds(TimeProvider time, Func<long?> freeBytes)
                     line = full ? "Downloads wait until the disk has " + (d.Need >> 10) + " KiB free: " + error
                         : "Downloads wait a while: " + error;
                 d.Waiting = true;
+                level = LogLevel.Problem;
             }
             else if (failure == BundleFailure.None)
             {
@@ -76,7 +78,7 @@ internal sealed class DownloadHolds(TimeProvider time, Func<long?> freeBytes)
                 disk = null;
             }
         }
-        if (line != null) Log.Warning(line);
+        if (line != null) Log.Write(level, line);
     }
 
     private static TimeSpan Min(TimeSpan a, TimeSpan b) => a < b ? a : b;

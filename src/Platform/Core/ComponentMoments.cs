@@ -16,12 +16,18 @@ internal static class ComponentMoments
     /// <summary>Whether components of this type override the moment.</summary>
     public static bool Uses(Component c, Moment m) => (Used.GetOrAdd(c.GetType(), Find) & (1 << (int)m)) != 0;
 
+    private const int PressBit = 1 << Count;
+
+    /// <summary>Whether components of this type take presses on a world collision area (pointer down or up).</summary>
+    public static bool TakesPresses(Component c) => (Used.GetOrAdd(c.GetType(), Find) & PressBit) != 0;
+
     private static int Find(Type type)
     {
         int mask = 0;
         if (Overrides(type, nameof(Component.OnPhysicsStep))) mask |= 1 << (int)Moment.PhysicsStep;
         if (Overrides(type, nameof(Component.OnFrame))) mask |= 1 << (int)Moment.Frame;
         if (Overrides(type, nameof(Component.OnAfterFrame))) mask |= 1 << (int)Moment.AfterFrame;
+        if (Overrides(type, nameof(Component.OnPointerDown)) || Overrides(type, nameof(Component.OnPointerUp))) mask |= PressBit;
         return mask;
     }
 

@@ -20,6 +20,7 @@ namespace Platform;
 /// <item>first-frame moments of components that became active;</item>
 /// <item>physics steps of 0.02 s game time, at most 3;</item>
 /// <item>pointer routing: screen-interface presses, drags and scrolls, then world collision areas;</item>
+/// <item>the keyboard and gamepad focus (<see cref="Focus"/>): its moves, and its presses as taps of the next frame;</item>
 /// <item>first-frame moments of components that became active since;</item>
 /// <item>every-frame moments;</item>
 /// <item>delayed calls that are due, then routines whose wait is over;</item>
@@ -57,6 +58,7 @@ public sealed class Engine : IDisposable
         Templates = new ObjectTemplates(this);
         Tweens = new TweenEngine(this);
         Events = new EventSystem(this);
+        Focus = new FocusNavigator(this);
         MakeCurrent();
     }
 
@@ -83,11 +85,17 @@ public sealed class Engine : IDisposable
     public SharedRandom Random { get; }
     public AudioSystem Audio { get; }
     public ITextMeasurer TextMeasurer { get; }
+
+    /// <summary>The language texts are shown in and the size they are drawn at.</summary>
+    public TextCatalog Texts { get; } = new();
     public RoutineRunner Routines { get; }
     public SceneManager Scenes { get; }
     public ObjectTemplates Templates { get; }
     public TweenEngine Tweens { get; }
     public EventSystem Events { get; }
+
+    /// <summary>The keyboard and gamepad focus over the screen's controls.</summary>
+    public FocusNavigator Focus { get; }
 
     /// <summary>Opens web addresses in the system's browser.</summary>
     public Services.UrlOpener Urls { get; }
@@ -142,6 +150,7 @@ public sealed class Engine : IDisposable
             Time.PhysicsAccumulator = 0; // catching up is capped: the rest is dropped
 
         Events.Process();
+        Focus.Process();
         Lifecycle.RunFirstFrames();
         Lifecycle.Run(Moment.Frame, static c => c.OnFrame());
         Routines.Tick();
@@ -153,18 +162,21 @@ public sealed class Engine : IDisposable
         Lifecycle.DestroyPending();
         Prefs.Commit();
         Input.EndFrame();
+        Log.EndFrame();
         Audio.Update();
     }
 
-    /// <summary>Lists what the frame shows, back to front, in screen pixels; on top, the note that progress
+    /// <summary>Lists what the frame shows, back to front, in screen pixels: the world, the interface, the focus
+    /// ring; on top, the note that progress
     /// cannot be saved while the preference store says so.</summary>
     public void Draw(Drawing.DrawList list)
     {
         list.Clear();
         WorldRenderer.Draw(this, list);
         CanvasRenderer.Draw(this, list);
+        FocusRing.Draw(Focus, Screen, list);
         // Over every scene, and with none loaded yet (a store waited for at start).
-        SaveTroubleNotice.Draw(Prefs, Screen, TextMeasurer, list);
+        SaveTroubleNotice.Draw(Prefs, Screen, TextMeasurer, Texts, list);
     }
 
     /// <summary>Defers creation moments until the returned scope ends, so a whole hierarchy and its editor values

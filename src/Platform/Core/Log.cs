@@ -1,15 +1,23 @@
 namespace Platform;
 
-public enum LogLevel { Info, Warning, Error }
+/// <summary>
+/// How much a log line matters. <see cref="Warning"/> is what the game's components note about their own
+/// state; <see cref="Problem"/> is a warning the user needs to hear of, something the game cannot do on this
+/// machine (a folder it cannot write, a setting it cannot use, a broken install), and is shown on the console;
+/// in the log file both are "warning" lines.
+/// </summary>
+public enum LogLevel { Info, Warning, Problem, Error }
 
 /// <summary>Receives one log line; the text is only valid during the call (copy what is kept).</summary>
 public delegate void LogSink(LogLevel level, ReadOnlySpan<char> text);
 
 /// <summary>
 /// The platform log. Callers pass their exact texts (colour tags such as "&lt;color=red&gt;" stay in the text);
-/// every line goes to each registered sink. The console sink is there from the start and prints warnings and
-/// errors (every line with <see cref="ConsoleLevel"/> at <see cref="LogLevel.Info"/>); the host adds the file
-/// sink once it knows the data folder. Tests capture lines with <see cref="Capture"/>.
+/// every line goes to each registered sink. The console sink is there from the start and prints problems and
+/// errors to standard error (every line, info to standard output, with <see cref="ConsoleLevel"/> at
+/// <see cref="LogLevel.Info"/>); the host adds the file sink once it knows the data folder. Both fold a line
+/// repeated on consecutive frames into one line with a count (see <see cref="RepeatFolder"/>); the engine
+/// counts the frames with <see cref="EndFrame"/>. Tests capture lines with <see cref="Capture"/>, unfolded.
 ///
 /// A line written as an interpolated string (<c>Log.Info($"diffReal {d}")</c>) is formatted into a reused
 /// per-thread buffer with the invariant culture, so a line a frame allocates nothing; a line nobody would
@@ -24,12 +32,40 @@ public static class Log
     /// <summary>Quiet the console (tests, benchmarks); other sinks still receive every line.</summary>
     public static bool ConsoleEnabled { get; set; } = true;
 
-    /// <summary>The least level the console prints: warnings and errors unless the game runs verbose.</summary>
-    public static LogLevel ConsoleLevel { get; set; } = LogLevel.Warning;
+    /// <summary>The least level the console prints: problems and errors unless the game runs verbose.</summary>
+    public static LogLevel ConsoleLevel { get; set; } = LogLevel.Problem;
+
+    /// <summary>Frames ended so far (by any engine of the process); repeated lines are folded by it.</summary>
+    public static long Frame => Volatile.Read(ref frame);
+
+    private static long frame;
+    private static readonly object ConsoleGate = new();
+    private static readonly RepeatFolder ConsoleRuns = new();
+    private static readonly FoldedLine ConsoleLine = WriteConsole;
 
     public static void Info(string text) => Write(LogLevel.Info, text);
     public static void Warning(string text) => Write(LogLevel.Warning, text);
+
+    /// <summary>A warning the user needs to see (see <see cref="LogLevel.Problem"/>).</summary>
+    public static void Problem(string text) => Write(LogLevel.Problem, text);
     public static void Error(string text) => Write(LogLevel.Error, text);
+
+    /// <summary>
+    /// Counts a frame: a line that does not come again in the next frame ends its run of repeats. The console's
+    /// summary of a run that just ended is written here, so it does not wait for the next console line.
+    /// </summary>
+    public static void EndFrame()
+    {
+        long f = Interlocked.Increment(ref frame);
+        if (!ConsoleRuns.HasRepeats) return;
+        lock (ConsoleGate) ConsoleRuns.EndFinished(f, Environment.TickCount64, ConsoleLine);
+    }
+
+    /// <summary>Writes the console's summaries still owed (the process is ending).</summary>
+    public static void FlushConsole()
+    {
+        lock (ConsoleGate) ConsoleRuns.EndAll(ConsoleLine);
+    }
 
     /// <summary>An info line composed without allocation; see the type's remarks.</summary>
     public static void Info(ref LogLineBuilder line) => line.Finish(LogLevel.Info);
@@ -85,13 +121,30 @@ public static class Log
     private static void ConsoleSink(LogLevel level, ReadOnlySpan<char> text)
     {
         if (!ConsoleEnabled || level < ConsoleLevel) return;
-        var writer = level == LogLevel.Error ? Console.Error : Console.Out;
-        lock (writer)
+        lock (ConsoleGate)
         {
-            if (level == LogLevel.Warning) writer.Write("[warning] ");
-            else if (level == LogLevel.Error) writer.Write("[error] ");
-            writer.Write(text);
-            writer.WriteLine();
+            if (ConsoleRuns.Take(level, text, Frame, Environment.TickCount64, ConsoleLine)) WriteConsole(level, text);
         }
+    }
+
+    /// <summary>
+    /// One console line: info on standard output, the rest on standard error. A console that cannot take the
+    /// line (a full disk, a closed pipe, no descriptor left to open it) loses it; the log file still has it, and
+    /// logging never throws into the caller.
+    /// </summary>
+    private static void WriteConsole(LogLevel level, ReadOnlySpan<char> text)
+    {
+        try
+        {
+            var writer = level == LogLevel.Info ? Console.Out : Console.Error;
+            lock (writer)
+            {
+                if (level is LogLevel.Warning or LogLevel.Problem) writer.Write("[warning] ");
+                else if (level == LogLevel.Error) writer.Write("[error] ");
+                writer.Write(text);
+                writer.WriteLine();
+            }
+        }
+        catch (Exception e) when (NonThrowingWriter.IsOutputFailure(e)) { }
     }
 }

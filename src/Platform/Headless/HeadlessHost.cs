@@ -11,6 +11,11 @@ namespace Platform.Headless;
 public sealed class HeadlessHost
 {
     private readonly List<Key> keys = new();
+    private readonly List<Key> heldKeys = new();
+    private readonly List<Key> releaseKeysAfterNextFrame = new();
+    private uint padHeld, padReleaseAfterNextFrame;
+    private Vector2 leftStick, rightStick;
+    private bool shift;
     private readonly List<(int Id, Vector2 Position)> touches = new();
     private Vector2 pointer;
     private bool held;
@@ -58,7 +63,49 @@ public sealed class HeadlessHost
         TapCanvas(r.LocalToWorld(new Vector2(rect.X + rect.Width / 2, rect.Y + rect.Height / 2)));
     }
 
+    /// <summary>A press of the key on the next frame (without holding it; see <see cref="TapKey"/>).</summary>
     public void PressKey(Key key) => keys.Add(key);
+
+    /// <summary>The key goes down on the next frame and is held until <see cref="ReleaseKey"/>.</summary>
+    public void HoldKey(Key key)
+    {
+        if (!heldKeys.Contains(key)) heldKeys.Add(key);
+        keys.Add(key);
+    }
+
+    public void ReleaseKey(Key key) => heldKeys.Remove(key);
+
+    /// <summary>As a finger taps a key: pressed and held on the next frame, up on the one after.</summary>
+    public void TapKey(Key key)
+    {
+        HoldKey(key);
+        releaseKeysAfterNextFrame.Add(key);
+    }
+
+    /// <summary>Shift held from the next frame on, until called with false.</summary>
+    public void HoldShift(bool held = true) => shift = held;
+
+    /// <summary>Whether a gamepad is plugged in from the next frame on.</summary>
+    public bool GamepadConnected { get; set; }
+
+    /// <summary>A gamepad button goes down on the next frame and is held until <see cref="ReleaseButton"/>.</summary>
+    public void HoldButton(GamepadButton b) => padHeld |= GamepadState.Bit(b);
+
+    public void ReleaseButton(GamepadButton b) => padHeld &= ~GamepadState.Bit(b);
+
+    /// <summary>A gamepad button down on the next frame and up on the one after.</summary>
+    public void TapButton(GamepadButton b)
+    {
+        HoldButton(b);
+        padReleaseAfterNextFrame |= GamepadState.Bit(b);
+    }
+
+    /// <summary>The gamepad's sticks from the next frame on (axes -1 to 1, y downwards).</summary>
+    public void SetSticks(Vector2 left, Vector2 right = default)
+    {
+        leftStick = left;
+        rightStick = right;
+    }
 
     public void Scroll(float notches) => wheel += notches;
 
@@ -96,8 +143,13 @@ public sealed class HeadlessHost
 
     private void StepOne()
     {
-        Engine.Input.BeginFrame(pointer, held, wheel, keys, touches);
+        Engine.Input.Gamepad.BeginFrame(GamepadConnected, padHeld, leftStick, rightStick);
+        Engine.Input.BeginFrame(pointer, held, wheel, keys, touches, keysHeld: heldKeys, shiftHeld: shift);
         keys.Clear();
+        foreach (var k in releaseKeysAfterNextFrame) heldKeys.Remove(k);
+        releaseKeysAfterNextFrame.Clear();
+        padHeld &= ~padReleaseAfterNextFrame;
+        padReleaseAfterNextFrame = 0;
         wheel = 0;
         Engine.RunFrame();
         Frames++;

@@ -10,6 +10,7 @@ namespace Platform.Input;
 public sealed class InputState
 {
     private readonly HashSet<Key> pressed = new();
+    private readonly HashSet<Key> heldKeys = new();
     private readonly List<Touch> touches = new();
     private readonly Dictionary<int, Vector2> lastTouch = new();
     private readonly HashSet<int> seen = new();
@@ -39,6 +40,35 @@ public sealed class InputState
     public Touch GetTouch(int index) => touches[index];
 
     public bool KeyPressed(Key key) => pressed.Contains(key);
+
+    /// <summary>Held down this frame (for movement that goes on while a key is held).</summary>
+    public bool KeyHeld(Key key) => heldKeys.Contains(key);
+
+    /// <summary>A Shift key is held this frame (Shift+Tab steps the focus backwards).</summary>
+    public bool ShiftHeld { get; private set; }
+
+    /// <summary>The first gamepad; its backend fills it before <see cref="BeginFrame"/>.</summary>
+    public GamepadState Gamepad { get; } = new();
+
+    /// <summary>
+    /// The person moved the mouse or pressed its button this frame (simulated taps not counted): the keyboard and
+    /// gamepad focus gives way to the pointer then.
+    /// </summary>
+    public bool PointerUsed { get; private set; }
+
+    private bool backTaken;
+
+    /// <summary>
+    /// "Back" was asked for this frame: Esc, or the gamepad's B or Start. Whoever acts on it first takes it
+    /// (<see cref="TakeBack"/>), so one press closes one thing.
+    /// </summary>
+    public bool BackPressed => !backTaken && (pressed.Contains(Key.Escape) || Gamepad.Pressed(GamepadButton.B) || Gamepad.Pressed(GamepadButton.Start));
+
+    /// <summary>Takes this frame's "back", so nothing after the caller acts on it too.</summary>
+    public void TakeBack() => backTaken = true;
+
+    private Vector2 lastRawPointer;
+    private bool rawPointerSeen;
 
     // Presses (true) and releases (false) of the primary button reported by the backend since the last frame,
     // in order; a capacity kept from frame to frame, so queuing allocates nothing.
@@ -74,9 +104,20 @@ public sealed class InputState
     /// are none and the mouse button is held, the mouse is touch 0.
     /// </summary>
     public void BeginFrame(Vector2 pointer, bool held, float wheel, IEnumerable<Key>? keysPressed = null,
-        IReadOnlyList<(int Id, Vector2 Position)>? touchPoints = null, bool controlHeld = false)
+        IReadOnlyList<(int Id, Vector2 Position)>? touchPoints = null, bool controlHeld = false,
+        IReadOnlyList<Key>? keysHeld = null, bool shiftHeld = false)
     {
         ControlHeld = controlHeld;
+        ShiftHeld = shiftHeld;
+        backTaken = false;
+        heldKeys.Clear();
+        if (keysHeld != null)
+            for (int i = 0; i < keysHeld.Count; i++) heldKeys.Add(keysHeld[i]);
+        // what the person did, before a simulated tap takes the pointer's place
+        PointerUsed = (rawPointerSeen && Vector2.DistanceSquared(pointer, lastRawPointer) > 4f) || (held && !wasHeld && syntheticFrames == 0)
+            || wheel != 0 || edges.Count > 0 || touchPoints is { Count: > 0 };
+        lastRawPointer = pointer;
+        rawPointerSeen = true;
         bool synthetic = syntheticFrames > 0;
         if (synthetic)
         {
@@ -169,5 +210,6 @@ public sealed class InputState
         PointerReleased = false;
         Wheel = 0;
         pressed.Clear();
+        Gamepad.EndFrame();
     }
 }

@@ -1,8 +1,10 @@
 using System.Net;
 using System.Net.Sockets;
 using Microsoft.AspNetCore.Builder;
+using Microsoft.AspNetCore.Connections;
 using Microsoft.AspNetCore.Hosting;
 using Microsoft.AspNetCore.Http;
+using Microsoft.AspNetCore.Server.Kestrel.Transport.Sockets;
 using Microsoft.AspNetCore.StaticFiles;
 using Microsoft.Extensions.DependencyInjection;
 using Microsoft.Extensions.Hosting;
@@ -13,9 +15,10 @@ namespace Platform.Services;
 /// <summary>
 /// A static-file HTTP server for a content folder on the loopback interface (ASP.NET Core's Kestrel and its
 /// static-file middleware: GET and HEAD, byte ranges with 416, ETags and conditional requests, content types,
-/// connection limits). A few requests are worked on at once and the others wait in line, so a crowd of
-/// downloads is served rather than refused; long-lived routes (push streams) have a bounded number of places of
-/// their own (<see cref="StreamRouteLimit"/>) and never take those of the files. The game runs one in-process when no content address is set; tools/ContentServer runs
+/// connection limits, file descriptors kept free for the rest of the process). A few requests are worked on at
+/// once and the others wait in line, so a crowd of downloads is served rather than refused; long-lived routes
+/// (push streams) have a bounded number of places of their own (<see cref="StreamRouteLimit"/>) and never take
+/// those of the files. The game runs one in-process when no content address is set; tools/ContentServer runs
 /// the same class as a program. Nothing outside the folder is served, also not through symbolic links; other
 /// routes can be added on the same server (<see cref="ContentServerOptions.Endpoints"/>).
 ///
@@ -30,6 +33,7 @@ public sealed class ContentServer : IDisposable
     private readonly ContentServerOptions options;
     private readonly BoundedFileProvider files;
     private readonly CancellationTokenSource stopping = new();
+    private readonly DescriptorReserve reserve;
     private readonly RequestGate gate;
     private WebApplication? app;
     private bool disposed;
@@ -42,6 +46,7 @@ public sealed class ContentServer : IDisposable
     {
         this.options = options;
         files = new BoundedFileProvider(options.Folder);
+        reserve = new DescriptorReserve(options.ReservedDescriptors, options.FreeDescriptors ?? (() => FileDescriptors.Free));
         gate = new RequestGate(options.MaxConcurrentRequests, options.MaxQueuedRequests);
         socket = new Socket(AddressFamily.InterNetwork, SocketType.Stream, ProtocolType.Tcp);
         try
@@ -75,6 +80,9 @@ public sealed class ContentServer : IDisposable
             builder.Services.Configure<HostOptions>(h => h.ShutdownTimeout = TimeSpan.FromSeconds(2));
             // Ctrl+C and SIGTERM stay the program's: a console lifetime would take them and leave the game running.
             builder.Services.AddSingleton<IHostLifetime, EmbeddedHostLifetime>();
+            // Connections are taken only while file descriptors are left for the rest of the process.
+            builder.Services.AddSingleton<SocketTransportFactory>();
+            builder.Services.AddSingleton<IConnectionListenerFactory>(s => new ReservedListenerFactory(s.GetRequiredService<SocketTransportFactory>(), reserve));
             builder.WebHost.ConfigureKestrel(k =>
             {
                 k.AddServerHeader = false;
@@ -84,7 +92,7 @@ public sealed class ContentServer : IDisposable
                 k.Limits.KeepAliveTimeout = TimeSpan.FromSeconds(30);
                 k.Limits.RequestHeadersTimeout = TimeSpan.FromSeconds(10);
                 // Kestrel takes over the socket bound above; it closes it when it stops.
-                k.ListenHandle((ulong)socket.Handle);
+                k.ListenHandle((ulong)socket.Handle, listen => listen.Use(reserve.Count));
             });
             var web = builder.Build();
             web.Use(Failures);
@@ -118,7 +126,7 @@ public sealed class ContentServer : IDisposable
         }
         catch (Exception e)
         {
-            Log.Warning("The content server could not start: " + e.Message);
+            Log.Problem("The content server could not start: " + e.Message);
             socket.Dispose();
             return false;
         }

@@ -34,6 +34,15 @@ public sealed class ContentServerOptions
     public int MaxQueuedRequests { get; init; } = 4096;
 
     /// <summary>
+    /// File descriptors kept free for the rest of the process: while fewer would remain, new connections are closed
+    /// unanswered (where the system limits descriptors, Linux and macOS).
+    /// </summary>
+    public int ReservedDescriptors { get; init; } = 64;
+
+    /// <summary>Counts the free descriptors (null: no limit); the process's own count unless a test sets it.</summary>
+    internal Func<long?>? FreeDescriptors { get; init; }
+
+    /// <summary>
     /// Route mappers run once at start, before the static files, in order: each adds endpoints such as
     /// <c>routes.MapGet("/push", handler)</c>. A request matched by one of them never reaches the folder.
     /// </summary>

@@ -61,7 +61,7 @@ public sealed class UrlOpener
     {
         if (!IsWebAddress(address, out var uri))
         {
-            Log.Warning("Refused to open \"" + address + "\": only http and https addresses are opened");
+            Log.Problem("Refused to open \"" + address + "\": only http and https addresses are opened");
             failed?.Invoke();
             return false;
         }
@@ -74,7 +74,7 @@ public sealed class UrlOpener
             }
             catch (InvalidOperationException e)
             {
-                Log.Warning("Could not open " + uri!.AbsoluteUri + ": " + e.Message);
+                Log.Problem("Could not open " + uri!.AbsoluteUri + ": " + e.Message);
                 failed?.Invoke();
                 return false;
             }
@@ -91,7 +91,7 @@ public sealed class UrlOpener
         }
         catch (Exception e) when (e is System.ComponentModel.Win32Exception or InvalidOperationException or PlatformNotSupportedException)
         {
-            Log.Warning("Could not open " + uri!.AbsoluteUri + ": " + e.Message);
+            Log.Problem("Could not open " + uri!.AbsoluteUri + ": " + e.Message);
             failed?.Invoke();
             return false;
         }
@@ -118,7 +118,7 @@ public sealed class UrlOpener
             try { code = p.ExitCode; }
             catch (InvalidOperationException) { return; }
             if (code == 0) return;
-            Log.Warning("Could not open " + uri.AbsoluteUri + ": the system's opener exited with code " + code);
+            Log.Problem("Could not open " + uri.AbsoluteUri + ": the system's opener exited with code " + code);
             if (failed != null) dispatcher.Post(failed);
         });
     }

@@ -16,11 +16,16 @@ public sealed class DataFolder
     /// file can be written there.
     /// </summary>
     /// <exception cref="IOException">
-    /// The folder cannot be created or written; the message names the folder and the reason on one line.
+    /// The folder cannot be created or written, or its name is not valid UTF-8 (Linux, macOS); the message names
+    /// the folder and the reason on one line.
     /// </exception>
     public DataFolder(string root)
     {
         ArgumentException.ThrowIfNullOrWhiteSpace(root);
+        // A name from the command line or the environment is bytes on these systems; the runtime puts U+FFFD in
+        // place of bytes that are not UTF-8, which names another folder than the one the player gave.
+        if (!OperatingSystem.IsWindows() && root.Contains('\uFFFD'))
+            throw new IOException($"The data folder name \"{root}\" holds bytes that are not UTF-8 (shown as \uFFFD), so it cannot be used as given; rename the folder or choose another one.");
         try
         {
             Root = Path.GetFullPath(root);
@@ -143,33 +148,6 @@ public sealed class DataFolder
     }
 
     /// <summary>
-    /// The per-user folder where the game keeps its data: on Linux <c>$XDG_DATA_HOME</c> (when absolute) or
-    /// <c>~/.local/share</c>, on macOS <c>~/Library/Application Support</c>, on Windows the local application
-    /// data folder; followed by <paramref name="gameFolderName"/>.
-    /// </summary>
-    /// <exception cref="ArgumentException">The game folder name is not a single plain folder name.</exception>
-    /// <exception cref="IOException">The system names no home folder.</exception>
-    public static string DefaultRoot(string gameFolderName) =>
-        DefaultRoot(gameFolderName, Environment.GetEnvironmentVariable, OperatingSystem.IsWindows(), OperatingSystem.IsMacOS());
-
-    internal static string DefaultRoot(string gameFolderName, Func<string, string?> environment, bool windows, bool macOS)
-    {
-        ArgumentException.ThrowIfNullOrWhiteSpace(gameFolderName);
-        if (gameFolderName is "." or ".." || gameFolderName.IndexOfAny(['/', '\\', ':', '\0']) >= 0)
-            throw new ArgumentException($"\"{gameFolderName}\" is not a plain folder name.", nameof(gameFolderName));
-        if (windows)
-            return Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData), gameFolderName);
-        var home = environment("HOME");
-        if (string.IsNullOrEmpty(home)) home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
-        if (macOS)
-            return Path.Combine(RequireHome(home), "Library", "Application Support", gameFolderName);
-        // The XDG base-directory rules say a relative value is invalid and must be ignored.
-        var xdg = environment("XDG_DATA_HOME");
-        if (!string.IsNullOrEmpty(xdg) && Path.IsPathRooted(xdg)) return Path.Combine(xdg, gameFolderName);
-        return Path.Combine(RequireHome(home), ".local", "share", gameFolderName);
-    }
-
-    /// <summary>
     /// A free path for setting <paramref name="fullPath"/> aside: the path plus ".bad-" and the UTC time, with a
     /// counter when that name is already taken.
     /// </summary>
@@ -186,9 +164,6 @@ public sealed class DataFolder
     internal static Action<string>? BeforeRename { get => beforeRename.Value; set => beforeRename.Value = value; }
 
     private static readonly AsyncLocal<Action<string>?> beforeRename = new();
-
-    private static string RequireHome(string? home) =>
-        string.IsNullOrEmpty(home) ? throw new IOException("No home folder is known; pass a data folder explicitly.") : home;
 
     private static void CreateParent(string path)
     {

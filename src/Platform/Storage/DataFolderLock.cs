@@ -48,7 +48,7 @@ public sealed class DataFolderLock : IDisposable
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Log.Warning($"The data folder's lock file \"{path}\" cannot be made ({e.Message}); a second copy of the game on this folder would not be noticed.");
+            Log.Problem($"The data folder's lock file \"{path}\" cannot be made ({e.Message}); a second copy of the game on this folder would not be noticed.");
             return new DataFolderLock(null);
         }
     }

@@ -12,6 +12,9 @@ namespace Platform.Storage;
 /// with everything before it, so a crash right after it loses nothing important; <see cref="Dispose"/> writes
 /// the rest.
 ///
+/// A line that comes again on consecutive frames is written once, and when its run ends one more line gives the
+/// count, "TEXT (repeated 3,600 times)" (see <see cref="RepeatFolder"/>).
+///
 /// Retention: past 5 MB the file becomes "&lt;path&gt;.1" (the older ones move up to ".4", the oldest is
 /// dropped). Warnings and errors also go to "&lt;name&gt;.warnings.log" beside it, which only they fill, so
 /// a session's early problems outlive any number of per-frame lines.
@@ -40,6 +43,8 @@ public sealed class LogFile : IDisposable
     private readonly ManualResetEventSlim wake = new(false, spinCount: 0);
     private readonly object writeGate = new(); // the files, one writer at a time
     private readonly LogSink sink;
+    private readonly RepeatFolder runs = new();
+    private readonly FoldedLine append;
     private readonly Thread writer;
     private readonly long rollOverBytes;
     private readonly Func<string, Stream> open;
@@ -60,6 +65,7 @@ public sealed class LogFile : IDisposable
         warnings = new LogTarget(WarningsPathOf(path), Math.Min(rollOverBytes, WarningsRollOverBytes), 1);
         main.Open(open); // the first open reports its failure to the caller, as the host wants to know
         sink = Write;
+        append = Append;
         writer = new Thread(WriterLoop) { IsBackground = true, Name = "log writer" };
         writer.Start();
     }
@@ -84,7 +90,7 @@ public sealed class LogFile : IDisposable
     {
         ArgumentException.ThrowIfNullOrEmpty(path);
         var file = new LogFile(System.IO.Path.GetFullPath(path), rollOverBytes, open ?? OpenAppend,
-            report ?? (text => Console.Error.WriteLine(text)));
+            report ?? (text => SafeConsole.Error(text)));
         Log.AddSink(file.sink);
         Log.AddTraceSink(file.sink);
         return file;
@@ -100,7 +106,11 @@ public sealed class LogFile : IDisposable
         disposed = true;
         Log.RemoveSink(sink);
         Log.RemoveTraceSink(sink);
-        lock (gate) stopping = true;
+        lock (gate)
+        {
+            stopping = true;
+            runs.EndAll(append);
+        }
         wake.Set();
         writer.Join();
         Drain();
@@ -118,12 +128,19 @@ public sealed class LogFile : IDisposable
         lock (gate)
         {
             if (stopping) return;
-            if (!pending.Append(level, text, MaxPendingBytes)) { dropped++; return; }
-            if (important) pendingWarnings.Append(level, text, MaxPendingBytes);
-            else if (pending.Length >= BatchBytes) wake.Set();
+            if (!runs.Take(level, text, Log.Frame, Environment.TickCount64, append)) return;
+            Append(level, text);
+            if (!important && pending.Length >= BatchBytes) wake.Set();
         }
         // Written out on the caller's thread, so the line is in the file before the caller goes on.
         if (important) Drain();
+    }
+
+    /// <summary>Queues one line for the file (and the warnings file); the caller holds the gate.</summary>
+    private void Append(LogLevel level, ReadOnlySpan<char> text)
+    {
+        if (!pending.Append(level, text, MaxPendingBytes)) { dropped++; return; }
+        if (level != LogLevel.Info) pendingWarnings.Append(level, text, MaxPendingBytes);
     }
 
     private void WriterLoop()
@@ -136,6 +153,8 @@ public sealed class LogFile : IDisposable
             lock (gate)
             {
                 if (stopping) return;
+                // A run of repeats that ended while no other line came is summed up now, not at the next line.
+                if (runs.HasRepeats) runs.EndFinished(Log.Frame, Environment.TickCount64, append);
                 if (pending.Length == 0) continue;
             }
             Drain();
@@ -210,7 +229,7 @@ public sealed class LogFile : IDisposable
             var span = Bytes.AsSpan(Length);
             DateTime.UtcNow.TryFormat(span, out int n, "yyyy-MM-dd'T'HH:mm:ss.fff'Z'", CultureInfo.InvariantCulture);
             span[n++] = (byte)' ';
-            var name = level switch { LogLevel.Warning => "warning "u8, LogLevel.Error => "error "u8, _ => "info "u8 };
+            var name = level switch { LogLevel.Warning or LogLevel.Problem => "warning "u8, LogLevel.Error => "error "u8, _ => "info "u8 };
             name.CopyTo(span[n..]);
             n += name.Length;
             n += Utf8.GetBytes(text, span[n..]);

@@ -95,11 +95,11 @@ internal static class PreferenceFile
         try
         {
             backend.CopyTo(copy);
-            log(LogLevel.Warning, $"{rows} preference(s) of \"{path}\" could not be read; a copy of the store as it was is kept as \"{copy}\".");
+            log(LogLevel.Problem, $"{rows} preference(s) of \"{path}\" could not be read; a copy of the store as it was is kept as \"{copy}\".");
         }
         catch (SqliteException e)
         {
-            log(LogLevel.Warning, $"{rows} preference(s) of \"{path}\" could not be read, and no copy of the store could be kept ({e.Message}).");
+            log(LogLevel.Problem, $"{rows} preference(s) of \"{path}\" could not be read, and no copy of the store could be kept ({e.Message}).");
         }
     }
 

@@ -18,6 +18,10 @@ namespace Platform.Storage;
 /// in memory, <see cref="Trouble"/> says why they are not saved, and the writer keeps trying until they are. A
 /// file that could not be read at open is never written over: the store stays unloaded (<see cref="IsLoaded"/>
 /// false) and the writer keeps trying to read it; the game waits for it before it reads any progress.
+///
+/// Changes that wait on the file for a while, and those left when the game ends, are also kept in a journal
+/// beside it (<see cref="PreferenceJournal"/>). The next store to load the file applies the journal on top of it
+/// before anything reads a value, and removes it once the file holds its changes.
 /// </remarks>
 public sealed class PreferenceStore : IDisposable
 {
@@ -44,6 +48,14 @@ public sealed class PreferenceStore : IDisposable
     private readonly List<int> busyWaitThreads = new();
     private readonly PreferenceWriter? writer;
     private bool disposed;
+    // The journal beside the file, and, while one is there, its id and the commit whose changes it holds.
+    private readonly string? journalPath;
+    private Guid journalId;
+    private long journaledCommit;
+    private string? journalFailure;
+
+    /// <summary>Orders the writes and the removal of the journal; taken before <see cref="Gate"/>, never after it.</summary>
+    internal readonly object JournalGate = new();
 
     private PreferenceStore(StoreTrouble trouble, bool loaded = true)
     {
@@ -51,14 +63,17 @@ public sealed class PreferenceStore : IDisposable
         IsLoaded = loaded;
     }
 
-    private PreferenceStore(string path, int busyTimeoutSeconds, PreferenceFile.Opened? opened, StoreTrouble trouble)
+    private PreferenceStore(string path, int busyTimeoutSeconds, PreferenceFile.Opened? opened, StoreTrouble trouble,
+        PreferenceJournal.Contents? journal = null)
     {
         IsLoaded = opened != null;
         Trouble = trouble;
+        journalPath = PreferenceJournal.PathBeside(path);
         if (opened != null)
         {
             foreach (var (key, value) in opened.Values) values[key] = value;
             foreach (var (key, why) in opened.Unreadable) unreadable[key] = why;
+            ApplyJournal(journal, Log.Write);
         }
         writer = new PreferenceWriter(this, path, busyTimeoutSeconds, opened?.Backend);
     }
@@ -96,7 +111,8 @@ public sealed class PreferenceStore : IDisposable
         {
             var opened = PreferenceFile.Open(path, busyTimeoutSeconds, Log.Write);
             if (opened.Backend != null)
-                return new PreferenceStore(path, busyTimeoutSeconds, opened, opened.Backend.ReadOnly ? StoreTrouble.ReadOnly : StoreTrouble.None);
+                return new PreferenceStore(path, busyTimeoutSeconds, opened, opened.Backend.ReadOnly ? StoreTrouble.ReadOnly : StoreTrouble.None,
+                    PreferenceJournal.ReadUnapplied(path, opened.Backend.AppliedJournal, Log.Write));
             var failure = opened.Failure!;
             if (SqlitePreferenceBackend.IsBusy(failure))
             {
@@ -105,20 +121,23 @@ public sealed class PreferenceStore : IDisposable
                     beforeRetry?.Invoke(attempt);
                     continue;
                 }
-                Log.Warning($"The preference store \"{path}\" is held by another program ({failure.Message}); the game reads it as soon as it is free, and saves nothing until then.");
+                Log.Problem($"The preference store \"{path}\" is held by another program ({failure.Message}); the game reads it as soon as it is free, and saves nothing until then.");
                 return new PreferenceStore(path, busyTimeoutSeconds, null, StoreTrouble.InUse);
             }
             if (SqlitePreferenceBackend.IsDamage(failure))
             {
                 if (!PreferenceFile.StartAfresh(path, busyTimeoutSeconds, failure, Log.Write, out var fresh))
                     return new PreferenceStore(StoreTrouble.NotSaved);
+                PreferenceJournal.SetAsideWithDatabase(path, Log.Write);
                 return new PreferenceStore(path, busyTimeoutSeconds, new PreferenceFile.Opened { Backend = fresh },
                     fresh == null ? StoreTrouble.CannotWrite : StoreTrouble.None);
             }
             if (!existed)
             {
-                Log.Warning($"The preference store \"{path}\" cannot be created now ({failure.Message}); the game plays from memory and creates it as soon as it can.");
-                return new PreferenceStore(path, busyTimeoutSeconds, new PreferenceFile.Opened(), StoreTrouble.CannotWrite);
+                Log.Problem($"The preference store \"{path}\" cannot be created now ({failure.Message}); the game plays from memory and creates it as soon as it can.");
+                // A journal with no file under it holds everything a session that could never create the file had.
+                return new PreferenceStore(path, busyTimeoutSeconds, new PreferenceFile.Opened(), StoreTrouble.CannotWrite,
+                    PreferenceJournal.ReadUnapplied(path, Guid.Empty, Log.Write));
             }
             Log.Error($"The preference store \"{path}\" cannot be read now ({failure.Message}); the game reads it as soon as it can, and saves nothing until then.");
             return new PreferenceStore(path, busyTimeoutSeconds, null, StoreTrouble.CannotRead);
@@ -136,6 +155,16 @@ public sealed class PreferenceStore : IDisposable
                 writer.RetrySeconds = writer.BusyRetrySeconds = value;
                 writer.RetryNow();
             }
+        }
+    }
+
+    /// <summary>Seconds that changes wait on the file before they are also kept in the journal; tests set 0.</summary>
+    internal double JournalAfterSeconds
+    {
+        set
+        {
+            if (writer == null) return;
+            lock (Gate) writer.JournalAfterSeconds = value;
         }
     }
 
@@ -300,15 +329,21 @@ public sealed class PreferenceStore : IDisposable
             writer?.Stop();
         }
         bool ended = writer?.Join(QuitWait) ?? true;
+        // The writer keeps what it could not write in the journal before it ends; one still at the file is not
+        // waited for, and what is left is kept from here (should it write after all, it removes the journal).
+        if (!ended) writer!.KeepEverythingInJournal();
         (LogLevel Level, string Text)[]? lines;
         lock (Gate) lines = TakeWriterLines();
         WriteLines(lines);
         lock (Gate)
         {
-            if (IsLoaded && writtenCommit < commits)
-                Log.Error($"{committed.Count + (deleteAllCommit > 0 ? 1 : 0)} preference change(s) could not be saved before the game ended ({Trouble}).");
+            int left = committed.Count + (deleteAllCommit > 0 ? 1 : 0);
+            if (IsLoaded && writtenCommit < commits && journalId != Guid.Empty && journaledCommit >= commits)
+                Log.Warning($"{left} preference change(s) could not be written to the store before the game ended ({Trouble}); they are kept in \"{journalPath}\" and saved at the next start.");
+            else if (IsLoaded && writtenCommit < commits)
+                Log.Error($"{left} preference change(s) could not be saved before the game ended ({Trouble}), nor kept in \"{journalPath}\" ({journalFailure ?? "no journal was written"}); they are lost.");
             else if (!ended)
-                Log.Warning("The preference store's writer did not finish in time; it closes the file when it does.");
+                Log.Problem("The preference store's writer did not finish in time; it closes the file when it does.");
         }
     }
 
@@ -318,13 +353,41 @@ public sealed class PreferenceStore : IDisposable
 
     internal bool HasUnwritten => writtenCommit < commits;
 
-    /// <summary>Copies what is committed and not written into <paramref name="batch"/>; returns the commit it reaches.</summary>
-    internal long TakeBatch(Dictionary<string, PreferenceValue?> batch, out bool deleteAll)
+    /// <summary>
+    /// Copies what is committed and not written into <paramref name="batch"/>; returns the commit it reaches.
+    /// <paramref name="journal"/> is the journal on disk (or empty), whose changes the batch holds.
+    /// </summary>
+    internal long TakeBatch(Dictionary<string, PreferenceValue?> batch, out bool deleteAll, out Guid journal)
     {
         batch.Clear();
         foreach (var (key, change) in committed) batch[key] = change.Value;
         deleteAll = deleteAllCommit > 0;
+        journal = journalId;
         return commits;
+    }
+
+    internal string? JournalPath => journalPath;
+
+    /// <summary>Whether a journal of the changes up to commit <paramref name="upTo"/> would keep something the file and the journal on disk lack.</summary>
+    internal bool JournalWanted(long upTo) =>
+        IsLoaded && journalPath != null && Trouble != StoreTrouble.NotSaved && upTo > writtenCommit && upTo > journaledCommit;
+
+    /// <summary>The journal on disk now holds the changes up to commit <paramref name="upTo"/>.</summary>
+    internal void Journaled(Guid id, long upTo)
+    {
+        journalId = id;
+        journaledCommit = upTo;
+        journalFailure = null;
+    }
+
+    internal void JournalFailed(string why) => journalFailure = why;
+
+    /// <summary>After a write up to <paramref name="upTo"/>: whether the journal on disk is in the file now and is to be removed.</summary>
+    internal bool JournalSaved(long upTo)
+    {
+        if (journalId == Guid.Empty || journaledCommit > upTo) return false;
+        journalId = Guid.Empty;
+        return true;
     }
 
     /// <summary>Everything up to commit <paramref name="upTo"/> is in the file.</summary>
@@ -348,12 +411,15 @@ public sealed class PreferenceStore : IDisposable
 
     internal void WriterLine(LogLevel level, string text) => writerLines.Add((level, text));
 
-    /// <summary>The file was read at last: its contents replace what the session had, and the waiting calls are returned to run.</summary>
-    internal List<Action> Loaded(PreferenceFile.Opened opened)
+    /// <summary>
+    /// The file was read at last: its contents, with <paramref name="journal"/> applied on top, replace what the
+    /// session had, and the waiting calls are returned to run.
+    /// </summary>
+    internal List<Action> Loaded(PreferenceFile.Opened opened, PreferenceJournal.Contents? journal)
     {
         int dropped = pending.Count + committed.Count + (deleteAllPending || deleteAllCommit > 0 ? 1 : 0);
         if (dropped > 0)
-            WriterLine(LogLevel.Warning, $"{dropped} preference change(s) made before the store could be read were dropped, so they cannot overwrite it.");
+            WriterLine(LogLevel.Problem, $"{dropped} preference change(s) made before the store could be read were dropped, so they cannot overwrite it.");
         values.Clear();
         unreadable.Clear();
         pending.Clear();
@@ -363,6 +429,7 @@ public sealed class PreferenceStore : IDisposable
         writtenCommit = commits;
         foreach (var (key, value) in opened.Values) values[key] = value;
         foreach (var (key, why) in opened.Unreadable) unreadable[key] = why;
+        ApplyJournal(journal, WriterLine);
         IsLoaded = true;
         var run = new List<Action>(whenLoaded);
         whenLoaded.Clear();
@@ -370,6 +437,34 @@ public sealed class PreferenceStore : IDisposable
     }
 
     // ----
+
+    /// <summary>
+    /// Applies a journal an earlier session left on top of the values just read, as one commit of its own made
+    /// before any other: the writer then writes it to the file like any commit. Under Gate (or before the writer).
+    /// </summary>
+    private void ApplyJournal(PreferenceJournal.Contents? journal, Action<LogLevel, string> log)
+    {
+        if (journal == null) return;
+        commits++;
+        if (journal.DeleteAll)
+        {
+            values.Clear();
+            unreadable.Clear();
+            committed.Clear();
+            deleteAllCommit = commits;
+        }
+        foreach (var (key, change) in journal.Changes)
+        {
+            if (change is { } value) values[key] = value;
+            else values.Remove(key);
+            unreadable.Remove(key);
+            committed[key] = (change, commits);
+        }
+        journalId = journal.Id;
+        journaledCommit = commits;
+        int count = journal.Changes.Count + (journal.DeleteAll ? 1 : 0);
+        log(LogLevel.Info, $"{count} preference change(s) an earlier session could not write to the store were applied from \"{journalPath}\".");
+    }
 
     /// <summary>Moves the frame's changes to the committed ones and wakes the writer. Under Gate.</summary>
     private void HandOver()

@@ -8,7 +8,9 @@ namespace Platform.Storage;
 /// what the main thread committed, in one transaction per batch (a batch holds whole commits, so the file always
 /// holds whole frames); it reads a file that could not be read at open; and, while the file is held by another
 /// program, read-only or on a full disk, it keeps the changes and tries again every so often. All waiting on the
-/// file (SQLite's busy timeout included) happens here, never on the main thread.
+/// file (SQLite's busy timeout included) happens here, never on the main thread. Changes that wait long, and those
+/// left when it ends, it keeps in the journal beside the file too, and it removes the journal once the file holds
+/// them.
 /// </summary>
 /// <remarks>
 /// State shared with the store is guarded by the store's <see cref="PreferenceStore.Gate"/>, which this thread
@@ -17,7 +19,7 @@ namespace Platform.Storage;
 internal sealed class PreferenceWriter
 {
     private readonly PreferenceStore store;
-    private readonly object gate;
+    private readonly object gate, journalGate;
     private readonly string path;
     private readonly int busyTimeoutSeconds;
     private readonly Thread thread;
@@ -27,11 +29,17 @@ internal sealed class PreferenceWriter
     private long nextAttempt;
     private long attempts;
     private bool idle, stopping, finalAttemptMade, failureLogged;
+    // When the changes that wait on the file are next kept in the journal (0: none wait), and whether keeping
+    // them there was logged since the file last took a write.
+    private long journalDue;
+    private double journalAfterSeconds = 5;
+    private bool journalLogged;
 
     public PreferenceWriter(PreferenceStore store, string path, int busyTimeoutSeconds, SqlitePreferenceBackend? backend)
     {
         this.store = store;
         gate = store.Gate;
+        journalGate = store.JournalGate;
         this.path = path;
         this.busyTimeoutSeconds = busyTimeoutSeconds;
         this.backend = backend;
@@ -46,6 +54,17 @@ internal sealed class PreferenceWriter
 
     /// <summary>Seconds between attempts while the file cannot be read or written for another reason.</summary>
     public double RetrySeconds { get; set; } = 2;
+
+    /// <summary>Seconds that changes wait on the file before they are kept in the journal as well. Under the gate.</summary>
+    public double JournalAfterSeconds
+    {
+        get => journalAfterSeconds;
+        set
+        {
+            journalAfterSeconds = value;
+            if (journalDue != 0) journalDue = Stopwatch.GetTimestamp() + Ticks(value);
+        }
+    }
 
     /// <summary>New commits are there. Under the gate.</summary>
     public void Wake()
@@ -103,7 +122,18 @@ internal sealed class PreferenceWriter
             while (true)
             {
                 var job = NextJob();
-                if (job == Job.End) break;
+                if (job == Job.End)
+                {
+                    // What the file would not take is kept for the next start.
+                    if (store.JournalWanted(store.Commits))
+                    {
+                        long last = store.TakeBatch(batch, out bool all, out _);
+                        Monitor.Exit(gate);
+                        try { KeepInJournal(batch, all, last); }
+                        finally { Monitor.Enter(gate); }
+                    }
+                    break;
+                }
                 if (job == Job.None)
                 {
                     idle = true;
@@ -116,14 +146,15 @@ internal sealed class PreferenceWriter
                 }
                 if (stopping) finalAttemptMade = true;
                 bool deleteAll = false;
-                long upTo = job == Job.Write ? store.TakeBatch(batch, out deleteAll) : 0;
+                Guid journal = Guid.Empty;
+                long upTo = job == Job.Write ? store.TakeBatch(batch, out deleteAll, out journal) : 0;
                 List<Action>? loadedCalls = null;
                 // The file is worked on without the gate, so the main thread never waits for it.
                 Monitor.Exit(gate);
                 try
                 {
                     if (job == Job.Load) loadedCalls = Load();
-                    else Write(upTo, deleteAll);
+                    else Write(upTo, deleteAll, journal);
                 }
                 finally
                 {
@@ -157,6 +188,68 @@ internal sealed class PreferenceWriter
         return store.Trouble == StoreTrouble.None || due ? Job.Write : Job.None;
     }
 
+    /// <summary>
+    /// Keeps everything committed and not written in the journal, when the writer did not end in time at quit
+    /// (it may still be waiting at the file). Waits a moment at most for a journal the writer is writing itself.
+    /// </summary>
+    public void KeepEverythingInJournal()
+    {
+        if (!Monitor.TryEnter(journalGate, TimeSpan.FromSeconds(0.5))) return;
+        try
+        {
+            var changes = new Dictionary<string, PreferenceValue?>(StringComparer.Ordinal);
+            long upTo;
+            bool deleteAll;
+            lock (gate)
+            {
+                if (!store.JournalWanted(store.Commits)) return;
+                upTo = store.TakeBatch(changes, out deleteAll, out _);
+            }
+            KeepInJournal(changes, deleteAll, upTo);
+        }
+        finally
+        {
+            Monitor.Exit(journalGate);
+        }
+    }
+
+    /// <summary>
+    /// Replaces the journal with <paramref name="changes"/>: everything committed and not written up to commit
+    /// <paramref name="upTo"/>. Without the gate; takes the journal's gate.
+    /// </summary>
+    private void KeepInJournal(Dictionary<string, PreferenceValue?> changes, bool deleteAll, long upTo)
+    {
+        lock (journalGate)
+        {
+            string journalPath;
+            lock (gate)
+            {
+                if (!store.JournalWanted(upTo)) return;
+                journalPath = store.JournalPath!;
+            }
+            var id = Guid.NewGuid();
+            string? failure = null;
+            try
+            {
+                PreferenceJournal.Write(journalPath, id, changes, deleteAll);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)
+            {
+                failure = e.Message;
+            }
+            lock (gate)
+            {
+                if (failure == null) store.Journaled(id, upTo);
+                else store.JournalFailed(failure);
+                if (!journalLogged)
+                    store.WriterLine(failure == null ? LogLevel.Info : LogLevel.Error, failure == null
+                        ? $"The preference changes the store does not take yet are kept in \"{journalPath}\" until it does."
+                        : $"The preference changes the store does not take yet cannot be kept in \"{journalPath}\" either ({failure}); they are lost if the game ends before the store takes them.");
+                journalLogged = true;
+            }
+        }
+    }
+
     private void RunOutsideGate(List<Action> calls)
     {
         Monitor.Exit(gate);
@@ -179,6 +272,7 @@ internal sealed class PreferenceWriter
         if (opened.Backend == null && SqlitePreferenceBackend.IsDamage(opened.Failure!))
         {
             bool moved = PreferenceFile.StartAfresh(path, busyTimeoutSeconds, opened.Failure!, (level, text) => lines.Add((level, text)), out var fresh);
+            if (moved) PreferenceJournal.SetAsideWithDatabase(path, (level, text) => lines.Add((level, text)));
             opened = new PreferenceFile.Opened { Backend = fresh };
             if (!moved)
             {
@@ -187,10 +281,14 @@ internal sealed class PreferenceWriter
                     foreach (var (level, text) in lines) store.WriterLine(level, text);
                     store.SetTrouble(StoreTrouble.NotSaved);
                     stopping = true;
-                    return store.Loaded(opened);
+                    return store.Loaded(opened, null);
                 }
             }
         }
+        // The journal an earlier session left is applied on top of the file before anything reads it.
+        PreferenceJournal.Contents? journal = null;
+        if (opened.Failure == null && opened.Backend != null)
+            journal = PreferenceJournal.ReadUnapplied(path, opened.Backend.AppliedJournal, (level, text) => lines.Add((level, text)));
         lock (gate)
         {
             foreach (var (level, text) in lines) store.WriterLine(level, text);
@@ -203,11 +301,12 @@ internal sealed class PreferenceWriter
             backend = opened.Backend;
             store.SetTrouble(backend == null ? StoreTrouble.CannotWrite : backend.ReadOnly ? StoreTrouble.ReadOnly : StoreTrouble.None);
             store.WriterLine(LogLevel.Info, $"The preference store \"{path}\" could be read at last; the game goes on with it.");
-            return store.Loaded(opened);
+            return store.Loaded(opened, journal);
         }
     }
 
-    private void Write(long upTo, bool deleteAll)
+    /// <param name="journal">The journal on disk whose changes the batch holds (or empty), recorded with them.</param>
+    private void Write(long upTo, bool deleteAll, Guid journal)
     {
         bool created = false;
         try
@@ -222,28 +321,47 @@ internal sealed class PreferenceWriter
                 backend = PreferenceFile.OpenForWriting(path, busyTimeoutSeconds, out var failure) ?? throw failure!;
                 created = !existed;
             }
-            backend.Write(batch, deleteAll);
+            backend.Write(batch, deleteAll, journal);
         }
         catch (Exception e) when (e is SqliteException or InvalidDataException or InvalidCastException)
         {
+            bool keep;
             lock (gate)
             {
                 var trouble = Classify(e, reading: false);
                 if (!failureLogged)
                     store.WriterLine(LogLevel.Error, $"The preferences could not be saved ({e.Message}); they are kept and saving will be tried again.");
                 Failed(trouble, logged: true);
+                long now = Stopwatch.GetTimestamp();
+                keep = now >= journalDue;
+                if (keep) journalDue = now + Ticks(journalAfterSeconds);
             }
+            // The batch is everything not written: kept in the journal, it survives the game being killed.
+            if (keep) KeepInJournal(batch, deleteAll, upTo);
             return;
         }
-        lock (gate)
+        lock (journalGate)
         {
-            store.Written(upTo);
-            if (created)
-                store.WriterLine(LogLevel.Info, $"The preference store \"{path}\" was created; the session's preferences are saved from now on.");
-            else if (store.Trouble != StoreTrouble.None)
-                store.WriterLine(LogLevel.Info, "The preference store is saving again.");
-            store.SetTrouble(StoreTrouble.None);
-            failureLogged = false;
+            string? journalPath;
+            lock (gate)
+            {
+                store.Written(upTo);
+                if (created)
+                    store.WriterLine(LogLevel.Info, $"The preference store \"{path}\" was created; the session's preferences are saved from now on.");
+                else if (store.Trouble != StoreTrouble.None)
+                    store.WriterLine(LogLevel.Info, "The preference store is saving again.");
+                store.SetTrouble(StoreTrouble.None);
+                failureLogged = journalLogged = false;
+                journalDue = 0;
+                journalPath = store.JournalSaved(upTo) ? store.JournalPath : null;
+            }
+            // The file holds the journal's changes now, and records so: the journal goes.
+            if (journalPath != null)
+            {
+                var lines = new List<(LogLevel Level, string Text)>();
+                PreferenceJournal.Delete(journalPath, (level, text) => lines.Add((level, text)));
+                lock (gate) foreach (var (level, text) in lines) store.WriterLine(level, text);
+            }
         }
     }
 
@@ -264,6 +382,10 @@ internal sealed class PreferenceWriter
         store.SetTrouble(trouble);
         failureLogged |= logged;
         double seconds = trouble == StoreTrouble.InUse ? BusyRetrySeconds : RetrySeconds;
-        nextAttempt = Stopwatch.GetTimestamp() + (long)(seconds * Stopwatch.Frequency);
+        long now = Stopwatch.GetTimestamp();
+        nextAttempt = now + Ticks(seconds);
+        if (journalDue == 0) journalDue = now + Ticks(journalAfterSeconds);
     }
+
+    private static long Ticks(double seconds) => (long)(seconds * Stopwatch.Frequency);
 }

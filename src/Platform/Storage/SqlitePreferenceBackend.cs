@@ -72,6 +72,7 @@ internal sealed class SqlitePreferenceBackend : IDisposable
             if (check is not "ok") throw new InvalidDataException($"integrity check failed: {check}");
             if (Scalar("SELECT count(*) FROM sqlite_master WHERE type = 'table' AND name = 'prefs';") is not 0L)
                 Load(into, unreadable);
+            AppliedJournal = ReadAppliedJournal();
 
             // WAL: a commit appends to the log instead of rewriting pages, so it is cheap and a kill mid-way
             // leaves the last committed state. synchronous=NORMAL skips the per-commit fsync: a killed
@@ -123,6 +124,13 @@ internal sealed class SqlitePreferenceBackend : IDisposable
     /// <summary>Whether the file was opened for reading only: every <see cref="Write"/> fails.</summary>
     public bool ReadOnly { get; }
 
+    /// <summary>
+    /// The id of the last preference journal whose changes were written here, or empty. A journal with this id
+    /// found beside the file is already in it (the game ended before it could remove it) and must not be applied
+    /// again over later changes.
+    /// </summary>
+    public Guid AppliedJournal { get; }
+
     /// <summary>Whether a failure says the file itself cannot be read as a store (rather than: not now).</summary>
     public static bool IsDamage(Exception e) => e switch
     {
@@ -161,6 +169,20 @@ internal sealed class SqlitePreferenceBackend : IDisposable
                 unreadable[key] = $"{problem} (type \"{Printable(type)}\", value {stored})";
                 Log.Warning($"The preference \"{Printable(key)}\" was skipped: {unreadable[key]}.");
             }
+        }
+    }
+
+    private Guid ReadAppliedJournal()
+    {
+        try
+        {
+            if (Scalar("SELECT count(*) FROM sqlite_master WHERE type = 'table' AND name = 'applied_journal';") is 0L) return Guid.Empty;
+            return Scalar("SELECT id FROM applied_journal WHERE rowid = 1;") is string id && Guid.TryParseExact(id, "N", out var guid) ? guid : Guid.Empty;
+        }
+        catch (SqliteException e) when (!IsBusy(e))
+        {
+            // Only a marker: without it a journal left beside the file is applied, as it would have been anyway.
+            return Guid.Empty;
         }
     }
 
@@ -209,13 +231,25 @@ internal sealed class SqlitePreferenceBackend : IDisposable
         }
     }
 
-    /// <summary>Writes the changes (a value, or null to delete) in one transaction; rolls back and throws on failure.</summary>
-    public void Write(Dictionary<string, PreferenceValue?> changes, bool deleteEverything)
+    /// <summary>
+    /// Writes the changes (a value, or null to delete) in one transaction; rolls back and throws on failure.
+    /// <paramref name="journal"/>, when not empty, is recorded in the same transaction as the journal whose changes
+    /// this write holds (see <see cref="AppliedJournal"/>).
+    /// </summary>
+    public void Write(Dictionary<string, PreferenceValue?> changes, bool deleteEverything, Guid journal = default)
     {
         begin.ExecuteNonQuery();
         try
         {
             if (deleteEverything) deleteAll.ExecuteNonQuery();
+            if (journal != Guid.Empty)
+            {
+                // Made here rather than at open, which must not write to a file that may be read-only.
+                Execute("CREATE TABLE IF NOT EXISTS applied_journal(id TEXT NOT NULL);");
+                using var mark = Prepare("INSERT OR REPLACE INTO applied_journal(rowid, id) VALUES (1, $id);");
+                mark.Parameters.AddWithValue("$id", journal.ToString("N"));
+                mark.ExecuteNonQuery();
+            }
             foreach (var (key, change) in changes)
             {
                 if (change is not { } entry)

@@ -10,7 +10,8 @@ namespace Platform.UI;
 /// </summary>
 public static class SaveTroubleNotice
 {
-    private const float TextSize = 19f, PadX = 18f, PadY = 8f, Top = 6f;
+    // Small enough to sit between the counters of the top bars without hiding the numbers.
+    private const float TextSize = 16f, PadX = 14f, PadY = 6f, Top = 4f;
     private static readonly Color Panel = new(0.10f, 0.07f, 0.05f, 0.86f);
     private static readonly Color Edge = Color.Bytes(240, 176, 64);
     private static readonly Color Ink = Color.Bytes(255, 244, 222);
@@ -20,25 +21,26 @@ public static class SaveTroubleNotice
     {
         if (!store.IsLoaded)
             return store.Trouble == StoreTrouble.InUse
-                ? "Waiting for your saved progress: another program is using prefs.db."
-                : "Waiting for your saved progress: prefs.db cannot be read right now.";
+                ? "Waiting for your saved progress: prefs.db is in use by another program."
+                : "Waiting for your saved progress: prefs.db cannot be read now.";
         return store.Trouble switch
         {
-            StoreTrouble.InUse => "Progress cannot be saved: another program is using prefs.db. Still trying…",
-            StoreTrouble.ReadOnly => "Progress cannot be saved: prefs.db is read-only. Still trying…",
-            StoreTrouble.CannotWrite or StoreTrouble.CannotRead => "Progress cannot be saved: prefs.db cannot be written. Still trying…",
-            StoreTrouble.NotSaved => "Progress cannot be saved this session.",
+            StoreTrouble.InUse => "Cannot save progress: prefs.db is in use by another program. Retrying…",
+            StoreTrouble.ReadOnly => "Cannot save progress: prefs.db is read-only. Retrying…",
+            StoreTrouble.CannotWrite or StoreTrouble.CannotRead => "Cannot save progress: prefs.db cannot be written. Retrying…",
+            StoreTrouble.NotSaved => "Cannot save progress this session.",
             _ => null,
         };
     }
 
     /// <summary>Lists the note, when there is one, on top of everything else in <paramref name="list"/>.</summary>
-    public static void Draw(PreferenceStore store, Screen screen, ITextMeasurer measurer, DrawList list)
+    public static void Draw(PreferenceStore store, Screen screen, ITextMeasurer measurer, TextCatalog texts, DrawList list)
     {
-        if (TextFor(store) is not { } text) return;
+        if (TextFor(store) is not { } english) return;
+        var text = texts.Display(english);
         float scale = screen.Scale;
         var offset = screen.Offset;
-        float size = TextSize * scale;
+        float size = TextSize * texts.Scale * scale;
         var measured = measurer.Measure(text, size);
         float width = measured.X + 2 * PadX * scale, height = measured.Y + 2 * PadY * scale;
         float x = offset.X + (Screen.ReferenceWidth * scale - width) / 2f, y = offset.Y + Top * scale;

@@ -10,7 +10,11 @@ public sealed class TextLabel : Graphic
     private readonly List<string> lines = new();
     private string? laidText;
     private float laidSize, laidWidth;
+    private int laidVersion = -1;
     private float fitted;
+    private string? shownFor;
+    private string shown = "";
+    private int shownVersion = -1;
 
     public TextLabel() => RaycastTarget = false;
 
@@ -33,36 +37,79 @@ public sealed class TextLabel : Graphic
     /// <summary>Lower the size (down to half) until the text fits the rectangle.</summary>
     public bool ShrinkToFit { get; set; } = true;
 
+    /// <summary>Shown in the language of the engine's <see cref="TextCatalog"/>; off for a text that reads the
+    /// same in every language (a language's own name).</summary>
+    public bool Translate { get; set; } = true;
+
     /// <summary>A soft shadow behind the letters, for legibility on busy pictures; transparent for none.</summary>
     public Color Shadow { get; set; } = Color.Clear;
 
     /// <summary>The font size used after shrinking, canvas units.</summary>
     public float EffectiveFontSize { get { Layout(); return fitted; } }
 
+    /// <summary>The font size asked for, times the text-size factor of the engine's <see cref="TextCatalog"/>.</summary>
+    public float WantedFontSize => FontSize * Engine.Texts.Scale;
+
+    /// <summary>The lines drawn: <see cref="DisplayText"/> broken to the rectangle's width.</summary>
     public IReadOnlyList<string> Lines { get { Layout(); return lines; } }
+
+    /// <summary>The text as the player reads it: <see cref="Text"/> in the language of the engine's
+    /// <see cref="TextCatalog"/>.</summary>
+    public string DisplayText
+    {
+        get
+        {
+            var texts = Engine.Texts;
+            if (!ReferenceEquals(shownFor, text) || shownVersion != texts.Version)
+            {
+                shown = Translate ? texts.Display(text) : text;
+                shownFor = text;
+                shownVersion = texts.Version;
+            }
+            return shown;
+        }
+    }
+
+    /// <summary>Whether the lines fit the rectangle at the size used (a text that cannot shrink enough does not).</summary>
+    public bool Fits
+    {
+        get
+        {
+            Layout();
+            var r = Rect.Rect;
+            return FitsAt(Engine.TextMeasurer, fitted, r.Width, r.Height);
+        }
+    }
+
+    private bool FitsAt(ITextMeasurer m, float size, float width, float height)
+    {
+        float widest = 0;
+        foreach (var l in lines) widest = MathF.Max(widest, m.Measure(l, size, Bold).X);
+        return widest <= width + 0.5f && lines.Count * size * 1.15f <= height + size * 0.2f;
+    }
 
     private void Layout()
     {
         var r = Rect.Rect;
-        if (laidText == text && laidSize == FontSize && MathF.Abs(laidWidth - r.Width) < 0.5f) return;
-        laidText = text;
+        var shownText = DisplayText;
+        int version = Engine.Texts.Version;
+        if (laidText == shownText && laidSize == FontSize && laidVersion == version && MathF.Abs(laidWidth - r.Width) < 0.5f) return;
+        laidText = shownText;
         laidSize = FontSize;
+        laidVersion = version;
         laidWidth = r.Width;
         var m = Engine.TextMeasurer;
-        float size = FontSize;
+        float wanted = WantedFontSize, size = wanted;
         for (int attempt = 0; attempt < 12; attempt++)
         {
-            BreakLines(m, size, r.Width);
-            float widest = 0;
-            foreach (var l in lines) widest = MathF.Max(widest, m.Measure(l, size, Bold).X);
-            bool fits = widest <= r.Width + 0.5f && lines.Count * size * 1.15f <= r.Height + size * 0.2f;
-            if (fits || !ShrinkToFit || size <= FontSize * 0.5f) break;
+            BreakLines(m, shownText, size, r.Width);
+            if (FitsAt(m, size, r.Width, r.Height) || !ShrinkToFit || size <= wanted * 0.5f) break;
             size *= 0.92f;
         }
         fitted = size;
     }
 
-    private void BreakLines(ITextMeasurer m, float size, float width)
+    private void BreakLines(ITextMeasurer m, string text, float size, float width)
     {
         lines.Clear();
         if (!Wrap && !text.Contains('\n'))

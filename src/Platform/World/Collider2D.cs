@@ -32,6 +32,24 @@ public sealed class Collider2D : Component
         return MathF.Abs(d.X) <= size.X / 2 && MathF.Abs(d.Y) <= size.Y / 2;
     }
 
+    /// <summary>The area's world rectangle (centre and size), scale included, rotation ignored.</summary>
+    public (Vector2 Center, Vector2 Size) WorldBounds
+    {
+        get
+        {
+            var scale = Transform.LossyScale;
+            var s = new Vector2(MathF.Abs(scale.X), MathF.Abs(scale.Y));
+            var p = Transform.Position;
+            var at = new Vector2(p.X, p.Y) + Offset * s;
+            if (Radius > 0) return (at, new Vector2(2 * Radius * s.X, 2 * Radius * s.Y));
+            if (Size != Vector2.Zero) return (at, Size * s);
+            var sprite = GetComponent<SpriteRenderer>();
+            if (sprite == null) return (at, Vector2.Zero);
+            var (center, size) = sprite.Bounds;
+            return (center + Offset * s, size);
+        }
+    }
+
     /// <summary>The object whose collision area is topmost at a world point (highest sprite order, then last drawn).</summary>
     internal static SceneObject? TopmostAt(Engine engine, Vector3 world)
     {

@@ -25,19 +25,40 @@ public sealed class WorldText : Component
     /// <summary>Higher orders draw on top; a text of the same order as a sprite draws after it.</summary>
     public int SortingOrder { get; set; }
 
+    private string? shownFor;
+    private string shown = "";
+    private int shownVersion = -1;
+
+    /// <summary>The text as the player reads it: <see cref="Text"/> in the language of the engine's
+    /// <see cref="Platform.UI.TextCatalog"/>.</summary>
+    public string DisplayText
+    {
+        get
+        {
+            var texts = Engine.Texts;
+            if (!ReferenceEquals(shownFor, Text) || shownVersion != texts.Version)
+            {
+                shown = texts.Display(Text);
+                shownFor = Text;
+                shownVersion = texts.Version;
+            }
+            return shown;
+        }
+    }
+
     internal void Emit(DrawList list, Camera cam, ITextMeasurer measurer)
     {
         if (Text.Length == 0 || Color.A <= 0.001f) return;
         var m = Transform.WorldMatrix;
         float scale = new Vector2(m.M21, m.M22).Length();
-        float px = FontSize * scale * cam.PixelsPerWorldUnit;
+        // world text grows with the map it labels; the large text setting makes it larger still
+        float px = FontSize * scale * cam.PixelsPerWorldUnit * Engine.Texts.Scale;
         if (px < 1f) return;
         var centre = cam.WorldToScreen(new Vector3(m.M31, m.M32, 0));
-        var size = measurer.Measure(Text, px, Bold);
+        var text = DisplayText;
+        var size = measurer.Measure(text, px, Bold);
         var at = new Vector2(centre.X - size.X / 2, centre.Y - px / 2);
-        if (Shadow.A > 0) Add(list, at + new Vector2(px * 0.06f, px * 0.06f), px, Shadow with { A = Shadow.A * Color.A });
-        Add(list, at, px, Color);
+        if (Shadow.A > 0) list.AddText(text, at + new Vector2(px * 0.06f, px * 0.06f), px, Shadow with { A = Shadow.A * Color.A }, Bold);
+        list.AddText(text, at, px, Color, Bold);
     }
-
-    private void Add(DrawList list, Vector2 at, float px, Color tint) => list.AddText(Text, at, px, tint, Bold);
 }

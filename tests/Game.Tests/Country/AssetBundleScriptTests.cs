@@ -120,6 +120,31 @@ public sealed class AssetBundleScriptTests
         Assert.False(rig.Parts.Overlay.ActiveSelf);
     }
 
+    [Fact]
+    public void Closing_the_overlay_lets_the_download_go_on_behind_the_map_until_the_country_is_started_again()
+    {
+        using var rig = new DownloadRig();
+        rig.ServeCountry("Sweden", 3);
+        rig.Server.Misbehave("Sweden/sweden2", Trouble.Status, 503); // a server that keeps the player waiting
+        rig.Script.LoadCountryFromServerAssestBundle("Sweden");
+        rig.Seconds(2);
+        Assert.True(rig.Parts.Overlay.ActiveSelf);
+
+        rig.Parts.Overlay.Transform.Find("Card")!.Find("CloseBtn")!.SceneObject.GetComponent<ButtonAnimatedClick>()!.OnClock.Send();
+        Assert.False(rig.Parts.Overlay.ActiveSelf);
+        rig.Seconds(2);
+        Assert.False(rig.Parts.Overlay.ActiveSelf); // a failed retry does not bring it back
+        Assert.True(rig.Script.IsDownloading);
+
+        rig.Server.Behave("Sweden/sweden2");
+        rig.Seconds(3);
+        Assert.False(rig.Script.IsDownloading);
+        Assert.Equal(0, rig.Engine.Prefs.GetInt("isCountryNotLoaded")); // finished behind the map
+
+        rig.Script.LoadCountryFromServerAssestBundle("Sweden"); // the country started again shows its overlay
+        Assert.True(rig.Parts.Overlay.ActiveSelf);
+    }
+
     [Theory]
     [InlineData(0, "0 s")]
     [InlineData(59.9, "59 s")]

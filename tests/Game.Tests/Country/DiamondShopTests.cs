@@ -33,4 +33,25 @@ public class DiamondShopTests
         rig.Restart();
         Assert.Equal(8, rig.Create().getUserDiamonds()); // saved: one more ad buys a country
     }
+
+    [Fact]
+    public void A_reward_reported_after_the_close_is_still_paid_once_however_often_the_control_was_used()
+    {
+        using var rig = new CountryRig();
+        var manager = rig.Create(m => m.startDiamonds = 5);
+        var canvas = Canvas.Create("Popups").SceneObject;
+        var panel = new SceneObject("Shop", canvas, ui: true);
+        var shop = panel.AddComponent<DiamondShop>(s => s.shopPnl = panel);
+        rig.Engine.RunFrame();
+
+        Ad_Ids.Admob_Reward_ad_loaded = true;
+        shop.Watch();
+        shop.Watch();
+        AdMob_ads.onRewardAdClose.Send(); // the network closes the ad first and reports the reward a moment later
+        Assert.False(panel.ActiveSelf);
+        AdMob_ads.onRewarded.Send();
+        AdMob_ads.onRewarded.Send();
+        Assert.Equal(10, manager.getUserDiamonds());
+        Assert.Equal(0, AdMob_ads.onRewarded.Count);
+    }
 }

@@ -73,7 +73,7 @@ public class LevelBtnTests
         rig.Seconds(0.4);
         var popup = rig.Popup;
         Assert.True(popup.SceneObject.ActiveSelf);
-        Assert.Equal(("Italy", "1", "500", "1500", "5 x"), (popup.countryTextLabel!.Text, popup.levelTextLabel!.Text,
+        Assert.Equal(("Italy", "1", "500", "1000", "5 x"), (popup.countryTextLabel!.Text, popup.levelTextLabel!.Text,
             popup.star1RewardTextLabel!.Text, popup.star2RewardTextLabel!.Text, popup.star3RewardTextLabel!.Text));
         Assert.Same(CountryMapRig.LevelPicture, popup.levelImage!.Picture);
         Assert.True(rig.Log.Contains("IMG Found"));

@@ -143,7 +143,7 @@ public class LevelSceneBuilderTests
             var hub = HiddenObjectsManager.hiddenObjectsManager!;
             var chooser = hub.allBgAndSmallImg!;
             var bg = chooser.bg!;
-            int index = int.Parse(bg.Picture!.Name["bg".Length..], System.Globalization.CultureInfo.InvariantCulture);
+            int index = int.Parse(bg.Picture!.Name["bg/".Length..], System.Globalization.CultureInfo.InvariantCulture);
             shown.Add(index);
             var places = Surfaces.PlacesOf(index);
             Assert.Equal(places.Count - ClickableObjects.ObjectCount, chooser.smallObjSetPosHolderList.Count);
@@ -157,7 +157,7 @@ public class LevelSceneBuilderTests
             // The foreground pieces are those of the background shown, in front of its places.
             var covers = Assert.Single(bg.SceneObject.Children, c => c.Name == "Covers" && c.IsAlive && !c.IsDestroyPending);
             float strength = context.Content.Get("3")!.HidingOrDefault();
-            Assert.Equal(places.Count(p => Covers.Of(index, p.X, p.Y, strength) != null), covers.Children.Count());
+            Assert.Equal(Covers.For(index, places, strength).Count(c => c != null), covers.Children.Count());
         }
         Assert.True(shown.Count > 1, "later cycles should show different backgrounds");
     }
@@ -272,15 +272,13 @@ public class LevelSceneBuilderTests
         Frame(wheel: -10, ctrl: true);
         Assert.Equal(1f, picture.LocalScale.X);
         Assert.Equal(before, view.VerticalNormalizedPosition, 2);
-        // Keys: Home to the top (no arrow above then), Down a step, Page Down most of a view, End to the bottom.
+        // Keys: Home to the top (no arrow above then), Page Down most of a view, End to the bottom. (The arrows
+        // steer the search cursor.)
         Frame(keys: Platform.Input.Key.Home);
         Assert.Equal(1f, view.VerticalNormalizedPosition, 3);
         Assert.Equal(0f, above.Alpha);
-        Frame(keys: Platform.Input.Key.Down);
-        float afterStep = view.VerticalNormalizedPosition;
-        Assert.InRange(afterStep, 0.8f, 0.99f);
         Frame(keys: Platform.Input.Key.PageDown);
-        Assert.True(view.VerticalNormalizedPosition < afterStep - 0.4f);
+        Assert.True(view.VerticalNormalizedPosition < 0.6f);
         Frame(keys: Platform.Input.Key.End);
         Assert.Equal(0f, view.VerticalNormalizedPosition, 3);
         Assert.Equal(0f, below.Alpha);

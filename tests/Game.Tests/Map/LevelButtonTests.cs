@@ -26,7 +26,7 @@ public sealed class LevelButtonTests
         Assert.True(panel.ActiveSelf);
         Assert.Equal("43", rig.Start.levelTextLabel!.Text);
         Assert.Equal("500", rig.Start.star1RewardTextLabel!.Text);
-        Assert.Equal("1500", rig.Start.star2RewardTextLabel!.Text);
+        Assert.Equal("1000", rig.Start.star2RewardTextLabel!.Text); // what a two-star win pays
         Assert.Equal("5 x", rig.Start.star3RewardTextLabel!.Text);
         Assert.Equal(3, rig.Start.actuallevelToLoad);
         Assert.Equal(0f, panel.Transform.LocalScale.X); // pops from nothing

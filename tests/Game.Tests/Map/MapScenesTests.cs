@@ -102,6 +102,8 @@ public sealed class MapScenesTests : IDisposable
         var settings = SceneObject.FindComponent<SettingsPanel>()!;
         settings.Open();
         host.Step();
+        // the version line is the build's, as --version prints it
+        Assert.Equal("Version " + GameVersion.Current, SceneObject.Find("Version")!.GetComponent<TextLabel>()!.Text);
         settings.musicSlider!.Value = 0.25f;
         settings.effectsSlider!.Value = 0.5f;
         Assert.Equal(0.25f, engine.Prefs.GetFloat(GameOptions.MusicVolumeKey));

@@ -102,6 +102,6 @@ public sealed class InterstitialCapTests
         using var capture = Log.Capture();
         var s = new SimulatedAdNetworkSettings { InterstitialCapSeconds = double.NaN, InterstitialCapRequestsBetween = -2 }.Sanitized();
         Assert.Equal((180.0, 1), (s.InterstitialCapSeconds, s.InterstitialCapRequestsBetween));
-        Assert.Equal(2, capture.Lines.Count(l => l.Level == LogLevel.Warning));
+        Assert.Equal(2, capture.Lines.Count(l => l.Level == LogLevel.Problem));
     }
 }

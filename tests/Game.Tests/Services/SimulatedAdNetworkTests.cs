@@ -111,7 +111,7 @@ public sealed class SimulatedAdNetworkTests
         Assert.Equal(expectedLatency, s.LoadLatencySeconds);
         Assert.Equal(double.IsNaN(init) ? 0.25 : expectedInit, s.InitializationSeconds);
         Assert.Equal(expectedFill, s.FillRate);
-        Assert.Contains(capture.Lines, l => l.Level == LogLevel.Warning);
+        Assert.Contains(capture.Lines, l => l.Level == LogLevel.Problem);
     }
 
     private static void Click(AdRig rig, Vector2 canvasPoint)

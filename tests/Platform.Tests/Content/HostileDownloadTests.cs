@@ -135,7 +135,7 @@ public sealed class HostileDownloadTests : IDisposable
             Assert.Equal(BundleFailure.DiskFull, full.Failure);
         }
         int asked = server.Requests.Count;
-        Assert.Contains(log.Lines, l => l.Level == LogLevel.Warning && l.Text.StartsWith("Downloads wait until the disk has "));
+        Assert.Contains(log.Lines, l => l.Level == LogLevel.Problem && l.Text.StartsWith("Downloads wait until the disk has "));
         for (int second = 1; second <= 10; second++)
         {
             clock.Advance(TimeSpan.FromSeconds(1));

@@ -25,7 +25,7 @@ public sealed class UrlOpenerTests
         using var log = Log.Capture();
         Assert.Equal(opens, opener.Open(address));
         Assert.Equal(opens ? 1 : 0, opened.Count);
-        if (!opens) Assert.Contains(log.Lines, l => l.Level == LogLevel.Warning);
+        if (!opens) Assert.Contains(log.Lines, l => l.Level == LogLevel.Problem);
     }
 
     [Fact]
@@ -63,7 +63,7 @@ public sealed class UrlOpenerTests
         Assert.Equal(0, failures); // not before the main thread runs what was posted
         dispatcher.RunPending();
         Assert.Equal(expected, failures);
-        Assert.Equal(expected, log.Lines.Count(l => l.Level == LogLevel.Warning && l.Text.Contains("exited with code 3")));
+        Assert.Equal(expected, log.Lines.Count(l => l.Level == LogLevel.Problem && l.Text.Contains("exited with code 3")));
     }
 
     [Fact]

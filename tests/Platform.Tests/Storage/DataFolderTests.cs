@@ -44,6 +44,18 @@ public sealed class DataFolderTests : IDisposable
     }
 
     [Fact]
+    public void A_folder_name_with_bytes_that_are_not_UTF8_is_refused_and_no_other_folder_is_made()
+    {
+        if (OperatingSystem.IsWindows()) return; // names are UTF-16 there: U+FFFD is a letter like any other
+        // What the runtime makes of "bad<0xFF>name" from the command line or the environment.
+        var name = Path.Combine(temp.Path, "bad\uFFFDname");
+        var e = Assert.Throws<IOException>(() => new DataFolder(name));
+        Assert.Contains("UTF-8", e.Message);
+        Assert.DoesNotContain('\n', e.Message);
+        Assert.Empty(Directory.GetFileSystemEntries(temp.Path));
+    }
+
+    [Fact]
     public void Files_open_create_and_delete_as_named()
     {
         var data = new DataFolder(Path.Combine(temp.Path, "not", "yet"));
@@ -125,26 +137,5 @@ public sealed class DataFolderTests : IDisposable
         var error = Assert.Throws<IOException>(() => new DataFolder(Path.Combine(blocker, "data")));
         Assert.Contains(Path.Combine(blocker, "data"), error.Message);
         Assert.DoesNotContain('\n', error.Message);
-    }
-
-    [Theory]
-    [InlineData("/xdg/data", "/home/u", "/xdg/data/Game")]
-    [InlineData("relative/data", "/home/u", "/home/u/.local/share/Game")]
-    [InlineData("", "/home/u", "/home/u/.local/share/Game")]
-    [InlineData(null, "/home/u", "/home/u/.local/share/Game")]
-    public void The_default_root_on_linux_follows_the_xdg_rules(string? xdg, string home, string expected)
-    {
-        var environment = new Dictionary<string, string?> { ["XDG_DATA_HOME"] = xdg, ["HOME"] = home };
-        Assert.Equal(expected, DataFolder.DefaultRoot("Game", k => environment.GetValueOrDefault(k), windows: false, macOS: false));
-    }
-
-    [Theory]
-    [InlineData("")]
-    [InlineData("..")]
-    [InlineData("a/b")]
-    [InlineData("a\\b")]
-    public void The_default_root_refuses_a_game_folder_that_is_not_a_plain_name(string name)
-    {
-        Assert.ThrowsAny<ArgumentException>(() => DataFolder.DefaultRoot(name));
     }
 }

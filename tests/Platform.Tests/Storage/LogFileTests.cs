@@ -120,6 +120,72 @@ public sealed class LogFileTests : IDisposable
     }
 
     [Fact]
+    public void A_line_repeated_on_consecutive_frames_is_written_once_with_a_count_in_both_files()
+    {
+        var path = temp.File("game.log");
+        using (var file = LogFile.Attach(path))
+        {
+            for (var f = 0; f < 3600; f++)
+            {
+                Log.Info("transform.localScale.magnitude 1");
+                if (f % 600 == 0) Log.Info($"time: {f / 600}");
+                Log.Warning("starSp index3");
+                Log.EndFrame();
+            }
+            Log.EndFrame();
+            Log.EndFrame();
+            Log.Info("after");
+        }
+
+        string[] Texts(string file) => ReadLines(file).Select(l => l.Split(' ', 3)[2]).ToArray();
+        Assert.Equal(
+            ["transform.localScale.magnitude 1", "time: 0", "starSp index3", "time: 1", "time: 2", "time: 3", "time: 4", "time: 5",
+             "transform.localScale.magnitude 1 (repeated 3,599 times)", "starSp index3 (repeated 3,599 times)", "after"],
+            Texts(path));
+        Assert.Equal(["starSp index3", "starSp index3 (repeated 3,599 times)"], Texts(LogFile.WarningsPathOf(path)));
+        Assert.EndsWith(" warning starSp index3 (repeated 3,599 times)", ReadLines(path)[^2]);
+    }
+
+    [Fact]
+    public void The_console_shows_problems_and_errors_on_standard_error_and_everything_when_verbose()
+    {
+        var (output, error) = (Console.Out, Console.Error);
+        var (stdout, stderr) = (new StringWriter(), new StringWriter());
+        var level = Log.ConsoleLevel;
+        Log.FlushConsole();
+        Console.SetOut(stdout);
+        Console.SetError(stderr);
+        Log.ConsoleEnabled = true;
+        try
+        {
+            Log.ConsoleLevel = LogLevel.Problem;
+            Log.Info("an info line");
+            Log.Warning("lastCoins_ + count: 7");
+            for (var i = 0; i < 4; i++) Log.Problem("The data folder's lock file cannot be made");
+            Log.EndFrame();
+            Log.EndFrame();
+            Log.Error("<color=red>a failure</color>");
+            Assert.Equal("", stdout.ToString());
+            Assert.Equal(["[warning] The data folder's lock file cannot be made", "[warning] The data folder's lock file cannot be made (repeated 3 times)",
+                "[error] <color=red>a failure</color>"], stderr.ToString().Split(Environment.NewLine, StringSplitOptions.RemoveEmptyEntries));
+
+            Log.ConsoleLevel = LogLevel.Info;
+            Log.Info("an info line");
+            Log.Warning("lastCoins_ + count: 7");
+            Assert.Equal("an info line" + Environment.NewLine, stdout.ToString());
+            Assert.EndsWith("[warning] lastCoins_ + count: 7" + Environment.NewLine, stderr.ToString());
+        }
+        finally
+        {
+            Log.FlushConsole();
+            Console.SetOut(output);
+            Console.SetError(error);
+            Log.ConsoleEnabled = false;
+            Log.ConsoleLevel = level;
+        }
+    }
+
+    [Fact]
     public void A_full_disk_never_throws_reports_once_and_resumes_with_a_count_of_the_lost_lines()
     {
         var path = temp.File("game.log");
@@ -164,6 +230,60 @@ public sealed class LogFileTests : IDisposable
         file.Flush();
         Assert.Equal(0, bytes);
         Assert.EndsWith(" info transform.localScale.magnitude " + scale.ToString(System.Globalization.CultureInfo.InvariantCulture), ReadLines(path)[^1]);
+    }
+
+    [Fact]
+    public void A_console_on_a_full_disk_never_throws_into_the_logging_code_nor_the_log_files_report()
+    {
+        var (output, error) = (Console.Out, Console.Error);
+        var full = new FullConsole();
+        Console.SetOut(full);
+        Console.SetError(full);
+        Log.ConsoleEnabled = true;
+        try
+        {
+            var disk = new FillableDisk();
+            // The file's report of its own failure goes to the console, as the game's does.
+            using (var file = LogFile.Attach(temp.File("game.log"), LogFile.RollOverBytes, disk.Open))
+            {
+                Log.Warning("a warning the console cannot take");
+                Log.Error("an error the console cannot take");
+                disk.Full = true;
+                Log.Error("the file cannot take this one either");
+                file.Flush();
+            }
+            Assert.True(full.Attempts >= 3, full.Attempts + " writes reached the console");
+
+            // The executable's own console: every writer of the process drops what it cannot write.
+            SafeConsole.Install();
+            Console.Error.WriteLine("dropped");
+            Console.Out.Write("dropped".AsSpan());
+            SafeConsole.Error("dropped");
+        }
+        finally
+        {
+            Console.SetOut(output);
+            Console.SetError(error);
+            Log.ConsoleEnabled = false;
+        }
+    }
+
+    /// <summary>A console whose every write fails as standard error on a full disk does.</summary>
+    private sealed class FullConsole : TextWriter
+    {
+        public int Attempts;
+        public override System.Text.Encoding Encoding => System.Text.Encoding.UTF8;
+        public override void Write(char value) => Fail();
+        public override void Write(string? value) => Fail();
+        public override void Write(ReadOnlySpan<char> buffer) => Fail();
+        public override void WriteLine(string? value) => Fail();
+        public override void WriteLine() => Fail();
+
+        private void Fail()
+        {
+            Interlocked.Increment(ref Attempts);
+            throw new IOException("No space left on device");
+        }
     }
 
     /// <summary>Streams over memory that fail like a full disk while <see cref="Full"/> is set.</summary>

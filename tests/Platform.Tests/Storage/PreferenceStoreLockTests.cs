@@ -34,7 +34,7 @@ public sealed class PreferenceStoreLockTests : IDisposable
         var list = new Platform.Drawing.DrawList();
         engine.Draw(list);
         foreach (var command in list.Items)
-            if (command.Kind == Platform.Drawing.DrawKind.Text && command.Text!.StartsWith("Progress")) return command.Text;
+            if (command.Kind == Platform.Drawing.DrawKind.Text && command.Text!.StartsWith("Cannot save progress")) return command.Text;
         return null;
     }
 
@@ -65,7 +65,7 @@ public sealed class PreferenceStoreLockTests : IDisposable
                 var waits = store.BusyWaitThreads;
                 Assert.NotEmpty(waits);
                 Assert.DoesNotContain(Environment.CurrentManagedThreadId, waits);
-                Assert.Equal("Progress cannot be saved: another program is using prefs.db. Still trying…", Notice(engine));
+                Assert.Equal("Cannot save progress: prefs.db is in use by another program. Retrying…", Notice(engine));
                 Assert.False(store.HasKey("passedLevel"));
                 Assert.Equal(599, store.GetInt("k599"));
                 Execute(other, "COMMIT;");
@@ -83,23 +83,5 @@ public sealed class PreferenceStoreLockTests : IDisposable
         using var reopened = PreferenceStore.Open(folder.Path);
         Assert.Equal((599, 7, false), (reopened.GetInt("frame"), reopened.GetInt("other"), reopened.HasKey("passedLevel")));
         for (int frame = 0; frame < 600; frame++) Assert.Equal(frame, reopened.GetInt("k" + frame, -1));
-    }
-
-    [Fact]
-    public void Quitting_while_the_file_is_held_ends_without_waiting_for_it_and_says_what_was_not_saved()
-    {
-        var store = PreferenceStore.Open(folder.Path, busyTimeoutSeconds: 1);
-        store.SetInt("saved", 1);
-        Assert.True(store.Flush(Patience));
-        using var capture = Log.Capture();
-        using var other = Raw();
-        Execute(other, "BEGIN IMMEDIATE;");
-        store.SetInt("late", 2);
-        store.Dispose();
-        Assert.Contains(capture.Lines, l => l.Level == LogLevel.Error && l.Text.Contains("could not be saved before the game ended"));
-        Execute(other, "ROLLBACK;");
-        other.Dispose();
-        using var reopened = PreferenceStore.Open(folder.Path);
-        Assert.Equal((1, false), (reopened.GetInt("saved"), reopened.HasKey("late")));
     }
 }

@@ -174,7 +174,9 @@ public sealed class PreferenceStoreTests : IDisposable
         var skipped = new[] { "too wide", "fraction", "bool", "not a number", "null text" };
         foreach (var key in skipped) Assert.False(store.HasKey(key), key);
         foreach (var key in skipped) Assert.True(store.IsUnreadable(key), key);
-        var warnings = capture.Lines.Where(l => l.Level == LogLevel.Warning).Select(l => l.Text).ToArray();
+        // The rows are noted in the log; the copy kept aside is told on the console too.
+        var warnings = capture.Lines.Where(l => l.Level is LogLevel.Warning or LogLevel.Problem).Select(l => l.Text).ToArray();
+        Assert.Equal(LogLevel.Problem, capture.Lines.Last(l => l.Level != LogLevel.Info).Level);
         Assert.Equal(skipped.Length + 1, warnings.Length);
         foreach (var key in skipped) Assert.Single(warnings, w => w.Contains($"\"{key}\""));
         Assert.Contains(warnings, w => w.Contains("'abc'") || w.Contains("value abc"));

@@ -86,7 +86,7 @@ public sealed class PreferenceStoreTroubleTests : IDisposable
             store.Commit();
         }
         Release(other);
-        var warning = Assert.Single(capture.Lines, l => l.Level == LogLevel.Warning);
+        var warning = Assert.Single(capture.Lines, l => l.Level == LogLevel.Problem);
         Assert.Contains("held by another program", warning.Text);
         Assert.DoesNotContain(capture.Lines, l => l.Level == LogLevel.Error);
         AssertProgressInFile();
@@ -115,7 +115,7 @@ public sealed class PreferenceStoreTroubleTests : IDisposable
             store.SetInt("passedLevel", 13);
             Assert.True(store.Flush(Patience));
         }
-        Assert.Contains(capture.Lines, l => l.Level == LogLevel.Warning && l.Text.Contains("were dropped"));
+        Assert.Contains(capture.Lines, l => l.Level == LogLevel.Problem && l.Text.Contains("were dropped"));
         Assert.Contains(capture.Lines, l => l.Text.Contains("could be read at last"));
         using var reopened = PreferenceStore.Open(folder.Path);
         Assert.Equal((13, 50000, "kept"), (reopened.GetInt("passedLevel"), reopened.GetInt("gameCoin"), reopened.GetString("name")));
@@ -189,7 +189,7 @@ public sealed class PreferenceStoreTroubleTests : IDisposable
             store.Commit();
             store.SetInt("passedLevel", 2);
             store.Commit();
-            Assert.Contains(capture.Lines, l => l.Level == LogLevel.Warning && l.Text.Contains("cannot be created now"));
+            Assert.Contains(capture.Lines, l => l.Level == LogLevel.Problem && l.Text.Contains("cannot be created now"));
 
             Assert.Equal(StoreTrouble.CannotWrite, store.Trouble);
             Directory.Delete(DbPath);

@@ -27,7 +27,31 @@ sealed class LevelPicture
 
     public IReadOnlyList<SeenObject> Objects { get; }
 
-    private LevelPicture(int w, int h, byte[] rgba, IReadOnlyList<SeenObject> objects) { Width = w; Height = h; Rgba = rgba; Objects = objects; }
+    /// <summary>The part of the picture the level's view shows when it opens, in picture pixels.</summary>
+    public SKRectI View { get; }
+
+    /// <summary>Pixels of the picture covered by the pieces drawn in front of the objects.</summary>
+    public bool[] Covered { get; }
+
+    private LevelPicture(int w, int h, byte[] rgba, IReadOnlyList<SeenObject> objects, SKRectI view, bool[] covered)
+    { Width = w; Height = h; Rgba = rgba; Objects = objects; View = view; Covered = covered; }
+
+    /// <summary>Whether the object stands whole in the opening view: all of it inside the view and no piece in
+    /// front of any of it (a few stray edge pixels aside).</summary>
+    public bool StandsWhole(SeenObject o)
+    {
+        if (o.Box.IsEmpty || !View.Contains(o.Box)) return false;
+        int covered = 0, all = 0;
+        for (int y = o.Box.Top; y < o.Box.Bottom; y++)
+            for (int x = o.Box.Left; x < o.Box.Right; x++)
+            {
+                int i = y * Width + x;
+                if (!o.Mask[i]) continue;
+                all++;
+                if (Covered[i]) covered++;
+            }
+        return covered <= Math.Max(4, all / 100);
+    }
 
     /// <summary>Rasterises the picture of the level scene currently loaded in <paramref name="engine"/>.</summary>
     public static LevelPicture Capture(Engine engine)
@@ -36,7 +60,7 @@ sealed class LevelPicture
         engine.Draw(list);
         var items = list.Items.ToArray();
         int bgAt = Array.FindIndex(items, c => c.Kind == DrawKind.Quad && c.Picture?.Name.StartsWith("bg/", StringComparison.Ordinal) == true);
-        Assert.True(bgAt >= 0, "no background is drawn");
+        Assert.True(bgAt >= 0, "no background is drawn: " + string.Join(", ", items.Select(c => c.Picture?.Name).Where(n => n != null).Take(30)));
         var bg = items[bgAt];
         int w = bg.Picture!.Width, h = bg.Picture.Height;
         float k = w / bg.Dest.Width;
@@ -68,6 +92,11 @@ sealed class LevelPicture
         using var surface = SKSurface.Create(new SKImageInfo(w, h, SKColorType.Rgba8888, SKAlphaType.Premul));
         var canvas = surface.Canvas;
         var objects = new List<SeenObject>();
+        int clipAt = Array.FindLastIndex(items, bgAt, c => c.Kind == DrawKind.Clip && !c.Dest.IsEmpty);
+        var clip = clipAt >= 0 ? items[clipAt].Dest : bg.Dest;
+        var view = new SKRectI((int)((clip.X - bg.Dest.X) * k), (int)((clip.Y - bg.Dest.Y) * k), (int)((clip.Right - bg.Dest.X) * k), (int)((clip.Bottom - bg.Dest.Y) * k));
+        view.Intersect(new SKRectI(0, 0, w, h));
+        using var coverSurface = SKSurface.Create(new SKImageInfo(w, h, SKColorType.Rgba8888, SKAlphaType.Premul));
         for (int i = bgAt; i < items.Length; i++)
         {
             var cmd = items[i];
@@ -76,11 +105,15 @@ sealed class LevelPicture
             if (i != bgAt && !OnPicture(name)) break; // the interface over the picture begins
             if (cmd.Tint.A <= 0.01f) continue;
             DrawQuad(canvas, cmd);
+            if (name.StartsWith("cover/", StringComparison.Ordinal)) DrawQuad(coverSurface.Canvas, cmd);
             if (name.StartsWith("object/", StringComparison.Ordinal)) objects.Add(MaskOf(w, h, c => DrawQuad(c, cmd), name));
         }
         var rgba = Read(surface, w, h);
+        var coverPx = Read(coverSurface, w, h);
+        var covered = new bool[w * h];
+        for (int i = 0; i < covered.Length; i++) covered[i] = coverPx[i * 4 + 3] > 64;
         foreach (var im in images.Values) im.Dispose();
-        return new LevelPicture(w, h, rgba, objects);
+        return new LevelPicture(w, h, rgba, objects, view, covered);
     }
 
     /// <summary>Pictures that are part of the scene itself rather than of the interface over it.</summary>

@@ -5,7 +5,11 @@ namespace Game.Tests.Art.Saliency;
 /// spectral-residual map) that are less salient than the object: 1 means it is the most salient thing there.</param>
 /// <param name="ColourContrast">CIELAB distance (CIE76) between the object's box and the ring around it.</param>
 /// <param name="ColourRank">Share of the neighbourhood's things whose own box-to-ring distance is smaller.</param>
-sealed record ObjectSaliency(string Name, float SpectralRank, float ColourContrast, float ColourRank);
+sealed record ObjectSaliency(string Name, float SpectralRank, float ColourContrast, float ColourRank)
+{
+    /// <summary>Where the object stands, in picture pixels (for the messages).</summary>
+    public SkiaSharp.SKRectI Box { get; init; }
+}
 
 /// <summary>
 /// The saliency figures of a level picture. The "things" of the picture are the peaks of its spectral-residual
@@ -57,7 +61,7 @@ static class SaliencyFigures
                 if (Contrast(x, y) < mine) colourBelow++;
             }
             result.Add(new ObjectSaliency(o.Name, things == 0 ? 1 : spectralBelow / (float)things, (float)mine,
-                things == 0 ? 1 : colourBelow / (float)things));
+                things == 0 ? 1 : colourBelow / (float)things) { Box = o.Box });
         }
         return result;
     }

@@ -1,0 +1,93 @@
+using SkiaSharp;
+using static HiddenObjects.Art.Ink;
+
+namespace HiddenObjects.Art;
+
+/// <summary>
+/// What stands between the player and the scene: rain or snow in the air outdoors, and the near foreground (a
+/// curtain's edge, a chair back, fronds or grass right at the viewer) soft with depth of field, in the corners
+/// where no object stands.
+/// </summary>
+internal static class WeatherAndForeground
+{
+    const float W = BackgroundPainter.Width, H = BackgroundPainter.Height;
+
+    public static void Weather(SKCanvas c, SceneLight light, Random rng)
+    {
+        if (light.Weather == Art.Weather.Rain)
+        {
+            using var streak = new SKPaint { IsAntialias = true, Color = new SKColor(230, 238, 250, 70), StrokeWidth = 1.6f, StrokeCap = SKStrokeCap.Round };
+            float slant = light.Dx * 18;
+            for (int i = 0; i < 520; i++)
+            {
+                float x = (float)rng.NextDouble() * (W + 80) - 40, y = (float)rng.NextDouble() * H, len = 18 + rng.Next(0, 22);
+                c.DrawLine(x, y, x + slant * len / 30, y + len, streak);
+            }
+        }
+        else if (light.Weather == Art.Weather.Snow)
+        {
+            using var flake = new SKPaint { IsAntialias = true, Color = new SKColor(255, 255, 255, 210) };
+            for (int i = 0; i < 420; i++)
+            {
+                float x = (float)rng.NextDouble() * W, y = (float)rng.NextDouble() * H, r = 1.2f + (float)rng.NextDouble() * 2.6f;
+                c.DrawCircle(x, y, r, flake);
+            }
+            using var drift = new SKPaint();
+            drift.Shader = SKShader.CreateLinearGradient(new SKPoint(0, H * 0.55f), new SKPoint(0, H),
+                new[] { new SKColor(255, 255, 255, 0), new SKColor(240, 246, 255, 70) }, SKShaderTileMode.Clamp);
+            c.DrawRect(0, H * 0.55f, W, H * 0.45f, drift);
+        }
+    }
+
+    /// <summary>The near foreground in the corners of the picture that hold no place, blurred as a lens blurs what
+    /// is much nearer than the scene.</summary>
+    public static void Foreground(SKCanvas c, string theme, SceneLight light, IReadOnlyList<(float X, float Y)> places, Random rng)
+    {
+        // Under the sea the water itself blurs what is near; nothing stands in front of the lens.
+        if (theme == SceneThemes.UnderSea) return;
+        using var blur = new SKPaint { ImageFilter = SKImageFilter.CreateBlur(7, 7) };
+        c.SaveLayer(blur);
+        bool outdoor = SceneThemes.IsOutdoor(theme);
+        foreach (bool left in new[] { true, false })
+        {
+            float cx = left ? 0 : W;
+            bool free = places.All(p => MathF.Abs(p.X - cx) > 190 || p.Y < H - 330);
+            if (!free) continue;
+            float s = left ? 1 : -1;
+            if (outdoor) Fronds(c, cx, H, s, Rgb(0x1e3a1c), rng);
+            else Drape(c, cx, s, theme, rng);
+        }
+        c.Restore();
+    }
+
+    static void Fronds(SKCanvas c, float x, float y, float s, SKColor col, Random rng)
+    {
+        for (int i = 0; i < 7; i++)
+        {
+            float a = (float)(-Math.PI / 2 + s * (0.15 + i * 0.2)), len = 180 + rng.Next(0, 110);
+            float tx = x + s * 10 + MathF.Cos(a) * len, ty = y + MathF.Sin(a) * len;
+            var leaf = Blob(x, y + 10, (x + tx) / 2 - 16, (y + ty) / 2, tx, ty, (x + tx) / 2 + 16, (y + ty) / 2 + 6);
+            using var p = new SKPaint { IsAntialias = true, Color = Mix(col, Rgb(0x0a140a), i % 3 * 0.2f).WithAlpha(235) };
+            c.DrawPath(leaf, p);
+            leaf.Dispose();
+        }
+    }
+
+    static void Drape(SKCanvas c, float x, float s, string theme, Random rng)
+    {
+        var cloth = theme switch
+        {
+            SceneThemes.Kitchen => Rgb(0x7a3a2a),
+            SceneThemes.Library => Rgb(0x4a1a22),
+            SceneThemes.CastleHall => Rgb(0x3a1a4a),
+            _ => Rgb(0x3a2a1e),
+        };
+        // A chair back or a crate edge right in front of the lens, filling the bottom corner.
+        using var p = new SKPaint { IsAntialias = true, Color = Dark(cloth, 0.35f).WithAlpha(240) };
+        float w = 150 + rng.Next(0, 40), top = H - 230 - rng.Next(0, 60);
+        using var back = Box(x - s * 30 - (s > 0 ? 0 : w), top, x - s * 30 + (s > 0 ? w : 0), H + 40, 40);
+        c.DrawPath(back, p);
+        using var rail = new SKPaint { IsAntialias = true, Color = Light(cloth, 0.15f).WithAlpha(230), StrokeWidth = 14, Style = SKPaintStyle.Stroke, StrokeCap = SKStrokeCap.Round };
+        c.DrawLine(x - s * 20, top + 40, x + s * (w - 50), top + 40, rail);
+    }
+}

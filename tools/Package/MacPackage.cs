@@ -1,0 +1,47 @@
+namespace Packaging;
+
+/// <summary>
+/// The macOS package: a zip of the app bundle "Hidden Treasures.app" (Info.plist, the program in Contents/MacOS,
+/// the icon in Contents/Resources). The program is ad-hoc signed by the .NET SDK when it is published; the
+/// bundle is not signed as a whole, nor notarised.
+/// </summary>
+public static class MacPackage
+{
+    public const string Rid = "osx-arm64";
+    public static readonly string Bundle = Product.Name + ".app";
+    public const string IconName = "HiddenTreasures.icns";
+
+    public static PackageLayout Layout(string payload, IconSet icons)
+    {
+        var layout = new PackageLayout();
+        layout.Add(PackageEntry.Text(Bundle + "/Contents/Info.plist", InfoPlist.Write(Product.Executable, IconName)));
+        layout.Add(PackageEntry.Text(Bundle + "/Contents/PkgInfo", "APPL????"));
+        layout.AddFolder(payload, Bundle + "/Contents/MacOS", [Product.Executable, "createdump"]);
+        layout.Add(PackageEntry.Data(Bundle + "/Contents/Resources/" + IconName, icons.Icns()));
+        return layout;
+    }
+
+    /// <summary>What is wrong with the bundle's Info.plist and programs; empty when nothing.</summary>
+    public static IReadOnlyList<string> Problems(PackageLayout layout)
+    {
+        var problems = new List<string>();
+        var plist = layout.Entries.Single(e => e.Path == Bundle + "/Contents/Info.plist");
+        problems.AddRange(InfoPlist.Problems(System.Text.Encoding.UTF8.GetString(plist.Bytes!), out var keys).Select(p => "Info.plist: " + p));
+        if (keys.TryGetValue("CFBundleExecutable", out var exe) && !layout.Entries.Any(e => e.Path == Bundle + "/Contents/MacOS/" + exe && e.Mode.HasFlag(UnixFileMode.UserExecute)))
+            problems.Add("Info.plist names the program " + exe + ", which is not an executable in Contents/MacOS");
+        if (keys.TryGetValue("CFBundleIconFile", out var icon) && !layout.Entries.Any(e => e.Path == Bundle + "/Contents/Resources/" + icon))
+            problems.Add("Info.plist names the icon " + icon + ", which is not in Contents/Resources");
+        // Apple silicon loads no unsigned code: every program and library needs at least an ad-hoc signature.
+        foreach (var e in layout.Entries.Where(e => e.SourceFile != null && (e.Path.EndsWith(".dylib") || e.Path.EndsWith("/" + Product.Executable))))
+        {
+            try
+            {
+                var macho = MachOFile.Read(e.SourceFile!);
+                if (!macho.Arm64) problems.Add(e.Path + " is not for Apple silicon");
+                else if (!macho.Signed) problems.Add(e.Path + " carries no code signature");
+            }
+            catch (InvalidDataException) { problems.Add(e.Path + " is not a 64-bit Mach-O file"); }
+        }
+        return problems;
+    }
+}
