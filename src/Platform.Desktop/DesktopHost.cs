@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Numerics;
 using Platform.Audio;
 using Platform.Drawing;
@@ -36,6 +37,14 @@ public sealed class DesktopHost : IDisposable
     private readonly RaylibAudioDevice? audio;
     private readonly ButtonEventQueue buttons;
     private readonly FramePacer pacer;
+    private readonly StillScreen still;
+    private readonly FrameTarget target = new();
+    private readonly FrameTimes frameTimes = new();
+    private long presentedAt;
+
+    /// <summary>An unchanged screen is presented again this often, so a window whose contents the desktop lost
+    /// (covered and uncovered without a compositor) comes back; copying the kept picture costs next to nothing.</summary>
+    private static readonly TimeSpan RepresentAfter = TimeSpan.FromSeconds(0.5);
     private bool fullscreenRequested;
     private ScreenRect windowed; // the window's place and size as a window, kept while it is fullscreen or maximised
     private bool maximized;
@@ -89,6 +98,7 @@ public sealed class DesktopHost : IDisposable
         fonts = DesktopFonts.Load(faces.GetAwaiter().GetResult());
         TextMeasurer = new RaylibTextMeasurer(fonts);
         renderer = new DrawListRenderer(textures, fonts);
+        still = new StillScreen(fonts.Measure);
         if (options.Audio) audio = new RaylibAudioDevice();
         AudioDevice = (IAudioDevice?)audio ?? new SilentAudioDevice();
     }
@@ -120,8 +130,11 @@ public sealed class DesktopHost : IDisposable
     /// <summary>The sound output (silent when there is none, or when audio was turned off); give it to the engine.</summary>
     public IAudioDevice AudioDevice { get; }
 
-    /// <summary>Frames drawn by <see cref="Run"/> so far.</summary>
+    /// <summary>Frames run by <see cref="Run"/> so far, drawn or not.</summary>
     public long Frames { get; private set; }
+
+    /// <summary>Frames of <see cref="Frames"/> left undrawn because nothing on screen changed (see <see cref="StillScreen"/>).</summary>
+    public long UndrawnFrames => still.Unchanged;
 
     /// <summary>Textures currently uploaded, for diagnostics and tests.</summary>
     public int TextureCount => textures.Count;
@@ -218,6 +231,7 @@ public sealed class DesktopHost : IDisposable
         while (maxFrames is not int n || drawn < n)
         {
             if (Raylib.WindowShouldClose()) break;
+            frameTimes.FrameStarted(engine.Scenes.ActiveSceneName);
             if (fullscreenRequested) ApplyFullscreen();
             // Only on the frames the size changed, as asking the window library where the window is costs a round trip.
             if (Raylib.IsWindowResized() && !IsFullscreen)
@@ -238,21 +252,45 @@ public sealed class DesktopHost : IDisposable
                 drawnLoads = engine.Scenes.LoadCount;
                 textures.ReleaseAll();
             }
-            Raylib.BeginDrawing();
-            renderer.Render(list, engine.Screen);
-            if (last && screenshotPath != null)
+            bool shoot = last && screenshotPath != null;
+            bool offscreen = target.Prepare(engine.Screen.Width, engine.Screen.Height, out bool remade);
+            var change = offscreen
+                ? still.Compare(list, engine.Screen.Width, engine.Screen.Height, whole: remade)
+                : ScreenChange.Whole;
+            if (change != ScreenChange.None || shoot || Stopwatch.GetElapsedTime(presentedAt) >= RepresentAfter)
             {
-                attempted = true;
-                shot = SaveScreenshot(screenshotPath);
+                if (offscreen && change != ScreenChange.None)
+                {
+                    target.BeginDraw();
+                    if (change == ScreenChange.Part) renderer.Render(list, engine.Screen, still.Changed);
+                    else renderer.Render(list, engine.Screen);
+                    target.EndDraw();
+                }
+                Raylib.BeginDrawing();
+                if (offscreen) target.CopyToWindow();
+                else renderer.Render(list, engine.Screen);
+                if (shoot)
+                {
+                    attempted = true;
+                    shot = SaveScreenshot(screenshotPath!);
+                }
+                Raylib.EndDrawing();
+                presentedAt = Stopwatch.GetTimestamp();
+                // Counted in drawn frames: the textures of a still screen stay in use while it is not drawn again.
+                if (change != ScreenChange.None) textures.EndFrame();
             }
-            Raylib.EndDrawing();
-            textures.EndFrame();
+            else
+            {
+                // What presenting would have done besides: the window's events, and the input of the next frame.
+                Raylib.PollInputEvents();
+            }
             drawn++;
             if (++Frames == 1) Log.Info("first frame drawn");
             if (engine.QuitRequested) break;
             // As for the focus report: a window that never had the focus (no window manager) has not lost it.
             pacer.Wait(idle: (everFocused && !Raylib.IsWindowFocused()) || Raylib.IsWindowMinimized());
         }
+        Log.Info(frameTimes.ToString());
         if (screenshotPath != null && !attempted)
             Log.Problem("The window was closed before the last frame, so no screenshot was saved to \"" + screenshotPath + "\".");
         return shot;
@@ -385,6 +423,7 @@ public sealed class DesktopHost : IDisposable
         if (disposed) return;
         disposed = true;
         audio?.Dispose();
+        target.Dispose();
         textures.Dispose();
         fonts.Dispose();
         Raylib.CloseWindow();

@@ -18,21 +18,41 @@ internal sealed class DrawListRenderer
     {
         this.textures = textures;
         this.fonts = fonts;
+        measure = fonts.Measure;
     }
 
-    /// <summary>Draws the list; call between BeginDrawing and EndDrawing.</summary>
-    public void Render(DrawList list, Screen screen)
+    private readonly Func<string, float, bool, System.Numerics.Vector2> measure;
+
+    // Nothing is drawn outside this rectangle (screen pixels): the part of the screen being drawn again.
+    private RectF limit;
+
+    /// <summary>Draws the list whole; call between BeginDrawing and EndDrawing (or inside a texture's drawing).</summary>
+    public void Render(DrawList list, Screen screen) => Pass(list, screen, null);
+
+    /// <summary>Draws only these rectangles of the screen (pixels), each in a pass of its own over the list; the
+    /// rest of the picture is left as it is.</summary>
+    public void Render(DrawList list, Screen screen, ReadOnlySpan<RectF> parts)
     {
+        foreach (var part in parts) Pass(list, screen, part);
+    }
+
+    private void Pass(DrawList list, Screen screen, RectF? part)
+    {
+        limit = part ?? new RectF(0, 0, screen.Width, screen.Height);
+        if (part != null) BeginScissor(limit);
         Raylib.ClearBackground(RColor.Black);
+        if (part != null) Raylib.EndScissorMode();
         var area = GameArea(screen);
         Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
-        Raylib.DrawRectangleRec(ToRect(area), Premultiplied(list.Background with { A = 1f }));
         // Nothing spills into the letterbox bars, whatever the scene places off the reference area.
         BeginScissor(area);
+        Raylib.DrawRectangleRec(ToRect(area), Premultiplied(list.Background with { A = 1f }));
         var items = list.Items;
         for (int i = 0; i < items.Length; i++)
         {
             ref readonly var cmd = ref items[i];
+            // A pass over part of the screen leaves out what cannot reach it.
+            if (part != null && cmd.Kind != DrawKind.Clip && !Meets(CommandBounds.Of(in cmd, measure), limit)) continue;
             switch (cmd.Kind)
             {
                 case DrawKind.Quad: DrawQuad(in cmd); break;
@@ -47,6 +67,9 @@ internal sealed class DrawListRenderer
         Raylib.EndScissorMode();
         Raylib.EndBlendMode();
     }
+
+    private static bool Meets(RectF a, RectF b) =>
+        !float.IsFinite(a.X + a.Y + a.Width + a.Height) || (a.X <= b.Right && b.X <= a.Right && a.Y <= b.Bottom && b.Y <= a.Bottom);
 
     /// <summary>The game area in screen pixels: the reference resolution scaled to fit, centred between bars.</summary>
     public static RectF GameArea(Screen screen)
@@ -80,8 +103,9 @@ internal sealed class DrawListRenderer
         fonts.Draw(cmd.Text, new Vector2(cmd.Dest.X, cmd.Dest.Y), cmd.FontSize, cmd.Bold, Premultiplied(cmd.Tint));
     }
 
-    private static void BeginScissor(RectF r)
+    private void BeginScissor(RectF r)
     {
+        r = r.Intersect(limit);
         int x0 = (int)MathF.Floor(r.X), y0 = (int)MathF.Floor(r.Y);
         int x1 = (int)MathF.Ceiling(r.Right), y1 = (int)MathF.Ceiling(r.Bottom);
         Raylib.BeginScissorMode(x0, y0, Math.Max(0, x1 - x0), Math.Max(0, y1 - y0));

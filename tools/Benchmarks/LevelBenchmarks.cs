@@ -12,9 +12,9 @@ namespace Benchmarks;
 /// Measures a level the way the game runs it, headless with a manual clock and the log file attached: the first
 /// load of the level in the process (art cached on disk, nothing in memory, code not yet compiled) apart from the
 /// repeat loads, the game logic and managed allocation of steady frames after several seconds of warm-up, idle
-/// and while zooming, the longest frame of a whole first start (empty data folder) and of a 20-level road played
-/// by the built-in player, and the process's peak memory. Prints figures, ending with the one summary line;
-/// asserts nothing.
+/// and while zooming, the longest frame and the peak memory of a 20-level road played by the built-in player from
+/// an empty data folder (a first start) and again with the art cached. Prints figures, ending with the two
+/// summary lines; asserts nothing.
 /// </summary>
 public static class LevelBenchmarks
 {
@@ -33,11 +33,12 @@ public static class LevelBenchmarks
         var data = new DataFolder(dir);
         using var log = LogFile.Attach(data.PathOf("game.log"));
 
-        // A first start on an empty data folder, as a player's first run: the loading screen, the map, level 1
-        // and back, frame by frame, on the real clock's terms (preparations are not waited for). Each road runs
-        // in a process of its own, as the game does, so its peak memory is its own.
-        var first = RoadProcess(dir, 1);
-        Console.WriteLine($"first start (empty data folder) -> level 1 -> map: {first.Text}");
+        // A first start on an empty data folder, as a player's first run: the loading screen, the map and the
+        // levels, frame by frame, on the real clock's terms (preparations are not waited for), every picture
+        // painted and cached on the way. Each road runs in a process of its own, as the game does, so its peak
+        // memory is its own.
+        var first = RoadProcess(dir, levels);
+        Console.WriteLine($"road of {levels} levels (empty data folder): {first.Text}");
 
         // The level's art is now on disk; a new store has nothing in memory.
         var context = new GameContext(data, new GameSettings());
@@ -74,7 +75,8 @@ public static class LevelBenchmarks
         Console.WriteLine($"road of {levels} levels (art cached): {road.Text}");
         long peak = road.PeakMegabytes;
         double bytes = Math.Max(idle.Bytes, zooming.Bytes);
-        Console.WriteLine($"level: logic {idle.Median:0.000} ms/frame, {bytes:0} B/frame, first load {firstLoad:0} ms, repeat load {repeatLoad:0.00} ms, peak {peak} MB");
+        Console.WriteLine($"level: logic {idle.Median:0.000} ms/frame, {bytes:0.#} B/frame, first load {firstLoad:0} ms, repeat load {repeatLoad:0.00} ms, peak {peak} MB");
+        Console.WriteLine($"road: first run peak {first.PeakMegabytes} MB, cached peak {peak} MB");
     }
 
     /// <summary>

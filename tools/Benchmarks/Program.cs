@@ -18,6 +18,12 @@ if (args.Length > 0 && args[0] == "start")
     return StartBenchmarks.Run(Path.GetFullPath(exe));
 }
 
+string GameExecutable(int at) => Path.GetFullPath(args.Length > at ? args[at] : Path.Combine(AppContext.BaseDirectory, "..", "..", "..", "..", "..", "src", "HiddenObjects", "bin", "Release", "net10.0", "HiddenObjects"));
+
+if (args.Length > 0 && args[0] == "window") return WindowBenchmarks.Run(GameExecutable(1));
+
+if (args.Length > 0 && args[0] == "still") return WindowBenchmarks.RunStill(GameExecutable(1));
+
 if (args.Length > 0 && args[0] == "savefile")
 {
     SaveFileBenchmarks.Run();
@@ -38,7 +44,7 @@ if (args.Length > 0 && args[0] == "prefs-lock")
 
 if (args.Length > 0 && args[0] == "tweens")
 {
-    TweenBenchmarks.Run();
+    Console.WriteLine(TweenBenchmarks.Run());
     return 0;
 }
 

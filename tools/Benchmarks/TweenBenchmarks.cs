@@ -7,10 +7,10 @@ using Platform.Tweens;
 namespace Benchmarks;
 
 /// <summary>
-/// Measures the tween library against its budgets: 10,000 running tweens updated in at most 1 ms, 100,000 in at
-/// most 1.5 ms, and no allocation per tween start or per steady-state frame. Three loads: float tweens through a
-/// getter and setter, and scale tweens of as many scene objects with a polynomial and with the elastic ease.
-/// Prints medians; asserts nothing.
+/// Measures the tween library against its budgets: 100,000 running tweens of any ease updated in at most 1 ms, the
+/// whole engine frame with them in at most 1.5 ms, and no allocation per tween start or per steady-state frame.
+/// Three loads: float tweens through a getter and setter, and scale tweens of as many scene objects with a
+/// polynomial and with the elastic ease. Prints medians, ending with the one summary line; asserts nothing.
 /// </summary>
 public static class TweenBenchmarks
 {
@@ -24,21 +24,26 @@ public static class TweenBenchmarks
         public int Done;
     }
 
-    public static void Run()
+    /// <summary>Runs every load at 10,000 and 100,000 tweens; returns the summary line of the 100,000.</summary>
+    public static string Run()
     {
         Log.ConsoleEnabled = false;
         FirstStart();
+        (double Update, double Frame) floats = default, scales = default, elastic = default;
         foreach (var count in new[] { 10_000, 100_000 })
         {
             Count = count;
             Console.WriteLine($"tween benchmarks, {Count:N0} tweens, {Frames} frames, median update");
-            RunLoad("float tweens (getter and setter)", StartFloats);
-            RunLoad($"scale tweens of {Count:N0} scene objects", StartScales);
-            RunLoad($"scale tweens of {Count:N0} scene objects, elastic ease", StartElasticScales);
+            floats = RunLoad("float tweens (getter and setter)", StartFloats);
+            scales = RunLoad($"scale tweens of {Count:N0} scene objects", StartScales);
+            elastic = RunLoad($"scale tweens of {Count:N0} scene objects, elastic ease", StartElasticScales);
         }
+        double frame = Math.Max(floats.Frame, Math.Max(scales.Frame, elastic.Frame));
+        return $"tweens 100k: float {floats.Update:0.00}, scale {scales.Update:0.00}, elastic {elastic.Update:0.00} ms, engine frame {frame:0.00} ms";
     }
 
-    private static void RunLoad(string name, Action<Engine, Setup> start)
+    /// <returns>The median tween update and the median whole engine frame, in milliseconds.</returns>
+    private static (double Update, double Frame) RunLoad(string name, Action<Engine, Setup> start)
     {
         var clock = new ManualClock(1.0 / 60);
         int count = Count;
@@ -88,8 +93,9 @@ public static class TweenBenchmarks
         }
         long updateBytes = GC.GetAllocatedBytesForCurrentThread() - before;
         Array.Sort(times);
-        Console.WriteLine($"    tween update: median {times[Frames / 2],7:F3} ms, p95 {times[Frames * 95 / 100],7:F3} ms " +
-                          $"(budget {(Count > 10_000 ? 1.5 : 1)} ms), {updateBytes / (double)Frames:F2} B a frame");
+        double updateMs = times[Frames / 2];
+        Console.WriteLine($"    tween update: median {updateMs,7:F3} ms, p95 {times[Frames * 95 / 100],7:F3} ms " +
+                          $"(budget 1 ms), {updateBytes / (double)Frames:F2} B a frame");
 
         before = GC.GetAllocatedBytesForCurrentThread();
         for (int i = 0; i < Frames; i++)
@@ -100,8 +106,9 @@ public static class TweenBenchmarks
         }
         long frameBytes = GC.GetAllocatedBytesForCurrentThread() - before;
         Array.Sort(times);
-        Console.WriteLine($"    whole engine frame: median {times[Frames / 2],7:F3} ms, {frameBytes / (double)Frames:F2} B a frame");
+        Console.WriteLine($"    whole engine frame: median {times[Frames / 2],7:F3} ms (budget 1.5 ms), {frameBytes / (double)Frames:F2} B a frame");
         if (engine.Tweens.RunningCount != Count) throw new InvalidOperationException("tweens ended early");
+        return (updateMs, times[Frames / 2]);
     }
 
     /// <summary>The very first tween starts of a fresh engine: the pool is reserved when the engine is made.</summary>

@@ -15,7 +15,7 @@ internal static class BackgroundPainter
     public static Picture Render(int index) => Raster.Render("bg/" + index, Width, Height, c => Paint(c, index));
 
     /// <summary>Odd tens of indices are drawn mirrored left to right.</summary>
-    public static bool IsMirrored(int index) => index / SceneThemes.Count % 2 == 1;
+    public static bool IsMirrored(int index) => index / SceneThemes.FirstFamilies % 2 == 1;
 
     public static void Paint(SKCanvas c, int index)
     {

@@ -14,8 +14,9 @@ namespace HiddenObjects.Art;
 /// <remarks>
 /// An entry: <c>{ "scene": "1", "background": 0, "objects": [ten kind ids], "places": [[x, y], ...],
 /// "seconds": 180, "endsCycle": false, "hintPrices": { "normal": 500, "flash": 1000, "buyNormal": 500,
-/// "buyFlash": 1500 }, "hiding": 0.4 }</c>; "seconds", "endsCycle", "hintPrices" and "hiding" may be left out
-/// (180, false, the standard prices, the hiding of the level's place on the map).
+/// "buyFlash": 1500 }, "hiding": 0.4, "name": "Grandmother's kitchen", "theme": "kitchen" }</c>; "seconds",
+/// "endsCycle", "hintPrices", "hiding", "name" and "theme" may be left out (180, false, the standard prices, the
+/// hiding of the level's place on the map, no name, the family the background index falls in by itself).
 /// </remarks>
 public sealed class ContentTable
 {
@@ -100,6 +101,9 @@ public sealed class ContentTable
                     error = Name(level.Scene, index) + " field \"scene\": the scene is listed twice; the first entry is kept";
                 if (level != null && error == null)
                     error = Validate(level) is { } problem ? Name(level.Scene, index) + " " + problem : null;
+                if (level != null && error == null && level.Theme != null
+                    && result.Values.FirstOrDefault(l => l.Background == level.Background && l.Theme != null && l.Theme != level.Theme) is { } other)
+                    error = $"{Name(level.Scene, index)} field \"theme\": background {level.Background} is a {other.Theme} in level \"{other.Scene}\", not a {level.Theme}";
                 if (error != null) Fail("content: " + error + "; the level is left out");
                 else result[level!.Scene] = level;
             }
@@ -113,7 +117,8 @@ public sealed class ContentTable
 
     /// <summary>
     /// Checks that a description is a whole level: ten distinct known object kinds, a known background, at least
-    /// ten places inside the picture, a countdown of 1 to <see cref="MaxSeconds"/> seconds, prices of zero or more, a hiding from 0 to 1 when it has one.
+    /// ten places inside the picture, a countdown of 1 to <see cref="MaxSeconds"/> seconds, prices of zero or more, a hiding from 0 to 1 when it has one,
+    /// a place name of a sensible length and a known scene family when it has them.
     /// </summary>
     /// <returns>Null when it is; else what is wrong, starting with the field's name.</returns>
     public static string? Validate(LevelDescription level)
@@ -136,6 +141,10 @@ public sealed class ContentTable
             return $"field \"seconds\": {level.Seconds} is not a countdown (1 to {MaxSeconds})";
         if (level.Hiding is float hiding && !(hiding >= 0 && hiding <= 1))
             return $"field \"hiding\": {Text(hiding)} is not between 0 and 1";
+        if (level.Name != null && (string.IsNullOrWhiteSpace(level.Name) || level.Name.Length > LevelDescription.MaxNameLength))
+            return $"field \"name\": \"{level.Name}\" is not a place name (1 to {LevelDescription.MaxNameLength} characters)";
+        if (level.Theme != null && !SceneThemes.All.Contains(level.Theme))
+            return $"field \"theme\": \"{level.Theme}\" is not a scene family";
         var p = level.Prices;
         if (p.Normal < 0 || p.Flash < 0 || p.BuyNormal < 0 || p.BuyFlash < 0)
             return "field \"hintPrices\": a price is below zero";
@@ -171,8 +180,12 @@ public sealed class ContentTable
             float? hiding = e.TryGetProperty("hiding", out var h) ? h.GetSingle() : null;
             field = "hintPrices";
             var prices = e.TryGetProperty("hintPrices", out var hp) ? ReadPrices(hp) : HintPrices.Standard;
+            field = "name";
+            string? name = e.TryGetProperty("name", out var n) ? n.GetString() ?? throw new InvalidOperationException("null") : null;
+            field = "theme";
+            string? theme = e.TryGetProperty("theme", out var t) ? t.GetString() ?? throw new InvalidOperationException("null") : null;
             error = null;
-            return new LevelDescription(scene, bg, objects, places) { Seconds = seconds, EndsCycle = ends, Prices = prices, Hiding = hiding };
+            return new LevelDescription(scene, bg, objects, places) { Seconds = seconds, EndsCycle = ends, Prices = prices, Hiding = hiding, Name = name, Theme = theme };
         }
         catch (Exception ex) when (ex is JsonException or KeyNotFoundException or InvalidOperationException or FormatException or IndexOutOfRangeException)
         {

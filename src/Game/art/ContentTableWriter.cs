@@ -39,6 +39,8 @@ public static class ContentTableWriter
                 w.WriteNumber("buyFlash", l.Prices.BuyFlash);
                 w.WriteEndObject();
                 if (l.Hiding is float hiding) w.WriteNumber("hiding", hiding);
+                if (l.Name != null) w.WriteString("name", l.Name);
+                if (l.Theme != null) w.WriteString("theme", l.Theme);
                 w.WriteEndObject();
             }
             w.WriteEndArray();

@@ -42,6 +42,17 @@ public sealed record LevelDescription(string Scene, int Background, string[] Obj
             ? Math.Clamp((n - 1) / (float)(MapSlots - 1), 0f, 1f)
             : 0.5f;
 
+    /// <summary>The place the level shows, as the player reads it ("Grandmother's kitchen"), in English; null when
+    /// the content gives none.</summary>
+    public string? Name { get; init; }
+
+    /// <summary>The family of the level's background (<see cref="SceneThemes"/>); null: the family its index
+    /// falls in by itself.</summary>
+    public string? Theme { get; init; }
+
+    /// <summary>The longest place name a level may carry, in characters: it must fit under a title at 1280 x 720.</summary>
+    public const int MaxNameLength = 30;
+
     /// <summary>What the level's hints cost.</summary>
     public HintPrices Prices { get; init; } = HintPrices.Standard;
 

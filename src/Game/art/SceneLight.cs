@@ -25,7 +25,7 @@ public readonly record struct SceneLight(float Dx, float Dy, SKColor Colour, Tim
         var theme = SceneThemes.OfBackground(index);
         uint h = Hash(index);
         // The hour turns with the index so neighbouring backgrounds of a family, and consecutive levels, differ.
-        var time = Hours[(index / SceneThemes.Count + (int)(h % 3)) % Hours.Length];
+        var time = Hours[(index / SceneThemes.FirstFamilies + (int)(h % 3)) % Hours.Length];
         // Under the sea the water gives the light its colour; the hour does not reach the sea bed.
         if (theme == SceneThemes.UnderSea) time = TimeOfDay.Noon;
         bool outdoor = SceneThemes.IsOutdoor(theme) && theme != SceneThemes.UnderSea;

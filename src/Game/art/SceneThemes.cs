@@ -1,6 +1,9 @@
 namespace HiddenObjects.Art;
 
-/// <summary>The themed families of backgrounds. Background index i belongs to family i % Count.</summary>
+/// <summary>
+/// The themed families of backgrounds. A background that a level of the content table stands on belongs to the
+/// family that level names ("theme"); any other background index i to family i % <see cref="Count"/>.
+/// </summary>
 public static class SceneThemes
 {
     public const string Kitchen = "kitchen";
@@ -14,6 +17,10 @@ public static class SceneThemes
     public const string CastleHall = "castle";
     public const string UnderSea = "sea";
 
+    /// <summary>The first ten families. Their backgrounds are drawn mirrored and lit by tens of indices
+    /// (<see cref="BackgroundPainter.IsMirrored"/>, <see cref="SceneLight.Of"/>), which stays so as families are added.</summary>
+    public const int FirstFamilies = 10;
+
     /// <summary>All themes in family order.</summary>
     public static IReadOnlyList<string> All { get; } =
         [Kitchen, Library, Attic, Garden, Beach, Forest, Market, Workshop, CastleHall, UnderSea];
@@ -23,6 +30,16 @@ public static class SceneThemes
     /// <summary>Whether a theme is painted under the open sky (or the sea).</summary>
     public static bool IsOutdoor(string theme) => theme is Garden or Beach or Forest or Market or UnderSea;
 
-    /// <summary>The theme of background <paramref name="index"/>.</summary>
-    public static string OfBackground(int index) => All[((index % Count) + Count) % Count];
+    private static readonly Lazy<Dictionary<int, string>> named = new(() =>
+    {
+        var map = new Dictionary<int, string>();
+        foreach (var l in ContentTable.Load().Levels)
+            if (l.Theme != null) map.TryAdd(l.Background, l.Theme);
+        return map;
+    });
+
+    /// <summary>The theme of background <paramref name="index"/>: the one the content table's levels on it name,
+    /// else the family its index falls in.</summary>
+    public static string OfBackground(int index) =>
+        named.Value.TryGetValue(index, out var theme) ? theme : All[((index % Count) + Count) % Count];
 }

@@ -21,6 +21,12 @@ public sealed class MapSelectionController : Component
     public TextLabel? star1RewardTextLabel, star2RewardTextLabel, star3RewardTextLabel;
     public Image? levelImage;
 
+    /// <summary>The line naming the level's place; hidden for a level without a name.</summary>
+    public TextLabel? placeNameLabel;
+
+    /// <summary>The place name of a level scene ("Italy2" gives "The monastery library"), or null.</summary>
+    public Func<string, string?>? placeNames;
+
     protected override void OnCreated() => SceneObject.SetActive(false);
 
     public void showMapSelection()
@@ -39,6 +45,7 @@ public sealed class MapSelectionController : Component
         if (star1RewardTextLabel != null) star1RewardTextLabel.Text = star1Coin.ToString(CultureInfo.InvariantCulture);
         if (star2RewardTextLabel != null) star2RewardTextLabel.Text = star2Coin.ToString(CultureInfo.InvariantCulture);
         if (star3RewardTextLabel != null) star3RewardTextLabel.Text = star3Diamond.ToString(CultureInfo.InvariantCulture) + " x";
+        PlaceNameLine.Show(placeNameLabel, placeNames?.Invoke(countryName + levelNum.ToString(CultureInfo.InvariantCulture)));
         Log.Info(levelImgPath != null ? "IMG Found" : " Img Not Found");
         if (levelImage != null)
         {

@@ -29,6 +29,12 @@ public sealed class LevelStart_New : Component
     /// <summary>Reward figures shown on the panel: coins for one and two stars, diamonds for three.</summary>
     public int star1Coin, star2Coin, star3Diamond;
 
+    /// <summary>The line under the title naming the level's place; hidden for a level without a name.</summary>
+    public TextLabel? placeNameLabel;
+
+    /// <summary>The place name of a level scene ("7" gives "Town square market"), or null.</summary>
+    public Func<string, string?>? placeNames;
+
     /// <summary>Fills the panel and pops it open.</summary>
     public void ShowLevelReward()
     {
@@ -47,6 +53,7 @@ public sealed class LevelStart_New : Component
         if (star1RewardTextLabel != null) star1RewardTextLabel.Text = star1Coin.ToString(CultureInfo.InvariantCulture);
         if (star2RewardTextLabel != null) star2RewardTextLabel.Text = star2Coin.ToString(CultureInfo.InvariantCulture);
         if (star3RewardTextLabel != null) star3RewardTextLabel.Text = star3Diamond.ToString(CultureInfo.InvariantCulture) + " x";
+        PlaceNameLine.Show(placeNameLabel, placeNames?.Invoke(actuallevelToLoad.ToString(CultureInfo.InvariantCulture)));
     }
 
     /// <summary>The play control: starts the loader's animation and loads the level scene of the chosen slot.</summary>

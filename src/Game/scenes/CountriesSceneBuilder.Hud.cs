@@ -22,9 +22,9 @@ public sealed partial class CountriesSceneBuilder
         var engine = bar.Engine;
         AnimatedTextButton(art, BackButtonName, bar, new(0, 0.5f), new(16, 0), new(190, 64), "< Map", () => engine.Scenes.Load(MapSceneBuilder.SceneName))
             .SceneObject.AddComponent<BackControl>(b => b.LeavesScreen = true);
-        var coins = Pill("Coins", bar, new(226, -12), SkinNames.Coin, out var coinPlus);
+        var coins = CurrencyPill(art, "Coins", bar, new(226, -12), SkinNames.Coin, out var coinPlus);
         coinPlus.SceneObject.SetActive(false); // the country map sells no coins
-        var diamonds = Pill("Diamonds", bar, new(476, -12), SkinNames.Diamond, out var plus);
+        var diamonds = CurrencyPill(art, "Diamonds", bar, new(476, -12), SkinNames.Diamond, out var plus);
         WalletLabel.Follow(coins, WalletLabel.Count.Coins);
         WalletLabel.Follow(diamonds, WalletLabel.Count.Diamonds);
         var tickets = AnimatedTextButton(art, "TicketsButton", bar, new(1, 0.5f), new(-130, 0), new(262, 64), "Unlock", static () => { });
@@ -33,16 +33,5 @@ public sealed partial class CountriesSceneBuilder
         tickets.SceneObject.GetComponentInChildren<TextLabel>()!.Rect.Stretch(left: 62, right: 14);
 
         return new Hud(coins, diamonds, plus, tickets);
-    }
-
-    private TextLabel Pill(string name, SceneObject parent, Vector2 position, string icon, out Button plus)
-    {
-        var pill = Element(name, parent, new(0, 1), position, new(230, 64), new(0, 1));
-        AddImage(pill, null, new Color(0.05f, 0.05f, 0.1f, 0.6f));
-        AddImage(Element("Icon", pill, new(0, 0.5f), new(6, 0), new(56, 56), new(0, 0.5f)), art.Skin(icon), keepAspect: true);
-        var value = Element("Value", pill, new(0, 0.5f), new(68, 0), new(100, 56), new(0, 0.5f));
-        var label = Label(value, "0", 32, TextAlign.MiddleLeft);
-        plus = IconButton(art, "Plus", pill, new(1, 0.5f), new(-30, 0), 50, SkinNames.Plus, static () => { });
-        return label;
     }
 }

@@ -30,6 +30,9 @@ public sealed partial class CountriesSceneBuilder
         var levelLine = Element("Level", window, new(1, 1), new(-56, -112), new(340, 60), new(1, 1));
         Label(Element("Caption", levelLine, new(0, 0.5f), Vector2.Zero, new(160, 60), new(0, 0.5f)), "Level", 40, TextAlign.MiddleLeft, DarkText, shadow: Color.Clear);
         var level = Label(Element("Number", levelLine, new(0, 0.5f), new(140, 0), new(120, 60), new(0, 0.5f)), "1", 46, TextAlign.MiddleLeft, Color.Hex("#a8281f"), shadow: Color.Clear);
+        // the level's place, a smaller line under the level number
+        var place = Label(Element("PlaceName", window, new(1, 1), new(-56, -170), new(340, 38), new(1, 1)), "", 26, TextAlign.MiddleLeft, PlaceNameLine.OnPanel, shadow: Color.Clear);
+        PlaceNameLine.Style(place);
 
         var r1 = RewardLine(window, 0, 1, SkinNames.Coin);
         var r2 = RewardLine(window, 1, 2, SkinNames.Coin);
@@ -49,6 +52,8 @@ public sealed partial class CountriesSceneBuilder
             p.star2RewardTextLabel = r2;
             p.star3RewardTextLabel = r3;
             p.levelImage = image;
+            p.placeNameLabel = place;
+            p.placeNames = scene => PlaceNameLine.OfScene(context.Content, scene);
         });
         IconButton(art, "CloseButton", window, new(1, 1), new(-40, -40), 72, SkinNames.Close, popup.Dismiss);
         backdrop.AddComponent<BackgroundTouchDismiss>(d => { d.controller = popup; d.timeout = 0.5f; });
@@ -58,7 +63,7 @@ public sealed partial class CountriesSceneBuilder
     /// <summary>One reward of the popup: the stars, the reward's icon and its figure.</summary>
     private TextLabel RewardLine(SceneObject window, int row, int stars, string icon)
     {
-        var line = Element("Reward" + stars, window, new(1, 1), new(-56, -190 - row * 74), new(340, 64), new(1, 1));
+        var line = Element("Reward" + stars, window, new(1, 1), new(-56, -214 - row * 74), new(340, 64), new(1, 1));
         AddImage(line, null, new Color(1f, 0.95f, 0.85f, 0.55f));
         AddImage(Element("Stars", line, new(0, 0.5f), new(10, 0), new(150, 50), new(0, 0.5f)), MapSceneBuilder.StarStrip(art, stars), keepAspect: true);
         AddImage(Element("Icon", line, new(1, 0.5f), new(-130, 0), new(48, 48)), art.Skin(icon), keepAspect: true);

@@ -25,6 +25,9 @@ public sealed partial class LevelSceneBuilder
     /// <summary>What the hint bar step made: the bar with its hint component and its two hint buttons.</summary>
     private sealed record HintBarParts(SceneObject Bar, Hint Hint, Button Normal, Button Flash);
 
+    /// <summary>Shows the name of the place in the top bar under the level's number (null: no name line).</summary>
+    private Action<string?>? showPlace;
+
     private TopBarParts BuildTopBar(SceneObject root)
     {
         var banner = Element("BannerSpace", root, new Vector2(0.5f, 1f), Vector2.Zero, new Vector2(Screen.ReferenceWidth, BannerSpace));
@@ -37,8 +40,22 @@ public sealed partial class LevelSceneBuilder
         var pauseButton = AddButton(pause, Skin(SkinNames.Pause), null);
         pause.AddComponent<ButtonAnimatedClick>(c => c.callInstant = true); // the bounce; the press itself acts at once
 
+        // "Level N", and under it, smaller, the place the level shows
         var levelLabel = Element("LevelLabel", bar, new Vector2(0f, 0.5f), new Vector2(90, 0), new Vector2(260, 56));
-        AddLabel(levelLabel, "Text", "Level " + DisplayedLevel(level.Scene), 34, TextAlign.MiddleLeft);
+        var levelText = AddLabel(levelLabel, "Text", "Level " + DisplayedLevel(level.Scene), 34, TextAlign.MiddleLeft);
+        var place = AddLabel(Element("PlaceName", bar, new Vector2(0f, 0.5f), new Vector2(90, -19), new Vector2(420, 26)),
+            "Text", "", 21, TextAlign.MiddleLeft, new Color(0.93f, 0.86f, 0.72f, 1f));
+        PlaceNameLine.Style(place);
+        showPlace = name =>
+        {
+            bool named = !string.IsNullOrWhiteSpace(name);
+            var anchor = new Vector2(0f, 0.5f);
+            levelLabel.Rect.Place(anchor, anchor, anchor, new Vector2(90, named ? 11 : 0), new Vector2(260, named ? 40 : 56));
+            levelText.FontSize = named ? 30 : 34;
+            PlaceNameLine.Show(place, name);
+        };
+        // A later cycle shows a background drawn on the level's first frame, which names its own place then.
+        showPlace(ClickableObjects.SceneNumber(level.Scene) != null && PlayerDataPrefeb.GetMultiplayLevel() > 0 ? null : level.Name);
 
         var frame = Element("TimerFrame", bar, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(210, 62));
         AddImage(frame, Skin(SkinNames.TimerFrame));

@@ -86,6 +86,7 @@ public sealed partial class LevelSceneBuilder
             AddPlaces(places, points, strength, chooser);
             covers.Destroy();
             covers = BuildCovers(picture, index, points, strength);
+            showPlace?.Invoke(index == level.Background ? level.Name : PlaceNameLine.OfBackground(context.Content, index));
         };
         BuildScrollIndicator(scroll, view);
         // The keys' and gamepad's cursor, over the picture; the picture is one focus stop with it.

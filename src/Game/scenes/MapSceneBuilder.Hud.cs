@@ -38,17 +38,6 @@ public static partial class MapSceneBuilder
         return new Bar(coins, diamonds, more, settings);
     }
 
-    private static TextLabel CurrencyPill(ArtStore art, string name, SceneObject parent, Vector2 position, string icon, out Button plus)
-    {
-        var pill = Element(name, parent, new(0, 1), position, new(230, 64), new(0, 1));
-        AddImage(pill, null, new Color(0.05f, 0.05f, 0.1f, 0.6f));
-        AddImage(Element("Icon", pill, new(0, 0.5f), new(6, 0), new(60, 60), new(0, 0.5f)), art.Skin(icon), keepAspect: true);
-        var value = Element("Value", pill, new(0, 0.5f), new(70, 0), new(100, 56), new(0, 0.5f));
-        var label = Label(value, "0", 32, TextAlign.MiddleLeft);
-        plus = IconButton(art, "Plus", pill, new(1, 0.5f), new(-30, 0), 52, SkinNames.Plus, static () => { });
-        return label;
-    }
-
     /// <summary>The player level: a bar of five steps with its label and a coin burst for a level-up.</summary>
     private static void PlayerLevel(ArtStore art, SceneObject bar)
     {

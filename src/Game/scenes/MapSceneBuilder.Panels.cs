@@ -14,7 +14,7 @@ public static partial class MapSceneBuilder
     private static readonly Color DarkText = Color.Hex("#5a3a1a");
     private static readonly Color Dim = new(0f, 0f, 0f, 0.55f);
 
-    private static LevelStart_New StartPanel(ArtStore art, SceneObject popups)
+    private static LevelStart_New StartPanel(ArtStore art, SceneObject popups, Func<string, string?> placeNames)
     {
         var host = Stretched("LevelStart", popups);
         var (panel, window, title) = Popup(art, "LevelStartPanel", host, new(700, 540), "Level 1");
@@ -23,6 +23,9 @@ public static partial class MapSceneBuilder
         var number = numberHolder.AddComponent<TextLabel>(t => t.Text = "1");
         numberHolder.SetActive(false);
         title.SceneObject.AddComponent<PrefixedLabel>(p => { p.source = number; p.target = title; p.prefix = "Level "; });
+        // The level's place, a smaller second line under the ribbon.
+        var place = Label(Element("PlaceName", window, new(0.5f, 1), new(0, -86), new(600, 40)), "", 28, color: PlaceNameLine.OnPanel, shadow: Color.Clear);
+        PlaceNameLine.Style(place);
 
         var r1 = RewardRow(art, window, 0, 1, SkinNames.Coin);
         var r2 = RewardRow(art, window, 1, 2, SkinNames.Coin);
@@ -54,6 +57,8 @@ public static partial class MapSceneBuilder
             s.star3RewardTextLabel = r3;
             s.levelStartPnl = panel;
             s.LevelSelectionLoader = animator;
+            s.placeNameLabel = place;
+            s.placeNames = placeNames;
         });
         return start;
     }
@@ -61,7 +66,7 @@ public static partial class MapSceneBuilder
     /// <summary>One row of the start panel: the stars won, the reward's icon and its figure.</summary>
     private static TextLabel RewardRow(ArtStore art, SceneObject window, int row, int stars, string icon)
     {
-        var line = Element("Reward" + stars, window, new(0.5f, 1), new(0, -104 - row * 80), new(520, 70), new(0.5f, 1));
+        var line = Element("Reward" + stars, window, new(0.5f, 1), new(0, -134 - row * 78), new(520, 70), new(0.5f, 1));
         AddImage(line, null, new Color(1f, 0.95f, 0.85f, 0.55f));
         AddImage(Element("Stars", line, new(0, 0.5f), new(14, 0), new(192, 64), new(0, 0.5f)), StarStrip(art, stars), keepAspect: true);
         AddImage(Element("Icon", line, new(1, 0.5f), new(-200, 0), new(60, 60)), art.Skin(icon), keepAspect: true);

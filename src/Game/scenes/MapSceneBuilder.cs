@@ -81,7 +81,7 @@ public static partial class MapSceneBuilder
 
         var hud = Canvas.Create("HudCanvas", 5).SceneObject;
         var popups = Canvas.Create("PopupCanvas", 10).SceneObject;
-        var start = StartPanel(art, popups);
+        var start = StartPanel(art, popups, scene => PlaceNameLine.OfScene(context.Content, scene));
         var rewardPopup = RewardPopupPanel(art, popups);
         var bar = TopBar(art, hud, rewardPopup, DiamondOfferPanel(art, popups));
         rewardPopup.coinText = bar.Coins;

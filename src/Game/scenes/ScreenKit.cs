@@ -128,6 +128,19 @@ internal static class ScreenKit
         return b;
     }
 
+    /// <summary>A currency pill of a top bar: the icon, the count and its "+" at the pill's right end. The count's
+    /// box ends where the "+" begins, so a long count shrinks to its box instead of running under the button.</summary>
+    public static TextLabel CurrencyPill(ArtStore art, string name, SceneObject parent, Vector2 position, string icon, out Button plus)
+    {
+        var pill = Element(name, parent, new(0, 1), position, new(230, 64), new(0, 1));
+        AddImage(pill, null, new Color(0.05f, 0.05f, 0.1f, 0.6f));
+        AddImage(Element("Icon", pill, new(0, 0.5f), new(6, 0), new(60, 60), new(0, 0.5f)), art.Skin(icon), keepAspect: true);
+        var value = Element("Value", pill, new(0, 0.5f), new(70, 0), new(96, 56), new(0, 0.5f));
+        var label = Label(value, "0", 32, TextAlign.MiddleLeft);
+        plus = IconButton(art, "Plus", pill, new(1, 0.5f), new(-8, 0), 52, SkinNames.Plus, static () => { });
+        return label;
+    }
+
     /// <summary>A round picture button (close, plus) with the press bounce; <paramref name="action"/> runs when it ends.</summary>
     public static Button IconButton(ArtStore art, string name, SceneObject parent, Vector2 anchor, Vector2 position, float size,
         string skin, Action action)

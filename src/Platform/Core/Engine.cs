@@ -118,6 +118,9 @@ public sealed class Engine : IDisposable
     /// <summary>The root objects of the loaded scene and of the objects kept across loads, in sibling order.</summary>
     internal List<SceneObject> Roots { get; } = new();
 
+    /// <summary>The canvases enabled on active objects, in the order they were enabled (see <see cref="UI.Canvas"/>).</summary>
+    internal List<UI.Canvas> EnabledCanvases { get; } = new();
+
     /// <summary>Creation, enabling, the moment lists and destruction of the components.</summary>
     internal Lifecycle Lifecycle { get; }
 

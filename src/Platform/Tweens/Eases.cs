@@ -1,4 +1,5 @@
 using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
 
 namespace Platform.Tweens;
 
@@ -46,30 +47,44 @@ public static class Eases
         }
     }
 
+    /// <summary>Steps of the elastic curve's table over 0..1.</summary>
+    private const int ElasticSteps = 1 << 14;
+
     /// <summary>
-    /// 2^(-10 t) sin((10 t - 3/4) 2 pi / 3) + 1, within 1e-6 of the same formula through the library's power and
-    /// sine, at a fraction of their cost. The power splits into a whole power of two (built from its bits) and
-    /// 2^f for f in [-1/2, 1/2]; the sine's angle (rounded to a float as the plain formula rounds it) comes down to
-    /// r in [-pi/2, pi/2] by whole half turns, each turning the sign. Both short curves are fitted to the function
-    /// (relative error 1e-7 for 2^f, 7e-9 for the sine) and evaluated in pairs of terms.
+    /// 2^(-10 t) sin((10 t - 3/4) 2 pi / 3) + 1 at <see cref="ElasticSteps"/> + 1 even steps, worked out once in
+    /// double precision. Read between two steps it stays within 3e-7 of the formula (its second derivative is
+    /// below 500, so a straight line over a step of 1/16384 is off by at most 500 / 8 / 16384^2), and the read is a
+    /// multiply, two loads and a blend, where the power and sine cost a few dozen dependent operations. 64 KB:
+    /// the steps a frame's tweens are at stay in the cache.
     /// </summary>
+    private static readonly float[] ElasticTable = BuildElastic();
+
+    /// <summary>Makes the table now. The tween engine calls this when it starts, so the update loop is compiled
+    /// with the table already there and reads it directly, instead of asking each time whether it was made.</summary>
+    internal static void Prepare() => _ = ElasticTable.Length;
+
+    private static float[] BuildElastic()
+    {
+        var table = new float[ElasticSteps + 2]; // one spare step, so a read at the last step needs no test
+        for (int i = 0; i < table.Length; i++)
+        {
+            double t = Math.Min(1.0, i / (double)ElasticSteps);
+            table[i] = (float)(Math.Pow(2, -10 * t) * Math.Sin((t * 10 - 0.75) * (2 * Math.PI / 3)) + 1);
+        }
+        table[0] = 0;
+        return table;
+    }
+
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private static float OutElastic(float t)
     {
-        float exponent = -10 * t; // in (-10, 0)
-        float whole = MathF.Round(exponent);
-        double f = exponent - whole, f2 = f * f;
-        double power = (1.0000000754953529 + 0.6931472067106391 * f)
-            + f2 * ((0.24022107355816688 + 0.05550327214170599 * f)
-                + f2 * (0.009676037098410379 + 0.001340043217873956 * f));
-        power *= BitConverter.Int32BitsToSingle(((int)whole + 127) << 23);
-
-        double angle = (t * 10 - 0.75f) * (2 * MathF.PI / 3);
-        double turns = Math.Round(angle * (1 / Math.PI));
-        double r = angle - turns * Math.PI, z = r * r, z2 = z * z;
-        double sine = r * ((0.9999999957157928 - 0.16666657969857127 * z)
-            + z2 * ((0.00833305061648472 - 0.00019809046307110698 * z) + z2 * 2.6051661798890258e-06));
-        if (((long)turns & 1) != 0) sine = -sine;
-        return (float)(power * sine + 1);
+        // t is in (0, 1) here: the step is 0 to ElasticSteps - 1 and the next one is in the table.
+        float x = t * ElasticSteps;
+        int i = float.ConvertToIntegerNative<int>(x); // in range: the plain conversion, without saturation
+        float w = x - i;
+        ref float a = ref MemoryMarshal.GetArrayDataReference(ElasticTable);
+        float lo = Unsafe.Add(ref a, i), hi = Unsafe.Add(ref a, i + 1);
+        return lo + (hi - lo) * w;
     }
 
     private static float OutBounce(float t)

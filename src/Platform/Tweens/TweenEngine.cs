@@ -34,6 +34,7 @@ public sealed partial class TweenEngine
     internal TweenEngine(Engine engine)
     {
         this.engine = engine;
+        Eases.Prepare();
         Reserve(DefaultReserve);
     }
 

@@ -11,6 +11,11 @@ public sealed class Canvas : Component
 {
     public int SortOrder { get; set; }
 
+    // The engine keeps its enabled canvases, so finding the frame's layers never walks the whole object tree.
+    protected internal override void OnEnabled() => Engine.EnabledCanvases.Add(this);
+
+    protected internal override void OnDisabled() => Engine.EnabledCanvases.Remove(this);
+
     /// <summary>Makes a root canvas object covering the reference resolution.</summary>
     public static Canvas Create(string name, int sortOrder = 0)
     {

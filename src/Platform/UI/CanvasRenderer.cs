@@ -24,13 +24,21 @@ internal static class CanvasRenderer
         }
     }
 
-    /// <summary>Canvases that draw this frame, bottom first.</summary>
+    /// <summary>Canvases that draw this frame, bottom first: the engine's enabled canvases (an object's first one
+    /// only) on live, active objects, sorted by order and then creation. That order is total, so the list does not
+    /// depend on where in the tree each canvas sits.</summary>
     internal static List<Canvas> Layers(Engine engine)
     {
         layers ??= new List<Canvas>();
         layers.Clear();
-        foreach (var r in engine.Roots) CollectCanvases(r, layers);
-        // insertion sort: stable and allocation-free
+        var enabled = engine.EnabledCanvases;
+        for (int i = 0; i < enabled.Count; i++)
+        {
+            var c = enabled[i];
+            var o = c.SceneObject;
+            if (c.Enabled && o.ActiveInHierarchy && o.IsAlive && FirstCanvasOf(o) == c) layers.Add(c);
+        }
+        // insertion sort: stable and allocation-free, and next to free on a list that is already in order
         for (int i = 1; i < layers.Count; i++)
         {
             var c = layers[i];
@@ -44,14 +52,12 @@ internal static class CanvasRenderer
     private static int Compare(Canvas a, Canvas b) =>
         a.SortOrder != b.SortOrder ? a.SortOrder.CompareTo(b.SortOrder) : a.Serial.CompareTo(b.Serial);
 
-    private static void CollectCanvases(SceneObject o, List<Canvas> into)
+    private static Canvas? FirstCanvasOf(SceneObject o)
     {
-        if (!o.ActiveInHierarchy || !o.IsAlive) return;
         var cs = o.Components;
         for (int i = 0; i < cs.Count; i++)
-            if (cs[i] is Canvas { Enabled: true } c) { into.Add(c); break; }
-        var ch = o.Children;
-        for (int i = 0; i < ch.Count; i++) CollectCanvases(ch[i], into);
+            if (cs[i] is Canvas { Enabled: true } c) return c;
+        return null;
     }
 
     private static void DrawTree(SceneObject o, SceneObject layerRoot, DrawList list, Screen screen, float alpha, List<RectF> clipStack)

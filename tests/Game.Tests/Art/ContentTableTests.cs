@@ -25,6 +25,9 @@ public class ContentTableTests
             Assert.Equal(10, level.Objects.Distinct().Count());
             Assert.All(level.Objects, o => Assert.True(ObjectLibrary.Find(o) != null, $"{s}: unknown kind {o}"));
             var theme = SceneThemes.OfBackground(level.Background);
+            // every level names its place and its family, and the painter draws the family the level names
+            Assert.False(string.IsNullOrWhiteSpace(level.Name), $"{s} has no place name");
+            Assert.Equal(theme, level.Theme);
             Assert.All(level.Objects, o => Assert.Contains(theme, ObjectLibrary.Find(o)!.Themes));
             Assert.True(level.Places.Length >= 20, $"{s} has {level.Places.Length} places");
             Assert.All(level.Places, p => Assert.True(p.X >= 70 && p.X <= 1280 - 70 && p.Y >= 70 && p.Y <= 1040 - 70, $"{s}: place {p} too near the edge"));
@@ -35,6 +38,7 @@ public class ContentTableTests
             foreach (var a in level.Places)
                 Assert.True(level.Places.Count(b => MathF.Abs(a.X - b.X) < 60 && MathF.Abs(a.Y - b.Y) < 60) == 1, $"{s}: places crowd at {a}");
         }
+        Assert.Equal(table.Levels.Count, table.Levels.Select(l => l.Name).Distinct().Count());
         Assert.Null(table.Get("21"));
         Assert.Null(table.Get("Atlantis1"));
     }
@@ -86,6 +90,10 @@ public class ContentTableTests
         { Entry(extra: ", \"seconds\": 0"), "level \"A1\" field \"seconds\": 0 is not a countdown" },
         { Entry(extra: ", \"seconds\": 86400"), "level \"A1\" field \"seconds\": 86400 is not a countdown" },
         { Entry(extra: ", \"hintPrices\": { \"flash\": -1 }"), "level \"A1\" field \"hintPrices\": a price is below zero" },
+        { Entry(extra: ", \"name\": \" \""), "level \"A1\" field \"name\": \" \" is not a place name" },
+        { Entry(extra: ", \"name\": \"" + new string('x', LevelDescription.MaxNameLength + 1) + "\""), "level \"A1\" field \"name\": \"xxx" },
+        { Entry(extra: ", \"name\": 7"), "level \"A1\" field \"name\": not readable" },
+        { Entry(extra: ", \"theme\": \"volcano\""), "level \"A1\" field \"theme\": \"volcano\" is not a scene family" },
         { "{ \"background\": 3 }", "entry 1 field \"scene\": missing" },
         { "{ \"scene\": \"A1\", \"background\": 3 }", "level \"A1\" field \"objects\": missing" },
     };
@@ -103,6 +111,22 @@ public class ContentTableTests
         Assert.StartsWith("content: " + expected, line.Text);
         Assert.EndsWith("; the level is left out", line.Text);
         Assert.Equal([line.Text], table.Errors);
+    }
+
+    [Fact]
+    public void A_name_and_a_family_load_and_are_written_back_and_two_levels_cannot_give_one_background_two_families()
+    {
+        var table = ParseLevels(Entry(extra: ", \"name\": \"Harbour market\", \"theme\": \"market\""), Entry(scene: "\"A2\""));
+        var level = table.Get("A1")!;
+        Assert.Equal(("Harbour market", "market"), (level.Name, level.Theme));
+        Assert.Equal((null, null), (table.Get("A2")!.Name, table.Get("A2")!.Theme));
+        var again = ContentTable.Parse(new MemoryStream(ContentTableWriter.Write([level]))).Get("A1")!;
+        Assert.Equal(("Harbour market", "market"), (again.Name, again.Theme));
+
+        using var log = Log.Capture();
+        var clash = ParseLevels(Entry(extra: ", \"theme\": \"market\""), Entry(scene: "\"A2\"", extra: ", \"theme\": \"kitchen\""));
+        Assert.Null(clash.Get("A2"));
+        Assert.Contains("field \"theme\": background 3 is a market in level \"A1\", not a kitchen", Assert.Single(log.Lines).Text);
     }
 
     [Fact]

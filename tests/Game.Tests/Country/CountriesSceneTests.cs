@@ -83,6 +83,7 @@ public sealed class CountriesSceneTests : IDisposable
         var popup = SceneObject.FindComponent<MapSelectionController>()!;
         Assert.True(popup.SceneObject.ActiveSelf);
         Assert.Equal(("Italy", "1", "5 x"), (popup.countryTextLabel!.Text, popup.levelTextLabel!.Text, popup.star3RewardTextLabel!.Text));
+        Assert.Equal("Nonna's kitchen", popup.placeNameLabel!.Text);
         Assert.NotNull(popup.levelImage!.Picture);
 
         host.TapElement(SceneObject.Find(CountriesSceneBuilder.PlayButtonName)!);

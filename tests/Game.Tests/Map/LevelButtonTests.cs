@@ -16,6 +16,19 @@ public sealed class LevelButtonTests
         Assert.Equal(expected, rig.Engine.Prefs.GetInt("CanPassLevels"));
     }
 
+    [Theory]
+    [InlineData(0, "The dusty attic")] // the level's own place
+    [InlineData(2, null)] // a later cycle draws the level's background when it starts: no name to promise
+    public void Start_panel_names_the_place_of_the_first_cycle_only(int cycle, string? expected)
+    {
+        using var rig = new MapRig(p => { p.SetInt("passedLevel", 43); p.SetInt("multiplayLevel", cycle); p.SetInt("LastUnlockLevel", 3); });
+        rig.Open();
+        rig.Buttons[2].btn!.Press();
+        var place = rig.Start.placeNameLabel!;
+        Assert.Equal(expected != null, place.SceneObject.ActiveSelf);
+        if (expected != null) Assert.Equal(expected, place.Text);
+    }
+
     [Fact]
     public void Start_panel_shows_the_cycle_number_and_rewards_then_loads_the_slot_scene()
     {

@@ -75,12 +75,14 @@ sealed class MapRig : IDisposable
         var panel = new SceneObject("LevelStartPanel", startObj);
         panel.SetActive(false);
         TextLabel Label(string name) => new SceneObject(name, panel).AddComponent<TextLabel>();
-        var level = Label("Level"); var r1 = Label("R1"); var r2 = Label("R2"); var r3 = Label("R3");
+        var level = Label("Level"); var r1 = Label("R1"); var r2 = Label("R2"); var r3 = Label("R3"); var place = Label("PlaceName");
+        var table = HiddenObjects.Art.ContentTable.Load();
         var animator = panel.AddComponent<Animator>();
         Start = startObj.AddComponent<LevelStart_New>(s =>
         {
             s.levelStartPnl = panel; s.levelTextLabel = level; s.star1RewardTextLabel = r1; s.star2RewardTextLabel = r2;
             s.star3RewardTextLabel = r3; s.LevelSelectionLoader = animator;
+            s.placeNameLabel = place; s.placeNames = scene => PlaceNameLine.OfScene(table, scene);
         });
 
         var buttons = new List<LevelBtn_New>();

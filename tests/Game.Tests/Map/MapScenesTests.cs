@@ -94,6 +94,25 @@ public sealed class MapScenesTests : IDisposable
         Assert.Equal(1, engine.Prefs.GetInt("CanPassLevels"));
     }
 
+    [Theory]
+    [InlineData("Coins")]
+    [InlineData("Diamonds")]
+    public void A_long_count_on_the_top_bar_fits_its_box_and_stays_clear_of_its_plus(string pill)
+    {
+        ToMap();
+        PlayerDataPrefeb.SetCoin(435000);
+        PlayerDataPrefeb.SetDimond(123456);
+        host.Step(2);
+        var box = SceneObject.Find(pill)!;
+        var label = box.Transform.Find("Value")!.SceneObject.GetComponent<TextLabel>()!;
+        Assert.Equal(pill == "Coins" ? "435000" : "123456", label.Text);
+        Assert.True(label.Fits);
+        Assert.True(Right(label.Rect) <= Left(box.Transform.Find("Plus")!.SceneObject.Rect), "the count runs under the +");
+    }
+
+    private static float Left(RectTransform r) { Span<System.Numerics.Vector2> c = stackalloc System.Numerics.Vector2[4]; r.GetWorldCorners(c); return c[0].X; }
+    private static float Right(RectTransform r) { Span<System.Numerics.Vector2> c = stackalloc System.Numerics.Vector2[4]; r.GetWorldCorners(c); return c[2].X; }
+
     [Fact]
     public void Settings_are_remembered_and_f11_switches_fullscreen()
     {

@@ -38,6 +38,32 @@ public sealed class RaycastRoutingTests : IDisposable
     }
 
     [Fact]
+    public void Only_canvases_on_live_active_objects_catch_presses_whatever_their_place_in_the_tree()
+    {
+        var low = Canvas.Create("Low", 0);
+        var holder = new SceneObject("Holder", null, ui: true);
+        // A canvas deep under a plain object, ordered above the root canvas.
+        var nested = new SceneObject("Inner", new SceneObject("Middle", holder, ui: true), ui: true).AddComponent<Canvas>(c => c.SortOrder = 5);
+        UiRig.Box("Low", low.SceneObject, 100, 100, 200, 100);
+        UiRig.Box("High", nested.SceneObject, 100, 100, 200, 100);
+        string? Top() => rig.Engine.Events.Raycast(new Vector2(200, 150)) is { Count: > 0 } h ? h[0].Name : null;
+
+        Assert.Equal("High", Top());
+        holder.SetActive(false);
+        Assert.Equal("Low", Top());
+        holder.SetActive(true);
+        Assert.Equal("High", Top());
+        nested.Enabled = false; // its elements now belong to no layer of their own
+        Assert.Equal("Low", Top());
+        nested.Enabled = true;
+        nested.SortOrder = -1;
+        Assert.Equal("Low", Top());
+        low.SceneObject.Destroy();
+        rig.Frame();
+        Assert.Equal("High", Top());
+    }
+
+    [Fact]
     public void A_group_that_does_not_block_raycasts_lets_the_press_through()
     {
         var low = Canvas.Create("Low", 0);
