@@ -83,12 +83,14 @@ public sealed class ArtStore : IPictureSource
 
     private AudioClip ProduceSound(string name)
     {
-        var cached = soundDisk.TryLoad(name, () => SoundSynth.Make(name)?.Samples ?? []);
+        Func<float[]> remake = () => SoundSynth.Make(name)?.Samples ?? [];
+        var cached = soundDisk.TryLoad(name, remake);
         if (cached != null) return cached;
         var clip = SoundSynth.Make(name);
         if (clip == null) return Missing(name);
-        soundDisk.Save(clip);
-        return clip;
+        // Once written, the clip is the file's, as on a cached start: its samples are read back only if something
+        // plays it, so a first start without a sound output does not hold every sound it made.
+        return soundDisk.Save(clip) && soundDisk.TryLoad(name, remake) is { } written ? written : clip;
     }
 
     /// <summary>The centres of the 20 level buttons on the level map picture, in its pixels from the top-left, slot 1 first.</summary>
@@ -179,8 +181,12 @@ public sealed class ArtStore : IPictureSource
             Log.Warning($"art: no picture is called \"{key}\"");
             return new Picture(key, 8, 8, new byte[8 * 8 * 4]);
         }
-        disk.Save(key, pic);
-        return ShownOnly(key, pic.Width, pic.Height) ? new Picture(key, pic.Width, pic.Height, () => OpenRows(key, pic.Width, pic.Height), pic.Rgba) : pic;
+        bool saved = disk.Save(key, pic);
+        if (!ShownOnly(key, pic.Width, pic.Height)) return pic;
+        // Once on disk, a first start holds it as a cached start does: its rows are read from the file when it is
+        // shown. Only a picture that could not be written keeps the pixels it was drawn with.
+        int width = pic.Width, height = pic.Height;
+        return new Picture(key, width, height, () => OpenRows(key, width, height), saved ? null : pic.Rgba);
     }
 
     /// <summary>The rows of a reloadable picture, decoded from the disk cache as they are read, or drawn again (and

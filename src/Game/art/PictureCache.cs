@@ -115,10 +115,11 @@ internal sealed class PictureCache
         }
     }
 
-    public void Save(string key, Picture picture)
+    /// <summary>Writes the picture as the item's file; false (logged) when it could not be written.</summary>
+    public bool Save(string key, Picture picture)
     {
         var file = FileOf(key);
-        if (file == null) return;
+        if (file == null) return false;
         string? tmp = null;
         try
         {
@@ -143,11 +144,13 @@ internal sealed class PictureCache
                 }
                 File.Move(tmp, file, overwrite: true);
                 tmp = null;
+                return true;
             }
         }
         catch (Exception e)
         {
             Log.Problem($"art cache: could not write {file} ({e.Message})");
+            return false;
         }
         finally
         {

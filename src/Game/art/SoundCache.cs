@@ -75,7 +75,8 @@ internal sealed class SoundCache
         }
     }
 
-    public void Save(AudioClip clip)
+    /// <summary>Writes the clip as its file; false (logged) when it could not be written.</summary>
+    public bool Save(AudioClip clip)
     {
         var file = FileOf(clip.Name);
         string? tmp = null;
@@ -97,11 +98,13 @@ internal sealed class SoundCache
                 fs.Flush(true);
             }
             File.Move(tmp, file, overwrite: true);
+            return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             Log.Problem($"sound cache: {file} cannot be written ({e.Message}); the sound is made again next start");
             if (tmp != null) try { File.Delete(tmp); } catch (IOException) { } catch (UnauthorizedAccessException) { }
+            return false;
         }
     }
 

@@ -60,7 +60,8 @@ public class ArtCacheTests
         using var tmp = new TempDir();
         var key = "skin/" + SkinNames.LevelMap;
         var drawn = new ArtStore(tmp.Path).Get(key);
-        Assert.True(drawn.HasPixels); // just drawn
+        Assert.True(drawn.Reloadable);
+        Assert.False(drawn.HasPixels); // once written, a first start holds it as a later start does
         var original = (byte[])drawn.Rgba.Clone();
 
         var map = new ArtStore(tmp.Path).Get(key);
@@ -79,6 +80,20 @@ public class ArtCacheTests
         Assert.Equal(original, map.Rgba);
         // Objects, thumbnails and backgrounds are read pixel by pixel in a level: they keep theirs.
         Assert.False(new ArtStore(tmp.Path).Background(3).Reloadable);
+    }
+
+    [Fact]
+    public void ALargeInterfacePictureThatCannotBeWrittenKeepsThePixelsItWasDrawnWith()
+    {
+        using var tmp = new TempDir();
+        var blocked = Path.Combine(tmp.Path, "not-a-folder");
+        File.WriteAllText(blocked, "a file where the cache folder would be");
+        using var log = Log.Capture();
+        var map = new ArtStore(blocked).Get("skin/" + SkinNames.LevelMap);
+        Assert.True(map.HasPixels);
+        Assert.Contains(log.Lines, l => l.Text.Contains("could not write"));
+        Assert.True(map.DropPixels());
+        Assert.Equal(map.Width * map.Height * 4, map.Rgba.Length); // drawn again when asked for once more
     }
 
     [Theory]

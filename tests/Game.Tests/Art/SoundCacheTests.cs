@@ -71,6 +71,23 @@ public class SoundCacheTests
         Assert.Contains(log.Lines, l => l.Level == LogLevel.Warning && l.Text.Contains(wav));
     }
 
+    [Fact]
+    public void A_sound_just_synthesised_holds_no_samples_once_written_and_keeps_them_when_it_cannot_be()
+    {
+        using var tmp = new TempDir();
+        var made = new ArtStore(tmp.Path).Sound(SoundNames.ClickSound);
+        Assert.False(made.HasSamples); // as on a later start: read from the file when played
+        Assert.True(made.Samples.Length > 0);
+
+        var blocked = Path.Combine(tmp.Path, "not-a-folder");
+        File.WriteAllText(blocked, "a file where the cache folder would be");
+        using var log = Log.Capture();
+        var kept = new ArtStore(blocked).Sound(SoundNames.ClickSound);
+        Assert.True(kept.HasSamples);
+        Assert.Equal(made.Samples, kept.Samples);
+        Assert.Contains(log.Lines, l => l.Text.Contains("cannot be written"));
+    }
+
     private static byte[] With16Bits(byte[] wav)
     {
         var copy = (byte[])wav.Clone();
