@@ -101,7 +101,7 @@ internal sealed unsafe class TextureCache : IDisposable
                 for (int n; y < height && (n = rows.Read(strip[..(Math.Min(want / rowBytes, height - y) * rowBytes)])) > 0; y += n)
                 {
                     var part = strip[..(n * rowBytes)];
-                    Premultiply(part);
+                    Premultiplied.Apply(part);
                     fixed (byte* p = part) Rlgl.UpdateTexture(id, 0, y, width, n, PixelFormat.UncompressedR8G8B8A8, p);
                 }
             }
@@ -123,18 +123,6 @@ internal sealed unsafe class TextureCache : IDisposable
 
     /// <summary>About this many bytes of rows go up at a time.</summary>
     private const int StripBytes = 256 << 10;
-
-    /// <summary>Straight to premultiplied alpha in place, rounded.</summary>
-    private static void Premultiply(Span<byte> px)
-    {
-        for (int i = 0; i + 3 < px.Length; i += 4)
-        {
-            int a = px[i + 3];
-            px[i] = (byte)((px[i] * a + 127) / 255);
-            px[i + 1] = (byte)((px[i + 1] * a + 127) / 255);
-            px[i + 2] = (byte)((px[i + 2] * a + 127) / 255);
-        }
-    }
 
     /// <summary>
     /// Called before the first frame of a new scene is drawn: the textures belong to the scene left behind and are

@@ -127,6 +127,32 @@ public sealed class ArtStore : IPictureSource
     }
 
     /// <summary>
+    /// Makes sure the items are in the disk cache, drawing the missing ones on one worker thread, one after the
+    /// other, and keeping none in memory: for pictures a scene shows from the cache only if the player asks (a
+    /// popup's <see cref="Deferred"/> ones), so showing one reads its file rather than drawing it in that frame.
+    /// </summary>
+    public Task EnsureCachedAsync(IEnumerable<string> keys, CancellationToken cancel = default)
+    {
+        var list = keys.Distinct().ToArray();
+        return Task.Run(() =>
+        {
+            foreach (var key in list)
+            {
+                cancel.ThrowIfCancellationRequested();
+                if (disk.TryOpen(key) != null) continue;
+                try
+                {
+                    if (Draw(key) is { } pic) disk.Save(key, pic);
+                }
+                catch (Exception e) when (e is not OperationCanceledException)
+                {
+                    Log.Caught(e); // shown later, it is drawn then
+                }
+            }
+        }, cancel);
+    }
+
+    /// <summary>
     /// A picture of an item that makes its pixels only when they are needed (from the disk cache, or drawn), for
     /// a picture that may never be shown, such as a popup's; not kept in memory here. Items of no fixed size are
     /// made at once.

@@ -79,6 +79,12 @@ public sealed partial class CountriesSceneBuilder
         var tickets = Countries.Where(c => c.name != StartHiddenObjectLevel.BuiltInCountry)
             .SelectMany(c => new[] { SkinNames.CountryTicket(c.name, language: language), SkinNames.CountryTicket(c.name, true, language) });
         var pictures = Skins.Append(SkinNames.CountryMapIn(language)).Concat(tickets).Select(s => "skin/" + s);
+        // The built-in country's level popups show each level's background, read from the cache when a level button
+        // is tapped: drawn now if missing, on a worker of its own, so no tap waits a drawing. The scene does not wait
+        // for them, as it may never show one.
+        _ = context.Art.EnsureCachedAsync(Enumerable.Range(1, BuiltInLevels)
+            .Select(n => context.Content.Get(StartHiddenObjectLevel.BuiltInSceneName(n))?.BackgroundKey)
+            .OfType<string>());
         // the sounds too: the scene makes its own sound holder when no kept one exists
         await Task.WhenAll(context.Art.PrewarmAsync(pictures), context.Art.PrewarmSoundsAsync(),
             Task.Run(() => SaveManager.WarmUp(context.Data)), SceneCode.Warm(typeof(CountriesSceneBuilder), typeof(CountryDownloadBuilder)),

@@ -83,6 +83,23 @@ public class ArtCacheTests
     }
 
     [Fact]
+    public async Task EnsuringPicturesAreCachedWritesTheMissingFilesOnceAndKeepsNoneInMemory()
+    {
+        using var tmp = new TempDir();
+        var store = new ArtStore(tmp.Path);
+        await store.EnsureCachedAsync(["bg/3", "thumb/anchor", "bg/3"]);
+        var files = Directory.GetFiles(tmp.Path, "*.png", SearchOption.AllDirectories);
+        Assert.Equal(2, files.Length);
+        Assert.False(store.TryPeek("bg/3", out _));
+        foreach (var f in files) File.SetLastWriteTimeUtc(f, new DateTime(2001, 1, 1));
+
+        await store.EnsureCachedAsync(["bg/3", "thumb/anchor"]);
+        Assert.All(files, f => Assert.Equal(new DateTime(2001, 1, 1), File.GetLastWriteTimeUtc(f))); // found, not drawn again
+        var deferred = store.Deferred("bg/3");
+        Assert.Equal(new ArtStore(tmp.Path).Background(3).Rgba, deferred.Rgba);
+    }
+
+    [Fact]
     public void ALargeInterfacePictureThatCannotBeWrittenKeepsThePixelsItWasDrawnWith()
     {
         using var tmp = new TempDir();
