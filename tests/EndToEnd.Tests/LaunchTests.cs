@@ -58,7 +58,9 @@ public class LaunchTests
         var lines = errors.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries);
         Assert.Contains(lines, l => l.Contains("Unrecognized") && l.Contains("aaaa"));
         Assert.Contains(lines, l => l.Contains("no scene named") && l.Contains("aaaa"));
-        Assert.All(lines, l => Assert.True(l.Length < 300, "a line of " + l.Length + " characters"));
+        // Only the lines that quote the input: the console is the process's, so a test running beside this one
+        // may write a long line of its own there meanwhile.
+        Assert.All(lines.Where(l => l.Contains("aaaa")), l => Assert.True(l.Length < 300, "a line of " + l.Length + " characters"));
     }
 
     [Fact]
