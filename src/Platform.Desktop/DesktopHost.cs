@@ -90,6 +90,7 @@ public sealed class DesktopHost : IDisposable
         Raylib.SetWindowMinSize(320, 180);
         if (options.Fullscreen) ApplyFullscreen();
         buttons = new ButtonEventQueue();
+        Log.Info("input: quick clicks " + (buttons.Active ? "are caught: " : "may be missed: ") + buttons.How);
 
         int rate = options.MaxFramesPerSecond > 0 ? options.MaxFramesPerSecond : Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor());
         pacer = new FramePacer(rate > 0 ? rate : 60, options.UnfocusedFramesPerSecond);

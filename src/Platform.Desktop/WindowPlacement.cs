@@ -91,7 +91,7 @@ public sealed record WindowPlacement(int X, int Y, int Width, int Height, bool M
         try { Storage.DataFolder.ReplaceFileAtomically(path, ToJson()); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Log.Warning("The window's place could not be saved to \"" + path + "\" (" + e.Message + ").");
+            Log.Problem("The window's place could not be saved to \"" + path + "\" (" + e.Message + ").");
         }
     }
 

@@ -126,10 +126,10 @@ public sealed class WindowTests(ITestOutputHelper output)
     }
 
     [WindowFact]
-    public void On_linux_the_window_catches_every_press_and_release_of_the_mouse_button()
+    public void The_window_catches_every_press_and_release_of_the_mouse_button()
     {
         using var host = new DesktopHost("Window test", 320, 180, new DesktopHostOptions { Audio = false, VSync = false });
-        Assert.Equal(OperatingSystem.IsLinux(), host.CatchesQuickClicks);
+        Assert.True(host.CatchesQuickClicks);
         using var engine = new Engine(new EngineOptions { TextMeasurer = host.TextMeasurer });
         host.Run(engine, maxFrames: 3); // raylib's own callback still runs under the wrapper
         Assert.Equal(3, host.Frames);
