@@ -6,7 +6,7 @@ namespace Package.Tests;
 public class MachOFileTests
 {
     // A 64-bit arm64 header with a segment command and, if asked, a code-signature command.
-    private static byte[] Thin(bool signed, uint cpu = 0x0100000C)
+    internal static byte[] Thin(bool signed, uint cpu = 0x0100000C)
     {
         var bytes = new byte[32 + 72 + 16];
         BinaryPrimitives.WriteUInt32LittleEndian(bytes, 0xFEEDFACF);
@@ -22,7 +22,7 @@ public class MachOFileTests
         return bytes;
     }
 
-    private static byte[] Fat(params (uint Cpu, byte[] Slice)[] slices)
+    internal static byte[] Fat(params (uint Cpu, byte[] Slice)[] slices)
     {
         int offset = 4096;
         var bytes = new byte[offset * (slices.Length + 1)];

@@ -11,23 +11,36 @@ public sealed record MachOFile(bool Arm64, bool Signed)
     private const uint Magic64 = 0xFEEDFACF, FatMagic = 0xCAFEBABE, LoadCodeSignature = 0x1D;
 
     /// <exception cref="InvalidDataException">Not a Mach-O file.</exception>
-    public static MachOFile Read(string path)
+    public static MachOFile Read(string path) => Read(File.ReadAllBytes(path));
+
+    /// <exception cref="InvalidDataException">Not a Mach-O file.</exception>
+    public static MachOFile Read(ReadOnlySpan<byte> s)
     {
-        var s = File.ReadAllBytes(path).AsSpan();
-        if (s.Length >= 8 && BinaryPrimitives.ReadUInt32BigEndian(s) == FatMagic)
+        if (!IsUniversal(s)) return Thin(s);
+        var part = Arm64Part(s);
+        return part.Length == 0 ? new MachOFile(false, false) : Thin(part);
+    }
+
+    public static bool IsUniversal(ReadOnlySpan<byte> s) => s.Length >= 8 && BinaryPrimitives.ReadUInt32BigEndian(s) == FatMagic;
+
+    /// <summary>
+    /// The arm64 part of a universal file, a whole Mach-O file of its own with its own signature (what
+    /// "lipo -thin arm64" writes); empty when the file has none.
+    /// </summary>
+    /// <exception cref="InvalidDataException">Not a universal file, or its table points outside it.</exception>
+    public static ReadOnlySpan<byte> Arm64Part(ReadOnlySpan<byte> s)
+    {
+        if (!IsUniversal(s)) throw new InvalidDataException("not a universal Mach-O file");
+        uint count = BinaryPrimitives.ReadUInt32BigEndian(s[4..]);
+        for (int i = 0; i < count && 8 + 20 * (i + 1) <= s.Length; i++)
         {
-            uint count = BinaryPrimitives.ReadUInt32BigEndian(s[4..]);
-            for (int i = 0; i < count && 8 + 20 * (i + 1) <= s.Length; i++)
-            {
-                var arch = s.Slice(8 + 20 * i, 20);
-                if (BinaryPrimitives.ReadUInt32BigEndian(arch) != CpuArm64) continue;
-                long offset = BinaryPrimitives.ReadUInt32BigEndian(arch[8..]), size = BinaryPrimitives.ReadUInt32BigEndian(arch[12..]);
-                if (offset + size > s.Length) throw new InvalidDataException("the arm64 part lies outside the file");
-                return Thin(s.Slice((int)offset, (int)size));
-            }
-            return new MachOFile(false, false);
+            var arch = s.Slice(8 + 20 * i, 20);
+            if (BinaryPrimitives.ReadUInt32BigEndian(arch) != CpuArm64) continue;
+            long offset = BinaryPrimitives.ReadUInt32BigEndian(arch[8..]), size = BinaryPrimitives.ReadUInt32BigEndian(arch[12..]);
+            if (offset + size > s.Length) throw new InvalidDataException("the arm64 part lies outside the file");
+            return s.Slice((int)offset, (int)size);
         }
-        return Thin(s);
+        return [];
     }
 
     private static MachOFile Thin(ReadOnlySpan<byte> s)

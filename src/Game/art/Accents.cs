@@ -30,6 +30,8 @@ internal static class Accents
         [SceneThemes.Workshop] = [CraftDecoys.Spool, HomeDecoys.Tin, BrightDecoys.Toolbox, HomeDecoys.Cloth, HomeDecoys.Tin],
         [SceneThemes.CastleHall] = [BrightDecoys.Banner, HomeDecoys.Cushion, BrightDecoys.RolledRug, HomeDecoys.Bowl],
         [SceneThemes.UnderSea] = [SeaDecoys.BrainCoral, SeaDecoys.SeaFan, SeaDecoys.BrainCoral, SeaDecoys.Coral, SeaDecoys.BrainCoral, SeaDecoys.Anemone],
+        [SceneThemes.Greenhouse] = [BrightDecoys.BloomPot, BrightDecoys.GlazedPot, BrightDecoys.Wellies, BrightDecoys.BirdHouse],
+        [SceneThemes.ShipHold] = [LeisureDecoys.Suitcase, BrightDecoys.Toolbox, BrightDecoys.RolledRug, HomeDecoys.Cushion, LeisureDecoys.HatBox],
     };
 
     private static readonly Lazy<Dictionary<int, float>> hidingByBackground = new(() =>
@@ -68,7 +70,7 @@ internal static class Accents
         }
         // Among grass and ferns a green piece is lost and a small one hides: the green scenes leave the greens out
         // and draw their pieces a little larger than the room kept for them.
-        bool green = SceneThemes.OfBackground(index) is SceneThemes.Forest or SceneThemes.Garden;
+        bool green = SceneThemes.OfBackground(index) is SceneThemes.Forest or SceneThemes.Garden or SceneThemes.Greenhouse;
         var deep = green ? Deep.Where(v => !IsGreen(v)).ToArray() : Deep;
         var bright = green ? Bright.Where(v => !IsGreen(v)).ToArray() : Bright;
         // Pieces are dealt from a shuffled deck of the theme's set, so no kind crowds a picture.

@@ -57,6 +57,8 @@ internal static class BackgroundPainter
             case SceneThemes.Market: OutdoorScenes.Market(c, rng); OutdoorClutter.Market(c, detail, keep); break;
             case SceneThemes.Workshop: IndoorScenes.Workshop(c, rng); IndoorClutter.Workshop(c, detail, keep); break;
             case SceneThemes.CastleHall: IndoorScenes.CastleHall(c, rng); IndoorClutter.CastleHall(c, detail, keep); break;
+            case SceneThemes.Greenhouse: GreenhouseScene.Scene(c, rng); GreenhouseScene.Dress(c, detail, keep); break;
+            case SceneThemes.ShipHold: ShipHoldScene.Scene(c, rng); ShipHoldScene.Dress(c, detail, keep); break;
             default: OutdoorScenes.UnderSea(c, rng); OutdoorClutter.UnderSea(c, detail, keep); break;
         }
         LookAlikes.Paint(c, index, keep, Covers.Pieces(index));

@@ -14,9 +14,10 @@ namespace HiddenObjects.Art;
 /// <remarks>
 /// An entry: <c>{ "scene": "1", "background": 0, "objects": [ten kind ids], "places": [[x, y], ...],
 /// "seconds": 180, "endsCycle": false, "hintPrices": { "normal": 500, "flash": 1000, "buyNormal": 500,
-/// "buyFlash": 1500 }, "hiding": 0.4, "name": "Grandmother's kitchen", "theme": "kitchen" }</c>; "seconds",
-/// "endsCycle", "hintPrices", "hiding", "name" and "theme" may be left out (180, false, the standard prices, the
-/// hiding of the level's place on the map, no name, the family the background index falls in by itself).
+/// "buyFlash": 1500 }, "hiding": 0.4, "name": "Grandmother's kitchen", "theme": "kitchen", "hour": "dusk",
+/// "weather": "rain" }</c>; "seconds", "endsCycle", "hintPrices", "hiding", "name", "theme", "hour" and "weather"
+/// may be left out (180, false, the standard prices, the hiding of the level's place on the map, no name, the
+/// family, hour and weather the background index gives by itself).
 /// </remarks>
 public sealed class ContentTable
 {
@@ -180,12 +181,16 @@ public sealed class ContentTable
             float? hiding = e.TryGetProperty("hiding", out var h) ? h.GetSingle() : null;
             field = "hintPrices";
             var prices = e.TryGetProperty("hintPrices", out var hp) ? ReadPrices(hp) : HintPrices.Standard;
+            field = "hour";
+            TimeOfDay? hour = e.TryGetProperty("hour", out var hr) ? ReadEnum<TimeOfDay>(hr) : null;
+            field = "weather";
+            Weather? sky = e.TryGetProperty("weather", out var wr) ? ReadEnum<Weather>(wr) : null;
             field = "name";
             string? name = e.TryGetProperty("name", out var n) ? n.GetString() ?? throw new InvalidOperationException("null") : null;
             field = "theme";
             string? theme = e.TryGetProperty("theme", out var t) ? t.GetString() ?? throw new InvalidOperationException("null") : null;
             error = null;
-            return new LevelDescription(scene, bg, objects, places) { Seconds = seconds, EndsCycle = ends, Prices = prices, Hiding = hiding, Name = name, Theme = theme };
+            return new LevelDescription(scene, bg, objects, places) { Seconds = seconds, EndsCycle = ends, Prices = prices, Hiding = hiding, Name = name, Theme = theme, Hour = hour, Sky = sky };
         }
         catch (Exception ex) when (ex is JsonException or KeyNotFoundException or InvalidOperationException or FormatException or IndexOutOfRangeException)
         {
@@ -193,6 +198,15 @@ public sealed class ContentTable
             error = $"{Name(scene, index)} field \"{field}\": {why}";
             return null;
         }
+    }
+
+    /// <summary>An hour or a weather by its name in lower case ("dusk", "snow").</summary>
+    private static T ReadEnum<T>(JsonElement v) where T : struct, Enum
+    {
+        var text = v.GetString() ?? throw new InvalidOperationException("null");
+        foreach (var value in Enum.GetValues<T>())
+            if (value.ToString().ToLowerInvariant() == text) return value;
+        throw new FormatException($"\"{text}\" is not one of {string.Join(", ", Enum.GetValues<T>().Select(x => x.ToString().ToLowerInvariant()))}");
     }
 
     private static (float X, float Y) ReadPlace(JsonElement p)

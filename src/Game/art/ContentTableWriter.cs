@@ -41,6 +41,8 @@ public static class ContentTableWriter
                 if (l.Hiding is float hiding) w.WriteNumber("hiding", hiding);
                 if (l.Name != null) w.WriteString("name", l.Name);
                 if (l.Theme != null) w.WriteString("theme", l.Theme);
+                if (l.Hour is { } hour) w.WriteString("hour", hour.ToString().ToLowerInvariant());
+                if (l.Sky is { } sky) w.WriteString("weather", sky.ToString().ToLowerInvariant());
                 w.WriteEndObject();
             }
             w.WriteEndArray();

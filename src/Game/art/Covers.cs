@@ -29,6 +29,8 @@ public static class Covers
         [SceneThemes.Workshop] = [CraftDecoys.Rope, CraftDecoys.Planks, HomeDecoys.Carton, CraftDecoys.Spool, CraftDecoys.NailJar],
         [SceneThemes.CastleHall] = [HomeDecoys.Sack, HomeDecoys.Cloth, CraftDecoys.Loaf, CraftDecoys.Stool, HomeDecoys.PlateStack],
         [SceneThemes.UnderSea] = [SeaDecoys.Kelp, SeaDecoys.Coral, SeaDecoys.Anemone, SeaDecoys.Sponge],
+        [SceneThemes.Greenhouse] = [NatureDecoys.Fern, NatureDecoys.Leaves, NatureDecoys.FlowerPot, NatureDecoys.Bush, NatureDecoys.Tulips],
+        [SceneThemes.ShipHold] = [CraftDecoys.Rope, HomeDecoys.Sack, CraftDecoys.Planks, HomeDecoys.Carton, HomeDecoys.Cloth],
     };
 
     /// <summary>Height of the part of a level picture its view shows when the level opens, in background pixels.</summary>

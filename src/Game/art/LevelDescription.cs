@@ -50,6 +50,13 @@ public sealed record LevelDescription(string Scene, int Background, string[] Obj
     /// falls in by itself.</summary>
     public string? Theme { get; init; }
 
+    /// <summary>The hour the level's background is painted at, and its weather (outdoors only); null: the
+    /// ones its index gives (see <see cref="SceneLight.Of"/>).</summary>
+    public TimeOfDay? Hour { get; init; }
+
+    /// <inheritdoc cref="Hour"/>
+    public Weather? Sky { get; init; }
+
     /// <summary>The longest place name a level may carry, in characters: it must fit under a title at 1280 x 720.</summary>
     public const int MaxNameLength = 30;
 

@@ -83,7 +83,7 @@ internal static class PaintedLight
     /// along the boards. Made small and drawn enlarged, so it costs little.</summary>
     public static void Grain(SKCanvas c, string theme, int seed)
     {
-        bool wood = theme is SceneThemes.Attic or SceneThemes.Workshop or SceneThemes.Library;
+        bool wood = theme is SceneThemes.Attic or SceneThemes.Workshop or SceneThemes.Library or SceneThemes.ShipHold;
         bool stone = theme is SceneThemes.CastleHall or SceneThemes.Market;
         const int sw = 320, sh = 260;
         using var small = SKSurface.Create(new SKImageInfo(sw, sh, SKColorType.Rgba8888, SKAlphaType.Premul));

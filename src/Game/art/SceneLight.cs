@@ -35,12 +35,27 @@ public readonly record struct SceneLight(float Dx, float Dy, SKColor Colour, Tim
             int w = (int)((h >> 8) % 6);
             weather = w == 0 ? Weather.Rain : w == 1 && theme != SceneThemes.Beach ? Weather.Snow : Weather.Clear;
         }
+        // A level of the content table may set the hour and the weather of its background (so that neighbouring
+        // levels of the map are lit differently); weather shows only outdoors.
+        if (Named.Value.TryGetValue(index, out var set))
+        {
+            if (set.Hour is { } hour && theme != SceneThemes.UnderSea) time = hour;
+            if (set.Sky is { } sky) weather = outdoor ? sky : Weather.Clear;
+        }
         float side = ((h >> 4) & 1) == 0 ? 1f : -1f;
         float dx = side * (0.45f + ((h >> 12) & 0xff) / 255f * 0.4f);
         float dy = 0.65f + ((h >> 20) & 0xff) / 255f * 0.3f;
         float len = MathF.Sqrt(dx * dx + dy * dy);
         return new SceneLight(dx / len, dy / len, ColourOf(time, weather), time, weather);
     }
+
+    private static readonly Lazy<Dictionary<int, (TimeOfDay? Hour, Weather? Sky)>> Named = new(() =>
+    {
+        var map = new Dictionary<int, (TimeOfDay?, Weather?)>();
+        foreach (var l in ContentTable.Load().Levels)
+            if (l.Hour != null || l.Sky != null) map.TryAdd(l.Background, (l.Hour, l.Sky));
+        return map;
+    });
 
     private static readonly TimeOfDay[] Hours = [TimeOfDay.Noon, TimeOfDay.Dusk, TimeOfDay.Dawn, TimeOfDay.Night, TimeOfDay.Noon, TimeOfDay.Dusk, TimeOfDay.Night, TimeOfDay.Dawn];
 

@@ -16,6 +16,8 @@ public static class SceneThemes
     public const string Workshop = "workshop";
     public const string CastleHall = "castle";
     public const string UnderSea = "sea";
+    public const string Greenhouse = "greenhouse";
+    public const string ShipHold = "hold";
 
     /// <summary>The first ten families. Their backgrounds are drawn mirrored and lit by tens of indices
     /// (<see cref="BackgroundPainter.IsMirrored"/>, <see cref="SceneLight.Of"/>), which stays so as families are added.</summary>
@@ -23,7 +25,8 @@ public static class SceneThemes
 
     /// <summary>All themes in family order.</summary>
     public static IReadOnlyList<string> All { get; } =
-        [Kitchen, Library, Attic, Garden, Beach, Forest, Market, Workshop, CastleHall, UnderSea];
+        [Kitchen, Library, Attic, Garden, Beach, Forest, Market, Workshop, CastleHall, UnderSea,
+         Greenhouse, ShipHold];
 
     public static int Count => All.Count;
 

@@ -34,6 +34,8 @@ public static class Surfaces
         [SceneThemes.Workshop] = [L(1035, 1235, 244), L(35, 255, 470), L(1025, 1245, 470), L(100, 1180, 560), L(160, 1120, 760), B(40, 1240, 885, 1005)],
         [SceneThemes.CastleHall] = [L(125, 345, 520), L(895, 1145, 520), L(45, 395, 742), L(885, 1235, 742), B(40, 1240, 885, 1005)],
         [SceneThemes.UnderSea] = [B(30, 1250, 790, 880), B(30, 1250, 905, 1005)],
+        [SceneThemes.Greenhouse] = [L(40, 420, 300), L(860, 1240, 300), L(40, 420, 470), L(860, 1240, 470), L(300, 980, 620), L(30, 1250, 760), B(40, 1240, 890, 1005)],
+        [SceneThemes.ShipHold] = [L(50, 420, 330), L(860, 1230, 330), L(50, 420, 540), L(860, 1230, 540), L(430, 850, 620), L(20, 420, 820), L(860, 1250, 820), B(40, 1240, 870, 1005)],
     };
 
     /// <summary>The surfaces of background <paramref name="index"/> as its painter draws them, before any mirroring.</summary>

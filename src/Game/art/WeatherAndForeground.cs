@@ -54,7 +54,8 @@ internal static class WeatherAndForeground
             bool free = places.All(p => MathF.Abs(p.X - cx) > 190 || p.Y < H - 330);
             if (!free) continue;
             float s = left ? 1 : -1;
-            if (outdoor) Fronds(c, cx, H, s, Rgb(0x1e3a1c), rng);
+            // The glasshouse's near corner is leaves as a garden's is.
+            if (outdoor || theme == SceneThemes.Greenhouse) Fronds(c, cx, H, s, Rgb(0x1e3a1c), rng);
             else Drape(c, cx, s, theme, rng);
         }
         c.Restore();
@@ -80,6 +81,7 @@ internal static class WeatherAndForeground
             SceneThemes.Kitchen => Rgb(0x7a3a2a),
             SceneThemes.Library => Rgb(0x4a1a22),
             SceneThemes.CastleHall => Rgb(0x3a1a4a),
+            SceneThemes.ShipHold => Rgb(0x2a2418),
             _ => Rgb(0x3a2a1e),
         };
         // A chair back or a crate edge right in front of the lens, filling the bottom corner.

@@ -40,8 +40,10 @@ public sealed partial class CountriesSceneBuilder
 
         var start = new SceneObject("LevelStarter").AddComponent<StartHiddenObjectLevel>();
         var play = AnimatedTextButton(art, PlayButtonName, window, new(0.5f, 0), new(0, 66), new(300, 96), "Play", () => start.StartLevel());
-        AddImage(Element("Icon", play.SceneObject, new(0, 0.5f), new(40, 0), new(64, 64)), art.Skin(SkinNames.Play), keepAspect: true)
+        AddImage(Element("Icon", play.SceneObject, new(0, 0.5f), new(22, 0), new(64, 64)), art.Skin(SkinNames.Play), keepAspect: true)
             .SceneObject.AddComponent<DoTweenScaleLoop>(l => { l.ease = Platform.Tweens.Ease.InOutQuint; l._time = 0.8f; });
+        // the word between the icon and the button's right end, so a long one ("Spielen") never runs under the icon
+        play.SceneObject.GetComponentInChildren<TextLabel>()!.Rect.Stretch(90, 0, 16, 0);
 
         var popup = root.AddComponent<MapSelectionController>(p =>
         {

@@ -6,23 +6,21 @@ namespace HiddenObjects;
 
 /// <summary>
 /// The line that names a level's place ("Grandmother's kitchen") under the level's title: on the map's start
-/// panel, on the country map's level popup and in the level's own top bar. The names come from the content
-/// table, in English.
+/// panel, on the country map's level popup and in the level's own top bar. The content table writes the names in
+/// English; the label shows them in the player's language through the language files, which carry every one.
 /// </summary>
 public static class PlaceNameLine
 {
     /// <summary>The colour of the name on the cream panels.</summary>
     public static readonly Color OnPanel = Color.Hex("#7a4a22");
 
-    /// <summary>Makes the label a place-name line: italic-free, not bold, one line that shrinks to fit.</summary>
+    /// <summary>Makes the label a place-name line: not bold, one line that shrinks to fit, translated.</summary>
     public static void Style(TextLabel label)
     {
         label.Bold = false;
         label.Wrap = false;
         label.ShrinkToFit = true;
-        // The language files do not carry the place names yet; until they do a name reads as the table writes it
-        // (a lookup would report every name as a missing text).
-        label.Translate = false;
+        label.Translate = true;
     }
 
     /// <summary>

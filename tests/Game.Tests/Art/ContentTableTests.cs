@@ -94,6 +94,8 @@ public class ContentTableTests
         { Entry(extra: ", \"name\": \"" + new string('x', LevelDescription.MaxNameLength + 1) + "\""), "level \"A1\" field \"name\": \"xxx" },
         { Entry(extra: ", \"name\": 7"), "level \"A1\" field \"name\": not readable" },
         { Entry(extra: ", \"theme\": \"volcano\""), "level \"A1\" field \"theme\": \"volcano\" is not a scene family" },
+        { Entry(extra: ", \"hour\": \"teatime\""), "level \"A1\" field \"hour\": not readable (\"teatime\" is not one of dawn, noon, dusk, night)" },
+        { Entry(extra: ", \"weather\": 3"), "level \"A1\" field \"weather\": not readable" },
         { "{ \"background\": 3 }", "entry 1 field \"scene\": missing" },
         { "{ \"scene\": \"A1\", \"background\": 3 }", "level \"A1\" field \"objects\": missing" },
     };
@@ -116,12 +118,12 @@ public class ContentTableTests
     [Fact]
     public void A_name_and_a_family_load_and_are_written_back_and_two_levels_cannot_give_one_background_two_families()
     {
-        var table = ParseLevels(Entry(extra: ", \"name\": \"Harbour market\", \"theme\": \"market\""), Entry(scene: "\"A2\""));
+        var table = ParseLevels(Entry(extra: ", \"name\": \"Harbour market\", \"theme\": \"market\", \"hour\": \"dusk\", \"weather\": \"snow\""), Entry(scene: "\"A2\""));
         var level = table.Get("A1")!;
-        Assert.Equal(("Harbour market", "market"), (level.Name, level.Theme));
-        Assert.Equal((null, null), (table.Get("A2")!.Name, table.Get("A2")!.Theme));
+        Assert.Equal(("Harbour market", "market", TimeOfDay.Dusk, Weather.Snow), (level.Name, level.Theme, level.Hour, level.Sky));
+        Assert.Equal((null, null, null, null), (table.Get("A2")!.Name, table.Get("A2")!.Theme, table.Get("A2")!.Hour, table.Get("A2")!.Sky));
         var again = ContentTable.Parse(new MemoryStream(ContentTableWriter.Write([level]))).Get("A1")!;
-        Assert.Equal(("Harbour market", "market"), (again.Name, again.Theme));
+        Assert.Equal(("Harbour market", "market", TimeOfDay.Dusk, Weather.Snow), (again.Name, again.Theme, again.Hour, again.Sky));
 
         using var log = Log.Capture();
         var clash = ParseLevels(Entry(extra: ", \"theme\": \"market\""), Entry(scene: "\"A2\"", extra: ", \"theme\": \"kitchen\""));

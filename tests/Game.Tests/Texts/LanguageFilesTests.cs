@@ -1,6 +1,7 @@
 using System.Text;
 using System.Text.RegularExpressions;
 using HiddenObjects;
+using HiddenObjects.Art;
 using Platform;
 using Platform.Storage;
 
@@ -22,6 +23,17 @@ public sealed class LanguageFilesTests
                 Assert.True(Places(key).SequenceEqual(Places(value)), language.Code + ": \"" + value + "\" does not keep the places of \"" + key + "\"");
         }
         Assert.All(english.Entries, e => Assert.Equal(e.Key, e.Value));
+    }
+
+    [Fact]
+    public void Every_place_name_of_the_content_table_is_in_the_language_files()
+    {
+        // The same-keys check above carries each English entry into every language.
+        var table = ContentTable.Load();
+        var names = table.Levels.Where(l => l.Name != null).Select(l => l.Name!).ToList();
+        Assert.NotEmpty(names);
+        var missing = names.Where(n => !Languages.Source.Entries.ContainsKey(n)).ToList();
+        Assert.True(missing.Count == 0, "place names the language files do not have (add them to en.json and translate them in every file):\n" + string.Join("\n", missing));
     }
 
     private static IEnumerable<string> Places(string text) => Regex.Matches(text, @"\{\d\}").Select(m => m.Value).Order();

@@ -1,6 +1,7 @@
 using System.Numerics;
 using HiddenObjects;
 using HiddenObjects.Ads;
+using HiddenObjects.Art;
 using HiddenObjects.scenes;
 using Platform;
 using Platform.Drawing;
@@ -85,6 +86,7 @@ sealed class ScreenTour : IDisposable
         Keep("map");
         host.TapElement(Find(MapSceneBuilder.LevelButtonName(1)));
         Shown("level start", "LevelStartPanel");
+        EveryPlaceName("level start", "LevelStartPanel", MapLevel);
         Panel("free coins", "RewardPanel");
         SceneObject.FindComponent<DiamondOffer>()!.Open();
         Shown("diamonds", "DiamondPanel");
@@ -122,6 +124,7 @@ sealed class ScreenTour : IDisposable
         Load("1");
         host.StepSeconds(3);
         Keep("level");
+        EveryPlaceName("level", "TopBar", static _ => true);
         foreach (var name in new[] { "AddNormalHintPnl", "AddFlashHintPnl", "ShopScreen" }) Panel(name, name);
         host.PressKey(Platform.Input.Key.Escape);
         host.StepSeconds(1);
@@ -157,6 +160,7 @@ sealed class ScreenTour : IDisposable
         host.Tap(Camera.Main!.WorldToScreen(view.levelBtns[0].Transform.Position));
         host.StepSeconds(1);
         Keep("country level popup");
+        EveryPlaceName("country level popup", "MapSelection", static l => !MapLevel(l));
         SceneObject.FindComponent<MapSelectionController>()!.SceneObject.SetActive(false);
         Panel("tickets", "TicketPanel");
         Panel("single ticket", "SingleTicketPanel");
@@ -166,6 +170,50 @@ sealed class ScreenTour : IDisposable
         var download = SceneObject.FindComponent<AssetBundleScript>(includeInactive: true)!;
         if (download.countryName != null) download.countryName.Text = "Loading... France";
         Panel("download", "DownloadCanvas");
+    }
+
+    private static bool MapLevel(LevelDescription level) => ClickableObjects.SceneNumber(level.Scene) != null;
+
+    /// <summary>
+    /// Lays out in the place-name line under <paramref name="holder"/> every name of the content table's levels
+    /// that line can show, and keeps each as a label of the stop; then draws the line with the name that needs the
+    /// most room in this language and keeps that screen as a stop of its own, for its look and its contrast.
+    /// </summary>
+    private void EveryPlaceName(string stop, string holder, Func<LevelDescription, bool> shownThere)
+    {
+        var o = Below(Find(holder)).First(x => x.Name == "PlaceName");
+        var label = o.GetComponentInChildren<TextLabel>(includeInactive: true)!;
+        var (text, active) = (label.Text, o.ActiveSelf);
+        o.SetActive(true);
+        var seen = new List<LabelSeen>();
+        var widest = (Name: "", Size: float.MaxValue, Width: 0f);
+        foreach (var level in context.Content.Levels.Where(l => l.Name != null && shownThere(l)))
+        {
+            label.Text = level.Name!;
+            float size = label.EffectiveFontSize, width = measurer.Measure(label.DisplayText, size, label.Bold).X;
+            seen.Add(new LabelSeen(PathOf(label.SceneObject), label.DisplayText, label.Fits, size * label.Transform.LossyScale.Y, true));
+            // the name shrunk the most, and of those shrunk alike the widest
+            if (size < widest.Size - 0.01f || (size < widest.Size + 0.01f && width > widest.Width)) widest = (level.Name!, size, width);
+        }
+        if (seen.Count == 0) throw new InvalidOperationException("no place names for " + stop);
+        label.Text = widest.Name;
+        host.Step();
+        Keep(stop + ", longest place name");
+        Stops[^1].Labels.AddRange(seen);
+        label.Text = text;
+        o.SetActive(active);
+        host.Step();
+    }
+
+    private static IEnumerable<SceneObject> Below(SceneObject root)
+    {
+        var stack = new Stack<SceneObject>([root]);
+        while (stack.Count > 0)
+        {
+            var o = stack.Pop();
+            yield return o;
+            foreach (var c in o.Children) stack.Push(c);
+        }
     }
 
     private void Load(string scene)

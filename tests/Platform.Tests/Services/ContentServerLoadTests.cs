@@ -106,6 +106,9 @@ public sealed class ContentServerLoadTests : IDisposable
         Assert.Contains("\"open\"", await Next());
         Assert.True(clock.AdvanceWhenWaiting(TimeSpan.FromSeconds(45)));
         Assert.Contains("\"keepalive\"", await Next());
+        // the wait after the keepalive, which the message cuts short: taken here, so the next step waits for the
+        // one made after the message rather than moving time on before the stream waits again
+        Assert.Equal(TimeSpan.FromSeconds(45), clock.NextTimer());
         Assert.Equal(1, quiet.Publish("game", "hello"));
         Assert.Contains("\"hello\"", await Next());
         // the message started the idle time afresh: two keepalives, then the last 30 s of the two minutes

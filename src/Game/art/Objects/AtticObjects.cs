@@ -8,7 +8,7 @@ internal static class AtticObjects
 {
     public static IEnumerable<ObjectKind> All()
     {
-        yield return new("pocket_watch", "Pocket watch", "attic library castle", c =>
+        yield return new("pocket_watch", "Pocket watch", "attic library castle hold", c =>
         {
             Rod(c, Curve(50, 18, 58, 6, 76, 4, 92, 14), Rgb(0xdcae3a), 2.5f);
             Body(c, Box(43, 14, 57, 25, 3), Rgb(0xdcae3a));
@@ -30,7 +30,7 @@ internal static class AtticObjects
             Flat(c, Blob(50, 14, 54, 22, 53, 28, 47, 28, 46, 22), Rgb(0xfff1a0), 0);
             Shine(c, 42, 50, 42, 78, 2.5f);
         });
-        yield return new("lantern", "Lantern", "attic forest castle beach", c =>
+        yield return new("lantern", "Lantern", "attic forest castle beach hold", c =>
         {
             Rod(c, Arc(50, 14, 8, 180, 180), Rgb(0x3e4652), 3);
             Body(c, Poly(26, 28, 74, 28, 58, 12, 42, 12), Rgb(0x3e4652));
@@ -101,7 +101,7 @@ internal static class AtticObjects
             Stroke(c, Line(30, 70, 70, 70), Rgb(0xf2c14e), 2.5f);
             Gloss(c, 36, 40, 6, 12, 140);
         });
-        yield return new("bell", "Bell", "castle attic", c =>
+        yield return new("bell", "Bell", "castle attic hold", c =>
         {
             Rod(c, Arc(50, 14, 6, 180, 180), Rgb(0xb8862a), 3.5f);
             Body(c, Circle(50, 84, 7), Rgb(0xb8862a));

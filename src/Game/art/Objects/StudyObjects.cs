@@ -95,7 +95,7 @@ internal static class StudyObjects
             Body(c, Circle(50, 56, 8), Rgb(0xc0282a), 2);
             Flat(c, Box(70, 32, 84, 46, 1), Rgb(0x4f86c6), 1.5f);
         });
-        yield return new("scissors", "Scissors", "library workshop", c =>
+        yield return new("scissors", "Scissors", "library workshop greenhouse", c =>
         {
             Body(c, Poly(48, 56, 20, 8, 28, 6, 56, 52), Rgb(0xc9d0d8));
             Body(c, Poly(52, 56, 80, 8, 72, 6, 44, 52), Rgb(0xd9dfe5));

@@ -8,7 +8,7 @@ internal static class ToolObjects
 {
     public static IEnumerable<ObjectKind> All()
     {
-        yield return new("hammer", "Hammer", "workshop", c =>
+        yield return new("hammer", "Hammer", "workshop hold", c =>
         {
             c.RotateDegrees(35, 50, 50);
             Body(c, Box(44, 30, 56, 96, 4), Rgb(0xc98a4a));
@@ -65,7 +65,7 @@ internal static class ToolObjects
             Body(c, Box(44, 85, 56, 93, 3), Rgb(0x4a4f57));
             Gloss(c, 38, 26, 7, 10, 200);
         });
-        yield return new("key", "Key", "attic castle workshop library", c =>
+        yield return new("key", "Key", "attic castle workshop library hold", c =>
         {
             c.RotateDegrees(-30, 50, 50);
             var k = Union(Union(Circle(24, 50, 18), Box(38, 45, 90, 55, 2)), Union(Box(70, 52, 77, 68, 1), Box(81, 52, 88, 64, 1)));
@@ -73,7 +73,7 @@ internal static class ToolObjects
             Body(c, k, Rgb(0xdcae3a));
             Shine(c, 14, 40, 22, 34, 2.5f); Shine(c, 44, 48, 82, 48, 2f, 140);
         });
-        yield return new("padlock", "Padlock", "workshop castle attic", c =>
+        yield return new("padlock", "Padlock", "workshop castle attic hold", c =>
         {
             var s = new SKPath(); s.MoveTo(32, 50); s.LineTo(32, 34); s.ArcTo(new SKRect(32, 16, 68, 52), 180, 180, false); s.LineTo(68, 50);
             Rod(c, s, Rgb(0xaab2bb), 8);

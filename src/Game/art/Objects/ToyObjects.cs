@@ -59,7 +59,7 @@ internal static class ToyObjects
             Body(c, Poly(42, 62, 96, 16, 54, 88), Rgb(0xdfe5ec));
             Body(c, Poly(42, 62, 54, 88, 46, 70), Rgb(0xb8c2cc), 1.8f);
         });
-        yield return new("dice", "Dice", "attic castle market", c =>
+        yield return new("dice", "Dice", "attic castle market hold", c =>
         {
             Body(c, Poly(50, 8, 90, 28, 50, 48, 10, 28), Rgb(0xffffff));
             Body(c, Poly(10, 28, 50, 48, 50, 92, 10, 72), Rgb(0xe6e8ec));

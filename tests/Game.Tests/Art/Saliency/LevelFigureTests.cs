@@ -94,7 +94,7 @@ public class LevelFigureTests(AnyLevelPictures levels, ITestOutputHelper output)
         using var surface = SKSurface.Create(new SKImageInfo(cols * w, rows * (h + label)));
         var c = surface.Canvas;
         c.Clear(new SKColor(30, 26, 22));
-        using var font = new SKFont(SKTypeface.Default, 20);
+        using var font = new SKFont(SKTypeface.Default, 16);
         using var ink = new SKPaint { IsAntialias = true, Color = SKColors.White };
         using var frame = new SKPaint { IsAntialias = true, Color = new SKColor(255, 220, 80), Style = SKPaintStyle.Stroke, StrokeWidth = 2 };
         for (int i = 0; i < scenes.Length; i++)
@@ -108,7 +108,7 @@ public class LevelFigureTests(AnyLevelPictures levels, ITestOutputHelper output)
             float k = (w - 8f) / p.Width, ky = (h - 8f) / p.Height;
             c.DrawRect(new SKRect(x + 4 + p.View.Left * k, y + 4 + p.View.Top * ky, x + 4 + p.View.Right * k, y + 4 + p.View.Bottom * ky), frame);
             var level = levels.Content.Get(scenes[i])!;
-            c.DrawText(scenes[i] + "  " + SceneThemes.OfBackground(level.Background) + " #" + level.Background, x + 8, y + h + 20, SKTextAlign.Left, font, ink);
+            c.DrawText(scenes[i] + "  " + level.Name + " (" + SceneThemes.OfBackground(level.Background) + " #" + level.Background + ", " + SceneLight.Of(level.Background).Words + ")", x + 8, y + h + 20, SKTextAlign.Left, font, ink);
         }
         using var img = surface.Snapshot();
         using var png = img.Encode(SKEncodedImageFormat.Png, 90);

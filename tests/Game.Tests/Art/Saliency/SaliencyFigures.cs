@@ -25,8 +25,8 @@ static class SaliencyFigures
 
     public static IReadOnlyList<ObjectSaliency> Measure(LevelPicture p)
     {
-        int side = SpectralResidual.Side;
-        var sr = SpectralResidual.Map(p.Grey(), p.Width, p.Height);
+        int side = ResidualSaliency.Side;
+        var sr = ResidualSaliency.Map(p.Grey(), p.Width, p.Height);
         float sx = side / (float)p.Width, sy = side / (float)p.Height;
         var peaks = Peaks(sr, side);
 
@@ -130,7 +130,7 @@ static class SaliencyFigures
         {
             var lin = new float[p.Width * p.Height];
             for (int i = 0; i < lin.Length; i++) lin[i] = Linear(p.Rgba[i * 4 + c] / 255f);
-            ch[c] = SpectralResidual.Resize(lin, p.Width, p.Height, w, h);
+            ch[c] = ResidualSaliency.Resize(lin, p.Width, p.Height, w, h);
         }
         var L = new float[w * h]; var A = new float[w * h]; var B = new float[w * h];
         for (int i = 0; i < L.Length; i++)

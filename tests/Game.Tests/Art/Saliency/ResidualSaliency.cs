@@ -7,7 +7,7 @@ namespace Game.Tests.Art.Saliency;
 /// Fourier transform, minus their local average, are what is "unexpected" in the picture; transformed back
 /// with the original phase, squared and blurred, they are bright where the eye is drawn first.
 /// </summary>
-static class SpectralResidual
+static class ResidualSaliency
 {
     /// <summary>Side of the square the picture is resized to before the transform (the paper uses 64).</summary>
     public const int Side = 128;

@@ -1,0 +1,31 @@
+using System.Globalization;
+using HiddenObjects.Art;
+using Xunit.Abstractions;
+
+namespace Game.Tests.Art;
+
+[Collection(ArtOnly.Content)]
+public class LightSequenceTests(ITestOutputHelper output)
+{
+    /// <summary>
+    /// Going through the map one level after the other, and from the last level round to the first, the next
+    /// picture is never the same place under the same light: no two neighbours share their family, and none
+    /// shares its hour and weather with the level before it.
+    /// </summary>
+    [Fact]
+    public void Neighbouring_map_levels_differ_in_place_and_in_light()
+    {
+        var table = ContentTable.Load();
+        var levels = Enumerable.Range(1, LevelDescription.MapSlots).Select(n => table.Get(n.ToString(CultureInfo.InvariantCulture))!).ToArray();
+        var lights = levels.Select(l => SceneLight.Of(l.Background)).ToArray();
+        for (int i = 0; i < levels.Length; i++)
+            output.WriteLine($"{levels[i].Scene,3} {SceneThemes.OfBackground(levels[i].Background),-10} {lights[i].Words}");
+        for (int i = 0; i < levels.Length; i++)
+        {
+            int next = (i + 1) % levels.Length;
+            Assert.True((lights[i].Time, lights[i].Weather) != (lights[next].Time, lights[next].Weather),
+                $"levels {levels[i].Scene} and {levels[next].Scene} are both {lights[i].Words}");
+            Assert.NotEqual(SceneThemes.OfBackground(levels[i].Background), SceneThemes.OfBackground(levels[next].Background));
+        }
+    }
+}
