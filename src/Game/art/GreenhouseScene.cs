@@ -15,8 +15,6 @@ internal static class GreenhouseScene
     const float W = BackgroundPainter.Width, H = BackgroundPainter.Height;
     static readonly SKColor Haze = Rgb(0xdcecd8);
 
-    static SKColor Pick(Random rng, params uint[] cols) => Rgb(cols[rng.Next(cols.Length)]);
-
     public static void Scene(SKCanvas c, Random rng)
     {
         // The garden beyond the glass, pale with the panes between.

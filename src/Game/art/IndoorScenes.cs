@@ -9,8 +9,6 @@ internal static class IndoorScenes
 {
     const float W = BackgroundPainter.Width, H = BackgroundPainter.Height;
 
-    static SKColor Pick(Random rng, params uint[] cols) => Rgb(cols[rng.Next(cols.Length)]);
-
     public static void Kitchen(SKCanvas c, Random rng)
     {
         var wall = Pick(rng, 0xf3e3c3, 0xd8ecec, 0xf6d8d0, 0xe4f0d8);

@@ -9,8 +9,6 @@ internal static class OutdoorScenes
 {
     const float W = BackgroundPainter.Width, H = BackgroundPainter.Height;
 
-    static SKColor Pick(Random rng, params uint[] cols) => Rgb(cols[rng.Next(cols.Length)]);
-
     static void Sky(SKCanvas c, Random rng, float bottom)
     {
         var top = Pick(rng, 0x5aa8e8, 0x6ab8f0, 0x4a90d8, 0xf0a870);

@@ -6,6 +6,9 @@ namespace HiddenObjects.Art;
 /// <summary>Building blocks of the background scenes, in picture pixels.</summary>
 internal static class SceneKit
 {
+    /// <summary>One of a scene's colour choices, drawn from the scene's own random generator.</summary>
+    public static SKColor Pick(Random rng, params uint[] cols) => Rgb(cols[rng.Next(cols.Length)]);
+
     public static void Gradient(SKCanvas c, SKRect r, SKColor top, SKColor bottom)
     {
         using var p = new SKPaint { IsAntialias = true };

@@ -15,8 +15,6 @@ internal static class ShipHoldScene
     const float W = BackgroundPainter.Width, H = BackgroundPainter.Height;
     static readonly SKColor Dusk = Rgb(0x3a2c22);
 
-    static SKColor Pick(Random rng, params uint[] cols) => Rgb(cols[rng.Next(cols.Length)]);
-
     public static void Scene(SKCanvas c, Random rng)
     {
         var wood = Pick(rng, 0x7a5634, 0x6e4c30, 0x84603c);
