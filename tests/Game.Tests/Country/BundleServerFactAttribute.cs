@@ -1,10 +1,10 @@
 namespace Game.Tests.Country;
 
 /// <summary>A test that needs the static bundle server CI runs (nginx serving a bundle builder's output): skipped,
-/// with the reason, when none is announced in HIDDENOBJECTS_TEST_BUNDLE_SERVER.</summary>
+/// with the reason, when none is announced in TEST_NGINX_BUNDLE_SERVER.</summary>
 public sealed class BundleServerFactAttribute : FactAttribute
 {
-    public const string Variable = "HIDDENOBJECTS_TEST_BUNDLE_SERVER";
+    public const string Variable = "TEST_NGINX_BUNDLE_SERVER";
 
     public BundleServerFactAttribute()
     {
