@@ -68,25 +68,7 @@ public sealed class PreferenceJournalTests : IDisposable
         Assert.Empty(Directory.GetFiles(folder.Path, "*.bad-*"));
     }
 
-    private SqliteConnection Hold(string sql)
-    {
-        var other = new SqliteConnection(new SqliteConnectionStringBuilder { DataSource = DbPath, Pooling = false }.ToString());
-        other.Open();
-        using var command = other.CreateCommand();
-        command.CommandText = sql;
-        command.ExecuteNonQuery();
-        return other;
-    }
-
-    private static void Release(SqliteConnection other)
-    {
-        using (var command = other.CreateCommand())
-        {
-            command.CommandText = "ROLLBACK;";
-            command.ExecuteNonQuery();
-        }
-        other.Dispose();
-    }
+    private SqliteConnection Hold(string sql) => OtherProgram.Hold(DbPath, sql);
 
     private static void AssertKeptAtQuit(LogCapture capture)
     {
@@ -106,7 +88,7 @@ public sealed class PreferenceJournalTests : IDisposable
             store.Dispose();
             AssertKeptAtQuit(capture);
         }
-        Release(other);
+        OtherProgram.Release(other);
         AssertNextStartHoldsThePlay();
     }
 
@@ -150,7 +132,7 @@ public sealed class PreferenceJournalTests : IDisposable
         store.DeleteAll();
         store.SetInt("passedLevel", 1);
         store.Dispose();
-        Release(other);
+        OtherProgram.Release(other);
         using var next = PreferenceStore.Open(folder.Path);
         Assert.Equal(1, next.GetInt("passedLevel"));
         Assert.False(next.HasKey("gameCoin") || next.HasKey("name") || next.HasKey("tutorialHint_"));
@@ -191,7 +173,7 @@ public sealed class PreferenceJournalTests : IDisposable
         var writeLock = Hold("BEGIN IMMEDIATE;");
         Play(store);
         store.Dispose();
-        Release(writeLock);
+        OtherProgram.Release(writeLock);
 
         var held = Hold("PRAGMA locking_mode=EXCLUSIVE; BEGIN EXCLUSIVE; INSERT OR REPLACE INTO prefs VALUES('other', 'int', 1);");
         using (var next = PreferenceStore.Open(folder.Path, busyTimeoutSeconds: 1))
@@ -204,7 +186,7 @@ public sealed class PreferenceJournalTests : IDisposable
                 seen = (next.GetInt("passedLevel"), next.GetInt("gameCoin"), next.HasKey("tutorialHint_"));
                 loaded.Set();
             });
-            Release(held);
+            OtherProgram.Release(held);
             next.RetrySeconds = 0;
             Assert.True(loaded.Wait(Patience));
             Assert.Equal((13, 51000, false), seen);
@@ -239,7 +221,7 @@ public sealed class PreferenceJournalTests : IDisposable
             Assert.Null(journal.Changes["tutorialHint_"]);
             Assert.Single(capture.Lines, l => l.Level == LogLevel.Info && l.Text.Contains("are kept in") && l.Text.Contains(JournalPath));
 
-            Release(other);
+            OtherProgram.Release(other);
             store.RetrySeconds = 0;
             Assert.True(store.Flush(Patience));
         }
@@ -256,7 +238,7 @@ public sealed class PreferenceJournalTests : IDisposable
         var other = Hold("BEGIN IMMEDIATE;");
         store.SetInt("gameCoin", 100);
         store.Dispose();
-        Release(other);
+        OtherProgram.Release(other);
         var left = File.ReadAllBytes(JournalPath);
 
         // The next session applies it, then changes the same key; it is killed before the journal goes.
@@ -337,7 +319,7 @@ public sealed class PreferenceJournalTests : IDisposable
         var other = Hold("BEGIN IMMEDIATE;");
         Play(store);
         store.Dispose();
-        Release(other);
+        OtherProgram.Release(other);
         File.WriteAllText(DbPath, "this is not a database, and it is long enough to be taken for one......");
         foreach (var suffix in new[] { "-wal", "-shm" }) File.Delete(DbPath + suffix);
 
@@ -364,7 +346,7 @@ public sealed class PreferenceJournalTests : IDisposable
         store.SetInt("gameCoin", 52000);
         Assert.False(store.Flush(Patience));
         store.Dispose();
-        Release(other);
+        OtherProgram.Release(other);
 
         Assert.Single(capture.Lines, l => l.Level == LogLevel.Error && l.Text.Contains("cannot be kept in") && l.Text.Contains(JournalPath));
         var lost = Assert.Single(capture.Lines, l => l.Text.Contains("could not be saved before the game ended"));

@@ -34,25 +34,8 @@ public sealed class PreferenceStoreTroubleTests : IDisposable
     }
 
     /// <summary>Another program holding the file for itself, with a write under way.</summary>
-    private SqliteConnection HoldExclusively()
-    {
-        var other = new SqliteConnection(new SqliteConnectionStringBuilder { DataSource = DbPath, Pooling = false }.ToString());
-        other.Open();
-        using var command = other.CreateCommand();
-        command.CommandText = "PRAGMA locking_mode=EXCLUSIVE; BEGIN EXCLUSIVE; INSERT OR REPLACE INTO prefs VALUES('other', 'int', 1);";
-        command.ExecuteNonQuery();
-        return other;
-    }
-
-    private static void Release(SqliteConnection other)
-    {
-        using (var command = other.CreateCommand())
-        {
-            command.CommandText = "ROLLBACK;";
-            command.ExecuteNonQuery();
-        }
-        other.Dispose();
-    }
+    private SqliteConnection HoldExclusively() =>
+        OtherProgram.Hold(DbPath, "PRAGMA locking_mode=EXCLUSIVE; BEGIN EXCLUSIVE; INSERT OR REPLACE INTO prefs VALUES('other', 'int', 1);");
 
     [Fact]
     public void A_store_held_a_little_longer_than_the_wait_opens_on_the_next_attempt()
@@ -61,7 +44,7 @@ public sealed class PreferenceStoreTroubleTests : IDisposable
         var other = HoldExclusively();
         using var capture = Log.Capture();
         int retries = 0;
-        using (var store = PreferenceStore.Open(folder.Path, busyTimeoutSeconds: 1, openAttempts: 3, beforeRetry: _ => { if (retries++ == 0) Release(other); }))
+        using (var store = PreferenceStore.Open(folder.Path, busyTimeoutSeconds: 1, openAttempts: 3, beforeRetry: _ => { if (retries++ == 0) OtherProgram.Release(other); }))
         {
             Assert.Equal(1, retries);
             Assert.Equal(50000, store.GetInt("gameCoin"));
@@ -85,7 +68,7 @@ public sealed class PreferenceStoreTroubleTests : IDisposable
             store.SetInt("gameCoin", 1000); // a first-time set-up made without the file must never reach it
             store.Commit();
         }
-        Release(other);
+        OtherProgram.Release(other);
         var warning = Assert.Single(capture.Lines, l => l.Level == LogLevel.Problem);
         Assert.Contains("held by another program", warning.Text);
         Assert.DoesNotContain(capture.Lines, l => l.Level == LogLevel.Error);
@@ -106,7 +89,7 @@ public sealed class PreferenceStoreTroubleTests : IDisposable
             store.Commit();
             Assert.False(store.IsLoaded);
 
-            Release(other);
+            OtherProgram.Release(other);
             store.RetrySeconds = 0;
             Assert.True(loaded.Wait(Patience));
             Assert.True(store.IsLoaded);
