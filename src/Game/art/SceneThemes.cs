@@ -18,6 +18,8 @@ public static class SceneThemes
     public const string UnderSea = "sea";
     public const string Greenhouse = "greenhouse";
     public const string ShipHold = "hold";
+    public const string Bakery = "bakery";
+    public const string ToyShop = "toyshop";
 
     /// <summary>The first ten families. Their backgrounds are drawn mirrored and lit by tens of indices
     /// (<see cref="BackgroundPainter.IsMirrored"/>, <see cref="SceneLight.Of"/>), which stays so as families are added.</summary>
@@ -26,7 +28,7 @@ public static class SceneThemes
     /// <summary>All themes in family order.</summary>
     public static IReadOnlyList<string> All { get; } =
         [Kitchen, Library, Attic, Garden, Beach, Forest, Market, Workshop, CastleHall, UnderSea,
-         Greenhouse, ShipHold];
+         Greenhouse, ShipHold, Bakery, ToyShop];
 
     public static int Count => All.Count;
 

@@ -36,6 +36,8 @@ public static class Surfaces
         [SceneThemes.UnderSea] = [B(30, 1250, 790, 880), B(30, 1250, 905, 1005)],
         [SceneThemes.Greenhouse] = [L(40, 420, 300), L(860, 1240, 300), L(40, 420, 470), L(860, 1240, 470), L(300, 980, 620), L(30, 1250, 760), B(40, 1240, 890, 1005)],
         [SceneThemes.ShipHold] = [L(50, 420, 330), L(860, 1230, 330), L(50, 420, 540), L(860, 1230, 540), L(430, 850, 620), L(20, 420, 820), L(860, 1250, 820), B(40, 1240, 870, 1005)],
+        [SceneThemes.Bakery] = [L(40, 400, 230), L(40, 400, 420), L(500, 780, 560), L(900, 1220, 370), L(880, 1240, 520), L(30, 1250, 650), B(40, 1240, 890, 1005)],
+        [SceneThemes.ToyShop] = [L(700, 1240, 220), L(700, 1240, 380), L(700, 1240, 540), L(40, 560, 600), L(420, 860, 720), B(40, 1240, 890, 1005)],
     };
 
     /// <summary>The surfaces of background <paramref name="index"/> as its painter draws them, before any mirroring.</summary>
