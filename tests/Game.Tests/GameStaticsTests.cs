@@ -18,8 +18,8 @@ public sealed class GameStaticsTests
         AdMob_ads.onRewarded.Add(() => { });
         using (var first = new Engine(new EngineOptions { Clock = new ManualClock() }))
         {
-            HiddenObjectsManager.hiddenObjectsManager = new SceneObject("Hub").AddComponent<HiddenObjectsManager>();
-            new SceneObject("Progress").AddComponent<PlayerDataPrefeb>();
+            HiddenObjectsManager.hiddenObjectsManager = new SceneObject("Hub", first).AddComponent<HiddenObjectsManager>();
+            new SceneObject("Progress", first).AddComponent<PlayerDataPrefeb>();
             Assert.NotNull(PlayerDataPrefeb.Instance);
         }
 

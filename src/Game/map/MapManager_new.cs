@@ -233,11 +233,11 @@ public sealed class MapManager_new : Component
         if (address.Length == 0)
         {
             Log.Warning("MoreGames: no store page address is set");
-            ScreenNotice.Show("Our other games are not available right now.");
+            ScreenNotice.Show(Engine, "Our other games are not available right now.");
             return;
         }
         // The player pressed and expects a page: when none can come up, say so on the screen.
-        Engine.Urls.Open(address, () => ScreenNotice.Show(ScreenNotice.NoBrowserText(address)));
+        Engine.Urls.Open(address, () => ScreenNotice.Show(Engine, ScreenNotice.NoBrowserText(address)));
     }
 
     /// <summary>Asks for a store review when the slot to play next is a multiple of 5.</summary>

@@ -60,6 +60,8 @@ public sealed class PlayerDataPrefeb : Component
     /// <summary>The registered component, if any.</summary>
     public static PlayerDataPrefeb? Instance => _instance;
 
+    // The progress operations are static and work with no progress component at hand, as the game's components
+    // call them; like the static finds, they reach the store through the engine of this thread.
     private static PreferenceStore Prefs => Engine.Current.Prefs;
 
     protected override void OnCreated()

@@ -89,6 +89,7 @@ public sealed class AdMob_ads : Component
         Instance = this;
         dispatcher = Engine.Dispatcher;
         adSdk ??= new SimulatedAdNetwork();
+        if (adSdk is SimulatedAdNetwork simulated) simulated.AttachTo(Engine);
     }
 
     protected override void OnFirstFrame()

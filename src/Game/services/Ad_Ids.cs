@@ -57,6 +57,8 @@ public sealed class Ad_Ids : Component
     /// <see cref="AdMob_ads.onInterstitialClose"/>.</returns>
     public static bool ShowAds()
     {
+        // a static entry point, called with no engine at hand: the store is the one of this thread's engine, as
+        // the static finds' scene is
         var prefs = Engine.Current.Prefs;
         prefs.SetFloat(NumOfAdsShowenKey, prefs.GetFloat(NumOfAdsShowenKey, 0f) + 1f);
         return Admob_Int_ad_loaded && FindManager()?.Show_Int_Ad() == true;

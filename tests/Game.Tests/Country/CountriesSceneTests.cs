@@ -28,7 +28,7 @@ public sealed class CountriesSceneTests : IDisposable
         context = new GameContext(new Platform.Storage.DataFolder(dataDir), new GameSettings());
         MapSceneBuilder.Register(engine.Scenes, context);
         WinSceneBuilder.Register(engine.Scenes, context.Art, () => context.MapOfLevel);
-        CountriesSceneBuilder.Register(engine.Scenes, context);
+        CountriesSceneBuilder.Register(engine, context);
         engine.Scenes.Load(CountriesSceneBuilder.SceneName);
         host.Step(2);
         Assert.Equal(CountriesSceneBuilder.SceneName, engine.Scenes.ActiveSceneName);

@@ -39,7 +39,7 @@ public sealed class CountryMapLayoutTests : IDisposable
         host = new HeadlessHost(engine, clock);
         context = new GameContext(new Platform.Storage.DataFolder(dataDir), new GameSettings());
         MapSceneBuilder.Register(engine.Scenes, context);
-        CountriesSceneBuilder.Register(engine.Scenes, context);
+        CountriesSceneBuilder.Register(engine, context);
         engine.Scenes.Load(CountriesSceneBuilder.SceneName);
         host.Step(2);
         if (newest != StartHiddenObjectLevel.BuiltInCountry)

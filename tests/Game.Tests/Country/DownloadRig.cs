@@ -81,13 +81,13 @@ sealed class DownloadRig : IDisposable
             Analytics = Events,
         };
         Engine = new Engine(new EngineOptions { Clock = new ManualClock(), Prefs = PreferenceStore.Open(Folder), Deterministic = true, Seed = 5 });
-        Engine.Scenes.Register(MapScene, () =>
+        Engine.Scenes.Register(MapScene, e =>
         {
-            if (withAnalytics) OutsideServiceObjects.Create(Context);
-            var canvas = Canvas.Create("CanvasUI");
+            if (withAnalytics) OutsideServiceObjects.Create(e, Context);
+            var canvas = Canvas.Create(Engine, "CanvasUI");
             Parts = CountryDownloadBuilder.Build(canvas.SceneObject, Context);
         });
-        Engine.Scenes.Register("WinEffect", static () => new SceneObject("WinScene"));
+        Engine.Scenes.Register("WinEffect", static e => new SceneObject("WinScene", e));
         Engine.Scenes.Load(MapScene);
         Engine.RunFrame(); // the load
         Engine.RunFrame(); // the first frame

@@ -42,7 +42,7 @@ public sealed class MapScenesTests : IDisposable
         };
         LoadingSceneBuilder.Register(engine.Scenes, context);
         MapSceneBuilder.Register(engine.Scenes, context);
-        engine.Scenes.Register("1", static () => new SceneObject("LevelOne"));
+        engine.Scenes.Register("1", static e => new SceneObject("LevelOne", e));
         engine.Scenes.Load(0);
         host.Step();
     }
@@ -195,12 +195,12 @@ public sealed class MapScenesTests : IDisposable
         engine.Prefs.SetInt(GameOptions.FullscreenKey, 1);
         WindowOptionsKeeper.instance?.SceneObject.Destroy();
         host.Step();
-        WindowOptionsKeeper.Ensure(context.Window);
-        ScreenKit.SoundHolder(context.Art); // a scene's sounds
+        WindowOptionsKeeper.Ensure(engine, context.Window);
+        ScreenKit.SoundHolder(engine, context); // a scene's sounds
         host.Step();
         Assert.Equal(new[] { true }, fullscreenAsked);
         Assert.Equal(0f, engine.Audio.ListenerVolume);
-        Assert.Equal(1f, GameOptions.MusicVolume);
+        Assert.Equal(1f, new GameOptions(engine).MusicVolume);
         Assert.Equal(1f, engine.Audio.GroupVolume(Platform.Audio.AudioGroup.Music));
         Assert.Equal(0.3f, engine.Audio.GroupVolume(Platform.Audio.AudioGroup.Effects));
     }
