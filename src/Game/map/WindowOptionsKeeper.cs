@@ -14,7 +14,7 @@ public sealed class WindowOptionsKeeper : Component
     public const string ObjectName = "WindowOptions";
 
     /// <summary>The keeper in charge, or null.</summary>
-    public static WindowOptionsKeeper? instance;
+    [ThreadStatic] public static WindowOptionsKeeper? instance;
 
     /// <summary>The window the fullscreen choice applies to.</summary>
     public WindowControl window = WindowControl.None;
