@@ -30,8 +30,8 @@ public sealed class GameContext
     public DataFolder Data => Files.Data;
     public GameSettings Settings { get; }
 
-    /// <summary>The generated pictures and sounds, cached in <see cref="GameFiles.ArtCache"/>.</summary>
-    public ArtStore Art { get; }
+    /// <summary>The generated pictures and sounds, cached in <see cref="GameFiles.ArtCache"/> unless given.</summary>
+    public ArtStore Art { get; init; }
 
     /// <summary>The built-in level content; read from the game's own table on first use unless given.</summary>
     public ContentTable Content

@@ -1,3 +1,4 @@
+using Game.Tests.Art;
 using HiddenObjects;
 using HiddenObjects.scenes;
 using Platform;
@@ -39,6 +40,7 @@ public sealed class MapScenesTests : IDisposable
         context = new GameContext(new Platform.Storage.DataFolder(dataDir), settings)
         {
             Window = new WindowControl(() => false, fullscreenAsked.Add),
+            Art = SharedArt.Store,
         };
         LoadingSceneBuilder.Register(engine.Scenes, context);
         MapSceneBuilder.Register(engine.Scenes, context);

@@ -1,3 +1,4 @@
+using Game.Tests.Art;
 using HiddenObjects;
 using HiddenObjects.scenes;
 using Platform;
@@ -176,7 +177,7 @@ public sealed class OneWalletScenesTests : IDisposable
         File.Delete(Path.Combine(dataDir, SaveManager.FileName));
         engine = new Engine(new EngineOptions { Clock = clock, Deterministic = true });
         host = new HeadlessHost(engine, clock);
-        var context = new GameContext(new DataFolder(dataDir), new GameSettings());
+        var context = new GameContext(new DataFolder(dataDir), new GameSettings()) { Art = SharedArt.Store };
         MapSceneBuilder.Register(engine.Scenes, context);
         CountriesSceneBuilder.Register(engine, context);
     }

@@ -1,3 +1,4 @@
+using Game.Tests.Art;
 using System.Numerics;
 using HiddenObjects;
 using HiddenObjects.Ads;
@@ -54,7 +55,7 @@ sealed class ScreenTour : IDisposable
         host = new HeadlessHost(engine, clock);
         engine.Texts.Missing = Missing.Add;
         var settings = new GameSettings { Ui = { Language = language, TextSize = large ? "large" : "normal" } };
-        context = new GameContext(new DataFolder(dataDir), settings);
+        context = new GameContext(new DataFolder(dataDir), settings) { Art = SharedArt.Store };
         GameSetup.Register(engine, context);
     }
 

@@ -1,3 +1,4 @@
+using Game.Tests.Art;
 using HiddenObjects;
 using HiddenObjects.Ads;
 using HiddenObjects.Art;
@@ -10,7 +11,7 @@ namespace Game.Tests.Win;
 /// <summary>What the ads leave of a win: the celebration and the reward count-up are never covered.</summary>
 public sealed class WinSceneAdsTests
 {
-    private static readonly ArtStore Art = new(Path.Combine(Path.GetTempPath(), "win-scene-test-art"));
+    private static readonly ArtStore Art = SharedArt.Store;
 
     private sealed class AdsRig : IDisposable
     {
