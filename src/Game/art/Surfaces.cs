@@ -36,6 +36,9 @@ public static class Surfaces
         [SceneThemes.UnderSea] = [B(30, 1250, 790, 880), B(30, 1250, 905, 1005)],
         [SceneThemes.Greenhouse] = [L(40, 420, 300), L(860, 1240, 300), L(40, 420, 470), L(860, 1240, 470), L(300, 980, 620), L(30, 1250, 760), B(40, 1240, 890, 1005)],
         [SceneThemes.ShipHold] = [L(50, 420, 330), L(860, 1230, 330), L(50, 420, 540), L(860, 1230, 540), L(430, 850, 620), L(20, 420, 820), L(860, 1250, 820), B(40, 1240, 870, 1005)],
+        [SceneThemes.TownSquare] = [L(60, 1220, 650), L(430, 850, 742), L(70, 340, 840), L(940, 1210, 840), B(40, 1240, 900, 1005)],
+        [SceneThemes.HillRows] = [B(30, 1250, 600, 720), L(50, 570, 784), L(860, 1200, 792), B(40, 1240, 910, 1005)],
+        [SceneThemes.Landing] = [L(880, 1240, 640), L(30, 1250, 748), L(60, 350, 836), B(380, 1240, 890, 1005)],
     };
 
     /// <summary>The surfaces of background <paramref name="index"/> as its painter draws them, before any mirroring.</summary>
