@@ -31,6 +31,8 @@ public static class Covers
         [SceneThemes.UnderSea] = [SeaDecoys.Kelp, SeaDecoys.Coral, SeaDecoys.Anemone, SeaDecoys.Sponge],
         [SceneThemes.Greenhouse] = [NatureDecoys.Fern, NatureDecoys.Leaves, NatureDecoys.FlowerPot, NatureDecoys.Bush, NatureDecoys.Tulips],
         [SceneThemes.ShipHold] = [CraftDecoys.Rope, HomeDecoys.Sack, CraftDecoys.Planks, HomeDecoys.Carton, HomeDecoys.Cloth],
+        [SceneThemes.Bakery] = [CraftDecoys.Loaf, ShopDecoys.FlourSack, HomeDecoys.Basket, ShopDecoys.Buns, HomeDecoys.Cloth],
+        [SceneThemes.ToyShop] = [ShopDecoys.GiftBox, LeisureDecoys.ToyBlocks, HomeDecoys.Carton, HomeDecoys.Cushion, ShopDecoys.Skittles],
         [SceneThemes.TownSquare] = [HomeDecoys.Basket, NatureDecoys.FlowerPot, HomeDecoys.Sack, HomeDecoys.Cloth, NatureDecoys.Tulips],
         [SceneThemes.HillRows] = [NatureDecoys.Grass, NatureDecoys.Bush, HomeDecoys.Basket, NatureDecoys.Leaves, NatureDecoys.Rock],
         [SceneThemes.Landing] = [CraftDecoys.Rope, HomeDecoys.Sack, HomeDecoys.Basket, SeaDecoys.Driftwood, HomeDecoys.Carton],
