@@ -33,7 +33,7 @@ public readonly record struct SceneLight(float Dx, float Dy, SKColor Colour, Tim
         if (outdoor && time != TimeOfDay.Night)
         {
             int w = (int)((h >> 8) % 6);
-            weather = w == 0 ? Weather.Rain : w == 1 && theme != SceneThemes.Beach ? Weather.Snow : Weather.Clear;
+            weather = w == 0 ? Weather.Rain : w == 1 && theme is not (SceneThemes.Beach or SceneThemes.Boardwalk) ? Weather.Snow : Weather.Clear;
         }
         // A level of the content table may set the hour and the weather of its background (so that neighbouring
         // levels of the map are lit differently); weather shows only outdoors.

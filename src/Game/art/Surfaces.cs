@@ -36,6 +36,8 @@ public static class Surfaces
         [SceneThemes.UnderSea] = [B(30, 1250, 790, 880), B(30, 1250, 905, 1005)],
         [SceneThemes.Greenhouse] = [L(40, 420, 300), L(860, 1240, 300), L(40, 420, 470), L(860, 1240, 470), L(300, 980, 620), L(30, 1250, 760), B(40, 1240, 890, 1005)],
         [SceneThemes.ShipHold] = [L(50, 420, 330), L(860, 1230, 330), L(50, 420, 540), L(860, 1230, 540), L(430, 850, 620), L(20, 420, 820), L(860, 1250, 820), B(40, 1240, 870, 1005)],
+        [SceneThemes.Boardwalk] = [L(830, 1240, 540), L(40, 560, 700), L(640, 800, 590), B(40, 1240, 728, 770), L(30, 1250, 784), B(40, 1240, 890, 1005)],
+        [SceneThemes.Fair] = [L(44, 408, 520), L(44, 408, 620), L(24, 428, 714), L(468, 912, 662), L(972, 1238, 610), L(952, 1258, 714), B(40, 1240, 890, 1005)],
     };
 
     /// <summary>The surfaces of background <paramref name="index"/> as its painter draws them, before any mirroring.</summary>
