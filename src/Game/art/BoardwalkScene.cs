@@ -17,6 +17,7 @@ internal static class BoardwalkScene
     const float Horizon = 452, Shore = 636, PierDeck = 540, Plinth = 700, Tower = 590, Rail = 792, Boards = 860;
     static readonly SKColor Haze = Rgb(0xe8a888);
     const float SunX = 990;
+    static readonly SKColor SunRim = Rgb(0xffd890);
     static readonly float[] PierLamps = [900, 1090, 1262];
     static readonly float[] RailPosts = [120, 640, 1160];
     static readonly float[] Huts = [44, 174, 304, 434];
@@ -29,13 +30,13 @@ internal static class BoardwalkScene
     {
         var warm = Rgb(0xffc070);
         var list = new List<SceneLamps.Lamp>();
-        foreach (var x in PierLamps) list.Add(new(x, 420, 190, warm));
-        foreach (var x in RailPosts) list.Add(new(x, LanternY, 270, warm));
-        foreach (var x in Huts) list.Add(new(x + HutWidth - 14, 626, 110, Rgb(0xffb060)));
-        list.Add(new(176, 398, 0, Rgb(0xfff0c0)));
+        foreach (var x in PierLamps) list.Add(SceneLamps.Lamp.Lit(x, 420, 190, warm));
+        foreach (var x in RailPosts) list.Add(SceneLamps.Lamp.Lit(x, LanternY, 270, warm));
+        foreach (var x in Huts) list.Add(SceneLamps.Lamp.Lit(x + HutWidth - 14, 626, 110, Rgb(0xffb060)));
+        list.Add(SceneLamps.Lamp.Bulb(176, 398, Rgb(0xfff0c0)));
         for (int k = 0; k + 1 < RailPosts.Length; k++)
             foreach (var (x, y) in Festoon(RailPosts[k], RailPosts[k + 1]))
-                list.Add(new(x, y + 6, 0, (int)(x / 40) % 3 == 0 ? Rgb(0xff9a6a) : Rgb(0xffd890)));
+                list.Add(SceneLamps.Lamp.Bulb(x, y + 6, (int)(x / 40) % 3 == 0 ? Rgb(0xff9a6a) : Rgb(0xffd890)));
         return list;
     }
 
@@ -180,9 +181,11 @@ internal static class BoardwalkScene
         Body(c, Box(x - 8, Plinth, r + 8, Plinth + 14, 2), Rgb(0x8a6a58), 2);
         foreach (var px in new[] { x, r - 8 }) Rect(c, px, Plinth + 14, px + 8, Plinth + 32, Rgb(0x5a4438));
         Body(c, Box(x, top, r, Plinth), paint, 2.5f);
-        // Painted boards, every other one pale.
+        // Painted boards, every other one pale, the edge towards the sun caught by it.
         for (float bx = x + 4; bx < r - 4; bx += 24) Rect(c, bx, top + 4, bx + 12, Plinth - 2, trim.WithAlpha(150));
+        using (var wall = Box(x, top, r, Plinth)) SceneLamps.Rim(c, wall, SunX, Horizon, SunRim, 6);
         Body(c, Poly(x - 12, top + 4, x + HutWidth / 2, top - 48, r + 12, top + 4), Dark(paint, 0.25f), 2.5f);
+        using (var roof = Poly(x - 12, top + 4, x + HutWidth / 2, top - 48, r + 12, top + 4)) SceneLamps.Rim(c, roof, SunX, Horizon, SunRim, 5);
         Stroke(c, Polyline(x - 12, top + 4, x + HutWidth / 2, top - 48, r + 12, top + 4), trim, 5);
         Body(c, Box(x + 30, top + 30, x + 78, Plinth, 3), Dark(paint, 0.35f), 2);
         Body(c, Circle(x + HutWidth / 2, top - 16, 9), Rgb(0x3a3448), 1.5f);
@@ -202,6 +205,7 @@ internal static class BoardwalkScene
         Body(c, Box(630, Tower - 40, 822, Tower - 34, 1), white, 1.4f);
         Body(c, Box(672, 488, 780, Tower - 40, 2), white, 2.5f);
         for (float y = 500; y < Tower - 44; y += 16) Rect(c, 672, y, 780, y + 6, red.WithAlpha(200));
+        using (var cabin = Box(672, 488, 780, Tower - 40)) SceneLamps.Rim(c, cabin, SunX, Horizon, SunRim, 6);
         Body(c, Box(694, 506, 758, 532, 3), Rgb(0x3a3a58), 2);
         Body(c, Poly(660, 490, 726, 452, 792, 490), red, 2.5f);
         Rod(c, Line(726, 452, 726, 392), Rgb(0x5a4a48), 3);
@@ -256,7 +260,7 @@ internal static class BoardwalkScene
         {
             float a = RailPosts[k], b = RailPosts[k + 1];
             Stroke(c, Curve(a, LanternY + 8, (a + b) / 2, LanternY + 8 + 140, b, LanternY + 8), Rgb(0x2a2630), 2);
-            foreach (var (bx, by) in Festoon(a, b)) Body(c, Oval(bx - 5, by, bx + 5, by + 13), Rgb(0xf8e0a0), 1.2f);
+            foreach (var (bx, by) in Festoon(a, b)) Flat(c, Oval(bx - 5, by, bx + 5, by + 13), Rgb(0xf8e0a0), 1.2f);
         }
     }
 

@@ -33,18 +33,21 @@ internal static class FairScene
         var list = new List<SceneLamps.Lamp>();
         foreach (var x in GasLamps)
         {
-            list.Add(new(x, GasTop, 300, Warm));
-            list.Add(new(x, 930, 330, Warm, false));
+            list.Add(SceneLamps.Lamp.Lit(x, GasTop, 170, Warm));
+            list.Add(SceneLamps.Lamp.Pool(x, 900, 300, Warm));
         }
-        list.Add(new((PrizeTent.L + PrizeTent.R) / 2, 470, 300, Rgb(0xffb868), false));
-        list.Add(new((ShyTent.L + ShyTent.R) / 2, 490, 270, Rgb(0xffb868), false));
-        list.Add(new(CarouselX, 480, 360, Rgb(0xffd088), false));
-        list.Add(new(690, 760, 230, Rgb(0xffc070)));
-        foreach (var (x, y) in WheelBulbs()) list.Add(new(x, y, 0, (int)(x + y) % 3 == 0 ? Rgb(0xff8a8a) : Rgb(0xffe0a0)));
-        foreach (var (x, y) in Valance(PrizeTent.L, PrizeTent.R, PrizeTent.Eave)) list.Add(new(x, y, 0, Rgb(0xffe0a0)));
-        foreach (var (x, y) in Valance(ShyTent.L, ShyTent.R, ShyTent.Eave)) list.Add(new(x, y, 0, Rgb(0xffe0a0)));
-        foreach (var (x, y) in Valance(CarouselL, CarouselR, CarouselEave)) list.Add(new(x, y, 0, Rgb(0xfff0b0)));
-        foreach (var (x, y) in Strings()) list.Add(new(x, y, 0, (int)x % 3 == 0 ? Rgb(0x9ad0ff) : Rgb(0xffd890)));
+        list.Add(SceneLamps.Lamp.Pool((PrizeTent.L + PrizeTent.R) / 2, 500, 270, Rgb(0xffb868)));
+        list.Add(SceneLamps.Lamp.Pool((ShyTent.L + ShyTent.R) / 2, 510, 240, Rgb(0xffb868)));
+        list.Add(SceneLamps.Lamp.Pool(CarouselX, 500, 320, Rgb(0xffd088)));
+        // What the stalls' bulbs throw on the ground in front of them.
+        list.Add(SceneLamps.Lamp.Pool((PrizeTent.L + PrizeTent.R) / 2 - 60, 860, 250, Rgb(0xffb060)));
+        list.Add(SceneLamps.Lamp.Pool((ShyTent.L + ShyTent.R) / 2 + 40, 860, 230, Rgb(0xffb060)));
+        list.Add(SceneLamps.Lamp.Lit(690, 760, 210, Rgb(0xffc070)));
+        foreach (var (x, y) in WheelBulbs()) list.Add(SceneLamps.Lamp.Bulb(x, y, (int)(x + y) % 3 == 0 ? Rgb(0xff8a8a) : Rgb(0xffe0a0)));
+        foreach (var (x, y) in Valance(PrizeTent.L, PrizeTent.R, PrizeTent.Eave)) list.Add(SceneLamps.Lamp.Bulb(x, y, Rgb(0xffe0a0)));
+        foreach (var (x, y) in Valance(ShyTent.L, ShyTent.R, ShyTent.Eave)) list.Add(SceneLamps.Lamp.Bulb(x, y, Rgb(0xffe0a0)));
+        foreach (var (x, y) in Valance(CarouselL, CarouselR, CarouselEave)) list.Add(SceneLamps.Lamp.Bulb(x, y, Rgb(0xfff0b0)));
+        foreach (var (x, y) in Strings()) list.Add(SceneLamps.Lamp.Bulb(x, y, (int)x % 3 == 0 ? Rgb(0x9ad0ff) : Rgb(0xffd890)));
         return list;
     }
 
@@ -154,7 +157,7 @@ internal static class FairScene
         Gradient(c, new SKRect(0, Ground - 20, W, H), Dark(earth, 0.35f), earth);
         // Sawdust strewn on the trodden way between the stalls, grass worn at the sides.
         Fill(c, Poly(380, Ground, 1000, Ground, 1180, H, 180, H), Rgb(0xb08a5a).WithAlpha(150));
-        Speckle(c, new SKRect(0, Ground, W, H), Rgb(0xc8a070), 1400, rng);
+        Speckle(c, new SKRect(0, Ground, W, H), Rgb(0xc8a070), 900, rng);
         GrassBlades(c, new SKRect(0, 900, 180, H), Rgb(0x3a5a3a), 60, rng);
         GrassBlades(c, new SKRect(1120, 900, W, H), Rgb(0x3a5a3a), 60, rng);
     }
@@ -164,13 +167,17 @@ internal static class FairScene
     static void Tent(SKCanvas c, float l, float r, float peak, float eave, SKColor a, SKColor b, SKColor back)
     {
         float mid = (l + r) / 2;
-        Body(c, Box(l + 8, eave, r - 8, Ground, 2), back, 2);
-        Fabric(c, Box(l + 8, eave, r - 8, Ground), back, false);
-        int n = 8;
-        for (int i = 0; i < n; i++)
+        // Cloth hung in the tent casts no shadow of its own worth the cost of one.
+        using (new Ink.LightScope(0, 0))
         {
-            float x0 = l + (r - l) * i / n, x1 = l + (r - l) * (i + 1) / n;
-            Body(c, Poly(mid, peak, x0, eave, x1, eave), i % 2 == 0 ? a : b, 1.6f);
+            Body(c, Box(l + 8, eave, r - 8, Ground, 2), back, 2);
+            Fabric(c, Box(l + 8, eave, r - 8, Ground), back, false);
+            int n = 8;
+            for (int i = 0; i < n; i++)
+            {
+                float x0 = l + (r - l) * i / n, x1 = l + (r - l) * (i + 1) / n;
+                Body(c, Poly(mid, peak, x0, eave, x1, eave), i % 2 == 0 ? a : b, 1.6f);
+            }
         }
         // The valance: scallops of the stripes' colours, and a bulb at each.
         for (float x = l; x < r - 2; x += 36)
@@ -178,7 +185,7 @@ internal static class FairScene
             var col = (int)((x - l) / 36) % 2 == 0 ? a : b;
             Body(c, Blob(x, eave, x + 36, eave, x + 30, eave + 22, x + 18, eave + 28, x + 6, eave + 22), col, 1.6f);
         }
-        foreach (var (x, y) in Valance(l, r, eave)) Body(c, Circle(x, y, 5), Rgb(0xfff0c0), 1.2f);
+        foreach (var (x, y) in Valance(l, r, eave)) Flat(c, Circle(x, y, 5), Rgb(0xfff0c0), 1.2f);
         foreach (var x in new[] { l + 4, r - 12 }) Body(c, Box(x, eave + 20, x + 10, Ground + 10, 2), Rgb(0x6a4a38), 2);
         Rod(c, Line(mid, peak, mid, peak - 34), Iron, 3);
         Body(c, Poly(mid, peak - 34, mid + 26, peak - 27, mid, peak - 20), a, 1.4f);
@@ -230,7 +237,7 @@ internal static class FairScene
         // The turning floor, its rim painted and gilded.
         Body(c, Oval(CarouselL - 6, Platform - 14, CarouselR + 6, Platform + 40), Rgb(0x7a4a3a), 2.5f);
         Body(c, Box(CarouselL - 6, Platform + 4, CarouselR + 6, Platform + 34, 12), Rgb(0x5a2a3a), 2.5f);
-        for (float x = CarouselL + 20; x < CarouselR; x += 40) Body(c, Circle(x, Platform + 19, 5), Brass, 1.2f);
+        for (float x = CarouselL + 20; x < CarouselR; x += 40) Flat(c, Circle(x, Platform + 19, 5), Brass, 1.2f);
         // The centre column, mirrored panels round it.
         Body(c, Box(CarouselX - 52, CarouselEave + 20, CarouselX + 52, Platform - 4, 4), Rgb(0x4a2a40), 2.5f);
         for (int k = 0; k < 3; k++) Body(c, Box(CarouselX - 44 + k * 30, CarouselEave + 50, CarouselX - 20 + k * 30, Platform - 40, 6), Rgb(0xa8b0d0), 1.5f);
@@ -244,16 +251,19 @@ internal static class FairScene
             Horse(c, x, 540 + (i % 2) * 46, i < 2, Pick(rng, 0xf4ecdc, 0xe8d8c0, 0x6a4a3a), Pick(rng, 0xc8323e, 0x2a56a8, 0x3aa078, 0xe8b03a));
         }
         // The canopy: a cone of stripes, its valance and bulbs, a flag on top.
-        int n = 12;
-        for (int i = 0; i < n; i++)
+        using (new Ink.LightScope(0, 0))
         {
-            float x0 = CarouselL - 20 + (CarouselR - CarouselL + 40) * i / n, x1 = CarouselL - 20 + (CarouselR - CarouselL + 40) * (i + 1) / n;
-            Body(c, Poly(CarouselX, CarouselPeak, x0, CarouselEave, x1, CarouselEave), i % 2 == 0 ? red : cream, 1.6f);
+            int n = 12;
+            for (int i = 0; i < n; i++)
+            {
+                float x0 = CarouselL - 20 + (CarouselR - CarouselL + 40) * i / n, x1 = CarouselL - 20 + (CarouselR - CarouselL + 40) * (i + 1) / n;
+                Body(c, Poly(CarouselX, CarouselPeak, x0, CarouselEave, x1, CarouselEave), i % 2 == 0 ? red : cream, 1.6f);
+            }
         }
         for (float x = CarouselL - 20; x < CarouselR + 18; x += 36)
             Body(c, Blob(x, CarouselEave, x + 36, CarouselEave, x + 30, CarouselEave + 24, x + 18, CarouselEave + 30, x + 6, CarouselEave + 24), (int)((x - CarouselL) / 36) % 2 == 0 ? cream : red, 1.6f);
         Body(c, Box(CarouselL - 24, CarouselEave - 6, CarouselR + 24, CarouselEave + 6, 3), Brass, 2);
-        foreach (var (x, y) in Valance(CarouselL, CarouselR, CarouselEave)) Body(c, Circle(x, y, 5), Rgb(0xfff4c8), 1.2f);
+        foreach (var (x, y) in Valance(CarouselL, CarouselR, CarouselEave)) Flat(c, Circle(x, y, 5), Rgb(0xfff4c8), 1.2f);
         Rod(c, Line(CarouselX, CarouselPeak, CarouselX, CarouselPeak - 46), Brass, 4);
         Body(c, Poly(CarouselX, CarouselPeak - 46, CarouselX + 34, CarouselPeak - 38, CarouselX, CarouselPeak - 28), red, 1.4f);
     }
@@ -267,7 +277,7 @@ internal static class FairScene
         using (var body = Blob(x - 38, y - 6, x - 20, y - 16, x + 20, y - 16, x + 38, y - 4, x + 30, y + 16, x - 30, y + 16))
         {
             Body(c, Blob(x - 38, y - 6, x - 20, y - 16, x + 20, y - 16, x + 38, y - 4, x + 30, y + 16, x - 30, y + 16), coat, 2);
-            Rim(c, body, CarouselX, 480, Warm, 5);
+            SceneLamps.Rim(c, body, CarouselX, 480, Warm, 5);
         }
         Body(c, Poly(x + s * 26, y - 10, x + s * 44, y - 46, x + s * 62, y - 40, x + s * 52, y - 28, x + s * 40, y - 2), coat, 2);
         Rod(c, Curve(x + s * 34, y - 14, x + s * 40, y - 36, x + s * 50, y - 48), mane, 5);
@@ -289,7 +299,7 @@ internal static class FairScene
     {
         foreach (var (a, ay, b, by) in StringEnds())
             Stroke(c, Curve(a, ay + 6, (a + b) / 2, (ay + by) / 2 + 6 + 128, b, by + 6), Rgb(0x1a1626), 2);
-        foreach (var (x, y) in Strings()) Body(c, Oval(x - 5, y, x + 5, y + 12), Rgb(0xfff0c0), 1.2f);
+        foreach (var (x, y) in Strings()) Flat(c, Oval(x - 5, y, x + 5, y + 12), Rgb(0xfff0c0), 1.2f);
     }
 
     static void PopcornCart(SKCanvas c)
@@ -309,7 +319,7 @@ internal static class FairScene
         using (var cart = Box(l, top + 56, r, top + 128, 4))
         {
             Body(c, Box(l, top + 56, r, top + 128, 4), red, 2.5f);
-            Rim(c, cart, 690, 760, Warm, 4);
+            SceneLamps.Rim(c, cart, 690, 760, Warm, 4);
         }
         Stroke(c, Line(l + 10, top + 72, r - 10, top + 72), Brass, 3);
         foreach (var x in new[] { l + 30, r - 30 })
@@ -318,21 +328,6 @@ internal static class FairScene
             for (int k = 0; k < 6; k++) { float a = k * MathF.PI / 3; Stroke(c, Line(x, top + 140, x + 20 * MathF.Cos(a), top + 140 + 20 * MathF.Sin(a)), Brass, 2); }
             Body(c, Circle(x, top + 140, 5), Brass, 1.2f);
         }
-    }
-
-    /// <summary>A rim of lamplight inside the edge of <paramref name="shape"/> that faces the lamp at (lx, ly).</summary>
-    static void Rim(SKCanvas c, SKPath shape, float lx, float ly, SKColor col, float width)
-    {
-        var b = shape.Bounds;
-        float dx = b.MidX - lx, dy = b.MidY - ly, len = MathF.Max(1, MathF.Sqrt(dx * dx + dy * dy));
-        using var away = new SKPath(shape);
-        away.Transform(SKMatrix.CreateTranslation(dx / len * width, dy / len * width));
-        c.Save();
-        c.ClipPath(shape, antialias: true);
-        c.ClipPath(away, SKClipOperation.Difference, antialias: true);
-        using var p = new SKPaint { IsAntialias = true, Color = Light(col, 0.3f).WithAlpha(220) };
-        c.DrawRect(b, p);
-        c.Restore();
     }
 
     public static void Dress(SKCanvas c, Random rng, Spots keep)
@@ -361,6 +356,6 @@ internal static class FairScene
             Clutter.Row(c, rng, ShyTent.L + 10, ShyTent.R - 10, Ground - 6, counter, 48, 72, keep);
         });
         Clutter.Layer(c, 780, 1040, 0.4f, Haze, 0, () =>
-            Clutter.Scatter(c, rng, 16, new SKRect(40, 890, W - 40, 1005), ground, 72, 116, keep, 8));
+            Clutter.Scatter(c, rng, 20, new SKRect(40, 890, W - 40, 1005), ground, 72, 116, keep, 8));
     }
 }

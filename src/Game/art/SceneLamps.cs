@@ -13,9 +13,19 @@ internal static class SceneLamps
     const float W = BackgroundPainter.Width;
 
     /// <summary>One light: where it hangs (unmirrored background pixels), how far its pool reaches (0 for a
-    /// bulb that only glows), its colour, and whether it glows there itself (a pool on the ground under a lamp
-    /// does not).</summary>
-    public readonly record struct Lamp(float X, float Y, float Reach, SKColor Colour, bool Glows = true);
+    /// bulb that only glows), its colour, and the radius of the glow round it (0 for a pool on the ground under
+    /// a lamp, which does not glow itself).</summary>
+    public readonly record struct Lamp(float X, float Y, float Reach, SKColor Colour, float Glow)
+    {
+        /// <summary>A lamp: a pool and a glow.</summary>
+        public static Lamp Lit(float x, float y, float reach, SKColor colour) => new(x, y, reach, colour, 34);
+
+        /// <summary>A bulb: a glow and no pool.</summary>
+        public static Lamp Bulb(float x, float y, SKColor colour) => new(x, y, 0, colour, 13);
+
+        /// <summary>The pool a lamp throws on what is below it, away from the lamp.</summary>
+        public static Lamp Pool(float x, float y, float reach, SKColor colour) => new(x, y, reach, colour, 0);
+    }
 
     private static readonly Dictionary<string, Func<IReadOnlyList<Lamp>>> byTheme = new()
     {
@@ -33,32 +43,40 @@ internal static class SceneLamps
         if (!byTheme.TryGetValue(theme, out var of) || light.Time is not (TimeOfDay.Dusk or TimeOfDay.Night)) return;
         float strength = light.Time == TimeOfDay.Night ? 1f : 0.6f;
         var lamps = of();
-        using var pool = new SKPaint { BlendMode = SKBlendMode.Plus, IsAntialias = true };
+        using var add = new SKPaint { BlendMode = SKBlendMode.Plus, IsAntialias = true };
         foreach (var l in lamps)
         {
-            if (l.Reach <= 0) continue;
             float x = mirrored ? W - l.X : l.X;
-            // The pool: a warm lift strongest under the lamp, fading to nothing at its reach.
-            var near = Scale(l.Colour, 0.42f * strength);
-            var mid = Scale(l.Colour, 0.16f * strength);
-            pool.Shader = SKShader.CreateRadialGradient(new SKPoint(x, l.Y), l.Reach,
-                new[] { near, mid, SKColors.Black }, new[] { 0f, 0.4f, 1f }, SKShaderTileMode.Clamp);
-            c.DrawCircle(x, l.Y, l.Reach, pool);
-            pool.Shader?.Dispose();
+            // The pool: a warm lift strongest under the lamp, fading to nothing at its reach; then the glow round
+            // the flame or the bulb itself.
+            if (l.Reach > 0) Disc(c, add, x, l.Y, l.Reach, Scale(l.Colour, 0.42f * strength), Scale(l.Colour, 0.16f * strength), 0.4f);
+            if (l.Glow > 0) Disc(c, add, x, l.Y, l.Glow, Scale(Ink.Light(l.Colour, 0.55f), 0.95f * strength), Scale(l.Colour, 0.45f * strength), 0.28f);
         }
-        using var glow = new SKPaint { BlendMode = SKBlendMode.Screen, IsAntialias = true };
-        foreach (var l in lamps)
-        {
-            if (!l.Glows) continue;
-            float x = mirrored ? W - l.X : l.X;
-            float r = l.Reach > 0 ? 34 : 13;
-            var core = Ink.Light(l.Colour, 0.55f);
-            glow.Shader = SKShader.CreateRadialGradient(new SKPoint(x, l.Y), r,
-                new[] { core.WithAlpha((byte)(250 * strength)), l.Colour.WithAlpha((byte)(120 * strength)), l.Colour.WithAlpha(0) },
-                new[] { 0f, 0.28f, 1f }, SKShaderTileMode.Clamp);
-            c.DrawCircle(x, l.Y, r, glow);
-            glow.Shader?.Dispose();
-        }
+    }
+
+    /// <summary>A disc of added light: <paramref name="centre"/> in the middle, <paramref name="mid"/> at
+    /// <paramref name="at"/> of the radius, nothing at the edge.</summary>
+    private static void Disc(SKCanvas c, SKPaint add, float x, float y, float r, SKColor centre, SKColor mid, float at)
+    {
+        using var shader = SKShader.CreateRadialGradient(new SKPoint(x, y), r, new[] { centre, mid, SKColors.Black }, new[] { 0f, at, 1f }, SKShaderTileMode.Clamp);
+        add.Shader = shader;
+        c.DrawCircle(x, y, r, add);
+        add.Shader = null;
+    }
+
+    /// <summary>A rim of light inside the edge of <paramref name="shape"/> that faces the lamp at (lx, ly).</summary>
+    public static void Rim(SKCanvas c, SKPath shape, float lx, float ly, SKColor col, float width)
+    {
+        var b = shape.Bounds;
+        float dx = b.MidX - lx, dy = b.MidY - ly, len = MathF.Max(1, MathF.Sqrt(dx * dx + dy * dy));
+        using var away = new SKPath(shape);
+        away.Transform(SKMatrix.CreateTranslation(dx / len * width, dy / len * width));
+        c.Save();
+        c.ClipPath(shape, antialias: true);
+        c.ClipPath(away, SKClipOperation.Difference, antialias: true);
+        using var p = new SKPaint { IsAntialias = true, Color = Ink.Light(col, 0.3f).WithAlpha(220) };
+        c.DrawRect(b, p);
+        c.Restore();
     }
 
     private static SKColor Scale(SKColor c, float k) => new((byte)(c.Red * k), (byte)(c.Green * k), (byte)(c.Blue * k), 255);
