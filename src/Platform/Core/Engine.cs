@@ -15,7 +15,8 @@ namespace Platform;
 ///
 /// One frame, in this order (the game's timing depends on it, so it stays stable):
 /// <list type="number">
-/// <item>time advances (real time clamped, times the time scale); input of the frame is in place;</item>
+/// <item>time advances (real time clamped, times the time scale); input of the frame is in place and dated
+/// (<see cref="InputState.ActedAt"/>);</item>
 /// <item>callbacks posted from other threads run (<see cref="Dispatcher"/>);</item>
 /// <item>first-frame moments of components that became active;</item>
 /// <item>physics steps of 0.02 s game time, at most 3;</item>
@@ -131,11 +132,19 @@ public sealed class Engine : IDisposable
 
     // ---- the frame ----
 
+    private int screenChangesSeen;
+
     /// <summary>Runs one frame (see the class summary for the order).</summary>
     public void RunFrame()
     {
         MakeCurrent();
         Time.Advance(clock.TakeElapsed());
+        if (Screen.Changes != screenChangesSeen)
+        {
+            screenChangesSeen = Screen.Changes;
+            Input.Stir();
+        }
+        Input.DateActivity(Time.UnscaledNow);
         Dispatcher.RunPending();
         Lifecycle.RunFirstFrames();
 
