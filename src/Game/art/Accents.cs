@@ -34,6 +34,8 @@ internal static class Accents
         [SceneThemes.ShipHold] = [LeisureDecoys.Suitcase, BrightDecoys.Toolbox, BrightDecoys.RolledRug, HomeDecoys.Cushion, LeisureDecoys.HatBox],
         [SceneThemes.Bakery] = [LeisureDecoys.HatBox, HomeDecoys.Tin, HomeDecoys.Cloth, HomeDecoys.Mug, ShopDecoys.Baguettes],
         [SceneThemes.ToyShop] = [ShopDecoys.GiftBox, LeisureDecoys.SwimRing, LeisureDecoys.SandPail, ShopDecoys.Skittles, LeisureDecoys.HatBox, LeisureDecoys.ToyBlocks],
+        [SceneThemes.Boardwalk] = [LeisureDecoys.SwimRing, LeisureDecoys.SandPail, LeisureDecoys.SunHat, LeisureDecoys.CoolBox, LeisureDecoys.FlipFlops, LeisureDecoys.BeachTowel],
+        [SceneThemes.Fair] = [FairDecoys.PrizeBox, FairDecoys.Pinwheel, LeisureDecoys.ToyBlocks, FairDecoys.PopcornBox, HomeDecoys.Cushion, LeisureDecoys.HatBox],
         [SceneThemes.TownSquare] = [BrightDecoys.BloomPot, BrightDecoys.FruitCrate, LeisureDecoys.Suitcase, BrightDecoys.GlazedPot, HomeDecoys.Cushion],
         [SceneThemes.HillRows] = [BrightDecoys.FruitCrate, BrightDecoys.Wellies, LeisureDecoys.Rucksack, BrightDecoys.BirdHouse],
         [SceneThemes.Landing] = [LeisureDecoys.SwimRing, LeisureDecoys.CoolBox, BrightDecoys.Toolbox, LeisureDecoys.Suitcase, BrightDecoys.Wellies],

@@ -33,15 +33,17 @@ internal static class BackgroundPainter
         // A country's level is painted in its dress: its walls, windows, trees, skyline and colours.
         using (new Ink.LightScope(light.Dx, light.Dy))
         using (new CountryDress.Scope(CountryDress.OfBackground(index))) PaintScene(c, index, rng, detail, keep);
-        // Boards and counters indoors; outdoors a line is a shore or a lawn's edge, where a band of shade would show as a box.
-        if (!SceneThemes.IsOutdoor(theme)) PaintedLight.Occlusion(c, Surfaces.Unmirrored(index));
+        // Boards and counters indoors; outdoors a line is a shore or a lawn's edge, where a band of shade would show as a
+        // box, except where the outdoor lines are boards and counters too (a boardwalk's, a fair's).
+        if (!SceneThemes.IsOutdoor(theme) || theme is SceneThemes.Boardwalk or SceneThemes.Fair) PaintedLight.Occlusion(c, Surfaces.Unmirrored(index));
         c.Restore();
         PaintedLight.Grain(c, theme, index);
         PaintedLight.Shade(c, light, theme);
         WeatherAndForeground.Weather(c, light, detail);
         WeatherAndForeground.Foreground(c, theme, light, Surfaces.PlacesOf(index), detail);
         c.Restore();
-        PaintedLight.Lamps(c, light, theme, detail);
+        if (SceneLamps.Owns(theme)) SceneLamps.Paint(c, theme, light, mirror);
+        else PaintedLight.Lamps(c, light, theme, detail);
         Light(c, detail);
     }
 
@@ -63,6 +65,8 @@ internal static class BackgroundPainter
             case SceneThemes.ShipHold: ShipHoldScene.Scene(c, rng); ShipHoldScene.Dress(c, detail, keep); break;
             case SceneThemes.Bakery: BakeryScene.Scene(c, rng); BakeryScene.Dress(c, detail, keep); break;
             case SceneThemes.ToyShop: ToyShopScene.Scene(c, rng); ToyShopScene.Dress(c, detail, keep); break;
+            case SceneThemes.Boardwalk: BoardwalkScene.Scene(c, rng); BoardwalkScene.Dress(c, detail, keep); break;
+            case SceneThemes.Fair: FairScene.Scene(c, rng); FairScene.Dress(c, detail, keep); break;
             case SceneThemes.TownSquare: TownSquareScene.Scene(c, rng); TownSquareScene.Dress(c, detail, keep); break;
             case SceneThemes.HillRows: HillRowsScene.Scene(c, rng); HillRowsScene.Dress(c, detail, keep); break;
             case SceneThemes.Landing: LandingScene.Scene(c, rng); LandingScene.Dress(c, detail, keep); break;
