@@ -18,6 +18,10 @@ public static class SceneThemes
     public const string UnderSea = "sea";
     public const string Greenhouse = "greenhouse";
     public const string ShipHold = "hold";
+    public const string Bakery = "bakery";
+    public const string ToyShop = "toyshop";
+    public const string Boardwalk = "boardwalk";
+    public const string Fair = "fair";
 
     /// <summary>The first ten families. Their backgrounds are drawn mirrored and lit by tens of indices
     /// (<see cref="BackgroundPainter.IsMirrored"/>, <see cref="SceneLight.Of"/>), which stays so as families are added.</summary>
@@ -26,12 +30,12 @@ public static class SceneThemes
     /// <summary>All themes in family order.</summary>
     public static IReadOnlyList<string> All { get; } =
         [Kitchen, Library, Attic, Garden, Beach, Forest, Market, Workshop, CastleHall, UnderSea,
-         Greenhouse, ShipHold];
+         Greenhouse, ShipHold, Bakery, ToyShop, Boardwalk, Fair];
 
     public static int Count => All.Count;
 
     /// <summary>Whether a theme is painted under the open sky (or the sea).</summary>
-    public static bool IsOutdoor(string theme) => theme is Garden or Beach or Forest or Market or UnderSea;
+    public static bool IsOutdoor(string theme) => theme is Garden or Beach or Forest or Market or UnderSea or Boardwalk or Fair;
 
     private static readonly Lazy<Dictionary<int, string>> named = new(() =>
     {
