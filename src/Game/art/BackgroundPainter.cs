@@ -30,7 +30,8 @@ internal static class BackgroundPainter
         c.Save();
         if (mirror) { c.Translate(Width, 0); c.Scale(-1, 1); }
         // Every body of the scene is shaded from the light's side and casts its shadow away from it.
-        using (new Ink.LightScope(light.Dx, light.Dy)) PaintScene(c, index, rng, detail, keep);
+        SceneGlow? glow;
+        using (new Ink.LightScope(light.Dx, light.Dy)) glow = PaintScene(c, index, rng, detail, keep);
         // Boards and counters indoors; outdoors a line is a shore or a lawn's edge, where a band of shade would show as a box.
         if (!SceneThemes.IsOutdoor(theme)) PaintedLight.Occlusion(c, Surfaces.Unmirrored(index));
         c.Restore();
@@ -39,13 +40,17 @@ internal static class BackgroundPainter
         WeatherAndForeground.Weather(c, light, detail);
         WeatherAndForeground.Foreground(c, theme, light, Surfaces.PlacesOf(index), detail);
         c.Restore();
-        PaintedLight.Lamps(c, light, theme, detail);
+        // A scene with lights of its own is lit by them, at any hour; the others hang lamps at night.
+        if (glow != null) glow.Paint(c, mirror);
+        else PaintedLight.Lamps(c, light, theme, detail);
         Light(c, detail);
     }
 
-    /// <summary>The family's base scene, its clutter, look-alikes and loud pieces, in unmirrored coordinates.</summary>
-    private static void PaintScene(SKCanvas c, int index, Random rng, Random detail, Spots keep)
+    /// <summary>The family's base scene, its clutter, look-alikes and loud pieces, in unmirrored coordinates; the
+    /// lights the scene holds, for the families that hold some.</summary>
+    private static SceneGlow? PaintScene(SKCanvas c, int index, Random rng, Random detail, Spots keep)
     {
+        SceneGlow? glow = null;
         switch (SceneThemes.OfBackground(index))
         {
             case SceneThemes.Kitchen: IndoorScenes.Kitchen(c, rng); IndoorClutter.Kitchen(c, detail, keep); break;
@@ -59,10 +64,13 @@ internal static class BackgroundPainter
             case SceneThemes.CastleHall: IndoorScenes.CastleHall(c, rng); IndoorClutter.CastleHall(c, detail, keep); break;
             case SceneThemes.Greenhouse: GreenhouseScene.Scene(c, rng); GreenhouseScene.Dress(c, detail, keep); break;
             case SceneThemes.ShipHold: ShipHoldScene.Scene(c, rng); ShipHoldScene.Dress(c, detail, keep); break;
+            case SceneThemes.WineCellar: glow = WineCellarScene.Scene(c, rng); WineCellarScene.Dress(c, detail, keep); break;
+            case SceneThemes.HighStreet: glow = HighStreetScene.Scene(c, rng); HighStreetScene.Dress(c, detail, keep); break;
             default: OutdoorScenes.UnderSea(c, rng); OutdoorClutter.UnderSea(c, detail, keep); break;
         }
         LookAlikes.Paint(c, index, keep, Covers.Pieces(index));
         Accents.Paint(c, index, keep);
+        return glow;
     }
 
     /// <summary>A soft pool of light from a side that changes per index, and shade towards the corners.</summary>

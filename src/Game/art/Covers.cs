@@ -31,6 +31,8 @@ public static class Covers
         [SceneThemes.UnderSea] = [SeaDecoys.Kelp, SeaDecoys.Coral, SeaDecoys.Anemone, SeaDecoys.Sponge],
         [SceneThemes.Greenhouse] = [NatureDecoys.Fern, NatureDecoys.Leaves, NatureDecoys.FlowerPot, NatureDecoys.Bush, NatureDecoys.Tulips],
         [SceneThemes.ShipHold] = [CraftDecoys.Rope, HomeDecoys.Sack, CraftDecoys.Planks, HomeDecoys.Carton, HomeDecoys.Cloth],
+        [SceneThemes.WineCellar] = [CellarDecoys.LyingBottle, HomeDecoys.Basket, CellarDecoys.Cask, HomeDecoys.Sack, HomeDecoys.Cloth],
+        [SceneThemes.HighStreet] = [StreetDecoys.Parcel, HomeDecoys.Basket, StreetDecoys.TubFir, LeisureDecoys.HatBox, HomeDecoys.Sack],
     };
 
     /// <summary>Height of the part of a level picture its view shows when the level opens, in background pixels.</summary>

@@ -62,6 +62,7 @@ public readonly record struct SceneLight(float Dx, float Dy, SKColor Colour, Tim
     private static SKColor ColourOf(TimeOfDay time, Weather weather) => (time, weather) switch
     {
         (_, Weather.Rain) => new SKColor(214, 224, 236),
+        (TimeOfDay.Dusk, Weather.Snow) => new SKColor(196, 200, 240),
         (_, Weather.Snow) => new SKColor(226, 236, 252),
         (TimeOfDay.Dawn, _) => new SKColor(255, 222, 214),
         (TimeOfDay.Dusk, _) => new SKColor(255, 196, 140),

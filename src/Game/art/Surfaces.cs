@@ -36,6 +36,10 @@ public static class Surfaces
         [SceneThemes.UnderSea] = [B(30, 1250, 790, 880), B(30, 1250, 905, 1005)],
         [SceneThemes.Greenhouse] = [L(40, 420, 300), L(860, 1240, 300), L(40, 420, 470), L(860, 1240, 470), L(300, 980, 620), L(30, 1250, 760), B(40, 1240, 890, 1005)],
         [SceneThemes.ShipHold] = [L(50, 420, 330), L(860, 1230, 330), L(50, 420, 540), L(860, 1230, 540), L(430, 850, 620), L(20, 420, 820), L(860, 1250, 820), B(40, 1240, 870, 1005)],
+        [SceneThemes.WineCellar] = [L(140, 400, 230), L(60, 410, 640), L(512, 790, 470), L(1090, 1225, 420), L(1035, 1225, 530), L(980, 1225, 640),
+            L(925, 1225, 750), L(400, 596, 770), L(684, 880, 770), B(40, 1240, 880, 1005)],
+        [SceneThemes.HighStreet] = [L(58, 242, 566), L(478, 692, 566), L(478, 692, 676), L(898, 1122, 566), L(898, 1122, 676),
+            B(40, 1090, 738, 792), B(40, 1240, 880, 1005)],
     };
 
     /// <summary>The surfaces of background <paramref name="index"/> as its painter draws them, before any mirroring.</summary>

@@ -55,7 +55,8 @@ internal static class WeatherAndForeground
             if (!free) continue;
             float s = left ? 1 : -1;
             // The glasshouse's near corner is leaves as a garden's is.
-            if (outdoor || theme == SceneThemes.Greenhouse) Fronds(c, cx, H, s, Rgb(0x1e3a1c), rng);
+            if (theme == SceneThemes.HighStreet) SnowyBough(c, cx, s, rng);
+            else if (outdoor || theme == SceneThemes.Greenhouse) Fronds(c, cx, H, s, Rgb(0x1e3a1c), rng);
             else Drape(c, cx, s, theme, rng);
         }
         c.Restore();
@@ -74,6 +75,18 @@ internal static class WeatherAndForeground
         }
     }
 
+    /// <summary>A fir bough reaching in from the corner, snow lying along its sprays.</summary>
+    static void SnowyBough(SKCanvas c, float x, float s, Random rng)
+    {
+        Fronds(c, x, H, s, Rgb(0x163026), rng);
+        using var snow = new SKPaint { IsAntialias = true, Color = new SKColor(236, 242, 252, 230) };
+        for (int i = 0; i < 9; i++)
+        {
+            float a = (float)(-Math.PI / 2 + s * (0.2 + i * 0.15)), len = 90 + rng.Next(0, 120);
+            c.DrawOval(x + s * 10 + MathF.Cos(a) * len, H + MathF.Sin(a) * len, 22 + rng.Next(0, 14), 9, snow);
+        }
+    }
+
     static void Drape(SKCanvas c, float x, float s, string theme, Random rng)
     {
         var cloth = theme switch
@@ -82,6 +95,7 @@ internal static class WeatherAndForeground
             SceneThemes.Library => Rgb(0x4a1a22),
             SceneThemes.CastleHall => Rgb(0x3a1a4a),
             SceneThemes.ShipHold => Rgb(0x2a2418),
+            SceneThemes.WineCellar => Rgb(0x3a1a1a),
             _ => Rgb(0x3a2a1e),
         };
         // A chair back or a crate edge right in front of the lens, filling the bottom corner.
