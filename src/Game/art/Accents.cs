@@ -32,6 +32,10 @@ internal static class Accents
         [SceneThemes.UnderSea] = [SeaDecoys.BrainCoral, SeaDecoys.SeaFan, SeaDecoys.BrainCoral, SeaDecoys.Coral, SeaDecoys.BrainCoral, SeaDecoys.Anemone],
         [SceneThemes.Greenhouse] = [BrightDecoys.BloomPot, BrightDecoys.GlazedPot, BrightDecoys.Wellies, BrightDecoys.BirdHouse],
         [SceneThemes.ShipHold] = [LeisureDecoys.Suitcase, BrightDecoys.Toolbox, BrightDecoys.RolledRug, HomeDecoys.Cushion, LeisureDecoys.HatBox],
+        [SceneThemes.Bakery] = [LeisureDecoys.HatBox, HomeDecoys.Tin, HomeDecoys.Cloth, HomeDecoys.Mug, ShopDecoys.Baguettes],
+        [SceneThemes.ToyShop] = [ShopDecoys.GiftBox, LeisureDecoys.SwimRing, LeisureDecoys.SandPail, ShopDecoys.Skittles, LeisureDecoys.HatBox, LeisureDecoys.ToyBlocks],
+        [SceneThemes.Boardwalk] = [LeisureDecoys.SwimRing, LeisureDecoys.SandPail, LeisureDecoys.SunHat, LeisureDecoys.CoolBox, LeisureDecoys.FlipFlops, LeisureDecoys.BeachTowel],
+        [SceneThemes.Fair] = [FairDecoys.PrizeBox, FairDecoys.Pinwheel, LeisureDecoys.ToyBlocks, FairDecoys.PopcornBox, HomeDecoys.Cushion, LeisureDecoys.HatBox],
         [SceneThemes.WineCellar] = [BrightDecoys.FruitCrate, CellarDecoys.WineCrate, BrightDecoys.GlazedPot, HomeDecoys.Cloth, HomeDecoys.Bowl],
         [SceneThemes.HighStreet] = [BrightDecoys.Wellies, LeisureDecoys.HatBox, StreetDecoys.Parcel, LeisureDecoys.Suitcase, LeisureDecoys.Rucksack],
     };

@@ -32,16 +32,19 @@ internal static class BackgroundPainter
         // Every body of the scene is shaded from the light's side and casts its shadow away from it.
         SceneGlow? glow;
         using (new Ink.LightScope(light.Dx, light.Dy)) glow = PaintScene(c, index, rng, detail, keep);
-        // Boards and counters indoors; outdoors a line is a shore or a lawn's edge, where a band of shade would show as a box.
-        if (!SceneThemes.IsOutdoor(theme)) PaintedLight.Occlusion(c, Surfaces.Unmirrored(index));
+        // Boards and counters indoors; outdoors a line is a shore or a lawn's edge, where a band of shade would show as a
+        // box, except where the outdoor lines are boards and counters too (a boardwalk's, a fair's).
+        if (!SceneThemes.IsOutdoor(theme) || theme is SceneThemes.Boardwalk or SceneThemes.Fair) PaintedLight.Occlusion(c, Surfaces.Unmirrored(index));
         c.Restore();
         PaintedLight.Grain(c, theme, index);
         PaintedLight.Shade(c, light, theme);
         WeatherAndForeground.Weather(c, light, detail);
         WeatherAndForeground.Foreground(c, theme, light, Surfaces.PlacesOf(index), detail);
         c.Restore();
-        // A scene with lights of its own is lit by them, at any hour; the others hang lamps at night.
+        // A scene that gathered its lights while it was painted is lit by them at any hour; a family with lamps
+        // of its own lights them at dusk and at night; the others hang lamps at night.
         if (glow != null) glow.Paint(c, mirror);
+        else if (SceneLamps.Owns(theme)) SceneLamps.Paint(c, theme, light, mirror);
         else PaintedLight.Lamps(c, light, theme, detail);
         Light(c, detail);
     }
@@ -64,6 +67,10 @@ internal static class BackgroundPainter
             case SceneThemes.CastleHall: IndoorScenes.CastleHall(c, rng); IndoorClutter.CastleHall(c, detail, keep); break;
             case SceneThemes.Greenhouse: GreenhouseScene.Scene(c, rng); GreenhouseScene.Dress(c, detail, keep); break;
             case SceneThemes.ShipHold: ShipHoldScene.Scene(c, rng); ShipHoldScene.Dress(c, detail, keep); break;
+            case SceneThemes.Bakery: BakeryScene.Scene(c, rng); BakeryScene.Dress(c, detail, keep); break;
+            case SceneThemes.ToyShop: ToyShopScene.Scene(c, rng); ToyShopScene.Dress(c, detail, keep); break;
+            case SceneThemes.Boardwalk: BoardwalkScene.Scene(c, rng); BoardwalkScene.Dress(c, detail, keep); break;
+            case SceneThemes.Fair: FairScene.Scene(c, rng); FairScene.Dress(c, detail, keep); break;
             case SceneThemes.WineCellar: glow = WineCellarScene.Scene(c, rng); WineCellarScene.Dress(c, detail, keep); break;
             case SceneThemes.HighStreet: glow = HighStreetScene.Scene(c, rng); HighStreetScene.Dress(c, detail, keep); break;
             default: OutdoorScenes.UnderSea(c, rng); OutdoorClutter.UnderSea(c, detail, keep); break;

@@ -31,6 +31,10 @@ public static class Covers
         [SceneThemes.UnderSea] = [SeaDecoys.Kelp, SeaDecoys.Coral, SeaDecoys.Anemone, SeaDecoys.Sponge],
         [SceneThemes.Greenhouse] = [NatureDecoys.Fern, NatureDecoys.Leaves, NatureDecoys.FlowerPot, NatureDecoys.Bush, NatureDecoys.Tulips],
         [SceneThemes.ShipHold] = [CraftDecoys.Rope, HomeDecoys.Sack, CraftDecoys.Planks, HomeDecoys.Carton, HomeDecoys.Cloth],
+        [SceneThemes.Bakery] = [CraftDecoys.Loaf, ShopDecoys.FlourSack, HomeDecoys.Basket, ShopDecoys.Buns, HomeDecoys.Cloth],
+        [SceneThemes.ToyShop] = [ShopDecoys.GiftBox, LeisureDecoys.ToyBlocks, HomeDecoys.Carton, HomeDecoys.Cushion, ShopDecoys.Skittles],
+        [SceneThemes.Boardwalk] = [CraftDecoys.Rope, SeaDecoys.Driftwood, LeisureDecoys.CoolBox, LeisureDecoys.BeachTowel, LeisureDecoys.SandPail],
+        [SceneThemes.Fair] = [FairDecoys.PopcornBox, HomeDecoys.Sack, HomeDecoys.Cushion, LeisureDecoys.HatBox, FairDecoys.PrizeBox],
         [SceneThemes.WineCellar] = [CellarDecoys.LyingBottle, HomeDecoys.Basket, CellarDecoys.Cask, HomeDecoys.Sack, HomeDecoys.Cloth],
         [SceneThemes.HighStreet] = [StreetDecoys.Parcel, HomeDecoys.Basket, StreetDecoys.TubFir, LeisureDecoys.HatBox, HomeDecoys.Sack],
     };

@@ -18,6 +18,10 @@ public static class SceneThemes
     public const string UnderSea = "sea";
     public const string Greenhouse = "greenhouse";
     public const string ShipHold = "hold";
+    public const string Bakery = "bakery";
+    public const string ToyShop = "toyshop";
+    public const string Boardwalk = "boardwalk";
+    public const string Fair = "fair";
     public const string WineCellar = "cellar";
     public const string HighStreet = "street";
 
@@ -28,12 +32,12 @@ public static class SceneThemes
     /// <summary>All themes in family order.</summary>
     public static IReadOnlyList<string> All { get; } =
         [Kitchen, Library, Attic, Garden, Beach, Forest, Market, Workshop, CastleHall, UnderSea,
-         Greenhouse, ShipHold, WineCellar, HighStreet];
+         Greenhouse, ShipHold, Bakery, ToyShop, Boardwalk, Fair, WineCellar, HighStreet];
 
     public static int Count => All.Count;
 
     /// <summary>Whether a theme is painted under the open sky (or the sea).</summary>
-    public static bool IsOutdoor(string theme) => theme is Garden or Beach or Forest or Market or UnderSea or HighStreet;
+    public static bool IsOutdoor(string theme) => theme is Garden or Beach or Forest or Market or UnderSea or Boardwalk or Fair or HighStreet;
 
     private static readonly Lazy<Dictionary<int, string>> named = new(() =>
     {

@@ -46,7 +46,7 @@ internal static class CastleObjects
             Body(c, Circle(50, 30, 6), Rgb(0xd8232f), 1.5f);
             Shine(c, 28, 16, 32, 38, 3);
         });
-        yield return new("ring", "Ring", "castle sea market hold", c =>
+        yield return new("ring", "Ring", "castle sea market hold fair", c =>
         {
             Body(c, Cut(Circle(50, 62, 30), Circle(50, 62, 22)), Rgb(0xe6b33a));
             Body(c, Box(42, 26, 58, 36, 2), Rgb(0xc9a23a), 2);
@@ -66,7 +66,7 @@ internal static class CastleObjects
             Body(c, Box(39, 8, 61, 22, 3), Rgb(0x9c6234));
             Gloss(c, 38, 52, 7, 10, 200);
         });
-        yield return new("chess_rook", "Chess rook", "castle library attic", c =>
+        yield return new("chess_rook", "Chess rook", "castle library attic toyshop", c =>
         {
             var col = Rgb(0x7a4a34);
             Body(c, Box(20, 80, 80, 94, 4), col);
