@@ -40,6 +40,9 @@ public static class Surfaces
         [SceneThemes.ToyShop] = [L(700, 1240, 220), L(700, 1240, 380), L(700, 1240, 540), L(40, 560, 600), L(420, 860, 720), B(40, 1240, 890, 1005)],
         [SceneThemes.Boardwalk] = [L(830, 1240, 450), L(40, 560, 610), L(640, 800, 500), B(40, 1240, 638, 680), L(30, 1250, 694), B(40, 1240, 860, 960)],
         [SceneThemes.Fair] = [L(44, 408, 520), L(44, 408, 620), L(24, 428, 714), L(468, 912, 662), L(972, 1238, 610), L(952, 1258, 714), B(40, 1240, 890, 1005)],
+        [SceneThemes.TownSquare] = [L(60, 1220, 650), L(430, 850, 742), L(70, 340, 840), L(940, 1210, 840), B(40, 1240, 900, 1005)],
+        [SceneThemes.HillRows] = [B(30, 1250, 600, 720), L(50, 570, 784), L(860, 1200, 792), B(40, 1240, 910, 1005)],
+        [SceneThemes.Landing] = [L(880, 1240, 640), L(30, 1250, 748), L(60, 350, 836), B(380, 1240, 890, 1005)],
     };
 
     /// <summary>The surfaces of background <paramref name="index"/> as its painter draws them, before any mirroring.</summary>
