@@ -35,6 +35,9 @@ public readonly record struct SceneLight(float Dx, float Dy, SKColor Colour, Tim
             int w = (int)((h >> 8) % 6);
             weather = w == 0 ? Weather.Rain : w == 1 && theme is not (SceneThemes.Beach or SceneThemes.Boardwalk) ? Weather.Snow : Weather.Clear;
         }
+        // The boardwalk is painted at sunset and the fair at night under clear skies, on every background of theirs.
+        if (theme == SceneThemes.Boardwalk) (time, weather) = (TimeOfDay.Dusk, Weather.Clear);
+        if (theme == SceneThemes.Fair) (time, weather) = (TimeOfDay.Night, Weather.Clear);
         // A level of the content table may set the hour and the weather of its background (so that neighbouring
         // levels of the map are lit differently); weather shows only outdoors.
         if (Named.Value.TryGetValue(index, out var set))
