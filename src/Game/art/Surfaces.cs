@@ -43,6 +43,10 @@ public static class Surfaces
         [SceneThemes.TownSquare] = [L(60, 1220, 650), L(430, 850, 742), L(70, 340, 840), L(940, 1210, 840), B(40, 1240, 900, 1005)],
         [SceneThemes.HillRows] = [B(30, 1250, 600, 720), L(50, 570, 784), L(860, 1200, 792), B(40, 1240, 910, 1005)],
         [SceneThemes.Landing] = [L(880, 1240, 640), L(30, 1250, 748), L(60, 350, 836), B(380, 1240, 890, 1005)],
+        [SceneThemes.WineCellar] = [L(140, 400, 230), L(60, 410, 640), L(512, 790, 470), L(1090, 1225, 420), L(1035, 1225, 530), L(980, 1225, 640),
+            L(925, 1225, 750), L(400, 596, 770), L(684, 880, 770), B(40, 1240, 880, 1005)],
+        [SceneThemes.HighStreet] = [L(58, 242, 566), L(478, 692, 566), L(478, 692, 676), L(898, 1122, 566), L(898, 1122, 676),
+            B(40, 1090, 738, 792), B(40, 1240, 880, 1005)],
     };
 
     /// <summary>The surfaces of background <paramref name="index"/> as its painter draws them, before any mirroring.</summary>
