@@ -35,7 +35,7 @@ internal static class CastleObjects
             Flat(c, Box(45, 19, 55, 86), Rgb(0xf5f0e0), 0); Flat(c, Box(20, 40, 80, 50), Rgb(0xf5f0e0), 0);
             Gloss(c, 32, 30, 10, 7, 120);
         });
-        yield return new("goblet", "Goblet", "castle sea hold", c =>
+        yield return new("goblet", "Goblet", "castle sea hold cellar", c =>
         {
             var gold = Rgb(0xe6b33a);
             Body(c, Oval(26, 80, 74, 94), gold);
@@ -46,7 +46,7 @@ internal static class CastleObjects
             Body(c, Circle(50, 30, 6), Rgb(0xd8232f), 1.5f);
             Shine(c, 28, 16, 32, 38, 3);
         });
-        yield return new("ring", "Ring", "castle sea market hold", c =>
+        yield return new("ring", "Ring", "castle sea market hold fair", c =>
         {
             Body(c, Cut(Circle(50, 62, 30), Circle(50, 62, 22)), Rgb(0xe6b33a));
             Body(c, Box(42, 26, 58, 36, 2), Rgb(0xc9a23a), 2);
@@ -75,7 +75,7 @@ internal static class CastleObjects
             Body(c, Box(24, 38, 76, 46, 2), col);
             Shine(c, 38, 50, 36, 76, 3, 120);
         });
-        yield return new("horseshoe", "Horseshoe", "castle forest workshop hold", c =>
+        yield return new("horseshoe", "Horseshoe", "castle forest workshop hold rows cellar street", c =>
         {
             var p = new SKPath(); p.MoveTo(28, 90); p.LineTo(22, 50); p.ArcTo(new SKRect(22, 14, 78, 70), 180, 180, false); p.LineTo(72, 90);
             Rod(c, p, Rgb(0x9aa4ae), 13);
