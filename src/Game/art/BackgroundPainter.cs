@@ -36,7 +36,7 @@ internal static class BackgroundPainter
         c.Restore();
         PaintedLight.Grain(c, theme, index);
         PaintedLight.Shade(c, light, theme);
-        WeatherAndForeground.Weather(c, light, detail);
+        WeatherAndForeground.Weather(c, theme, light, detail);
         WeatherAndForeground.Foreground(c, theme, light, Surfaces.PlacesOf(index), detail);
         c.Restore();
         PaintedLight.Lamps(c, light, theme, detail);
@@ -59,6 +59,8 @@ internal static class BackgroundPainter
             case SceneThemes.CastleHall: IndoorScenes.CastleHall(c, rng); IndoorClutter.CastleHall(c, detail, keep); break;
             case SceneThemes.Greenhouse: GreenhouseScene.Scene(c, rng); GreenhouseScene.Dress(c, detail, keep); break;
             case SceneThemes.ShipHold: ShipHoldScene.Scene(c, rng); ShipHoldScene.Dress(c, detail, keep); break;
+            case SceneThemes.Museum: MuseumScene.Scene(c, rng); MuseumScene.Dress(c, detail, keep); break;
+            case SceneThemes.Station: StationScene.Scene(c, rng, SceneLight.Of(index)); StationScene.Dress(c, detail, keep); break;
             default: OutdoorScenes.UnderSea(c, rng); OutdoorClutter.UnderSea(c, detail, keep); break;
         }
         LookAlikes.Paint(c, index, keep, Covers.Pieces(index));

@@ -28,19 +28,19 @@ public readonly record struct SceneLight(float Dx, float Dy, SKColor Colour, Tim
         var time = Hours[(index / SceneThemes.FirstFamilies + (int)(h % 3)) % Hours.Length];
         // Under the sea the water gives the light its colour; the hour does not reach the sea bed.
         if (theme == SceneThemes.UnderSea) time = TimeOfDay.Noon;
-        bool outdoor = SceneThemes.IsOutdoor(theme) && theme != SceneThemes.UnderSea;
+        bool weathered = SceneThemes.ShowsWeather(theme);
         var weather = Weather.Clear;
-        if (outdoor && time != TimeOfDay.Night)
+        if (weathered && time != TimeOfDay.Night)
         {
             int w = (int)((h >> 8) % 6);
             weather = w == 0 ? Weather.Rain : w == 1 && theme != SceneThemes.Beach ? Weather.Snow : Weather.Clear;
         }
         // A level of the content table may set the hour and the weather of its background (so that neighbouring
-        // levels of the map are lit differently); weather shows only outdoors.
+        // levels of the map are lit differently); weather shows only where the scene meets the sky.
         if (Named.Value.TryGetValue(index, out var set))
         {
             if (set.Hour is { } hour && theme != SceneThemes.UnderSea) time = hour;
-            if (set.Sky is { } sky) weather = outdoor ? sky : Weather.Clear;
+            if (set.Sky is { } sky) weather = weathered ? sky : Weather.Clear;
         }
         float side = ((h >> 4) & 1) == 0 ? 1f : -1f;
         float dx = side * (0.45f + ((h >> 12) & 0xff) / 255f * 0.4f);

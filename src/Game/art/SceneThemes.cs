@@ -18,6 +18,8 @@ public static class SceneThemes
     public const string UnderSea = "sea";
     public const string Greenhouse = "greenhouse";
     public const string ShipHold = "hold";
+    public const string Museum = "museum";
+    public const string Station = "station";
 
     /// <summary>The first ten families. Their backgrounds are drawn mirrored and lit by tens of indices
     /// (<see cref="BackgroundPainter.IsMirrored"/>, <see cref="SceneLight.Of"/>), which stays so as families are added.</summary>
@@ -26,12 +28,16 @@ public static class SceneThemes
     /// <summary>All themes in family order.</summary>
     public static IReadOnlyList<string> All { get; } =
         [Kitchen, Library, Attic, Garden, Beach, Forest, Market, Workshop, CastleHall, UnderSea,
-         Greenhouse, ShipHold];
+         Greenhouse, ShipHold, Museum, Station];
 
     public static int Count => All.Count;
 
     /// <summary>Whether a theme is painted under the open sky (or the sea).</summary>
     public static bool IsOutdoor(string theme) => theme is Garden or Beach or Forest or Market or UnderSea;
+
+    /// <summary>Whether the weather reaches the scene's light: outdoors above the water, and under a station's
+    /// glass roof, whose painter shows the rain or snow beyond the panes itself.</summary>
+    public static bool ShowsWeather(string theme) => (IsOutdoor(theme) && theme != UnderSea) || theme == Station;
 
     private static readonly Lazy<Dictionary<int, string>> named = new(() =>
     {

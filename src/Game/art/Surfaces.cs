@@ -36,6 +36,8 @@ public static class Surfaces
         [SceneThemes.UnderSea] = [B(30, 1250, 790, 880), B(30, 1250, 905, 1005)],
         [SceneThemes.Greenhouse] = [L(40, 420, 300), L(860, 1240, 300), L(40, 420, 470), L(860, 1240, 470), L(300, 980, 620), L(30, 1250, 760), B(40, 1240, 890, 1005)],
         [SceneThemes.ShipHold] = [L(50, 420, 330), L(860, 1230, 330), L(50, 420, 540), L(860, 1230, 540), L(430, 850, 620), L(20, 420, 820), L(860, 1250, 820), B(40, 1240, 870, 1005)],
+        [SceneThemes.Museum] = [L(60, 320, 460), L(960, 1220, 460), L(60, 320, 620), L(960, 1220, 620), L(370, 470, 680), L(810, 910, 680), L(470, 810, 760), B(40, 1240, 890, 1005)],
+        [SceneThemes.Station] = [L(80, 320, 600), L(420, 860, 530), B(400, 860, 745, 770), L(890, 1110, 800), L(450, 750, 850), B(40, 1240, 900, 1005)],
     };
 
     /// <summary>The surfaces of background <paramref name="index"/> as its painter draws them, before any mirroring.</summary>
