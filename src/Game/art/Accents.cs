@@ -32,6 +32,8 @@ internal static class Accents
         [SceneThemes.UnderSea] = [SeaDecoys.BrainCoral, SeaDecoys.SeaFan, SeaDecoys.BrainCoral, SeaDecoys.Coral, SeaDecoys.BrainCoral, SeaDecoys.Anemone],
         [SceneThemes.Greenhouse] = [BrightDecoys.BloomPot, BrightDecoys.GlazedPot, BrightDecoys.Wellies, BrightDecoys.BirdHouse],
         [SceneThemes.ShipHold] = [LeisureDecoys.Suitcase, BrightDecoys.Toolbox, BrightDecoys.RolledRug, HomeDecoys.Cushion, LeisureDecoys.HatBox],
+        [SceneThemes.Bakery] = [LeisureDecoys.HatBox, HomeDecoys.Tin, HomeDecoys.Cloth, HomeDecoys.Mug, ShopDecoys.Baguettes],
+        [SceneThemes.ToyShop] = [ShopDecoys.GiftBox, LeisureDecoys.SwimRing, LeisureDecoys.SandPail, ShopDecoys.Skittles, LeisureDecoys.HatBox, LeisureDecoys.ToyBlocks],
         [SceneThemes.Museum] = [BrightDecoys.GlazedPot, HallDecoys.Amphora, BrightDecoys.Volumes, BrightDecoys.ArchiveBox, HomeDecoys.Frame],
         [SceneThemes.Station] = [LeisureDecoys.Suitcase, HallDecoys.Trunk, LeisureDecoys.HatBox, BrightDecoys.FruitCrate, LeisureDecoys.Rucksack],
     };

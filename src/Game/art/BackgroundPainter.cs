@@ -59,6 +59,8 @@ internal static class BackgroundPainter
             case SceneThemes.CastleHall: IndoorScenes.CastleHall(c, rng); IndoorClutter.CastleHall(c, detail, keep); break;
             case SceneThemes.Greenhouse: GreenhouseScene.Scene(c, rng); GreenhouseScene.Dress(c, detail, keep); break;
             case SceneThemes.ShipHold: ShipHoldScene.Scene(c, rng); ShipHoldScene.Dress(c, detail, keep); break;
+            case SceneThemes.Bakery: BakeryScene.Scene(c, rng); BakeryScene.Dress(c, detail, keep); break;
+            case SceneThemes.ToyShop: ToyShopScene.Scene(c, rng); ToyShopScene.Dress(c, detail, keep); break;
             case SceneThemes.Museum: MuseumScene.Scene(c, rng); MuseumScene.Dress(c, detail, keep); break;
             case SceneThemes.Station: StationScene.Scene(c, rng, SceneLight.Of(index)); StationScene.Dress(c, detail, keep); break;
             default: OutdoorScenes.UnderSea(c, rng); OutdoorClutter.UnderSea(c, detail, keep); break;

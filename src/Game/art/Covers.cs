@@ -31,6 +31,8 @@ public static class Covers
         [SceneThemes.UnderSea] = [SeaDecoys.Kelp, SeaDecoys.Coral, SeaDecoys.Anemone, SeaDecoys.Sponge],
         [SceneThemes.Greenhouse] = [NatureDecoys.Fern, NatureDecoys.Leaves, NatureDecoys.FlowerPot, NatureDecoys.Bush, NatureDecoys.Tulips],
         [SceneThemes.ShipHold] = [CraftDecoys.Rope, HomeDecoys.Sack, CraftDecoys.Planks, HomeDecoys.Carton, HomeDecoys.Cloth],
+        [SceneThemes.Bakery] = [CraftDecoys.Loaf, ShopDecoys.FlourSack, HomeDecoys.Basket, ShopDecoys.Buns, HomeDecoys.Cloth],
+        [SceneThemes.ToyShop] = [ShopDecoys.GiftBox, LeisureDecoys.ToyBlocks, HomeDecoys.Carton, HomeDecoys.Cushion, ShopDecoys.Skittles],
         [SceneThemes.Museum] = [HallDecoys.Amphora, HallDecoys.Placard, HomeDecoys.Frame, HomeDecoys.BookPile, BrightDecoys.ArchiveBox],
         [SceneThemes.Station] = [LeisureDecoys.Suitcase, HallDecoys.Parcel, HomeDecoys.Sack, HomeDecoys.Papers, HomeDecoys.Basket],
     };

@@ -16,6 +16,14 @@ internal static class SceneKit
         c.DrawRect(r, p);
     }
 
+    /// <summary>A soft pool of added light around (x, y): a lamp, a lit window, an oven's mouth.</summary>
+    public static void Glow(SKCanvas c, float x, float y, float radius, SKColor col)
+    {
+        using var p = new SKPaint { IsAntialias = true, BlendMode = SKBlendMode.Screen };
+        p.Shader = SKShader.CreateRadialGradient(new SKPoint(x, y), radius, [col, col.WithAlpha(0)], SKShaderTileMode.Clamp);
+        c.DrawCircle(x, y, radius, p);
+    }
+
     public static void Fill(SKCanvas c, SKPath path, SKColor col) { using var p = new SKPaint { IsAntialias = true, Color = col }; c.DrawPath(path, p); path.Dispose(); }
 
     public static void Rect(SKCanvas c, float l, float t, float r, float b, SKColor col) { using var p = new SKPaint { Color = col }; c.DrawRect(l, t, r - l, b - t, p); }

@@ -18,6 +18,8 @@ public static class SceneThemes
     public const string UnderSea = "sea";
     public const string Greenhouse = "greenhouse";
     public const string ShipHold = "hold";
+    public const string Bakery = "bakery";
+    public const string ToyShop = "toyshop";
     public const string Museum = "museum";
     public const string Station = "station";
 
@@ -28,7 +30,7 @@ public static class SceneThemes
     /// <summary>All themes in family order.</summary>
     public static IReadOnlyList<string> All { get; } =
         [Kitchen, Library, Attic, Garden, Beach, Forest, Market, Workshop, CastleHall, UnderSea,
-         Greenhouse, ShipHold, Museum, Station];
+         Greenhouse, ShipHold, Bakery, ToyShop, Museum, Station];
 
     public static int Count => All.Count;
 

@@ -84,6 +84,8 @@ internal static class WeatherAndForeground
             SceneThemes.Library => Rgb(0x4a1a22),
             SceneThemes.CastleHall => Rgb(0x3a1a4a),
             SceneThemes.ShipHold => Rgb(0x2a2418),
+            SceneThemes.Bakery => Rgb(0x5a3a22),
+            SceneThemes.ToyShop => Rgb(0x2a3a5a),
             SceneThemes.Museum => Rgb(0x4a1420),
             SceneThemes.Station => Rgb(0x1e2a26),
             _ => Rgb(0x3a2a1e),

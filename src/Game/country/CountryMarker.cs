@@ -68,7 +68,7 @@ public sealed class CountryMarker : Component
         if (!prefs.HasKey(LastCountryUnlockKey)) prefs.SetString(LastCountryUnlockKey, FirstCountry);
         if (prefs.GetString(LastCountryUnlockKey) == countryName)
         {
-            Transform.TweenScale(1.15f, 0.5f).SetLoops(-1, LoopType.Yoyo).SetEase(Ease.Flash);
+            SceneObject.AddComponent<DoTweenScaleLoop>(l => { l.factor = 1.15f; l._time = 0.5f; l.ease = Ease.Flash; });
             var cam = Camera.Main;
             if (cam != null)
             {

@@ -9,7 +9,9 @@ namespace HiddenObjects;
 /// part shown, and soft arrows at the top and the bottom while there is more to see that way. On the very first
 /// level a player opens, the picture also makes one gentle nudge downwards and back, once, after a moment; any
 /// press, wheel or key stops it at once, where it stands: the picture never moves under a pointer that is down,
-/// so a tap made while it glides finds what the player saw under it.
+/// so a tap made while it glides finds what the player saw under it. The arrows' breathing rests, bright, once
+/// the screen has been left alone for a few breaths (see <see cref="IdleRest"/>), and holds while
+/// <see cref="cover"/> hides the picture (the paused level).
 /// </summary>
 public sealed class ScrollIndicator : Component
 {
@@ -25,17 +27,28 @@ public sealed class ScrollIndicator : Component
     /// <summary>The arrows telling that more lies above and below.</summary>
     public Image? moreAbove, moreBelow;
 
+    /// <summary>Shown over the picture while the level is paused; the arrows hold still under it.</summary>
+    public SceneObject? cover;
+
+    /// <summary>Breaths a second, in radians of the breath's wave.</summary>
+    public const float BreathRate = 3f;
+
     /// <summary>Seconds after the level opens before the nudge, and its length and depth (canvas units).</summary>
     public float nudgeDelay = 1.2f, nudgeSeconds = 1.4f, nudgeDepth = 70f;
 
     private float elapsed, nudged;
     private bool nudging;
 
+    // Radians since the last bright crest of the arrows' breath.
+    private float breath;
+    private IdleRest rest;
+
     /// <summary>Whether the first-time nudge is under way.</summary>
     public bool IsNudging => nudging;
 
     protected override void OnFirstFrame()
     {
+        rest.CycleStarted(Engine.Time.UnscaledNow);
         if (Engine.Prefs.GetInt(NudgeKey) == 1) return;
         Engine.Prefs.SetInt(NudgeKey, 1);
         nudging = true;
@@ -87,8 +100,26 @@ public sealed class ScrollIndicator : Component
             thumb.AnchoredPosition = new Vector2(thumb.AnchoredPosition.X, -(height - height * shown) * (1 - pos));
         }
         // The arrows breathe gently while there is more to see that way.
-        float breath = 0.55f + 0.3f * MathF.Sin(elapsed * 3f);
-        if (moreAbove != null) moreAbove.Alpha = shown < 1 && pos < 0.99f ? breath : 0;
-        if (moreBelow != null) moreBelow.Alpha = shown < 1 && pos > 0.01f ? breath : 0;
+        Breathe();
+        float alpha = 0.55f + 0.3f * MathF.Cos(breath);
+        if (moreAbove != null) moreAbove.Alpha = shown < 1 && pos < 0.99f ? alpha : 0;
+        if (moreBelow != null) moreBelow.Alpha = shown < 1 && pos > 0.01f ? alpha : 0;
+    }
+
+    /// <summary>Moves the breath on, unless it rests or the picture is covered; each breath ends on a crest.</summary>
+    private void Breathe()
+    {
+        if (cover != null && cover.ActiveInHierarchy) return;
+        double now = Engine.Time.UnscaledNow, acted = Engine.Input.ActedAt;
+        if (rest.Resting)
+        {
+            if (!rest.Wakes(acted)) return;
+            rest.CycleStarted(now);
+        }
+        breath += Engine.Time.UnscaledDelta * BreathRate;
+        if (breath < 2 * MathF.PI) return;
+        breath -= 2 * MathF.PI;
+        if (rest.CycleEnded(acted, now)) breath = 0;
+        else rest.CycleStarted(now);
     }
 }

@@ -1,11 +1,10 @@
-using Platform;
 using Platform.Tweens;
-using Platform.UI;
 
 namespace HiddenObjects;
 
-/// <summary>Bobs its element up and down for ever, so the map's marker catches the eye.</summary>
-public sealed class MarkerBob : Component
+/// <summary>Bobs its element up and down, so the map's marker catches the eye; it rests at its place while the
+/// screen is left alone (see <see cref="RestingLoop"/>).</summary>
+public sealed class MarkerBob : RestingLoop
 {
     /// <summary>Canvas units the element rises above its resting place.</summary>
     public float height = 18f;
@@ -13,9 +12,10 @@ public sealed class MarkerBob : Component
     /// <summary>Seconds of one rise (the fall takes as long).</summary>
     public float seconds = 0.6f;
 
-    protected override void OnFirstFrame()
-    {
-        var rect = SceneObject.Rect;
-        rect.TweenAnchorPosY(rect.AnchoredPosition.Y + height, seconds).SetEase(Ease.InOutQuint).SetLoops(-1, LoopType.Yoyo);
-    }
+    private float restY;
+
+    protected override void Prepare() => restY = SceneObject.Rect.AnchoredPosition.Y;
+
+    protected override TweenHandle PlayCycle() =>
+        SceneObject.Rect.TweenAnchorPosY(restY + height, seconds).SetEase(Ease.InOutQuint).SetLoops(2, LoopType.Yoyo);
 }

@@ -135,7 +135,7 @@ public sealed partial class LevelSceneBuilder
         tipRing = Element("TipRing", button, Middle, Vector2.Zero, new Vector2(size, size), Middle);
         tipRing.SiblingIndex = 0;
         AddImage(tipRing, art.Effect(EffectNames.HintRing));
-        tipRing.Transform.TweenScale(1.08f, 0.6f).SetLoops(-1, Platform.Tweens.LoopType.Yoyo).SetEase(Platform.Tweens.Ease.InOutQuint);
+        tipRing.AddComponent<DoTweenScaleLoop>(l => { l.factor = 1.08f; l._time = 0.6f; l.ease = Platform.Tweens.Ease.InOutQuint; });
         tipRing.SetActive(false);
     }
 

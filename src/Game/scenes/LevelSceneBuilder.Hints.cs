@@ -65,7 +65,7 @@ public sealed partial class LevelSceneBuilder
         AddImage(play, Skin(SkinNames.Play));
         var freeText = Element("Label", free, new Vector2(1f, 0.5f), new Vector2(-10, 0), new Vector2(140, 64));
         AddLabel(freeText, "Text", "Free coins", 26).Wrap = true; // "Pièces gratuites" takes two lines
-        free.Transform.TweenScale(1.06f, 0.7f).SetLoops(-1, LoopType.Yoyo).SetEase(Ease.InOutQuint);
+        free.AddComponent<DoTweenScaleLoop>(l => { l.factor = 1.06f; l._time = 0.7f; l.ease = Ease.InOutQuint; });
         rewardPnl.SetActive(false);
         hint.rewardPnl = rewardPnl;
 
@@ -95,7 +95,7 @@ public sealed partial class LevelSceneBuilder
         RibbonTitle(card, new Vector2(600, 450), title, 44, 440);
         var iconBox = Element("Icon", card, new Vector2(0.5f, 0.5f), new Vector2(0, 60), new Vector2(120, 120));
         AddImage(iconBox, Skin(icon));
-        iconBox.Transform.TweenScale(1.08f, 0.8f).SetLoops(-1, LoopType.Yoyo).SetEase(Ease.InOutQuint);
+        iconBox.AddComponent<DoTweenScaleLoop>(l => { l.factor = 1.08f; l._time = 0.8f; l.ease = Ease.InOutQuint; });
         var line = Element("Line", card, new Vector2(0.5f, 0.5f), new Vector2(0, -20), new Vector2(520, 40));
         AddLabel(line, "Text", text, 26, color: PanelText, bold: false, shadow: Color.Clear); // brown on the card's cream
 
@@ -129,7 +129,7 @@ public sealed partial class LevelSceneBuilder
         RibbonTitle(card, new Vector2(600, 450), "Need more coins?", 42, 440);
         var coins = Element("Coins", card, new Vector2(0.5f, 0.5f), new Vector2(0, 58), new Vector2(120, 120));
         AddImage(coins, Skin(SkinNames.Coin));
-        coins.Transform.TweenScale(1.1f, 0.6f).SetLoops(-1, LoopType.Yoyo).SetEase(Ease.InOutQuint);
+        coins.AddComponent<DoTweenScaleLoop>(l => { l.factor = 1.1f; l._time = 0.6f; l.ease = Ease.InOutQuint; });
         var line = Element("Line", card, new Vector2(0.5f, 0.5f), new Vector2(0, -30), new Vector2(520, 44));
         AddLabel(line, "Text", "Watch a short video for " + Hint.RewardCoins + " coins", 30, color: PanelText, shadow: Color.Clear);
         CloseButton(card, screen);

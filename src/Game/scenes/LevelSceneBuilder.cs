@@ -149,6 +149,9 @@ public sealed partial class LevelSceneBuilder
         overLayer = Stretched("HintRings", root).Transform;
         var screens = BuildPanels(root);
         hub.hiddenObjectsUIManager = screens.Manager;
+        // The picture's scroll arrows hold still under the pause panel, which hides them.
+        var indicator = picture.Scroll.GetComponent<ScrollIndicator>();
+        if (indicator != null) indicator.cover = screens.Manager.pausePnl;
         BuildHintScreens(hub, picture, hintBar, screens);
         top.Pause.OnClick.Add(() => HiddenObjectsManager.hiddenObjectsManager?.PauseGame());
         SoundHolder(art);

@@ -103,7 +103,7 @@ internal sealed class SimulatedBannerAd : IBannerAd
         root.Rect.SizeDelta = new Vector2(Screen.ReferenceWidth, Screen.ReferenceHeight);
         root.Rect.LocalPosition = new Vector3(Screen.ReferenceWidth / 2, Screen.ReferenceHeight / 2, 0);
         root.KeepAcrossLoads();
-        root.AddComponent<Canvas>(c => c.SortOrder = SimulatedAdNetwork.BannerSortOrder);
+        root.AddComponent<Canvas>(c => { c.SortOrder = SimulatedAdNetwork.BannerSortOrder; c.BesideTheGame = true; });
 
         float edge = position == AdPosition.Top ? 1 : 0;
         var strip = new SceneObject("BannerStrip", root, ui: true);

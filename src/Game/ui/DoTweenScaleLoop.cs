@@ -1,13 +1,13 @@
 using System.Numerics;
-using Platform;
 using Platform.Tweens;
 
 namespace HiddenObjects;
 
-/// <summary>A decoration that pulses without end: there and back between its authored scale and 15 % larger.</summary>
-public sealed class DoTweenScaleLoop : Component
+/// <summary>A decoration that pulses: there and back between its authored scale and 15 % larger (or
+/// <see cref="factor"/>), resting at its authored scale while the screen is left alone (see <see cref="RestingLoop"/>).</summary>
+public sealed class DoTweenScaleLoop : RestingLoop
 {
-    /// <summary>Factor of the authored scale at the top of the pulse.</summary>
+    /// <summary>Factor of the authored scale at the top of the pulse, unless <see cref="factor"/> says otherwise.</summary>
     public const float EndFactor = 1.15f;
 
     /// <summary>Ease of each half pulse; set in the scene editor.</summary>
@@ -16,12 +16,14 @@ public sealed class DoTweenScaleLoop : Component
     /// <summary>Seconds of one half pulse.</summary>
     public float _time = 1f;
 
+    /// <summary>Factor of the authored scale at the top of the pulse.</summary>
+    public float factor = EndFactor;
+
     /// <summary>The authored local scale, captured on the first frame.</summary>
     public Vector3 startScale;
 
-    protected override void OnFirstFrame()
-    {
-        startScale = Transform.LocalScale;
-        Transform.TweenScale(startScale * EndFactor, _time).SetLoops(-1, LoopType.Yoyo).SetEase(ease);
-    }
+    protected override void Prepare() => startScale = Transform.LocalScale;
+
+    protected override TweenHandle PlayCycle() =>
+        Transform.TweenScale(startScale * factor, _time).SetLoops(2, LoopType.Yoyo).SetEase(ease);
 }

@@ -25,16 +25,24 @@ public sealed class Screen
     /// <summary>Sent when the window gains or loses the focus; the argument is the new state.</summary>
     public event Action<bool>? FocusChanged;
 
+    /// <summary>Counts the changes of size and focus, so the engine can tell that the window was handled.</summary>
+    internal int Changes { get; private set; }
+
     public void Resize(int width, int height)
     {
-        Width = Math.Max(1, width);
-        Height = Math.Max(1, height);
+        width = Math.Max(1, width);
+        height = Math.Max(1, height);
+        if (width == Width && height == Height) return;
+        Width = width;
+        Height = height;
+        Changes++;
     }
 
     public void SetFocus(bool focused)
     {
         if (focused == HasFocus) return;
         HasFocus = focused;
+        Changes++;
         FocusChanged?.Invoke(focused);
     }
 

@@ -59,6 +59,27 @@ public sealed class InputState
     private bool backTaken;
 
     /// <summary>
+    /// Unscaled engine time (<see cref="GameTime.UnscaledNow"/>) of the last frame in which someone did something:
+    /// moved or pressed the pointer, scrolled, touched, pressed or held a key, used the gamepad, tapped through the
+    /// built-in player, or brought the window back (its focus or its size changed). 0 until then: the start counts.
+    /// Decorations that loop come to rest once it lies a few of their cycles back, so a screen left alone stops
+    /// changing.
+    /// </summary>
+    public double ActedAt { get; private set; }
+
+    private bool acted;
+
+    /// <summary>Counts this frame as one in which someone acted (the window's focus or size changed).</summary>
+    internal void Stir() => acted = true;
+
+    /// <summary>Called by the engine once time has advanced: dates this frame's input, if there was any.</summary>
+    internal void DateActivity(double unscaledNow)
+    {
+        if (acted) ActedAt = unscaledNow;
+        acted = false;
+    }
+
+    /// <summary>
     /// "Back" was asked for this frame: Esc, or the gamepad's B or Start. Whoever acts on it first takes it
     /// (<see cref="TakeBack"/>), so one press closes one thing.
     /// </summary>
@@ -148,6 +169,7 @@ public sealed class InputState
         if (keysPressed is IReadOnlyList<Key> keyList)
             for (int i = 0; i < keyList.Count; i++) pressed.Add(keyList[i]); // no boxed enumerator per frame
         else if (keysPressed != null) foreach (var k in keysPressed) pressed.Add(k);
+        if (PointerUsed || synthetic || held || pressed.Count > 0 || heldKeys.Count > 0 || Gamepad.InUse) acted = true;
 
         touches.Clear();
         seen.Clear();

@@ -11,6 +11,11 @@ public sealed class Canvas : Component
 {
     public int SortOrder { get; set; }
 
+    /// <summary>Set on a layer that stands beside the game rather than in it (an ad banner): while a panel is open,
+    /// its controls are left out of the keyboard and gamepad focus, which stays inside the panel. The mouse still
+    /// reaches them.</summary>
+    public bool BesideTheGame { get; set; }
+
     // The engine keeps its enabled canvases, so finding the frame's layers never walks the whole object tree.
     protected internal override void OnEnabled() => Engine.EnabledCanvases.Add(this);
 

@@ -25,13 +25,18 @@ internal struct FocusTarget
 
     /// <summary>Drawing order: a higher one is drawn over a lower one (world objects lie under the interface).</summary>
     public int Layer;
+
+    /// <summary>Set for a stop on a layer beside the game (<see cref="Canvas.BesideTheGame"/>).</summary>
+    public bool BesideTheGame;
 }
 
 /// <summary>
 /// Finds the focus stops a player can reach on screen now: every interactable button of the interface and every
 /// world object that takes presses, where a tap would land on it (a panel over a button hides it, as it hides it
-/// from the mouse), and the focus areas (whose own buttons are reached through them). Lists are kept from call
-/// to call, so finding allocates nothing once they have grown.
+/// from the mouse), and the focus areas (whose own buttons are reached through them). While a panel is open (a
+/// stop closes it: a <see cref="BackControl"/> that does not leave the screen) the layers beside the game are left
+/// out, so the focus cannot wander from the panel to an ad banner. Lists are kept from call to call, so finding
+/// allocates nothing once they have grown.
 /// </summary>
 internal sealed class FocusTargets
 {
@@ -56,7 +61,20 @@ internal sealed class FocusTargets
         if (Camera.Main is { } cam)
             foreach (var r in engine.Roots) GatherWorld(r, cam);
         var layers = CanvasRenderer.Layers(engine);
-        for (int i = 0; i < layers.Count; i++) GatherInterface(layers[i].SceneObject, layers[i].SceneObject);
+        for (int i = 0; i < layers.Count; i++)
+        {
+            int from = All.Count;
+            GatherInterface(layers[i].SceneObject, layers[i].SceneObject);
+            if (layers[i].BesideTheGame)
+                for (int k = from; k < All.Count; k++) { var t = All[k]; t.BesideTheGame = true; All[k] = t; }
+        }
+        if (PanelOpen()) All.RemoveAll(t => t.BesideTheGame);
+    }
+
+    private bool PanelOpen()
+    {
+        foreach (var t in All) if (t.Back is { LeavesScreen: false }) return true;
+        return false;
     }
 
     public int IndexOf(SceneObject? o)

@@ -10,8 +10,8 @@ namespace Platform.UI;
 /// </summary>
 public static class SaveTroubleNotice
 {
-    // Small enough to sit between the counters of the top bars without hiding the numbers.
-    private const float TextSize = 16f, PadX = 14f, PadY = 6f, Top = 4f;
+    // The smallest text the game draws anywhere; the line still fits between the counters of the top bars.
+    private const float TextSize = 18f, PadX = 14f, PadY = 6f, Top = 4f;
     private static readonly Color Panel = new(0.10f, 0.07f, 0.05f, 0.86f);
     private static readonly Color Edge = Color.Bytes(240, 176, 64);
     private static readonly Color Ink = Color.Bytes(255, 244, 222);

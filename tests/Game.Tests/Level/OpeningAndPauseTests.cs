@@ -112,4 +112,43 @@ public class OpeningAndPauseTests
         Assert.NotSame(first, veil.Picture);
         Assert.NotEqual(first.Rgba, veil.Picture!.Rgba);
     }
+
+    [Fact]
+    public void The_scroll_arrows_breathe_while_someone_plays_hold_still_under_the_pause_panel_and_rest_when_left_alone()
+    {
+        using var dir = new TempDir();
+        using var engine = Open(dir);
+        var hub = HiddenObjectsManager.hiddenObjectsManager!;
+        var below = SceneObject.Find("MoreBelow")!.GetComponent<Image>()!;
+        var pointer = new Vector2(200, 300);
+        // Alphas of the arrow over the seconds, one a tenth of a second; with a moving mouse when played.
+        List<float> Alphas(double seconds, bool played)
+        {
+            var seen = new List<float>();
+            for (int i = 0, n = (int)Math.Round(seconds * 60); i < n; i++)
+            {
+                if (played)
+                {
+                    pointer.X = 600 - pointer.X;
+                    engine.Input.BeginFrame(pointer, false, 0);
+                }
+                engine.RunFrame();
+                if (i % 6 == 0) seen.Add(below.Alpha);
+            }
+            return seen;
+        }
+
+        Assert.True(Alphas(6, played: true).Distinct().Count() > 10, "the arrow does not breathe while the level is played");
+        hub.PauseGame();
+        Assert.Single(Alphas(3, played: true).Skip(1).Distinct());
+        hub.ResumeGame();
+        Assert.True(Alphas(1, played: true).Distinct().Count() > 3, "the arrow does not breathe again after the pause");
+
+        // Left alone: a few breaths, then it stays bright until the next input.
+        Alphas(2.1 * (IdleRest.QuietCycles + 1) + 0.5, played: false);
+        var still = Alphas(4, played: false).Distinct().ToList();
+        Assert.Single(still);
+        Assert.Equal(0.85f, still[0], 3);
+        Assert.True(Alphas(1, played: true).Distinct().Count() > 3, "the arrow does not wake at the next input");
+    }
 }

@@ -108,17 +108,66 @@ public sealed class TweenEffectTests : IDisposable
         Assert.Equal(authored * 1.15f, o.Transform.LocalScale.Y, 3);
     }
 
-    [Fact]
-    public void ScaleLoop_pulses_there_and_back_without_end()
+    public static TheoryData<string, Func<SceneObject, Component>, Func<SceneObject, float>, float, float> Loops => new()
     {
-        var o = Element("Deco", Vector2.Zero, 0.5f);
-        o.AddComponent<DoTweenScaleLoop>(p => { p.ease = Ease.Linear; p._time = 1; });
+        // what, how it is added, the pose it moves, its resting pose, the pose at the top of a cycle
+        { "a pulse", o => o.AddComponent<DoTweenScaleLoop>(p => { p.ease = Ease.Linear; p._time = 1; }), o => o.Transform.LocalScale.X, 0.5f, 0.575f },
+        { "a bob", o => o.AddComponent<MarkerBob>(b => { b.height = 18; b.seconds = 1; }), o => o.Rect.AnchoredPosition.Y, 40f, 58f },
+    };
+
+    /// <summary>A looping decoration goes on while someone plays, comes to rest at its resting pose a few cycles
+    /// after the last input (so a still screen stops changing), and starts again at the next input.</summary>
+    [Theory]
+    [MemberData(nameof(Loops))]
+    public void A_loop_goes_on_while_someone_plays_rests_when_left_alone_and_wakes_at_the_next_input(
+        string what, Func<SceneObject, Component> add, Func<SceneObject, float> pose, float rest, float top)
+    {
+        var o = Element("Deco", new Vector2(0, 40), 0.5f);
+        var loop = (RestingLoop)add(o);
+        var pointer = new Vector2(10, 10);
+        void Play(double seconds)
+        {
+            for (int i = 0, n = (int)Math.Round(seconds * 60); i < n; i++)
+            {
+                pointer.X = 50 - pointer.X; // the mouse goes to and fro
+                engine.Input.BeginFrame(pointer, false, 0);
+                engine.RunFrame();
+            }
+        }
+        engine.RunFrame();
         Seconds(1);
-        Assert.Equal(0.575f, o.Transform.LocalScale.X, 2);
+        Assert.Equal(top, pose(o), 2);
         Seconds(1);
-        Assert.Equal(0.5f, o.Transform.LocalScale.X, 2);
-        Seconds(10.5);
-        Assert.Equal(0.5375f, o.Transform.LocalScale.X, 2);
+        Assert.Equal(rest, pose(o), 2);
+
+        // Played with for ten seconds: the cycles go on past the quiet ones' count.
+        Play(10.5);
+        Assert.False(loop.IsResting, what);
+        Moving();
+
+        // Left alone: after its quiet cycles (two seconds each) and the one under way, it stands at rest.
+        Seconds(2 * IdleRest.QuietCycles + 2);
+        Assert.True(loop.IsResting, what);
+        for (int i = 0; i < 5; i++)
+        {
+            Assert.Equal(rest, pose(o), 3);
+            Seconds(0.7);
+        }
+
+        // One move of the mouse, and it is on its way again.
+        Play(1 / 60.0);
+        Seconds(0.5);
+        Assert.False(loop.IsResting, what);
+        Moving();
+
+        void Moving()
+        {
+            float a = pose(o);
+            Seconds(0.1);
+            float b = pose(o);
+            Assert.NotEqual(a, b);
+            Assert.InRange(b, Math.Min(rest, top), Math.Max(rest, top));
+        }
     }
 
     [Fact]

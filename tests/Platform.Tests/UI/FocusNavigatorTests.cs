@@ -118,6 +118,27 @@ public sealed class FocusNavigatorTests : IDisposable
     }
 
     [Fact]
+    public void An_open_panel_keeps_the_focus_from_a_layer_beside_the_game_which_is_a_stop_again_once_it_closes()
+    {
+        var banner = Canvas.Create("Banner", 20000);
+        banner.BesideTheGame = true;
+        var free = Control("Free", banner.SceneObject, 1100, 0, 160, 60);
+        host.Step();
+        Press(Key.Tab);
+        panel.SetActive(true);
+        host.Step();
+        var seen = new HashSet<SceneObject>();
+        for (int i = 0; i < 6; i++) { Press(Key.Tab); seen.Add(Focus.Current!); }
+        for (int i = 0; i < 6; i++) { Press(Key.Down); seen.Add(Focus.Current!); Press(Key.Right); seen.Add(Focus.Current!); }
+        Assert.Equal(new HashSet<SceneObject> { ok, close }, seen);
+
+        Press(Key.Escape);
+        host.Step();
+        for (int i = 0; i < 6 && Focus.Current != free; i++) Press(Key.Tab);
+        Assert.Same(free, Focus.Current);
+    }
+
+    [Fact]
     public void The_mouse_hides_the_ring_and_the_next_key_shows_it_where_it_was()
     {
         Press(Key.Right);

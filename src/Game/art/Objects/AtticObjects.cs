@@ -74,14 +74,14 @@ internal static class AtticObjects
             Rod(c, Line(50, 16, 50, 8), Rgb(0x6b4423), 3);
             Gloss(c, 30, 28, 10, 6, 130);
         });
-        yield return new("top_hat", "Top hat", "attic castle market station", c =>
+        yield return new("top_hat", "Top hat", "attic castle market toyshop station", c =>
         {
             Body(c, Oval(8, 66, 92, 84), Rgb(0x3a3b46));
             Body(c, Box(28, 14, 72, 74, 4), Rgb(0x3a3b46));
             Flat(c, Box(28, 58, 72, 68), Rgb(0xc0282a), 1.8f);
             Shine(c, 34, 20, 34, 54, 3, 90);
         });
-        yield return new("teddy_bear", "Teddy bear", "attic market station", c =>
+        yield return new("teddy_bear", "Teddy bear", "attic market toyshop station", c =>
         {
             var fur = Rgb(0xb0763f);
             Body(c, Circle(28, 18, 10), fur); Body(c, Circle(72, 18, 10), fur);
@@ -101,7 +101,7 @@ internal static class AtticObjects
             Stroke(c, Line(30, 70, 70, 70), Rgb(0xf2c14e), 2.5f);
             Gloss(c, 36, 40, 6, 12, 140);
         });
-        yield return new("bell", "Bell", "castle attic hold station", c =>
+        yield return new("bell", "Bell", "castle attic hold toyshop station", c =>
         {
             Rod(c, Arc(50, 14, 6, 180, 180), Rgb(0xb8862a), 3.5f);
             Body(c, Circle(50, 84, 7), Rgb(0xb8862a));

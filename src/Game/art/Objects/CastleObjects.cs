@@ -66,7 +66,7 @@ internal static class CastleObjects
             Body(c, Box(39, 8, 61, 22, 3), Rgb(0x9c6234));
             Gloss(c, 38, 52, 7, 10, 200);
         });
-        yield return new("chess_rook", "Chess rook", "castle library attic museum", c =>
+        yield return new("chess_rook", "Chess rook", "castle library attic toyshop museum", c =>
         {
             var col = Rgb(0x7a4a34);
             Body(c, Box(20, 80, 80, 94, 4), col);

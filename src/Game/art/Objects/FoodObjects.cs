@@ -8,14 +8,14 @@ internal static class FoodObjects
 {
     public static IEnumerable<ObjectKind> All()
     {
-        yield return new("apple", "Apple", "kitchen market garden station", c =>
+        yield return new("apple", "Apple", "kitchen market garden bakery station", c =>
         {
             Rod(c, Curve(50, 30, 51, 18, 56, 8), Rgb(0x6b4423), 3);
             Body(c, Blob(50, 28, 68, 20, 86, 34, 86, 62, 68, 88, 50, 84, 32, 88, 14, 62, 14, 34, 32, 20), Rgb(0xd8342c));
             Body(c, Blob(56, 18, 68, 8, 80, 10, 70, 20), Rgb(0x5aa83c), 2);
             Gloss(c, 32, 42, 9, 12, 170);
         });
-        yield return new("pear", "Pear", "kitchen market garden greenhouse", c =>
+        yield return new("pear", "Pear", "kitchen market garden greenhouse bakery", c =>
         {
             Rod(c, Curve(50, 18, 52, 10, 58, 4), Rgb(0x6b4423), 3);
             Body(c, Blob(50, 14, 60, 24, 62, 40, 78, 60, 74, 84, 50, 92, 26, 84, 22, 60, 38, 40, 40, 24), Rgb(0xb8c93a));
@@ -29,7 +29,7 @@ internal static class FoodObjects
             Flat(c, Box(14, 16, 27, 26, 2), Rgb(0x6b4a23), 1.5f);
             Flat(c, Circle(90, 56, 3), Rgb(0x6b4a23), 0);
         });
-        yield return new("cherries", "Cherries", "kitchen market garden greenhouse", c =>
+        yield return new("cherries", "Cherries", "kitchen market garden greenhouse bakery", c =>
         {
             Rod(c, Curve(30, 66, 40, 34, 58, 12), Rgb(0x4f8a2a), 3);
             Rod(c, Curve(70, 62, 66, 36, 58, 12), Rgb(0x4f8a2a), 3);
@@ -37,7 +37,7 @@ internal static class FoodObjects
             Body(c, Circle(30, 72, 16), Rgb(0xc4142b)); Gloss(c, 25, 66, 5, 4, 190);
             Body(c, Circle(70, 68, 16), Rgb(0xc4142b)); Gloss(c, 65, 62, 5, 4, 190);
         });
-        yield return new("strawberry", "Strawberry", "kitchen market garden greenhouse", c =>
+        yield return new("strawberry", "Strawberry", "kitchen market garden greenhouse bakery", c =>
         {
             Body(c, Blob(50, 92, 28, 70, 18, 44, 30, 28, 50, 30, 70, 28, 82, 44, 72, 70), Rgb(0xe02f3a));
             for (int i = 0; i < 14; i++)
@@ -58,7 +58,7 @@ internal static class FoodObjects
             foreach (var y in new[] { 44f, 58f, 72f }) Stroke(c, Line(42 + (y - 30) * 0.2f, y, 50, y + 2), Rgb(0xc4621a), 2);
             Shine(c, 40, 36, 46, 70, 2.5f);
         });
-        yield return new("lemon", "Lemon", "kitchen market", c =>
+        yield return new("lemon", "Lemon", "kitchen market bakery", c =>
         {
             Body(c, Blob(8, 50, 22, 32, 50, 24, 78, 32, 92, 50, 78, 68, 50, 76, 22, 68), Rgb(0xf7dd3c));
             Flat(c, Box(2, 47, 9, 53, 2), Rgb(0xe0c020), 1.5f);
@@ -78,7 +78,7 @@ internal static class FoodObjects
                     Gloss(c, x - 3, y - 3, 3, 2.5f, 170);
                 }
         });
-        yield return new("pumpkin", "Pumpkin", "garden market kitchen greenhouse", c =>
+        yield return new("pumpkin", "Pumpkin", "garden market kitchen greenhouse bakery", c =>
         {
             Body(c, Box(44, 10, 56, 30, 3), Rgb(0x6b8a2a));
             Body(c, Oval(10, 30, 56, 88), Rgb(0xf07f1d));
@@ -95,6 +95,23 @@ internal static class FoodObjects
             Body(c, Circle(50, 26, 17), Rgb(0xf49ac1));
             Body(c, Circle(58, 10, 5), Rgb(0xd8232f), 2);
             Gloss(c, 44, 20, 6, 4, 180);
+        });
+        yield return new("croissant", "Croissant", "bakery kitchen market", c =>
+        {
+            // Five plump rolls of pastry along a crescent, the tips first and the fat middle last, each with its
+            // glazed ridge catching the light.
+            (float X, float Y, float Rx, float Ry, float Tilt)[] rolls =
+                [(10, 72, 9, 12, -50), (90, 72, 9, 12, 50), (26, 56, 13, 17, -30), (74, 56, 13, 17, 30), (50, 48, 17, 22, 0)];
+            foreach (var (x, y, rx, ry, tilt) in rolls)
+            {
+                c.Save();
+                c.RotateDegrees(tilt, x, y);
+                var crust = Mix(Rgb(0xe0a048), Rgb(0xa85e1e), ry < 14 ? 0.55f : ry < 20 ? 0.3f : 0.1f);
+                Body(c, Oval(x - rx, y - ry, x + rx, y + ry), crust);
+                Stroke(c, Curve(x - rx * 0.7f, y - ry * 0.2f, x, y - ry * 0.55f, x + rx * 0.7f, y - ry * 0.2f), Light(crust, 0.45f), 2.4f);
+                c.Restore();
+            }
+            Gloss(c, 44, 36, 6, 4, 170);
         });
     }
 }

@@ -8,7 +8,7 @@ internal static class KitchenObjects
 {
     public static IEnumerable<ObjectKind> All()
     {
-        yield return new("teacup", "Teacup", "kitchen market library station", c =>
+        yield return new("teacup", "Teacup", "kitchen market library bakery station", c =>
         {
             Body(c, Oval(8, 72, 92, 88), Rgb(0xdfe9f2));
             Rod(c, Arc(76, 55, 10, -80, 170), Rgb(0xf2f5f8), 5);
@@ -19,7 +19,7 @@ internal static class KitchenObjects
             Flat(c, Oval(27, 37, 69, 44), Rgb(0x9a5a2a), 0);
             Shine(c, 30, 48, 34, 70);
         });
-        yield return new("teapot", "Teapot", "kitchen attic market", c =>
+        yield return new("teapot", "Teapot", "kitchen attic market bakery", c =>
         {
             var spout = new SKPath(); spout.MoveTo(28, 58); spout.CubicTo(18, 58, 14, 46, 6, 36); spout.LineTo(12, 32); spout.CubicTo(20, 40, 26, 46, 32, 48); spout.Close();
             Body(c, spout, Rgb(0x3f86cf));
@@ -30,7 +30,7 @@ internal static class KitchenObjects
             Body(c, Circle(50, 24, 5), Rgb(0xf2c14e));
             Shine(c, 30, 48, 30, 70); Gloss(c, 36, 46, 10, 6);
         });
-        yield return new("spoon", "Spoon", "kitchen", c =>
+        yield return new("spoon", "Spoon", "kitchen bakery", c =>
         {
             c.RotateDegrees(-35, 50, 50);
             Rod(c, Line(50, 40, 50, 94), Rgb(0xc9d0d8), 7);
@@ -38,7 +38,7 @@ internal static class KitchenObjects
             Flat(c, Oval(41, 11, 59, 38), Rgb(0xaab3bd), 0);
             Shine(c, 44, 14, 44, 30);
         });
-        yield return new("fork", "Fork", "kitchen", c =>
+        yield return new("fork", "Fork", "kitchen bakery", c =>
         {
             c.RotateDegrees(35, 50, 50);
             Rod(c, Line(50, 44, 50, 94), Rgb(0xc9d0d8), 8);
@@ -55,7 +55,7 @@ internal static class KitchenObjects
             Gloss(c, 30, 48, 12, 8, 90);
             Dot(c, 90, 24, 2.5f, Rgb(0xe8d0a0));
         });
-        yield return new("rolling_pin", "Rolling pin", "kitchen", c =>
+        yield return new("rolling_pin", "Rolling pin", "kitchen bakery", c =>
         {
             c.RotateDegrees(-30, 50, 50);
             Body(c, Box(2, 44, 26, 56, 5), Rgb(0xb07436));
@@ -63,7 +63,7 @@ internal static class KitchenObjects
             Body(c, Box(22, 36, 78, 64, 10), Rgb(0xe2ad6e));
             Shine(c, 30, 42, 70, 42);
         });
-        yield return new("whisk", "Whisk", "kitchen", c =>
+        yield return new("whisk", "Whisk", "kitchen bakery", c =>
         {
             c.RotateDegrees(20, 50, 50);
             foreach (var w in new[] { 20f, 13f, 6f }) Outline(c, Oval(50 - w, 6, 50 + w, 66), Rgb(0x6b737d), 4.2f);
@@ -71,7 +71,7 @@ internal static class KitchenObjects
             Body(c, Box(43, 58, 57, 96, 6), Rgb(0xd04545));
             Shine(c, 47, 64, 47, 88, 2.5f);
         });
-        yield return new("cheese", "Cheese", "kitchen market", c =>
+        yield return new("cheese", "Cheese", "kitchen market bakery", c =>
         {
             Body(c, Poly(78, 32, 96, 44, 96, 84, 78, 78), Rgb(0xd9a520));
             Body(c, Poly(6, 80, 78, 32, 78, 78), Rgb(0xf7c948));
@@ -79,7 +79,7 @@ internal static class KitchenObjects
                 Flat(c, Circle(x, y, r), Rgb(0xd9a520), 1.5f);
             Flat(c, Oval(84, 54, 92, 64), Rgb(0xb88a18), 0);
         });
-        yield return new("egg", "Egg in a cup", "kitchen market garden", c =>
+        yield return new("egg", "Egg in a cup", "kitchen market garden bakery", c =>
         {
             Body(c, Oval(26, 84, 74, 96), Rgb(0x4f86c6));
             Body(c, Box(44, 70, 56, 88), Rgb(0x4f86c6));
@@ -89,7 +89,7 @@ internal static class KitchenObjects
             Stroke(c, Line(28, 54, 72, 54), Rgb(0xffffff), 2.5f);
             Gloss(c, 42, 22, 6, 9, 170);
         });
-        yield return new("cupcake", "Cupcake", "kitchen market", c =>
+        yield return new("cupcake", "Cupcake", "kitchen market bakery", c =>
         {
             Body(c, Poly(24, 56, 76, 56, 68, 92, 32, 92), Rgb(0xe8679e));
             for (int i = 0; i < 5; i++) Stroke(c, Line(32 + i * 9, 58, 36 + i * 7, 90), Rgb(0xb84474), 2);

@@ -61,7 +61,7 @@ internal static class SeaObjects
             Stroke(c, Curve(42, 66, 50, 70, 58, 66), Rgb(0x8a2018), 2);
             Gloss(c, 40, 52, 10, 5, 130);
         });
-        yield return new("sailboat", "Sailboat", "beach sea", c =>
+        yield return new("sailboat", "Sailboat", "beach sea toyshop", c =>
         {
             Rod(c, Line(50, 8, 50, 72), Rgb(0x6b4423), 3);
             Body(c, Poly(54, 12, 54, 66, 88, 66), Rgb(0xfdfdf8));
@@ -82,7 +82,7 @@ internal static class SeaObjects
             Body(c, Cut(Circle(50, 50, 31), Circle(50, 50, 23)), wood);
             Body(c, Circle(50, 50, 9), Rgb(0xdcae3a));
         });
-        yield return new("beach_ball", "Beach ball", "beach", c =>
+        yield return new("beach_ball", "Beach ball", "beach toyshop", c =>
         {
             uint[] cols = { 0xe8383a, 0xffffff, 0x3a7bd5, 0xf5c542, 0xffffff, 0x3aa66a };
             c.Save(); using (var clip = Circle(50, 50, 40)) c.ClipPath(clip, antialias: true);
