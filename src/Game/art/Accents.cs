@@ -34,6 +34,8 @@ internal static class Accents
         [SceneThemes.ShipHold] = [LeisureDecoys.Suitcase, BrightDecoys.Toolbox, BrightDecoys.RolledRug, HomeDecoys.Cushion, LeisureDecoys.HatBox],
         [SceneThemes.Bakery] = [LeisureDecoys.HatBox, HomeDecoys.Tin, HomeDecoys.Cloth, HomeDecoys.Mug, ShopDecoys.Baguettes],
         [SceneThemes.ToyShop] = [ShopDecoys.GiftBox, LeisureDecoys.SwimRing, LeisureDecoys.SandPail, ShopDecoys.Skittles, LeisureDecoys.HatBox, LeisureDecoys.ToyBlocks],
+        [SceneThemes.Boardwalk] = [LeisureDecoys.SwimRing, LeisureDecoys.SandPail, LeisureDecoys.SunHat, LeisureDecoys.CoolBox, LeisureDecoys.FlipFlops, LeisureDecoys.BeachTowel],
+        [SceneThemes.Fair] = [FairDecoys.PrizeBox, FairDecoys.Pinwheel, LeisureDecoys.ToyBlocks, FairDecoys.PopcornBox, HomeDecoys.Cushion, LeisureDecoys.HatBox],
         [SceneThemes.Museum] = [BrightDecoys.GlazedPot, HallDecoys.Amphora, BrightDecoys.Volumes, BrightDecoys.ArchiveBox, HomeDecoys.Frame],
         [SceneThemes.Station] = [LeisureDecoys.Suitcase, HallDecoys.Trunk, LeisureDecoys.HatBox, BrightDecoys.FruitCrate, LeisureDecoys.Rucksack],
     };

@@ -31,15 +31,17 @@ internal static class BackgroundPainter
         if (mirror) { c.Translate(Width, 0); c.Scale(-1, 1); }
         // Every body of the scene is shaded from the light's side and casts its shadow away from it.
         using (new Ink.LightScope(light.Dx, light.Dy)) PaintScene(c, index, rng, detail, keep);
-        // Boards and counters indoors; outdoors a line is a shore or a lawn's edge, where a band of shade would show as a box.
-        if (!SceneThemes.IsOutdoor(theme)) PaintedLight.Occlusion(c, Surfaces.Unmirrored(index));
+        // Boards and counters indoors; outdoors a line is a shore or a lawn's edge, where a band of shade would show as a
+        // box, except where the outdoor lines are boards and counters too (a boardwalk's, a fair's).
+        if (!SceneThemes.IsOutdoor(theme) || theme is SceneThemes.Boardwalk or SceneThemes.Fair) PaintedLight.Occlusion(c, Surfaces.Unmirrored(index));
         c.Restore();
         PaintedLight.Grain(c, theme, index);
         PaintedLight.Shade(c, light, theme);
         WeatherAndForeground.Weather(c, theme, light, detail);
         WeatherAndForeground.Foreground(c, theme, light, Surfaces.PlacesOf(index), detail);
         c.Restore();
-        PaintedLight.Lamps(c, light, theme, detail);
+        if (SceneLamps.Owns(theme)) SceneLamps.Paint(c, theme, light, mirror);
+        else PaintedLight.Lamps(c, light, theme, detail);
         Light(c, detail);
     }
 
@@ -61,6 +63,8 @@ internal static class BackgroundPainter
             case SceneThemes.ShipHold: ShipHoldScene.Scene(c, rng); ShipHoldScene.Dress(c, detail, keep); break;
             case SceneThemes.Bakery: BakeryScene.Scene(c, rng); BakeryScene.Dress(c, detail, keep); break;
             case SceneThemes.ToyShop: ToyShopScene.Scene(c, rng); ToyShopScene.Dress(c, detail, keep); break;
+            case SceneThemes.Boardwalk: BoardwalkScene.Scene(c, rng); BoardwalkScene.Dress(c, detail, keep); break;
+            case SceneThemes.Fair: FairScene.Scene(c, rng); FairScene.Dress(c, detail, keep); break;
             case SceneThemes.Museum: MuseumScene.Scene(c, rng); MuseumScene.Dress(c, detail, keep); break;
             case SceneThemes.Station: StationScene.Scene(c, rng, SceneLight.Of(index)); StationScene.Dress(c, detail, keep); break;
             default: OutdoorScenes.UnderSea(c, rng); OutdoorClutter.UnderSea(c, detail, keep); break;

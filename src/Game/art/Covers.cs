@@ -33,6 +33,8 @@ public static class Covers
         [SceneThemes.ShipHold] = [CraftDecoys.Rope, HomeDecoys.Sack, CraftDecoys.Planks, HomeDecoys.Carton, HomeDecoys.Cloth],
         [SceneThemes.Bakery] = [CraftDecoys.Loaf, ShopDecoys.FlourSack, HomeDecoys.Basket, ShopDecoys.Buns, HomeDecoys.Cloth],
         [SceneThemes.ToyShop] = [ShopDecoys.GiftBox, LeisureDecoys.ToyBlocks, HomeDecoys.Carton, HomeDecoys.Cushion, ShopDecoys.Skittles],
+        [SceneThemes.Boardwalk] = [CraftDecoys.Rope, SeaDecoys.Driftwood, LeisureDecoys.CoolBox, LeisureDecoys.BeachTowel, LeisureDecoys.SandPail],
+        [SceneThemes.Fair] = [FairDecoys.PopcornBox, HomeDecoys.Sack, HomeDecoys.Cushion, LeisureDecoys.HatBox, FairDecoys.PrizeBox],
         [SceneThemes.Museum] = [HallDecoys.Amphora, HallDecoys.Placard, HomeDecoys.Frame, HomeDecoys.BookPile, BrightDecoys.ArchiveBox],
         [SceneThemes.Station] = [LeisureDecoys.Suitcase, HallDecoys.Parcel, HomeDecoys.Sack, HomeDecoys.Papers, HomeDecoys.Basket],
     };

@@ -33,7 +33,7 @@ public readonly record struct SceneLight(float Dx, float Dy, SKColor Colour, Tim
         if (weathered && time != TimeOfDay.Night)
         {
             int w = (int)((h >> 8) % 6);
-            weather = w == 0 ? Weather.Rain : w == 1 && theme != SceneThemes.Beach ? Weather.Snow : Weather.Clear;
+            weather = w == 0 ? Weather.Rain : w == 1 && theme is not (SceneThemes.Beach or SceneThemes.Boardwalk) ? Weather.Snow : Weather.Clear;
         }
         // A level of the content table may set the hour and the weather of its background (so that neighbouring
         // levels of the map are lit differently); weather shows only where the scene meets the sky.
@@ -43,8 +43,12 @@ public readonly record struct SceneLight(float Dx, float Dy, SKColor Colour, Tim
             if (set.Sky is { } sky) weather = weathered ? sky : Weather.Clear;
         }
         float side = ((h >> 4) & 1) == 0 ? 1f : -1f;
+        // The boardwalk's sun stands low over the sea on the right of its painter's picture, so the light comes
+        // from there (from the left once mirrored), nearly level.
+        bool lowSun = theme == SceneThemes.Boardwalk;
+        if (lowSun) side = BackgroundPainter.IsMirrored(index) ? 1f : -1f;
         float dx = side * (0.45f + ((h >> 12) & 0xff) / 255f * 0.4f);
-        float dy = 0.65f + ((h >> 20) & 0xff) / 255f * 0.3f;
+        float dy = lowSun ? 0.3f : 0.65f + ((h >> 20) & 0xff) / 255f * 0.3f;
         float len = MathF.Sqrt(dx * dx + dy * dy);
         return new SceneLight(dx / len, dy / len, ColourOf(time, weather), time, weather);
     }

@@ -57,7 +57,10 @@ internal static class WeatherAndForeground
             if (!free) continue;
             float s = left ? 1 : -1;
             // The glasshouse's near corner is leaves as a garden's is.
-            if (outdoor || theme == SceneThemes.Greenhouse) Fronds(c, cx, H, s, Rgb(0x1e3a1c), rng);
+            // Right at the viewer on the boardwalk a roped mooring post; at the fair a tent pole and its canvas.
+            if (theme == SceneThemes.Boardwalk) Post(c, cx, s, Rgb(0x3a2a26), null, rng);
+            else if (theme == SceneThemes.Fair) Post(c, cx, s, Rgb(0x2a1e1e), Rgb(0x6a1a24), rng);
+            else if (outdoor || theme == SceneThemes.Greenhouse) Fronds(c, cx, H, s, Rgb(0x1e3a1c), rng);
             else Drape(c, cx, s, theme, rng);
         }
         c.Restore();
@@ -74,6 +77,29 @@ internal static class WeatherAndForeground
             c.DrawPath(leaf, p);
             leaf.Dispose();
         }
+    }
+
+    /// <summary>A thick post in the bottom corner with rope wound round it, and a fall of striped canvas beside it when <paramref name="cloth"/> is given.</summary>
+    static void Post(SKCanvas c, float x, float s, SKColor wood, SKColor? cloth, Random rng)
+    {
+        float w = 70 + rng.Next(0, 20), px = x + s * (50 + rng.Next(0, 30)), top = H - 300 - rng.Next(0, 60);
+        if (cloth is { } canvas)
+        {
+            using var fall = new SKPaint { IsAntialias = true, Color = canvas.WithAlpha(235) };
+            using var path = Poly(x - s * 20, top - 120, px + s * 120, top - 120, px + s * 60, H + 40, x - s * 20, H + 40);
+            c.DrawPath(path, fall);
+            using var stripe = new SKPaint { IsAntialias = true, Color = Rgb(0x8a7a6a).WithAlpha(200) };
+            for (int k = 0; k < 3; k++)
+            {
+                float a = x + s * (10 + k * 50);
+                using var band = Poly(a, top - 120, a + s * 24, top - 120, a + s * 10, H + 40, a - s * 14, H + 40);
+                c.DrawPath(band, stripe);
+            }
+        }
+        using var post = new SKPaint { IsAntialias = true, Color = wood.WithAlpha(245) };
+        using (var body = Box(px - w / 2, top, px + w / 2, H + 40, 16)) c.DrawPath(body, post);
+        using var rope = new SKPaint { IsAntialias = true, Color = Rgb(0x6a5a40).WithAlpha(235), StrokeWidth = 12, Style = SKPaintStyle.Stroke, StrokeCap = SKStrokeCap.Round };
+        for (int k = 0; k < 4; k++) c.DrawLine(px - w / 2 - 4, top + 70 + k * 16, px + w / 2 + 4, top + 62 + k * 16, rope);
     }
 
     static void Drape(SKCanvas c, float x, float s, string theme, Random rng)

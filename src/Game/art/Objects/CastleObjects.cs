@@ -46,7 +46,7 @@ internal static class CastleObjects
             Body(c, Circle(50, 30, 6), Rgb(0xd8232f), 1.5f);
             Shine(c, 28, 16, 32, 38, 3);
         });
-        yield return new("ring", "Ring", "castle sea market hold museum", c =>
+        yield return new("ring", "Ring", "castle sea market hold fair museum", c =>
         {
             Body(c, Cut(Circle(50, 62, 30), Circle(50, 62, 22)), Rgb(0xe6b33a));
             Body(c, Box(42, 26, 58, 36, 2), Rgb(0xc9a23a), 2);

@@ -8,7 +8,7 @@ internal static class FoodObjects
 {
     public static IEnumerable<ObjectKind> All()
     {
-        yield return new("apple", "Apple", "kitchen market garden bakery station", c =>
+        yield return new("apple", "Apple", "kitchen market garden bakery fair station", c =>
         {
             Rod(c, Curve(50, 30, 51, 18, 56, 8), Rgb(0x6b4423), 3);
             Body(c, Blob(50, 28, 68, 20, 86, 34, 86, 62, 68, 88, 50, 84, 32, 88, 14, 62, 14, 34, 32, 20), Rgb(0xd8342c));
@@ -87,7 +87,7 @@ internal static class FoodObjects
             Rod(c, Curve(56, 22, 66, 16, 72, 22), Rgb(0x4f8a2a), 2);
             Gloss(c, 42, 46, 6, 12, 120);
         });
-        yield return new("ice_cream", "Ice cream", "beach market", c =>
+        yield return new("ice_cream", "Ice cream", "beach market boardwalk fair", c =>
         {
             Body(c, Poly(30, 50, 70, 50, 50, 96), Rgb(0xd9a35b));
             for (int i = 0; i < 4; i++) { Stroke(c, Line(34 + i * 9, 52, 52 + i * 4, 88 - i * 9), Rgb(0xa8783a), 1.8f); Stroke(c, Line(66 - i * 9, 52, 48 - i * 4, 88 - i * 9), Rgb(0xa8783a), 1.8f); }
