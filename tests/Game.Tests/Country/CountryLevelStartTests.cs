@@ -76,7 +76,7 @@ public sealed class CountryLevelStartTests
     }
 
     [Fact]
-    public async Task Requests_under_way_are_released_when_the_scene_goes()
+    public void Requests_under_way_are_released_when_the_scene_goes()
     {
         using var rig = new DownloadRig();
         rig.Server.Misbehave("Sweden/sweden1.sha256", Trouble.Hold);
@@ -86,7 +86,9 @@ public sealed class CountryLevelStartTests
         rig.Engine.Scenes.Load("Elsewhere");
         rig.Engine.RunFrame();
         Assert.Equal(0, rig.Context.Bundles.LiveRequests);
-        await rig.Server.WhenIdle().WaitAsync(TimeSpan.FromSeconds(30)); // throws when a connection outlived the scene
+        // Waited for here, on the engine's thread: after an await the rig would be disposed on another thread,
+        // which the engine's thread check refuses.
+        Assert.True(rig.Server.WhenIdle().Wait(TimeSpan.FromSeconds(30)), "a connection outlived the scene");
     }
 
     [Fact]
