@@ -30,7 +30,9 @@ internal static class BackgroundPainter
         c.Save();
         if (mirror) { c.Translate(Width, 0); c.Scale(-1, 1); }
         // Every body of the scene is shaded from the light's side and casts its shadow away from it.
-        using (new Ink.LightScope(light.Dx, light.Dy)) PaintScene(c, index, rng, detail, keep);
+        // A country's level is painted in its dress: its walls, windows, trees, skyline and colours.
+        using (new Ink.LightScope(light.Dx, light.Dy))
+        using (new CountryDress.Scope(CountryDress.OfBackground(index))) PaintScene(c, index, rng, detail, keep);
         // Boards and counters indoors; outdoors a line is a shore or a lawn's edge, where a band of shade would show as a
         // box, except where the outdoor lines are boards and counters too (a boardwalk's, a fair's).
         if (!SceneThemes.IsOutdoor(theme) || theme is SceneThemes.Boardwalk or SceneThemes.Fair) PaintedLight.Occlusion(c, Surfaces.Unmirrored(index));
@@ -65,10 +67,15 @@ internal static class BackgroundPainter
             case SceneThemes.ToyShop: ToyShopScene.Scene(c, rng); ToyShopScene.Dress(c, detail, keep); break;
             case SceneThemes.Boardwalk: BoardwalkScene.Scene(c, rng); BoardwalkScene.Dress(c, detail, keep); break;
             case SceneThemes.Fair: FairScene.Scene(c, rng); FairScene.Dress(c, detail, keep); break;
+            case SceneThemes.TownSquare: TownSquareScene.Scene(c, rng); TownSquareScene.Dress(c, detail, keep); break;
+            case SceneThemes.HillRows: HillRowsScene.Scene(c, rng); HillRowsScene.Dress(c, detail, keep); break;
+            case SceneThemes.Landing: LandingScene.Scene(c, rng); LandingScene.Dress(c, detail, keep); break;
             case SceneThemes.Museum: MuseumScene.Scene(c, rng); MuseumScene.Dress(c, detail, keep); break;
             case SceneThemes.Station: StationScene.Scene(c, rng, SceneLight.Of(index)); StationScene.Dress(c, detail, keep); break;
             default: OutdoorScenes.UnderSea(c, rng); OutdoorClutter.UnderSea(c, detail, keep); break;
         }
+        // Rooms of a country carry its frieze and its pennants along the top of the walls.
+        if (CountryDress.Current is { } dress && !SceneThemes.IsOutdoor(SceneThemes.OfBackground(index))) CountryWalls.Trim(c, dress, 0, 30);
         LookAlikes.Paint(c, index, keep, Covers.Pieces(index));
         Accents.Paint(c, index, keep);
     }

@@ -23,6 +23,10 @@ internal static class BoardwalkScene
     static readonly float[] Huts = [44, 174, 304, 434];
     const float LanternY = 612, HutWidth = 118;
 
+    /// <summary>The scene is laid out for a taller picture and drawn this much higher, its empty top above the
+    /// picture, so the view a level opens on takes in the pier and the huts as well as the boardwalk.</summary>
+    public const float Lift = 90;
+
     /// <summary>The pier's lamps, the railing's lanterns and bulbs, the huts' door lamps and the lighthouse.</summary>
     public static IReadOnlyList<SceneLamps.Lamp> Lamps { get; } = MakeLamps();
 
@@ -37,7 +41,7 @@ internal static class BoardwalkScene
         for (int k = 0; k + 1 < RailPosts.Length; k++)
             foreach (var (x, y) in Festoon(RailPosts[k], RailPosts[k + 1]))
                 list.Add(SceneLamps.Lamp.Bulb(x, y + 6, (int)(x / 40) % 3 == 0 ? Rgb(0xff9a6a) : Rgb(0xffd890)));
-        return list;
+        return list.Select(l => l with { Y = l.Y - Lift }).ToArray();
     }
 
     /// <summary>The bulbs of the festoon hung between two lantern posts, sagging in the middle.</summary>
@@ -53,6 +57,8 @@ internal static class BoardwalkScene
 
     public static void Scene(SKCanvas c, Random rng)
     {
+        c.Save();
+        c.Translate(0, -Lift);
         Sky(c, rng);
         Sea(c, rng);
         Pier(c, rng);
@@ -61,6 +67,7 @@ internal static class BoardwalkScene
         LifeguardTower(c);
         foreach (var x in new[] { 880f, 1020f, 1170f }) DeckChair(c, x + rng.Next(-12, 12), 764 + rng.Next(0, 8), rng);
         Boardwalk(c, rng);
+        c.Restore();
     }
 
     static void Sky(SKCanvas c, Random rng)
@@ -163,9 +170,9 @@ internal static class BoardwalkScene
 
     static void Sand(SKCanvas c, Random rng)
     {
-        var sand = Pick(rng, 0xe2a87c, 0xdaa07a, 0xe6b088);
+        var sand = Pick(rng, 0xd6b29c, 0xceaa96, 0xdab8a4);
         Fill(c, Curve(-20, Shore + 6, 300, Shore - 6, 700, Shore + 4, 1000, Shore - 4, W + 20, Shore + 2, W + 20, Rail + 20, -20, Rail + 20), sand);
-        Gradient(c, new SKRect(0, Shore + 20, W, Rail), new SKColor(120, 70, 60, 0), new SKColor(120, 70, 60, 70));
+        Gradient(c, new SKRect(0, Shore + 20, W, Rail), new SKColor(80, 66, 96, 0), new SKColor(80, 66, 96, 80));
         // The wet band and the last foam of the tide.
         Stroke(c, Curve(-20, Shore + 8, 320, Shore - 2, 700, Shore + 8, 1000, Shore, W + 20, Shore + 6), new SKColor(255, 236, 226, 200), 5);
         Stroke(c, Curve(-20, Shore + 20, 420, Shore + 12, 900, Shore + 20, W + 20, Shore + 14), Dark(sand, 0.2f).WithAlpha(120), 8);
@@ -229,10 +236,10 @@ internal static class BoardwalkScene
 
     static void Boardwalk(SKCanvas c, Random rng)
     {
-        var wood = Pick(rng, 0x9a7a62, 0x8e7462, 0xa08068);
+        var wood = Pick(rng, 0x928272, 0x8a7c70, 0x9a8878);
         // The boards underfoot, wider towards the viewer, each weathered a little differently.
         float y = Boards, h = 16;
-        while (y < H)
+        while (y < H + Lift)
         {
             var board = Mix(wood, Dark(wood, 0.28f), (float)rng.NextDouble() * 0.6f);
             Rect(c, 0, y, W, y + h, board);
@@ -240,7 +247,7 @@ internal static class BoardwalkScene
             for (float x = rng.Next(0, 260); x < W; x += 240 + rng.Next(0, 200)) Rect(c, x, y, x + 3, y + h, Dark(wood, 0.45f));
             y += h; h *= 1.1f;
         }
-        WoodGrain(c, new SKRect(0, Boards, W, H), wood, 40, rng);
+        WoodGrain(c, new SKRect(0, Boards, W, H + Lift), wood, 40, rng);
         // The railing's balusters with the sand between them, the posts, and the broad cap things are set on.
         var rail = Light(wood, 0.08f);
         Rect(c, 0, Rail + 10, W, Boards, new SKColor(60, 36, 40, 90));
@@ -273,8 +280,11 @@ internal static class BoardwalkScene
         Body(c, Box(x - 10 * k, y + 16 * k, x + 10 * k, y + 21 * k, 1), iron, 1.2f);
     }
 
-    public static void Dress(SKCanvas c, Random rng, Spots keep)
+    public static void Dress(SKCanvas c, Random rng, Spots lifted)
     {
+        var keep = new Spots(lifted.Places.Select(p => (p.X, p.Y + Lift)));
+        c.Save();
+        c.Translate(0, -Lift);
         var pier = new[] { CraftDecoys.Rope, LeisureDecoys.CoolBox, LeisureDecoys.SandPail, HomeDecoys.Sack, HomeDecoys.Tin, SeaDecoys.Driftwood };
         var huts = new[] { LeisureDecoys.FlipFlops, LeisureDecoys.SandPail, LeisureDecoys.SunHat, HomeDecoys.Basket, HomeDecoys.Tumbler, LeisureDecoys.CoolBox, HomeDecoys.Towel };
         var shore = new[] { SeaDecoys.Clam, SeaDecoys.Cone, NatureDecoys.Pebbles, SeaDecoys.SandCastleBucket, LeisureDecoys.FlipFlops, SeaDecoys.Driftwood, NatureDecoys.Rock };
@@ -297,10 +307,11 @@ internal static class BoardwalkScene
             Clutter.Row(c, rng, 640, 800, Tower, [LeisureDecoys.SwimRing, LeisureDecoys.SunHat, HomeDecoys.Bottle, LeisureDecoys.CoolBox], 36, 54, keep);
             Clutter.Scatter(c, rng, 12, new SKRect(40, 728, W - 40, 770), shore, 48, 76, keep, 10);
         });
-        Clutter.Layer(c, 690, 1040, 0.42f, Haze, 0, () =>
+        Clutter.Layer(c, 690, H + Lift, 0.42f, Haze, 0, () =>
         {
             Clutter.Row(c, rng, 30, W - 30, Rail - 8, rail, 44, 70, keep);
-            Clutter.Scatter(c, rng, 16, new SKRect(40, 890, W - 40, 1005), boards, 72, 116, keep, 8);
+            Clutter.Scatter(c, rng, 18, new SKRect(40, 900, W - 40, 1100), boards, 72, 116, keep, 8);
         });
+        c.Restore();
     }
 }

@@ -35,6 +35,9 @@ public static class Covers
         [SceneThemes.ToyShop] = [ShopDecoys.GiftBox, LeisureDecoys.ToyBlocks, HomeDecoys.Carton, HomeDecoys.Cushion, ShopDecoys.Skittles],
         [SceneThemes.Boardwalk] = [CraftDecoys.Rope, SeaDecoys.Driftwood, LeisureDecoys.CoolBox, LeisureDecoys.BeachTowel, LeisureDecoys.SandPail],
         [SceneThemes.Fair] = [FairDecoys.PopcornBox, HomeDecoys.Sack, HomeDecoys.Cushion, LeisureDecoys.HatBox, FairDecoys.PrizeBox],
+        [SceneThemes.TownSquare] = [HomeDecoys.Basket, NatureDecoys.FlowerPot, HomeDecoys.Sack, HomeDecoys.Cloth, NatureDecoys.Tulips],
+        [SceneThemes.HillRows] = [NatureDecoys.Grass, NatureDecoys.Bush, HomeDecoys.Basket, NatureDecoys.Leaves, NatureDecoys.Rock],
+        [SceneThemes.Landing] = [CraftDecoys.Rope, HomeDecoys.Sack, HomeDecoys.Basket, SeaDecoys.Driftwood, HomeDecoys.Carton],
         [SceneThemes.Museum] = [HallDecoys.Amphora, HallDecoys.Placard, HomeDecoys.Frame, HomeDecoys.BookPile, BrightDecoys.ArchiveBox],
         [SceneThemes.Station] = [LeisureDecoys.Suitcase, HallDecoys.Parcel, HomeDecoys.Sack, HomeDecoys.Papers, HomeDecoys.Basket],
     };

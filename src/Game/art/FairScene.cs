@@ -42,7 +42,8 @@ internal static class FairScene
         // What the stalls' bulbs throw on the ground in front of them.
         list.Add(SceneLamps.Lamp.Pool((PrizeTent.L + PrizeTent.R) / 2 - 60, 860, 250, Rgb(0xffb060)));
         list.Add(SceneLamps.Lamp.Pool((ShyTent.L + ShyTent.R) / 2 + 40, 860, 230, Rgb(0xffb060)));
-        list.Add(SceneLamps.Lamp.Lit(690, 760, 210, Rgb(0xffc070)));
+        list.Add(SceneLamps.Lamp.Pool(690, 770, 210, Rgb(0xffc070)));
+        list.Add(SceneLamps.Lamp.Bulb(690, 700, Rgb(0xffe0a0)));
         foreach (var (x, y) in WheelBulbs()) list.Add(SceneLamps.Lamp.Bulb(x, y, (int)(x + y) % 3 == 0 ? Rgb(0xff8a8a) : Rgb(0xffe0a0)));
         foreach (var (x, y) in Valance(PrizeTent.L, PrizeTent.R, PrizeTent.Eave)) list.Add(SceneLamps.Lamp.Bulb(x, y, Rgb(0xffe0a0)));
         foreach (var (x, y) in Valance(ShyTent.L, ShyTent.R, ShyTent.Eave)) list.Add(SceneLamps.Lamp.Bulb(x, y, Rgb(0xffe0a0)));

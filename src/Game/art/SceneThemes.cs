@@ -22,6 +22,9 @@ public static class SceneThemes
     public const string ToyShop = "toyshop";
     public const string Boardwalk = "boardwalk";
     public const string Fair = "fair";
+    public const string TownSquare = "square";
+    public const string HillRows = "rows";
+    public const string Landing = "landing";
     public const string Museum = "museum";
     public const string Station = "station";
 
@@ -32,12 +35,14 @@ public static class SceneThemes
     /// <summary>All themes in family order.</summary>
     public static IReadOnlyList<string> All { get; } =
         [Kitchen, Library, Attic, Garden, Beach, Forest, Market, Workshop, CastleHall, UnderSea,
-         Greenhouse, ShipHold, Bakery, ToyShop, Boardwalk, Fair, Museum, Station];
+         Greenhouse, ShipHold, Bakery, ToyShop, Boardwalk, Fair,
+         TownSquare, HillRows, Landing, Museum, Station];
 
     public static int Count => All.Count;
 
     /// <summary>Whether a theme is painted under the open sky (or the sea).</summary>
-    public static bool IsOutdoor(string theme) => theme is Garden or Beach or Forest or Market or UnderSea or Boardwalk or Fair;
+    public static bool IsOutdoor(string theme) => theme is Garden or Beach or Forest or Market or UnderSea or Boardwalk or Fair
+        or TownSquare or HillRows or Landing;
 
     /// <summary>Whether the weather reaches the scene's light: outdoors above the water, and under a station's
     /// glass roof, whose painter shows the rain or snow beyond the panes itself.</summary>

@@ -86,8 +86,7 @@ public sealed class CountryLevelStartTests
         rig.Engine.Scenes.Load("Elsewhere");
         rig.Engine.RunFrame();
         Assert.Equal(0, rig.Context.Bundles.LiveRequests);
-        // Waited for here, on the engine's thread: after an await the rig would be disposed on another thread,
-        // which the engine's thread check refuses.
+        // Waited for on this thread, not awaited: the rig's engine is quit at the end, on the thread that made it.
         Assert.True(rig.Server.WhenIdle().Wait(TimeSpan.FromSeconds(30)), "a connection outlived the scene");
     }
 

@@ -75,7 +75,7 @@ internal static class CastleObjects
             Body(c, Box(24, 38, 76, 46, 2), col);
             Shine(c, 38, 50, 36, 76, 3, 120);
         });
-        yield return new("horseshoe", "Horseshoe", "castle forest workshop hold", c =>
+        yield return new("horseshoe", "Horseshoe", "castle forest workshop hold rows", c =>
         {
             var p = new SKPath(); p.MoveTo(28, 90); p.LineTo(22, 50); p.ArcTo(new SKRect(22, 14, 78, 70), 180, 180, false); p.LineTo(72, 90);
             Rod(c, p, Rgb(0x9aa4ae), 13);

@@ -8,7 +8,7 @@ internal static class ToolObjects
 {
     public static IEnumerable<ObjectKind> All()
     {
-        yield return new("hammer", "Hammer", "workshop hold", c =>
+        yield return new("hammer", "Hammer", "workshop hold landing", c =>
         {
             c.RotateDegrees(35, 50, 50);
             Body(c, Box(44, 30, 56, 96, 4), Rgb(0xc98a4a));
@@ -32,7 +32,7 @@ internal static class ToolObjects
             for (int i = 0; i < 3; i++) Stroke(c, Line(45 + i * 5, 62, 45 + i * 5, 88), Rgb(0xc4621a), 2);
             Shine(c, 43, 60, 43, 86, 2.5f);
         });
-        yield return new("saw", "Saw", "workshop forest", c =>
+        yield return new("saw", "Saw", "workshop forest rows", c =>
         {
             var b = new SKPath(); b.MoveTo(30, 30); b.LineTo(94, 46);
             b.LineTo(94, 58);
@@ -65,7 +65,7 @@ internal static class ToolObjects
             Body(c, Box(44, 85, 56, 93, 3), Rgb(0x4a4f57));
             Gloss(c, 38, 26, 7, 10, 200);
         });
-        yield return new("key", "Key", "attic castle workshop library hold museum station", c =>
+        yield return new("key", "Key", "attic castle workshop library hold square museum station", c =>
         {
             c.RotateDegrees(-30, 50, 50);
             var k = Union(Union(Circle(24, 50, 18), Box(38, 45, 90, 55, 2)), Union(Box(70, 52, 77, 68, 1), Box(81, 52, 88, 64, 1)));
@@ -73,7 +73,7 @@ internal static class ToolObjects
             Body(c, k, Rgb(0xdcae3a));
             Shine(c, 14, 40, 22, 34, 2.5f); Shine(c, 44, 48, 82, 48, 2f, 140);
         });
-        yield return new("padlock", "Padlock", "workshop castle attic hold station", c =>
+        yield return new("padlock", "Padlock", "workshop castle attic hold landing station", c =>
         {
             var s = new SKPath(); s.MoveTo(32, 50); s.LineTo(32, 34); s.ArcTo(new SKRect(32, 16, 68, 52), 180, 180, false); s.LineTo(68, 50);
             Rod(c, s, Rgb(0xaab2bb), 8);
