@@ -162,7 +162,9 @@ public static class GameApp
         }
         try
         {
-            var contentOptions = new ContentServerOptions { Folder = folder };
+            // Started by the first connection from outside: the game itself reads its update flag from the folder
+            // and listens to its push topic in-process, so a run nobody downloads or pushes to never starts it.
+            var contentOptions = new ContentServerOptions { Folder = folder, StartWhenConnected = true };
             contentOptions.Endpoints.Add(pushTopics.Map);
             bool ownBundles = services.ContentServerUrl.Length == 0;
             if (ownBundles)
@@ -174,7 +176,7 @@ public static class GameApp
                 // the port changes from run to run, the bundles it serves do not
                 context.Bundles.Cache.Alias(services.ContentServerUrl, "embedded:/");
             }
-            if (services.UpdateFlagUrl.Length == 0) services.UpdateFlagUrl = server.BaseAddress + "blockupdate.txt";
+            if (services.UpdateFlagUrl.Length == 0) services.UpdateFlagUrl = new Uri(Path.Combine(folder, "blockupdate.txt")).AbsoluteUri;
             return server;
         }
         catch (System.Net.Sockets.SocketException e)

@@ -9,6 +9,8 @@ namespace Platform.Services;
 /// data-processing error. Redirects are followed here, at most <see cref="MaxRedirects"/> of them, each hop
 /// with the same timeout and body limit and only to http or https addresses (never from https down to http);
 /// any other redirect ends the request with its error. Disposing cancels a request that is still under way.
+/// A file: address reads that local file under the same body rules (the game's own content folder, when no
+/// outside address is set, is read so rather than through its loopback server).
 /// </summary>
 public sealed class HttpGetRequest : IOperation, IDisposable
 {
@@ -71,6 +73,11 @@ public sealed class HttpGetRequest : IOperation, IDisposable
     {
         try
         {
+            if (Uri.TryCreate(Url, UriKind.Absolute, out var file) && file.IsFile)
+            {
+                ReadFile(file.LocalPath);
+                return;
+            }
             if (!Uri.TryCreate(Url, UriKind.Absolute, out var uri) || !Redirects.IsWeb(uri))
             {
                 Finish(HttpResult.ConnectionError, "Cannot connect to destination host: not an http or https address");
@@ -111,7 +118,7 @@ public sealed class HttpGetRequest : IOperation, IDisposable
             Finish(HttpResult.ConnectionError, e.HttpRequestError == HttpRequestError.ConnectionError
                 ? "Cannot connect to destination host" : e.Message);
         }
-        catch (Exception e) when (e is IOException or WebException or InvalidOperationException or UriFormatException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or WebException or InvalidOperationException or UriFormatException)
         {
             Finish(HttpResult.ConnectionError, e.Message);
         }
@@ -154,6 +161,26 @@ public sealed class HttpGetRequest : IOperation, IDisposable
         Text = new UTF8Encoding(false, throwOnInvalidBytes: true).GetString(buffer.GetBuffer(), 0, (int)buffer.Length);
         Finish(HttpResult.Success, "");
         return null;
+    }
+
+    private void ReadFile(string path)
+    {
+        var info = new FileInfo(path);
+        if (!info.Exists)
+        {
+            StatusCode = 404;
+            Finish(HttpResult.ProtocolError, "No such file: " + path);
+            return;
+        }
+        if (info.Length > MaxBodyBytes)
+        {
+            Finish(HttpResult.DataProcessingError, "The answer is larger than " + MaxBodyBytes + " bytes");
+            return;
+        }
+        var bytes = File.ReadAllBytes(path);
+        StatusCode = 200;
+        Text = new UTF8Encoding(false, throwOnInvalidBytes: true).GetString(bytes);
+        Finish(HttpResult.Success, "");
     }
 
     private void Finish(HttpResult result, string error)
