@@ -35,6 +35,9 @@ public readonly record struct SceneLight(float Dx, float Dy, SKColor Colour, Tim
             int w = (int)((h >> 8) % 6);
             weather = w == 0 ? Weather.Rain : w == 1 && theme is not (SceneThemes.Beach or SceneThemes.Boardwalk) ? Weather.Snow : Weather.Clear;
         }
+        // The boardwalk is painted at sunset and the fair at night under clear skies, on every background of theirs.
+        if (theme == SceneThemes.Boardwalk) (time, weather) = (TimeOfDay.Dusk, Weather.Clear);
+        if (theme == SceneThemes.Fair) (time, weather) = (TimeOfDay.Night, Weather.Clear);
         // A level of the content table may set the hour and the weather of its background (so that neighbouring
         // levels of the map are lit differently); weather shows only where the scene meets the sky.
         if (Named.Value.TryGetValue(index, out var set))
@@ -66,6 +69,7 @@ public readonly record struct SceneLight(float Dx, float Dy, SKColor Colour, Tim
     private static SKColor ColourOf(TimeOfDay time, Weather weather) => (time, weather) switch
     {
         (_, Weather.Rain) => new SKColor(214, 224, 236),
+        (TimeOfDay.Dusk, Weather.Snow) => new SKColor(196, 200, 240),
         (_, Weather.Snow) => new SKColor(226, 236, 252),
         (TimeOfDay.Dawn, _) => new SKColor(255, 222, 214),
         (TimeOfDay.Dusk, _) => new SKColor(255, 196, 140),

@@ -74,7 +74,7 @@ internal static class HallDecoys
         Shine(c, 34, 48, 34, 84, 3, 150);
     });
 
-    public static readonly Decoy Parcel = new("parcel", (c, r, t) =>
+    public static readonly Decoy Parcel = new("paper_parcel", (c, r, t) =>
     {
         var paper = Mix(t, Rgb(0xc89a64), 0.6f);
         Body(c, Poly(10, 52, 60, 44, 90, 56, 90, 94, 40, 100, 10, 90), paper, L);

@@ -8,7 +8,7 @@ internal static class AtticObjects
 {
     public static IEnumerable<ObjectKind> All()
     {
-        yield return new("pocket_watch", "Pocket watch", "attic library castle hold square museum station", c =>
+        yield return new("pocket_watch", "Pocket watch", "attic library castle hold square cellar street museum station", c =>
         {
             Rod(c, Curve(50, 18, 58, 6, 76, 4, 92, 14), Rgb(0xdcae3a), 2.5f);
             Body(c, Box(43, 14, 57, 25, 3), Rgb(0xdcae3a));
@@ -19,7 +19,7 @@ internal static class AtticObjects
             Dot(c, 50, 58, 3, Rgb(0xc0282a));
             Gloss(c, 38, 44, 10, 6, 120);
         });
-        yield return new("candle", "Candle", "attic castle library", c =>
+        yield return new("candle", "Candle", "attic castle library cellar street", c =>
         {
             Body(c, Oval(18, 78, 82, 92), Rgb(0xc9a23a));
             Rod(c, Arc(84, 80, 6, -90, 200), Rgb(0xc9a23a), 3);
@@ -30,7 +30,7 @@ internal static class AtticObjects
             Flat(c, Blob(50, 14, 54, 22, 53, 28, 47, 28, 46, 22), Rgb(0xfff1a0), 0);
             Shine(c, 42, 50, 42, 78, 2.5f);
         });
-        yield return new("lantern", "Lantern", "attic forest castle beach hold boardwalk fair rows landing station", c =>
+        yield return new("lantern", "Lantern", "attic forest castle beach hold boardwalk fair rows landing cellar street station", c =>
         {
             Rod(c, Arc(50, 14, 8, 180, 180), Rgb(0x3e4652), 3);
             Body(c, Poly(26, 28, 74, 28, 58, 12, 42, 12), Rgb(0x3e4652));
@@ -64,7 +64,7 @@ internal static class AtticObjects
             Body(c, Box(70, 36, 84, 44, 2), Rgb(0xeef4f8), 1.5f);
             Body(c, Box(72, 24, 82, 30, 2), Rgb(0xd33d3d), 1.5f);
         });
-        yield return new("umbrella", "Umbrella", "attic beach market boardwalk square landing station", c =>
+        yield return new("umbrella", "Umbrella", "attic beach market boardwalk square landing street station", c =>
         {
             Rod(c, Curve(50, 40, 50, 82, 50, 88, 42, 92, 38, 86), Rgb(0x6b4423), 4);
             var p = new SKPath(); p.MoveTo(6, 52); p.CubicTo(8, 8, 92, 8, 94, 52);
@@ -74,14 +74,14 @@ internal static class AtticObjects
             Rod(c, Line(50, 16, 50, 8), Rgb(0x6b4423), 3);
             Gloss(c, 30, 28, 10, 6, 130);
         });
-        yield return new("top_hat", "Top hat", "attic castle market toyshop fair square station", c =>
+        yield return new("top_hat", "Top hat", "attic castle market toyshop fair square street station", c =>
         {
             Body(c, Oval(8, 66, 92, 84), Rgb(0x3a3b46));
             Body(c, Box(28, 14, 72, 74, 4), Rgb(0x3a3b46));
             Flat(c, Box(28, 58, 72, 68), Rgb(0xc0282a), 1.8f);
             Shine(c, 34, 20, 34, 54, 3, 90);
         });
-        yield return new("teddy_bear", "Teddy bear", "attic market toyshop fair station", c =>
+        yield return new("teddy_bear", "Teddy bear", "attic market toyshop fair street station", c =>
         {
             var fur = Rgb(0xb0763f);
             Body(c, Circle(28, 18, 10), fur); Body(c, Circle(72, 18, 10), fur);
@@ -101,7 +101,7 @@ internal static class AtticObjects
             Stroke(c, Line(30, 70, 70, 70), Rgb(0xf2c14e), 2.5f);
             Gloss(c, 36, 40, 6, 12, 140);
         });
-        yield return new("bell", "Bell", "castle attic hold toyshop square landing station", c =>
+        yield return new("bell", "Bell", "castle attic hold toyshop square landing cellar street station", c =>
         {
             Rod(c, Arc(50, 14, 6, 180, 180), Rgb(0xb8862a), 3.5f);
             Body(c, Circle(50, 84, 7), Rgb(0xb8862a));

@@ -35,7 +35,7 @@ internal static class CastleObjects
             Flat(c, Box(45, 19, 55, 86), Rgb(0xf5f0e0), 0); Flat(c, Box(20, 40, 80, 50), Rgb(0xf5f0e0), 0);
             Gloss(c, 32, 30, 10, 7, 120);
         });
-        yield return new("goblet", "Goblet", "castle sea hold museum", c =>
+        yield return new("goblet", "Goblet", "castle sea hold cellar museum", c =>
         {
             var gold = Rgb(0xe6b33a);
             Body(c, Oval(26, 80, 74, 94), gold);
@@ -75,7 +75,7 @@ internal static class CastleObjects
             Body(c, Box(24, 38, 76, 46, 2), col);
             Shine(c, 38, 50, 36, 76, 3, 120);
         });
-        yield return new("horseshoe", "Horseshoe", "castle forest workshop hold rows", c =>
+        yield return new("horseshoe", "Horseshoe", "castle forest workshop hold rows cellar street", c =>
         {
             var p = new SKPath(); p.MoveTo(28, 90); p.LineTo(22, 50); p.ArcTo(new SKRect(22, 14, 78, 70), 180, 180, false); p.LineTo(72, 90);
             Rod(c, p, Rgb(0x9aa4ae), 13);

@@ -77,7 +77,7 @@ internal static class StudyObjects
             Gloss(c, 38, 30, 10, 8, 140);
             Rod(c, Arc(50, 44, 39, 120, 240), Rgb(0xc9a23a), 3.5f);
         });
-        yield return new("hourglass", "Hourglass", "library castle attic museum", c =>
+        yield return new("hourglass", "Hourglass", "library castle attic cellar museum", c =>
         {
             var g = new SKPath(); g.MoveTo(30, 18); g.CubicTo(30, 40, 46, 44, 47, 50); g.CubicTo(46, 56, 30, 60, 30, 82); g.LineTo(70, 82); g.CubicTo(70, 60, 54, 56, 53, 50); g.CubicTo(54, 44, 70, 40, 70, 18); g.Close();
             Flat(c, g, new SKColor(210, 236, 246, 210), 2);
@@ -87,7 +87,7 @@ internal static class StudyObjects
             Body(c, Box(18, 8, 82, 18, 3), Rgb(0x8b5a2b)); Body(c, Box(18, 82, 82, 92, 3), Rgb(0x8b5a2b));
             Shine(c, 36, 22, 38, 30, 2.5f);
         });
-        yield return new("envelope", "Envelope", "library attic station", c =>
+        yield return new("envelope", "Envelope", "library attic street station", c =>
         {
             Body(c, Box(10, 24, 90, 78, 4), Rgb(0xf6efe2));
             Outline(c, Polyline(12, 76, 40, 52), Rgb(0xb8a888), 2); Outline(c, Polyline(88, 76, 60, 52), Rgb(0xb8a888), 2);
