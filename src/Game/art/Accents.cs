@@ -41,6 +41,8 @@ internal static class Accents
         [SceneThemes.Landing] = [LeisureDecoys.SwimRing, LeisureDecoys.CoolBox, BrightDecoys.Toolbox, LeisureDecoys.Suitcase, BrightDecoys.Wellies],
         [SceneThemes.WineCellar] = [BrightDecoys.FruitCrate, CellarDecoys.WineCrate, BrightDecoys.GlazedPot, HomeDecoys.Cloth, HomeDecoys.Bowl],
         [SceneThemes.HighStreet] = [BrightDecoys.Wellies, LeisureDecoys.HatBox, StreetDecoys.Parcel, LeisureDecoys.Suitcase, LeisureDecoys.Rucksack],
+        [SceneThemes.Museum] = [BrightDecoys.GlazedPot, HallDecoys.Amphora, BrightDecoys.Volumes, BrightDecoys.ArchiveBox, HomeDecoys.Frame],
+        [SceneThemes.Station] = [LeisureDecoys.Suitcase, HallDecoys.Trunk, LeisureDecoys.HatBox, BrightDecoys.FruitCrate, LeisureDecoys.Rucksack],
     };
 
     private static readonly Lazy<Dictionary<int, float>> hidingByBackground = new(() =>

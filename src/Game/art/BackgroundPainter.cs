@@ -40,7 +40,7 @@ internal static class BackgroundPainter
         c.Restore();
         PaintedLight.Grain(c, theme, index);
         PaintedLight.Shade(c, light, theme);
-        WeatherAndForeground.Weather(c, light, detail);
+        WeatherAndForeground.Weather(c, theme, light, detail);
         WeatherAndForeground.Foreground(c, theme, light, Surfaces.PlacesOf(index), detail);
         c.Restore();
         // A scene that gathered its lights while it was painted is lit by them at any hour; a family with lamps
@@ -78,6 +78,8 @@ internal static class BackgroundPainter
             case SceneThemes.Landing: LandingScene.Scene(c, rng); LandingScene.Dress(c, detail, keep); break;
             case SceneThemes.WineCellar: glow = WineCellarScene.Scene(c, rng); WineCellarScene.Dress(c, detail, keep); break;
             case SceneThemes.HighStreet: glow = HighStreetScene.Scene(c, rng); HighStreetScene.Dress(c, detail, keep); break;
+            case SceneThemes.Museum: MuseumScene.Scene(c, rng); MuseumScene.Dress(c, detail, keep); break;
+            case SceneThemes.Station: StationScene.Scene(c, rng, SceneLight.Of(index)); StationScene.Dress(c, detail, keep); break;
             default: OutdoorScenes.UnderSea(c, rng); OutdoorClutter.UnderSea(c, detail, keep); break;
         }
         // Rooms of a country carry its frieze and its pennants along the top of the walls.

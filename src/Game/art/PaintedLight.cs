@@ -86,7 +86,7 @@ internal static class PaintedLight
     {
         bool wood = theme is SceneThemes.Attic or SceneThemes.Workshop or SceneThemes.Library or SceneThemes.ShipHold;
         bool stone = theme is SceneThemes.CastleHall or SceneThemes.Market or SceneThemes.TownSquare or SceneThemes.Landing
-            or SceneThemes.WineCellar;
+            or SceneThemes.WineCellar or SceneThemes.Museum or SceneThemes.Station;
         const int sw = 320, sh = 260;
         using var small = SKSurface.Create(new SKImageInfo(sw, sh, SKColorType.Rgba8888, SKAlphaType.Premul));
         using (var noise = new SKPaint())

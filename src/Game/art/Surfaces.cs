@@ -47,6 +47,8 @@ public static class Surfaces
             L(925, 1225, 750), L(400, 596, 770), L(684, 880, 770), B(40, 1240, 880, 1005)],
         [SceneThemes.HighStreet] = [L(58, 242, 566), L(478, 692, 566), L(478, 692, 676), L(898, 1122, 566), L(898, 1122, 676),
             B(40, 1090, 738, 792), B(40, 1240, 880, 1005)],
+        [SceneThemes.Museum] = [L(60, 320, 460), L(960, 1220, 460), L(60, 320, 620), L(960, 1220, 620), L(370, 470, 680), L(810, 910, 680), L(470, 810, 760), B(40, 1240, 890, 1005)],
+        [SceneThemes.Station] = [L(80, 320, 600), L(420, 860, 530), B(400, 860, 745, 770), L(890, 1110, 800), L(450, 750, 850), B(40, 1240, 900, 1005)],
     };
 
     /// <summary>The surfaces of background <paramref name="index"/> as its painter draws them, before any mirroring.</summary>

@@ -12,8 +12,10 @@ internal static class WeatherAndForeground
 {
     const float W = BackgroundPainter.Width, H = BackgroundPainter.Height;
 
-    public static void Weather(SKCanvas c, SceneLight light, Random rng)
+    public static void Weather(SKCanvas c, string theme, SceneLight light, Random rng)
     {
+        // Under the station's roof the weather shows only beyond the glass, as its painter draws it.
+        if (theme == SceneThemes.Station) return;
         if (light.Weather == Art.Weather.Rain)
         {
             using var streak = new SKPaint { IsAntialias = true, Color = new SKColor(230, 238, 250, 70), StrokeWidth = 1.6f, StrokeCap = SKStrokeCap.Round };
@@ -124,6 +126,8 @@ internal static class WeatherAndForeground
             SceneThemes.Bakery => Rgb(0x5a3a22),
             SceneThemes.ToyShop => Rgb(0x2a3a5a),
             SceneThemes.WineCellar => Rgb(0x3a1a1a),
+            SceneThemes.Museum => Rgb(0x4a1420),
+            SceneThemes.Station => Rgb(0x1e2a26),
             _ => Rgb(0x3a2a1e),
         };
         // A chair back or a crate edge right in front of the lens, filling the bottom corner.

@@ -17,7 +17,7 @@ internal static class Clutter
     public static IReadOnlyList<Decoy> Catalogue { get; } =
         HomeDecoys.All.Concat(NatureDecoys.All).Concat(SeaDecoys.All).Concat(CraftDecoys.All)
             .Concat(LeisureDecoys.All).Concat(BrightDecoys.All).Concat(ShopDecoys.All).Concat(FairDecoys.All)
-            .Concat(CellarDecoys.All).Concat(StreetDecoys.All).ToArray();
+            .Concat(CellarDecoys.All).Concat(StreetDecoys.All).Concat(HallDecoys.All).ToArray();
 
     public static SKColor Tint(Random rng) => Ink.Rgb(Tints[rng.Next(Tints.Length)]);
 

@@ -8,7 +8,7 @@ internal static class FoodObjects
 {
     public static IEnumerable<ObjectKind> All()
     {
-        yield return new("apple", "Apple", "kitchen market garden bakery fair square rows", c =>
+        yield return new("apple", "Apple", "kitchen market garden bakery fair square rows station", c =>
         {
             Rod(c, Curve(50, 30, 51, 18, 56, 8), Rgb(0x6b4423), 3);
             Body(c, Blob(50, 28, 68, 20, 86, 34, 86, 62, 68, 88, 50, 84, 32, 88, 14, 62, 14, 34, 32, 20), Rgb(0xd8342c));

@@ -8,7 +8,7 @@ internal static class KitchenObjects
 {
     public static IEnumerable<ObjectKind> All()
     {
-        yield return new("teacup", "Teacup", "kitchen market library bakery square street", c =>
+        yield return new("teacup", "Teacup", "kitchen market library bakery square street station", c =>
         {
             Body(c, Oval(8, 72, 92, 88), Rgb(0xdfe9f2));
             Rod(c, Arc(76, 55, 10, -80, 170), Rgb(0xf2f5f8), 5);
