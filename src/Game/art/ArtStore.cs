@@ -15,7 +15,7 @@ public sealed class ArtStore : IPictureSource
     /// <summary>Bumped whenever any drawing changes, so stale cache files are never used. A change of the content
     /// table, around whose places and hiding figures the backgrounds are drawn, needs no bump: the cache folder
     /// is named after the table's fingerprint too.</summary>
-    public const int GeneratorVersion = 17;
+    public const int GeneratorVersion = 21;
 
     /// <summary>Side of an object picture, in pixels.</summary>
     public const int ObjectSize = 160;
@@ -136,7 +136,7 @@ public sealed class ArtStore : IPictureSource
     public Task EnsureCachedAsync(IEnumerable<string> keys, CancellationToken cancel = default)
     {
         var list = keys.Distinct().ToArray();
-        return Task.Run(() =>
+        var fill = Task.Run(() =>
         {
             foreach (var key in list)
             {
@@ -152,7 +152,16 @@ public sealed class ArtStore : IPictureSource
                 }
             }
         }, cancel);
+        lock (cachingGate) caching = Task.WhenAll(caching, fill.ContinueWith(_ => { }, TaskScheduler.Default));
+        return fill;
     }
+
+    private readonly object cachingGate = new();
+    private Task caching = Task.CompletedTask;
+
+    /// <summary>Done when every fill of the disk cache <see cref="EnsureCachedAsync"/> has started so far has ended
+    /// (however it ended): what a caller that does not wait for one may wait for before it looks at the cache.</summary>
+    public Task Caching { get { lock (cachingGate) return caching; } }
 
     /// <summary>
     /// A picture of an item that makes its pixels only when they are needed (from the disk cache, or drawn), for

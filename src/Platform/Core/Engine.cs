@@ -17,7 +17,8 @@ namespace Platform;
 /// <list type="number">
 /// <item>time advances (real time clamped, times the time scale); input of the frame is in place and dated
 /// (<see cref="InputState.ActedAt"/>);</item>
-/// <item>callbacks posted from other threads run (<see cref="Dispatcher"/>);</item>
+/// <item>the lines other threads logged are written, when lines are placed by frames (<see cref="Log.PlaceByFrames"/>);
+/// then callbacks posted from other threads run (<see cref="Dispatcher"/>);</item>
 /// <item>first-frame moments of components that became active;</item>
 /// <item>physics steps of 0.02 s game time, at most 3;</item>
 /// <item>pointer routing: screen-interface presses, drags and scrolls, then world collision areas;</item>
@@ -172,6 +173,7 @@ public sealed class Engine : IDisposable
             Input.Stir();
         }
         Input.DateActivity(Time.UnscaledNow);
+        Log.WriteHeld();
         Dispatcher.RunPending();
         Lifecycle.RunFirstFrames();
 

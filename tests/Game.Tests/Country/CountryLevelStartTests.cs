@@ -86,8 +86,7 @@ public sealed class CountryLevelStartTests
         rig.Engine.Scenes.Load("Elsewhere");
         rig.Engine.RunFrame();
         Assert.Equal(0, rig.Context.Bundles.LiveRequests);
-        // a connection that outlived the scene keeps the server busy (waited for here, on the engine's thread, which
-        // then disposes the rig)
+        // Waited for on this thread, not awaited: the rig's engine is quit at the end, on the thread that made it.
         Assert.True(rig.Server.WhenIdle().Wait(TimeSpan.FromSeconds(30)), "a connection outlived the scene");
     }
 
