@@ -68,6 +68,8 @@ public sealed class DesktopHost : IDisposable
 
         // Before the GL stack allocates, so its large blocks are mapped on their own too.
         NativeHeap.Configure();
+        // The frame code compiles on a worker while the window opens, instead of in the first frame.
+        _ = RendererWarmUp.CompileAsync();
         // raylib's own start-up chatter is not the game's log; problems still come through.
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         // The glyphs are rasterised on a worker while the window and its graphics context come up.
@@ -99,6 +101,8 @@ public sealed class DesktopHost : IDisposable
         TextMeasurer = new RaylibTextMeasurer(fonts);
         renderer = new DrawListRenderer(textures, fonts);
         still = new StillScreen(fonts.Measure);
+        // The renderer's first draw of each kind, before the first frame rather than in it.
+        RendererWarmUp.Draw(target, renderer, textures);
         if (options.Audio) audio = new RaylibAudioDevice();
         AudioDevice = (IAudioDevice?)audio ?? new SilentAudioDevice();
     }

@@ -135,7 +135,10 @@ internal sealed unsafe class TextureCache : IDisposable
             if (slots[i].Picture != null) Release(i);
     }
 
-    /// <summary>Called once a frame: counts frames and now and then releases textures left undrawn.</summary>
+    /// <summary>Counts the uploads from nought again (the host's own warm-up draws are not the game's).</summary>
+    public void ForgetUploads() => Uploads = 0;
+
+        /// <summary>Called once a frame: counts frames and now and then releases textures left undrawn.</summary>
     public void EndFrame()
     {
         frame++;
