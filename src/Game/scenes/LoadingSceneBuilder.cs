@@ -64,7 +64,8 @@ public static class LoadingSceneBuilder
         // The map's pictures and the sounds are read or drawn on worker threads while the credits run; the bar
         // shows how far that has come, and the map's own load then finds them ready.
         var mapPreparation = new SceneDefinition.PrepareContext();
-        _ = Task.Run(() => MapSceneBuilder.Prepare(art, mapPreparation)); // even its start off the frame
+        var scenes = Engine.Current.Scenes;
+        _ = Task.Run(() => MapSceneBuilder.Prepare(art, mapPreparation, scenes)); // even its start off the frame
 
         var main = Canvas.Create("CanvasUI").SceneObject;
         AddImage(Stretched("Backdrop", main), null, Color.Hex("#2b1a5a"), raycast: true);
