@@ -22,7 +22,7 @@ public static class GameStatics
         MapInitializer.instance = null;
         MapManager_new.ResetStatics();
         MapManager.instance = null;
-        OptionsKeeper.instance = null;
+        WindowOptionsKeeper.instance = null;
         AdMob_ads.ResetStatics();
         Ad_Ids.ResetStatics();
         AssetBundleScript.assetBundle = null;

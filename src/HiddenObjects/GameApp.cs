@@ -91,6 +91,8 @@ public static class GameApp
             Console.Error.WriteLine("The log file cannot be written (" + e.Message + "); logging to the console only.");
         }
         using var _ = logFile;
+        // A headless run repeats itself line for line: what workers log lands at fixed points of the frames.
+        using var placement = options.Headless ? Log.PlaceByFrames() : null;
         if (moved.Moved != null) Log.Info(moved.Moved);
         if (moved.Failed != null) Log.Problem(moved.Failed);
         Log.Info($"Files: the data in {data.Root}, the art cache in {files.ArtCache}, the log in {files.LogFile}, the player's settings in {files.UserSettings}");
@@ -119,6 +121,7 @@ public static class GameApp
         if (options.Headless)
         {
             services.Join();
+            Log.WriteHeld(); // what the services said as they started, before the first frame
             return RunHeadless(options, appSettings.Headless, data, context, signals, play);
         }
         return DesktopLauncher.Run(options, appSettings, data, context, services.Join, signals);
@@ -167,7 +170,9 @@ public static class GameApp
         }
         try
         {
-            var contentOptions = new ContentServerOptions { Folder = folder };
+            // Started by the first connection from outside: the game itself reads its update flag from the folder
+            // and listens to its push topic in-process, so a run nobody downloads or pushes to never starts it.
+            var contentOptions = new ContentServerOptions { Folder = folder, StartWhenConnected = true };
             contentOptions.Endpoints.Add(pushTopics.Map);
             bool ownBundles = services.ContentServerUrl.Length == 0;
             if (ownBundles)
@@ -179,7 +184,7 @@ public static class GameApp
                 // the port changes from run to run, the bundles it serves do not
                 context.Bundles.Cache.Alias(services.ContentServerUrl, "embedded:/");
             }
-            if (services.UpdateFlagUrl.Length == 0) services.UpdateFlagUrl = server.BaseAddress + "blockupdate.txt";
+            if (services.UpdateFlagUrl.Length == 0) services.UpdateFlagUrl = new Uri(Path.Combine(folder, "blockupdate.txt")).AbsoluteUri;
             return server;
         }
         catch (System.Net.Sockets.SocketException e)

@@ -22,8 +22,8 @@ internal static class OutsideServices
     }
 
     /// <summary>
-    /// The topic stream of the push setting, or else the embedded server's own stream (and a line telling where to
-    /// publish to it); none when neither is there.
+    /// The topic stream of the push setting, or else the embedded server's own topic, listened to in-process (and a
+    /// line telling where to publish to it); none when neither is there.
     /// </summary>
     public static IPushService? Push(ServiceSettings services, ContentServer? server, LocalPushTopics topics)
     {
@@ -31,9 +31,9 @@ internal static class OutsideServices
         if (address.Length == 0)
         {
             if (server == null) return null;
-            address = LocalPushTopics.StreamAddress(server.BaseAddress, LocalTopic);
             Log.Info("Push messages: POST a text to " + LocalPushTopics.PublishAddress(server.BaseAddress, LocalTopic)
                 + " (dotnet run --project tools/ContentServer -- --send ADDRESS TEXT)");
+            return new LocalTopicPushClient(topics, LocalTopic);
         }
         if (!Uri.TryCreate(address, UriKind.Absolute, out var uri) || (uri.Scheme != Uri.UriSchemeHttp && uri.Scheme != Uri.UriSchemeHttps))
         {

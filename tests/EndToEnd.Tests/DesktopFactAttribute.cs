@@ -24,7 +24,8 @@ public sealed class DesktopFactAttribute : FactAttribute
         catch (System.ComponentModel.Win32Exception) { return false; }
     });
 
-    private static string? Missing(DesktopNeed need)
+    /// <summary>Why this machine cannot run a test that needs <paramref name="need"/>, or null when it can.</summary>
+    internal static string? Missing(DesktopNeed need)
     {
         if (!OperatingSystem.IsLinux()) return "needs Linux (a shell, /proc and X11)";
         if (need >= DesktopNeed.Xvfb && !PrivateDisplay.Available) return "needs Xvfb for a display of its own";

@@ -32,6 +32,8 @@ public class DesktopFaultTests
         Assert.NotNull(line);
         int port = new Uri(line[line.IndexOf("http://", StringComparison.Ordinal)..].Split(' ')[0]).Port;
         _ = game.Exit(TimeSpan.FromMinutes(5)); // keeps reading its output
+        // The server starts on its first connection; the descriptors it holds then count as the game's.
+        Assert.Equal("HTTP/1.1 200 OK", await Get(port));
 
         // Room for a few dozen connections beside what the game holds, far fewer than the burst.
         int open = Directory.GetFileSystemEntries($"/proc/{game.Id}/fd").Length;

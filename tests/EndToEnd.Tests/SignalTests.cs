@@ -29,13 +29,12 @@ public class SignalTests
         return start;
     }
 
-    [Theory]
+    [DesktopTheory(DesktopNeed.Linux)] // the signals and libc's kill
     [InlineData(SIGTERM)]
     [InlineData(SIGINT)]
     [InlineData(SIGHUP)]
     public async Task A_termination_request_quits_as_the_close_button_does(int signal)
     {
-        if (!OperatingSystem.IsLinux()) return;
         using var dir = new TempFolder();
         using var game = Process.Start(Game(dir.Path, "--headless", "--verbose", "--autoplay"))!;
         try

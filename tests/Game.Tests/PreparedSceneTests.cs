@@ -28,12 +28,16 @@ public sealed class PreparedSceneTests
         using var engine = new Engine(new EngineOptions { Clock = clock, Prefs = PreferenceStore.InMemory(), Seed = 1, Deterministic = true });
         try
         {
-            GameSetup.Register(engine, new GameContext(new DataFolder(dir.Path), new GameSettings()));
+            var context = new GameContext(new DataFolder(dir.Path), new GameSettings());
+            GameSetup.Register(engine, context);
             var prepare = engine.Scenes.Scenes.Single(s => s.Name == scene).Prepare;
             Assert.NotNull(prepare);
             var ctx = new SceneDefinition.PrepareContext();
             Assert.True(prepare(ctx).Wait(TimeSpan.FromSeconds(120)), "the preparation did not end");
             Assert.Equal(1f, ctx.Progress);
+            // What the preparation left to fill the cache on a worker without waiting for it is not the main
+            // thread's: it may still be drawing when the scene starts, on a busy machine.
+            Assert.True(context.Art.Caching.Wait(TimeSpan.FromSeconds(120)), "the cache fill did not end");
             var cache = Path.Combine(dir.Path, "cache");
             string[] Made() => Directory.GetFiles(cache, "*", SearchOption.AllDirectories).Select(f => Path.GetRelativePath(cache, f)).ToArray();
             var prepared = Made();

@@ -13,10 +13,9 @@ public sealed class WindowRefusalTests
             if (!File.Exists("/tmp/.X11-unix/X" + n) && !File.Exists($"/tmp/.X{n}-lock")) return ":" + n;
     }
 
-    [Fact]
+    [LinuxFact]
     public void A_display_that_does_not_answer_refuses_the_window_with_one_line_and_the_process_goes_on()
     {
-        if (!OperatingSystem.IsLinux()) return;
         var dead = DeadDisplay();
         var before = Environment.GetEnvironmentVariable("DISPLAY");
         Environment.SetEnvironmentVariable("DISPLAY", dead);
@@ -34,18 +33,16 @@ public sealed class WindowRefusalTests
         }
     }
 
-    [Fact]
+    [LinuxFact]
     public void A_long_display_name_is_cut_short_in_the_message()
     {
-        if (!OperatingSystem.IsLinux()) return;
         Assert.False(DisplayProbe.Answers(":" + new string('9', 5000), out var why));
         Assert.InRange(why.Length, 1, 200);
     }
 
-    [Fact]
+    [LinuxFact]
     public void Without_an_OpenGL_library_the_window_is_refused_with_one_line_naming_it()
     {
-        if (!OperatingSystem.IsLinux()) return;
         string[] missing = ["libGL-that-is-not-installed.so.1"];
         Assert.False(GlProbe.Available(0, missing, out var why));
         Assert.Contains("libGL-that-is-not-installed.so.1", why);

@@ -43,6 +43,19 @@ public static class ArtBenchmarks
         }
     }
 
+    /// <summary>Drawing time of each given background on one core (median of 7, after one warm-up), with its family,
+    /// to compare one family's painter with the others'.</summary>
+    public static void RunBackgrounds(int[] indices)
+    {
+        Platform.Log.ConsoleEnabled = false;
+        BackgroundPainter.Render(indices[0]);
+        foreach (var i in indices)
+        {
+            var ms = Median(7, _ => { var s = Stopwatch.StartNew(); BackgroundPainter.Render(i); return s.Elapsed.TotalMilliseconds; });
+            Report($"background {i} ({SceneThemes.OfBackground(i)}), drawing only", ms, 150);
+        }
+    }
+
     static double Median(int rounds, Func<int, double> once)
     {
         var t = Enumerable.Range(0, rounds).Select(once).OrderBy(x => x).ToArray();

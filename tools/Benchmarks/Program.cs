@@ -48,6 +48,12 @@ if (args.Length > 0 && args[0] == "tweens")
     return 0;
 }
 
+if (args.Length > 1 && args[0] == "backgrounds")
+{
+    ArtBenchmarks.RunBackgrounds(args.Skip(1).Select(int.Parse).ToArray());
+    return 0;
+}
+
 int rounds = args.Length > 0 && int.TryParse(args[0], out var r) && r > 0 ? r : 9;
 Console.WriteLine($"art benchmarks, {Environment.ProcessorCount} cores, median of {rounds}");
 ArtBenchmarks.Run(rounds);

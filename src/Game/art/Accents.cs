@@ -34,6 +34,15 @@ internal static class Accents
         [SceneThemes.ShipHold] = [LeisureDecoys.Suitcase, BrightDecoys.Toolbox, BrightDecoys.RolledRug, HomeDecoys.Cushion, LeisureDecoys.HatBox],
         [SceneThemes.Bakery] = [LeisureDecoys.HatBox, HomeDecoys.Tin, HomeDecoys.Cloth, HomeDecoys.Mug, ShopDecoys.Baguettes],
         [SceneThemes.ToyShop] = [ShopDecoys.GiftBox, LeisureDecoys.SwimRing, LeisureDecoys.SandPail, ShopDecoys.Skittles, LeisureDecoys.HatBox, LeisureDecoys.ToyBlocks],
+        [SceneThemes.Boardwalk] = [LeisureDecoys.SwimRing, LeisureDecoys.SandPail, LeisureDecoys.SunHat, LeisureDecoys.CoolBox, LeisureDecoys.FlipFlops, LeisureDecoys.BeachTowel],
+        [SceneThemes.Fair] = [FairDecoys.PrizeBox, FairDecoys.Pinwheel, LeisureDecoys.ToyBlocks, FairDecoys.PopcornBox, HomeDecoys.Cushion, LeisureDecoys.HatBox],
+        [SceneThemes.TownSquare] = [BrightDecoys.BloomPot, BrightDecoys.FruitCrate, LeisureDecoys.Suitcase, BrightDecoys.GlazedPot, HomeDecoys.Cushion],
+        [SceneThemes.HillRows] = [BrightDecoys.FruitCrate, BrightDecoys.Wellies, LeisureDecoys.Rucksack, BrightDecoys.BirdHouse],
+        [SceneThemes.Landing] = [LeisureDecoys.SwimRing, LeisureDecoys.CoolBox, BrightDecoys.Toolbox, LeisureDecoys.Suitcase, BrightDecoys.Wellies],
+        [SceneThemes.WineCellar] = [BrightDecoys.FruitCrate, CellarDecoys.WineCrate, BrightDecoys.GlazedPot, HomeDecoys.Cloth, HomeDecoys.Bowl],
+        [SceneThemes.HighStreet] = [BrightDecoys.Wellies, LeisureDecoys.HatBox, StreetDecoys.Parcel, LeisureDecoys.Suitcase, LeisureDecoys.Rucksack],
+        [SceneThemes.Museum] = [BrightDecoys.GlazedPot, HallDecoys.Amphora, BrightDecoys.Volumes, BrightDecoys.ArchiveBox, HomeDecoys.Frame],
+        [SceneThemes.Station] = [LeisureDecoys.Suitcase, HallDecoys.Trunk, LeisureDecoys.HatBox, BrightDecoys.FruitCrate, LeisureDecoys.Rucksack],
     };
 
     private static readonly Lazy<Dictionary<int, float>> hidingByBackground = new(() =>
@@ -72,7 +81,7 @@ internal static class Accents
         }
         // Among grass and ferns a green piece is lost and a small one hides: the green scenes leave the greens out
         // and draw their pieces a little larger than the room kept for them.
-        bool green = SceneThemes.OfBackground(index) is SceneThemes.Forest or SceneThemes.Garden or SceneThemes.Greenhouse;
+        bool green = SceneThemes.OfBackground(index) is SceneThemes.Forest or SceneThemes.Garden or SceneThemes.Greenhouse or SceneThemes.HillRows;
         var deep = green ? Deep.Where(v => !IsGreen(v)).ToArray() : Deep;
         var bright = green ? Bright.Where(v => !IsGreen(v)).ToArray() : Bright;
         // Pieces are dealt from a shuffled deck of the theme's set, so no kind crowds a picture.

@@ -15,7 +15,7 @@ public sealed class ArtStore : IPictureSource
     /// <summary>Bumped whenever any drawing changes, so stale cache files are never used. A change of the content
     /// table, around whose places and hiding figures the backgrounds are drawn, needs no bump: the cache folder
     /// is named after the table's fingerprint too.</summary>
-    public const int GeneratorVersion = 17;
+    public const int GeneratorVersion = 21;
 
     /// <summary>Side of an object picture, in pixels.</summary>
     public const int ObjectSize = 160;
@@ -41,7 +41,9 @@ public sealed class ArtStore : IPictureSource
     private readonly ConcurrentDictionary<string, Lazy<Picture>> pictures = new();
     private readonly ConcurrentDictionary<string, Lazy<AudioClip>> sounds = new();
     private readonly LargePictureKeeper large = new(KeptLargeBytes);
-    private readonly ConcurrentQueue<string> objectKeys = new();
+    // The object pictures kept, oldest first; painters on several workers add to it at once, so under its lock.
+    private readonly Queue<string> objectKeys = new();
+    private readonly HashSet<string> keptObjectKeys = new(StringComparer.Ordinal);
 
     /// <param name="cacheDir">Folder for the PNG cache; the game passes its data folder's "cache/art".</param>
     public ArtStore(string cacheDir)
@@ -134,7 +136,7 @@ public sealed class ArtStore : IPictureSource
     public Task EnsureCachedAsync(IEnumerable<string> keys, CancellationToken cancel = default)
     {
         var list = keys.Distinct().ToArray();
-        return Task.Run(() =>
+        var fill = Task.Run(() =>
         {
             foreach (var key in list)
             {
@@ -150,7 +152,16 @@ public sealed class ArtStore : IPictureSource
                 }
             }
         }, cancel);
+        lock (cachingGate) caching = Task.WhenAll(caching, fill.ContinueWith(_ => { }, TaskScheduler.Default));
+        return fill;
     }
+
+    private readonly object cachingGate = new();
+    private Task caching = Task.CompletedTask;
+
+    /// <summary>Done when every fill of the disk cache <see cref="EnsureCachedAsync"/> has started so far has ended
+    /// (however it ended): what a caller that does not wait for one may wait for before it looks at the cache.</summary>
+    public Task Caching { get { lock (cachingGate) return caching; } }
 
     /// <summary>
     /// A picture of an item that makes its pixels only when they are needed (from the disk cache, or drawn), for
@@ -179,16 +190,26 @@ public sealed class ArtStore : IPictureSource
                 foreach (var old in gone) pictures.TryRemove(old, out _);
         }
         else if (key.StartsWith("object/", StringComparison.Ordinal) || key.StartsWith("thumb/", StringComparison.Ordinal))
-            Remember(objectKeys, key, KeptObjectPictures);
+            Remember(key, KeptObjectPictures);
         return pic;
     }
 
     /// <summary>Keeps the newest <paramref name="kept"/> items of a kind in memory; the scenes hold what they show.</summary>
-    private void Remember(ConcurrentQueue<string> keys, string key, int kept)
+    /// <remarks>The check and the add go together: two painters asking for one picture at once queue it once,
+    /// so it is not dropped early for a copy of itself.</remarks>
+    private void Remember(string key, int kept)
     {
-        if (keys.Contains(key)) return;
-        keys.Enqueue(key);
-        while (keys.Count > kept && keys.TryDequeue(out var old)) pictures.TryRemove(old, out _);
+        lock (objectKeys)
+        {
+            if (!keptObjectKeys.Add(key)) return;
+            objectKeys.Enqueue(key);
+            while (objectKeys.Count > kept)
+            {
+                var old = objectKeys.Dequeue();
+                keptObjectKeys.Remove(old);
+                pictures.TryRemove(old, out _);
+            }
+        }
     }
 
     private static bool ShownOnly(string key, int width, int height) =>

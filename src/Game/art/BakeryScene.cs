@@ -21,11 +21,11 @@ internal static class BakeryScene
     {
         var plaster = Pick(rng, 0xecd8b4, 0xe6d0a8, 0xf0dcc0);
         Gradient(c, new SKRect(0, 0, W, 660), Dark(plaster, 0.12f), plaster);
-        // Blue and white tiles behind the counter, where the dough is worked.
-        Tiles(c, new SKRect(0, 440, W, 660), 40, Rgb(0xdfe6e8), rng);
-        Rect(c, 0, 440, W, 452, Dark(plaster, 0.3f));
-        // Oak beams overhead.
+        // Glazed green tiles behind the counter, where the dough is worked, under an oak rail.
         var oak = Pick(rng, 0x5a3e26, 0x4e3420, 0x664630);
+        Tiles(c, new SKRect(0, 440, W, 660), 40, Pick(rng, 0x8ab8a8, 0x98c0b4, 0x84b0b8), rng);
+        Body(c, Box(-10, 432, W + 10, 450, 2), oak, 2.5f);
+        // Oak beams overhead.
         Body(c, Box(-10, -10, W + 10, 44), oak, 3);
         WoodGrain(c, new SKRect(0, 0, W, 40), oak, 40, rng);
         for (float x = 60; x < W; x += 300) Body(c, Box(x, 30, x + 44, 74, 3), Dark(oak, 0.15f), 2.5f);

@@ -33,6 +33,15 @@ public static class Covers
         [SceneThemes.ShipHold] = [CraftDecoys.Rope, HomeDecoys.Sack, CraftDecoys.Planks, HomeDecoys.Carton, HomeDecoys.Cloth],
         [SceneThemes.Bakery] = [CraftDecoys.Loaf, ShopDecoys.FlourSack, HomeDecoys.Basket, ShopDecoys.Buns, HomeDecoys.Cloth],
         [SceneThemes.ToyShop] = [ShopDecoys.GiftBox, LeisureDecoys.ToyBlocks, HomeDecoys.Carton, HomeDecoys.Cushion, ShopDecoys.Skittles],
+        [SceneThemes.Boardwalk] = [CraftDecoys.Rope, SeaDecoys.Driftwood, LeisureDecoys.CoolBox, LeisureDecoys.BeachTowel, LeisureDecoys.SandPail],
+        [SceneThemes.Fair] = [FairDecoys.PopcornBox, HomeDecoys.Sack, HomeDecoys.Cushion, LeisureDecoys.HatBox, FairDecoys.PrizeBox],
+        [SceneThemes.TownSquare] = [HomeDecoys.Basket, NatureDecoys.FlowerPot, HomeDecoys.Sack, HomeDecoys.Cloth, NatureDecoys.Tulips],
+        [SceneThemes.HillRows] = [NatureDecoys.Grass, NatureDecoys.Bush, HomeDecoys.Basket, NatureDecoys.Leaves, NatureDecoys.Rock],
+        [SceneThemes.Landing] = [CraftDecoys.Rope, HomeDecoys.Sack, HomeDecoys.Basket, SeaDecoys.Driftwood, HomeDecoys.Carton],
+        [SceneThemes.WineCellar] = [CellarDecoys.LyingBottle, HomeDecoys.Basket, CellarDecoys.Cask, HomeDecoys.Sack, HomeDecoys.Cloth],
+        [SceneThemes.HighStreet] = [StreetDecoys.Parcel, HomeDecoys.Basket, StreetDecoys.TubFir, LeisureDecoys.HatBox, HomeDecoys.Sack],
+        [SceneThemes.Museum] = [HallDecoys.Amphora, HallDecoys.Placard, HomeDecoys.Frame, HomeDecoys.BookPile, BrightDecoys.ArchiveBox],
+        [SceneThemes.Station] = [LeisureDecoys.Suitcase, HallDecoys.Parcel, HomeDecoys.Sack, HomeDecoys.Papers, HomeDecoys.Basket],
     };
 
     /// <summary>Height of the part of a level picture its view shows when the level opens, in background pixels.</summary>

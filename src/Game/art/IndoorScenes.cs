@@ -12,8 +12,13 @@ internal static class IndoorScenes
     public static void Kitchen(SKCanvas c, Random rng)
     {
         var wall = Pick(rng, 0xf3e3c3, 0xd8ecec, 0xf6d8d0, 0xe4f0d8);
-        Gradient(c, new SKRect(0, 0, W, H), Light(wall, 0.2f), wall);
-        for (int y = 300; y < 640; y += 40) for (int x = 0; x < W; x += 40) if (((x + y) / 40 & 1) == 0) Rect(c, x, y, x + 40, y + 40, Dark(wall, 0.06f));
+        var dress = CountryDress.Current;
+        if (dress != null) CountryWalls.Wall(c, new SKRect(0, 0, W, 610), dress);
+        else
+        {
+            Gradient(c, new SKRect(0, 0, W, H), Light(wall, 0.2f), wall);
+            for (int y = 300; y < 640; y += 40) for (int x = 0; x < W; x += 40) if (((x + y) / 40 & 1) == 0) Rect(c, x, y, x + 40, y + 40, Dark(wall, 0.06f));
+        }
         Window(c, new SKRect(460 + rng.Next(-80, 80), 70, 820 + rng.Next(-80, 80), 330), Rgb(0x9fd4f5), Rgb(0xffffff), false);
         var wood = Pick(rng, 0xb98250, 0x9a6a40, 0xd0a070);
         Shelf(c, 40, 400, 200, wood, rng, new[] { 0, 4, 6, 7, 0 }, 90);
@@ -45,7 +50,9 @@ internal static class IndoorScenes
             }
         }
         Floor(c, 840, H, W, Pick(rng, 0x8a5a3a, 0x6a4a30), Rgb(0x4a3020), false);
-        Body(c, Oval(260, 880, 1020, 1030), Pick(rng, 0xa83a3a, 0x3a5a8a, 0x6a3a6a), 4);
+        var rug = Pick(rng, 0xa83a3a, 0x3a5a8a, 0x6a3a6a);
+        if (CountryDress.Current is { } dress) rug = Mix(dress.Banner, Rgb(0x5a4a3a), 0.35f);
+        Body(c, Oval(260, 880, 1020, 1030), rug, 4);
         Outline(c, Oval(300, 896, 980, 1014), Rgb(0xe8c060), 4);
         Body(c, Box(490, 560, 790, 600, 6), wood, 3); Body(c, Box(510, 600, 540, 840, 4), wood, 3); Body(c, Box(740, 600, 770, 840, 4), wood, 3);
         Scatter(c, rng, 4, new SKRect(520, 540, 760, 560), new[] { 3, 0, 6 }, 60, 80);
@@ -61,7 +68,9 @@ internal static class IndoorScenes
         Body(c, Box(-10, 700, W + 10, 740, 2), Dark(wood, 0.35f), 3);
         Body(c, Circle(640, 230, 120), Dark(wood, 0.3f), 4);
         c.Save(); using (var clip = Circle(640, 230, 104)) c.ClipPath(clip, antialias: true);
-        Gradient(c, new SKRect(520, 110, 760, 350), Rgb(0xf8c880), Rgb(0xf0a070)); Cloud(c, 600, 220, 90); c.Restore();
+        if (CountryDress.Current is { } dress) CountryViews.View(c, new SKRect(520, 110, 760, 350), Rgb(0xf8c880), dress);
+        else { Gradient(c, new SKRect(520, 110, 760, 350), Rgb(0xf8c880), Rgb(0xf0a070)); Cloud(c, 600, 220, 90); }
+        c.Restore();
         Stroke(c, Line(540, 230, 740, 230), Dark(wood, 0.3f), 10); Stroke(c, Line(640, 130, 640, 330), Dark(wood, 0.3f), 10);
         using (var cob = Polyline(0, 120, 60, 60, 120, 0)) Outline(c, cob, new SKColor(255, 255, 255, 90), 2);
         for (int k = 1; k < 4; k++) { using var arc = Arc(0, 0, k * 40, 0, 90); Outline(c, arc, new SKColor(255, 255, 255, 80), 1.5f); }
@@ -74,6 +83,7 @@ internal static class IndoorScenes
     {
         var wall = Pick(rng, 0x7a8a8a, 0x8a7a6a, 0x6a7a8a);
         Planks(c, new SKRect(0, 0, W, 700), wall, 60, rng);
+        if (CountryDress.Current is { } dress) CountryWalls.Wall(c, new SKRect(0, 0, W, 700), dress);
         var board = Pick(rng, 0xc8a878, 0xb89868);
         Body(c, Box(300, 60, 980, 420, 6), board, 4);
         for (int y = 80; y < 410; y += 30) for (int x = 320; x < 970; x += 30) Ink.Dot(c, x, y, 3, Dark(board, 0.4f));
@@ -93,6 +103,8 @@ internal static class IndoorScenes
     public static void CastleHall(SKCanvas c, Random rng)
     {
         var stone = Pick(rng, 0x9a9488, 0x8a8a94, 0xa89a84);
+        // A country's hall is built of its own stone: Finnish granite, Spanish sandstone.
+        if (CountryDress.Current is { } stoneDress) stone = Mix(stoneDress.StoneColour, Rgb(0x8a8478), 0.3f);
         Rect(c, 0, 0, W, H, stone);
         for (int r = 0; r < 22; r++) for (int i = -1; i < 14; i++)
             {
@@ -100,6 +112,7 @@ internal static class IndoorScenes
                 Body(c, Box(x + 2, y + 2, x + 108, y + 36, 4), Mix(stone, Dark(stone, 0.3f), (float)rng.NextDouble() * 0.5f), 1.5f);
             }
         var banner = Pick(rng, 0xa82a2a, 0x2a4a9a, 0x2a7a4a, 0x6a2a8a);
+        if (CountryDress.Current is { } dress) banner = dress.Banner;
         foreach (var x in new[] { 130f, 1030f })
         {
             Body(c, Poly(x, 60, x + 120, 60, x + 120, 420, x + 60, 370, x, 420), banner, 3);

@@ -24,6 +24,7 @@ internal static class OutdoorScenes
         for (int i = 0; i < 5; i++) Tree(c, 80 + i * 280 + rng.Next(-40, 40), 470, 300 + rng.Next(0, 80), Rgb(0x5aa84a), rng);
         Gradient(c, new SKRect(0, 460, W, H), Rgb(0x7ac05a), Rgb(0x5a9a40));
         var fence = Pick(rng, 0xf4f0e8, 0xd8b080, 0xa8d0e0);
+        if (CountryDress.Current is { } dress) fence = Mix(dress.TrimColour, SKColors.White, 0.3f);
         Body(c, Box(0, 520, W, 536, 2), fence, 2.5f); Body(c, Box(0, 580, W, 596, 2), fence, 2.5f);
         for (float x = 10; x < W; x += 54) Body(c, Poly(x, 640, x, 500, x + 16, 484, x + 32, 500, x + 32, 640), fence, 2.5f);
         Fill(c, Poly(520, H, 760, H, 680, 640, 600, 640), Rgb(0xd8c098));
@@ -36,12 +37,17 @@ internal static class OutdoorScenes
         Sky(c, rng, 420);
         var sea = Pick(rng, 0x2a9ad8, 0x1a8ac0, 0x3ab0d0);
         Gradient(c, new SKRect(0, 400, W, 640), Dark(sea, 0.2f), Light(sea, 0.3f));
+        var dress = CountryDress.Current;
+        // A country's coast across the water: its hills, its town, its landmark.
+        if (dress != null) CountryViews.Beyond(c, 0, W, 410, 0.75f, dress, new Random(410));
         for (int i = 0; i < 18; i++) { float x = rng.Next(0, (int)W), y = 430 + rng.Next(0, 180); Stroke(c, Curve(x, y, x + 20, y - 6, x + 40, y), new SKColor(255, 255, 255, 140), 3); }
         Fill(c, Blob(W + 200, 650, 900, 600, 400, 640, -200, 600, -200, H + 200, W + 200, H + 200), Rgb(0xf3dca0));
         Gradient(c, new SKRect(0, 700, W, H), new SKColor(243, 220, 160, 0), Rgb(0xe8c888));
         Stroke(c, Curve(-20, 640, 300, 624, 700, 650, 1300, 620), new SKColor(255, 255, 255, 200), 8);
         foreach (var x in new[] { 150f, 1100f })
         {
+            // Palms on a southern shore; a northern one has its own trees.
+            if (dress is { South: false }) { CountryViews.Tree(c, dress.Plant, x, 720, 520, new Random((int)x)); continue; }
             Rod(c, Curve(x, H - 80, x + 20, 700, x + 60, 420), Rgb(0x9a6a3a), 26);
             for (int k = 0; k < 6; k++) { float a = MathF.PI * (1.05f + k * 0.18f); Body(c, Blob(x + 60, 420, x + 60 + 110 * MathF.Cos(a) + 30, 420 + 80 * MathF.Sin(a) - 20, x + 60 + 190 * MathF.Cos(a), 420 + 110 * MathF.Sin(a) + 60, x + 60 + 100 * MathF.Cos(a) - 10, 420 + 60 * MathF.Sin(a) + 30), Rgb(0x3a9a4a), 3); }
         }
@@ -65,13 +71,30 @@ internal static class OutdoorScenes
     public static void Market(SKCanvas c, Random rng)
     {
         Sky(c, rng, 400);
-        for (int i = 0; i < 7; i++) { float x = i * 190 - 20; var col = Pick(rng, 0xe8c8a0, 0xd8a888, 0xf0e0c0, 0xc8d8e0); Body(c, Box(x, 120 + rng.Next(0, 80), x + 190, 520), col, 3); for (int k = 0; k < 2; k++) Window(c, new SKRect(x + 30 + k * 80, 220, x + 80 + k * 80, 300), Rgb(0x6a9ad8), Rgb(0xffffff), false); }
+        var dress = CountryDress.Current;
+        if (dress != null) CountryViews.Beyond(c, 0, W, 270, 1f, dress, new Random(270));
+        for (int i = 0; i < 7; i++)
+        {
+            float x = i * 190 - 20, top = 120 + rng.Next(0, 80);
+            var col = Pick(rng, 0xe8c8a0, 0xd8a888, 0xf0e0c0, 0xc8d8e0);
+            if (dress != null)
+            {
+                // The country's houses: its plaster colours under its roofs.
+                col = dress.Facade(i);
+                top += 110;
+                Body(c, Poly(x - 6, top, x + 95, top - 70, x + 196, top), dress.RoofColour, 3);
+            }
+            Body(c, Box(x, top, x + 190, 520), col, 3);
+            float wy = dress != null ? top + 70 : 220;
+            for (int k = 0; k < 2; k++) Window(c, new SKRect(x + 30 + k * 80, wy, x + 80 + k * 80, wy + 80), Rgb(0x6a9ad8), Rgb(0xffffff), false);
+        }
         Gradient(c, new SKRect(0, 500, W, H), Rgb(0xb8a890), Rgb(0x9a8a74));
         for (int r = 0; r < 14; r++) for (int i = 0; i < 26; i++) Body(c, Oval(i * 52 + (r % 2) * 26 - 10, 520 + r * 38, i * 52 + (r % 2) * 26 + 38, 552 + r * 38), Mix(Rgb(0xa89a84), Rgb(0x8a7a64), (float)rng.NextDouble()), 1.5f);
         for (int s = 0; s < 3; s++)
         {
             float x = 40 + s * 420;
             var a = Pick(rng, 0xd83a3a, 0x3a7ad8, 0x3aa85a, 0xe89a2a);
+            if (dress != null) a = dress.Colourful(s);
             Body(c, Box(x, 560, x + 360, 760, 4), Rgb(0xa8743e), 3);
             Rod(c, Line(x + 10, 360, x + 10, 780), Rgb(0x6a4428), 8); Rod(c, Line(x + 350, 360, x + 350, 780), Rgb(0x6a4428), 8);
             for (int k = 0; k < 6; k++) Body(c, Poly(x - 10 + k * 63, 340, x + 53 + k * 63, 340, x + 53 + k * 63, 420, x + 21 + k * 63, 440, x - 10 + k * 63, 420), k % 2 == 0 ? a : Rgb(0xfafafa), 2.5f);

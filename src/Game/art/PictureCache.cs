@@ -37,7 +37,8 @@ internal sealed class PictureCache
     public (int Width, int Height)? TryOpen(string key) => Read(key, null);
 
     /// <summary>The rows of the item's picture on disk, decoded as they are read; null (logged, the file kept
-    /// aside) when there is no usable file of the size asked for.</summary>
+    /// aside) when there is no usable file of the size asked for. A file that breaks off part of the way is
+    /// kept aside too, so it is drawn again next time.</summary>
     public IPixelRows? TryOpenRows(string key, int width, int height)
     {
         var file = FileOf(key);
@@ -47,6 +48,9 @@ internal sealed class PictureCache
         try
         {
             if (new FileInfo(file).Length > MaxFileBytes) throw new InvalidDataException("too large");
+            // The cache's own files go row by row through two rows of memory; the image codec could only
+            // decode them whole.
+            if (PngRows.TryStart(file, width, height, () => SetAside(file)) is { } png) return png;
             data = SKData.Create(file) ?? throw new InvalidDataException("unreadable");
             codec = SKCodec.Create(data) ?? throw new InvalidDataException("not a picture");
             if (codec.Info.Width != width || codec.Info.Height != height) throw new InvalidDataException($"{codec.Info.Width}x{codec.Info.Height} pixels where {width}x{height} belong");

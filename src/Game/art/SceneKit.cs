@@ -98,11 +98,27 @@ internal static class SceneKit
         using var path = new SKPath();
         if (arched) { path.MoveTo(r.Left, r.Bottom); path.LineTo(r.Left, r.Top + r.Width / 2); path.ArcTo(new SKRect(r.Left, r.Top, r.Right, r.Top + r.Width), 180, 180, false); path.LineTo(r.Right, r.Bottom); path.Close(); }
         else path.AddRoundRect(r, 6, 6);
+        // In a country's level the window looks out on that country, and its frame and shutters take its trim.
+        var dress = CountryDress.Current;
+        if (dress != null && !arched)
+        {
+            frame = dress.TrimColour;
+            float sw = Math.Min(r.Width * 0.28f, 90);
+            foreach (var (l, rr) in new[] { (r.Left - sw - 6, r.Left - 6), (r.Right + 6, r.Right + sw + 6) })
+            {
+                Body(c, Box(l, r.Top, rr, r.Bottom, 3), frame, 2.5f);
+                for (float y = r.Top + 12; y < r.Bottom - 8; y += 14) Rect(c, l + 5, y, rr - 5, y + 5, Dark(frame, 0.25f));
+            }
+        }
         c.Save(); c.ClipPath(path, antialias: true);
-        Gradient(c, r, sky, Light(sky, 0.5f));
-        Fill(c, Oval(r.Left - 40, r.Bottom - r.Height * 0.3f, r.MidX + 30, r.Bottom + r.Height * 0.3f), Rgb(0x8ac06a));
-        Fill(c, Oval(r.MidX - 20, r.Bottom - r.Height * 0.22f, r.Right + 60, r.Bottom + r.Height * 0.3f), Rgb(0x6aa85a));
-        Cloud(c, r.Left + r.Width * 0.3f, r.Top + r.Height * 0.3f, r.Width * 0.25f);
+        if (dress != null) CountryViews.View(c, r, sky, dress);
+        else
+        {
+            Gradient(c, r, sky, Light(sky, 0.5f));
+            Fill(c, Oval(r.Left - 40, r.Bottom - r.Height * 0.3f, r.MidX + 30, r.Bottom + r.Height * 0.3f), Rgb(0x8ac06a));
+            Fill(c, Oval(r.MidX - 20, r.Bottom - r.Height * 0.22f, r.Right + 60, r.Bottom + r.Height * 0.3f), Rgb(0x6aa85a));
+            Cloud(c, r.Left + r.Width * 0.3f, r.Top + r.Height * 0.3f, r.Width * 0.25f);
+        }
         c.Restore();
         Outline(c, path, frame, 14);
         using var s = new SKPaint { IsAntialias = true, Color = frame, StrokeWidth = 8, Style = SKPaintStyle.Stroke };
@@ -117,6 +133,9 @@ internal static class SceneKit
 
     public static void Hills(SKCanvas c, float baseY, float amp, SKColor col, float width, Random rng)
     {
+        // Above a country's hills stands what it is known for (not under the sea, whose hills lie low).
+        if (CountryDress.Current is { } dress && baseY < 700)
+            CountryViews.Beyond(c, 0, width, baseY - amp * 0.5f, 0.9f, dress, new Random((int)baseY));
         var pts = new List<float> { -50, baseY + 400 };
         for (float x = -50; x <= width + 100; x += 160) { pts.Add(x); pts.Add(baseY - amp * (float)rng.NextDouble()); }
         pts.Add(width + 100); pts.Add(baseY + 400);
@@ -127,6 +146,8 @@ internal static class SceneKit
 
     public static void Tree(SKCanvas c, float x, float y, float h, SKColor leaf, Random rng)
     {
+        // A country's trees are its own: cypresses, olives, birches, spruces.
+        if (CountryDress.Current is { Plant: not Plant.Oak } dress) { CountryViews.Tree(c, dress.Plant, x, y, h, rng); return; }
         Body(c, Poly(x - h * 0.05f, y, x - h * 0.03f, y - h * 0.55f, x + h * 0.03f, y - h * 0.55f, x + h * 0.05f, y), Rgb(0x7a5030), 3);
         for (int i = 0; i < 5; i++)
         {
@@ -137,6 +158,11 @@ internal static class SceneKit
 
     public static void Pine(SKCanvas c, float x, float y, float h, SKColor leaf)
     {
+        if (CountryDress.Current is { Plant: not Plant.Spruce } dress)
+        {
+            CountryViews.Tree(c, dress.South ? Plant.Cypress : dress.Plant, x, y, h, new Random((int)(x * 7 + h)));
+            return;
+        }
         Body(c, Box(x - h * 0.04f, y - h * 0.2f, x + h * 0.04f, y), Rgb(0x6a4428), 3);
         for (int i = 0; i < 3; i++)
         {

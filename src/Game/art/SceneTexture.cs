@@ -96,6 +96,8 @@ internal static class SceneTexture
         {
             float t = i / (float)n, x = x1 + (x2 - x1) * t, y = y1 + (y2 - y1) * t + sag * 4 * t * (1 - t) * 0.75f;
             var col = Clutter.Tint(rng);
+            // A country's pennants are in its own colours.
+            if (CountryDress.Current is { } dress) col = dress.FlagColour(i);
             Flat(c, Poly(x - 14, y, x + 14, y, x, y + 30), Mix(col, SKColors.White, 0.15f), 1.8f);
         }
     }

@@ -12,8 +12,10 @@ internal static class WeatherAndForeground
 {
     const float W = BackgroundPainter.Width, H = BackgroundPainter.Height;
 
-    public static void Weather(SKCanvas c, SceneLight light, Random rng)
+    public static void Weather(SKCanvas c, string theme, SceneLight light, Random rng)
     {
+        // Under the station's roof the weather shows only beyond the glass, as its painter draws it.
+        if (theme == SceneThemes.Station) return;
         if (light.Weather == Art.Weather.Rain)
         {
             using var streak = new SKPaint { IsAntialias = true, Color = new SKColor(230, 238, 250, 70), StrokeWidth = 1.6f, StrokeCap = SKStrokeCap.Round };
@@ -55,7 +57,11 @@ internal static class WeatherAndForeground
             if (!free) continue;
             float s = left ? 1 : -1;
             // The glasshouse's near corner is leaves as a garden's is.
-            if (outdoor || theme == SceneThemes.Greenhouse) Fronds(c, cx, H, s, Rgb(0x1e3a1c), rng);
+            // Right at the viewer on the boardwalk a roped mooring post; at the fair a tent pole and its canvas.
+            if (theme == SceneThemes.HighStreet) SnowyBough(c, cx, s, rng);
+            else if (theme == SceneThemes.Boardwalk) Post(c, cx, s, Rgb(0x3a2a26), null, rng);
+            else if (theme == SceneThemes.Fair) Post(c, cx, s, Rgb(0x2a1e1e), Rgb(0x6a1a24), rng);
+            else if (outdoor || theme == SceneThemes.Greenhouse) Fronds(c, cx, H, s, Rgb(0x1e3a1c), rng);
             else Drape(c, cx, s, theme, rng);
         }
         c.Restore();
@@ -74,6 +80,41 @@ internal static class WeatherAndForeground
         }
     }
 
+    /// <summary>A fir bough reaching in from the corner, snow lying along its sprays.</summary>
+    static void SnowyBough(SKCanvas c, float x, float s, Random rng)
+    {
+        Fronds(c, x, H, s, Rgb(0x163026), rng);
+        using var snow = new SKPaint { IsAntialias = true, Color = new SKColor(236, 242, 252, 230) };
+        for (int i = 0; i < 9; i++)
+        {
+            float a = (float)(-Math.PI / 2 + s * (0.2 + i * 0.15)), len = 90 + rng.Next(0, 120);
+            c.DrawOval(x + s * 10 + MathF.Cos(a) * len, H + MathF.Sin(a) * len, 22 + rng.Next(0, 14), 9, snow);
+        }
+    }
+
+    /// <summary>A thick post in the bottom corner with rope wound round it, and a fall of striped canvas beside it when <paramref name="cloth"/> is given.</summary>
+    static void Post(SKCanvas c, float x, float s, SKColor wood, SKColor? cloth, Random rng)
+    {
+        float w = 70 + rng.Next(0, 20), px = x + s * (50 + rng.Next(0, 30)), top = H - 300 - rng.Next(0, 60);
+        if (cloth is { } canvas)
+        {
+            using var fall = new SKPaint { IsAntialias = true, Color = canvas.WithAlpha(235) };
+            using var path = Poly(x - s * 20, top - 120, px + s * 120, top - 120, px + s * 60, H + 40, x - s * 20, H + 40);
+            c.DrawPath(path, fall);
+            using var stripe = new SKPaint { IsAntialias = true, Color = Rgb(0x8a7a6a).WithAlpha(200) };
+            for (int k = 0; k < 3; k++)
+            {
+                float a = x + s * (10 + k * 50);
+                using var band = Poly(a, top - 120, a + s * 24, top - 120, a + s * 10, H + 40, a - s * 14, H + 40);
+                c.DrawPath(band, stripe);
+            }
+        }
+        using var post = new SKPaint { IsAntialias = true, Color = wood.WithAlpha(245) };
+        using (var body = Box(px - w / 2, top, px + w / 2, H + 40, 16)) c.DrawPath(body, post);
+        using var rope = new SKPaint { IsAntialias = true, Color = Rgb(0x6a5a40).WithAlpha(235), StrokeWidth = 12, Style = SKPaintStyle.Stroke, StrokeCap = SKStrokeCap.Round };
+        for (int k = 0; k < 4; k++) c.DrawLine(px - w / 2 - 4, top + 70 + k * 16, px + w / 2 + 4, top + 62 + k * 16, rope);
+    }
+
     static void Drape(SKCanvas c, float x, float s, string theme, Random rng)
     {
         var cloth = theme switch
@@ -84,6 +125,9 @@ internal static class WeatherAndForeground
             SceneThemes.ShipHold => Rgb(0x2a2418),
             SceneThemes.Bakery => Rgb(0x5a3a22),
             SceneThemes.ToyShop => Rgb(0x2a3a5a),
+            SceneThemes.WineCellar => Rgb(0x3a1a1a),
+            SceneThemes.Museum => Rgb(0x4a1420),
+            SceneThemes.Station => Rgb(0x1e2a26),
             _ => Rgb(0x3a2a1e),
         };
         // A chair back or a crate edge right in front of the lens, filling the bottom corner.

@@ -1,18 +1,22 @@
 using System.Globalization;
 using Platform;
+using Platform.Audio;
 
 namespace HiddenObjects;
 
 /// <summary>
 /// The player's options, remembered in the preference store: music and effects volumes, the sound switch,
 /// fullscreen and relaxed mode. A stored value that makes no sense is logged and read as the nearest sensible one.
+/// The sound options are played by the audio system: the volumes are its music and effects groups, the sound
+/// switch its listener volume; each setter passes its value on at once, and <see cref="ApplySound"/> hands over
+/// the stored ones.
 /// </summary>
 public static class GameOptions
 {
-    /// <summary>Float, 0 to 1: loudness of looping sources (the music); absent means 1.</summary>
+    /// <summary>Float, 0 to 1: loudness of the music group; absent means 1.</summary>
     public const string MusicVolumeKey = "optMusicVolume";
 
-    /// <summary>Float, 0 to 1: loudness of the other sources (the effects); absent means 1.</summary>
+    /// <summary>Float, 0 to 1: loudness of the effects group; absent means 1.</summary>
     public const string EffectsVolumeKey = "optEffectsVolume";
 
     /// <summary>Int, 1 when the sound switch is off (master volume 0); absent or 0 means on.</summary>
@@ -44,21 +48,44 @@ public static class GameOptions
     public static float MusicVolume
     {
         get => ReadVolume(MusicVolumeKey);
-        set { Engine.Current.Prefs.SetFloat(MusicVolumeKey, Clamp(value)); Changes++; }
+        set
+        {
+            var engine = Engine.Current;
+            engine.Prefs.SetFloat(MusicVolumeKey, Clamp(value));
+            engine.Audio.SetGroupVolume(AudioGroup.Music, Clamp(value));
+        }
     }
 
     /// <summary>Effects volume, 0 to 1.</summary>
     public static float EffectsVolume
     {
         get => ReadVolume(EffectsVolumeKey);
-        set { Engine.Current.Prefs.SetFloat(EffectsVolumeKey, Clamp(value)); Changes++; }
+        set
+        {
+            var engine = Engine.Current;
+            engine.Prefs.SetFloat(EffectsVolumeKey, Clamp(value));
+            engine.Audio.SetGroupVolume(AudioGroup.Effects, Clamp(value));
+        }
     }
 
-    /// <summary>Whether the sound switch is off.</summary>
+    /// <summary>Whether the sound switch is off (the listener's volume 0, otherwise 1).</summary>
     public static bool SoundOff
     {
         get => Engine.Current.Prefs.GetInt(SoundOffKey) == 1;
-        set => Engine.Current.Prefs.SetInt(SoundOffKey, value ? 1 : 0);
+        set
+        {
+            var engine = Engine.Current;
+            engine.Prefs.SetInt(SoundOffKey, value ? 1 : 0);
+            engine.Audio.ListenerVolume = value ? 0f : 1f;
+        }
+    }
+
+    /// <summary>Hands the stored sound options to <paramref name="audio"/>: the sound switch and both volumes.</summary>
+    public static void ApplySound(AudioSystem audio)
+    {
+        audio.ListenerVolume = SoundOff ? 0f : 1f;
+        audio.SetGroupVolume(AudioGroup.Music, MusicVolume);
+        audio.SetGroupVolume(AudioGroup.Effects, EffectsVolume);
     }
 
     /// <summary>Whether the game wants its window fullscreen.</summary>
@@ -67,9 +94,6 @@ public static class GameOptions
         get => Engine.Current.Prefs.GetInt(FullscreenKey) == 1;
         set => Engine.Current.Prefs.SetInt(FullscreenKey, value ? 1 : 0);
     }
-
-    /// <summary>Counts changes made through this class, so readers that cache the values know to read again.</summary>
-    public static int Changes { get; private set; }
 
     private static float ReadVolume(string key)
     {

@@ -264,7 +264,7 @@ public sealed class MapManager_new : Component
         }
         var request = HttpGetRequest.Send(address, services.HttpTimeoutSeconds);
         updateRequest = request;
-        yield return Wait.For(request);
+        yield return request.Wait();
         switch (request.Result)
         {
             case HttpResult.Success:

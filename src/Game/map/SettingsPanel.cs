@@ -61,7 +61,7 @@ public sealed class SettingsPanel : Component
     public void Close() => panel?.SetActive(false);
 
     /// <summary>The fullscreen control.</summary>
-    public void ToggleFullscreen() => OptionsKeeper.ToggleFullscreen();
+    public void ToggleFullscreen() => WindowOptionsKeeper.ToggleFullscreen();
 
     /// <summary>The relaxed-mode switch: turns relaxed mode on or off for the levels started from now on.</summary>
     public void ToggleRelaxed()

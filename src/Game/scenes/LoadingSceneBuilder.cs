@@ -60,7 +60,7 @@ public static class LoadingSceneBuilder
     {
         var art = context.Art;
         KeptObjects(context);
-        OptionsKeeper.Ensure(context.Window);
+        WindowOptionsKeeper.Ensure(context.Window);
         // The map's pictures and the sounds are read or drawn on worker threads while the credits run; the bar
         // shows how far that has come, and the map's own load then finds them ready.
         var mapPreparation = new SceneDefinition.PrepareContext();

@@ -78,7 +78,7 @@ public static partial class MapSceneBuilder
         var art = context.Art;
         var services = context.Settings.Services;
         LoadingSceneBuilder.KeptObjects(context);
-        OptionsKeeper.Ensure(context.Window);
+        WindowOptionsKeeper.Ensure(context.Window);
 
         var main = Canvas.Create("CanvasUI").SceneObject;
         AddImage(Stretched("Backdrop", main), null, Color.Hex("#3f7f3a"));

@@ -8,8 +8,9 @@ namespace HiddenObjects;
 /// The sound holder: seven audio sources that the scenes play, stop and mute directly. A source left unset is
 /// made at creation on a child object named after it, from the matching clip field, so a scene builder may hand
 /// over either the sources or only the clips; a level music source made this way starts at
-/// <see cref="MusicVolume"/>, the volume the level restores after a mute. Creating the holder also keeps the
-/// screen awake.
+/// <see cref="MusicVolume"/>, the volume the level restores after a mute. The two music sources play in the
+/// audio system's music group, the others in its effects group. Creating the holder hands the player's stored
+/// sound options to the audio system (<see cref="GameOptions.ApplySound"/>) and keeps the screen awake.
 /// </summary>
 public sealed class SoundManager : Component
 {
@@ -66,6 +67,9 @@ public sealed class SoundManager : Component
             backgroundMusic.Volume = MusicVolume;
         }
         backgroundMusicAtStart ??= MakeSource(nameof(backgroundMusicAtStart), backgroundMusicAtStartClip, loop: true);
+        backgroundMusic.Group = AudioGroup.Music;
+        backgroundMusicAtStart.Group = AudioGroup.Music;
+        GameOptions.ApplySound(Engine.Audio);
     }
 
     /// <summary>Mutes the level music for <see cref="FindMuteSeconds"/>, so the find's sound stands out.</summary>

@@ -5,8 +5,9 @@ using Platform.UI;
 namespace HiddenObjects;
 
 /// <summary>
-/// The sound switch: toggles the engine's master volume between full (1) and silent (0) and shows the state on
-/// its button's image. The state is not stored: every new switch shows the master volume as it finds it.
+/// The sound switch: toggles the engine's master volume between full (1) and silent (0), remembers the choice
+/// (<see cref="GameOptions.SoundOff"/>) and shows the state on its button's image. Every new switch shows the
+/// master volume as it finds it.
 /// </summary>
 // The component keeps the name the scenes know it by, all in lower case, which the compiler warns of.
 #pragma warning disable CS8981
@@ -30,12 +31,12 @@ public sealed class soundonoff : Component
         if (Engine.Audio.ListenerVolume == 1f)
         {
             Show(SoundOffImage);
-            Engine.Audio.ListenerVolume = 0f;
+            GameOptions.SoundOff = true;
         }
         else
         {
             Show(SoundOnImage);
-            Engine.Audio.ListenerVolume = 1f;
+            GameOptions.SoundOff = false;
         }
     }
 

@@ -128,7 +128,8 @@ public sealed class BundleRequest : IOperation, IDisposable
         internal override bool IsOver(Engine engine)
         {
             if (request.IsDone) return true;
-            if (engine.Deterministic && engine.Time.FrameCount != askedFrame) request.Completion.Wait();
+            if (engine.Deterministic && engine.Time.FrameCount != askedFrame)
+                engine.WaitDeterministically(request.Completion, "the bundle request for " + request.Address + " (version " + request.Version + ")");
             return request.IsDone;
         }
     }

@@ -48,6 +48,7 @@ public abstract class Component
         get => enabled;
         set
         {
+            MainThreadCheck.Assert(Engine, "A component's enabled flag");
             if (enabled == value) return;
             enabled = value;
             SceneObject.RefreshComponent(this);
@@ -77,7 +78,11 @@ public abstract class Component
     public T AddComponent<T>() where T : Component, new() => SceneObject.AddComponent<T>();
 
     /// <summary>Starts a resumable routine owned by this component; it runs to its first wait at once.</summary>
-    public Routine StartRoutine(IEnumerator body) => Engine.Routines.Start(this, body);
+    public Routine StartRoutine(IEnumerator body)
+    {
+        MainThreadCheck.Assert(Engine, "A component's routine");
+        return Engine.Routines.Start(this, body);
+    }
 
     public void StopAllRoutines() => Engine.Routines.StopAll(this);
 

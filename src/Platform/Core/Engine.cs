@@ -17,7 +17,8 @@ namespace Platform;
 /// <list type="number">
 /// <item>time advances (real time clamped, times the time scale); input of the frame is in place and dated
 /// (<see cref="InputState.ActedAt"/>);</item>
-/// <item>callbacks posted from other threads run (<see cref="Dispatcher"/>);</item>
+/// <item>the lines other threads logged are written, when lines are placed by frames (<see cref="Log.PlaceByFrames"/>);
+/// then callbacks posted from other threads run (<see cref="Dispatcher"/>);</item>
 /// <item>first-frame moments of components that became active;</item>
 /// <item>physics steps of 0.02 s game time, at most 3;</item>
 /// <item>pointer routing: screen-interface presses, drags and scrolls, then world collision areas;</item>
@@ -50,6 +51,7 @@ public sealed class Engine : IDisposable
         Audio = new AudioSystem(options.AudioDevice);
         TextMeasurer = options.TextMeasurer ?? new ApproximateTextMeasurer();
         Deterministic = options.Deterministic;
+        DeterministicWaitLimit = options.DeterministicWaitLimit;
         PrepareOnLoad = options.PrepareOnLoad;
         Urls = new Services.UrlOpener(options.OpenUrl, Dispatcher);
         Lifecycle = new Lifecycle(this);
@@ -60,6 +62,7 @@ public sealed class Engine : IDisposable
         Tweens = new TweenEngine(this);
         Events = new EventSystem(this);
         Focus = new FocusNavigator(this);
+        Prefs.BindMainThread();
         MakeCurrent();
     }
 
@@ -104,6 +107,23 @@ public sealed class Engine : IDisposable
     /// <summary>Work on other threads is awaited at fixed points (see <see cref="EngineOptions.Deterministic"/>).</summary>
     public bool Deterministic { get; }
 
+    /// <summary>See <see cref="EngineOptions.DeterministicWaitLimit"/>.</summary>
+    public TimeSpan DeterministicWaitLimit { get; }
+
+    /// <summary>
+    /// A fixed point of a deterministic run: waits for <paramref name="work"/> up to
+    /// <see cref="DeterministicWaitLimit"/>. Work that failed counts as finished (its caller reports the failure).
+    /// </summary>
+    /// <param name="what">What is waited for, named in the error.</param>
+    /// <exception cref="DeterministicWaitException">The work had not finished in time.</exception>
+    public void WaitDeterministically(Task work, string what)
+    {
+        bool finished;
+        try { finished = work.Wait(DeterministicWaitLimit); }
+        catch (AggregateException) { finished = true; }
+        if (!finished) throw new DeterministicWaitException(what, DeterministicWaitLimit);
+    }
+
     /// <summary>See <see cref="EngineOptions.PrepareOnLoad"/>.</summary>
     public bool PrepareOnLoad { get; }
 
@@ -137,6 +157,7 @@ public sealed class Engine : IDisposable
     /// <summary>Runs one frame (see the class summary for the order).</summary>
     public void RunFrame()
     {
+        MainThreadCheck.Assert(this, "The frame");
         MakeCurrent();
         Time.Advance(clock.TakeElapsed());
         if (Screen.Changes != screenChangesSeen)
@@ -145,6 +166,7 @@ public sealed class Engine : IDisposable
             Input.Stir();
         }
         Input.DateActivity(Time.UnscaledNow);
+        Log.WriteHeld();
         Dispatcher.RunPending();
         Lifecycle.RunFirstFrames();
 

@@ -28,6 +28,13 @@ public sealed class EngineOptions
     public bool Deterministic { get; init; }
 
     /// <summary>
+    /// How long a deterministic run waits at a fixed point for work on another thread (a scene's preparation, a
+    /// download) before it stops with a <see cref="DeterministicWaitException"/> naming what it waited for. Two
+    /// minutes unless set: far longer than any preparation takes, short of a run that hangs unseen.
+    /// </summary>
+    public TimeSpan DeterministicWaitLimit { get; init; } = TimeSpan.FromMinutes(2);
+
+    /// <summary>
     /// A plain scene load of a scene with a preparation runs the preparation on worker threads first, as an
     /// asynchronous load does, and the scene follows in the frame it is done (at once when deterministic). The
     /// game turns this on, so no frame waits for pictures or sounds; off, a plain load builds at the end of the frame.

@@ -152,11 +152,9 @@ public sealed class SceneManager
         for (int i = 0; i < asyncLoads.Count; i++)
         {
             var op = asyncLoads[i];
+            // a failed preparation is reported below like any other
             if (engine.Deterministic && op.Preparation is { IsCompleted: false })
-            {
-                try { op.Preparation.Wait(); }
-                catch (AggregateException) { } // reported below like any failed preparation
-            }
+                engine.WaitDeterministically(op.Preparation, "the preparation of scene \"" + op.SceneName + "\"");
             if (op.Preparation is { IsCompleted: false })
             {
                 op.Progress = 0.9f * Math.Clamp(op.PreparationProgress?.Invoke() ?? 0f, 0f, 1f);

@@ -17,6 +17,7 @@ public sealed class SceneObject
     public SceneObject(string name, SceneObject? parent = null, bool ui = false, Engine? engine = null)
     {
         Engine = engine ?? parent?.Engine ?? Engine.Current;
+        MainThreadCheck.Assert(Engine, "A new scene object");
         Name = name;
         Transform = ui || parent?.Transform is RectTransform ? new RectTransform(this) : new Transform(this);
         Parent = parent;
@@ -59,6 +60,7 @@ public sealed class SceneObject
 
     public void SetActive(bool value)
     {
+        MainThreadCheck.Assert(Engine, "A scene object's active flag");
         if (activeSelf == value || !IsAlive) return;
         activeSelf = value;
         Engine.Lifecycle.RefreshActivation(this);
@@ -81,6 +83,7 @@ public sealed class SceneObject
 
     public void SetParent(SceneObject? parent, bool keepWorldPosition = false)
     {
+        MainThreadCheck.Assert(Engine, "A scene object's parent");
         if (parent == Parent) return;
         for (var p = parent; p != null; p = p.Parent)
             if (p == this) throw new InvalidOperationException("an object cannot be its own ancestor");
@@ -101,6 +104,7 @@ public sealed class SceneObject
     /// scene editor's values are in place before creation.</summary>
     public T AddComponent<T>(Action<T>? setup = null) where T : Component, new()
     {
+        MainThreadCheck.Assert(Engine, "A new component");
         var c = new T { SceneObject = this, Serial = Engine.NextSerial() };
         components.Add(c);
         setup?.Invoke(c);
@@ -176,6 +180,7 @@ public sealed class SceneObject
     /// <summary>Destroys this object, its children and their components at the end of the frame.</summary>
     public void Destroy()
     {
+        MainThreadCheck.Assert(Engine, "A scene object's destruction");
         if (!IsAlive || IsDestroyPending) return;
         IsDestroyPending = true;
         Engine.Lifecycle.QueueDestroy(this);

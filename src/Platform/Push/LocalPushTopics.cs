@@ -24,6 +24,7 @@ public sealed class LocalPushTopics
 
     private readonly object gate = new();
     private readonly Dictionary<string, List<Channel<string>>> topics = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, Action<PushMessage>[]> listeners = new(StringComparer.Ordinal);
 
     /// <summary>Streams open at once over all topics; further ones are refused (429) until some close.</summary>
     public int MaxStreams { get; init; } = 16;
@@ -57,18 +58,57 @@ public sealed class LocalPushTopics
     public static bool IsTopicName(string? topic) =>
         !string.IsNullOrEmpty(topic) && topic.Length <= 64 && topic.All(c => char.IsAsciiLetterOrDigit(c) || c is '-' or '_');
 
-    /// <summary>Publishes a message to the open streams of the topic; gives how many streams took it.</summary>
+    /// <summary>Publishes a message to the open streams and the listeners of the topic; gives how many took it.</summary>
     public int Publish(string topic, string message, string? title = null)
     {
         string line = Line("message", topic, message, title);
         int delivered = 0;
+        Action<PushMessage>[]? here;
         lock (gate)
         {
-            if (!topics.TryGetValue(topic, out var streams)) return 0;
-            foreach (var s in streams)
-                if (s.Writer.TryWrite(line)) delivered++;
+            if (topics.TryGetValue(topic, out var streams))
+                foreach (var s in streams)
+                    if (s.Writer.TryWrite(line)) delivered++;
+            listeners.TryGetValue(topic, out here);
+        }
+        if (here == null) return delivered;
+        // What a stream's reader makes of the line: the topic as sender, the texts as data.
+        var data = new Dictionary<string, string>(StringComparer.Ordinal) { ["message"] = message };
+        if (!string.IsNullOrEmpty(title)) data["title"] = title;
+        var pushed = new PushMessage(topic, data);
+        foreach (var listen in here)
+        {
+            listen(pushed);
+            delivered++;
         }
         return delivered;
+    }
+
+    /// <summary>
+    /// Hands every message published to <paramref name="topic"/> to <paramref name="listener"/> in this process,
+    /// on the publisher's thread, until the returned handle is disposed: the game's own subscription, which needs
+    /// no stream (and so no running server) of its own.
+    /// </summary>
+    public IDisposable Listen(string topic, Action<PushMessage> listener)
+    {
+        if (!IsTopicName(topic)) throw new ArgumentException("not a topic name", nameof(topic));
+        ArgumentNullException.ThrowIfNull(listener);
+        lock (gate) listeners[topic] = [.. listeners.GetValueOrDefault(topic, []), listener];
+        return new Listening(this, topic, listener);
+    }
+
+    private sealed class Listening(LocalPushTopics topics, string topic, Action<PushMessage> listener) : IDisposable
+    {
+        public void Dispose()
+        {
+            lock (topics.gate)
+            {
+                if (!topics.listeners.TryGetValue(topic, out var now)) return;
+                var left = now.Where(l => l != listener).ToArray();
+                if (left.Length == 0) topics.listeners.Remove(topic);
+                else topics.listeners[topic] = left;
+            }
+        }
     }
 
     /// <summary>Ends every open stream of the topic, as a server going away would.</summary>

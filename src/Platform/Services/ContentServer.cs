@@ -23,7 +23,8 @@ namespace Platform.Services;
 /// routes can be added on the same server (<see cref="ContentServerOptions.Endpoints"/>).
 ///
 /// The listening socket is bound in the constructor, so <see cref="BaseAddress"/> is known at once; the server
-/// itself starts on a worker thread (requests made before it is up wait in the socket's queue). The constructor
+/// itself starts on a worker thread, at once or on the first connection (requests made before it is up wait in
+/// the socket's queue). The constructor
 /// throws <see cref="SocketException"/> when the port cannot be bound; a later start failure is logged and
 /// closes the socket, so requests fail fast.
 /// </summary>
@@ -60,7 +61,25 @@ public sealed class ContentServer : IDisposable
             throw;
         }
         Port = ((IPEndPoint)socket.LocalEndPoint!).Port;
-        Started = Task.Run(StartAsync);
+        Started = options.StartWhenConnected
+            ? Task.Factory.StartNew(StartWhenConnected, CancellationToken.None, TaskCreationOptions.LongRunning, TaskScheduler.Default).Unwrap()
+            : Task.Run(StartAsync);
+    }
+
+    /// <summary>Waits on a thread of its own until a connection waits to be accepted (it stays in the queue for
+    /// the server), then starts; false, and the socket closed, when stopped first.</summary>
+    private Task<bool> StartWhenConnected()
+    {
+        try
+        {
+            // Readable, for a listening socket, means a connection is waiting; looked at five times a second so a stop is seen.
+            while (!socket.Poll(TimeSpan.FromMilliseconds(200), SelectMode.SelectRead))
+                if (stopping.IsCancellationRequested) break;
+        }
+        catch (Exception e) when (e is SocketException or ObjectDisposedException) { }
+        if (!stopping.IsCancellationRequested) return StartAsync();
+        socket.Dispose();
+        return Task.FromResult(false);
     }
 
     public int Port { get; }
@@ -68,7 +87,8 @@ public sealed class ContentServer : IDisposable
     /// <summary>The address of the folder's root, ending with a slash.</summary>
     public string BaseAddress => "http://127.0.0.1:" + Port + "/";
 
-    /// <summary>Completes once the server answers (true), or could not start (false, logged).</summary>
+    /// <summary>Completes once the server answers (true), or could not start (false, logged); with
+    /// <see cref="ContentServerOptions.StartWhenConnected"/>, not before a first connection.</summary>
     public Task<bool> Started { get; }
 
     private async Task<bool> StartAsync()

@@ -22,6 +22,13 @@ public sealed class ContentServerOptions
     public int Port { get; init; }
 
     /// <summary>
+    /// Whether the server starts only once a first connection arrives: the port is bound at once and the
+    /// connection waits in its queue while the web framework starts, so a run that is never asked for anything
+    /// never loads it (some 20 MB).
+    /// </summary>
+    public bool StartWhenConnected { get; init; }
+
+    /// <summary>
     /// Connections open at once, kept-alive idle ones included; further ones are refused until some close. A
     /// connection costs little while it waits: the limit that matters for work is <see cref="MaxConcurrentRequests"/>.
     /// </summary>

@@ -178,6 +178,14 @@ public sealed class PreferenceStore : IDisposable
     /// </summary>
     public bool IsLoaded { get; private set; }
 
+    // The thread of the engine that took the store (0 until one does); debug builds check the callers against it.
+    private volatile int mainThread;
+
+    /// <summary>Marks the calling thread as the one that reads and changes the store from now on (the engine's).</summary>
+    internal void BindMainThread() => mainThread = Environment.CurrentManagedThreadId;
+
+    private const string Touched = "The preference store";
+
     /// <summary>Why the changes are not reaching the file at the moment; <see cref="StoreTrouble.None"/> when they are.</summary>
     public StoreTrouble Trouble { get; private set; }
 
@@ -199,6 +207,7 @@ public sealed class PreferenceStore : IDisposable
     /// <summary>The integer stored under <paramref name="key"/>, or <paramref name="defaultValue"/> when the key is absent or holds another type.</summary>
     public int GetInt(string key, int defaultValue = 0)
     {
+        MainThreadCheck.Assert(mainThread, Touched);
         lock (Gate) return TryGet(key, PreferenceKind.Int, out var e) ? e.Int : defaultValue;
     }
 
@@ -208,6 +217,7 @@ public sealed class PreferenceStore : IDisposable
     /// <summary>The float stored under <paramref name="key"/>, or <paramref name="defaultValue"/> when the key is absent or holds another type.</summary>
     public float GetFloat(string key, float defaultValue = 0f)
     {
+        MainThreadCheck.Assert(mainThread, Touched);
         lock (Gate) return TryGet(key, PreferenceKind.Float, out var e) ? e.Float : defaultValue;
     }
 
@@ -217,6 +227,7 @@ public sealed class PreferenceStore : IDisposable
     /// <summary>The text stored under <paramref name="key"/>, or <paramref name="defaultValue"/> when the key is absent or holds another type.</summary>
     public string GetString(string key, string defaultValue = "")
     {
+        MainThreadCheck.Assert(mainThread, Touched);
         lock (Gate) return TryGet(key, PreferenceKind.String, out var e) ? e.Text! : defaultValue;
     }
 
@@ -230,6 +241,7 @@ public sealed class PreferenceStore : IDisposable
     /// <summary>Whether <paramref name="key"/> holds a value of any type.</summary>
     public bool HasKey(string key)
     {
+        MainThreadCheck.Assert(mainThread, Touched);
         ArgumentNullException.ThrowIfNull(key);
         lock (Gate)
         {
@@ -255,6 +267,7 @@ public sealed class PreferenceStore : IDisposable
     /// <summary>Removes <paramref name="key"/>; an absent key is not an error.</summary>
     public void DeleteKey(string key)
     {
+        MainThreadCheck.Assert(mainThread, Touched);
         ArgumentNullException.ThrowIfNull(key);
         lock (Gate)
         {
@@ -268,6 +281,7 @@ public sealed class PreferenceStore : IDisposable
     /// <summary>Removes every key.</summary>
     public void DeleteAll()
     {
+        MainThreadCheck.Assert(mainThread, Touched);
         lock (Gate)
         {
             ThrowIfDisposed();
@@ -285,6 +299,7 @@ public sealed class PreferenceStore : IDisposable
     /// </summary>
     public void Commit()
     {
+        MainThreadCheck.Assert(mainThread, Touched);
         (LogLevel Level, string Text)[]? lines;
         lock (Gate)
         {
@@ -517,6 +532,7 @@ public sealed class PreferenceStore : IDisposable
 
     private void Set(string key, PreferenceValue entry)
     {
+        MainThreadCheck.Assert(mainThread, Touched);
         ArgumentNullException.ThrowIfNull(key);
         lock (Gate)
         {

@@ -76,7 +76,7 @@ public sealed class CountryLevelStartTests
     }
 
     [Fact]
-    public async Task Requests_under_way_are_released_when_the_scene_goes()
+    public void Requests_under_way_are_released_when_the_scene_goes()
     {
         using var rig = new DownloadRig();
         rig.Server.Misbehave("Sweden/sweden1.sha256", Trouble.Hold);
@@ -86,7 +86,8 @@ public sealed class CountryLevelStartTests
         rig.Engine.Scenes.Load("Elsewhere");
         rig.Engine.RunFrame();
         Assert.Equal(0, rig.Context.Bundles.LiveRequests);
-        await rig.Server.WhenIdle().WaitAsync(TimeSpan.FromSeconds(30)); // throws when a connection outlived the scene
+        // Waited for on this thread, not awaited: the rig's engine is quit at the end, on the thread that made it.
+        Assert.True(rig.Server.WhenIdle().Wait(TimeSpan.FromSeconds(30)), "a connection outlived the scene");
     }
 
     [Fact]

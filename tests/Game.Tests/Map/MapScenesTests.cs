@@ -129,12 +129,11 @@ public sealed class MapScenesTests : IDisposable
         Assert.Equal(0.5f, engine.Prefs.GetFloat(GameOptions.EffectsVolumeKey));
 
         var sound = SceneObject.FindComponent<SoundManager>()!;
-        host.Step();
-        Assert.Equal(0.25f * 1f, sound.backgroundMusicAtStart!.Volume, 3);
-        Assert.Equal(0.5f, sound.clickSound!.Volume, 3);
+        Assert.Equal(0.25f * 1f, sound.backgroundMusicAtStart!.PlayedVolume, 3);
+        Assert.Equal(0.5f, sound.clickSound!.PlayedVolume, 3);
         sound.backgroundMusic!.Volume = 0.5f; // a level restoring its music after a find
-        host.Step();
-        Assert.Equal(0.125f, sound.backgroundMusic.Volume, 3);
+        Assert.Equal(0.5f, sound.backgroundMusic.Volume); // the game's own choice reads back as it set it
+        Assert.Equal(0.125f, sound.backgroundMusic.PlayedVolume, 3);
 
         SceneObject.FindComponent<soundonoff>()!.ButtonClicked();
         host.Step();
@@ -192,12 +191,18 @@ public sealed class MapScenesTests : IDisposable
     {
         engine.Prefs.SetInt(GameOptions.SoundOffKey, 1);
         engine.Prefs.SetFloat(GameOptions.MusicVolumeKey, float.NaN); // a value that makes no sense
-        OptionsKeeper.instance?.SceneObject.Destroy();
+        engine.Prefs.SetFloat(GameOptions.EffectsVolumeKey, 0.3f);
+        engine.Prefs.SetInt(GameOptions.FullscreenKey, 1);
+        WindowOptionsKeeper.instance?.SceneObject.Destroy();
         host.Step();
-        OptionsKeeper.Ensure(context.Window);
+        WindowOptionsKeeper.Ensure(context.Window);
+        ScreenKit.SoundHolder(context.Art); // a scene's sounds
         host.Step();
+        Assert.Equal(new[] { true }, fullscreenAsked);
         Assert.Equal(0f, engine.Audio.ListenerVolume);
         Assert.Equal(1f, GameOptions.MusicVolume);
+        Assert.Equal(1f, engine.Audio.GroupVolume(Platform.Audio.AudioGroup.Music));
+        Assert.Equal(0.3f, engine.Audio.GroupVolume(Platform.Audio.AudioGroup.Effects));
     }
 
     [Fact]

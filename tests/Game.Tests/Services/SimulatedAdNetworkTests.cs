@@ -148,4 +148,28 @@ public sealed class SimulatedAdNetworkTests
             public void Destroy() => throw new InvalidOperationException("banner is stuck");
         }
     }
+
+    [Fact]
+    public void A_deterministic_frame_whose_ad_events_are_not_handed_over_in_time_says_what_it_waited_for()
+    {
+        GameStatics.Reset();
+        using var log = Platform.Log.Capture();
+        var clock = new ManualClock();
+        using var engine = new Engine(new EngineOptions { Clock = clock, Deterministic = true });
+        var network = new SimulatedAdNetwork(new SimulatedAdNetworkSettings { InitializationSeconds = 0 });
+        using var handlerMayEnd = new ManualResetEventSlim();
+        network.Initialize(_ => handlerMayEnd.Wait()); // a handler that is stuck
+        SceneObject.FindComponent<AdNetworkDriver>()!.DeliveryWait = TimeSpan.Zero;
+        for (int i = 0; i < 60 && !log.Lines.Any(l => l.Level == LogLevel.Error); i++)
+        {
+            clock.Advance(1.0 / 60);
+            engine.RunFrame();
+        }
+        handlerMayEnd.Set();
+
+        var error = Assert.Single(log.Lines, l => l.Level == LogLevel.Error);
+        Assert.Contains("deterministic run waited", error.Text);
+        Assert.Contains("the ad network's event handlers of this frame", error.Text);
+        Assert.True(network.WaitForDeliveries(TimeSpan.FromSeconds(10)));
+    }
 }

@@ -213,13 +213,51 @@ public sealed class ContentServerTests : IDisposable
         using var missing = HttpGetRequest.Send(server.BaseAddress + "nothing.txt");
         int closedPort = FreePort();
         using var refused = HttpGetRequest.Send("http://127.0.0.1:" + closedPort + "/blockupdate.txt");
-        using var notWeb = HttpGetRequest.Send("file:///etc/passwd");
+        using var notWeb = HttpGetRequest.Send("ftp://127.0.0.1/blockupdate.txt");
         SpinWait.SpinUntil(() => ok.IsDone && missing.IsDone && refused.IsDone && notWeb.IsDone, TimeSpan.FromSeconds(30));
         Assert.Equal((HttpResult.Success, "no"), (ok.Result, ok.Text));
         Assert.Equal((HttpResult.ProtocolError, 404), (missing.Result, missing.StatusCode));
         Assert.Equal(HttpResult.ConnectionError, refused.Result);
         Assert.Equal(HttpResult.ConnectionError, notWeb.Result);
         Assert.NotEmpty(refused.Error);
+    }
+
+    [Fact]
+    public void A_file_address_is_read_under_the_same_rules_as_an_answer()
+    {
+        File.WriteAllBytes(Path.Combine(folder, "big.txt"), new byte[HttpGetRequest.MaxBodyBytes + 10]);
+        File.WriteAllBytes(Path.Combine(folder, "latin1.txt"), [0x6E, 0xE9]);
+        string Address(string name) => new Uri(Path.Combine(folder, name)).AbsoluteUri;
+        using var ok = HttpGetRequest.Send(Address("blockupdate.txt"));
+        using var missing = HttpGetRequest.Send(Address("nothing.txt"));
+        using var big = HttpGetRequest.Send(Address("big.txt"));
+        using var notText = HttpGetRequest.Send(Address("latin1.txt"));
+        SpinWait.SpinUntil(() => ok.IsDone && missing.IsDone && big.IsDone && notText.IsDone, TimeSpan.FromSeconds(30));
+        Assert.Equal((HttpResult.Success, "no"), (ok.Result, ok.Text));
+        Assert.Equal((HttpResult.ProtocolError, 404), (missing.Result, missing.StatusCode));
+        Assert.Equal(HttpResult.DataProcessingError, big.Result);
+        Assert.Equal(HttpResult.DataProcessingError, notText.Result);
+    }
+
+    [Fact]
+    public async Task A_server_that_starts_when_connected_waits_for_its_first_connection_and_a_stop_before_it_frees_the_port()
+    {
+        var eager = Serve();
+        var lazy = Serve(new ContentServerOptions { Folder = folder, StartWhenConnected = true });
+        var idle = Serve(new ContentServerOptions { Folder = folder, StartWhenConnected = true });
+        Assert.True(await eager.Started);
+        Assert.False(lazy.Started.IsCompleted);
+
+        // The first request waits in the socket's queue while the server starts, and is answered.
+        Assert.Equal("no", await Http.GetStringAsync(lazy.BaseAddress + "blockupdate.txt"));
+        Assert.True(await lazy.Started);
+
+        // Stopped before anyone came: no start, and the port is given back.
+        int port = idle.Port;
+        idle.Dispose();
+        Assert.False(await idle.Started);
+        var again = Serve(new ContentServerOptions { Folder = folder, Port = port });
+        Assert.Equal("no", await Http.GetStringAsync(again.BaseAddress + "blockupdate.txt"));
     }
 
     [Fact]

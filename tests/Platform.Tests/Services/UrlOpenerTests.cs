@@ -47,12 +47,11 @@ public sealed class UrlOpenerTests
     private static UrlOpener SystemOpener(MainThreadDispatcher dispatcher, string script) =>
         new(null, dispatcher, _ => System.Diagnostics.Process.Start(new System.Diagnostics.ProcessStartInfo("/bin/sh") { ArgumentList = { "-c", script } }));
 
-    [Theory]
+    [LinuxTheory]
     [InlineData("exit 3", 1)] // xdg-open: no tool to open the address
     [InlineData("exit 0", 0)]
     public void An_opener_that_exits_with_an_error_reports_the_failure_on_the_main_thread(string script, int expected)
     {
-        if (!OperatingSystem.IsLinux()) return;
         using var log = Log.Capture();
         var dispatcher = new MainThreadDispatcher();
         var system = SystemOpener(dispatcher, script);

@@ -43,10 +43,9 @@ public sealed class DataFolderTests : IDisposable
         }
     }
 
-    [Fact]
+    [UnixFact]
     public void A_folder_name_with_bytes_that_are_not_UTF8_is_refused_and_no_other_folder_is_made()
     {
-        if (OperatingSystem.IsWindows()) return; // names are UTF-16 there: U+FFFD is a letter like any other
         // What the runtime makes of "bad<0xFF>name" from the command line or the environment.
         var name = Path.Combine(temp.Path, "bad\uFFFDname");
         var e = Assert.Throws<IOException>(() => new DataFolder(name));

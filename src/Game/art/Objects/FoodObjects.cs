@@ -8,14 +8,14 @@ internal static class FoodObjects
 {
     public static IEnumerable<ObjectKind> All()
     {
-        yield return new("apple", "Apple", "kitchen market garden bakery", c =>
+        yield return new("apple", "Apple", "kitchen market garden bakery fair square rows station", c =>
         {
             Rod(c, Curve(50, 30, 51, 18, 56, 8), Rgb(0x6b4423), 3);
             Body(c, Blob(50, 28, 68, 20, 86, 34, 86, 62, 68, 88, 50, 84, 32, 88, 14, 62, 14, 34, 32, 20), Rgb(0xd8342c));
             Body(c, Blob(56, 18, 68, 8, 80, 10, 70, 20), Rgb(0x5aa83c), 2);
             Gloss(c, 32, 42, 9, 12, 170);
         });
-        yield return new("pear", "Pear", "kitchen market garden greenhouse bakery", c =>
+        yield return new("pear", "Pear", "kitchen market garden greenhouse bakery rows", c =>
         {
             Rod(c, Curve(50, 18, 52, 10, 58, 4), Rgb(0x6b4423), 3);
             Body(c, Blob(50, 14, 60, 24, 62, 40, 78, 60, 74, 84, 50, 92, 26, 84, 22, 60, 38, 40, 40, 24), Rgb(0xb8c93a));
@@ -29,7 +29,7 @@ internal static class FoodObjects
             Flat(c, Box(14, 16, 27, 26, 2), Rgb(0x6b4a23), 1.5f);
             Flat(c, Circle(90, 56, 3), Rgb(0x6b4a23), 0);
         });
-        yield return new("cherries", "Cherries", "kitchen market garden greenhouse bakery", c =>
+        yield return new("cherries", "Cherries", "kitchen market garden greenhouse bakery rows", c =>
         {
             Rod(c, Curve(30, 66, 40, 34, 58, 12), Rgb(0x4f8a2a), 3);
             Rod(c, Curve(70, 62, 66, 36, 58, 12), Rgb(0x4f8a2a), 3);
@@ -37,7 +37,7 @@ internal static class FoodObjects
             Body(c, Circle(30, 72, 16), Rgb(0xc4142b)); Gloss(c, 25, 66, 5, 4, 190);
             Body(c, Circle(70, 68, 16), Rgb(0xc4142b)); Gloss(c, 65, 62, 5, 4, 190);
         });
-        yield return new("strawberry", "Strawberry", "kitchen market garden greenhouse bakery", c =>
+        yield return new("strawberry", "Strawberry", "kitchen market garden greenhouse bakery rows", c =>
         {
             Body(c, Blob(50, 92, 28, 70, 18, 44, 30, 28, 50, 30, 70, 28, 82, 44, 72, 70), Rgb(0xe02f3a));
             for (int i = 0; i < 14; i++)
@@ -49,7 +49,7 @@ internal static class FoodObjects
             Rod(c, Line(50, 22, 52, 8), Rgb(0x4f9a30), 3);
             Gloss(c, 36, 44, 6, 9, 120);
         });
-        yield return new("carrot", "Carrot", "kitchen market garden greenhouse", c =>
+        yield return new("carrot", "Carrot", "kitchen market garden greenhouse rows", c =>
         {
             c.RotateDegrees(30, 50, 50);
             foreach (var dx in new[] { -10f, 0f, 10f }) Body(c, Blob(50, 30, 50 + dx - 5, 16, 50 + dx * 1.6f, 4, 50 + dx + 5, 16), Rgb(0x5aa83c), 2);
@@ -58,14 +58,14 @@ internal static class FoodObjects
             foreach (var y in new[] { 44f, 58f, 72f }) Stroke(c, Line(42 + (y - 30) * 0.2f, y, 50, y + 2), Rgb(0xc4621a), 2);
             Shine(c, 40, 36, 46, 70, 2.5f);
         });
-        yield return new("lemon", "Lemon", "kitchen market bakery", c =>
+        yield return new("lemon", "Lemon", "kitchen market bakery square", c =>
         {
             Body(c, Blob(8, 50, 22, 32, 50, 24, 78, 32, 92, 50, 78, 68, 50, 76, 22, 68), Rgb(0xf7dd3c));
             Flat(c, Box(2, 47, 9, 53, 2), Rgb(0xe0c020), 1.5f);
             for (int i = 0; i < 8; i++) Dot(c, 30 + i * 6, 40 + (i % 3) * 8, 1, Rgb(0xd8b820));
             Gloss(c, 36, 40, 12, 6, 160);
         });
-        yield return new("grapes", "Grapes", "kitchen market garden greenhouse", c =>
+        yield return new("grapes", "Grapes", "kitchen market garden greenhouse rows cellar", c =>
         {
             Rod(c, Curve(50, 24, 52, 12, 60, 6), Rgb(0x6b4423), 3);
             Body(c, Blob(52, 18, 66, 8, 86, 14, 74, 26), Rgb(0x5aa83c), 2);
@@ -78,7 +78,7 @@ internal static class FoodObjects
                     Gloss(c, x - 3, y - 3, 3, 2.5f, 170);
                 }
         });
-        yield return new("pumpkin", "Pumpkin", "garden market kitchen greenhouse bakery", c =>
+        yield return new("pumpkin", "Pumpkin", "garden market kitchen greenhouse bakery rows", c =>
         {
             Body(c, Box(44, 10, 56, 30, 3), Rgb(0x6b8a2a));
             Body(c, Oval(10, 30, 56, 88), Rgb(0xf07f1d));
@@ -87,7 +87,7 @@ internal static class FoodObjects
             Rod(c, Curve(56, 22, 66, 16, 72, 22), Rgb(0x4f8a2a), 2);
             Gloss(c, 42, 46, 6, 12, 120);
         });
-        yield return new("ice_cream", "Ice cream", "beach market", c =>
+        yield return new("ice_cream", "Ice cream", "beach market boardwalk fair square", c =>
         {
             Body(c, Poly(30, 50, 70, 50, 50, 96), Rgb(0xd9a35b));
             for (int i = 0; i < 4; i++) { Stroke(c, Line(34 + i * 9, 52, 52 + i * 4, 88 - i * 9), Rgb(0xa8783a), 1.8f); Stroke(c, Line(66 - i * 9, 52, 48 - i * 4, 88 - i * 9), Rgb(0xa8783a), 1.8f); }

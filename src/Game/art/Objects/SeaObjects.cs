@@ -8,7 +8,7 @@ internal static class SeaObjects
 {
     public static IEnumerable<ObjectKind> All()
     {
-        yield return new("anchor", "Anchor", "beach sea hold", c =>
+        yield return new("anchor", "Anchor", "beach sea hold boardwalk landing", c =>
         {
             var iron = Rgb(0x4a5a70);
             var arc = new SKPath(); arc.AddArc(new SKRect(16, 22, 84, 86), 20, 140);
@@ -19,7 +19,7 @@ internal static class SeaObjects
             Body(c, Cut(Circle(50, 14, 9), Circle(50, 14, 4)), iron);
             Shine(c, 48, 40, 48, 78, 2, 120);
         });
-        yield return new("seashell", "Seashell", "beach sea hold", c =>
+        yield return new("seashell", "Seashell", "beach sea hold boardwalk landing", c =>
         {
             Body(c, Box(40, 78, 60, 92, 3), Rgb(0xe89a7a));
             var p = new SKPath(); p.MoveTo(50, 86); p.LineTo(10, 44); p.CubicTo(12, 6, 88, 6, 90, 44); p.Close();
@@ -27,14 +27,14 @@ internal static class SeaObjects
             for (int i = 1; i < 7; i++) { float t = i / 7f; float x = 10 + 80 * t; float y = 44 - MathF.Sin(t * MathF.PI) * 32; Stroke(c, Line(50, 84, x, y), Rgb(0xc8785a), 2); }
             Gloss(c, 40, 28, 10, 6, 130);
         });
-        yield return new("starfish", "Starfish", "beach sea hold", c =>
+        yield return new("starfish", "Starfish", "beach sea hold boardwalk landing", c =>
         {
             var pts = new List<float>();
             for (int i = 0; i < 10; i++) { float a = -MathF.PI / 2 + i * MathF.PI / 5; float r = i % 2 == 0 ? 46 : 20; pts.Add(50 + r * MathF.Cos(a)); pts.Add(53 + r * MathF.Sin(a)); }
             Body(c, Blob(pts.ToArray()), Rgb(0xf28a3c));
             for (int i = 0; i < 5; i++) { float a = -MathF.PI / 2 + i * 2 * MathF.PI / 5; for (int k = 1; k < 4; k++) Dot(c, 50 + k * 9 * MathF.Cos(a), 53 + k * 9 * MathF.Sin(a), 2, Rgb(0xfcd2a0)); }
         });
-        yield return new("fish", "Fish", "sea beach market hold", c =>
+        yield return new("fish", "Fish", "sea beach market hold boardwalk landing", c =>
         {
             Body(c, Poly(74, 50, 96, 28, 90, 50, 96, 72), Rgb(0xf57c20));
             Body(c, Blob(42, 30, 52, 18, 62, 30), Rgb(0xf57c20), 2);
@@ -45,7 +45,7 @@ internal static class SeaObjects
             Dot(c, 20, 46, 4.5f, Rgb(0x1a1a1a)); Dot(c, 21, 45, 1.5f, Rgb(0xffffff));
             Gloss(c, 40, 38, 14, 5, 100);
         });
-        yield return new("crab", "Crab", "beach sea hold", c =>
+        yield return new("crab", "Crab", "beach sea hold boardwalk landing", c =>
         {
             var red = Rgb(0xe0442f);
             foreach (var s in new[] { -1f, 1f })
@@ -61,7 +61,7 @@ internal static class SeaObjects
             Stroke(c, Curve(42, 66, 50, 70, 58, 66), Rgb(0x8a2018), 2);
             Gloss(c, 40, 52, 10, 5, 130);
         });
-        yield return new("sailboat", "Sailboat", "beach sea toyshop", c =>
+        yield return new("sailboat", "Sailboat", "beach sea toyshop boardwalk landing", c =>
         {
             Rod(c, Line(50, 8, 50, 72), Rgb(0x6b4423), 3);
             Body(c, Poly(54, 12, 54, 66, 88, 66), Rgb(0xfdfdf8));
@@ -70,7 +70,7 @@ internal static class SeaObjects
             Body(c, Poly(8, 70, 92, 70, 78, 90, 22, 90), Rgb(0xb3472f));
             Stroke(c, Line(14, 77, 86, 77), Rgb(0xffffff), 2.5f);
         });
-        yield return new("ship_wheel", "Ship's wheel", "beach sea castle hold", c =>
+        yield return new("ship_wheel", "Ship's wheel", "beach sea castle hold landing", c =>
         {
             var wood = Rgb(0x9c6234);
             for (int i = 0; i < 8; i++)
@@ -82,7 +82,7 @@ internal static class SeaObjects
             Body(c, Cut(Circle(50, 50, 31), Circle(50, 50, 23)), wood);
             Body(c, Circle(50, 50, 9), Rgb(0xdcae3a));
         });
-        yield return new("beach_ball", "Beach ball", "beach toyshop", c =>
+        yield return new("beach_ball", "Beach ball", "beach toyshop boardwalk", c =>
         {
             uint[] cols = { 0xe8383a, 0xffffff, 0x3a7bd5, 0xf5c542, 0xffffff, 0x3aa66a };
             c.Save(); using (var clip = Circle(50, 50, 40)) c.ClipPath(clip, antialias: true);
@@ -96,7 +96,7 @@ internal static class SeaObjects
             Body(c, Circle(50, 50, 6), Rgb(0xffffff), 1.5f);
             Gloss(c, 34, 32, 14, 9, 170);
         });
-        yield return new("compass", "Compass", "beach sea library forest hold", c =>
+        yield return new("compass", "Compass", "beach sea library forest hold boardwalk landing museum", c =>
         {
             Rod(c, Arc(50, 12, 6, 180, 180), Rgb(0xb8862a), 3);
             Body(c, Circle(50, 54, 38), Rgb(0xc9a23a));
@@ -120,7 +120,7 @@ internal static class SeaObjects
             Stroke(c, Curve(44, 50, 50, 54, 56, 50), Rgb(0x5a2a7a), 2);
             Gloss(c, 36, 20, 10, 6, 130);
         });
-        yield return new("treasure_chest", "Treasure chest", "sea castle beach attic hold", c =>
+        yield return new("treasure_chest", "Treasure chest", "sea castle beach attic hold museum", c =>
         {
             var wood = Rgb(0x9c5e2e); var gold = Rgb(0xe0b030);
             Body(c, Box(12, 48, 88, 90, 4), wood);

@@ -47,11 +47,11 @@ public sealed class AnyLevelPictures : IDisposable
 /// The figures of how well a level hides its objects, for a few levels across the map and two countries: the
 /// saliency ranks of its objects and how many of the four listed objects stand whole in the opening view. Set
 /// LEVEL_FIGURES to a file to keep the table, LEVEL_SHEET to a PNG file for a contact sheet of every map level,
-/// Italy's six and the first level of every other country.
+/// Italy's six and the first level of every other country (LEVEL_SHEET_COUNTRIES=all: every country level).
 /// </summary>
 public class LevelFigureTests(AnyLevelPictures levels, ITestOutputHelper output) : IClassFixture<AnyLevelPictures>
 {
-    private static readonly string[] Measured = ["1", "5", "11", "12", "13", "20", "Italy3", "France2"];
+    private static readonly string[] Measured = ["1", "5", "11", "12", "13", "15", "17", "19", "20", "Italy3", "France2"];
     private static readonly int[] Seeds = [11, 22, 33];
 
     [Fact]
@@ -83,12 +83,15 @@ public class LevelFigureTests(AnyLevelPictures levels, ITestOutputHelper output)
         Assert.Empty(faults);
     }
 
-    /// <summary>Every map level, Italy's six and each other country's first level, side by side, the opening view outlined.</summary>
+    /// <summary>Every map level, Italy's six and each other country's first level (with LEVEL_SHEET_COUNTRIES=all,
+    /// every level of every country instead of the map's), side by side, the opening view outlined.</summary>
     private void WriteSheet(string file)
     {
-        var scenes = Enumerable.Range(1, LevelDescription.MapSlots).Select(n => n.ToString(CultureInfo.InvariantCulture))
-            .Concat(Enumerable.Range(1, 6).Select(n => "Italy" + n))
-            .Concat(CountryLevels.All.Select(c => c.Country + 1)).ToArray();
+        var scenes = Environment.GetEnvironmentVariable("LEVEL_SHEET_COUNTRIES") == "all"
+            ? CountryLevels.All.Prepend((CountryLevels.BuiltIn, 6)).SelectMany(c => Enumerable.Range(1, c.Item2).Select(n => c.Item1 + n)).ToArray()
+            : Enumerable.Range(1, LevelDescription.MapSlots).Select(n => n.ToString(CultureInfo.InvariantCulture))
+                .Concat(Enumerable.Range(1, 6).Select(n => "Italy" + n))
+                .Concat(CountryLevels.All.Select(c => c.Country + 1)).ToArray();
         const int cols = 5, w = 480, h = 390, label = 30;
         int rows = (scenes.Length + cols - 1) / cols;
         using var surface = SKSurface.Create(new SKImageInfo(cols * w, rows * (h + label)));
