@@ -48,7 +48,7 @@ public static class LoadingSceneBuilder
     /// otherwise compile it in the game's first frame). The game starts it before its window opens; the second
     /// call, from the preparation, finds it compiled.</summary>
     public static Task PrepareCode() => SceneCode.WarmOnly(typeof(LoadingSceneBuilder), typeof(MapManager), typeof(DoTweenPopIn),
-        typeof(PlayerDataPrefeb), typeof(DontDestroy), typeof(OptionsKeeper), typeof(WalletMerge), typeof(AdmobObject), typeof(AdMob_ads),
+        typeof(PlayerDataPrefeb), typeof(DontDestroy), typeof(WindowOptionsKeeper), typeof(WalletMerge), typeof(AdmobObject), typeof(AdMob_ads),
         typeof(Canvas), typeof(Image), typeof(TextLabel), typeof(Slider));
 
     /// <summary>Makes the loading screen's pictures on worker threads. The game starts it before its window opens,
