@@ -150,6 +150,20 @@ public sealed class SimulatedAdNetworkTests
     }
 
     [Fact]
+    public void A_deterministic_run_has_an_event_raised_by_the_games_call_handed_over_before_the_call_returns()
+    {
+        // what its handlers post then reaches the next frame in every run, wherever in the frame the call came
+        GameStatics.Reset();
+        using var engine = new Engine(new EngineOptions { Clock = new ManualClock(), Deterministic = true });
+        var network = new SimulatedAdNetwork();
+        var ad = network.CreateInterstitial("unit");
+        int refusals = 0;
+        ad.FailedToShow += _ => Interlocked.Increment(ref refusals);
+        ad.Show(); // not loaded: refused, on the network's thread
+        Assert.Equal(1, Volatile.Read(ref refusals));
+    }
+
+    [Fact]
     public void A_deterministic_frame_whose_ad_events_are_not_handed_over_in_time_says_what_it_waited_for()
     {
         GameStatics.Reset();
