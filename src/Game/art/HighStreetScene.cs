@@ -77,8 +77,8 @@ internal static class HighStreetScene
         var toys = new[] { LeisureDecoys.ToyBlocks, LeisureDecoys.HatBox, StreetDecoys.Parcel, HomeDecoys.Cushion, LeisureDecoys.Suitcase };
         var grocer = new[] { HomeDecoys.Tin, HomeDecoys.Jar, HomeDecoys.Bottle, HomeDecoys.Mug, HomeDecoys.Carton, BrightDecoys.FruitCrate };
         var pavement = new[] { StreetDecoys.TubFir, StreetDecoys.SnowHeap, HomeDecoys.Basket, HomeDecoys.Sack, HomeDecoys.Carton, StreetDecoys.Parcel, HomeDecoys.Mug };
-        var street = new[] { StreetDecoys.SnowHeap, StreetDecoys.SnowHeap, HomeDecoys.Sack, NatureDecoys.Twigs, HomeDecoys.Basket, NatureDecoys.Rock, StreetDecoys.TubFir };
-        var small = new[] { HomeDecoys.Mug, HomeDecoys.Tin, NatureDecoys.Twigs, StreetDecoys.SnowHeap, NatureDecoys.Pebbles, StreetDecoys.Parcel, NatureDecoys.Rock };
+        var street = new[] { StreetDecoys.SnowHeap, HomeDecoys.Sack, NatureDecoys.Twigs, HomeDecoys.Basket, StreetDecoys.Parcel, HomeDecoys.Carton, StreetDecoys.TubFir };
+        var small = new[] { HomeDecoys.Mug, HomeDecoys.Tin, NatureDecoys.Twigs, StreetDecoys.Parcel, HomeDecoys.Jar, HomeDecoys.Bottle, NatureDecoys.Rock };
         var sets = new[] { bakery, toys, grocer }.OrderBy(_ => rng.Next()).ToArray();
         Clutter.Layer(c, 440, 700, 0.36f, Dusk, 0.03f, () =>
         {
