@@ -59,7 +59,7 @@ public sealed partial class CountriesSceneBuilder
     /// <summary>Adds the country map and the built-in country's level scenes to the scene list.</summary>
     public static void Register(SceneManager scenes, GameContext context)
     {
-        scenes.Register(SceneName, () => new CountriesSceneBuilder(context).Build(), ctx => Prepare(context, ctx));
+        scenes.Register(SceneName, () => new CountriesSceneBuilder(context).Build(), ctx => Prepare(context, ctx, scenes));
         for (int n = 1; n <= BuiltInLevels; n++)
         {
             var name = StartHiddenObjectLevel.BuiltInSceneName(n);
@@ -73,9 +73,13 @@ public sealed partial class CountriesSceneBuilder
         }
     }
 
-    private static async Task Prepare(GameContext context, SceneDefinition.PrepareContext ctx)
+    private static async Task Prepare(GameContext context, SceneDefinition.PrepareContext ctx, SceneManager scenes)
     {
         var language = ReadingOptions.ShownLanguage; // the map's names and tickets are drawn in it
+        // The large map picture goes up in a window over the frames before the scene opens.
+        var map = "skin/" + SkinNames.CountryMapIn(language);
+        _ = context.Art.PrewarmAsync([map]).ContinueWith(_ => scenes.ShowsSoon(context.Art.Get(map)),
+            CancellationToken.None, TaskContinuationOptions.OnlyOnRanToCompletion, TaskScheduler.Default);
         var tickets = Countries.Where(c => c.name != StartHiddenObjectLevel.BuiltInCountry)
             .SelectMany(c => new[] { SkinNames.CountryTicket(c.name, language: language), SkinNames.CountryTicket(c.name, true, language) });
         var pictures = Skins.Append(SkinNames.CountryMapIn(language)).Concat(tickets).Select(s => "skin/" + s);
