@@ -101,8 +101,13 @@ public static class GameApp
         {
             Autoplay = options.Autoplay, Autotest = options.Autotest, SystemLanguage = SystemLanguage.Detect(),
         };
-        // The first scene's pictures are made while the window opens (a failure shows again in its preparation).
-        if (options.Scene == null && options.ArtSheet == null) HiddenObjects.scenes.LoadingSceneBuilder.PreparePictures(context.Art).ContinueWith(static t => t.Exception, TaskContinuationOptions.OnlyOnFaulted);
+        // The first scene's pictures are made and its code compiled while the window opens (a failure shows again
+        // in its preparation).
+        if (options.Scene == null && options.ArtSheet == null)
+        {
+            HiddenObjects.scenes.LoadingSceneBuilder.PreparePictures(context.Art).ContinueWith(static t => t.Exception, TaskContinuationOptions.OnlyOnFaulted);
+            HiddenObjects.scenes.LoadingSceneBuilder.PrepareCode().ContinueWith(static t => t.Exception, TaskContinuationOptions.OnlyOnFaulted);
+        }
         var pushTopics = new Platform.Push.LocalPushTopics();
         // The services start on a worker while the window opens; the game waits for them before its first frame.
         using var services = new StartedServices(gameSettings, context, pushTopics, () => StartContentServer(gameSettings, context, pushTopics));

@@ -191,7 +191,7 @@ internal static class BoardwalkScene
         // The wet band and the last foam of the tide.
         Stroke(c, Curve(-20, Shore + 8, 320, Shore - 2, 700, Shore + 8, 1000, Shore, W + 20, Shore + 6), new SKColor(255, 236, 226, 200), 5);
         Stroke(c, Curve(-20, Shore + 20, 420, Shore + 12, 900, Shore + 20, W + 20, Shore + 14), Dark(sand, 0.2f).WithAlpha(120), 8);
-        Speckle(c, new SKRect(0, Shore + 24, W, Rail), sand, 900, rng);
+        Speckle(c, new SKRect(0, Shore + 24, W, Rail), sand, 600, rng);
     }
 
     static void Hut(SKCanvas c, float x, Random rng)
@@ -266,7 +266,9 @@ internal static class BoardwalkScene
         // The railing's balusters with the sand between them, the posts, and the broad cap things are set on.
         var rail = Light(wood, 0.08f);
         Rect(c, 0, Rail + 10, W, Boards, new SKColor(60, 36, 40, 90));
-        for (float x = 8; x < W; x += 28) Body(c, Box(x, Rail + 12, x + 10, Boards + 4, 1), Dark(rail, 0.1f), 1.4f);
+        // Slats this thin and close to the sand cast no shadow worth its cost.
+        using (new Ink.LightScope(0, 0))
+            for (float x = 8; x < W; x += 28) Body(c, Box(x, Rail + 12, x + 10, Boards + 4, 1), Dark(rail, 0.1f), 1.4f);
         Body(c, Box(-10, Boards - 22, W + 10, Boards - 12, 1), rail, 1.6f);
         foreach (var x in new[] { 24f, 380f, 900f, 1256f }) Body(c, Box(x - 12, Rail, x + 12, Boards + 10, 2), Dark(wood, 0.15f), 2);
         Body(c, Box(-10, Rail - 8, W + 10, Rail + 12, 3), rail, 2.5f);

@@ -34,14 +34,14 @@ internal static class FairScene
         foreach (var x in GasLamps)
         {
             list.Add(SceneLamps.Lamp.Lit(x, GasTop, 170, Warm));
-            list.Add(SceneLamps.Lamp.Pool(x, 900, 300, Warm));
+            list.Add(SceneLamps.Lamp.Pool(x, 900, 270, Warm));
         }
         list.Add(SceneLamps.Lamp.Pool((PrizeTent.L + PrizeTent.R) / 2, 500, 270, Rgb(0xffb868)));
         list.Add(SceneLamps.Lamp.Pool((ShyTent.L + ShyTent.R) / 2, 510, 240, Rgb(0xffb868)));
         list.Add(SceneLamps.Lamp.Pool(CarouselX, 500, 320, Rgb(0xffd088)));
         // What the stalls' bulbs throw on the ground in front of them.
-        list.Add(SceneLamps.Lamp.Pool((PrizeTent.L + PrizeTent.R) / 2 - 60, 860, 250, Rgb(0xffb060)));
-        list.Add(SceneLamps.Lamp.Pool((ShyTent.L + ShyTent.R) / 2 + 40, 860, 230, Rgb(0xffb060)));
+        list.Add(SceneLamps.Lamp.Pool((PrizeTent.L + PrizeTent.R) / 2 - 60, 860, 210, Rgb(0xffb060)));
+        list.Add(SceneLamps.Lamp.Pool((ShyTent.L + ShyTent.R) / 2 + 40, 860, 200, Rgb(0xffb060)));
         list.Add(SceneLamps.Lamp.Pool(690, 770, 210, Rgb(0xffc070)));
         list.Add(SceneLamps.Lamp.Bulb(690, 700, Rgb(0xffe0a0)));
         foreach (var (x, y) in WheelBulbs()) list.Add(SceneLamps.Lamp.Bulb(x, y, (int)(x + y) % 3 == 0 ? Rgb(0xff8a8a) : Rgb(0xffe0a0)));

@@ -31,6 +31,7 @@ internal static class StationScene
         Steam(c, rng);
         TicketOffice(c, rng);
         Clock(c, iron);
+        foreach (var x in new[] { 480f, 1000f }) Lamp(c, x, iron);
         Bench(c, iron, rng);
         Trolley(c, iron, rng);
     }
@@ -43,13 +44,13 @@ internal static class StationScene
         Clutter.Layer(c, 480, 800, 0.35f, Smoke, 0.05f, () =>
         {
             Clutter.Row(c, rng, 80, 320, 600, counter, 40, 62, keep);
-            Clutter.Row(c, rng, 400, 860, 770, luggage, 56, 84, keep);
+            Clutter.Row(c, rng, 400, 860, 770, luggage, 48, 76, keep);
             Clutter.Row(c, rng, 890, 1110, 800, luggage, 60, 92, keep);
         });
         Clutter.Layer(c, 760, 1040, 0.25f, Smoke, 0, () =>
         {
             Clutter.Row(c, rng, 450, 750, 850, [HomeDecoys.Papers, LeisureDecoys.HatBox, HomeDecoys.Cloth], 44, 64, keep);
-            Clutter.Scatter(c, rng, 20, new SKRect(40, 900, W - 40, 1005), floor, 72, 118, keep, 6);
+            Clutter.Scatter(c, rng, 28, new SKRect(40, 896, W - 40, 1008), floor, 58, 104, keep, 8);
         });
     }
 
@@ -163,7 +164,7 @@ internal static class StationScene
     {
         var flag = Pick(rng, 0x8e8a80, 0x9a948a, 0x84827e);
         Floor(c, Edge + 22, H, W, flag, Dark(flag, 0.15f), true);
-        Speckle(c, new SKRect(0, Edge + 22, W, H), flag, 900, rng);
+        Speckle(c, new SKRect(0, Edge + 22, W, H), flag, 500, rng);
         Body(c, Box(-10, Edge, W + 10, Edge + 24, 2), Light(flag, 0.15f), 2.5f);
         Rect(c, 0, Edge + 26, W, Edge + 34, Rgb(0xe8e4d4));
         bool wet = light.Weather != Weather.Clear;
@@ -182,23 +183,26 @@ internal static class StationScene
             }
     }
 
-    /// <summary>Steam from the chimney rolling up under the roof and along it, and a low drift by the wheels.</summary>
+    /// <summary>Steam from the chimney rolling up under the roof and along it, and a low drift by the wheels: soft
+    /// puffs, each a radial fade, so no blur pass is needed.</summary>
     static void Steam(SKCanvas c, Random rng)
     {
-        using var soft = new SKPaint { ImageFilter = SKImageFilter.CreateBlur(16, 16) };
-        c.SaveLayer(new SKRect(300, 0, W, 720), soft);
-        using var puff = new SKPaint { IsAntialias = true, Color = new SKColor(244, 244, 240, 150) };
-        float x = 1230, y = 300;
+        using var puff = new SKPaint { IsAntialias = true };
+        void Puff(float x, float y, float r, byte alpha)
+        {
+            puff.Shader = SKShader.CreateRadialGradient(new SKPoint(x, y), r,
+                new[] { new SKColor(246, 246, 242, alpha), new SKColor(246, 246, 242, (byte)(alpha * 0.6f)), new SKColor(246, 246, 242, 0) },
+                new[] { 0f, 0.55f, 1f }, SKShaderTileMode.Clamp);
+            c.DrawCircle(x, y, r, puff);
+        }
+        float px = 1230, py = 300;
         for (int i = 0; i < 16; i++)
         {
-            float r = 30 + i * 6 + rng.Next(0, 20);
-            c.DrawCircle(x, y, r, puff);
-            x -= 34 + rng.Next(0, 30); y -= i < 5 ? 40 : rng.Next(-10, 12);
-            y = Math.Max(y, 90);
+            Puff(px, py, 50 + i * 7 + rng.Next(0, 24), 150);
+            px -= 34 + rng.Next(0, 30); py -= i < 5 ? 40 : rng.Next(-10, 12);
+            py = Math.Max(py, 90);
         }
-        puff.Color = new SKColor(244, 244, 240, 110);
-        for (int i = 0; i < 6; i++) c.DrawCircle(980 + i * 60 + rng.Next(0, 30), 650 + rng.Next(0, 40), 40 + rng.Next(0, 20), puff);
-        c.Restore();
+        for (int i = 0; i < 6; i++) Puff(980 + i * 60 + rng.Next(0, 30), 650 + rng.Next(0, 40), 60 + rng.Next(0, 24), 110);
     }
 
     /// <summary>The ticket office: a panelled wooden booth with an arched window, its grille, the clerk's lamp and a counter.</summary>
@@ -251,6 +255,21 @@ internal static class StationScene
         Stroke(c, Line(x, y, x + MathF.Cos(MathF.PI * 1.17f) * 50, y + MathF.Sin(MathF.PI * 1.17f) * 50), Rgb(0x1a1a1a), 4.5f);
         Dot(c, x, y, 5, Rgb(0x1a1a1a));
         Gloss(c, x - 22, y - 26, 18, 12, 120);
+    }
+
+    /// <summary>A gas lamp hung from the girder on its rod, still lit in the grey morning.</summary>
+    static void Lamp(SKCanvas c, float x, SKColor iron)
+    {
+        Rod(c, Line(x, 300, x, 352), iron, 4);
+        using (var halo = new SKPaint { IsAntialias = true, BlendMode = SKBlendMode.Screen })
+        {
+            halo.Shader = SKShader.CreateRadialGradient(new SKPoint(x, 378), 70, new[] { new SKColor(255, 214, 140, 120), new SKColor(255, 214, 140, 0) }, SKShaderTileMode.Clamp);
+            c.DrawCircle(x, 378, 70, halo);
+        }
+        Body(c, Poly(x - 20, 356, x + 20, 356, x + 14, 400, x - 14, 400), Rgb(0xf4d894), 2.5f);
+        Body(c, Poly(x - 26, 344, x + 26, 344, x + 18, 358, x - 18, 358), iron, 2.2f);
+        Body(c, Box(x - 16, 398, x + 16, 406, 2), iron, 2);
+        Stroke(c, Line(x, 358, x, 398), Dark(iron, 0.2f), 2);
     }
 
     /// <summary>A platform bench: cast-iron ends and slatted seat and back.</summary>

@@ -63,7 +63,7 @@ public sealed partial class CountriesSceneBuilder
     {
         var scenes = engine.Scenes;
         // the map's names and tickets are drawn in the language shown when the map is asked for
-        scenes.Register(SceneName, e => new CountriesSceneBuilder(e, context).Build(), ctx => Prepare(context, engine.Texts.Language, ctx));
+        scenes.Register(SceneName, e => new CountriesSceneBuilder(e, context).Build(), ctx => Prepare(context, engine.Texts.Language, ctx, scenes));
         for (int n = 1; n <= BuiltInLevels; n++)
         {
             var name = StartHiddenObjectLevel.BuiltInSceneName(n);
@@ -77,8 +77,12 @@ public sealed partial class CountriesSceneBuilder
         }
     }
 
-    private static async Task Prepare(GameContext context, string language, SceneDefinition.PrepareContext ctx)
+    private static async Task Prepare(GameContext context, string language, SceneDefinition.PrepareContext ctx, SceneManager scenes)
     {
+        // The large map picture goes up in a window over the frames before the scene opens.
+        var map = "skin/" + SkinNames.CountryMapIn(language);
+        _ = context.Art.PrewarmAsync([map]).ContinueWith(_ => scenes.ShowsSoon(context.Art.Get(map)),
+            CancellationToken.None, TaskContinuationOptions.OnlyOnRanToCompletion, TaskScheduler.Default);
         var tickets = Countries.Where(c => c.name != StartHiddenObjectLevel.BuiltInCountry)
             .SelectMany(c => new[] { SkinNames.CountryTicket(c.name, language: language), SkinNames.CountryTicket(c.name, true, language) });
         var pictures = Skins.Append(SkinNames.CountryMapIn(language)).Concat(tickets).Select(s => "skin/" + s);

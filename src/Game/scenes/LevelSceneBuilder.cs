@@ -162,13 +162,18 @@ public sealed partial class LevelSceneBuilder
     }
 
     /// <summary>The level's pictures, made on worker threads before the scene is built (its own, the foreground
-    /// pieces in front of its places, the interface's and the hint ring's), and its code compiled.</summary>
-    private static Task Prepare(GameContext context, LevelDescription level, IPictureSource pictures, SceneDefinition.PrepareContext ctx)
+    /// pieces in front of its places, the interface's and the hint ring's), and its code compiled (the dressing of
+    /// the objects, which its first frame runs for each, too).</summary>
+    private static Task Prepare(GameContext context, LevelDescription level, IPictureSource pictures, SceneDefinition.PrepareContext ctx) =>
+        // Even the listing of its pictures and the starts of their work are off the frame (some 20 ms).
+        Task.Run(() => PrepareOnWorker(context, level, pictures, ctx));
+
+    private static Task PrepareOnWorker(GameContext context, LevelDescription level, IPictureSource pictures, SceneDefinition.PrepareContext ctx)
     {
         var own = pictures.PrewarmAsync(level.PictureKeys);
         var covers = ArtStore.LevelKeys(level).Where(k => k.StartsWith("cover/", StringComparison.Ordinal));
         var skin = context.Art.PrewarmAsync(SkinNames.All.Where(IsLevelSkin).Select(s => "skin/" + s).Append("fx/" + EffectNames.HintRing).Append("fx/" + EffectNames.SearchCursor).Concat(covers));
-        return Task.WhenAll(own, skin, context.Art.PrewarmSoundsAsync(), SceneCode.Warm(typeof(LevelSceneBuilder))).ContinueWith(_ => ctx.Progress = 1f, TaskScheduler.Default);
+        return Task.WhenAll(own, skin, context.Art.PrewarmSoundsAsync(), SceneCode.Warm(typeof(LevelSceneBuilder), typeof(Camouflage))).ContinueWith(_ => ctx.Progress = 1f, TaskScheduler.Default);
     }
 
     private static bool IsLevelSkin(string name) => name is SkinNames.Button or SkinNames.ButtonPressed or SkinNames.ButtonDisabled

@@ -40,9 +40,16 @@ public static class LoadingSceneBuilder
     private static async Task Prepare(GameContext context, SceneDefinition.PrepareContext ctx)
     {
         _ = context.Art.PrewarmSoundsAsync();
-        await PreparePictures(context.Art);
+        await Task.WhenAll(PreparePictures(context.Art), PrepareCode());
         ctx.Progress = 1f;
     }
+
+    /// <summary>Compiles the code of the loading screen's build and frames on a worker (the first scene would
+    /// otherwise compile it in the game's first frame). The game starts it before its window opens; the second
+    /// call, from the preparation, finds it compiled.</summary>
+    public static Task PrepareCode() => SceneCode.WarmOnly(typeof(LoadingSceneBuilder), typeof(MapManager), typeof(DoTweenPopIn),
+        typeof(PlayerDataPrefeb), typeof(DontDestroy), typeof(WindowOptionsKeeper), typeof(WalletMerge), typeof(AdmobObject), typeof(AdMob_ads),
+        typeof(Canvas), typeof(Image), typeof(TextLabel), typeof(Slider));
 
     /// <summary>Makes the loading screen's pictures on worker threads. The game starts it before its window opens,
     /// so the screen can follow the first frame at once; its preparation then finds them made.</summary>
@@ -57,7 +64,8 @@ public static class LoadingSceneBuilder
         // The map's pictures and the sounds are read or drawn on worker threads while the credits run; the bar
         // shows how far that has come, and the map's own load then finds them ready.
         var mapPreparation = new SceneDefinition.PrepareContext();
-        _ = Task.Run(() => MapSceneBuilder.Prepare(art, mapPreparation)); // even its start off the frame
+        var scenes = Engine.Current.Scenes;
+        _ = Task.Run(() => MapSceneBuilder.Prepare(art, mapPreparation, scenes)); // even its start off the frame
 
         var main = Canvas.Create(engine, "CanvasUI").SceneObject;
         AddImage(Stretched("Backdrop", main), null, Color.Hex("#2b1a5a"), raycast: true);

@@ -46,13 +46,18 @@ public static partial class MapSceneBuilder
 
     /// <summary>Adds the map to the scene list; its pictures are made on worker threads before it is built.</summary>
     public static void Register(SceneManager scenes, GameContext context) =>
-        scenes.Register(SceneName, engine => Build(engine, context), ctx => Prepare(context.Art, ctx));
+        scenes.Register(SceneName, engine => Build(engine, context), ctx => Prepare(context.Art, ctx, scenes));
 
     /// <summary>Makes the map's pictures and the sounds on worker threads, reporting one step per skin, one for the
     /// highlight, one for the sounds and one for the code as each is ready (the loading screen starts it ahead and
-    /// its bar shows it), so the figure only grows. Run twice, the second run finds the first one's work done.</summary>
-    internal static async Task Prepare(ArtStore art, SceneDefinition.PrepareContext ctx)
+    /// its bar shows it), so the figure only grows. Run twice, the second run finds the first one's work done. The
+    /// map's large picture is named to <paramref name="scenes"/> as soon as it is ready, so a window puts it up
+    /// over the frames before the map opens.</summary>
+    internal static async Task Prepare(ArtStore art, SceneDefinition.PrepareContext ctx, SceneManager? scenes = null)
     {
+        if (scenes != null)
+            _ = art.PrewarmAsync(["skin/" + SkinNames.LevelMap]).ContinueWith(_ => scenes.ShowsSoon(art.Skin(SkinNames.LevelMap)),
+                CancellationToken.None, TaskContinuationOptions.OnlyOnRanToCompletion, TaskScheduler.Default);
         int done = 0, steps = Skins.Length + 3;
         var gate = new object();
         async Task Step(Task work)

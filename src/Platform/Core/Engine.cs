@@ -225,6 +225,10 @@ public sealed class Engine : IDisposable
     /// store is committed and closed.</summary>
     public void Dispose()
     {
+        // Its frames have stopped, so whoever ends the engine owns it now: a test framework may dispose a fixture
+        // on another worker than the one that made it.
+        Dispatcher.TakeOver();
+        Prefs.BindMainThread();
         MakeCurrent();
         Lifecycle.DestroyAll();
         Prefs.Commit();

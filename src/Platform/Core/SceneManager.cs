@@ -133,7 +133,20 @@ public sealed class SceneManager
         return null;
     }
 
-    /// <summary>The fixed point at the end of a frame: moves asynchronous loads on and carries out a pending load.</summary>
+    private readonly System.Collections.Concurrent.ConcurrentQueue<Drawing.Picture> comingPictures = new();
+
+    /// <summary>
+    /// Names a large picture that a scene about to open shows from its first frame; any thread (a preparation calls
+    /// it once the picture is made). A window backend puts it on the GPU a strip at a time over the frames before
+    /// the scene opens, so that frame does not upload it whole; pictures not taken by the time a scene opens are
+    /// forgotten (headless hosts never take them).
+    /// </summary>
+    public void ShowsSoon(Drawing.Picture picture) => comingPictures.Enqueue(picture);
+
+    /// <summary>The next picture named by <see cref="ShowsSoon"/>, for the backend.</summary>
+    internal bool TryTakeComing(out Drawing.Picture picture) => comingPictures.TryDequeue(out picture!);
+
+        /// <summary>The fixed point at the end of a frame: moves asynchronous loads on and carries out a pending load.</summary>
     internal void EndOfFrame()
     {
         if (giveBackIn > 0 && --giveBackIn == 0) ThreadPool.UnsafeQueueUserWorkItem(static _ => GiveBackMemory(), null);
@@ -180,6 +193,7 @@ public sealed class SceneManager
         var def = Find(name);
         if (def == null) return;
         engine.Lifecycle.UnloadScene();
+        comingPictures.Clear();
         ThreadPool.UnsafeQueueUserWorkItem(static _ => GiveBackMemory(), null);
         ActiveSceneName = name;
         LoadCount++;

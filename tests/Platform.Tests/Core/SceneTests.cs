@@ -36,6 +36,22 @@ public class SceneTests
     }
 
     [Fact]
+    public void Pictures_named_for_a_coming_scene_are_taken_in_order_and_forgotten_once_a_scene_opens()
+    {
+        Register("first");
+        var a = Platform.Drawing.Picture.Solid("a", 1, 1, 0, 0, 0);
+        var b = Platform.Drawing.Picture.Solid("b", 1, 1, 0, 0, 0);
+        engine.Scenes.ShowsSoon(a);
+        engine.Scenes.ShowsSoon(b);
+        Assert.True(engine.Scenes.TryTakeComing(out var first));
+        Assert.Same(a, first);
+        engine.Scenes.Load("first");
+        engine.RunFrame();
+        // Not taken by the time the scene opened (a headless run never takes them): nothing is held on to.
+        Assert.False(engine.Scenes.TryTakeComing(out _));
+    }
+
+    [Fact]
     public void Unknown_scenes_are_logged_and_change_nothing()
     {
         Register("only");

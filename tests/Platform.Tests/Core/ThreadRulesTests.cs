@@ -78,6 +78,17 @@ public sealed class ThreadRulesTests : IDisposable
     }
 
     [Fact]
+    public void An_engine_whose_frames_have_stopped_may_be_ended_on_another_thread_which_owns_it_from_then_on()
+    {
+        // a test framework disposes its fixtures on whichever worker it has free
+        var other = new Engine(new EngineOptions { Clock = new ManualClock() });
+        _ = new SceneObject("made on the engine's thread", engine: other);
+        other.Prefs.SetInt("k", 3);
+        other.RunFrame();
+        Assert.Null(OnAnotherThread(other.Dispose));
+    }
+
+    [Fact]
     public void A_store_no_engine_has_taken_yet_may_be_read_on_any_thread()
     {
         // the game opens and reads the store on a worker while the window comes up
