@@ -64,7 +64,7 @@ public static class LoadingSceneBuilder
         // The map's pictures and the sounds are read or drawn on worker threads while the credits run; the bar
         // shows how far that has come, and the map's own load then finds them ready.
         var mapPreparation = new SceneDefinition.PrepareContext();
-        var scenes = Engine.Current.Scenes;
+        var scenes = engine.Scenes;
         _ = Task.Run(() => MapSceneBuilder.Prepare(art, mapPreparation, scenes)); // even its start off the frame
 
         var main = Canvas.Create(engine, "CanvasUI").SceneObject;

@@ -156,6 +156,7 @@ public sealed class SimulatedAdNetworkTests
         GameStatics.Reset();
         using var engine = new Engine(new EngineOptions { Clock = new ManualClock(), Deterministic = true });
         var network = new SimulatedAdNetwork();
+        network.AttachTo(engine);
         var ad = network.CreateInterstitial("unit");
         int refusals = 0;
         ad.FailedToShow += _ => Interlocked.Increment(ref refusals);
