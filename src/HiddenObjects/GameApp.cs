@@ -91,6 +91,8 @@ public static class GameApp
             Console.Error.WriteLine("The log file cannot be written (" + e.Message + "); logging to the console only.");
         }
         using var _ = logFile;
+        // A headless run repeats itself line for line: what workers log lands at fixed points of the frames.
+        using var placement = options.Headless ? Log.PlaceByFrames() : null;
         if (moved.Moved != null) Log.Info(moved.Moved);
         if (moved.Failed != null) Log.Problem(moved.Failed);
         Log.Info($"Files: the data in {data.Root}, the art cache in {files.ArtCache}, the log in {files.LogFile}, the player's settings in {files.UserSettings}");
@@ -99,8 +101,13 @@ public static class GameApp
         {
             Autoplay = options.Autoplay, Autotest = options.Autotest, SystemLanguage = SystemLanguage.Detect(),
         };
-        // The first scene's pictures are made while the window opens (a failure shows again in its preparation).
-        if (options.Scene == null && options.ArtSheet == null) HiddenObjects.scenes.LoadingSceneBuilder.PreparePictures(context.Art).ContinueWith(static t => t.Exception, TaskContinuationOptions.OnlyOnFaulted);
+        // The first scene's pictures are made and its code compiled while the window opens (a failure shows again
+        // in its preparation).
+        if (options.Scene == null && options.ArtSheet == null)
+        {
+            HiddenObjects.scenes.LoadingSceneBuilder.PreparePictures(context.Art).ContinueWith(static t => t.Exception, TaskContinuationOptions.OnlyOnFaulted);
+            HiddenObjects.scenes.LoadingSceneBuilder.PrepareCode().ContinueWith(static t => t.Exception, TaskContinuationOptions.OnlyOnFaulted);
+        }
         var pushTopics = new Platform.Push.LocalPushTopics();
         // The services start on a worker while the window opens; the game waits for them before its first frame.
         using var services = new StartedServices(gameSettings, context, pushTopics, () => StartContentServer(gameSettings, context, pushTopics));
@@ -114,6 +121,7 @@ public static class GameApp
         if (options.Headless)
         {
             services.Join();
+            Log.WriteHeld(); // what the services said as they started, before the first frame
             return RunHeadless(options, appSettings.Headless, data, context, signals, play);
         }
         return DesktopLauncher.Run(options, appSettings, data, context, services.Join, signals);

@@ -45,7 +45,13 @@ public sealed class DesktopHost : IDisposable
     /// <summary>An unchanged screen is presented again this often, so a window whose contents the desktop lost
     /// (covered and uncovered without a compositor) comes back; copying the kept picture costs next to nothing.</summary>
     private static readonly TimeSpan RepresentAfter = TimeSpan.FromSeconds(0.5);
-    private bool fullscreenRequested;
+    /// <summary>Time a frame gives to putting up the pictures of a scene about to open (making a large texture may
+    /// take longer at once).</summary>
+    private static readonly TimeSpan AheadPerFrame = TimeSpan.FromMilliseconds(4);
+        /// <summary>Game work in a frame from which the frame is not drawn (see <see cref="Run"/>).</summary>
+    private static readonly TimeSpan HeavyFrame = TimeSpan.FromMilliseconds(15);
+    private bool heldBack;
+        private bool fullscreenRequested;
     private ScreenRect windowed; // the window's place and size as a window, kept while it is fullscreen or maximised
     private bool maximized;
     private bool everFocused;
@@ -68,6 +74,8 @@ public sealed class DesktopHost : IDisposable
 
         // Before the GL stack allocates, so its large blocks are mapped on their own too.
         NativeHeap.Configure();
+        // The frame code compiles on a worker while the window opens, instead of in the first frame.
+        _ = RendererWarmUp.CompileAsync();
         // raylib's own start-up chatter is not the game's log; problems still come through.
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         // The glyphs are rasterised on a worker while the window and its graphics context come up.
@@ -99,6 +107,8 @@ public sealed class DesktopHost : IDisposable
         TextMeasurer = new RaylibTextMeasurer(fonts);
         renderer = new DrawListRenderer(textures, fonts);
         still = new StillScreen(fonts.Measure);
+        // The renderer's first draw of each kind, before the first frame rather than in it.
+        RendererWarmUp.Draw(target, renderer, textures);
         if (options.Audio) audio = new RaylibAudioDevice();
         AudioDevice = (IAudioDevice?)audio ?? new SilentAudioDevice();
     }
@@ -243,9 +253,15 @@ public sealed class DesktopHost : IDisposable
             engine.Screen.Resize(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
             ReportFocus(engine.Screen);
             PollInput(engine.Input);
+            long runStarted = Stopwatch.GetTimestamp();
             engine.RunFrame();
             engine.Draw(list);
             bool last = engine.QuitRequested || (maxFrames is int m && drawn + 1 >= m);
+            // A frame whose game work took long (a scene built, its first moments, a collection) is not drawn: the
+            // picture on screen stays a frame longer and the next frame draws, so the two costs never fall in one
+            // frame. Never two frames running, so the screen keeps up however long the work.
+            bool heavy = !heldBack && !last && Stopwatch.GetElapsedTime(runStarted) >= HeavyFrame;
+            heldBack = heavy;
 
             if (engine.Scenes.LoadCount != drawnLoads)
             {
@@ -253,37 +269,15 @@ public sealed class DesktopHost : IDisposable
                 textures.ReleaseAll();
             }
             bool shoot = last && screenshotPath != null;
-            bool offscreen = target.Prepare(engine.Screen.Width, engine.Screen.Height, out bool remade);
-            var change = offscreen
-                ? still.Compare(list, engine.Screen.Width, engine.Screen.Height, whole: remade)
-                : ScreenChange.Whole;
-            if (change != ScreenChange.None || shoot || Stopwatch.GetElapsedTime(presentedAt) >= RepresentAfter)
+            if (heavy) Raylib.PollInputEvents(); // the window's events, as presenting would have read them
+            else if (Present(engine.Screen, shoot ? screenshotPath : null) is bool saved)
             {
-                if (offscreen && change != ScreenChange.None)
-                {
-                    target.BeginDraw();
-                    if (change == ScreenChange.Part) renderer.Render(list, engine.Screen, still.Changed);
-                    else renderer.Render(list, engine.Screen);
-                    target.EndDraw();
-                }
-                Raylib.BeginDrawing();
-                if (offscreen) target.CopyToWindow();
-                else renderer.Render(list, engine.Screen);
-                if (shoot)
-                {
-                    attempted = true;
-                    shot = SaveScreenshot(screenshotPath!);
-                }
-                Raylib.EndDrawing();
-                presentedAt = Stopwatch.GetTimestamp();
-                // Counted in drawn frames: the textures of a still screen stay in use while it is not drawn again.
-                if (change != ScreenChange.None) textures.EndFrame();
+                attempted = true;
+                shot = saved;
             }
-            else
-            {
-                // What presenting would have done besides: the window's events, and the input of the next frame.
-                Raylib.PollInputEvents();
-            }
+            // The next scene's large pictures go up a strip at a time in the frames of its preparation.
+            while (engine.Scenes.TryTakeComing(out var coming)) textures.Announce(coming);
+            if (textures.FillingAhead) textures.FillAhead(AheadPerFrame);
             drawn++;
             if (++Frames == 1) Log.Info("first frame drawn");
             if (engine.QuitRequested) break;
@@ -294,6 +288,42 @@ public sealed class DesktopHost : IDisposable
         if (screenshotPath != null && !attempted)
             Log.Problem("The window was closed before the last frame, so no screenshot was saved to \"" + screenshotPath + "\".");
         return shot;
+    }
+
+    /// <summary>Draws what changed into the kept picture and presents it (or, when nothing changed, presents the
+    /// kept picture again now and then); saves it as PNG to <paramref name="shootTo"/> if given.</summary>
+    /// <returns>Whether the screenshot was saved; null when none was asked for.</returns>
+    private bool? Present(Screen screen, string? shootTo)
+    {
+        bool? saved = null;
+        bool offscreen = target.Prepare(screen.Width, screen.Height, out bool remade);
+        var change = offscreen
+            ? still.Compare(list, screen.Width, screen.Height, whole: remade)
+            : ScreenChange.Whole;
+        if (change != ScreenChange.None || shootTo != null || Stopwatch.GetElapsedTime(presentedAt) >= RepresentAfter)
+        {
+            if (offscreen && change != ScreenChange.None)
+            {
+                target.BeginDraw();
+                if (change == ScreenChange.Part) renderer.Render(list, screen, still.Changed);
+                else renderer.Render(list, screen);
+                target.EndDraw();
+            }
+            Raylib.BeginDrawing();
+            if (offscreen) target.CopyToWindow();
+            else renderer.Render(list, screen);
+            if (shootTo != null) saved = SaveScreenshot(shootTo);
+            Raylib.EndDrawing();
+            presentedAt = Stopwatch.GetTimestamp();
+            // Counted in drawn frames: the textures of a still screen stay in use while it is not drawn again.
+            if (change != ScreenChange.None) textures.EndFrame();
+        }
+        else
+        {
+            // What presenting would have done besides: the window's events, and the input of the next frame.
+            Raylib.PollInputEvents();
+        }
+        return saved;
     }
 
     private void ApplyFullscreen()

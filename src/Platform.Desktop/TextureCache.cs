@@ -11,9 +11,10 @@ namespace Platform.Desktop;
 /// and within a scene a texture not drawn for <see cref="IdleFramesBeforeUnload"/> frames (a large one,
 /// <see cref="LargeIdleFramesBeforeUnload"/>) is released; either is uploaded again if its picture comes back, so
 /// scenes left behind do not hold video memory: under a software GL stack that is the process's own memory, and a
-/// level map or a background is megabytes.
+/// level map or a background is megabytes. The large pictures a scene about to open shows at once can be put up
+/// ahead, over the frames of its preparation, and kept through the change (<see cref="Announce"/>).
 /// </summary>
-internal sealed unsafe class TextureCache : IDisposable
+internal sealed unsafe partial class TextureCache : IDisposable
 {
     /// <summary>Frames (about a minute at 60 Hz) a texture may go undrawn before it is released.</summary>
     public const int IdleFramesBeforeUnload = 3600;
@@ -30,6 +31,8 @@ internal sealed unsafe class TextureCache : IDisposable
         public Picture? Picture;
         public Texture2D Texture;
         public long LastUsed;
+        /// <summary>Uploaded ahead for a scene about to open: kept through the next scene change.</summary>
+        public bool Coming;
     }
 
     private Slot[] slots = new Slot[256];
@@ -50,6 +53,8 @@ internal sealed unsafe class TextureCache : IDisposable
         // The reference check catches ids set by another cache (a window opened earlier) or reused slots.
         if (id > 0 && id <= used && ReferenceEquals(slots[id - 1].Picture, picture))
         {
+            // Drawn before its filling ahead was done: the rest goes up now.
+            if (id - 1 == fillingSlot) CompleteFilling();
             ref var slot = ref slots[id - 1];
             slot.LastUsed = frame;
             return slot.Texture;
@@ -59,6 +64,14 @@ internal sealed unsafe class TextureCache : IDisposable
 
     private Texture2D Upload(Picture picture)
     {
+        var texture = Create(picture);
+        Place(picture, texture, coming: false);
+        return texture;
+    }
+
+    /// <summary>Puts an uploaded (or uploading) texture in a free slot; its index.</summary>
+    private int Place(Picture picture, Texture2D texture, bool coming)
+    {
         int index;
         if (free.Count > 0) index = free.Pop();
         else
@@ -66,63 +79,19 @@ internal sealed unsafe class TextureCache : IDisposable
             if (used == slots.Length) Array.Resize(ref slots, slots.Length * 2);
             index = used++;
         }
-        var texture = Create(picture);
-        slots[index] = new Slot { Picture = picture, Texture = texture, LastUsed = frame };
+        slots[index] = new Slot { Picture = picture, Texture = texture, LastUsed = frame, Coming = coming };
         picture.TextureId = index + 1;
         Count++;
         Uploads++;
-        return texture;
+        return index;
     }
 
-    /// <remarks>
-    /// The texture is made empty and filled a strip of rows at a time through a small native scratch buffer, where
-    /// the rows are premultiplied: a large picture is never held whole a second time while it goes up. A
-    /// reloadable picture without its pixels reads its rows straight from its source, and forgets its pixels once
-    /// uploaded, so the large interface pictures are held only as textures.
-    /// </remarks>
     private static Texture2D Create(Picture picture)
     {
-        int width = picture.Width, height = picture.Height, rowBytes = width * 4;
-        uint id = Rlgl.LoadTexture(null, width, height, PixelFormat.UncompressedR8G8B8A8, 1);
-        var texture = new Texture2D { Id = id, Width = width, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
-        if (id == 0)
-        {
-            Log.Warning("The picture \"" + picture.Name + "\" could not be uploaded; it is drawn blank.");
-            return texture;
-        }
-        int want = Math.Max(StripBytes / rowBytes, 1) * rowBytes;
-        var scratch = (byte*)NativeMemory.Alloc((nuint)want);
-        try
-        {
-            var strip = new Span<byte>(scratch, want);
-            int y = 0;
-            using (var rows = picture.OpenRows())
-            {
-                for (int n; y < height && (n = rows.Read(strip[..(Math.Min(want / rowBytes, height - y) * rowBytes)])) > 0; y += n)
-                {
-                    var part = strip[..(n * rowBytes)];
-                    Premultiplied.Apply(part);
-                    fixed (byte* p = part) Rlgl.UpdateTexture(id, 0, y, width, n, PixelFormat.UncompressedR8G8B8A8, p);
-                }
-            }
-            // Rows a source could not give are blank, not whatever the new texture held.
-            strip.Clear();
-            for (int n; y < height; y += n)
-            {
-                n = Math.Min(want / rowBytes, height - y);
-                Rlgl.UpdateTexture(id, 0, y, width, n, PixelFormat.UncompressedR8G8B8A8, scratch);
-            }
-        }
-        finally { NativeMemory.Free(scratch); }
-        picture.DropPixels();
-        Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
-        // Clamped, so the edge texels of a scaled sprite do not pick up the opposite edge.
-        Raylib.SetTextureWrap(texture, TextureWrap.Clamp);
-        return texture;
+        using var fill = new TextureFill(picture, onWorker: false);
+        fill.Finish();
+        return fill.Texture;
     }
-
-    /// <summary>About this many bytes of rows go up at a time.</summary>
-    private const int StripBytes = 256 << 10;
 
     /// <summary>
     /// Called before the first frame of a new scene is drawn: the textures belong to the scene left behind and are
@@ -131,11 +100,23 @@ internal sealed unsafe class TextureCache : IDisposable
     /// </summary>
     public void ReleaseAll()
     {
+        // Named for a scene that is now open (or was not opened): drawn as any picture if it is shown.
+        waiting.Clear();
         for (int i = 0; i < used; i++)
-            if (slots[i].Picture != null) Release(i);
+        {
+            ref var slot = ref slots[i];
+            if (slot.Picture == null) continue;
+            if (!slot.Coming) { Release(i); continue; }
+            // The new scene's own, uploaded ahead: its idle time starts now.
+            slot.Coming = false;
+            slot.LastUsed = frame;
+        }
     }
 
-    /// <summary>Called once a frame: counts frames and now and then releases textures left undrawn.</summary>
+    /// <summary>Counts the uploads from nought again (the host's own warm-up draws are not the game's).</summary>
+    public void ForgetUploads() => Uploads = 0;
+
+        /// <summary>Called once a frame: counts frames and now and then releases textures left undrawn.</summary>
     public void EndFrame()
     {
         frame++;
@@ -143,7 +124,7 @@ internal sealed unsafe class TextureCache : IDisposable
         for (int i = 0; i < used; i++)
         {
             ref var slot = ref slots[i];
-            if (slot.Picture == null) continue;
+            if (slot.Picture == null || slot.Coming) continue;
             int idle = slot.Picture.Width * slot.Picture.Height >= LargePixels ? LargeIdleFramesBeforeUnload : IdleFramesBeforeUnload;
             if (frame - slot.LastUsed >= idle) Release(i);
         }
@@ -151,6 +132,11 @@ internal sealed unsafe class TextureCache : IDisposable
 
     private void Release(int index)
     {
+        if (index == fillingSlot)
+        {
+            filling!.Dispose();
+            (filling, fillingSlot) = (null, -1);
+        }
         ref var slot = ref slots[index];
         if (slot.Texture.Id != 0) Raylib.UnloadTexture(slot.Texture);
         if (slot.Picture!.TextureId == index + 1) slot.Picture.TextureId = 0;
@@ -161,6 +147,9 @@ internal sealed unsafe class TextureCache : IDisposable
 
     public void Dispose()
     {
+        waiting.Clear();
+        filling?.Dispose();
+        (filling, fillingSlot) = (null, -1);
         for (int i = 0; i < used; i++)
             if (slots[i].Picture != null) Release(i);
         free.Clear();

@@ -39,6 +39,10 @@ internal static class Accents
         [SceneThemes.TownSquare] = [BrightDecoys.BloomPot, BrightDecoys.FruitCrate, LeisureDecoys.Suitcase, BrightDecoys.GlazedPot, HomeDecoys.Cushion],
         [SceneThemes.HillRows] = [BrightDecoys.FruitCrate, BrightDecoys.Wellies, LeisureDecoys.Rucksack, BrightDecoys.BirdHouse],
         [SceneThemes.Landing] = [LeisureDecoys.SwimRing, LeisureDecoys.CoolBox, BrightDecoys.Toolbox, LeisureDecoys.Suitcase, BrightDecoys.Wellies],
+        [SceneThemes.WineCellar] = [BrightDecoys.FruitCrate, CellarDecoys.WineCrate, BrightDecoys.GlazedPot, HomeDecoys.Cloth, HomeDecoys.Bowl],
+        [SceneThemes.HighStreet] = [BrightDecoys.Wellies, LeisureDecoys.HatBox, StreetDecoys.Parcel, LeisureDecoys.Suitcase, LeisureDecoys.Rucksack],
+        [SceneThemes.Museum] = [BrightDecoys.GlazedPot, HallDecoys.Amphora, BrightDecoys.Volumes, BrightDecoys.ArchiveBox, HomeDecoys.Frame],
+        [SceneThemes.Station] = [LeisureDecoys.Suitcase, HallDecoys.Trunk, LeisureDecoys.HatBox, BrightDecoys.FruitCrate, LeisureDecoys.Rucksack],
     };
 
     private static readonly Lazy<Dictionary<int, float>> hidingByBackground = new(() =>

@@ -31,25 +31,31 @@ internal static class BackgroundPainter
         if (mirror) { c.Translate(Width, 0); c.Scale(-1, 1); }
         // Every body of the scene is shaded from the light's side and casts its shadow away from it.
         // A country's level is painted in its dress: its walls, windows, trees, skyline and colours.
+        SceneGlow? glow;
         using (new Ink.LightScope(light.Dx, light.Dy))
-        using (new CountryDress.Scope(CountryDress.OfBackground(index))) PaintScene(c, index, rng, detail, keep);
+        using (new CountryDress.Scope(CountryDress.OfBackground(index))) glow = PaintScene(c, index, rng, detail, keep);
         // Boards and counters indoors; outdoors a line is a shore or a lawn's edge, where a band of shade would show as a
         // box, except where the outdoor lines are boards and counters too (a boardwalk's, a fair's).
         if (!SceneThemes.IsOutdoor(theme) || theme is SceneThemes.Boardwalk or SceneThemes.Fair) PaintedLight.Occlusion(c, Surfaces.Unmirrored(index));
         c.Restore();
         PaintedLight.Grain(c, theme, index);
         PaintedLight.Shade(c, light, theme);
-        WeatherAndForeground.Weather(c, light, detail);
+        WeatherAndForeground.Weather(c, theme, light, detail);
         WeatherAndForeground.Foreground(c, theme, light, Surfaces.PlacesOf(index), detail);
         c.Restore();
-        if (SceneLamps.Owns(theme)) SceneLamps.Paint(c, theme, light, mirror);
+        // A scene that gathered its lights while it was painted is lit by them at any hour; a family with lamps
+        // of its own lights them at dusk and at night; the others hang lamps at night.
+        if (glow != null) glow.Paint(c, mirror);
+        else if (SceneLamps.Owns(theme)) SceneLamps.Paint(c, theme, light, mirror);
         else PaintedLight.Lamps(c, light, theme, detail);
         Light(c, detail);
     }
 
-    /// <summary>The family's base scene, its clutter, look-alikes and loud pieces, in unmirrored coordinates.</summary>
-    private static void PaintScene(SKCanvas c, int index, Random rng, Random detail, Spots keep)
+    /// <summary>The family's base scene, its clutter, look-alikes and loud pieces, in unmirrored coordinates; the
+    /// lights the scene holds, for the families that hold some.</summary>
+    private static SceneGlow? PaintScene(SKCanvas c, int index, Random rng, Random detail, Spots keep)
     {
+        SceneGlow? glow = null;
         switch (SceneThemes.OfBackground(index))
         {
             case SceneThemes.Kitchen: IndoorScenes.Kitchen(c, rng); IndoorClutter.Kitchen(c, detail, keep); break;
@@ -70,12 +76,17 @@ internal static class BackgroundPainter
             case SceneThemes.TownSquare: TownSquareScene.Scene(c, rng); TownSquareScene.Dress(c, detail, keep); break;
             case SceneThemes.HillRows: HillRowsScene.Scene(c, rng); HillRowsScene.Dress(c, detail, keep); break;
             case SceneThemes.Landing: LandingScene.Scene(c, rng); LandingScene.Dress(c, detail, keep); break;
+            case SceneThemes.WineCellar: glow = WineCellarScene.Scene(c, rng); WineCellarScene.Dress(c, detail, keep); break;
+            case SceneThemes.HighStreet: glow = HighStreetScene.Scene(c, rng); HighStreetScene.Dress(c, detail, keep); break;
+            case SceneThemes.Museum: MuseumScene.Scene(c, rng); MuseumScene.Dress(c, detail, keep); break;
+            case SceneThemes.Station: StationScene.Scene(c, rng, SceneLight.Of(index)); StationScene.Dress(c, detail, keep); break;
             default: OutdoorScenes.UnderSea(c, rng); OutdoorClutter.UnderSea(c, detail, keep); break;
         }
         // Rooms of a country carry its frieze and its pennants along the top of the walls.
         if (CountryDress.Current is { } dress && !SceneThemes.IsOutdoor(SceneThemes.OfBackground(index))) CountryWalls.Trim(c, dress, 0, 30);
         LookAlikes.Paint(c, index, keep, Covers.Pieces(index));
         Accents.Paint(c, index, keep);
+        return glow;
     }
 
     /// <summary>A soft pool of light from a side that changes per index, and shade towards the corners.</summary>

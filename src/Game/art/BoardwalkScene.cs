@@ -95,13 +95,28 @@ internal static class BoardwalkScene
             c.DrawCircle(SunX, Horizon + 6, 60, sun);
         }
         c.Restore();
-        // Long clouds, dark above and lit rose and gold from below.
-        for (int i = 0; i < 9; i++)
+        // Banks of cloud, billowing above and flat below, violet in their bodies and lit rose and gold underneath,
+        // brightest on the side towards the sun.
+        for (int i = 0; i < 6; i++)
         {
-            float y = 70 + i * 38 + rng.Next(-10, 10), x = rng.Next(-100, (int)W), w = 220 + rng.Next(0, 260), h = 12 + rng.Next(0, 10);
-            var body = Mix(Rgb(0x5a3a6a), Rgb(0xb85a70), i / 9f);
-            Fill(c, Blob(x, y, x + w * 0.3f, y - h, x + w * 0.7f, y - h * 0.8f, x + w, y, x + w * 0.6f, y + h * 0.4f, x + w * 0.2f, y + h * 0.5f), body.WithAlpha(200));
-            Stroke(c, Curve(x + w * 0.12f, y + h * 0.3f, x + w * 0.5f, y + h * 0.55f, x + w * 0.9f, y + h * 0.1f), Mix(Rgb(0xffb07a), Rgb(0xffe0a0), i / 9f).WithAlpha(190), 3);
+            float y = 150 + i * 46 + rng.Next(-12, 12), x = rng.Next(-120, (int)W - 200), w = 260 + rng.Next(0, 320), h = 16 + i * 3 + rng.Next(0, 10);
+            var body = Mix(Rgb(0x4e3466), Rgb(0xa8506c), i / 6f);
+            // One outline for the whole bank, so its puffs do not darken where they overlap.
+            using (var bank = new SKPaint { IsAntialias = true, Color = body.WithAlpha(190) })
+            using (var shape = new SKPath { FillType = SKPathFillType.Winding })
+            {
+                for (int k = 0; k < 7; k++)
+                {
+                    float t = k / 6f, bx = x + w * t, r = h * (0.9f + 0.8f * MathF.Sin(t * MathF.PI)) * (0.8f + (float)rng.NextDouble() * 0.4f);
+                    shape.AddOval(new SKRect(bx - r * 1.5f, y - r * 1.15f, bx + r * 1.5f, y + r * 0.55f));
+                }
+                shape.AddRect(new SKRect(x - h, y - 2, x + w + h, y + h * 0.5f));
+                c.DrawPath(shape, bank);
+            }
+            float near = MathF.Abs(x + w / 2 - SunX) / W;
+            var lit = Mix(Rgb(0xffe2a0), Rgb(0xff9a7a), Math.Clamp(near * 1.6f, 0, 1));
+            Stroke(c, Curve(x - h * 0.6f, y + h * 0.45f, x + w * 0.3f, y + h * 0.6f, x + w * 0.7f, y + h * 0.55f, x + w + h * 0.6f, y + h * 0.4f), lit.WithAlpha(180), 5);
+            Stroke(c, Curve(x + w * 0.1f, y - h * 0.9f, x + w * 0.4f, y - h * 1.4f, x + w * 0.7f, y - h * 1.1f), Mix(body, lit, 0.35f).WithAlpha(150), 3);
         }
         // Gulls going home.
         for (int i = 0; i < 6; i++)
@@ -176,7 +191,7 @@ internal static class BoardwalkScene
         // The wet band and the last foam of the tide.
         Stroke(c, Curve(-20, Shore + 8, 320, Shore - 2, 700, Shore + 8, 1000, Shore, W + 20, Shore + 6), new SKColor(255, 236, 226, 200), 5);
         Stroke(c, Curve(-20, Shore + 20, 420, Shore + 12, 900, Shore + 20, W + 20, Shore + 14), Dark(sand, 0.2f).WithAlpha(120), 8);
-        Speckle(c, new SKRect(0, Shore + 24, W, Rail), sand, 900, rng);
+        Speckle(c, new SKRect(0, Shore + 24, W, Rail), sand, 600, rng);
     }
 
     static void Hut(SKCanvas c, float x, Random rng)
@@ -251,7 +266,9 @@ internal static class BoardwalkScene
         // The railing's balusters with the sand between them, the posts, and the broad cap things are set on.
         var rail = Light(wood, 0.08f);
         Rect(c, 0, Rail + 10, W, Boards, new SKColor(60, 36, 40, 90));
-        for (float x = 8; x < W; x += 28) Body(c, Box(x, Rail + 12, x + 10, Boards + 4, 1), Dark(rail, 0.1f), 1.4f);
+        // Slats this thin and close to the sand cast no shadow worth its cost.
+        using (new Ink.LightScope(0, 0))
+            for (float x = 8; x < W; x += 28) Body(c, Box(x, Rail + 12, x + 10, Boards + 4, 1), Dark(rail, 0.1f), 1.4f);
         Body(c, Box(-10, Boards - 22, W + 10, Boards - 12, 1), rail, 1.6f);
         foreach (var x in new[] { 24f, 380f, 900f, 1256f }) Body(c, Box(x - 12, Rail, x + 12, Boards + 10, 2), Dark(wood, 0.15f), 2);
         Body(c, Box(-10, Rail - 8, W + 10, Rail + 12, 3), rail, 2.5f);

@@ -128,8 +128,13 @@ internal static class CountryViews
         }
     }
 
-    public static void Cypress(SKCanvas c, float x, float y, float h) =>
-        Body(c, Blob(x, y - h, x + h * 0.12f, y - h * 0.55f, x + h * 0.1f, y - h * 0.05f, x - h * 0.1f, y - h * 0.05f, x - h * 0.12f, y - h * 0.55f), Rgb(0x2a4a2a), 1.5f);
+    /// <summary>A cypress; far ones (small) are flat shapes, near ones shaded bodies.</summary>
+    public static void Cypress(SKCanvas c, float x, float y, float h)
+    {
+        var shape = Blob(x, y - h, x + h * 0.12f, y - h * 0.55f, x + h * 0.1f, y - h * 0.05f, x - h * 0.1f, y - h * 0.05f, x - h * 0.12f, y - h * 0.55f);
+        if (h > 150) Body(c, shape, Rgb(0x2a4a2a), 1.5f);
+        else Fill(c, shape, Rgb(0x2a4a2a));
+    }
 
     public static void Spruce(SKCanvas c, float x, float y, float h, SKColor leaf)
     {

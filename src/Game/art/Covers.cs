@@ -38,6 +38,10 @@ public static class Covers
         [SceneThemes.TownSquare] = [HomeDecoys.Basket, NatureDecoys.FlowerPot, HomeDecoys.Sack, HomeDecoys.Cloth, NatureDecoys.Tulips],
         [SceneThemes.HillRows] = [NatureDecoys.Grass, NatureDecoys.Bush, HomeDecoys.Basket, NatureDecoys.Leaves, NatureDecoys.Rock],
         [SceneThemes.Landing] = [CraftDecoys.Rope, HomeDecoys.Sack, HomeDecoys.Basket, SeaDecoys.Driftwood, HomeDecoys.Carton],
+        [SceneThemes.WineCellar] = [CellarDecoys.LyingBottle, HomeDecoys.Basket, CellarDecoys.Cask, HomeDecoys.Sack, HomeDecoys.Cloth],
+        [SceneThemes.HighStreet] = [StreetDecoys.Parcel, HomeDecoys.Basket, StreetDecoys.TubFir, LeisureDecoys.HatBox, HomeDecoys.Sack],
+        [SceneThemes.Museum] = [HallDecoys.Amphora, HallDecoys.Placard, HomeDecoys.Frame, HomeDecoys.BookPile, BrightDecoys.ArchiveBox],
+        [SceneThemes.Station] = [LeisureDecoys.Suitcase, HallDecoys.Parcel, HomeDecoys.Sack, HomeDecoys.Papers, HomeDecoys.Basket],
     };
 
     /// <summary>Height of the part of a level picture its view shows when the level opens, in background pixels.</summary>

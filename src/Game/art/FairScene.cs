@@ -34,14 +34,14 @@ internal static class FairScene
         foreach (var x in GasLamps)
         {
             list.Add(SceneLamps.Lamp.Lit(x, GasTop, 170, Warm));
-            list.Add(SceneLamps.Lamp.Pool(x, 900, 300, Warm));
+            list.Add(SceneLamps.Lamp.Pool(x, 900, 270, Warm));
         }
         list.Add(SceneLamps.Lamp.Pool((PrizeTent.L + PrizeTent.R) / 2, 500, 270, Rgb(0xffb868)));
         list.Add(SceneLamps.Lamp.Pool((ShyTent.L + ShyTent.R) / 2, 510, 240, Rgb(0xffb868)));
         list.Add(SceneLamps.Lamp.Pool(CarouselX, 500, 320, Rgb(0xffd088)));
         // What the stalls' bulbs throw on the ground in front of them.
-        list.Add(SceneLamps.Lamp.Pool((PrizeTent.L + PrizeTent.R) / 2 - 60, 860, 250, Rgb(0xffb060)));
-        list.Add(SceneLamps.Lamp.Pool((ShyTent.L + ShyTent.R) / 2 + 40, 860, 230, Rgb(0xffb060)));
+        list.Add(SceneLamps.Lamp.Pool((PrizeTent.L + PrizeTent.R) / 2 - 60, 860, 210, Rgb(0xffb060)));
+        list.Add(SceneLamps.Lamp.Pool((ShyTent.L + ShyTent.R) / 2 + 40, 860, 200, Rgb(0xffb060)));
         list.Add(SceneLamps.Lamp.Pool(690, 770, 210, Rgb(0xffc070)));
         list.Add(SceneLamps.Lamp.Bulb(690, 700, Rgb(0xffe0a0)));
         foreach (var (x, y) in WheelBulbs()) list.Add(SceneLamps.Lamp.Bulb(x, y, (int)(x + y) % 3 == 0 ? Rgb(0xff8a8a) : Rgb(0xffe0a0)));
@@ -203,6 +203,9 @@ internal static class FairScene
             foreach (var bx in new[] { l + 40, r - 52 }) Body(c, Poly(bx, y + 14, bx + 12, y + 14, bx + 12, y + 40), Dark(wood, 0.2f), 1.6f);
         }
         Counter(c, l, r, Rgb(0xc8323e), rng);
+        // The stall's badge on its skirt: a gold star, what every prize here is won for.
+        Badge(c, (l + r) / 2, Rgb(0xc8323e));
+        Body(c, Star((l + r) / 2, Ground + 47, 20, 9), Rgb(0xf0c040), 1.6f);
     }
 
     static void CoconutShy(SKCanvas c, Random rng)
@@ -214,12 +217,23 @@ internal static class FairScene
         Body(c, Box(l + 20, 610, r - 20, 624, 2), wood, 2.2f);
         for (float x = l + 60; x < r - 40; x += 68)
         {
-            Body(c, Box(x - 4, 500, x + 4, 610), Rgb(0x6a4a34), 1.5f);
-            Body(c, Poly(x - 12, 488, x + 12, 488, x + 7, 502, x - 7, 502), Brass, 1.5f);
-            Body(c, Circle(x, 474, 16), Rgb(0x6a4a2e), 2);
-            for (int k = 0; k < 3; k++) Stroke(c, Curve(x - 8 + k * 7, 462, x - 6 + k * 7, 474, x - 8 + k * 7, 486), Rgb(0x9a7450), 1.2f);
+            Body(c, Box(x - 4, 530, x + 4, 610), Rgb(0x6a4a34), 1.5f);
+            Body(c, Poly(x - 12, 518, x + 12, 518, x + 7, 532, x - 7, 532), Brass, 1.5f);
+            Body(c, Circle(x, 504, 16), Rgb(0x6a4a2e), 2);
+            for (int k = 0; k < 3; k++) Stroke(c, Curve(x - 8 + k * 7, 492, x - 6 + k * 7, 504, x - 8 + k * 7, 516), Rgb(0x9a7450), 1.2f);
         }
         Counter(c, l, r, Rgb(0x2a56a8), rng);
+        // Its badge: three coconuts in a pile.
+        float mx = (l + r) / 2;
+        Badge(c, mx, Rgb(0x2a56a8));
+        foreach (var (dx, dy) in new[] { (-11f, 8f), (11f, 8f), (0f, -9f) }) Body(c, Circle(mx + dx, Ground + 47 + dy, 10), Rgb(0x6a4a2e), 1.4f);
+    }
+
+    /// <summary>A round painted board on a counter's skirt, rimmed in the stall's colour.</summary>
+    static void Badge(SKCanvas c, float x, SKColor rim)
+    {
+        Body(c, Circle(x, Ground + 47, 34), rim, 2);
+        Body(c, Circle(x, Ground + 47, 27), Rgb(0xf4ead4), 1.5f);
     }
 
     /// <summary>A stall's counter, its top at the ground line's height above the ground, a striped skirt below.</summary>

@@ -29,7 +29,7 @@ internal static class HillRowsScene
         for (int k = 0; k < 18; k++) Stroke(c, Curve(-40, 470 + k * 12, 300, 380 + k * 14, 700, 405 + k * 14, 1000, 368 + k * 14, 1320, 432 + k * 12), Mix(CropColour(d.Crop), Haze, 0.45f), 4);
         float fx = rng.Next(2) == 0 ? 250 : 980;
         Farmhouse(c, fx, 420, d);
-        for (int k = 0; k < 4; k++) CountryViews.Tree(c, d.Plant == Plant.Oak ? Plant.Cypress : d.Plant, fx - 150 + k * 36 + (k > 1 ? 250 : 0), 430, 110, rng);
+        for (int k = 0; k < 4; k++) CountryViews.Tree(c, d.Plant, fx - 150 + k * 36 + (k > 1 ? 250 : 0), 430, 110, rng);
         // The near hill: soil between rows that fan out towards the viewer.
         using (var near = Curve(-40, 560, 400, 500, 900, 530, 1320, 510)) { near.LineTo(1320, H); near.LineTo(-40, H); near.Close(); Fill(c, near, soil); }
         Speckle(c, new SKRect(0, 520, W, H), soil, 900, rng);

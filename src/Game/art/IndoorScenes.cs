@@ -103,6 +103,8 @@ internal static class IndoorScenes
     public static void CastleHall(SKCanvas c, Random rng)
     {
         var stone = Pick(rng, 0x9a9488, 0x8a8a94, 0xa89a84);
+        // A country's hall is built of its own stone: Finnish granite, Spanish sandstone.
+        if (CountryDress.Current is { } stoneDress) stone = Mix(stoneDress.StoneColour, Rgb(0x8a8478), 0.3f);
         Rect(c, 0, 0, W, H, stone);
         for (int r = 0; r < 22; r++) for (int i = -1; i < 14; i++)
             {

@@ -44,6 +44,9 @@ internal static class LandingScene
         var stone = d.StoneColour;
         Body(c, Box(-10, 740, W + 10, 770, 2), Light(stone, 0.1f), 3);
         Rect(c, 0, 770, W, H, Dark(stone, 0.12f));
+        Speckle(c, new SKRect(0, 770, W, H), Dark(stone, 0.12f), 900, rng);
+        // Damp where the water splashes over the edge.
+        Gradient(c, new SKRect(0, 770, W, 800), Dark(stone, 0.35f).WithAlpha(120), Dark(stone, 0.12f).WithAlpha(0));
         for (int r = 0; r < 6; r++)
             for (float sx = (r % 2) * 60 - 60; sx < W; sx += 120)
             {

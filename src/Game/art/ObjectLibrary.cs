@@ -6,7 +6,7 @@ public static class ObjectLibrary
     private static readonly ObjectKind[] kinds =
         KitchenObjects.All().Concat(FoodObjects.All()).Concat(StudyObjects.All()).Concat(ToolObjects.All())
             .Concat(AtticObjects.All()).Concat(NatureObjects.All()).Concat(SeaObjects.All())
-            .Concat(CastleObjects.All()).Concat(ToyObjects.All()).ToArray();
+            .Concat(CastleObjects.All()).Concat(ToyObjects.All()).Concat(WinterObjects.All()).ToArray();
 
     private static readonly Dictionary<string, ObjectKind> byId = kinds.ToDictionary(k => k.Id);
 

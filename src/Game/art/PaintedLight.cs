@@ -21,6 +21,7 @@ internal static class PaintedLight
         var (r, g, b, sat, lift) = (light.Time, light.Weather) switch
         {
             (_, Weather.Rain) => (0.86f, 0.9f, 0.95f, 0.72f, 0.02f),
+            (TimeOfDay.Dusk, Weather.Snow) => (0.8f, 0.84f, 1.0f, 0.86f, 0.02f),
             (_, Weather.Snow) => (0.94f, 0.97f, 1.02f, 0.78f, 0.05f),
             (TimeOfDay.Dawn, _) => (1.0f, 0.94f, 0.95f, 0.9f, 0.035f),
             (TimeOfDay.Dusk, _) => (1.0f, 0.84f, 0.7f, 0.92f, 0.0f),
@@ -84,7 +85,8 @@ internal static class PaintedLight
     public static void Grain(SKCanvas c, string theme, int seed)
     {
         bool wood = theme is SceneThemes.Attic or SceneThemes.Workshop or SceneThemes.Library or SceneThemes.ShipHold;
-        bool stone = theme is SceneThemes.CastleHall or SceneThemes.Market or SceneThemes.TownSquare or SceneThemes.Landing;
+        bool stone = theme is SceneThemes.CastleHall or SceneThemes.Market or SceneThemes.TownSquare or SceneThemes.Landing
+            or SceneThemes.WineCellar or SceneThemes.Museum or SceneThemes.Station;
         const int sw = 320, sh = 260;
         using var small = SKSurface.Create(new SKImageInfo(sw, sh, SKColorType.Rgba8888, SKAlphaType.Premul));
         using (var noise = new SKPaint())

@@ -106,12 +106,13 @@ internal static class SceneKit
             float sw = Math.Min(r.Width * 0.28f, 90);
             foreach (var (l, rr) in new[] { (r.Left - sw - 6, r.Left - 6), (r.Right + 6, r.Right + sw + 6) })
             {
-                Body(c, Box(l, r.Top, rr, r.Bottom, 3), frame, 2.5f);
+                Flat(c, Box(l, r.Top, rr, r.Bottom, 3), frame, 2.5f);
                 for (float y = r.Top + 12; y < r.Bottom - 8; y += 14) Rect(c, l + 5, y, rr - 5, y + 5, Dark(frame, 0.25f));
             }
         }
         c.Save(); c.ClipPath(path, antialias: true);
-        if (dress != null) CountryViews.View(c, r, sky, dress);
+        // A small window (a house front's across a square) shows only sky and green: its view would not read.
+        if (dress != null && r.Width >= 120) CountryViews.View(c, r, sky, dress);
         else
         {
             Gradient(c, r, sky, Light(sky, 0.5f));

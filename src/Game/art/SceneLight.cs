@@ -28,19 +28,22 @@ public readonly record struct SceneLight(float Dx, float Dy, SKColor Colour, Tim
         var time = Hours[(index / SceneThemes.FirstFamilies + (int)(h % 3)) % Hours.Length];
         // Under the sea the water gives the light its colour; the hour does not reach the sea bed.
         if (theme == SceneThemes.UnderSea) time = TimeOfDay.Noon;
-        bool outdoor = SceneThemes.IsOutdoor(theme) && theme != SceneThemes.UnderSea;
+        bool weathered = SceneThemes.ShowsWeather(theme);
         var weather = Weather.Clear;
-        if (outdoor && time != TimeOfDay.Night)
+        if (weathered && time != TimeOfDay.Night)
         {
             int w = (int)((h >> 8) % 6);
             weather = w == 0 ? Weather.Rain : w == 1 && theme is not (SceneThemes.Beach or SceneThemes.Boardwalk) ? Weather.Snow : Weather.Clear;
         }
+        // The boardwalk is painted at sunset and the fair at night under clear skies, on every background of theirs.
+        if (theme == SceneThemes.Boardwalk) (time, weather) = (TimeOfDay.Dusk, Weather.Clear);
+        if (theme == SceneThemes.Fair) (time, weather) = (TimeOfDay.Night, Weather.Clear);
         // A level of the content table may set the hour and the weather of its background (so that neighbouring
-        // levels of the map are lit differently); weather shows only outdoors.
+        // levels of the map are lit differently); weather shows only where the scene meets the sky.
         if (Named.Value.TryGetValue(index, out var set))
         {
             if (set.Hour is { } hour && theme != SceneThemes.UnderSea) time = hour;
-            if (set.Sky is { } sky) weather = outdoor ? sky : Weather.Clear;
+            if (set.Sky is { } sky) weather = weathered ? sky : Weather.Clear;
         }
         float side = ((h >> 4) & 1) == 0 ? 1f : -1f;
         // The boardwalk's sun stands low over the sea on the right of its painter's picture, so the light comes
@@ -66,6 +69,7 @@ public readonly record struct SceneLight(float Dx, float Dy, SKColor Colour, Tim
     private static SKColor ColourOf(TimeOfDay time, Weather weather) => (time, weather) switch
     {
         (_, Weather.Rain) => new SKColor(214, 224, 236),
+        (TimeOfDay.Dusk, Weather.Snow) => new SKColor(196, 200, 240),
         (_, Weather.Snow) => new SKColor(226, 236, 252),
         (TimeOfDay.Dawn, _) => new SKColor(255, 222, 214),
         (TimeOfDay.Dusk, _) => new SKColor(255, 196, 140),

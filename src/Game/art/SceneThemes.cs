@@ -25,6 +25,10 @@ public static class SceneThemes
     public const string TownSquare = "square";
     public const string HillRows = "rows";
     public const string Landing = "landing";
+    public const string WineCellar = "cellar";
+    public const string HighStreet = "street";
+    public const string Museum = "museum";
+    public const string Station = "station";
 
     /// <summary>The first ten families. Their backgrounds are drawn mirrored and lit by tens of indices
     /// (<see cref="BackgroundPainter.IsMirrored"/>, <see cref="SceneLight.Of"/>), which stays so as families are added.</summary>
@@ -34,13 +38,17 @@ public static class SceneThemes
     public static IReadOnlyList<string> All { get; } =
         [Kitchen, Library, Attic, Garden, Beach, Forest, Market, Workshop, CastleHall, UnderSea,
          Greenhouse, ShipHold, Bakery, ToyShop, Boardwalk, Fair,
-         TownSquare, HillRows, Landing];
+         TownSquare, HillRows, Landing, WineCellar, HighStreet, Museum, Station];
 
     public static int Count => All.Count;
 
     /// <summary>Whether a theme is painted under the open sky (or the sea).</summary>
     public static bool IsOutdoor(string theme) => theme is Garden or Beach or Forest or Market or UnderSea or Boardwalk or Fair
-        or TownSquare or HillRows or Landing;
+        or TownSquare or HillRows or Landing or HighStreet;
+
+    /// <summary>Whether the weather reaches the scene's light: outdoors above the water, and under a station's
+    /// glass roof, whose painter shows the rain or snow beyond the panes itself.</summary>
+    public static bool ShowsWeather(string theme) => (IsOutdoor(theme) && theme != UnderSea) || theme == Station;
 
     private static readonly Lazy<Dictionary<int, string>> named = new(() =>
     {

@@ -84,8 +84,8 @@ internal static class TownSquareScene
             {
                 float wx = x + gap * k + gap / 2;
                 float sw = 18, ww = 30;
-                Body(c, Box(wx - ww / 2 - sw, y, wx - ww / 2, y + 70, 2), d.TrimColour, 1.5f);
-                Body(c, Box(wx + ww / 2, y, wx + ww / 2 + sw, y + 70, 2), d.TrimColour, 1.5f);
+                Flat(c, Box(wx - ww / 2 - sw, y, wx - ww / 2, y + 70, 2), d.TrimColour, 1.5f);
+                Flat(c, Box(wx + ww / 2, y, wx + ww / 2 + sw, y + 70, 2), d.TrimColour, 1.5f);
                 Rect(c, wx - ww / 2, y, wx + ww / 2, y + 70, Rgb(0x3a4450));
                 if (rng.Next(3) == 0) for (int f = 0; f < 4; f++) Ink.Dot(c, wx - 16 + f * 10, y + 72, 6, Pick(rng, 0xd83a4a, 0xe86a8a, 0xf0a040));
                 Rect(c, wx - ww / 2 - 4, y + 70, wx + ww / 2 + 4, y + 76, Light(wall, 0.2f));

@@ -12,8 +12,10 @@ internal static class WeatherAndForeground
 {
     const float W = BackgroundPainter.Width, H = BackgroundPainter.Height;
 
-    public static void Weather(SKCanvas c, SceneLight light, Random rng)
+    public static void Weather(SKCanvas c, string theme, SceneLight light, Random rng)
     {
+        // Under the station's roof the weather shows only beyond the glass, as its painter draws it.
+        if (theme == SceneThemes.Station) return;
         if (light.Weather == Art.Weather.Rain)
         {
             using var streak = new SKPaint { IsAntialias = true, Color = new SKColor(230, 238, 250, 70), StrokeWidth = 1.6f, StrokeCap = SKStrokeCap.Round };
@@ -56,7 +58,8 @@ internal static class WeatherAndForeground
             float s = left ? 1 : -1;
             // The glasshouse's near corner is leaves as a garden's is.
             // Right at the viewer on the boardwalk a roped mooring post; at the fair a tent pole and its canvas.
-            if (theme == SceneThemes.Boardwalk) Post(c, cx, s, Rgb(0x3a2a26), null, rng);
+            if (theme == SceneThemes.HighStreet) SnowyBough(c, cx, s, rng);
+            else if (theme == SceneThemes.Boardwalk) Post(c, cx, s, Rgb(0x3a2a26), null, rng);
             else if (theme == SceneThemes.Fair) Post(c, cx, s, Rgb(0x2a1e1e), Rgb(0x6a1a24), rng);
             else if (outdoor || theme == SceneThemes.Greenhouse) Fronds(c, cx, H, s, Rgb(0x1e3a1c), rng);
             else Drape(c, cx, s, theme, rng);
@@ -74,6 +77,18 @@ internal static class WeatherAndForeground
             using var p = new SKPaint { IsAntialias = true, Color = Mix(col, Rgb(0x0a140a), i % 3 * 0.2f).WithAlpha(235) };
             c.DrawPath(leaf, p);
             leaf.Dispose();
+        }
+    }
+
+    /// <summary>A fir bough reaching in from the corner, snow lying along its sprays.</summary>
+    static void SnowyBough(SKCanvas c, float x, float s, Random rng)
+    {
+        Fronds(c, x, H, s, Rgb(0x163026), rng);
+        using var snow = new SKPaint { IsAntialias = true, Color = new SKColor(236, 242, 252, 230) };
+        for (int i = 0; i < 9; i++)
+        {
+            float a = (float)(-Math.PI / 2 + s * (0.2 + i * 0.15)), len = 90 + rng.Next(0, 120);
+            c.DrawOval(x + s * 10 + MathF.Cos(a) * len, H + MathF.Sin(a) * len, 22 + rng.Next(0, 14), 9, snow);
         }
     }
 
@@ -110,6 +125,9 @@ internal static class WeatherAndForeground
             SceneThemes.ShipHold => Rgb(0x2a2418),
             SceneThemes.Bakery => Rgb(0x5a3a22),
             SceneThemes.ToyShop => Rgb(0x2a3a5a),
+            SceneThemes.WineCellar => Rgb(0x3a1a1a),
+            SceneThemes.Museum => Rgb(0x4a1420),
+            SceneThemes.Station => Rgb(0x1e2a26),
             _ => Rgb(0x3a2a1e),
         };
         // A chair back or a crate edge right in front of the lens, filling the bottom corner.

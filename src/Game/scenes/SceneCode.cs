@@ -12,6 +12,10 @@ internal static class SceneCode
 {
     public static Task Warm(params Type[] builders) => Task.Run(() => CodeWarmUp.Compile(builders.Append(typeof(ScreenKit)).Concat(Components())));
 
+    /// <summary>Compiles only the given types (and the scene kit): for the first scene, which should not wait for
+    /// every component of the game.</summary>
+    public static Task WarmOnly(params Type[] types) => Task.Run(() => CodeWarmUp.Compile(types.Append(typeof(ScreenKit))));
+
     private static IEnumerable<Type> Components() =>
         new[] { typeof(SceneCode).Assembly, typeof(Component).Assembly }
             .SelectMany(a => a.GetTypes())

@@ -9,7 +9,7 @@ internal sealed class AdNetworkDriver : Component
 
     /// <summary>How long a deterministic run waits for the frame's events to be handed over; they take
     /// microseconds, so running out of it means a handler is stuck.</summary>
-    internal TimeSpan DeliveryWait = TimeSpan.FromSeconds(2);
+    internal TimeSpan DeliveryWait = SimulatedAdNetwork.DeterministicDeliveryWait;
 
     protected override void OnFrame()
     {

@@ -24,6 +24,8 @@ public sealed class FirebaseNotificationsController : Component
     {
         if (push == null) return;
         subscription = push.Subscribe(Engine.Dispatcher, OnTokenReceived, OnMessageReceived);
+        // A run without real time takes the token at the next frame every time, whenever the stream answers.
+        if (Engine.Deterministic) Engine.WaitDeterministically(push.FirstAnswer, "the push stream's first answer");
     }
 
     protected override void OnDestroyed()

@@ -34,6 +34,11 @@ public sealed class SimulatedAdNetwork : IAdSdk
     private Engine? engine;
     private SceneObject? driver;
     private double lastTickAt = double.NaN;
+    private bool ticking;
+
+    /// <summary>How long a run without real time waits for raised events to be handed over; they take
+    /// microseconds, so running out of it means a handler is stuck.</summary>
+    internal static readonly TimeSpan DeterministicDeliveryWait = TimeSpan.FromSeconds(2);
 
     /// <param name="settings">Timing and fill; the defaults when not given.</param>
     /// <param name="clock">Seconds, any origin; the engine's unscaled time when not given.</param>
@@ -63,9 +68,13 @@ public sealed class SimulatedAdNetwork : IAdSdk
     /// <summary>How often interstitials are filled; counts the play time of the run.</summary>
     internal InterstitialFrequencyCap InterstitialCap { get; }
 
-    internal double Now => now?.Invoke() ?? (engine ?? Engine.Current).Time.UnscaledNow;
+    internal double Now => now?.Invoke() ?? Engine.Time.UnscaledNow;
 
-    internal Engine Engine => engine ??= Engine.Current;
+    internal Engine Engine => engine ?? throw new InvalidOperationException("the simulated ad network is used before it was attached to an engine");
+
+    /// <summary>Runs the network's events and views in <paramref name="engine"/> (the ad manager attaches the
+    /// network it is given); a network stays with the first engine it was attached to.</summary>
+    public void AttachTo(Engine engine) => this.engine ??= engine;
 
     public void Initialize(Action<AdInitializationStatus> onComplete)
     {
@@ -94,7 +103,13 @@ public sealed class SimulatedAdNetwork : IAdSdk
     /// <summary>Advances loads, initialisations and shown ads to the current time. Main thread, once a frame.</summary>
     internal void Tick()
     {
-        double t = Now;
+        ticking = true;
+        try { TickAt(Now); }
+        finally { ticking = false; }
+    }
+
+    private void TickAt(double t)
+    {
         // Play time: the run's time while the window has the focus and no ad is on screen.
         if (!double.IsNaN(lastTickAt) && Engine.Screen.HasFocus && Showing == null) InterstitialCap.Play(t - lastTickAt);
         lastTickAt = t;
@@ -155,8 +170,20 @@ public sealed class SimulatedAdNetwork : IAdSdk
         return false;
     }
 
-    /// <summary>Raises an event the way a real network does: later, on its own thread.</summary>
-    internal void Deliver(Action raise) => worker.Enqueue(raise);
+    /// <summary>
+    /// Raises an event the way a real network does: later, on its own thread. A run without real time has an event
+    /// raised by the game's call (a show, a load) handed over before that call returns, wherever in the frame it
+    /// came, so what its handlers post reaches the next frame in every run alike; the tick's events are waited for
+    /// together by the driver.
+    /// </summary>
+    internal void Deliver(Action raise)
+    {
+        worker.Enqueue(raise);
+        var e = engine ?? (Platform.Engine.HasCurrent ? Engine : null);
+        if (ticking || e is not { Deterministic: true } || !e.Dispatcher.IsMainThread) return;
+        if (!worker.WaitIdle(DeterministicDeliveryWait))
+            throw new DeterministicWaitException("the ad network's event handlers of this frame", DeterministicDeliveryWait);
+    }
 
     /// <summary>Raises an event at a time of the network's clock, whatever became of the ad since. Main thread.</summary>
     internal void DeliverAt(double dueAt, Action raise)
@@ -176,7 +203,7 @@ public sealed class SimulatedAdNetwork : IAdSdk
     private void EnsureDriver()
     {
         if (driver is { IsAlive: true }) return;
-        driver = new SceneObject("AdNetwork", null, engine: Engine);
+        driver = new SceneObject("AdNetwork", Engine);
         driver.KeepAcrossLoads();
         driver.AddComponent<AdNetworkDriver>(d => d.Network = this);
     }

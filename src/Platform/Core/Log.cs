@@ -22,6 +22,9 @@ public delegate void LogSink(LogLevel level, ReadOnlySpan<char> text);
 /// A line written as an interpolated string (<c>Log.Info($"diffReal {d}")</c>) is formatted into a reused
 /// per-thread buffer with the invariant culture, so a line a frame allocates nothing; a line nobody would
 /// receive is not formatted at all.
+///
+/// A run without real time (the headless host) places every line by its frames instead (<see cref="PlaceByFrames"/>):
+/// a line written on another thread is held until the next frame starts, and a run of repeats ends by frames alone.
 /// </summary>
 public static class Log
 {
@@ -43,6 +46,21 @@ public static class Log
     private static readonly RepeatFolder ConsoleRuns = new();
     private static readonly FoldedLine ConsoleLine = WriteConsole;
 
+    // While lines are placed by frames: the thread whose frames place them (0 when they are not), and the lines
+    // other threads wrote since its last frame started: each with whether it is a stack trace, and the writer's
+    // context, so a sink that tells callers apart by it (a test's capture) still sees whose line it is.
+    private static volatile int framesThread;
+    private static readonly List<HeldLine> Held = new();
+
+    private sealed record HeldLine(LogLevel Level, string Text, bool Trace, ExecutionContext? Context);
+
+    private static readonly ContextCallback WriteHeldLine = static state =>
+    {
+        var line = (HeldLine)state!;
+        var to = line.Trace ? Volatile.Read(ref traceSinks) : Volatile.Read(ref sinks);
+        foreach (var sink in to) sink(line.Level, line.Text);
+    };
+
     public static void Info(string text) => Write(LogLevel.Info, text);
     public static void Warning(string text) => Write(LogLevel.Warning, text);
 
@@ -58,7 +76,87 @@ public static class Log
     {
         long f = Interlocked.Increment(ref frame);
         if (!ConsoleRuns.HasRepeats) return;
-        lock (ConsoleGate) ConsoleRuns.EndFinished(f, Environment.TickCount64, ConsoleLine);
+        lock (ConsoleGate) ConsoleRuns.EndFinished(f, FoldClock, ConsoleLine);
+    }
+
+    /// <summary>
+    /// The milliseconds a folding sink goes by: the system's, or a clock that stands still while lines are placed
+    /// by frames, so that no run of repeats ends because a frame was slow.
+    /// </summary>
+    internal static long FoldClock => framesThread != 0 ? 0 : Environment.TickCount64;
+
+    /// <summary>Whether lines are placed by frames (see <see cref="PlaceByFrames"/>).</summary>
+    public static bool PlacedByFrames => framesThread != 0;
+
+    /// <summary>
+    /// Places every line by the frames of the calling thread until the returned handle is disposed, so that a run
+    /// without real time writes the same lines in the same order each time: a line written on any other thread (a
+    /// worker's, a server's) is held and written when that thread's next frame starts
+    /// (<see cref="WriteHeld"/>), and a run of repeats ends only when a whole frame passes without it. The handle
+    /// writes what is still held. Where a worker's lines land is then fixed wherever the frames wait for its work
+    /// at fixed points (a deterministic engine does), even when the work ends sooner or later.
+    /// </summary>
+    /// <exception cref="InvalidOperationException">Lines are already placed by another thread's frames.</exception>
+    public static IDisposable PlaceByFrames()
+    {
+        int me = Environment.CurrentManagedThreadId;
+        if (Interlocked.CompareExchange(ref framesThread, me, 0) is int other && other != 0 && other != me)
+            throw new InvalidOperationException("log lines are already placed by the frames of another thread");
+        return new FramePlacement(me);
+    }
+
+    private sealed class FramePlacement(int thread) : IDisposable
+    {
+        private bool disposed;
+
+        public void Dispose()
+        {
+            if (disposed) return;
+            disposed = true;
+            WriteHeldLines();
+            lock (Held) Interlocked.CompareExchange(ref framesThread, 0, thread);
+            WriteHeldLines(); // what came between the two
+        }
+    }
+
+    /// <summary>
+    /// Writes the lines other threads wrote since the last call, in the order they came; the engine calls it as
+    /// each frame starts, and a host may at a point where the work it started has ended. Does nothing unless lines are placed by this thread's frames (<see cref="PlaceByFrames"/>).
+    /// </summary>
+    public static void WriteHeld()
+    {
+        if (framesThread == Environment.CurrentManagedThreadId) WriteHeldLines();
+    }
+
+    private static void WriteHeldLines()
+    {
+        HeldLine[] lines;
+        lock (Held)
+        {
+            if (Held.Count == 0) return;
+            lines = Held.ToArray();
+            Held.Clear();
+        }
+        foreach (var line in lines)
+        {
+            if (line.Context == null) WriteHeldLine(line);
+            else ExecutionContext.Run(line.Context, WriteHeldLine, line);
+        }
+    }
+
+    /// <summary>Keeps a line of another thread for the frame's start; false when lines go straight to the sinks.</summary>
+    private static bool Hold(LogLevel level, ReadOnlySpan<char> text, bool trace)
+    {
+        int thread = framesThread;
+        if (thread == 0 || thread == Environment.CurrentManagedThreadId) return false;
+        var line = new HeldLine(level, text.ToString(), trace, ExecutionContext.Capture());
+        lock (Held)
+        {
+            // placing by frames may have ended meanwhile: then the line goes out at once, as it would have
+            if (framesThread != thread) return false;
+            Held.Add(line);
+        }
+        return true;
     }
 
     /// <summary>Writes the console's summaries still owed (the process is ending).</summary>
@@ -74,6 +172,7 @@ public static class Log
 
     public static void Write(LogLevel level, ReadOnlySpan<char> text)
     {
+        if (framesThread != 0 && Hold(level, text, trace: false)) return;
         var current = Volatile.Read(ref sinks);
         foreach (var sink in current) sink(level, text);
     }
@@ -87,6 +186,7 @@ public static class Log
         Write(LogLevel.Error, "<color=red>" + e.Message + "</color>");
         var trace = Volatile.Read(ref traceSinks);
         if (trace.Length == 0 || e.StackTrace is not { } stack) return;
+        if (framesThread != 0 && Hold(LogLevel.Error, stack, trace: true)) return;
         foreach (var sink in trace) sink(LogLevel.Error, stack);
     }
 
@@ -123,7 +223,7 @@ public static class Log
         if (!ConsoleEnabled || level < ConsoleLevel) return;
         lock (ConsoleGate)
         {
-            if (ConsoleRuns.Take(level, text, Frame, Environment.TickCount64, ConsoleLine)) WriteConsole(level, text);
+            if (ConsoleRuns.Take(level, text, Frame, FoldClock, ConsoleLine)) WriteConsole(level, text);
         }
     }
 

@@ -21,7 +21,7 @@ public sealed class MainThreadDispatcher
     }
 
     private readonly object gate = new();
-    private readonly int mainThreadId;
+    private volatile int mainThreadId;
     private List<Item> queued = new();
     // Swapped with the queue on each run so posting during a run needs no new list.
     private List<Item> running = new();
@@ -32,6 +32,9 @@ public sealed class MainThreadDispatcher
 
     /// <summary>Whether the calling thread is the main thread (the one that created the dispatcher).</summary>
     public bool IsMainThread => Environment.CurrentManagedThreadId == mainThreadId;
+
+    /// <summary>Makes the calling thread the main thread: for the end of an engine whose frames have stopped.</summary>
+    internal void TakeOver() => mainThreadId = Environment.CurrentManagedThreadId;
 
     /// <summary>Queues <paramref name="action"/> to run on the main thread at the next <see cref="RunPending"/>. Any thread.</summary>
     public void Post(Action action)

@@ -10,7 +10,7 @@ internal delegate void FoldedLine(LogLevel level, ReadOnlySpan<char> text);
 /// first one is written as it comes, the ones after it are counted, and when the run ends (a whole frame passes
 /// without the line) one more line says how many there were, "TEXT (repeated 3,600 times)". A single repeat is
 /// simply written again. Lines that interleave (a per-frame line and a once-a-second one) are folded each on
-/// its own, up to <see cref="OpenRuns"/> at a time.
+/// its own, up to <see cref="OpenRuns"/> at a time; a line beyond them ends the run whose line came longest ago.
 ///
 /// Frames are the count of <see cref="Log.Frame"/>; where nothing counts frames (tools, a slow start-up), a line
 /// unseen for <see cref="QuietMilliseconds"/> ends its run as well. Not thread-safe: the sink that owns it holds
@@ -27,6 +27,7 @@ internal sealed class RepeatFolder
     private const string Suffix = " (repeated ";
     private readonly Run[] runs = new Run[OpenRuns];
     private char[] summary = new char[256];
+    private long taken; // lines taken so far: which run is the oldest goes by them, not by the clock
 
     public RepeatFolder()
     {
@@ -43,6 +44,7 @@ internal sealed class RepeatFolder
     public bool Take(LogLevel level, ReadOnlySpan<char> text, long frame, long nowMilliseconds, FoldedLine write)
     {
         EndFinished(frame, nowMilliseconds, write);
+        taken++;
         Run? free = null, oldest = null;
         foreach (var run in runs)
         {
@@ -52,15 +54,16 @@ internal sealed class RepeatFolder
                 run.Repeats++;
                 run.LastFrame = frame;
                 run.LastSeen = nowMilliseconds;
+                run.LastTaken = taken;
                 HasRepeats = true;
                 return false;
             }
-            if (oldest == null || run.LastSeen < oldest.LastSeen) oldest = run;
+            if (oldest == null || run.LastTaken < oldest.LastTaken) oldest = run;
         }
         // Every run is open: the one seen longest ago makes room.
         free ??= oldest!;
         if (free.Active) End(free, write);
-        free.Start(level, text, frame, nowMilliseconds);
+        free.Start(level, text, frame, nowMilliseconds, taken);
         return true;
     }
 
@@ -113,10 +116,10 @@ internal sealed class RepeatFolder
         public char[] Text = new char[128];
         public int Length;
         public LogLevel Level;
-        public long LastFrame, LastSeen, Repeats;
+        public long LastFrame, LastSeen, LastTaken, Repeats;
         public bool Active;
 
-        public void Start(LogLevel level, ReadOnlySpan<char> text, long frame, long now)
+        public void Start(LogLevel level, ReadOnlySpan<char> text, long frame, long now, long taken)
         {
             if (Text.Length < text.Length) Text = new char[Math.Max(text.Length, Text.Length * 2)];
             text.CopyTo(Text);
@@ -124,6 +127,7 @@ internal sealed class RepeatFolder
             Level = level;
             LastFrame = frame;
             LastSeen = now;
+            LastTaken = taken;
             Repeats = 0;
             Active = true;
         }

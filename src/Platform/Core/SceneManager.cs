@@ -37,7 +37,8 @@ public sealed class SceneManager
     /// <summary>Adds a scene at the end of the list, or replaces the builder of a scene of that name.</summary>
     /// <param name="prepare">Optional work before building (for example preparing pictures on worker threads);
     /// its progress from 0 to 1 is reported by asynchronous loads.</param>
-    public void Register(string name, Action build, Func<SceneDefinition.PrepareContext, Task>? prepare = null)
+    /// <param name="build">Makes the scene's objects in the engine it is handed (this manager's).</param>
+    public void Register(string name, Action<Engine> build, Func<SceneDefinition.PrepareContext, Task>? prepare = null)
     {
         var def = new SceneDefinition(name, build, prepare);
         int at = scenes.FindIndex(s => s.Name == name);
@@ -45,12 +46,12 @@ public sealed class SceneManager
     }
 
     /// <summary>Registers a builder for every scene whose name matches the predicate (level scenes by pattern).</summary>
-    public void RegisterPattern(Func<string, bool> matches, Func<string, Action> build)
+    public void RegisterPattern(Func<string, bool> matches, Func<string, Action<Engine>> build)
     {
         patterns.Add((matches, build));
     }
 
-    private readonly List<(Func<string, bool> Matches, Func<string, Action> Build)> patterns = new();
+    private readonly List<(Func<string, bool> Matches, Func<string, Action<Engine>> Build)> patterns = new();
 
     public bool Exists(string name) => Find(name) != null;
 
@@ -133,6 +134,19 @@ public sealed class SceneManager
         return null;
     }
 
+    private readonly System.Collections.Concurrent.ConcurrentQueue<Drawing.Picture> comingPictures = new();
+
+    /// <summary>
+    /// Names a large picture that a scene about to open shows from its first frame; any thread (a preparation calls
+    /// it once the picture is made). A window backend puts it on the GPU a strip at a time over the frames before
+    /// the scene opens, so that frame does not upload it whole; pictures not taken by the time a scene opens are
+    /// forgotten (headless hosts never take them).
+    /// </summary>
+    public void ShowsSoon(Drawing.Picture picture) => comingPictures.Enqueue(picture);
+
+    /// <summary>The next picture named by <see cref="ShowsSoon"/>, for the backend.</summary>
+    internal bool TryTakeComing(out Drawing.Picture picture) => comingPictures.TryDequeue(out picture!);
+
     /// <summary>The fixed point at the end of a frame: moves asynchronous loads on and carries out a pending load.</summary>
     internal void EndOfFrame()
     {
@@ -182,10 +196,11 @@ public sealed class SceneManager
         var def = Find(name);
         if (def == null) return;
         engine.Lifecycle.UnloadScene();
+        comingPictures.Clear();
         ThreadPool.UnsafeQueueUserWorkItem(static _ => GiveBackMemory(thorough: false), null);
         ActiveSceneName = name;
         LoadCount++;
-        using (engine.BeginBuild()) def.Build();
+        using (engine.BeginBuild()) def.Build(engine);
         if (op != null) { op.Progress = 1f; op.IsDone = true; }
         Log.Info("scene \"" + name + "\" loaded");
         giveBackIn = GiveBackFrames;

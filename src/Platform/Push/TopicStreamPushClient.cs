@@ -27,6 +27,7 @@ public sealed class TopicStreamPushClient : IPushService
     private Subscriber[] subscribers = [];
     private PushToken? token;
     private Task? loop;
+    private readonly TaskCompletionSource firstAnswer = new(TaskCreationOptions.RunContinuationsAsynchronously);
 
     /// <param name="streamAddress">The topic's JSON stream, an absolute http(s) address.</param>
     /// <param name="http">The client to use; a new one when not given.</param>
@@ -63,6 +64,12 @@ public sealed class TopicStreamPushClient : IPushService
 
     /// <summary>Connections opened so far.</summary>
     public int Connections { get; private set; }
+
+    /// <summary>
+    /// Completes when the first stream has given its first line (the token is handed over by then when that line
+    /// is "open"), or when the first connection failed or ended, its warning written; or when the client is disposed.
+    /// </summary>
+    public Task FirstAnswer => firstAnswer.Task;
 
     /// <summary>Raised on the client's thread after a token or a message was handed to the subscribers' dispatchers.</summary>
     public event Action? Posted;
@@ -129,6 +136,7 @@ public sealed class TopicStreamPushClient : IPushService
             }
             catch (OperationCanceledException) when (stop.IsCancellationRequested)
             {
+                firstAnswer.TrySetResult();
                 return;
             }
             catch (Exception e) when (e is HttpRequestException or IOException or OperationCanceledException or InvalidDataException)
@@ -142,6 +150,7 @@ public sealed class TopicStreamPushClient : IPushService
                 Log.Warning("Push stream " + ShownAddress + " unavailable (" + (failure ?? "it ended") + "); trying again");
                 reported = true;
             }
+            firstAnswer.TrySetResult();
             var wait = connection.Healthy ? FirstRetryDelay : retryAfter is TimeSpan after && after > delay ? Min(after, MaxRetryDelay) : delay;
             try
             {
@@ -249,6 +258,7 @@ public sealed class TopicStreamPushClient : IPushService
         }
         if (open) Opened();
         if (message != null) Raise(message);
+        firstAnswer.TrySetResult();
     }
 
     /// <summary>The message's sender (its topic) and its text fields as data.</summary>
@@ -291,6 +301,7 @@ public sealed class TopicStreamPushClient : IPushService
     public void Dispose()
     {
         stop.Cancel();
+        firstAnswer.TrySetResult();
         try { loop?.Wait(TimeSpan.FromSeconds(2)); } catch (AggregateException) { }
         if (ownsHttp) http.Dispose();
     }

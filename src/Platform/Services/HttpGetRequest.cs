@@ -4,8 +4,7 @@ using System.Text;
 namespace Platform.Services;
 
 /// <summary>
-/// One HTTP GET, run on the thread pool and polled from the main thread (a routine waits for
-/// <see cref="IsDone"/>). The body is read as UTF-8 text up to <see cref="MaxBodyBytes"/>; anything larger is a
+/// One HTTP GET, run on the thread pool and polled from the main thread (a routine yields <see cref="Wait()"/>). The body is read as UTF-8 text up to <see cref="MaxBodyBytes"/>; anything larger is a
 /// data-processing error. Redirects are followed here, at most <see cref="MaxRedirects"/> of them, each hop
 /// with the same timeout and body limit and only to http or https addresses (never from https down to http);
 /// any other redirect ends the request with its error. Disposing cancels a request that is still under way.
@@ -50,6 +49,13 @@ public sealed class HttpGetRequest : IOperation, IDisposable
     public string Url { get; }
 
     public bool IsDone => done;
+
+    /// <summary>
+    /// What a routine yields to wait for the request. An engine that runs without real time
+    /// (<see cref="Engine.Deterministic"/>) waits for it on the frame after it was asked, so what follows the answer
+    /// comes at the same frame in every run; a window's frames go on meanwhile.
+    /// </summary>
+    public Wait Wait() => new RequestWait(this);
 
     /// <summary>Blocks until the request has ended (tests and tools; the game waits in a routine instead).</summary>
     /// <returns>Whether it ended within <paramref name="timeout"/>.</returns>
@@ -188,6 +194,26 @@ public sealed class HttpGetRequest : IOperation, IDisposable
         Result = result;
         Error = error;
         done = true;
+    }
+
+    /// <summary>The address as an error may show it: without user name, password or query.</summary>
+    private string ShownUrl =>
+        Uri.TryCreate(Url, UriKind.Absolute, out var uri)
+            ? uri.GetComponents(UriComponents.SchemeAndServer | UriComponents.Path, UriFormat.UriEscaped) : Url;
+
+    private sealed class RequestWait(HttpGetRequest request) : Platform.Wait
+    {
+        private long askedFrame;
+
+        internal override void Begin(Engine engine) => askedFrame = engine.Time.FrameCount;
+
+        internal override bool IsOver(Engine engine)
+        {
+            if (request.IsDone) return true;
+            if (engine.Deterministic && engine.Time.FrameCount != askedFrame)
+                engine.WaitDeterministically(request.work, "the HTTP request for " + request.ShownUrl);
+            return request.IsDone;
+        }
     }
 
     /// <summary>Releases the request, cancelling it when it is still under way.</summary>

@@ -128,7 +128,7 @@ public sealed class LogFile : IDisposable
         lock (gate)
         {
             if (stopping) return;
-            if (!runs.Take(level, text, Log.Frame, Environment.TickCount64, append)) return;
+            if (!runs.Take(level, text, Log.Frame, Log.FoldClock, append)) return;
             Append(level, text);
             if (!important && pending.Length >= BatchBytes) wake.Set();
         }
@@ -154,7 +154,7 @@ public sealed class LogFile : IDisposable
             {
                 if (stopping) return;
                 // A run of repeats that ended while no other line came is summed up now, not at the next line.
-                if (runs.HasRepeats) runs.EndFinished(Log.Frame, Environment.TickCount64, append);
+                if (runs.HasRepeats) runs.EndFinished(Log.Frame, Log.FoldClock, append);
                 if (pending.Length == 0) continue;
             }
             Drain();

@@ -5,7 +5,6 @@ using Xunit.Abstractions;
 
 namespace Game.Tests.Art;
 
-[Collection(ArtOnly.Content)]
 public class LightSequenceTests(ITestOutputHelper output)
 {
     /// <summary>
@@ -50,5 +49,24 @@ public class LightSequenceTests(ITestOutputHelper output)
                 Assert.True(a.Theme != b.Theme, $"{a.Scene} and {b.Scene} are both a {a.Theme}");
             }
         }
+    }
+
+    /// <summary>
+    /// The weather a level sets reaches its light only where its place meets the sky: outdoors above the water and
+    /// under the station's glass roof; a room or the sea bed keeps a clear light whatever the table says.
+    /// </summary>
+    [Fact]
+    public void A_level_is_lit_by_the_weather_it_sets_only_where_its_place_meets_the_sky()
+    {
+        var set = ContentTable.Load().Levels.Where(l => l.Sky != null).ToArray();
+        Assert.Contains(set, l => l.Theme == SceneThemes.Station);
+        foreach (var level in set)
+        {
+            var theme = SceneThemes.OfBackground(level.Background);
+            bool sky = SceneThemes.IsOutdoor(theme) && theme != SceneThemes.UnderSea || theme == SceneThemes.Station;
+            Assert.Equal((level.Scene, sky ? level.Sky : Weather.Clear), (level.Scene, SceneLight.Of(level.Background).Weather));
+        }
+        Assert.False(SceneThemes.ShowsWeather(SceneThemes.Museum));
+        Assert.False(SceneThemes.ShowsWeather(SceneThemes.UnderSea));
     }
 }

@@ -17,7 +17,7 @@ public class LevelSceneBuilderTests
         var clock = new ManualClock();
         var engine = new Engine(new EngineOptions { Clock = clock, Seed = 3 });
         LevelSceneBuilder.RegisterAll(engine.Scenes, context);
-        engine.Scenes.Register("WinEffect", static () => new SceneObject("WinScene"));
+        engine.Scenes.Register("WinEffect", static e => new SceneObject("WinScene", e));
         return (engine, clock);
     }
 
@@ -207,7 +207,14 @@ public class LevelSceneBuilderTests
 
         // A found object swells and fades inside the picture's view, behind the other objects: it stays in the
         // picture (clipped by the view, under the bars) and swells only as far as the view holds it.
-        var listed = found.smallObjects.Take(4).First(o => o.SceneObject.IsAlive && InsideView(o));
+        Image? listed = null;
+        foreach (var v in new[] { view.VerticalNormalizedPosition, 1f, 0.75f, 0.5f, 0.25f, 0f })
+        {
+            view.VerticalNormalizedPosition = v;
+            listed = found.smallObjects.Take(4).FirstOrDefault(o => o.SceneObject.IsAlive && InsideView(o));
+            if (listed != null) break;
+        }
+        Assert.NotNull(listed);
         var parent = listed.SceneObject.Parent!;
         var at = listed.Transform.Position;
         listed.GetComponent<Button>()!.Press();

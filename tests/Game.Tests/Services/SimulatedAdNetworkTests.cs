@@ -43,7 +43,7 @@ public sealed class SimulatedAdNetworkTests
     {
         using var rig = new AdRig();
         int gamePresses = 0;
-        var game = Canvas.Create("GameCanvas", 10).SceneObject;
+        var game = Canvas.Create(rig.Engine, "GameCanvas", 10).SceneObject;
         var button = new SceneObject("Play", game, ui: true);
         button.Rect.SizeDelta = new Vector2(1280, 720);
         button.AddComponent<Image>(i => i.Color = Color.White);
@@ -89,7 +89,7 @@ public sealed class SimulatedAdNetworkTests
     {
         using var rig = new AdRig(withAdmob: false);
         var sdk = new BrokenBannerSdk(rig.Network);
-        AdmobObject.Create(new AdSettings(), sdk);
+        AdmobObject.Create(rig.Engine, new AdSettings(), sdk);
         rig.Frame();
         Ad_Ids.ShowBannerAdTop();
         Ad_Ids.ShowBannerAdBottom();
@@ -150,6 +150,21 @@ public sealed class SimulatedAdNetworkTests
     }
 
     [Fact]
+    public void A_deterministic_run_has_an_event_raised_by_the_games_call_handed_over_before_the_call_returns()
+    {
+        // what its handlers post then reaches the next frame in every run, wherever in the frame the call came
+        GameStatics.Reset();
+        using var engine = new Engine(new EngineOptions { Clock = new ManualClock(), Deterministic = true });
+        var network = new SimulatedAdNetwork();
+        network.AttachTo(engine);
+        var ad = network.CreateInterstitial("unit");
+        int refusals = 0;
+        ad.FailedToShow += _ => Interlocked.Increment(ref refusals);
+        ad.Show(); // not loaded: refused, on the network's thread
+        Assert.Equal(1, Volatile.Read(ref refusals));
+    }
+
+    [Fact]
     public void A_deterministic_frame_whose_ad_events_are_not_handed_over_in_time_says_what_it_waited_for()
     {
         GameStatics.Reset();
@@ -157,6 +172,7 @@ public sealed class SimulatedAdNetworkTests
         var clock = new ManualClock();
         using var engine = new Engine(new EngineOptions { Clock = clock, Deterministic = true });
         var network = new SimulatedAdNetwork(new SimulatedAdNetworkSettings { InitializationSeconds = 0 });
+        network.AttachTo(engine);
         using var handlerMayEnd = new ManualResetEventSlim();
         network.Initialize(_ => handlerMayEnd.Wait()); // a handler that is stuck
         SceneObject.FindComponent<AdNetworkDriver>()!.DeliveryWait = TimeSpan.Zero;

@@ -56,6 +56,11 @@ public sealed class RepeatFolderTests
             [.. Enumerable.Range(0, 8).SelectMany(i => new (long, long, string)[] { (1, i, "l" + i), (1, i, "l" + i) }), (1, 9, "l8"), (1, 10, "l0")],
             ["l0", "l1", "l2", "l3", "l4", "l5", "l6", "l7", "l0", "l8", "l1", "l0", "l2", "l3", "l4", "l5", "l6", "l7"]
         },
+        {
+            "the run made room for is the one whose line came longest ago, even when all came in one millisecond",
+            [.. Enumerable.Range(0, 8).Select(i => (1L, 5L, "l" + i)), (1, 5, "l0"), (1, 5, "l8")],
+            ["l0", "l1", "l2", "l3", "l4", "l5", "l6", "l7", "l8", "l0"]
+        },
     };
 
     [Theory]

@@ -7,9 +7,9 @@ public class SceneTests
     private readonly Engine engine = new(new EngineOptions { Clock = new ManualClock() });
     private readonly List<string> journal = new();
 
-    private void Register(string name) => engine.Scenes.Register(name, () =>
+    private void Register(string name) => engine.Scenes.Register(name, e =>
     {
-        var o = new SceneObject(name + "-object");
+        var o = new SceneObject(name + "-object", e);
         o.AddComponent<Recorder>(r => { r.Journal = journal; r.Label = name; });
     });
 
@@ -18,7 +18,7 @@ public class SceneTests
     {
         Register("first");
         Register("second");
-        var kept = new SceneObject("Admob");
+        var kept = new SceneObject("Admob", engine);
         kept.KeepAcrossLoads();
         engine.Scenes.Load(0);
         Assert.Equal("", engine.Scenes.ActiveSceneName);
@@ -33,6 +33,22 @@ public class SceneTests
             journal.Where(j => !j.EndsWith(".physics")));
         Assert.Same(kept, SceneObject.Find("Admob"));
         Assert.Null(SceneObject.Find("first-object"));
+    }
+
+    [Fact]
+    public void Pictures_named_for_a_coming_scene_are_taken_in_order_and_forgotten_once_a_scene_opens()
+    {
+        Register("first");
+        var a = Platform.Drawing.Picture.Solid("a", 1, 1, 0, 0, 0);
+        var b = Platform.Drawing.Picture.Solid("b", 1, 1, 0, 0, 0);
+        engine.Scenes.ShowsSoon(a);
+        engine.Scenes.ShowsSoon(b);
+        Assert.True(engine.Scenes.TryTakeComing(out var first));
+        Assert.Same(a, first);
+        engine.Scenes.Load("first");
+        engine.RunFrame();
+        // Not taken by the time the scene opened (a headless run never takes them): nothing is held on to.
+        Assert.False(engine.Scenes.TryTakeComing(out _));
     }
 
     [Fact]
@@ -51,7 +67,7 @@ public class SceneTests
     public void Asynchronous_load_reports_progress_until_done()
     {
         var gate = new TaskCompletionSource();
-        engine.Scenes.Register("slow", () => new SceneObject("slow-object"), ctx =>
+        engine.Scenes.Register("slow", e => new SceneObject("slow-object", e), ctx =>
         {
             ctx.Progress = 0.5f;
             return gate.Task;

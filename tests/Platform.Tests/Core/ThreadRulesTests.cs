@@ -14,7 +14,7 @@ public sealed class ThreadRulesTests : IDisposable
     public ThreadRulesTests()
     {
         engine = new Engine(new EngineOptions { Clock = new ManualClock(), Deterministic = true, DeterministicWaitLimit = TimeSpan.Zero });
-        existing = new SceneObject("existing");
+        existing = new SceneObject("existing", engine);
         engine.RunFrame();
     }
 
@@ -78,6 +78,17 @@ public sealed class ThreadRulesTests : IDisposable
     }
 
     [Fact]
+    public void An_engine_whose_frames_have_stopped_may_be_ended_on_another_thread_which_owns_it_from_then_on()
+    {
+        // a test framework disposes its fixtures on whichever worker it has free
+        var other = new Engine(new EngineOptions { Clock = new ManualClock() });
+        _ = new SceneObject("made on the engine's thread", engine: other);
+        other.Prefs.SetInt("k", 3);
+        other.RunFrame();
+        Assert.Null(OnAnotherThread(other.Dispose));
+    }
+
+    [Fact]
     public void A_store_no_engine_has_taken_yet_may_be_read_on_any_thread()
     {
         // the game opens and reads the store on a worker while the window comes up
@@ -90,7 +101,7 @@ public sealed class ThreadRulesTests : IDisposable
     public void A_deterministic_load_whose_preparation_does_not_finish_stops_the_frame_naming_the_scene()
     {
         var never = new TaskCompletionSource();
-        engine.Scenes.Register("Level", () => new SceneObject("level-object"), _ => never.Task);
+        engine.Scenes.Register("Level", e => new SceneObject("level-object", e), _ => never.Task);
         engine.Scenes.LoadAsync("Level");
         var e = Assert.Throws<DeterministicWaitException>(engine.RunFrame);
         Assert.Contains("the preparation of scene \"Level\"", e.Message);

@@ -124,4 +124,31 @@ public sealed class TopicStreamPushClientTests : IDisposable
         Assert.DoesNotContain(log.Texts, t => t.Contains("secret"));
         Assert.Equal("http://127.0.0.1:" + port + "/game/json", client.ShownAddress);
     }
+
+    [Fact]
+    public void The_first_answer_comes_with_the_token_handed_over_or_with_the_failure_told()
+    {
+        var dispatcher = new MainThreadDispatcher();
+        PushToken? token = null;
+        using (var client = Client(out _))
+        {
+            Assert.False(client.FirstAnswer.IsCompleted);
+            using var _ = client.Subscribe(dispatcher, (_, t) => token = t, (_, _) => { });
+            Assert.True(client.FirstAnswer.Wait(TimeSpan.FromSeconds(20)), "no first answer");
+            Assert.Equal(1, dispatcher.RunPending()); // the token was posted before the answer came
+            Assert.NotNull(token);
+        }
+
+        using var log = Log.Capture();
+        int port;
+        using (var probe = new System.Net.Sockets.TcpListener(System.Net.IPAddress.Loopback, 0))
+        {
+            probe.Start();
+            port = ((System.Net.IPEndPoint)probe.LocalEndpoint).Port;
+        }
+        using var unreachable = new TopicStreamPushClient(new Uri("http://127.0.0.1:" + port + "/game/json"));
+        using var __ = unreachable.Subscribe(dispatcher, (_, _) => { }, (_, _) => { });
+        Assert.True(unreachable.FirstAnswer.Wait(TimeSpan.FromSeconds(20)), "no first answer");
+        Assert.Contains(log.Texts, t => t.StartsWith("Push stream http://127.0.0.1:" + port + "/game/json unavailable"));
+    }
 }

@@ -16,7 +16,8 @@ internal static class Clutter
     /// <summary>Every decoy of every family.</summary>
     public static IReadOnlyList<Decoy> Catalogue { get; } =
         HomeDecoys.All.Concat(NatureDecoys.All).Concat(SeaDecoys.All).Concat(CraftDecoys.All)
-            .Concat(LeisureDecoys.All).Concat(BrightDecoys.All).Concat(ShopDecoys.All).Concat(FairDecoys.All).ToArray();
+            .Concat(LeisureDecoys.All).Concat(BrightDecoys.All).Concat(ShopDecoys.All).Concat(FairDecoys.All)
+            .Concat(CellarDecoys.All).Concat(StreetDecoys.All).Concat(HallDecoys.All).ToArray();
 
     public static SKColor Tint(Random rng) => Ink.Rgb(Tints[rng.Next(Tints.Length)]);
 

@@ -8,7 +8,7 @@ internal static class AtticObjects
 {
     public static IEnumerable<ObjectKind> All()
     {
-        yield return new("pocket_watch", "Pocket watch", "attic library castle hold square", c =>
+        yield return new("pocket_watch", "Pocket watch", "attic library castle hold square cellar street museum station", c =>
         {
             Rod(c, Curve(50, 18, 58, 6, 76, 4, 92, 14), Rgb(0xdcae3a), 2.5f);
             Body(c, Box(43, 14, 57, 25, 3), Rgb(0xdcae3a));
@@ -19,7 +19,7 @@ internal static class AtticObjects
             Dot(c, 50, 58, 3, Rgb(0xc0282a));
             Gloss(c, 38, 44, 10, 6, 120);
         });
-        yield return new("candle", "Candle", "attic castle library", c =>
+        yield return new("candle", "Candle", "attic castle library cellar street", c =>
         {
             Body(c, Oval(18, 78, 82, 92), Rgb(0xc9a23a));
             Rod(c, Arc(84, 80, 6, -90, 200), Rgb(0xc9a23a), 3);
@@ -30,7 +30,7 @@ internal static class AtticObjects
             Flat(c, Blob(50, 14, 54, 22, 53, 28, 47, 28, 46, 22), Rgb(0xfff1a0), 0);
             Shine(c, 42, 50, 42, 78, 2.5f);
         });
-        yield return new("lantern", "Lantern", "attic forest castle beach hold boardwalk fair rows landing", c =>
+        yield return new("lantern", "Lantern", "attic forest castle beach hold boardwalk fair rows landing cellar street station", c =>
         {
             Rod(c, Arc(50, 14, 8, 180, 180), Rgb(0x3e4652), 3);
             Body(c, Poly(26, 28, 74, 28, 58, 12, 42, 12), Rgb(0x3e4652));
@@ -52,7 +52,7 @@ internal static class AtticObjects
             Stroke(c, Line(50, 56, 50, 40), Rgb(0x2a2424), 2.5f); Stroke(c, Line(50, 56, 61, 50), Rgb(0x2a2424), 2.5f);
             Gloss(c, 36, 40, 10, 6, 140);
         });
-        yield return new("camera", "Camera", "attic beach market boardwalk fair square landing", c =>
+        yield return new("camera", "Camera", "attic beach market boardwalk fair square landing station", c =>
         {
             Body(c, Box(22, 22, 44, 34, 3), Rgb(0x4a4f57));
             Body(c, Box(8, 30, 92, 82, 8), Rgb(0x3b3f46));
@@ -64,7 +64,7 @@ internal static class AtticObjects
             Body(c, Box(70, 36, 84, 44, 2), Rgb(0xeef4f8), 1.5f);
             Body(c, Box(72, 24, 82, 30, 2), Rgb(0xd33d3d), 1.5f);
         });
-        yield return new("umbrella", "Umbrella", "attic beach market boardwalk square landing", c =>
+        yield return new("umbrella", "Umbrella", "attic beach market boardwalk square landing street station", c =>
         {
             Rod(c, Curve(50, 40, 50, 82, 50, 88, 42, 92, 38, 86), Rgb(0x6b4423), 4);
             var p = new SKPath(); p.MoveTo(6, 52); p.CubicTo(8, 8, 92, 8, 94, 52);
@@ -74,14 +74,14 @@ internal static class AtticObjects
             Rod(c, Line(50, 16, 50, 8), Rgb(0x6b4423), 3);
             Gloss(c, 30, 28, 10, 6, 130);
         });
-        yield return new("top_hat", "Top hat", "attic castle market toyshop fair square", c =>
+        yield return new("top_hat", "Top hat", "attic castle market toyshop fair square street station", c =>
         {
             Body(c, Oval(8, 66, 92, 84), Rgb(0x3a3b46));
             Body(c, Box(28, 14, 72, 74, 4), Rgb(0x3a3b46));
             Flat(c, Box(28, 58, 72, 68), Rgb(0xc0282a), 1.8f);
             Shine(c, 34, 20, 34, 54, 3, 90);
         });
-        yield return new("teddy_bear", "Teddy bear", "attic market toyshop fair", c =>
+        yield return new("teddy_bear", "Teddy bear", "attic market toyshop fair street station", c =>
         {
             var fur = Rgb(0xb0763f);
             Body(c, Circle(28, 18, 10), fur); Body(c, Circle(72, 18, 10), fur);
@@ -94,14 +94,14 @@ internal static class AtticObjects
             Dot(c, 50, 40, 3.5f, Rgb(0x2a1a10)); Dot(c, 42, 30, 2.5f, Rgb(0x2a1a10)); Dot(c, 58, 30, 2.5f, Rgb(0x2a1a10));
             Flat(c, Poly(42, 54, 50, 58, 58, 54, 58, 62, 50, 58, 42, 62), Rgb(0xd8342c), 1.2f);
         });
-        yield return new("vase", "Vase", "attic castle market square", c =>
+        yield return new("vase", "Vase", "attic castle market square museum", c =>
         {
             Body(c, Blob(38, 10, 62, 10, 60, 20, 78, 46, 74, 78, 62, 92, 38, 92, 26, 78, 22, 46, 40, 20), Rgb(0x2f6fb5));
             Stroke(c, Polyline(26, 56, 33, 50, 40, 56, 47, 50, 54, 56, 61, 50, 68, 56, 75, 50), Rgb(0xffffff), 2.5f);
             Stroke(c, Line(30, 70, 70, 70), Rgb(0xf2c14e), 2.5f);
             Gloss(c, 36, 40, 6, 12, 140);
         });
-        yield return new("bell", "Bell", "castle attic hold toyshop square landing", c =>
+        yield return new("bell", "Bell", "castle attic hold toyshop square landing cellar street station", c =>
         {
             Rod(c, Arc(50, 14, 6, 180, 180), Rgb(0xb8862a), 3.5f);
             Body(c, Circle(50, 84, 7), Rgb(0xb8862a));

@@ -8,7 +8,7 @@ internal static class CastleObjects
 {
     public static IEnumerable<ObjectKind> All()
     {
-        yield return new("crown", "Crown", "castle sea", c =>
+        yield return new("crown", "Crown", "castle sea museum", c =>
         {
             var gold = Rgb(0xf0c030);
             Body(c, Poly(10, 80, 10, 30, 30, 54, 50, 20, 70, 54, 90, 30, 90, 80), gold);
@@ -17,7 +17,7 @@ internal static class CastleObjects
             Body(c, Circle(50, 76, 5), Rgb(0xd8232f), 1.5f); Body(c, Circle(28, 76, 4), Rgb(0x3a7bd5), 1.5f); Body(c, Circle(72, 76, 4), Rgb(0x3aa66a), 1.5f);
             Shine(c, 20, 44, 20, 64, 3);
         });
-        yield return new("sword", "Sword", "castle", c =>
+        yield return new("sword", "Sword", "castle museum", c =>
         {
             c.RotateDegrees(45, 50, 50);
             Body(c, Poly(45, 10, 50, 0, 55, 10, 55, 66, 45, 66), Rgb(0xd7dde3));
@@ -26,7 +26,7 @@ internal static class CastleObjects
             Body(c, Box(45, 72, 55, 90, 2), Rgb(0x6b4423));
             Body(c, Circle(50, 93, 5), Rgb(0xdcae3a));
         });
-        yield return new("shield", "Shield", "castle", c =>
+        yield return new("shield", "Shield", "castle museum", c =>
         {
             var p = new SKPath(); p.MoveTo(12, 12); p.LineTo(88, 12); p.LineTo(88, 46); p.CubicTo(88, 72, 66, 88, 50, 96); p.CubicTo(34, 88, 12, 72, 12, 46); p.Close();
             Body(c, p, Rgb(0xdcae3a));
@@ -35,7 +35,7 @@ internal static class CastleObjects
             Flat(c, Box(45, 19, 55, 86), Rgb(0xf5f0e0), 0); Flat(c, Box(20, 40, 80, 50), Rgb(0xf5f0e0), 0);
             Gloss(c, 32, 30, 10, 7, 120);
         });
-        yield return new("goblet", "Goblet", "castle sea hold", c =>
+        yield return new("goblet", "Goblet", "castle sea hold cellar museum", c =>
         {
             var gold = Rgb(0xe6b33a);
             Body(c, Oval(26, 80, 74, 94), gold);
@@ -46,7 +46,7 @@ internal static class CastleObjects
             Body(c, Circle(50, 30, 6), Rgb(0xd8232f), 1.5f);
             Shine(c, 28, 16, 32, 38, 3);
         });
-        yield return new("ring", "Ring", "castle sea market hold fair", c =>
+        yield return new("ring", "Ring", "castle sea market hold fair museum", c =>
         {
             Body(c, Cut(Circle(50, 62, 30), Circle(50, 62, 22)), Rgb(0xe6b33a));
             Body(c, Box(42, 26, 58, 36, 2), Rgb(0xc9a23a), 2);
@@ -66,7 +66,7 @@ internal static class CastleObjects
             Body(c, Box(39, 8, 61, 22, 3), Rgb(0x9c6234));
             Gloss(c, 38, 52, 7, 10, 200);
         });
-        yield return new("chess_rook", "Chess rook", "castle library attic toyshop", c =>
+        yield return new("chess_rook", "Chess rook", "castle library attic toyshop museum", c =>
         {
             var col = Rgb(0x7a4a34);
             Body(c, Box(20, 80, 80, 94, 4), col);
@@ -75,7 +75,7 @@ internal static class CastleObjects
             Body(c, Box(24, 38, 76, 46, 2), col);
             Shine(c, 38, 50, 36, 76, 3, 120);
         });
-        yield return new("horseshoe", "Horseshoe", "castle forest workshop hold rows", c =>
+        yield return new("horseshoe", "Horseshoe", "castle forest workshop hold rows cellar street", c =>
         {
             var p = new SKPath(); p.MoveTo(28, 90); p.LineTo(22, 50); p.ArcTo(new SKRect(22, 14, 78, 70), 180, 180, false); p.LineTo(72, 90);
             Rod(c, p, Rgb(0x9aa4ae), 13);

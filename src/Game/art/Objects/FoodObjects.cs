@@ -8,7 +8,7 @@ internal static class FoodObjects
 {
     public static IEnumerable<ObjectKind> All()
     {
-        yield return new("apple", "Apple", "kitchen market garden bakery fair square rows", c =>
+        yield return new("apple", "Apple", "kitchen market garden bakery fair square rows station", c =>
         {
             Rod(c, Curve(50, 30, 51, 18, 56, 8), Rgb(0x6b4423), 3);
             Body(c, Blob(50, 28, 68, 20, 86, 34, 86, 62, 68, 88, 50, 84, 32, 88, 14, 62, 14, 34, 32, 20), Rgb(0xd8342c));
@@ -65,7 +65,7 @@ internal static class FoodObjects
             for (int i = 0; i < 8; i++) Dot(c, 30 + i * 6, 40 + (i % 3) * 8, 1, Rgb(0xd8b820));
             Gloss(c, 36, 40, 12, 6, 160);
         });
-        yield return new("grapes", "Grapes", "kitchen market garden greenhouse rows", c =>
+        yield return new("grapes", "Grapes", "kitchen market garden greenhouse rows cellar", c =>
         {
             Rod(c, Curve(50, 24, 52, 12, 60, 6), Rgb(0x6b4423), 3);
             Body(c, Blob(52, 18, 66, 8, 86, 14, 74, 26), Rgb(0x5aa83c), 2);

@@ -8,7 +8,7 @@ internal static class KitchenObjects
 {
     public static IEnumerable<ObjectKind> All()
     {
-        yield return new("teacup", "Teacup", "kitchen market library bakery square", c =>
+        yield return new("teacup", "Teacup", "kitchen market library bakery square street station", c =>
         {
             Body(c, Oval(8, 72, 92, 88), Rgb(0xdfe9f2));
             Rod(c, Arc(76, 55, 10, -80, 170), Rgb(0xf2f5f8), 5);
@@ -71,7 +71,7 @@ internal static class KitchenObjects
             Body(c, Box(43, 58, 57, 96, 6), Rgb(0xd04545));
             Shine(c, 47, 64, 47, 88, 2.5f);
         });
-        yield return new("cheese", "Cheese", "kitchen market bakery", c =>
+        yield return new("cheese", "Cheese", "kitchen market bakery cellar", c =>
         {
             Body(c, Poly(78, 32, 96, 44, 96, 84, 78, 78), Rgb(0xd9a520));
             Body(c, Poly(6, 80, 78, 32, 78, 78), Rgb(0xf7c948));
@@ -89,7 +89,7 @@ internal static class KitchenObjects
             Stroke(c, Line(28, 54, 72, 54), Rgb(0xffffff), 2.5f);
             Gloss(c, 42, 22, 6, 9, 170);
         });
-        yield return new("cupcake", "Cupcake", "kitchen market bakery fair square", c =>
+        yield return new("cupcake", "Cupcake", "kitchen market bakery fair square street", c =>
         {
             Body(c, Poly(24, 56, 76, 56, 68, 92, 32, 92), Rgb(0xe8679e));
             for (int i = 0; i < 5; i++) Stroke(c, Line(32 + i * 9, 58, 36 + i * 7, 90), Rgb(0xb84474), 2);

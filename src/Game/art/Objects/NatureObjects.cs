@@ -35,7 +35,7 @@ internal static class NatureObjects
             for (int i = 0; i < 5; i++) Stroke(c, Line(28 + i * 11, 26, 24 + i * 12, 42), Rgb(0x6b4423), 1.5f);
             Gloss(c, 38, 56, 5, 9, 150);
         });
-        yield return new("pine_cone", "Pine cone", "forest", c =>
+        yield return new("pine_cone", "Pine cone", "forest street", c =>
         {
             Rod(c, Line(50, 10, 50, 2), Rgb(0x6b4423), 3);
             Body(c, Blob(50, 8, 70, 26, 74, 56, 60, 88, 40, 88, 26, 56, 30, 26), Rgb(0x8e5a32));
@@ -81,7 +81,7 @@ internal static class NatureObjects
             foreach (var (x, y, r) in new[] { (36f, 46f, 6f), (64f, 46f, 6f), (32f, 66f, 5f), (68f, 66f, 5f), (42f, 80f, 4f), (58f, 80f, 4f) }) Flat(c, Circle(x, y, r), Rgb(0x2a2a30), 0);
             Gloss(c, 36, 40, 8, 5, 160);
         });
-        yield return new("bird", "Bird", "garden forest greenhouse square rows", c =>
+        yield return new("bird", "Bird", "garden forest greenhouse square rows street", c =>
         {
             Body(c, Poly(22, 58, 2, 48, 6, 66), Rgb(0x2a6fb0));
             Body(c, Blob(18, 58, 34, 40, 56, 36, 72, 44, 82, 60, 70, 76, 48, 82, 28, 74), Rgb(0x3a8ed6));

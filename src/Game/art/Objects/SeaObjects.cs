@@ -96,7 +96,7 @@ internal static class SeaObjects
             Body(c, Circle(50, 50, 6), Rgb(0xffffff), 1.5f);
             Gloss(c, 34, 32, 14, 9, 170);
         });
-        yield return new("compass", "Compass", "beach sea library forest hold boardwalk landing", c =>
+        yield return new("compass", "Compass", "beach sea library forest hold boardwalk landing museum", c =>
         {
             Rod(c, Arc(50, 12, 6, 180, 180), Rgb(0xb8862a), 3);
             Body(c, Circle(50, 54, 38), Rgb(0xc9a23a));
@@ -120,7 +120,7 @@ internal static class SeaObjects
             Stroke(c, Curve(44, 50, 50, 54, 56, 50), Rgb(0x5a2a7a), 2);
             Gloss(c, 36, 20, 10, 6, 130);
         });
-        yield return new("treasure_chest", "Treasure chest", "sea castle beach attic hold", c =>
+        yield return new("treasure_chest", "Treasure chest", "sea castle beach attic hold museum", c =>
         {
             var wood = Rgb(0x9c5e2e); var gold = Rgb(0xe0b030);
             Body(c, Box(12, 48, 88, 90, 4), wood);

@@ -8,7 +8,7 @@ internal static class StudyObjects
 {
     public static IEnumerable<ObjectKind> All()
     {
-        yield return new("book", "Book", "library attic", c =>
+        yield return new("book", "Book", "library attic station", c =>
         {
             c.RotateDegrees(-8, 50, 50);
             Body(c, Box(28, 16, 84, 90, 3), Rgb(0xf4ead2));
@@ -29,7 +29,7 @@ internal static class StudyObjects
             Body(c, Poly(74, 42, 94, 50, 74, 58), Rgb(0xf1d2a4));
             Flat(c, Poly(87, 47.2f, 94, 50, 87, 52.8f), Rgb(0x333333), 0);
         });
-        yield return new("feather", "Feather", "library attic forest", c =>
+        yield return new("feather", "Feather", "library attic forest museum", c =>
         {
             c.RotateDegrees(-35, 50, 50);
             Body(c, Blob(50, 4, 63, 18, 67, 42, 61, 66, 51, 84, 39, 66, 33, 42, 37, 18), Rgb(0x3aa6a0));
@@ -37,7 +37,7 @@ internal static class StudyObjects
             Rod(c, Curve(50, 8, 50, 60, 49, 96), Rgb(0xf2ead0), 2.2f);
             Gloss(c, 44, 30, 4, 12, 110);
         });
-        yield return new("scroll", "Scroll", "library castle", c =>
+        yield return new("scroll", "Scroll", "library castle museum", c =>
         {
             Body(c, Box(22, 20, 78, 80), Rgb(0xf0deb0));
             for (int i = 0; i < 6; i++) Stroke(c, Line(30, 32 + i * 7, i == 5 ? 52 : 70, 32 + i * 7), Rgb(0x9a8a68), 1.6f);
@@ -45,7 +45,7 @@ internal static class StudyObjects
             Body(c, Box(14, 74, 86, 90, 8), Rgb(0xd8bf86));
             Body(c, Circle(64, 70, 7), Rgb(0xc0282a), 2);
         });
-        yield return new("eyeglasses", "Glasses", "library attic", c =>
+        yield return new("eyeglasses", "Glasses", "library attic museum station", c =>
         {
             Rod(c, Curve(16, 48, 10, 40, 4, 40), Rgb(0x2b2b35), 3.5f);
             Rod(c, Curve(84, 48, 90, 40, 96, 40), Rgb(0x2b2b35), 3.5f);
@@ -57,14 +57,14 @@ internal static class StudyObjects
             }
             Rod(c, Curve(45, 50, 50, 45, 55, 50), Rgb(0x2b2b35), 3.5f);
         });
-        yield return new("magnifier", "Magnifying glass", "library workshop", c =>
+        yield return new("magnifier", "Magnifying glass", "library workshop museum", c =>
         {
             Rod(c, Line(60, 60, 90, 90), Rgb(0x7a4a24), 11);
             Body(c, Circle(42, 42, 30), Rgb(0xc9a23a));
             Flat(c, Circle(42, 42, 23), new SKColor(205, 232, 245, 230), 2);
             Gloss(c, 33, 33, 10, 7, 200);
         });
-        yield return new("globe", "Globe", "library attic", c =>
+        yield return new("globe", "Globe", "library attic museum", c =>
         {
             Body(c, Oval(26, 86, 74, 96), Rgb(0x7a4a24));
             Body(c, Box(46, 76, 54, 90), Rgb(0x7a4a24));
@@ -77,7 +77,7 @@ internal static class StudyObjects
             Gloss(c, 38, 30, 10, 8, 140);
             Rod(c, Arc(50, 44, 39, 120, 240), Rgb(0xc9a23a), 3.5f);
         });
-        yield return new("hourglass", "Hourglass", "library castle attic", c =>
+        yield return new("hourglass", "Hourglass", "library castle attic cellar museum", c =>
         {
             var g = new SKPath(); g.MoveTo(30, 18); g.CubicTo(30, 40, 46, 44, 47, 50); g.CubicTo(46, 56, 30, 60, 30, 82); g.LineTo(70, 82); g.CubicTo(70, 60, 54, 56, 53, 50); g.CubicTo(54, 44, 70, 40, 70, 18); g.Close();
             Flat(c, g, new SKColor(210, 236, 246, 210), 2);
@@ -87,7 +87,7 @@ internal static class StudyObjects
             Body(c, Box(18, 8, 82, 18, 3), Rgb(0x8b5a2b)); Body(c, Box(18, 82, 82, 92, 3), Rgb(0x8b5a2b));
             Shine(c, 36, 22, 38, 30, 2.5f);
         });
-        yield return new("envelope", "Envelope", "library attic", c =>
+        yield return new("envelope", "Envelope", "library attic street station", c =>
         {
             Body(c, Box(10, 24, 90, 78, 4), Rgb(0xf6efe2));
             Outline(c, Polyline(12, 76, 40, 52), Rgb(0xb8a888), 2); Outline(c, Polyline(88, 76, 60, 52), Rgb(0xb8a888), 2);

@@ -65,7 +65,7 @@ internal static class ToolObjects
             Body(c, Box(44, 85, 56, 93, 3), Rgb(0x4a4f57));
             Gloss(c, 38, 26, 7, 10, 200);
         });
-        yield return new("key", "Key", "attic castle workshop library hold square", c =>
+        yield return new("key", "Key", "attic castle workshop library hold square cellar street museum station", c =>
         {
             c.RotateDegrees(-30, 50, 50);
             var k = Union(Union(Circle(24, 50, 18), Box(38, 45, 90, 55, 2)), Union(Box(70, 52, 77, 68, 1), Box(81, 52, 88, 64, 1)));
@@ -73,7 +73,7 @@ internal static class ToolObjects
             Body(c, k, Rgb(0xdcae3a));
             Shine(c, 14, 40, 22, 34, 2.5f); Shine(c, 44, 48, 82, 48, 2f, 140);
         });
-        yield return new("padlock", "Padlock", "workshop castle attic hold landing", c =>
+        yield return new("padlock", "Padlock", "workshop castle attic hold landing cellar station", c =>
         {
             var s = new SKPath(); s.MoveTo(32, 50); s.LineTo(32, 34); s.ArcTo(new SKRect(32, 16, 68, 52), 180, 180, false); s.LineTo(68, 50);
             Rod(c, s, Rgb(0xaab2bb), 8);
@@ -89,7 +89,7 @@ internal static class ToolObjects
             Flat(c, Blob(26, 35, 50, 32, 74, 35, 72, 46, 66, 58, 62, 46, 52, 44, 44, 62, 38, 46, 30, 44), Rgb(0xe84a3a), 1.8f);
             Shine(c, 32, 56, 36, 84, 2.5f);
         });
-        yield return new("flashlight", "Flashlight", "workshop attic forest", c =>
+        yield return new("flashlight", "Flashlight", "workshop attic forest station", c =>
         {
             c.RotateDegrees(-30, 50, 50);
             Body(c, Box(10, 40, 66, 60, 6), Rgb(0xd33d3d));
@@ -97,6 +97,14 @@ internal static class ToolObjects
             Body(c, Poly(64, 36, 86, 28, 86, 72, 64, 64), Rgb(0xb8c0c8));
             Body(c, Oval(80, 28, 94, 72), Rgb(0xfff3b0), 2);
             Shine(c, 16, 44, 58, 44, 2.5f);
+        });
+        yield return new("corkscrew", "Corkscrew", "cellar", c =>
+        {
+            var steel = Rgb(0xb8c0c8);
+            Body(c, Box(14, 14, 86, 30, 8), Rgb(0x9a6a3a));
+            Body(c, Box(44, 26, 56, 40, 2), steel, 2);
+            Rod(c, Polyline(50, 40, 40, 46, 60, 54, 40, 62, 60, 70, 40, 78, 60, 86, 50, 94), steel, 3.6f);
+            Shine(c, 20, 19, 76, 19, 2.2f, 140);
         });
     }
 }

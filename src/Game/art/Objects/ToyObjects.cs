@@ -24,7 +24,7 @@ internal static class ToyObjects
             Body(c, Blob(50, 6, 74, 16, 80, 40, 64, 66, 50, 72, 36, 66, 20, 40, 26, 16), Rgb(0xe8383a));
             Gloss(c, 38, 24, 8, 11, 200);
         });
-        yield return new("drum", "Drum", "market attic castle toyshop fair square", c =>
+        yield return new("drum", "Drum", "market attic castle toyshop fair square street", c =>
         {
             Rod(c, Line(30, 6, 54, 30), Rgb(0xc98a4a), 4); Rod(c, Line(72, 6, 48, 30), Rgb(0xc98a4a), 4);
             Body(c, Circle(30, 6, 4), Rgb(0xf5f0e0), 1.5f); Body(c, Circle(72, 6, 4), Rgb(0xf5f0e0), 1.5f);
@@ -69,7 +69,7 @@ internal static class ToyObjects
             foreach (var (x, y) in new[] { (20f, 44f), (40f, 76f), (30f, 60f) }) Flat(c, Oval(x - 3, y - 4.5f, x + 3, y + 4.5f), Rgb(0x2a2a30), 0);
             foreach (var (x, y) in new[] { (60f, 48f), (80f, 42f), (60f, 78f), (80f, 68f) }) Flat(c, Oval(x - 3, y - 4.5f, x + 3, y + 4.5f), Rgb(0x2a2a30), 0);
         });
-        yield return new("toy_car", "Toy car", "market attic toyshop fair", c =>
+        yield return new("toy_car", "Toy car", "market attic toyshop fair street", c =>
         {
             Body(c, Blob(6, 66, 8, 50, 28, 46, 38, 28, 66, 28, 78, 46, 94, 52, 94, 68), Rgb(0xd8342c));
             Flat(c, Poly(42, 34, 56, 34, 56, 46, 34, 46), Rgb(0xbfe3f2), 1.8f);

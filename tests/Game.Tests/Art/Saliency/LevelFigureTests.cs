@@ -51,7 +51,7 @@ public sealed class AnyLevelPictures : IDisposable
 /// </summary>
 public class LevelFigureTests(AnyLevelPictures levels, ITestOutputHelper output) : IClassFixture<AnyLevelPictures>
 {
-    private static readonly string[] Measured = ["1", "5", "11", "12", "13", "15", "19", "20", "Italy3", "France2"];
+    private static readonly string[] Measured = ["1", "5", "11", "12", "13", "15", "17", "18", "19", "20", "Italy3", "France2"];
     private static readonly int[] Seeds = [11, 22, 33];
 
     [Fact]
