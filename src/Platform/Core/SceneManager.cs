@@ -36,7 +36,8 @@ public sealed class SceneManager
     /// <summary>Adds a scene at the end of the list, or replaces the builder of a scene of that name.</summary>
     /// <param name="prepare">Optional work before building (for example preparing pictures on worker threads);
     /// its progress from 0 to 1 is reported by asynchronous loads.</param>
-    public void Register(string name, Action build, Func<SceneDefinition.PrepareContext, Task>? prepare = null)
+    /// <param name="build">Makes the scene's objects in the engine it is handed (this manager's).</param>
+    public void Register(string name, Action<Engine> build, Func<SceneDefinition.PrepareContext, Task>? prepare = null)
     {
         var def = new SceneDefinition(name, build, prepare);
         int at = scenes.FindIndex(s => s.Name == name);
@@ -44,12 +45,12 @@ public sealed class SceneManager
     }
 
     /// <summary>Registers a builder for every scene whose name matches the predicate (level scenes by pattern).</summary>
-    public void RegisterPattern(Func<string, bool> matches, Func<string, Action> build)
+    public void RegisterPattern(Func<string, bool> matches, Func<string, Action<Engine>> build)
     {
         patterns.Add((matches, build));
     }
 
-    private readonly List<(Func<string, bool> Matches, Func<string, Action> Build)> patterns = new();
+    private readonly List<(Func<string, bool> Matches, Func<string, Action<Engine>> Build)> patterns = new();
 
     public bool Exists(string name) => Find(name) != null;
 
@@ -196,7 +197,7 @@ public sealed class SceneManager
         ThreadPool.UnsafeQueueUserWorkItem(static _ => GiveBackMemory(), null);
         ActiveSceneName = name;
         LoadCount++;
-        using (engine.BeginBuild()) def.Build();
+        using (engine.BeginBuild()) def.Build(engine);
         if (op != null) { op.Progress = 1f; op.IsDone = true; }
         Log.Info("scene \"" + name + "\" loaded");
         giveBackIn = GiveBackFrames;

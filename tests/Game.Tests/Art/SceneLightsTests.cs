@@ -5,7 +5,6 @@ using Xunit.Abstractions;
 
 namespace Game.Tests.Art;
 
-[Collection(ArtOnly.Pixels)]
 public class SceneLightsTests(ITestOutputHelper output)
 {
     const int LampX = 410, LampY = 330, W = BackgroundPainter.Width, H = BackgroundPainter.Height;
