@@ -270,16 +270,10 @@ public sealed class PlayerDataManager : Component
     }
 
     /// <summary>Writes the coin count into <see cref="coinsTotalTxt"/>.</summary>
-    public void UpdateCoinText()
-    {
-        if (coinsTotalTxt != null) coinsTotalTxt.Text = Decimal(getUserCoins());
-    }
+    public void UpdateCoinText() => WalletLabel.Show(coinsTotalTxt, WalletLabel.Count.Coins);
 
     /// <summary>Writes the diamond count into <see cref="diamondsTotalTxt"/>.</summary>
-    public void UpdateDimondText()
-    {
-        if (diamondsTotalTxt != null) diamondsTotalTxt.Text = Decimal(getUserDiamonds());
-    }
+    public void UpdateDimondText() => WalletLabel.Show(diamondsTotalTxt, WalletLabel.Count.Diamonds);
 
     /// <summary>Deletes the preference key that marks the country's marker as clicked.</summary>
     public void DeleteLastCountryClick(string name) => Prefs.DeleteKey(name + ClickedSuffix);
