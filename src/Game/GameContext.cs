@@ -30,8 +30,8 @@ public sealed class GameContext
     public DataFolder Data => Files.Data;
     public GameSettings Settings { get; }
 
-    /// <summary>The generated pictures and sounds, cached in <see cref="GameFiles.ArtCache"/>.</summary>
-    public ArtStore Art { get; }
+    /// <summary>The generated pictures and sounds, cached in <see cref="GameFiles.ArtCache"/> unless given.</summary>
+    public ArtStore Art { get; init; }
 
     /// <summary>The built-in level content; read from the game's own table on first use unless given.</summary>
     public ContentTable Content
@@ -69,15 +69,21 @@ public sealed class GameContext
     /// executable sets it when its window opens, before the scenes are built.</summary>
     public WindowControl Window { get; set; } = WindowControl.None;
 
-    /// <summary>Makes the store's review-service client; the simulated service drawn with <see cref="Art"/>
-    /// unless given.</summary>
-    public Func<Review.IReviewService> ReviewServices
+    /// <summary>Makes the store's review-service client for an engine; the simulated service drawn with
+    /// <see cref="Art"/> unless given.</summary>
+    public Func<Platform.Engine, Review.IReviewService> ReviewServices
     {
-        get => reviewServices ??= () => new Review.SimulatedReviewService(art: Art);
+        get => reviewServices ??= engine => new Review.SimulatedReviewService(engine, art: Art);
         init => reviewServices = value;
     }
 
-    private Func<Review.IReviewService>? reviewServices;
+    private Func<Platform.Engine, Review.IReviewService>? reviewServices;
+
+    /// <summary>The language and text size of the game's engine, as <see cref="GameSetup.Register"/> started them.</summary>
+    public ReadingOptions? Reading { get; set; }
+
+    /// <summary>The device's screen sleep setting; the desktop's, which only notes requests in the log, unless given.</summary>
+    public IScreenSleep ScreenSleep { get; init; } = DesktopScreenSleep.Instance;
 
     /// <summary>Where analytics events go; none drops them with a warning.</summary>
     public Platform.Analytics.IAnalyticsClient? Analytics { get; set; }

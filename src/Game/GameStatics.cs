@@ -2,9 +2,13 @@ namespace HiddenObjects;
 
 /// <summary>
 /// The static values of the game's components, which outlive scenes: the current level identity, the stars of
-/// the level just won, the ad flags and notifications and the registered instances. <see cref="Reset"/> sets
-/// them back to their values at program start; <see cref="GameSetup.Register"/> calls it, so a second engine in
-/// one process starts as the first did, and so does every test rig.
+/// the level just won, the ad flags and notifications and the registered instances. They belong to the thread
+/// that runs the engine, as <see cref="Platform.Engine.Current"/> does (<c>[ThreadStatic]</c>, or a
+/// <see cref="ThreadLocal{T}"/> where the value at program start is not the type's default): the game runs its
+/// one engine on its main thread and only that thread touches them, and engines on other threads (tests side by
+/// side) each see their own. <see cref="Reset"/> sets the calling thread's back to their values at program
+/// start; <see cref="GameSetup.Register"/> calls it, so a second engine on a thread starts as the first did, and
+/// so does every test rig. A static added to a component must be added here too (a test looks for any left out).
 /// </summary>
 public static class GameStatics
 {

@@ -1,5 +1,4 @@
-// The game's components keep static values (the current level, the stars won, the ad flags, the registered
-// instances) that every scene test sets up and reads, so those tests take turns in the assembly's one default
-// collection. Tests that only draw or read content touch none of them: each such class names a collection of its
-// own (see ArtOnly) and runs beside the rest. Log captures see their own test's lines only.
-[assembly: CollectionBehavior(CollectionBehavior.CollectionPerAssembly, DisableTestParallelization = false)]
+// Test classes run side by side, each in a collection of its own. Every test makes its engine on its own thread
+// and steps it there, and the game's static values belong to that thread (see GameStatics), so tests share none
+// of them; log captures see their own test's lines only.
+[assembly: CollectionBehavior(CollectionBehavior.CollectionPerClass, DisableTestParallelization = false)]

@@ -66,16 +66,16 @@ public sealed class PicturesAheadTests
         var small = Picture.Solid("small", 4, 4, 0, 0, 255);
         var gate = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
         long builtInFrame = -1;
-        engine.Scenes.Register("A", () =>
+        engine.Scenes.Register("A", e =>
         {
-            var canvas = Canvas.Create("Canvas").SceneObject;
+            var canvas = Canvas.Create(e, "Canvas").SceneObject;
             canvas.AddComponent<Image>(i => i.Picture = small);
-            new SceneObject("Opener").AddComponent<Opener>(o => { o.Gate = gate; o.FramesBeforeReady = framesBeforeReady; });
+            new SceneObject("Opener", e).AddComponent<Opener>(o => { o.Gate = gate; o.FramesBeforeReady = framesBeforeReady; });
         });
-        engine.Scenes.Register("B", () =>
+        engine.Scenes.Register("B", e =>
         {
             builtInFrame = engine.Time.FrameCount;
-            Canvas.Create("Canvas").SceneObject.AddComponent<Image>(i => i.Picture = tall.Picture);
+            Canvas.Create(e, "Canvas").SceneObject.AddComponent<Image>(i => i.Picture = tall.Picture);
         }, async _ =>
         {
             engine.Scenes.ShowsSoon(tall.Picture);

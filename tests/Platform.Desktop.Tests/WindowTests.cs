@@ -24,15 +24,15 @@ public sealed class WindowTests(ITestOutputHelper output)
     }
 
     /// <summary>The scene; positions are canvas units (y up) on the 1280x720 reference.</summary>
-    private static (TextLabel Label, Picture Sprite, Picture Panel) BuildScene()
+    private static (TextLabel Label, Picture Sprite, Picture Panel) BuildScene(Engine engine)
     {
-        var cameraObject = new SceneObject("Main Camera") { Tag = "MainCamera" };
+        var cameraObject = new SceneObject("Main Camera", engine) { Tag = "MainCamera" };
         cameraObject.AddComponent<Camera>(c => c.BackgroundColor = new Color(0.1f, 0.1f, 0.12f));
         var spritePicture = Picture.Solid("green", 100, 100, 0, 255, 0);
-        var sprite = new SceneObject("Sprite");
+        var sprite = new SceneObject("Sprite", engine);
         sprite.AddComponent<SpriteRenderer>(s => s.Picture = spritePicture); // 1x1 world unit at the origin
 
-        var canvas = Canvas.Create("Canvas").SceneObject;
+        var canvas = Canvas.Create(engine, "Canvas").SceneObject;
         var panelPicture = Picture.Solid("red", 8, 8, 255, 0, 0);
         Element("Panel", canvas, 40, 40, 200, 100).AddComponent<Image>(i => i.Picture = panelPicture);
 
@@ -72,7 +72,7 @@ public sealed class WindowTests(ITestOutputHelper output)
         File.Delete(path);
         using var host = new DesktopHost("Window test", width, height, new DesktopHostOptions { Audio = false, VSync = false });
         using var engine = new Engine(new EngineOptions { TextMeasurer = host.TextMeasurer, AudioDevice = host.AudioDevice });
-        var (label, _, _) = BuildScene();
+        var (label, _, _) = BuildScene(engine);
 
         Assert.True(host.Run(engine, maxFrames: 5, screenshotPath: path));
         output.WriteLine("screenshot: " + path + (host.TextMeasurer.UsesBuiltInFont ? " (built-in font)" : " font " + host.TextMeasurer.FontPath));
@@ -143,7 +143,7 @@ public sealed class WindowTests(ITestOutputHelper output)
         {
             using var host = new DesktopHost("Window test", 320, 180, new DesktopHostOptions { Audio = false, VSync = false });
             using var engine = new Engine(new EngineOptions { TextMeasurer = host.TextMeasurer });
-            var canvas = Canvas.Create("Canvas").SceneObject;
+            var canvas = Canvas.Create(engine, "Canvas").SceneObject;
             canvas.AddComponent<Image>(i => i.Picture = kept);
             host.Run(engine, maxFrames: 30);
             Assert.Equal(1, host.TextureUploads);
@@ -194,7 +194,7 @@ public sealed class WindowTests(ITestOutputHelper output)
     {
         using var host = new DesktopHost("Window test", 320, 180, new DesktopHostOptions { Audio = false, VSync = false });
         using var engine = new Engine(new EngineOptions { TextMeasurer = host.TextMeasurer });
-        new SceneObject("Quitter").AddComponent<QuitOnThirdFrame>();
+        new SceneObject("Quitter", engine).AddComponent<QuitOnThirdFrame>();
         var path = ShotPath("quit.png");
         File.Delete(path);
         Assert.True(host.Run(engine, maxFrames: null, screenshotPath: path));

@@ -15,7 +15,7 @@ public sealed class ByteProofTests
     {
         PlayerDataManager.ResetInstance();
         using var engine = new Engine();
-        var manager = new SceneObject("PlayerDataManager").AddComponent<PlayerDataManager>(m => m.countries = countries);
+        var manager = new SceneObject("PlayerDataManager", engine).AddComponent<PlayerDataManager>(m => m.countries = countries);
         var data = manager.getPlayerData();
         PlayerDataManager.ResetInstance();
         return data;

@@ -42,9 +42,9 @@ public sealed class AutoPlayer : Component
     public int LevelsToPlay { get; set; }
 
     /// <summary>Makes the player's kept object; it survives every scene load.</summary>
-    public static AutoPlayer Create(int levelsToPlay = 0)
+    public static AutoPlayer Create(Engine engine, int levelsToPlay = 0)
     {
-        var o = new SceneObject("AutoPlayer");
+        var o = new SceneObject("AutoPlayer", engine);
         o.KeepAcrossLoads();
         var player = o.AddComponent<AutoPlayer>(p => p.LevelsToPlay = Math.Max(0, levelsToPlay));
         var visit = new CountryStep();

@@ -15,6 +15,9 @@ public sealed class AddressableLoad : IOperation
 
     public bool IsDone => task.IsCompleted;
 
+    /// <summary>The worker's task, for a deterministic run to wait on.</summary>
+    internal Task Completion => task;
+
     public float Progress => IsDone ? 1f : 0f;
 
     /// <summary>None while running; then whether a picture came.</summary>

@@ -22,6 +22,8 @@ public sealed class AddressibleAssets : Component
             yield break;
         }
         var load = catalog.LoadAssetAsync(AddressableCatalog.BarrelKey);
+        // a deterministic run has the picture on the same frame whatever the machine's load
+        if (Engine.Deterministic) Engine.WaitDeterministically(load.Completion, "the addressable picture " + AddressableCatalog.BarrelKey);
         yield return Wait.For(load);
         if (load.Status == AddressableStatus.Succeeded)
         {

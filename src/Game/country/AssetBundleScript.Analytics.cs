@@ -6,7 +6,7 @@ namespace HiddenObjects;
 public sealed partial class AssetBundleScript
 {
     /// <summary>The scene's analytics component, found each time the component is enabled.</summary>
-    public static FirebaseSettings? firebaseSettings;
+    [ThreadStatic] public static FirebaseSettings? firebaseSettings;
 
     private void FindAnalytics() => firebaseSettings = SceneObject.FindComponent<FirebaseSettings>(includeInactive: true);
 

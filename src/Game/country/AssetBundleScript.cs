@@ -38,7 +38,7 @@ public sealed partial class AssetBundleScript : Component, ICountryContent
     public TextLabel? countryName, sceneNumber;
 
     /// <summary>The one bundle held open by the download or the level opening; null when none.</summary>
-    public static ContentBundle? assetBundle;
+    [ThreadStatic] public static ContentBundle? assetBundle;
 
     /// <summary>The scene to open from a bundle.</summary>
     public string SceneNameToLoadAB = "";

@@ -40,7 +40,7 @@ public static class BundleScenes
     /// the cache), as the built-in ones are: for the command line's scene option and the built-in player.
     /// </summary>
     public static void RegisterCached(SceneManager scenes, GameContext context) =>
-        scenes.RegisterPattern(name => CachedAddress(context, name) != null, name => () => BuildCached(context, name));
+        scenes.RegisterPattern(name => CachedAddress(context, name) != null, name => engine => BuildCached(engine, context, name));
 
     private static string? CachedAddress(GameContext context, string name)
     {
@@ -54,7 +54,7 @@ public static class BundleScenes
         return context.Bundles.Cache.Has(address, AssetBundleScript.CacheVersion) ? address : null;
     }
 
-    private static void BuildCached(GameContext context, string name)
+    private static void BuildCached(Engine engine, GameContext context, string name)
     {
         var address = CachedAddress(context, name);
         // a cached bundle that cannot open is set aside, so the level's next opening fetches it again
@@ -66,7 +66,7 @@ public static class BundleScenes
             Log.Error("<color=red>the downloaded level \"" + name + "\" cannot be opened</color>");
             return;
         }
-        LevelSceneBuilder.Build(context, level, new BundlePictures(bundle!, scene!));
+        LevelSceneBuilder.Build(engine, context, level, new BundlePictures(bundle!, scene!));
     }
 
     /// <summary>

@@ -33,7 +33,7 @@ public sealed class PlayerDataManager : Component
     /// <summary>The built-in first country, open from the first start.</summary>
     public const string FirstCountry = "Italy";
 
-    private static PlayerDataManager? _instance;
+    [ThreadStatic] private static PlayerDataManager? _instance;
 
     /// <summary>The graph in memory.</summary>
     public PlayerData? playerData;

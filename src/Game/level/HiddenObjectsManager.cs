@@ -13,7 +13,7 @@ namespace HiddenObjects;
 public sealed class HiddenObjectsManager : Component
 {
     /// <summary>The registered level hub of the loaded level; null outside a level.</summary>
-    public static HiddenObjectsManager? hiddenObjectsManager;
+    [ThreadStatic] public static HiddenObjectsManager? hiddenObjectsManager;
 
     /// <summary>The level's countdown (set by the scene builder).</summary>
     public Timer? timer;

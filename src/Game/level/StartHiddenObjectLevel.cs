@@ -14,10 +14,12 @@ public sealed class StartHiddenObjectLevel : Component
     public const string BuiltInCountry = "Italy";
 
     /// <summary>The country whose level is played; empty until a country level is chosen.</summary>
-    public static string mapName = "";
+    public static string mapName { get => mapNameOfThread.Value!; set => mapNameOfThread.Value = value; }
+
+    private static readonly ThreadLocal<string> mapNameOfThread = new(() => "");
 
     /// <summary>The level number inside that country; 0 until a country level is chosen.</summary>
-    public static int levelNo;
+    [ThreadStatic] public static int levelNo;
 
     public SoundManager? soundManager;
 

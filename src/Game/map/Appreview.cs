@@ -14,7 +14,7 @@ public sealed class Appreview : Component
     public IReviewService? _reviewManager;
 
     /// <summary>Makes the client (the builder passes the game's); the simulated service when not set.</summary>
-    public Func<IReviewService>? services;
+    public Func<Engine, IReviewService>? services;
 
     /// <summary>The ticket held between the request and the launch.</summary>
     public ReviewTicket? _playReviewInfo;
@@ -22,7 +22,7 @@ public sealed class Appreview : Component
     /// <summary>How many review routines have got as far as asking the service (for tests and diagnostics).</summary>
     public int RequestsMade { get; private set; }
 
-    protected override void OnFirstFrame() => _reviewManager = services?.Invoke() ?? new SimulatedReviewService();
+    protected override void OnFirstFrame() => _reviewManager = services?.Invoke(Engine) ?? new SimulatedReviewService(Engine);
 
     /// <summary>Starts the review routine (for a control).</summary>
     public void Review() => StartRoutine(review());

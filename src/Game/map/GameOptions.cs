@@ -1,18 +1,33 @@
 using System.Globalization;
 using Platform;
 using Platform.Audio;
+using Platform.Storage;
 
 namespace HiddenObjects;
 
 /// <summary>
-/// The player's options, remembered in the preference store: music and effects volumes, the sound switch,
-/// fullscreen and relaxed mode. A stored value that makes no sense is logged and read as the nearest sensible one.
-/// The sound options are played by the audio system: the volumes are its music and effects groups, the sound
-/// switch its listener volume; each setter passes its value on at once, and <see cref="ApplySound"/> hands over
-/// the stored ones.
+/// The player's options, remembered in an engine's preference store: music and effects volumes, the sound
+/// switch, fullscreen and relaxed mode. A stored value that makes no sense is logged and read as the nearest
+/// sensible one. The sound options are played by the engine's audio system: the volumes are its music and
+/// effects groups, the sound switch its listener volume; each setter passes its value on at once, and
+/// <see cref="ApplySound"/> hands over the stored ones. It keeps nothing of its own, so any number of these over
+/// one engine agree; the scene builders hand one to the settings panel, the sound switch and the sound holder.
 /// </summary>
-public static class GameOptions
+public sealed class GameOptions
 {
+    private readonly PreferenceStore prefs;
+    private readonly AudioSystem audio;
+
+    public GameOptions(Engine engine) : this(engine.Prefs, engine.Audio)
+    {
+    }
+
+    public GameOptions(PreferenceStore prefs, AudioSystem audio)
+    {
+        this.prefs = prefs;
+        this.audio = audio;
+    }
+
     /// <summary>Float, 0 to 1: loudness of the music group; absent means 1.</summary>
     public const string MusicVolumeKey = "optMusicVolume";
 
@@ -31,9 +46,8 @@ public static class GameOptions
 
     /// <summary>Whether levels play relaxed: the player's choice, or <paramref name="byDefault"/> (the game's
     /// setting) when the player has not chosen.</summary>
-    public static bool Relaxed(bool byDefault)
+    public bool Relaxed(bool byDefault)
     {
-        var prefs = Engine.Current.Prefs;
         if (!prefs.HasKey(RelaxedKey)) return byDefault;
         int v = prefs.GetInt(RelaxedKey);
         if (v is 0 or 1) return v == 1;
@@ -42,46 +56,43 @@ public static class GameOptions
     }
 
     /// <summary>Remembers the player's choice of relaxed mode.</summary>
-    public static void SetRelaxed(bool on) => Engine.Current.Prefs.SetInt(RelaxedKey, on ? 1 : 0);
+    public void SetRelaxed(bool on) => prefs.SetInt(RelaxedKey, on ? 1 : 0);
 
     /// <summary>Music volume, 0 to 1.</summary>
-    public static float MusicVolume
+    public float MusicVolume
     {
         get => ReadVolume(MusicVolumeKey);
         set
         {
-            var engine = Engine.Current;
-            engine.Prefs.SetFloat(MusicVolumeKey, Clamp(value));
-            engine.Audio.SetGroupVolume(AudioGroup.Music, Clamp(value));
+            prefs.SetFloat(MusicVolumeKey, Clamp(value));
+            audio.SetGroupVolume(AudioGroup.Music, Clamp(value));
         }
     }
 
     /// <summary>Effects volume, 0 to 1.</summary>
-    public static float EffectsVolume
+    public float EffectsVolume
     {
         get => ReadVolume(EffectsVolumeKey);
         set
         {
-            var engine = Engine.Current;
-            engine.Prefs.SetFloat(EffectsVolumeKey, Clamp(value));
-            engine.Audio.SetGroupVolume(AudioGroup.Effects, Clamp(value));
+            prefs.SetFloat(EffectsVolumeKey, Clamp(value));
+            audio.SetGroupVolume(AudioGroup.Effects, Clamp(value));
         }
     }
 
     /// <summary>Whether the sound switch is off (the listener's volume 0, otherwise 1).</summary>
-    public static bool SoundOff
+    public bool SoundOff
     {
-        get => Engine.Current.Prefs.GetInt(SoundOffKey) == 1;
+        get => prefs.GetInt(SoundOffKey) == 1;
         set
         {
-            var engine = Engine.Current;
-            engine.Prefs.SetInt(SoundOffKey, value ? 1 : 0);
-            engine.Audio.ListenerVolume = value ? 0f : 1f;
+            prefs.SetInt(SoundOffKey, value ? 1 : 0);
+            audio.ListenerVolume = value ? 0f : 1f;
         }
     }
 
-    /// <summary>Hands the stored sound options to <paramref name="audio"/>: the sound switch and both volumes.</summary>
-    public static void ApplySound(AudioSystem audio)
+    /// <summary>Hands the stored sound options to the audio system: the sound switch and both volumes.</summary>
+    public void ApplySound()
     {
         audio.ListenerVolume = SoundOff ? 0f : 1f;
         audio.SetGroupVolume(AudioGroup.Music, MusicVolume);
@@ -89,15 +100,14 @@ public static class GameOptions
     }
 
     /// <summary>Whether the game wants its window fullscreen.</summary>
-    public static bool Fullscreen
+    public bool Fullscreen
     {
-        get => Engine.Current.Prefs.GetInt(FullscreenKey) == 1;
-        set => Engine.Current.Prefs.SetInt(FullscreenKey, value ? 1 : 0);
+        get => prefs.GetInt(FullscreenKey) == 1;
+        set => prefs.SetInt(FullscreenKey, value ? 1 : 0);
     }
 
-    private static float ReadVolume(string key)
+    private float ReadVolume(string key)
     {
-        var prefs = Engine.Current.Prefs;
         if (!prefs.HasKey(key)) return 1f;
         float v = prefs.GetFloat(key, 1f);
         if (float.IsFinite(v) && v >= 0f && v <= 1f) return v;

@@ -17,7 +17,7 @@ namespace HiddenObjects;
 public sealed class MapManager : Component
 {
     /// <summary>The controller created last.</summary>
-    public static MapManager? instance;
+    [ThreadStatic] public static MapManager? instance;
 
     /// <summary>The cover shown while the scene loads.</summary>
     public SceneObject? loadingScreen;

@@ -21,7 +21,7 @@ public sealed class MapManager_new : Component
     public const string LastAutoTestNumKey = "LastAutoTestNum";
 
     /// <summary>The map controller of the open map, or null (the last one created; cleared when it goes).</summary>
-    public static MapManager_new? instance;
+    [ThreadStatic] public static MapManager_new? instance;
 
     /// <summary>Every level button; list position i is map slot i + 1.</summary>
     public List<LevelBtn_New> AllLevel_Btn = new();
@@ -62,7 +62,7 @@ public sealed class MapManager_new : Component
     internal HttpGetRequest? UpdateRequest => updateRequest;
 
     /// <summary>The button of the slot to play next, once the map is laid out (for automatic play); else null.</summary>
-    public static LevelBtn_New? MarkedButton { get; private set; }
+    [field: ThreadStatic] public static LevelBtn_New? MarkedButton { get; private set; }
 
     /// <summary>Forgets the instance and the marked button (see <see cref="GameStatics.Reset"/>).</summary>
     internal static void ResetStatics()
@@ -233,11 +233,11 @@ public sealed class MapManager_new : Component
         if (address.Length == 0)
         {
             Log.Warning("MoreGames: no store page address is set");
-            ScreenNotice.Show("Our other games are not available right now.");
+            ScreenNotice.Show(Engine, "Our other games are not available right now.");
             return;
         }
         // The player pressed and expects a page: when none can come up, say so on the screen.
-        Engine.Urls.Open(address, () => ScreenNotice.Show(ScreenNotice.NoBrowserText(address)));
+        Engine.Urls.Open(address, () => ScreenNotice.Show(Engine, ScreenNotice.NoBrowserText(address)));
     }
 
     /// <summary>Asks for a store review when the slot to play next is a multiple of 5.</summary>

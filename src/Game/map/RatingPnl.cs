@@ -60,7 +60,7 @@ public sealed class RatingPnl : Component
     public void Rating()
     {
         var link = storeLink;
-        Engine.Urls.Open(link, () => ScreenNotice.Show(ScreenNotice.NoBrowserText(link)));
+        Engine.Urls.Open(link, () => ScreenNotice.Show(Engine, ScreenNotice.NoBrowserText(link)));
         ratingPnl?.SetActive(false);
         Engine.Prefs.SetInt(IsRatedKey, 1);
     }

@@ -34,17 +34,29 @@ public sealed class SettingsPanel : Component
     /// or "Large").</summary>
     public TextLabel? languageLabel, textSizeLabel;
 
+    /// <summary>The player's options the panel shows and changes; the scene's engine's when not set.</summary>
+    public GameOptions? options;
+
+    /// <summary>The language and text size the panel shows and changes; without it, the engine's with the
+    /// game's defaults (English, normal size).</summary>
+    public ReadingOptions? reading;
+
+    private GameOptions Options => options ??= new GameOptions(Engine);
+
+    private ReadingOptions Reading => reading ??= new ReadingOptions(Engine, new UiSettings(), Languages.SourceCode);
+
     protected override void OnFirstFrame()
     {
+        var options = Options;
         if (musicSlider != null)
         {
-            musicSlider.SetValueWithoutNotify(GameOptions.MusicVolume);
-            musicSlider.OnValueChanged.Add(static v => GameOptions.MusicVolume = v);
+            musicSlider.SetValueWithoutNotify(options.MusicVolume);
+            musicSlider.OnValueChanged.Add(v => options.MusicVolume = v);
         }
         if (effectsSlider != null)
         {
-            effectsSlider.SetValueWithoutNotify(GameOptions.EffectsVolume);
-            effectsSlider.OnValueChanged.Add(static v => GameOptions.EffectsVolume = v);
+            effectsSlider.SetValueWithoutNotify(options.EffectsVolume);
+            effectsSlider.OnValueChanged.Add(v => options.EffectsVolume = v);
         }
         ShowFullscreen();
         ShowRelaxed();
@@ -61,38 +73,38 @@ public sealed class SettingsPanel : Component
     public void Close() => panel?.SetActive(false);
 
     /// <summary>The fullscreen control.</summary>
-    public void ToggleFullscreen() => WindowOptionsKeeper.ToggleFullscreen();
+    public void ToggleFullscreen() => WindowOptionsKeeper.ToggleFullscreen(Options);
 
     /// <summary>The relaxed-mode switch: turns relaxed mode on or off for the levels started from now on.</summary>
     public void ToggleRelaxed()
     {
-        GameOptions.SetRelaxed(!GameOptions.Relaxed(relaxedByDefault));
+        Options.SetRelaxed(!Options.Relaxed(relaxedByDefault));
         ShowRelaxed();
     }
 
     /// <summary>The language control: the texts go to the next language of the game's list.</summary>
     public void NextLanguage()
     {
-        ReadingOptions.NextLanguage();
+        Reading.NextLanguage();
         ShowReading();
     }
 
     /// <summary>The text size control: normal and large text in turn.</summary>
     public void ToggleTextSize()
     {
-        ReadingOptions.SetLarge(!ReadingOptions.Large);
+        Reading.SetLarge(!Reading.Large);
         ShowReading();
     }
 
     private void ShowReading()
     {
-        if (languageLabel != null) languageLabel.Text = ReadingOptions.Current.Name;
-        if (textSizeLabel != null) textSizeLabel.Text = ReadingOptions.Large ? "Large" : "Normal";
+        if (languageLabel != null) languageLabel.Text = Reading.Current.Name;
+        if (textSizeLabel != null) textSizeLabel.Text = Reading.Large ? "Large" : "Normal";
     }
 
     private void ShowRelaxed()
     {
-        bool relaxed = GameOptions.Relaxed(relaxedByDefault);
+        bool relaxed = Options.Relaxed(relaxedByDefault);
         if (relaxedLabel != null) relaxedLabel.Text = relaxed ? "On" : "Off";
         var pic = relaxed ? onPicture : offPicture;
         if (relaxedButton?.GetComponent<Image>() is { } image && pic != null) image.Picture = pic;
@@ -100,7 +112,7 @@ public sealed class SettingsPanel : Component
 
     private void ShowFullscreen()
     {
-        bool full = GameOptions.Fullscreen;
+        bool full = Options.Fullscreen;
         var text = full ? "Fullscreen: on" : "Fullscreen: off";
         if (fullscreenLabel != null && fullscreenLabel.Text != text) fullscreenLabel.Text = text;
         var pic = full ? onPicture : offPicture;

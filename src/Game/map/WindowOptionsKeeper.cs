@@ -14,18 +14,23 @@ public sealed class WindowOptionsKeeper : Component
     public const string ObjectName = "WindowOptions";
 
     /// <summary>The keeper in charge, or null.</summary>
-    public static WindowOptionsKeeper? instance;
+    [ThreadStatic] public static WindowOptionsKeeper? instance;
 
     /// <summary>The window the fullscreen choice applies to.</summary>
     public WindowControl window = WindowControl.None;
 
-    /// <summary>Makes the keeper's object unless one is already running.</summary>
+    /// <summary>Where the fullscreen choice is remembered; the engine's options when not set.</summary>
+    public GameOptions? options;
+
+    /// <summary>Makes the keeper's object in <paramref name="engine"/>'s scene unless one is already running.</summary>
     /// <param name="window">The game's window (<see cref="GameContext.Window"/>).</param>
-    public static void Ensure(WindowControl window)
+    public static void Ensure(Engine engine, WindowControl window)
     {
         if (instance is { IsAlive: true }) return;
-        new SceneObject(ObjectName).AddComponent<WindowOptionsKeeper>(k => k.window = window);
+        new SceneObject(ObjectName, engine).AddComponent<WindowOptionsKeeper>(k => k.window = window);
     }
+
+    private GameOptions Options => options ??= new GameOptions(Engine);
 
     protected override void OnCreated()
     {
@@ -36,8 +41,8 @@ public sealed class WindowOptionsKeeper : Component
         }
         instance = this;
         SceneObject.KeepAcrossLoads();
-        if (window.HasWindow && window.IsFullscreen != GameOptions.Fullscreen)
-            window.SetFullscreen(GameOptions.Fullscreen);
+        if (window.HasWindow && window.IsFullscreen != Options.Fullscreen)
+            window.SetFullscreen(Options.Fullscreen);
     }
 
     protected override void OnDestroyed()
@@ -46,17 +51,17 @@ public sealed class WindowOptionsKeeper : Component
     }
 
     /// <summary>Switches between fullscreen and a window and remembers the choice.</summary>
-    public static void ToggleFullscreen() => SetFullscreen(!GameOptions.Fullscreen);
+    public static void ToggleFullscreen(GameOptions options) => SetFullscreen(options, !options.Fullscreen);
 
-    /// <summary>Asks for fullscreen or a window and remembers the choice.</summary>
-    public static void SetFullscreen(bool on)
+    /// <summary>Asks for fullscreen or a window and remembers the choice in <paramref name="options"/>.</summary>
+    public static void SetFullscreen(GameOptions options, bool on)
     {
-        GameOptions.Fullscreen = on;
+        options.Fullscreen = on;
         instance?.window.SetFullscreen(on);
     }
 
     protected override void OnAfterFrame()
     {
-        if (Engine.Input.KeyPressed(Key.F11)) ToggleFullscreen();
+        if (Engine.Input.KeyPressed(Key.F11)) ToggleFullscreen(Options);
     }
 }

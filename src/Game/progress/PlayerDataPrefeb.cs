@@ -43,10 +43,12 @@ public sealed class PlayerDataPrefeb : Component
     /// <summary>Highest slot whose star key the end of a cycle clears.</summary>
     public const int LastClearedStarSlot = 999;
 
-    private static PlayerDataPrefeb? _instance;
+    [ThreadStatic] private static PlayerDataPrefeb? _instance;
 
     /// <summary>Sent after every change of the coins, diamonds, normal or flash hints, whoever made it.</summary>
-    public static readonly Notification walletChanged = new();
+    public static Notification walletChanged => walletChangedOfThread.Value!;
+
+    private static readonly ThreadLocal<Notification> walletChangedOfThread = new(() => new());
 
     /// <summary>Coins given on the first run.</summary>
     public int initialCoin = 1000;
@@ -60,6 +62,8 @@ public sealed class PlayerDataPrefeb : Component
     /// <summary>The registered component, if any.</summary>
     public static PlayerDataPrefeb? Instance => _instance;
 
+    // The progress operations are static and work with no progress component at hand, as the game's components
+    // call them; like the static finds, they reach the store through the engine of this thread.
     private static PreferenceStore Prefs => Engine.Current.Prefs;
 
     protected override void OnCreated()

@@ -38,7 +38,7 @@ public sealed partial class CountriesSceneBuilder
         var r2 = RewardLine(window, 1, 2, SkinNames.Coin);
         var r3 = RewardLine(window, 2, 3, SkinNames.Diamond);
 
-        var start = new SceneObject("LevelStarter").AddComponent<StartHiddenObjectLevel>();
+        var start = new SceneObject("LevelStarter", engine).AddComponent<StartHiddenObjectLevel>();
         var play = AnimatedTextButton(art, PlayButtonName, window, new(0.5f, 0), new(0, 66), new(300, 96), "Play", () => start.StartLevel());
         AddImage(Element("Icon", play.SceneObject, new(0, 0.5f), new(22, 0), new(64, 64)), art.Skin(SkinNames.Play), keepAspect: true)
             .SceneObject.AddComponent<DoTweenScaleLoop>(l => { l.ease = Platform.Tweens.Ease.InOutQuint; l._time = 0.8f; });

@@ -56,7 +56,7 @@ public sealed partial class CountriesSceneBuilder
             int col = i % 4, row = i / 4;
             var cell = Element(name, window, new(0.5f, 1), new(-375 + col * 250, TicketTop - row * 152), new(236, 146));
             var image = AddImage(Element("Ticket", cell, new(0.5f, 1), Vector2.Zero, new(200, 100), new(0.5f, 1)),
-                art.Skin(SkinNames.CountryTicket(name, true, Engine.Current.Texts.Language)), keepAspect: true);
+                art.Skin(SkinNames.CountryTicket(name, true, engine.Texts.Language)), keepAspect: true);
             var button = TextButton(art, "UnlockButton", cell, new(0.5f, 0), new(-14, 22), new(150, 48), "10", null);
             // the price and its diamond side by side in the middle of the button, a little gap between them
             button.SceneObject.Transform.Find("Text")!.SceneObject.Rect.Stretch(12, 0, 90, 0);
@@ -69,7 +69,7 @@ public sealed partial class CountriesSceneBuilder
                 t.button = button.SceneObject;
                 t.tutorialFinger = finger;
                 t.ticketImage = image;
-                t.unlockImage = art.Skin(SkinNames.CountryTicket(name, language: Engine.Current.Texts.Language));
+                t.unlockImage = art.Skin(SkinNames.CountryTicket(name, language: engine.Texts.Language));
                 t.unlockTicketSinglePnl = single;
             });
             button.SceneObject.AddComponent<ButtonAnimatedClick>().OnClock.Add(ticket.OnClickUnlock);

@@ -34,15 +34,15 @@ public sealed partial class CountriesSceneBuilder
 
     private World BuildWorld()
     {
-        var mapObject = new SceneObject("CountryMap");
+        var mapObject = new SceneObject("CountryMap", engine);
         mapObject.Transform.Position = MapCentre;
         var map = mapObject.AddComponent<SpriteRenderer>(s =>
         {
-            s.Picture = art.Skin(SkinNames.CountryMapIn(Engine.Current.Texts.Language));
+            s.Picture = art.Skin(SkinNames.CountryMapIn(engine.Texts.Language));
             s.PixelsPerUnit = CountryMapPainter.PixelsPerUnit;
             s.SortingOrder = MapOrder;
         });
-        var camObject = new SceneObject("Main Camera") { Tag = "MainCamera" };
+        var camObject = new SceneObject("Main Camera", engine) { Tag = "MainCamera" };
         // beyond the picture (a flight to a country near its top or bottom edge) the frame's wood goes on
         var camera = camObject.AddComponent<Camera>(c => c.BackgroundColor = Color.Hex("#7a4e2c"));
         var controller = camObject.AddComponent<CameraController>(c =>
@@ -54,7 +54,7 @@ public sealed partial class CountriesSceneBuilder
         });
 
         var current = CurrentLevelMarker();
-        var collection = new SceneObject("CountryMarkers").AddComponent<CountryMarkerCollectionsController>();
+        var collection = new SceneObject("CountryMarkers", engine).AddComponent<CountryMarkerCollectionsController>();
         var buttons = new List<LevelBtn>();
         var names = Countries.Select(c => c.name).ToArray();
         foreach (var (name, levels) in Countries.Select(c => (c.name, c.levels)))
@@ -66,7 +66,7 @@ public sealed partial class CountriesSceneBuilder
         }
         foreach (var c in Countries)
         {
-            var (left, right) = CountryMapPainter.LabelSpan(c.name, Engine.Current.Texts.Language);
+            var (left, right) = CountryMapPainter.LabelSpan(c.name, engine.Texts.Language);
             controller.namePlates.Add((MapPoint(left, 0).X, MapPoint(right, 0).X));
         }
         (controller.restMinY, controller.restMaxY) = RestBand(Countries.Select(c => MapPoint(ArtStore.CountryCenters[c.name].X,
@@ -101,7 +101,7 @@ public sealed partial class CountriesSceneBuilder
 
     private CountryMarker Marker(string name, string[] names, Vector3 at, CountryLevelController view, CameraController camera)
     {
-        var o = new SceneObject(MarkerName(name));
+        var o = new SceneObject(MarkerName(name), engine);
         o.Transform.Position = at;
         o.Transform.Pivot = new Vector2(0.5f, 0f); // the pin's tip stands on the country's centre
         var sprite = o.AddComponent<SpriteRenderer>(s => { s.PixelsPerUnit = MarkerPixelsPerUnit; s.SortingOrder = MarkerOrder; });
@@ -125,7 +125,7 @@ public sealed partial class CountriesSceneBuilder
     /// <summary>The pin that hovers over the level to play next, pulsing gently; hidden until a button places it.</summary>
     private SceneObject CurrentLevelMarker()
     {
-        var o = new SceneObject("CurrentLevelMarker");
+        var o = new SceneObject("CurrentLevelMarker", engine);
         var pin = new SceneObject("Pin", o);
         pin.Transform.Pivot = new Vector2(0.5f, 0f);
         // the tip stands clear above the button's row of stars, not on them
@@ -141,7 +141,7 @@ public sealed partial class CountriesSceneBuilder
     private CountryLevelController LevelView(string name, int levels, Vector3 at, SceneObject current,
         CountryMarkerCollectionsController markers, List<LevelBtn> all, CameraController camera)
     {
-        var view = new SceneObject(name + "Levels");
+        var view = new SceneObject(name + "Levels", engine);
         // a little below the marker's point, so the card sits in the view under the top bar
         view.Transform.Position = at + new Vector3(0, -0.86f, 0);
 

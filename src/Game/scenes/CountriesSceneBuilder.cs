@@ -47,19 +47,23 @@ public sealed partial class CountriesSceneBuilder
     /// <summary>Levels of the built-in country.</summary>
     private static int BuiltInLevels => Countries.First(c => c.name == StartHiddenObjectLevel.BuiltInCountry).levels;
 
+    private readonly Engine engine;
     private readonly GameContext context;
     private readonly ArtStore art;
 
-    private CountriesSceneBuilder(GameContext context)
+    private CountriesSceneBuilder(Engine engine, GameContext context)
     {
+        this.engine = engine;
         this.context = context;
         art = context.Art;
     }
 
     /// <summary>Adds the country map and the built-in country's level scenes to the scene list.</summary>
-    public static void Register(SceneManager scenes, GameContext context)
+    public static void Register(Engine engine, GameContext context)
     {
-        scenes.Register(SceneName, () => new CountriesSceneBuilder(context).Build(), ctx => Prepare(context, ctx, scenes));
+        var scenes = engine.Scenes;
+        // the map's names and tickets are drawn in the language shown when the map is asked for
+        scenes.Register(SceneName, e => new CountriesSceneBuilder(e, context).Build(), ctx => Prepare(context, engine.Texts.Language, ctx, scenes));
         for (int n = 1; n <= BuiltInLevels; n++)
         {
             var name = StartHiddenObjectLevel.BuiltInSceneName(n);
@@ -73,9 +77,8 @@ public sealed partial class CountriesSceneBuilder
         }
     }
 
-    private static async Task Prepare(GameContext context, SceneDefinition.PrepareContext ctx, SceneManager scenes)
+    private static async Task Prepare(GameContext context, string language, SceneDefinition.PrepareContext ctx, SceneManager scenes)
     {
-        var language = ReadingOptions.ShownLanguage; // the map's names and tickets are drawn in it
         // The large map picture goes up in a window over the frames before the scene opens.
         var map = ArtKey.Skin(SkinNames.CountryMapIn(language));
         _ = context.Art.PrewarmAsync([map]).ContinueWith(_ => scenes.ShowsSoon(context.Art.Get(map)),
@@ -98,22 +101,22 @@ public sealed partial class CountriesSceneBuilder
 
     private void Build()
     {
-        LoadingSceneBuilder.KeptObjects(context);
+        LoadingSceneBuilder.KeptObjects(engine, context);
         // First, so that its creation (reading the save file, or the first-start set-up) comes before any ticket
         // or label asks for it.
-        var manager = new SceneObject("PlayerDataManager").AddComponent<PlayerDataManager>(m =>
+        var manager = new SceneObject("PlayerDataManager", engine).AddComponent<PlayerDataManager>(m =>
         {
             m.dataFolder = context.Data;
             m.countries = Country.MapCountries();
         });
         manager.SceneObject.AddComponent<CountryProgressMirror>(m => m.manager = manager);
         // The sound holder first (unless one is kept from an earlier scene): the markers and buttons look it up.
-        if (SceneObject.FindComponent<SoundManager>() == null) SoundHolder(art);
-        new SceneObject("MapInitializer").AddComponent<MapInitializer>();
-        OutsideServiceObjects.Create(context);
+        if (engine.Queries.FindComponents<SoundManager>(false).Count == 0) SoundHolder(engine, context);
+        new SceneObject("MapInitializer", engine).AddComponent<MapInitializer>();
+        OutsideServiceObjects.Create(engine, context);
 
-        var hud = Canvas.Create("HudCanvas", 5).SceneObject;
-        var popups = Canvas.Create("PopupCanvas", 10).SceneObject;
+        var hud = Canvas.Create(engine, "HudCanvas", 5).SceneObject;
+        var popups = Canvas.Create(engine, "PopupCanvas", 10).SceneObject;
         var world = BuildWorld();
         var popup = SelectionPopup(popups, world.Camera);
         foreach (var b in world.Buttons) b.mapSelection = popup;
@@ -124,8 +127,8 @@ public sealed partial class CountriesSceneBuilder
         bar.Tickets.GetComponent<ButtonAnimatedClick>()!.OnClock.Add(() => tickets.List.SetActive(true));
         bar.DiamondPlus.GetComponent<ButtonAnimatedClick>()!.OnClock.Add(tickets.Shop.Open);
         // the content download's overlay and panels lie above everything else
-        var download = CountryDownloadBuilder.Build(Canvas.Create("DownloadCanvas", 20).SceneObject, context);
+        var download = CountryDownloadBuilder.Build(Canvas.Create(engine, "DownloadCanvas", 20).SceneObject, context);
         download.Script.otherPanels.AddRange([tickets.List, tickets.Single.SceneObject, tickets.Shop.SceneObject, popup.SceneObject]);
-        FadeIn();
+        FadeIn(engine);
     }
 }

@@ -60,7 +60,7 @@ public sealed partial class LevelSceneBuilder
         var frame = Element("TimerFrame", bar, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(210, 62));
         AddImage(frame, Skin(SkinNames.TimerFrame));
         // Relaxed mode: the frame says so instead of counting down, and the count never runs out.
-        bool relaxed = GameOptions.Relaxed(context.Settings.Play.Relaxed);
+        bool relaxed = new GameOptions(engine).Relaxed(context.Settings.Play.Relaxed);
         // over the frame's dark window, right of its clock face
         var timerText = Label(Stretched("TimerText", frame, 66, 0, 8, 0), relaxed ? RelaxedText : Timer.FormatDigital(level.Seconds), relaxed ? 30 : 36);
         var timer = frame.AddComponent<Timer>(t =>

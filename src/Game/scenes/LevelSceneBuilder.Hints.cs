@@ -42,8 +42,8 @@ public sealed partial class LevelSceneBuilder
         hint.images = found.smallObjects.Take(ClickableObjects.PanelSlots).ToList();
         hint.allImages = found.smallObjects.ToList();
 
-        Engine.Current.Templates.Register(HintEffectTemplate, BuildHintRing, ui: true);
-        hint.effect = Engine.Current.Templates.Get(HintEffectTemplate);
+        engine.Templates.Register(HintEffectTemplate, BuildHintRing, ui: true);
+        hint.effect = engine.Templates.Get(HintEffectTemplate);
         hint.effectReach = HintRingPulse;
 
         hint.hintNormalBtn = hintBar.Normal;

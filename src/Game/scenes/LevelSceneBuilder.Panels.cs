@@ -73,10 +73,10 @@ public sealed partial class LevelSceneBuilder
         TextButton(art, "ResumeBtn", card, new Vector2(0.5f, 0.5f), new Vector2(0, 50), new Vector2(280, 86), "Resume",
             () => HiddenObjectsManager.hiddenObjectsManager?.ResumeGame());
         TextButton(art, "RestartBtn", card, new Vector2(0.5f, 0.5f), new Vector2(-80, -60), new Vector2(200, 72), "Restart",
-            static () => Engine.Current.Scenes.Load(Engine.Current.Scenes.ActiveSceneName));
+            () => root.Engine.Scenes.Load(root.Engine.Scenes.ActiveSceneName));
         var home = MapOf(level); // the level's own map
         TextButton(art, "HomeBtn", card, new Vector2(0.5f, 0.5f), new Vector2(130, -60), new Vector2(160, 72), "Map",
-            () => Engine.Current.Scenes.Load(home));
+            () => root.Engine.Scenes.Load(home));
         // The sound switch: green while the sound is on, grey while it is off. Its image starts without a
         // picture so the button keeps no look of its own over the switch's.
         var soundObject = Element("SoundBtn", card, new Vector2(0.5f, 0.5f), new Vector2(0, -150), new Vector2(200, 64));
@@ -88,6 +88,7 @@ public sealed partial class LevelSceneBuilder
             s.SoundOnImage = Skin(SkinNames.Button);
             s.SoundOffImage = Skin(SkinNames.ButtonDisabled);
             s.button = sound;
+            s.options = new GameOptions(root.Engine);
         });
         sound.OnClick.Add(toggle.ButtonClicked);
         // The state in words as well as in colour.

@@ -52,8 +52,11 @@ public sealed partial class LevelSceneBuilder
     /// <summary>The idle tip's ring round the normal hint button.</summary>
     private SceneObject? tipRing;
 
-    private LevelSceneBuilder(GameContext context, LevelDescription level, IPictureSource pictures)
+    private readonly Engine engine;
+
+    private LevelSceneBuilder(Engine engine, GameContext context, LevelDescription level, IPictureSource pictures)
     {
+        this.engine = engine;
         this.context = context;
         art = context.Art;
         this.level = level;
@@ -87,14 +90,14 @@ public sealed partial class LevelSceneBuilder
     /// <param name="level">The level; check a description from outside with <see cref="ContentTable.Validate"/> first.</param>
     /// <param name="pictures">Where the level's own background and objects come from (see <see cref="LevelDescription.PictureKeys"/>).</param>
     public static void Register(SceneManager scenes, GameContext context, LevelDescription level, IPictureSource pictures) =>
-        scenes.Register(level.Scene, () => Build(context, level, pictures), ctx => Prepare(context, level, pictures, ctx));
+        scenes.Register(level.Scene, engine => Build(engine, context, level, pictures), ctx => Prepare(context, level, pictures, ctx));
 
-    /// <summary>Builds the level scene of <paramref name="level"/> into the engine's current scene (call it from
+    /// <summary>Builds the level scene of <paramref name="level"/> into <paramref name="engine"/>'s scene (call it from
     /// a scene's builder); see <see cref="Register(SceneManager, GameContext, LevelDescription, IPictureSource)"/>
     /// for the arguments.</summary>
     /// <returns>What was made, for the caller's own wiring.</returns>
-    public static LevelScene Build(GameContext context, LevelDescription level, IPictureSource pictures) =>
-        new LevelSceneBuilder(context, level, pictures).Build();
+    public static LevelScene Build(Engine engine, GameContext context, LevelDescription level, IPictureSource pictures) =>
+        new LevelSceneBuilder(engine, context, level, pictures).Build();
 
     /// <summary>The map a level belongs to: the level map for a map slot ("1" to "20"), the country map for any
     /// other scene (a country's level, "Italy1" or a downloaded one).</summary>
@@ -103,21 +106,20 @@ public sealed partial class LevelSceneBuilder
 
     private LevelScene Build()
     {
-        var engine = Engine.Current;
         // a won level returns to its own map, and so do the level's "Map" controls
         context.MapOfLevel = MapOf(level);
         // First, so that its creation (the store's first-time set-up) comes before anything reads the store;
         // a copy kept from an earlier scene makes this one remove itself.
-        var playerData = new SceneObject("PlayerDataPrefeb");
+        var playerData = new SceneObject("PlayerDataPrefeb", engine);
         playerData.AddComponent<PlayerDataPrefeb>();
         playerData.AddComponent<DontDestroy>();
         // The ad manager's object, for a level opened straight away; a copy kept from earlier scenes wins.
-        AdmobObject.Create(context.Settings.Ads, houseAdAddress: context.Settings.Services.StorePageUrl);
+        AdmobObject.Create(engine, context.Settings.Ads, houseAdAddress: context.Settings.Services.StorePageUrl);
 
-        var canvas = Canvas.Create("CanvasUI");
+        var canvas = Canvas.Create(engine, "CanvasUI");
         var root = canvas.SceneObject;
 
-        var manager = new SceneObject("HiddenObjectsManager");
+        var manager = new SceneObject("HiddenObjectsManager", engine);
         var hub = manager.AddComponent<HiddenObjectsManager>();
         var found = manager.AddComponent<ClickableObjects>(c =>
         {
@@ -154,8 +156,8 @@ public sealed partial class LevelSceneBuilder
         if (indicator != null) indicator.cover = screens.Manager.pausePnl;
         BuildHintScreens(hub, picture, hintBar, screens);
         top.Pause.OnClick.Add(() => HiddenObjectsManager.hiddenObjectsManager?.PauseGame());
-        SoundHolder(art);
-        FadeIn();
+        SoundHolder(engine, context);
+        FadeIn(engine);
         return new LevelScene(root, hub, picture.Scroll, top.Pause, hintBar.Hint);
     }
 

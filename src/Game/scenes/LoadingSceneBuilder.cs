@@ -35,7 +35,7 @@ public static class LoadingSceneBuilder
     /// sounds the map will need, are made on worker threads before it is built.
     /// </summary>
     public static void Register(SceneManager scenes, GameContext context) =>
-        scenes.Register(SceneName, () => Build(context), ctx => Prepare(context, ctx));
+        scenes.Register(SceneName, engine => Build(engine, context), ctx => Prepare(context, ctx));
 
     private static async Task Prepare(GameContext context, SceneDefinition.PrepareContext ctx)
     {
@@ -55,19 +55,19 @@ public static class LoadingSceneBuilder
     /// so the screen can follow the first frame at once; its preparation then finds them made.</summary>
     public static Task PreparePictures(ArtStore art) => art.PrewarmAsync(Skins.Select(ArtKey.Skin).Append(ArtKey.Effect(EffectNames.Glow)));
 
-    /// <summary>Builds the loading screen into the engine's current scene.</summary>
-    public static void Build(GameContext context)
+    /// <summary>Builds the loading screen into <paramref name="engine"/>'s scene.</summary>
+    public static void Build(Engine engine, GameContext context)
     {
         var art = context.Art;
-        KeptObjects(context);
-        WindowOptionsKeeper.Ensure(context.Window);
+        KeptObjects(engine, context);
+        WindowOptionsKeeper.Ensure(engine, context.Window);
         // The map's pictures and the sounds are read or drawn on worker threads while the credits run; the bar
         // shows how far that has come, and the map's own load then finds them ready.
         var mapPreparation = new SceneDefinition.PrepareContext();
-        var scenes = Engine.Current.Scenes;
+        var scenes = engine.Scenes;
         _ = Task.Run(() => MapSceneBuilder.Prepare(art, mapPreparation, scenes)); // even its start off the frame
 
-        var main = Canvas.Create("CanvasUI").SceneObject;
+        var main = Canvas.Create(engine, "CanvasUI").SceneObject;
         AddImage(Stretched("Backdrop", main), null, Color.Hex("#2b1a5a"), raycast: true);
         var glow = Element("Glow", main, Middle, new(0, 120), new(1100, 700));
         AddImage(glow, art.Effect(EffectNames.Glow), new Color(1f, 0.8f, 0.5f, 0.35f));
@@ -94,7 +94,7 @@ public static class LoadingSceneBuilder
         var cover = Element("LoadingCover", main, Middle, new(0, -180), new(600, 40));
         Label(cover, "Loading...", 28, color: Color.Hex("#ffd34d"), shadow: Color.Clear);
 
-        new SceneObject("MapManager").AddComponent<MapManager>(m =>
+        new SceneObject("MapManager", engine).AddComponent<MapManager>(m =>
         {
             m.credites = Credits.ToList();
             m.crediteTxt = credits;
@@ -110,15 +110,15 @@ public static class LoadingSceneBuilder
     /// An install from before the one wallet has its country map's coins and diamonds joined into it here, once,
     /// so the first screen shown already agrees with every other.
     /// </summary>
-    public static void KeptObjects(GameContext context)
+    public static void KeptObjects(Engine engine, GameContext context)
     {
-        AdmobObject.Create(context.Settings.Ads, houseAdAddress: context.Settings.Services.StorePageUrl);
+        AdmobObject.Create(engine, context.Settings.Ads, houseAdAddress: context.Settings.Services.StorePageUrl);
         if (PlayerDataPrefeb.Instance is not { IsAlive: true })
         {
-            var playerData = new SceneObject("PlayerDataPrefeb");
+            var playerData = new SceneObject("PlayerDataPrefeb", engine);
             playerData.AddComponent<PlayerDataPrefeb>();
             playerData.AddComponent<DontDestroy>();
         }
-        WalletMerge.MergeOnce(Engine.Current.Prefs, context.Data);
+        WalletMerge.MergeOnce(engine.Prefs, context.Data);
     }
 }

@@ -144,7 +144,7 @@ public static partial class MapSceneBuilder
         });
         // Updating happens on the game's own store page, the same page where it is rated.
         AnimatedTextButton(art, "UpdateButton", window, new(0.5f, 0), new(0, 60), new(300, 90), "Update now",
-            () => Engine.Current.Urls.Open(services.RatingPageUrl, () => ScreenNotice.Show(ScreenNotice.NoBrowserText(services.RatingPageUrl))));
+            () => popups.Engine.Urls.Open(services.RatingPageUrl, () => ScreenNotice.Show(popups.Engine, ScreenNotice.NoBrowserText(services.RatingPageUrl))));
         panel.SetActive(false);
         return panel;
     }

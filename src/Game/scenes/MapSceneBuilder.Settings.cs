@@ -14,7 +14,8 @@ public static partial class MapSceneBuilder
     /// <summary>Width of the switches at the right of the rows; every control ends 20 units in from the right.</summary>
     private const float SwitchWidth = 300f;
 
-    private static SettingsPanel SettingsPanelOf(ArtStore art, SceneObject popups, bool relaxedByDefault, string version)
+    private static SettingsPanel SettingsPanelOf(ArtStore art, SceneObject popups, bool relaxedByDefault, string version,
+        GameOptions options, ReadingOptions? reading)
     {
         var host = Stretched("Settings", popups);
         var size = new Vector2(1160, 640);
@@ -27,7 +28,7 @@ public static partial class MapSceneBuilder
         AddImage(soundObject, on, raycast: true);
         var soundButton = soundObject.AddComponent<Button>();
         var soundLabel = AddLabel(soundObject, "Text", "On", 28);
-        var sw = soundObject.AddComponent<soundonoff>(s => { s.SoundOnImage = on; s.SoundOffImage = off; s.button = soundButton; });
+        var sw = soundObject.AddComponent<soundonoff>(s => { s.SoundOnImage = on; s.SoundOffImage = off; s.button = soundButton; s.options = options; });
         soundButton.OnClick.Add(sw.ButtonClicked);
         // The label follows the picture the switch shows.
         soundObject.AddComponent<SwitchLabel>(l => { l.label = soundLabel; l.image = soundObject.GetComponent<Image>(); l.onPicture = on; });
@@ -93,6 +94,8 @@ public static partial class MapSceneBuilder
             s.relaxedByDefault = relaxedByDefault;
             s.languageLabel = languageLabel;
             s.textSizeLabel = textSizeLabel;
+            s.options = options;
+            s.reading = reading;
         });
         return settings;
     }

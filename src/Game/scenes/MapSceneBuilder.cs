@@ -46,7 +46,7 @@ public static partial class MapSceneBuilder
 
     /// <summary>Adds the map to the scene list; its pictures are made on worker threads before it is built.</summary>
     public static void Register(SceneManager scenes, GameContext context) =>
-        scenes.Register(SceneName, () => Build(context), ctx => Prepare(context.Art, ctx, scenes));
+        scenes.Register(SceneName, engine => Build(engine, context), ctx => Prepare(context.Art, ctx, scenes));
 
     /// <summary>Makes the map's pictures and the sounds on worker threads, reporting one step per skin, one for the
     /// highlight, one for the sounds and one for the code as each is ready (the loading screen starts it ahead and
@@ -72,31 +72,32 @@ public static partial class MapSceneBuilder
         ctx.Progress = 1f;
     }
 
-    /// <summary>Builds the map into the engine's current scene.</summary>
-    public static void Build(GameContext context)
+    /// <summary>Builds the map into <paramref name="engine"/>'s scene.</summary>
+    public static void Build(Engine engine, GameContext context)
     {
         var art = context.Art;
         var services = context.Settings.Services;
-        LoadingSceneBuilder.KeptObjects(context);
-        WindowOptionsKeeper.Ensure(context.Window);
+        var options = new GameOptions(engine);
+        LoadingSceneBuilder.KeptObjects(engine, context);
+        WindowOptionsKeeper.Ensure(engine, context.Window);
 
-        var main = Canvas.Create("CanvasUI").SceneObject;
+        var main = Canvas.Create(engine, "CanvasUI").SceneObject;
         AddImage(Stretched("Backdrop", main), null, Color.Hex("#3f7f3a"));
         var (scroll, buttons, marker) = MapView(art, main);
 
-        var hud = Canvas.Create("HudCanvas", 5).SceneObject;
-        var popups = Canvas.Create("PopupCanvas", 10).SceneObject;
+        var hud = Canvas.Create(engine, "HudCanvas", 5).SceneObject;
+        var popups = Canvas.Create(engine, "PopupCanvas", 10).SceneObject;
         var start = StartPanel(art, popups, scene => PlaceNameLine.OfScene(context.Content, scene));
         var rewardPopup = RewardPopupPanel(art, popups);
         var bar = TopBar(art, hud, rewardPopup, DiamondOfferPanel(art, popups));
         rewardPopup.coinText = bar.Coins;
         var update = UpdatePanel(art, popups, services);
         RatingPanel(art, popups, services);
-        var settings = SettingsPanelOf(art, popups, context.Settings.Play.Relaxed, context.Version);
+        var settings = SettingsPanelOf(art, popups, context.Settings.Play.Relaxed, context.Version, options, context.Reading);
         bar.Settings.GetComponent<ButtonAnimatedClick>()!.OnClock.Add(settings.Open);
 
-        var review = new SceneObject("Appreview").AddComponent<Appreview>(a => a.services = context.ReviewServices);
-        var map = new SceneObject("MapManager").AddComponent<MapManager_new>(m =>
+        var review = new SceneObject("Appreview", engine).AddComponent<Appreview>(a => a.services = context.ReviewServices);
+        var map = new SceneObject("MapManager", engine).AddComponent<MapManager_new>(m =>
         {
             m.AllLevel_Btn = buttons;
             m.marker = marker.Transform;
@@ -113,8 +114,8 @@ public static partial class MapSceneBuilder
         bar.MoreGames.GetComponent<ButtonAnimatedClick>()!.OnClock.Add(map.MoreGames);
 
         // The sound holder of the scene, unless one kept across scene loads is already there.
-        if (SceneObject.FindComponent<SoundManager>() == null) SoundHolder(art);
-        FadeIn();
+        if (engine.Queries.FindComponents<SoundManager>(false).Count == 0) SoundHolder(engine, context);
+        FadeIn(engine);
     }
 
     /// <summary>The scroll view with the map picture, the level buttons and the marker.</summary>

@@ -181,10 +181,18 @@ internal static class ScreenKit
         p.EndColor = endColor;
     }
 
-    /// <summary>The scene's sound holder, "SoundManager", with the seven synthesised clips.</summary>
-    public static SoundManager SoundHolder(ArtStore art) =>
-        new SceneObject("SoundManager").AddComponent<SoundManager>(s =>
+    /// <summary>The scene's sound holder, "SoundManager", with the seven synthesised clips, the player's sound
+    /// options and the device's screen sleep setting.</summary>
+    public static SoundManager SoundHolder(Engine engine, GameContext context) => SoundHolder(engine, context.Art, context.ScreenSleep);
+
+    /// <summary>The scene's sound holder with the clips of <paramref name="art"/>; the desktop's screen sleep
+    /// setting unless given.</summary>
+    public static SoundManager SoundHolder(Engine engine, ArtStore art, IScreenSleep? screenSleep = null)
+    {
+        return new SceneObject("SoundManager", engine).AddComponent<SoundManager>(s =>
         {
+            s.options = new GameOptions(engine);
+            s.screenSleep = screenSleep ?? DesktopScreenSleep.Instance;
             s.rightTouchClip = art.Sound(SoundNames.RightTouch);
             s.wrongTouchClip = art.Sound(SoundNames.WrongTouch);
             s.clickSoundClip = art.Sound(SoundNames.ClickSound);
@@ -193,12 +201,13 @@ internal static class ScreenKit
             s.backgroundMusicClip = art.Sound(SoundNames.BackgroundMusic);
             s.backgroundMusicAtStartClip = art.Sound(SoundNames.BackgroundMusicAtStart);
         });
+    }
 
     /// <summary>A black cover over everything that the camera fade lifts as the scene opens.</summary>
-    public static void FadeIn()
+    public static void FadeIn(Engine engine)
     {
-        var cover = Canvas.Create("FadeCanvas", 200).SceneObject;
+        var cover = Canvas.Create(engine, "FadeCanvas", 200).SceneObject;
         var image = Stretched("Cover", cover).AddComponent<Image>(i => { i.Color = Color.Black; i.RaycastTarget = false; });
-        new SceneObject("CameraFade").AddComponent<CameraFade>(f => { f.img = image; f.canvas = cover; });
+        new SceneObject("CameraFade", engine).AddComponent<CameraFade>(f => { f.img = image; f.canvas = cover; });
     }
 }

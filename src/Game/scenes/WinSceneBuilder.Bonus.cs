@@ -28,9 +28,9 @@ public static partial class WinSceneBuilder
     private static readonly Vector2 CardSize = new(800, 584);
 
     /// <summary>Builds the panel, inactive; the win scene's controller opens it after the applause.</summary>
-    private static SceneObject BonusPanel(ArtStore art, TextLabel coins, string mapScene)
+    private static SceneObject BonusPanel(Engine engine, ArtStore art, TextLabel coins, string mapScene)
     {
-        var canvas = Canvas.Create("FillerCanvas", 10);
+        var canvas = Canvas.Create(engine, "FillerCanvas", 10);
         var panel = canvas.SceneObject;
         var shade = Stretched("Shade", panel);
         AddImage(shade, null, new Color(0.02f, 0f, 0.06f, 0.6f), raycast: true); // takes the presses meant for the scene behind

@@ -23,9 +23,10 @@ public static partial class WinSceneBuilder
 
     /// <summary>Adds the win scene to the scene list; its pictures and sounds are made on worker threads before it
     /// is built, so neither the build nor the first frame's effects draw one. <paramref name="mapOfLevel"/> names
-    /// the map the won level belongs to, where the scene returns (the level map without it).</summary>
-    public static void Register(SceneManager scenes, ArtStore art, Func<string>? mapOfLevel = null) =>
-        scenes.Register(SceneName, () => Build(art, mapOfLevel?.Invoke() ?? Filler.MapScene), ctx => Prepare(art, ctx));
+    /// the map the won level belongs to, where the scene returns (the level map without it); <paramref
+    /// name="screenSleep"/> is the device's screen sleep setting (the desktop's without it).</summary>
+    public static void Register(SceneManager scenes, ArtStore art, Func<string>? mapOfLevel = null, IScreenSleep? screenSleep = null) =>
+        scenes.Register(SceneName, engine => Build(engine, art, mapOfLevel?.Invoke() ?? Filler.MapScene, screenSleep), ctx => Prepare(art, ctx));
 
     private static readonly string[] Skins =
     [
@@ -55,10 +56,10 @@ public static partial class WinSceneBuilder
             for (int piece = 0; piece < 4; piece++) yield return ArtKey.Effect(EffectNames.StarPiece(family, entry, piece));
     }
 
-    /// <summary>Builds the win scene into the engine's current scene; it returns to <paramref name="mapScene"/>.</summary>
-    public static void Build(ArtStore art, string mapScene = Filler.MapScene)
+    /// <summary>Builds the win scene into <paramref name="engine"/>'s scene; it returns to <paramref name="mapScene"/>.</summary>
+    public static void Build(Engine engine, ArtStore art, string mapScene = Filler.MapScene, IScreenSleep? screenSleep = null)
     {
-        var main = Canvas.Create("CanvasUI").SceneObject;
+        var main = Canvas.Create(engine, "CanvasUI").SceneObject;
         var backdrop = Stretched("Backdrop", main);
         AddImage(backdrop, null, Color.Hex("#241046"));
         var glow = Element("Glow", main, new(0.5f, 0.5f), new(0, 80), new(1100, 900));
@@ -67,15 +68,15 @@ public static partial class WinSceneBuilder
 
         var effectsLayer = Stretched("EffectsLayer", main);
         Title(art, main);
-        var (coins, dimonds) = CurrencyBar(art);
-        var reward = new SceneObject("UpdateCoins");
+        var (coins, dimonds) = CurrencyBar(engine, art);
+        var reward = new SceneObject("UpdateCoins", engine);
         reward.AddComponent<UpdateCoins>(u => { u.coinTxt = coins; u.dimondTxt = dimonds; });
 
-        var bonus = BonusPanel(art, coins, mapScene);
+        var bonus = BonusPanel(engine, art, coins, mapScene);
         var strip = EffectsStrip(art, main);
         bonus.AddComponent<HideOnEnable>(h => h.targets.Add(strip.Panel)); // the bonus game closes an open strip
 
-        var vfxObject = new SceneObject("vfxController");
+        var vfxObject = new SceneObject("vfxController", engine);
         var vfx = vfxObject.AddComponent<vfxController>(v =>
         {
             StarFamilies(art, v);
@@ -93,8 +94,8 @@ public static partial class WinSceneBuilder
         strip.StarBgFx.OnValueChanged.Add(vfx.ChangedBgFx);
 
         // The sound holder of the scene, unless one kept across scene loads is already there.
-        if (SceneObject.FindComponent<SoundManager>() == null) SoundHolder(art);
-        FadeIn();
+        if (engine.Queries.FindComponents<SoundManager>(false).Count == 0) SoundHolder(engine, art, screenSleep);
+        FadeIn(engine);
     }
 
     /// <summary>The headline: big golden words in a soft glow between two spinning stars, nothing that looks
@@ -115,9 +116,9 @@ public static partial class WinSceneBuilder
     }
 
     /// <summary>Coins, diamonds and the flash hint won, on a canvas above the bonus panel so the pay-out shows.</summary>
-    private static (TextLabel Coins, TextLabel Dimonds) CurrencyBar(ArtStore art)
+    private static (TextLabel Coins, TextLabel Dimonds) CurrencyBar(Engine engine, ArtStore art)
     {
-        var bar = Canvas.Create("CurrencyBar", 20).SceneObject;
+        var bar = Canvas.Create(engine, "CurrencyBar", 20).SceneObject;
         var coins = CurrencyPill(art, "Coins", bar, new(24, -12), SkinNames.Coin, PlayerDataPrefeb.GetCoin().ToString(CultureInfo.InvariantCulture));
         var dimonds = CurrencyPill(art, "Dimonds", bar, new(250, -12), SkinNames.Diamond, PlayerDataPrefeb.GetDimond().ToString(CultureInfo.InvariantCulture));
         // the reward's count-up holds them while it counts

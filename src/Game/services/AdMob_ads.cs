@@ -15,16 +15,22 @@ namespace HiddenObjects;
 /// </summary>
 public sealed class AdMob_ads : Component
 {
-    private static AdMob_ads? Instance;
+    [ThreadStatic] private static AdMob_ads? Instance;
 
     /// <summary>Sent on the main thread after an interstitial was closed.</summary>
-    public static readonly OnInterstitialClose onInterstitialClose = new();
+    public static OnInterstitialClose onInterstitialClose => onInterstitialCloseOfThread.Value!;
+
+    private static readonly ThreadLocal<OnInterstitialClose> onInterstitialCloseOfThread = new(() => new());
 
     /// <summary>Sent on the main thread when the player has earned the reward of a rewarded ad.</summary>
-    public static readonly OnRewarded onRewarded = new();
+    public static OnRewarded onRewarded => onRewardedOfThread.Value!;
+
+    private static readonly ThreadLocal<OnRewarded> onRewardedOfThread = new(() => new());
 
     /// <summary>Sent on the main thread after a rewarded ad was closed, with or without a reward.</summary>
-    public static readonly OnRewardAdClose onRewardAdClose = new();
+    public static OnRewardAdClose onRewardAdClose => onRewardAdCloseOfThread.Value!;
+
+    private static readonly ThreadLocal<OnRewardAdClose> onRewardAdCloseOfThread = new(() => new());
 
     /// <summary>The SDK to talk to; set by the scene builder. A default simulated network when left empty.</summary>
     public IAdSdk? adSdk;
@@ -89,6 +95,7 @@ public sealed class AdMob_ads : Component
         Instance = this;
         dispatcher = Engine.Dispatcher;
         adSdk ??= new SimulatedAdNetwork();
+        if (adSdk is SimulatedAdNetwork simulated) simulated.AttachTo(Engine);
     }
 
     protected override void OnFirstFrame()

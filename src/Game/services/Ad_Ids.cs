@@ -24,19 +24,25 @@ public sealed class Ad_Ids : Component
     public bool testAd;
 
     /// <summary>The interstitial unit every request uses.</summary>
-    public static string interstitial_admob_ID = "";
+    public static string interstitial_admob_ID { get => interstitial_admob_IDOfThread.Value!; set => interstitial_admob_IDOfThread.Value = value; }
+
+    private static readonly ThreadLocal<string> interstitial_admob_IDOfThread = new(() => "");
 
     /// <summary>The rewarded unit every request uses.</summary>
-    public static string reward_admob_ID = "";
+    public static string reward_admob_ID { get => reward_admob_IDOfThread.Value!; set => reward_admob_IDOfThread.Value = value; }
+
+    private static readonly ThreadLocal<string> reward_admob_IDOfThread = new(() => "");
 
     /// <summary>The banner unit every request uses.</summary>
-    public static string banner_admob_ID = "";
+    public static string banner_admob_ID { get => banner_admob_IDOfThread.Value!; set => banner_admob_IDOfThread.Value = value; }
+
+    private static readonly ThreadLocal<string> banner_admob_IDOfThread = new(() => "");
 
     /// <summary>An interstitial is loaded and can be shown; follows the SDK every physics step.</summary>
-    public static bool Admob_Int_ad_loaded;
+    [ThreadStatic] public static bool Admob_Int_ad_loaded;
 
     /// <summary>A rewarded ad is loaded and can be shown; the watch-an-ad buttons follow it.</summary>
-    public static bool Admob_Reward_ad_loaded;
+    [ThreadStatic] public static bool Admob_Reward_ad_loaded;
 
     protected override void OnCreated()
     {
@@ -57,6 +63,8 @@ public sealed class Ad_Ids : Component
     /// <see cref="AdMob_ads.onInterstitialClose"/>.</returns>
     public static bool ShowAds()
     {
+        // a static entry point, called with no engine at hand: the store is the one of this thread's engine, as
+        // the static finds' scene is
         var prefs = Engine.Current.Prefs;
         prefs.SetFloat(NumOfAdsShowenKey, prefs.GetFloat(NumOfAdsShowenKey, 0f) + 1f);
         return Admob_Int_ad_loaded && FindManager()?.Show_Int_Ad() == true;

@@ -16,10 +16,10 @@ public static class AdmobObject
     /// <param name="settings">Ad units and network behaviour; the defaults (test units) when not given.</param>
     /// <param name="sdk">The SDK; a simulated network with <paramref name="settings"/> when not given.</param>
     /// <param name="houseAdAddress">The page the simulated network's house ads lead to.</param>
-    public static SceneObject Create(AdSettings? settings = null, IAdSdk? sdk = null, string houseAdAddress = "")
+    public static SceneObject Create(Engine engine, AdSettings? settings = null, IAdSdk? sdk = null, string houseAdAddress = "")
     {
         settings ??= new AdSettings();
-        var o = new SceneObject(Name);
+        var o = new SceneObject(Name, engine);
         o.AddComponent<AdMob_ads>(m => m.adSdk = sdk ?? new SimulatedAdNetwork(settings.Network) { HouseAdAddress = houseAdAddress });
         o.AddComponent<Ad_Ids>(ids =>
         {

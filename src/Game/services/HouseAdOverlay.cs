@@ -36,7 +36,7 @@ internal sealed class HouseAdOverlay
 
     public static HouseAdOverlay Create(Engine engine, HouseAdKind kind, Action onClose)
     {
-        var root = new SceneObject(RootName, null, ui: true, engine);
+        var root = new SceneObject(RootName, engine, ui: true);
         root.Rect.SizeDelta = new Vector2(Screen.ReferenceWidth, Screen.ReferenceHeight);
         root.Rect.LocalPosition = new Vector3(Screen.ReferenceWidth / 2, Screen.ReferenceHeight / 2, 0);
         root.KeepAcrossLoads();

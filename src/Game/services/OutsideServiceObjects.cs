@@ -9,10 +9,10 @@ public static class OutsideServiceObjects
     public const string PushObjectName = "FirebaseNotificationsController";
 
     /// <summary>Creates the scene objects "FirebaseSettings" and "FirebaseNotificationsController" in the scene being built.</summary>
-    public static (FirebaseSettings Analytics, FirebaseNotificationsController Push) Create(GameContext context)
+    public static (FirebaseSettings Analytics, FirebaseNotificationsController Push) Create(Engine engine, GameContext context)
     {
-        var analytics = new SceneObject(AnalyticsObjectName).AddComponent<FirebaseSettings>(f => f.analytics = context.Analytics);
-        var push = new SceneObject(PushObjectName).AddComponent<FirebaseNotificationsController>(n => n.push = context.Push);
+        var analytics = new SceneObject(AnalyticsObjectName, engine).AddComponent<FirebaseSettings>(f => f.analytics = context.Analytics);
+        var push = new SceneObject(PushObjectName, engine).AddComponent<FirebaseNotificationsController>(n => n.push = context.Push);
         return (analytics, push);
     }
 }

@@ -68,9 +68,13 @@ public sealed class SimulatedAdNetwork : IAdSdk
     /// <summary>How often interstitials are filled; counts the play time of the run.</summary>
     internal InterstitialFrequencyCap InterstitialCap { get; }
 
-    internal double Now => now?.Invoke() ?? (engine ?? Engine.Current).Time.UnscaledNow;
+    internal double Now => now?.Invoke() ?? Engine.Time.UnscaledNow;
 
-    internal Engine Engine => engine ??= Engine.Current;
+    internal Engine Engine => engine ?? throw new InvalidOperationException("the simulated ad network is used before it was attached to an engine");
+
+    /// <summary>Runs the network's events and views in <paramref name="engine"/> (the ad manager attaches the
+    /// network it is given); a network stays with the first engine it was attached to.</summary>
+    public void AttachTo(Engine engine) => this.engine ??= engine;
 
     public void Initialize(Action<AdInitializationStatus> onComplete)
     {
@@ -199,7 +203,7 @@ public sealed class SimulatedAdNetwork : IAdSdk
     private void EnsureDriver()
     {
         if (driver is { IsAlive: true }) return;
-        driver = new SceneObject("AdNetwork", null, engine: Engine);
+        driver = new SceneObject("AdNetwork", Engine);
         driver.KeepAcrossLoads();
         driver.AddComponent<AdNetworkDriver>(d => d.Network = this);
     }

@@ -91,15 +91,15 @@ internal sealed class SimulatedBannerAd : IBannerAd
         Log.Info("Banner clicked");
         if (address.Length == 0)
         {
-            ScreenNotice.Show("Our other games are not available right now.");
+            ScreenNotice.Show(network.Engine, "Our other games are not available right now.");
             return;
         }
-        network.Engine.Urls.Open(address, () => ScreenNotice.Show(ScreenNotice.NoBrowserText(address)));
+        network.Engine.Urls.Open(address, () => ScreenNotice.Show(network.Engine, ScreenNotice.NoBrowserText(address)));
     }
 
     private static SceneObject BuildView(Engine engine, AdPosition position, Action clicked)
     {
-        var root = new SceneObject(RootName, null, ui: true, engine);
+        var root = new SceneObject(RootName, engine, ui: true);
         root.Rect.SizeDelta = new Vector2(Screen.ReferenceWidth, Screen.ReferenceHeight);
         root.Rect.LocalPosition = new Vector3(Screen.ReferenceWidth / 2, Screen.ReferenceHeight / 2, 0);
         root.KeepAcrossLoads();

@@ -18,15 +18,18 @@ public sealed class SimulatedReviewService : IReviewService
     /// <summary>Days that must pass between two showings of the sheet.</summary>
     public const double MinDaysBetweenSheets = 3;
 
+    private readonly Engine engine;
     private readonly Func<DateTime> utcNow;
     private readonly ReviewErrorCode requestAnswer;
     private readonly ArtStore? art;
 
+    /// <param name="engine">Where the sheet is shown and its last showing remembered.</param>
     /// <param name="utcNow">The wall clock in UTC; the system clock when not given.</param>
     /// <param name="requestAnswer">What the request step answers; an error code simulates an unavailable store.</param>
     /// <param name="art">The pictures the sheet is drawn with; plain shapes without.</param>
-    public SimulatedReviewService(Func<DateTime>? utcNow = null, ReviewErrorCode requestAnswer = ReviewErrorCode.NoError, ArtStore? art = null)
+    public SimulatedReviewService(Engine engine, Func<DateTime>? utcNow = null, ReviewErrorCode requestAnswer = ReviewErrorCode.NoError, ArtStore? art = null)
     {
+        this.engine = engine;
         this.utcNow = utcNow ?? (() => DateTime.UtcNow);
         this.requestAnswer = requestAnswer;
         this.art = art;
@@ -44,14 +47,14 @@ public sealed class SimulatedReviewService : IReviewService
     {
         if (ticket == null || ticket.Issuer != this || ticket.Used) return ReviewOperation.Completed(ReviewErrorCode.InvalidTicket);
         ticket.Used = true;
-        var prefs = Engine.Current.Prefs;
+        var prefs = engine.Prefs;
         var now = utcNow();
         if (!MayShow(prefs.GetString(LastShownKey), now))
             return ReviewOperation.Completed(ReviewErrorCode.NoError); // as a store does: quietly not shown
         if (OpenSheet is { IsAlive: true }) return ReviewOperation.Completed(ReviewErrorCode.NoError);
         prefs.SetString(LastShownKey, now.ToString("O", CultureInfo.InvariantCulture));
         var op = new ReviewOperation();
-        OpenSheet = SimulatedReviewSheet.Show(op, art);
+        OpenSheet = SimulatedReviewSheet.Show(engine, op, art);
         return op;
     }
 

@@ -30,9 +30,9 @@ public sealed class SimulatedReviewSheet : Component
 
     /// <param name="launch">The launch step the sheet ends.</param>
     /// <param name="art">The game's pictures; plain shapes without.</param>
-    internal static SimulatedReviewSheet Show(ReviewOperation launch, ArtStore? art)
+    internal static SimulatedReviewSheet Show(Engine engine, ReviewOperation launch, ArtStore? art)
     {
-        var canvas = Canvas.Create(ObjectName, sortOrder: 900);
+        var canvas = Canvas.Create(engine, ObjectName, sortOrder: 900);
         var sheet = canvas.SceneObject.AddComponent<SimulatedReviewSheet>(s => { s.launch = launch; s.art = art; });
 
         var dim = new SceneObject("Dim", canvas.SceneObject);

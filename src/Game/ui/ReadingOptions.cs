@@ -7,8 +7,9 @@ namespace HiddenObjects;
 /// The language the texts are shown in and their size, remembered in the preference store. Until the player
 /// chooses in the settings panel, the language is the game's setting (Ui:Language) or else the system's, and the
 /// size is the setting's (Ui:TextSize). A stored value that makes no sense is logged and the default is used.
+/// One belongs to an engine: <see cref="Start"/> makes it, and the scene builders hand it to the settings panel.
 /// </summary>
-public static class ReadingOptions
+public sealed class ReadingOptions
 {
     /// <summary>Text: the code of the language chosen in the settings panel ("fr"); absent until the player chooses.</summary>
     public const string LanguageKey = "optLanguage";
@@ -19,17 +20,15 @@ public static class ReadingOptions
     /// <summary>Factor on every font size with large text.</summary>
     public const float LargeScale = 1.25f;
 
-    private static string defaultLanguage = Languages.SourceCode;
+    private readonly Engine engine;
+    private readonly string defaultLanguage;
+    private readonly bool largeByDefault;
 
-    /// <summary>The code of the language the texts are shown in, for the work that draws pictures with words on
-    /// worker threads (the country map's names), which has no engine to ask.</summary>
-    public static string ShownLanguage { get; private set; } = Languages.SourceCode;
-    private static bool largeByDefault;
-
-    /// <summary>Sets the defaults from the settings and the system's language, shows the texts as the player left
-    /// them, and shows them again once a preference store that was held at start has been read.</summary>
-    public static void Start(Engine engine, UiSettings settings, string systemLanguage)
+    /// <summary>The reading options of <paramref name="engine"/>, with the defaults of <paramref name="settings"/>
+    /// and the system's language; <see cref="Start"/> also shows the texts as they are chosen.</summary>
+    public ReadingOptions(Engine engine, UiSettings settings, string systemLanguage)
     {
+        this.engine = engine;
         defaultLanguage = DefaultLanguage(settings.Language, systemLanguage);
         largeByDefault = settings.TextSize.Trim().ToLowerInvariant() switch
         {
@@ -37,16 +36,24 @@ public static class ReadingOptions
             "normal" or "" => false,
             _ => Warn("Setting Ui:TextSize = \"" + settings.TextSize + "\" is neither normal nor large; normal is used"),
         };
-        Apply(engine);
-        if (!engine.Prefs.IsLoaded) engine.Prefs.WhenLoaded(() => engine.Dispatcher.Post(() => Apply(engine)));
+    }
+
+    /// <summary>Makes the reading options of <paramref name="engine"/>, shows the texts as the player left them,
+    /// and shows them again once a preference store that was held at start has been read.</summary>
+    public static ReadingOptions Start(Engine engine, UiSettings settings, string systemLanguage)
+    {
+        var options = new ReadingOptions(engine, settings, systemLanguage);
+        options.Apply();
+        if (!engine.Prefs.IsLoaded) engine.Prefs.WhenLoaded(() => engine.Dispatcher.Post(options.Apply));
+        return options;
     }
 
     /// <summary>The language shown now.</summary>
-    public static Language Current
+    public Language Current
     {
         get
         {
-            var prefs = Engine.Current.Prefs;
+            var prefs = engine.Prefs;
             if (!prefs.HasKey(LanguageKey)) return Languages.Find(defaultLanguage) ?? Languages.Source;
             var code = prefs.GetString(LanguageKey);
             if (Languages.Find(code) is { } chosen) return chosen;
@@ -56,11 +63,11 @@ public static class ReadingOptions
     }
 
     /// <summary>Whether texts are drawn large.</summary>
-    public static bool Large
+    public bool Large
     {
         get
         {
-            var prefs = Engine.Current.Prefs;
+            var prefs = engine.Prefs;
             if (!prefs.HasKey(TextSizeKey)) return largeByDefault;
             int v = prefs.GetInt(TextSizeKey);
             if (v is 0 or 1) return v == 1;
@@ -70,7 +77,7 @@ public static class ReadingOptions
     }
 
     /// <summary>Shows the texts in the next language of the list and remembers the choice.</summary>
-    public static void NextLanguage()
+    public void NextLanguage()
     {
         var all = Languages.All;
         int at = -1;
@@ -81,25 +88,22 @@ public static class ReadingOptions
     }
 
     /// <summary>Shows the texts in the language of <paramref name="code"/> and remembers the choice.</summary>
-    public static void Choose(string code)
+    public void Choose(string code)
     {
-        var engine = Engine.Current;
         engine.Prefs.SetString(LanguageKey, code);
-        Apply(engine);
+        Apply();
     }
 
     /// <summary>Switches between normal and large text and remembers the choice.</summary>
-    public static void SetLarge(bool large)
+    public void SetLarge(bool large)
     {
-        var engine = Engine.Current;
         engine.Prefs.SetInt(TextSizeKey, large ? 1 : 0);
-        Apply(engine);
+        Apply();
     }
 
     /// <summary>Puts the chosen language and size into the engine's text catalogue.</summary>
-    public static void Apply(Engine engine)
+    public void Apply()
     {
-        engine.MakeCurrent();
         var language = Current;
         if (engine.Texts.Language != language.Code || engine.Texts.Version == 0)
         {
@@ -107,7 +111,6 @@ public static class ReadingOptions
             Log.Info("Texts shown in " + language.Code);
         }
         engine.Texts.SetScale(Large ? LargeScale : 1f);
-        ShownLanguage = language.Code;
     }
 
     /// <summary>The language when the player has not chosen: the setting's when it names one, else the system's

@@ -44,10 +44,10 @@ public sealed class ScreenNotice : Component
         return where.Length == 0 ? "No web browser opened." : "No web browser opened. Visit " + where;
     }
 
-    /// <summary>Shows <paramref name="text"/> in the current scene, replacing a message already shown.</summary>
-    public static ScreenNotice Show(string text)
+    /// <summary>Shows <paramref name="text"/> in <paramref name="engine"/>'s scene, replacing a message already shown.</summary>
+    public static ScreenNotice Show(Engine engine, string text)
     {
-        var notice = SceneObject.FindComponents<ScreenNotice>().FirstOrDefault(n => !n.SceneObject.IsDestroyPending) ?? Build(Engine.Current);
+        var notice = engine.Queries.FindComponents<ScreenNotice>(false).FirstOrDefault(n => !n.SceneObject.IsDestroyPending) ?? Build(engine);
         if (notice.label != null) notice.label.Text = text;
         notice.left = ShowSeconds;
         if (notice.group != null) notice.group.Alpha = 1;
@@ -64,7 +64,7 @@ public sealed class ScreenNotice : Component
 
     private static ScreenNotice Build(Engine engine)
     {
-        var root = new SceneObject(ObjectName, null, ui: true, engine);
+        var root = new SceneObject(ObjectName, engine, ui: true);
         root.Rect.SizeDelta = new Vector2(Screen.ReferenceWidth, Screen.ReferenceHeight);
         root.Rect.LocalPosition = new Vector3(Screen.ReferenceWidth / 2, Screen.ReferenceHeight / 2, 0);
         root.AddComponent<Canvas>(c => c.SortOrder = SortOrder);

@@ -10,7 +10,8 @@ namespace HiddenObjects;
 /// over either the sources or only the clips; a level music source made this way starts at
 /// <see cref="MusicVolume"/>, the volume the level restores after a mute. The two music sources play in the
 /// audio system's music group, the others in its effects group. Creating the holder hands the player's stored
-/// sound options to the audio system (<see cref="GameOptions.ApplySound"/>) and keeps the screen awake.
+/// sound options to the audio system (<see cref="GameOptions.ApplySound"/>) and keeps the screen awake
+/// (<see cref="screenSleep"/>).
 /// </summary>
 public sealed class SoundManager : Component
 {
@@ -53,9 +54,16 @@ public sealed class SoundManager : Component
     /// <summary>Clip for <see cref="backgroundMusicAtStart"/> (looped) when that source is not set.</summary>
     public AudioClip? backgroundMusicAtStartClip;
 
+    /// <summary>The player's options, whose sound options the holder hands to the audio system; the scene's
+    /// engine's when not set.</summary>
+    public GameOptions? options;
+
+    /// <summary>The device's screen sleep setting, asked to keep the screen on; the desktop's when not set.</summary>
+    public IScreenSleep screenSleep = DesktopScreenSleep.Instance;
+
     protected override void OnCreated()
     {
-        ScreenSleep.KeepScreenOn();
+        ScreenSleep.KeepScreenOn(screenSleep);
         rightTouch ??= MakeSource(nameof(rightTouch), rightTouchClip, loop: false);
         wrongTouch ??= MakeSource(nameof(wrongTouch), wrongTouchClip, loop: false);
         clickSound ??= MakeSource(nameof(clickSound), clickSoundClip, loop: false);
@@ -69,7 +77,7 @@ public sealed class SoundManager : Component
         backgroundMusicAtStart ??= MakeSource(nameof(backgroundMusicAtStart), backgroundMusicAtStartClip, loop: true);
         backgroundMusic.Group = AudioGroup.Music;
         backgroundMusicAtStart.Group = AudioGroup.Music;
-        GameOptions.ApplySound(Engine.Audio);
+        (options ??= new GameOptions(Engine)).ApplySound();
     }
 
     /// <summary>Mutes the level music for <see cref="FindMuteSeconds"/>, so the find's sound stands out.</summary>

@@ -23,6 +23,11 @@ public sealed class soundonoff : Component
     /// <summary>The switch's button; its image shows the state.</summary>
     public Button? button;
 
+    /// <summary>Where the choice is remembered; the scene's engine's options when not set.</summary>
+    public GameOptions? options;
+
+    private GameOptions Options => options ??= new GameOptions(Engine);
+
     protected override void OnFirstFrame() => Show(Engine.Audio.ListenerVolume == 1f ? SoundOnImage : SoundOffImage);
 
     /// <summary>Bound to the switch's press: full volume goes silent, anything else goes back to full.</summary>
@@ -31,12 +36,12 @@ public sealed class soundonoff : Component
         if (Engine.Audio.ListenerVolume == 1f)
         {
             Show(SoundOffImage);
-            GameOptions.SoundOff = true;
+            Options.SoundOff = true;
         }
         else
         {
             Show(SoundOnImage);
-            GameOptions.SoundOff = false;
+            Options.SoundOff = false;
         }
     }
 

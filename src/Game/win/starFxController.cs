@@ -15,7 +15,7 @@ public sealed class starFxController : Component
     public const string RaisedCopyName = "1024x768(Clone)";
 
     /// <summary>The star effect created last.</summary>
-    public static starFxController? myStarFxController;
+    [ThreadStatic] public static starFxController? myStarFxController;
 
     /// <summary>The three stars, revealed in index order. Set in the scene editor.</summary>
     public SceneObject?[] starFX = new SceneObject?[3];

@@ -24,7 +24,9 @@ public sealed class vfxController : Component
     public const int FirstStarImage = 3, FirstStarFx = 5, FirstBgFx = 9;
 
     /// <summary>Stars of the level just won (1 to 3); 1 at program start. Survives scene loads.</summary>
-    public static int StarsInt = 1;
+    public static int StarsInt { get => starsOfThread.Value; set => starsOfThread.Value = value; }
+
+    private static readonly ThreadLocal<int> starsOfThread = new(() => 1);
 
     /// <summary>The five families of star effects; each template carries a <see cref="starFxController"/>. Set in the scene editor.</summary>
     public List<ObjectTemplate> starFx01Prefabs = new();

@@ -68,6 +68,13 @@ public sealed class Engine : IDisposable
 
     /// <summary>The engine whose frame, scene build or set-up runs on this thread. Other threads have none: work
     /// posted from them reaches the engine through its <see cref="Dispatcher"/>.</summary>
+    /// <remarks>Only the static finds (<see cref="SceneObject.Find"/>, <see cref="SceneObject.FindWithTag"/>,
+    /// <see cref="SceneObject.FindComponent{T}"/> and their kin, <see cref="World.Camera.Main"/>) read it, and the
+    /// game's few static entry points that reach the preference store the same way (the progress store's
+    /// operations, the ad holder's): they take no engine because the game's components call them as their scenes
+    /// were authored. Everything else is handed its engine: a scene builder gets it from
+    /// <see cref="SceneManager.Register"/>, a scene object from its parent or its constructor, a component from
+    /// its scene object.</remarks>
     /// <exception cref="InvalidOperationException">No engine was made current on this thread.</exception>
     public static Engine Current => current ?? throw new InvalidOperationException("no engine is current on this thread");
 
@@ -145,8 +152,8 @@ public sealed class Engine : IDisposable
     /// <summary>Creation, enabling, the moment lists and destruction of the components.</summary>
     internal Lifecycle Lifecycle { get; }
 
-    /// <summary>Finding objects and components.</summary>
-    internal SceneQueries Queries { get; }
+    /// <summary>Finding this engine's objects and components.</summary>
+    public SceneQueries Queries { get; }
 
     public IReadOnlyList<SceneObject> RootObjects => Roots;
 

@@ -58,7 +58,7 @@ public sealed class ObjectTemplates
     {
         using (engine.BeginBuild())
         {
-            var root = new SceneObject(template.Name + "(Clone)", parent, ui, engine);
+            var root = new SceneObject(template.Name + "(Clone)", engine, parent, ui);
             template.Build(root);
             return root;
         }

@@ -3,7 +3,7 @@ namespace Platform;
 /// <summary>One entry of the scene list.</summary>
 public sealed class SceneDefinition
 {
-    internal SceneDefinition(string name, Action build, Func<PrepareContext, Task>? prepare)
+    internal SceneDefinition(string name, Action<Engine> build, Func<PrepareContext, Task>? prepare)
     {
         Name = name;
         Build = build;
@@ -11,7 +11,8 @@ public sealed class SceneDefinition
     }
 
     public string Name { get; }
-    public Action Build { get; }
+    /// <summary>Makes the scene's objects in the engine it is handed.</summary>
+    public Action<Engine> Build { get; }
     public Func<PrepareContext, Task>? Prepare { get; }
 
     /// <summary>Lets a preparation report its progress, 0 to 1, from any thread.</summary>

@@ -26,6 +26,7 @@ public sealed class SceneManager
 
     /// <summary>Frames after a load (drawn ones included) before its memory is given back.</summary>
     private const int GiveBackFrames = 3;
+
     private int giveBackIn;
 
     /// <summary>Sent right after a new scene has been built (its objects exist, first frames not yet run).</summary>
@@ -36,7 +37,8 @@ public sealed class SceneManager
     /// <summary>Adds a scene at the end of the list, or replaces the builder of a scene of that name.</summary>
     /// <param name="prepare">Optional work before building (for example preparing pictures on worker threads);
     /// its progress from 0 to 1 is reported by asynchronous loads.</param>
-    public void Register(string name, Action build, Func<SceneDefinition.PrepareContext, Task>? prepare = null)
+    /// <param name="build">Makes the scene's objects in the engine it is handed (this manager's).</param>
+    public void Register(string name, Action<Engine> build, Func<SceneDefinition.PrepareContext, Task>? prepare = null)
     {
         var def = new SceneDefinition(name, build, prepare);
         int at = scenes.FindIndex(s => s.Name == name);
@@ -44,12 +46,12 @@ public sealed class SceneManager
     }
 
     /// <summary>Registers a builder for every scene whose name matches the predicate (level scenes by pattern).</summary>
-    public void RegisterPattern(Func<string, bool> matches, Func<string, Action> build)
+    public void RegisterPattern(Func<string, bool> matches, Func<string, Action<Engine>> build)
     {
         patterns.Add((matches, build));
     }
 
-    private readonly List<(Func<string, bool> Matches, Func<string, Action> Build)> patterns = new();
+    private readonly List<(Func<string, bool> Matches, Func<string, Action<Engine>> Build)> patterns = new();
 
     public bool Exists(string name) => Find(name) != null;
 
@@ -145,10 +147,10 @@ public sealed class SceneManager
     /// <summary>The next picture named by <see cref="ShowsSoon"/>, for the backend.</summary>
     internal bool TryTakeComing(out Drawing.Picture picture) => comingPictures.TryDequeue(out picture!);
 
-        /// <summary>The fixed point at the end of a frame: moves asynchronous loads on and carries out a pending load.</summary>
+    /// <summary>The fixed point at the end of a frame: moves asynchronous loads on and carries out a pending load.</summary>
     internal void EndOfFrame()
     {
-        if (giveBackIn > 0 && --giveBackIn == 0) ThreadPool.UnsafeQueueUserWorkItem(static _ => GiveBackMemory(), null);
+        if (giveBackIn > 0 && --giveBackIn == 0) ThreadPool.UnsafeQueueUserWorkItem(static _ => GiveBackMemory(thorough: true), null);
         for (int i = 0; i < asyncLoads.Count; i++)
         {
             var op = asyncLoads[i];
@@ -179,9 +181,11 @@ public sealed class SceneManager
     /// as the old scene is unloaded (while the new one is built) and again a few frames after the load, rather
     /// than after the heap has grown by as much again.
     /// </summary>
-    private static void GiveBackMemory()
+    /// <param name="thorough">After the load, with the scene left behind gone: the unused committed memory as well
+    /// (<see cref="ManagedHeap.GiveBackUnused"/>), when there is much of it.</param>
+    private static void GiveBackMemory(bool thorough)
     {
-        GC.Collect(2, GCCollectionMode.Forced, blocking: false);
+        if (!thorough || !ManagedHeap.GiveBackUnused()) GC.Collect(2, GCCollectionMode.Forced, blocking: false);
         NativeHeap.Trim();
     }
 
@@ -193,10 +197,10 @@ public sealed class SceneManager
         if (def == null) return;
         engine.Lifecycle.UnloadScene();
         comingPictures.Clear();
-        ThreadPool.UnsafeQueueUserWorkItem(static _ => GiveBackMemory(), null);
+        ThreadPool.UnsafeQueueUserWorkItem(static _ => GiveBackMemory(thorough: false), null);
         ActiveSceneName = name;
         LoadCount++;
-        using (engine.BeginBuild()) def.Build();
+        using (engine.BeginBuild()) def.Build(engine);
         if (op != null) { op.Progress = 1f; op.IsDone = true; }
         Log.Info("scene \"" + name + "\" loaded");
         giveBackIn = GiveBackFrames;

@@ -12,11 +12,23 @@ public sealed class SceneObject
     private readonly List<SceneObject> children = new();
     private bool activeSelf = true;
 
-    /// <summary>Creates a world object (plain transform) or, with <paramref name="ui"/> or under a
-    /// screen-interface parent, a screen-interface element with a <see cref="RectTransform"/>.</summary>
-    public SceneObject(string name, SceneObject? parent = null, bool ui = false, Engine? engine = null)
+    /// <summary>Creates a root object of <paramref name="engine"/>'s scene: a world object (plain transform) or,
+    /// with <paramref name="ui"/>, a screen-interface element with a <see cref="RectTransform"/>.</summary>
+    public SceneObject(string name, Engine engine, bool ui = false) : this(name, engine, null, ui)
     {
-        Engine = engine ?? parent?.Engine ?? Engine.Current;
+    }
+
+    /// <summary>Creates a child of <paramref name="parent"/>, in its engine: a world object or, with
+    /// <paramref name="ui"/> or under a screen-interface parent, a screen-interface element.</summary>
+    public SceneObject(string name, SceneObject parent, bool ui = false) : this(name, parent.Engine, parent, ui)
+    {
+    }
+
+    /// <summary>A child of <paramref name="parent"/> when there is one, else a root object of <paramref name="engine"/>.</summary>
+    public SceneObject(string name, Engine engine, SceneObject? parent, bool ui = false)
+    {
+        if (parent != null && parent.Engine != engine) throw new ArgumentException(name + ": its parent belongs to another engine", nameof(parent));
+        Engine = engine;
         MainThreadCheck.Assert(Engine, "A new scene object");
         Name = name;
         Transform = ui || parent?.Transform is RectTransform ? new RectTransform(this) : new Transform(this);
@@ -196,6 +208,8 @@ public sealed class SceneObject
     internal void MarkDeadQuietly() => IsAlive = false;
 
     // ---- finding ----
+    // These statics are the one place that finds its engine through the thread (Engine.Current): the game's
+    // components look objects up by name, tag or type without holding an engine, as their scenes were authored.
 
     /// <summary>The first active object with that name in the loaded scenes, or null.</summary>
     public static SceneObject? Find(string name) => Engine.Current.Queries.FindObject(o => o.Name == name);

@@ -4,7 +4,7 @@ namespace Platform;
 /// Finding in the loaded scene and the objects kept across loads: by a test on the object (name, tag) or by
 /// component type, depth first in sibling order. Inactive objects are skipped unless asked for.
 /// </summary>
-internal sealed class SceneQueries(Engine engine)
+public sealed class SceneQueries(Engine engine)
 {
     /// <summary>The first active object that matches, or null.</summary>
     public SceneObject? FindObject(Func<SceneObject, bool> match)

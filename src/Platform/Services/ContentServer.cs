@@ -133,7 +133,7 @@ public sealed class ContentServer : IDisposable
                     c.Context.Response.Headers.CacheControl = "no-cache";
                 },
             });
-            await web.StartAsync(stopping.Token);
+            await web.StartAsync(stopping.Token).ConfigureAwait(false);
             // Kestrel made a socket of its own from the handle and closes it when it stops; ours must not.
             socket.SafeHandle.SetHandleAsInvalid();
             app = web;
@@ -187,8 +187,9 @@ public sealed class ContentServer : IDisposable
     {
         try
         {
-            await web.StopAsync();
-            await web.DisposeAsync();
+            // waited for by Dispose on the caller's thread: nothing may come back to that thread's context
+            await web.StopAsync().ConfigureAwait(false);
+            await web.DisposeAsync().ConfigureAwait(false);
         }
         catch (Exception e) when (e is OperationCanceledException or ObjectDisposedException) { }
     }

@@ -24,10 +24,12 @@ public static class Tween
         Action<TState, float> setter, float to, float seconds) where TState : class =>
         Start(owner?.SceneObject, owner, state, getter, setter, to, seconds);
 
-    /// <summary>Kills the running tweens of <paramref name="target"/> without completing them; returns how many.</summary>
+    /// <summary>Kills the running tweens of <paramref name="target"/> without completing them; returns how many. A
+    /// target that is not a scene object, transform or component has no engine to find: ask that engine's
+    /// <see cref="Engine.Tweens"/>.</summary>
     public static int Kill(object? target) => EngineOf(target)?.Tweens.Kill(target) ?? 0;
 
-    /// <summary>True while a tween of <paramref name="target"/> runs.</summary>
+    /// <summary>True while a tween of <paramref name="target"/> (a scene object, transform or component) runs.</summary>
     public static bool IsTweening(object? target) => EngineOf(target)?.Tweens.IsTweening(target) ?? false;
 
     private static TweenHandle Start<TState>(SceneObject? ownerObject, Component? ownerComponent, TState state,
@@ -57,6 +59,6 @@ public static class Tween
         Component c => c.SceneObject.Engine,
         Transform t => t.SceneObject.Engine,
         SceneObject o => o.Engine,
-        _ => Engine.HasCurrent ? Engine.Current : null,
+        _ => null, // not a scene's: no engine runs tweens on it
     };
 }

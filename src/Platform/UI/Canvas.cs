@@ -21,10 +21,10 @@ public sealed class Canvas : Component
 
     protected internal override void OnDisabled() => Engine.EnabledCanvases.Remove(this);
 
-    /// <summary>Makes a root canvas object covering the reference resolution.</summary>
-    public static Canvas Create(string name, int sortOrder = 0)
+    /// <summary>Makes a root canvas object of <paramref name="engine"/>'s scene covering the reference resolution.</summary>
+    public static Canvas Create(Engine engine, string name, int sortOrder = 0)
     {
-        var o = new SceneObject(name, null, ui: true);
+        var o = new SceneObject(name, engine, ui: true);
         var r = o.Rect;
         r.SizeDelta = new Vector2(Screen.ReferenceWidth, Screen.ReferenceHeight);
         r.Pivot = new Vector2(0.5f, 0.5f);

@@ -154,7 +154,7 @@ public sealed class EventSystem
 
     private void WorldDown(Vector2 screenPixel)
     {
-        var cam = Camera.Main;
+        var cam = Camera.MainOf(engine);
         if (cam == null) return;
         var world = cam.ScreenToWorld(screenPixel);
         worldPressed = Collider2D.TopmostAt(engine, world);

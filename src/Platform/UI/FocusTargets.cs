@@ -58,7 +58,7 @@ internal sealed class FocusTargets
     {
         All.Clear();
         layer = 0;
-        if (Camera.Main is { } cam)
+        if (Camera.MainOf(engine) is { } cam)
             foreach (var r in engine.Roots) GatherWorld(r, cam);
         var layers = CanvasRenderer.Layers(engine);
         for (int i = 0; i < layers.Count; i++)
@@ -102,7 +102,7 @@ internal sealed class FocusTargets
             return (area || button) && Reach(o, area, out target);
         }
         var col = o.GetComponent<Collider2D>();
-        return col != null && Camera.Main is { } cam && ReachWorld(col, cam, out target);
+        return col != null && Camera.MainOf(engine) is { } cam && ReachWorld(col, cam, out target);
     }
 
     // ---- the interface ----

@@ -23,21 +23,21 @@ public sealed class Camera : Component
     /// <summary>Size of the view in screen pixels.</summary>
     public Vector2 PixelSize => new(Screen.ReferenceWidth * Engine.Screen.Scale, Screen.ReferenceHeight * Engine.Screen.Scale);
 
-    /// <summary>The camera tagged "MainCamera", else the first active camera.</summary>
-    public static Camera? Main
+    /// <summary>The camera tagged "MainCamera", else the first active camera, of the engine of this thread (a
+    /// static find, as the components ask for it); null when there is none.</summary>
+    public static Camera? Main => Engine.HasCurrent ? MainOf(Engine.Current) : null;
+
+    /// <summary>The camera tagged "MainCamera", else the first active camera, of <paramref name="engine"/>.</summary>
+    public static Camera? MainOf(Engine engine)
     {
-        get
+        Camera? first = null;
+        var roots = engine.RootObjects;
+        for (int i = 0; i < roots.Count; i++)
         {
-            if (!Engine.HasCurrent) return null;
-            Camera? first = null;
-            var roots = Engine.Current.RootObjects;
-            for (int i = 0; i < roots.Count; i++)
-            {
-                var found = Search(roots[i], ref first);
-                if (found != null) return found;
-            }
-            return first;
+            var found = Search(roots[i], ref first);
+            if (found != null) return found;
         }
+        return first;
     }
 
     // A walk without allocation: the camera is looked up every frame by drawing and pointer routing.

@@ -10,7 +10,7 @@ internal static class WorldRenderer
 
     public static void Draw(Engine engine, DrawList list)
     {
-        var cam = Camera.Main;
+        var cam = Camera.MainOf(engine);
         if (cam == null) return;
         list.Background = cam.BackgroundColor;
         sprites ??= new List<Component>();

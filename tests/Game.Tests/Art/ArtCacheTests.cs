@@ -3,7 +3,6 @@ using Platform;
 
 namespace Game.Tests.Art;
 
-[Collection(ArtOnly.Cache)]
 public class ArtCacheTests
 {
     [Fact]

@@ -4,7 +4,6 @@ using Platform.Drawing;
 
 namespace Game.Tests.Art;
 
-[Collection(ArtOnly.Pixels)]
 public class ArtPixelsTests
 {
     static string Hash(Picture p) => Convert.ToHexString(SHA256.HashData(p.Rgba));

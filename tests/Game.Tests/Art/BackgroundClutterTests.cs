@@ -3,7 +3,6 @@ using Platform.Drawing;
 
 namespace Game.Tests.Art;
 
-[Collection(ArtOnly.Clutter)]
 public class BackgroundClutterTests
 {
     const int Sig = 64;

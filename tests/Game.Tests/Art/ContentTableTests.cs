@@ -4,7 +4,6 @@ using Platform;
 
 namespace Game.Tests.Art;
 
-[Collection(ArtOnly.Content)]
 public class ContentTableTests
 {
     static readonly (string Country, int Levels)[] Countries =

@@ -3,7 +3,6 @@ using HiddenObjects.Art;
 
 namespace Game.Tests.Art;
 
-[Collection(ArtOnly.Pixels)]
 public class CountryDressTests
 {
     [Theory]

@@ -5,7 +5,6 @@ using Xunit.Abstractions;
 
 namespace Game.Tests.Art;
 
-[Collection(ArtOnly.Content)]
 public class LightSequenceTests(ITestOutputHelper output)
 {
     /// <summary>

@@ -5,7 +5,6 @@ using SkiaSharp;
 
 namespace Game.Tests.Art;
 
-[Collection(ArtOnly.Cache)]
 public class PngRowsTests
 {
     private const int Width = 301, Height = 97;

@@ -4,7 +4,6 @@ using Xunit.Abstractions;
 
 namespace Game.Tests.Art;
 
-[Collection(ArtOnly.Pixels)]
 public class SceneGlowTests(ITestOutputHelper output)
 {
     const int LampX = 410, LampY = 330;

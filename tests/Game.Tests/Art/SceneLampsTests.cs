@@ -3,7 +3,6 @@ using SkiaSharp;
 
 namespace Game.Tests.Art;
 
-[Collection(ArtOnly.Pixels)]
 public class SceneLampsTests
 {
     const int W = BackgroundPainter.Width, H = BackgroundPainter.Height;

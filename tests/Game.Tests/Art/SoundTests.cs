@@ -2,7 +2,6 @@ using HiddenObjects.Art;
 
 namespace Game.Tests.Art;
 
-[Collection(ArtOnly.Sounds)]
 public class SoundTests
 {
     public static TheoryData<string, float> Lengths => new()

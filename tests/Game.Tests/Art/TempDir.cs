@@ -5,11 +5,11 @@ sealed class TempDir : IDisposable
 {
     public string Path { get; } = System.IO.Path.Combine(System.IO.Path.GetTempPath(), "art-test-" + Guid.NewGuid().ToString("N"));
     public TempDir() => Directory.CreateDirectory(Path);
-    /// <summary>A game context whose data folder (and so art cache) is this folder.</summary>
+    /// <summary>A game context whose data folder is this folder, drawing with the run's shared art.</summary>
     public HiddenObjects.GameContext Context(HiddenObjects.Art.ContentTable? content = null) =>
         content == null
-            ? new(new Platform.Storage.DataFolder(Path), new HiddenObjects.GameSettings())
-            : new(new Platform.Storage.DataFolder(Path), new HiddenObjects.GameSettings()) { Content = content };
+            ? new(new Platform.Storage.DataFolder(Path), new HiddenObjects.GameSettings()) { Art = SharedArt.Store }
+            : new(new Platform.Storage.DataFolder(Path), new HiddenObjects.GameSettings()) { Content = content, Art = SharedArt.Store };
 
     public void Dispose() { try { Directory.Delete(Path, true); } catch (IOException) { } }
 }

@@ -103,7 +103,7 @@ public sealed class AssetBundleScriptTests
     public void The_overlay_waits_behind_the_scenes_other_panels_and_comes_back_when_they_close()
     {
         using var rig = new DownloadRig();
-        var ticket = new Platform.SceneObject("SingleTicketPanel");
+        var ticket = new Platform.SceneObject("SingleTicketPanel", rig.Engine);
         rig.Script.otherPanels.Add(ticket);
         rig.ServeCountry("Sweden", 3);
         rig.Server.Misbehave("Sweden/sweden1", Trouble.Status, 503); // the download stays on its first bundle

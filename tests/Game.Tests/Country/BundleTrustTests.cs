@@ -78,14 +78,14 @@ public sealed class BundleTrustTests
         using var rig = new DownloadRig();
         rig.ServeCountry("Sweden", 1);
         bool ownMap = false;
-        rig.Engine.Scenes.Register(kind == "Italy1" ? "Italy1" : "Map", () => { ownMap = true; new SceneObject("the game's own"); });
+        rig.Engine.Scenes.Register(kind == "Italy1" ? "Italy1" : "Map", e => { ownMap = true; new SceneObject("the game's own", e); });
         var file = rig.Context.Bundles.Cache.FileOf(BundleAddress.Of(rig.Context.Settings.Services.ContentServerUrl, "Sweden", 1), AssetBundleScript.CacheVersion);
         Directory.CreateDirectory(Path.GetDirectoryName(file)!);
         File.WriteAllBytes(file, Make(kind));
 
         StartHiddenObjectLevel.mapName = "Sweden";
         StartHiddenObjectLevel.levelNo = 1;
-        new SceneObject("StartLevel").AddComponent<StartHiddenObjectLevel>();
+        new SceneObject("StartLevel", rig.Engine).AddComponent<StartHiddenObjectLevel>();
         rig.Frames(1);
         SceneObject.FindComponent<StartHiddenObjectLevel>()!.StartLevel();
         rig.Frames(4);
@@ -126,7 +126,7 @@ public sealed class BundleTrustTests
         using var dir = new Game.Tests.Art.TempDir();
         using var engine = new Engine(new EngineOptions { Clock = new ManualClock() });
         using var log = Log.Capture();
-        engine.Scenes.Register("Map", static () => new SceneObject("the game's own map"));
+        engine.Scenes.Register("Map", static e => new SceneObject("the game's own map", e));
         var bundle = BundleOpener.Open(new MemoryStream(Variant(["Map", "Sweden1"])), "two");
         Assert.Equal(["Sweden1"], BundleScenes.Register(engine.Scenes, dir.Context(), bundle, "Sweden1"));
         Assert.Contains(log.Texts, t => t.Contains("the scene \"Map\" is left out, its address names \"Sweden1\""));

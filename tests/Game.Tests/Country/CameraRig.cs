@@ -22,12 +22,12 @@ sealed class CameraRig : IDisposable
         Engine = new Engine(new EngineOptions { Clock = Clock });
         Engine.Screen.Resize(screenWidth, screenHeight);
         Host = new HeadlessHost(Engine, Clock);
-        var map = new SceneObject("Map").AddComponent<SpriteRenderer>(s =>
+        var map = new SceneObject("Map", Engine).AddComponent<SpriteRenderer>(s =>
         {
             s.Picture = Picture.Solid("map", (int)(mapWidth * 10), (int)(mapHeight * 10), 0, 0, 200);
             s.PixelsPerUnit = 10;
         });
-        var camObject = new SceneObject("Main Camera") { Tag = "MainCamera" };
+        var camObject = new SceneObject("Main Camera", Engine) { Tag = "MainCamera" };
         Camera = camObject.AddComponent<Camera>();
         Controller = camObject.AddComponent<CameraController>(c =>
         {

@@ -1,3 +1,4 @@
+using Game.Tests.Art;
 using System.Numerics;
 using HiddenObjects;
 using HiddenObjects.scenes;
@@ -25,10 +26,10 @@ public sealed class CountriesSceneTests : IDisposable
         File.Delete(Path.Combine(dataDir, SaveManager.FileName));
         engine = new Engine(new EngineOptions { Clock = clock, Deterministic = true }); // loads wait for their pictures
         host = new HeadlessHost(engine, clock);
-        context = new GameContext(new Platform.Storage.DataFolder(dataDir), new GameSettings());
+        context = new GameContext(new Platform.Storage.DataFolder(dataDir), new GameSettings()) { Art = SharedArt.Store };
         MapSceneBuilder.Register(engine.Scenes, context);
         WinSceneBuilder.Register(engine.Scenes, context.Art, () => context.MapOfLevel);
-        CountriesSceneBuilder.Register(engine.Scenes, context);
+        CountriesSceneBuilder.Register(engine, context);
         engine.Scenes.Load(CountriesSceneBuilder.SceneName);
         host.Step(2);
         Assert.Equal(CountriesSceneBuilder.SceneName, engine.Scenes.ActiveSceneName);

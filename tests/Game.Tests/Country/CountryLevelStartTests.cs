@@ -10,7 +10,7 @@ public sealed class CountryLevelStartTests
     {
         StartHiddenObjectLevel.mapName = country;
         StartHiddenObjectLevel.levelNo = level;
-        var starter = new SceneObject("StartLevel").AddComponent<StartHiddenObjectLevel>();
+        var starter = new SceneObject("StartLevel", rig.Engine).AddComponent<StartHiddenObjectLevel>();
         rig.Frames(1);
         return starter;
     }
@@ -67,7 +67,7 @@ public sealed class CountryLevelStartTests
     public void Italy_opens_its_built_in_scene_and_never_downloads()
     {
         using var rig = new DownloadRig();
-        rig.Engine.Scenes.Register("Italy2", static () => new SceneObject("Italy level two"));
+        rig.Engine.Scenes.Register("Italy2", static e => new SceneObject("Italy level two", e));
         Starter(rig, "Italy", 2).StartLevel();
         rig.Frames(2);
         Assert.Equal("Italy2", rig.Engine.Scenes.ActiveSceneName);
@@ -82,7 +82,7 @@ public sealed class CountryLevelStartTests
         rig.Server.Misbehave("Sweden/sweden1.sha256", Trouble.Hold);
         rig.Script.LoadCountryFromServerAssestBundle("Sweden");
         Assert.Equal(1, rig.Context.Bundles.LiveRequests);
-        rig.Engine.Scenes.Register("Elsewhere", static () => new SceneObject("Elsewhere"));
+        rig.Engine.Scenes.Register("Elsewhere", static e => new SceneObject("Elsewhere", e));
         rig.Engine.Scenes.Load("Elsewhere");
         rig.Engine.RunFrame();
         Assert.Equal(0, rig.Context.Bundles.LiveRequests);

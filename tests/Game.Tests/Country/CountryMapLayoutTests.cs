@@ -1,3 +1,4 @@
+using Game.Tests.Art;
 using System.Numerics;
 using HiddenObjects;
 using HiddenObjects.scenes;
@@ -37,9 +38,9 @@ public sealed class CountryMapLayoutTests : IDisposable
         engine = new Engine(new EngineOptions { Clock = clock, Deterministic = true });
         engine.Screen.Resize(width, height);
         host = new HeadlessHost(engine, clock);
-        context = new GameContext(new Platform.Storage.DataFolder(dataDir), new GameSettings());
+        context = new GameContext(new Platform.Storage.DataFolder(dataDir), new GameSettings()) { Art = SharedArt.Store };
         MapSceneBuilder.Register(engine.Scenes, context);
-        CountriesSceneBuilder.Register(engine.Scenes, context);
+        CountriesSceneBuilder.Register(engine, context);
         engine.Scenes.Load(CountriesSceneBuilder.SceneName);
         host.Step(2);
         if (newest != StartHiddenObjectLevel.BuiltInCountry)

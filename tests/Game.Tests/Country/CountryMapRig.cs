@@ -51,7 +51,7 @@ sealed class CountryMapRig : IDisposable
         Engine = new Engine(new EngineOptions { Clock = Clock });
         Host = new HeadlessHost(Engine, Clock);
         prefs?.Invoke(Engine.Prefs);
-        Engine.Scenes.Register("Countries", Build);
+        Engine.Scenes.Register("Countries", _ => Build());
         Load();
     }
 
@@ -71,19 +71,19 @@ sealed class CountryMapRig : IDisposable
     {
         Markers.Clear();
         Views.Clear();
-        var map = new SceneObject("Map").AddComponent<SpriteRenderer>(s =>
+        var map = new SceneObject("Map", Engine).AddComponent<SpriteRenderer>(s =>
         {
             s.Picture = Picture.Solid("map", 480, 300, 0, 0, 200);
             s.PixelsPerUnit = 10;
         });
-        var camObject = new SceneObject("Main Camera") { Tag = "MainCamera" };
+        var camObject = new SceneObject("Main Camera", Engine) { Tag = "MainCamera" };
         Camera = camObject.AddComponent<Camera>();
         CameraController = camObject.AddComponent<CameraController>(c => { c._camera = Camera; c._mapSprite = map; c.maxSize = 7; c.minSize = 7; });
 
-        CurrentLevelMarker = new SceneObject("CurrentLevelMarker");
+        CurrentLevelMarker = new SceneObject("CurrentLevelMarker", Engine);
         CurrentLevelMarker.SetActive(false);
 
-        var canvas = Canvas.Create("Popups", 10).SceneObject;
+        var canvas = Canvas.Create(Engine, "Popups", 10).SceneObject;
         var popupObject = new SceneObject("Popup", canvas, ui: true);
         popupObject.Rect.Stretch();
         Backdrop = new SceneObject("Backdrop", popupObject, ui: true);
@@ -104,7 +104,7 @@ sealed class CountryMapRig : IDisposable
         Backdrop.AddComponent<BackgroundTouchDismiss>(d => d.controller = Popup);
 
         // a screen element that covers the first country's first button when shown
-        var hud = Canvas.Create("Hud", 5).SceneObject;
+        var hud = Canvas.Create(Engine, "Hud", 5).SceneObject;
         Cover = new SceneObject("Cover", hud, ui: true);
         Cover.Rect.Stretch();
         Cover.AddComponent<Image>(i => { i.Color = new Color(1, 1, 1, 0.2f); i.RaycastTarget = true; });
@@ -113,7 +113,7 @@ sealed class CountryMapRig : IDisposable
         for (int c = 0; c < countries.Length; c++)
         {
             var name = countries[c];
-            var view = new SceneObject(name + "Levels");
+            var view = new SceneObject(name + "Levels", Engine);
             view.Transform.Position = MarkerPosition(c);
             var backdrop = new SceneObject("Backdrop", view).AddComponent<SpriteRenderer>(s => s.Picture = Default);
             var buttons = new List<LevelBtn>();
@@ -135,7 +135,7 @@ sealed class CountryMapRig : IDisposable
             }
             Views[name] = view.AddComponent<CountryLevelController>(v => { v.countryLevel = backdrop; v.levelBtns = buttons; });
 
-            var m = new SceneObject(name + "Marker");
+            var m = new SceneObject(name + "Marker", Engine);
             m.Transform.Position = MarkerPosition(c);
             var pic = m.AddComponent<SpriteRenderer>(s => s.SortingOrder = 1);
             m.AddComponent<Collider2D>(col => col.Radius = 0.5f);

@@ -32,7 +32,7 @@ sealed class CountryRig : IDisposable
 
     /// <summary>A manager created as the country scene creates it; <paramref name="setup"/> sets the editor's values.</summary>
     public PlayerDataManager Create(Action<PlayerDataManager>? setup = null) =>
-        new SceneObject("PlayerDataManager").AddComponent<PlayerDataManager>(m =>
+        new SceneObject("PlayerDataManager", Engine).AddComponent<PlayerDataManager>(m =>
         {
             m.dataFolder = Data;
             m.countries = HiddenObjects.Country.MapCountries();

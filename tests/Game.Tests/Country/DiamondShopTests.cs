@@ -11,7 +11,7 @@ public class DiamondShopTests
     {
         using var rig = new CountryRig();
         var manager = rig.Create(m => m.startDiamonds = 3);
-        var canvas = Canvas.Create("Popups").SceneObject;
+        var canvas = Canvas.Create(rig.Engine, "Popups").SceneObject;
         var panel = new SceneObject("Shop", canvas, ui: true);
         var watch = new SceneObject("Watch", panel, ui: true).AddComponent<Button>();
         var shop = panel.AddComponent<DiamondShop>(s => { s.shopPnl = panel; s.watchBtn = watch; });
@@ -39,7 +39,7 @@ public class DiamondShopTests
     {
         using var rig = new CountryRig();
         var manager = rig.Create(m => m.startDiamonds = 5);
-        var canvas = Canvas.Create("Popups").SceneObject;
+        var canvas = Canvas.Create(rig.Engine, "Popups").SceneObject;
         var panel = new SceneObject("Shop", canvas, ui: true);
         var shop = panel.AddComponent<DiamondShop>(s => s.shopPnl = panel);
         rig.Engine.RunFrame();

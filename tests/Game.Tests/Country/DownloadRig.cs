@@ -1,3 +1,4 @@
+using Game.Tests.Art;
 using System.Collections.Concurrent;
 using HiddenObjects;
 using HiddenObjects.Art;
@@ -22,7 +23,7 @@ sealed class DownloadRig : IDisposable
 
     private static readonly ConcurrentDictionary<string, byte[]> Made = new();
     private static readonly Lazy<GameContext> Maker = new(() =>
-        new GameContext(new DataFolder(Path.Combine(Path.GetTempPath(), "ho-test-bundle-art")), new GameSettings()));
+        new GameContext(new DataFolder(Path.Combine(Path.GetTempPath(), "ho-test-bundle-art")), new GameSettings()) { Art = SharedArt.Store });
 
     public readonly string Folder = Path.Combine(Path.GetTempPath(), "dl-test-" + Guid.NewGuid().ToString("N"));
     public readonly LoopbackServer Server = new();
@@ -76,18 +77,19 @@ sealed class DownloadRig : IDisposable
         var reach = new Reachability(osAvailable: () => Online);
         Context = new GameContext(data, settings)
         {
+            Art = SharedArt.Store,
             Reachability = reach,
             Bundles = new BundleLoader(new BundleCache(data.PathOf("cache/bundles")), reach, 5),
             Analytics = Events,
         };
         Engine = new Engine(new EngineOptions { Clock = new ManualClock(), Prefs = PreferenceStore.Open(Folder), Deterministic = true, Seed = 5 });
-        Engine.Scenes.Register(MapScene, () =>
+        Engine.Scenes.Register(MapScene, e =>
         {
-            if (withAnalytics) OutsideServiceObjects.Create(Context);
-            var canvas = Canvas.Create("CanvasUI");
+            if (withAnalytics) OutsideServiceObjects.Create(e, Context);
+            var canvas = Canvas.Create(Engine, "CanvasUI");
             Parts = CountryDownloadBuilder.Build(canvas.SceneObject, Context);
         });
-        Engine.Scenes.Register("WinEffect", static () => new SceneObject("WinScene"));
+        Engine.Scenes.Register("WinEffect", static e => new SceneObject("WinScene", e));
         Engine.Scenes.Load(MapScene);
         Engine.RunFrame(); // the load
         Engine.RunFrame(); // the first frame

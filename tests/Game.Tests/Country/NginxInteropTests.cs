@@ -20,7 +20,7 @@ public sealed class NginxInteropTests
         rig.Context.Reachability.ForceOffline = true;
         StartHiddenObjectLevel.mapName = "Sweden";
         StartHiddenObjectLevel.levelNo = 1;
-        var starter = new SceneObject("StartLevel").AddComponent<StartHiddenObjectLevel>();
+        var starter = new SceneObject("StartLevel", rig.Engine).AddComponent<StartHiddenObjectLevel>();
         rig.Frames(1);
         starter.StartLevel();
         rig.Frames(3);

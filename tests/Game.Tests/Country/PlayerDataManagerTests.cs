@@ -175,8 +175,8 @@ public sealed class PlayerDataManagerTests : IDisposable
     [Fact]
     public void The_labels_show_the_counts_from_the_first_frame_and_the_instance_goes_with_its_scene()
     {
-        var coins = new Platform.SceneObject("Coins").AddComponent<Platform.UI.TextLabel>();
-        var diamonds = new Platform.SceneObject("Diamonds").AddComponent<Platform.UI.TextLabel>();
+        var coins = new Platform.SceneObject("Coins", rig.Engine).AddComponent<Platform.UI.TextLabel>();
+        var diamonds = new Platform.SceneObject("Diamonds", rig.Engine).AddComponent<Platform.UI.TextLabel>();
         var m = rig.Create(c => { c.coinsTotalTxt = coins; c.diamondsTotalTxt = diamonds; c.startCoins = -5; });
         rig.Engine.RunFrame();
         Assert.Contains("set coid to text", rig.Log.Texts);

@@ -34,7 +34,7 @@ public class TicketTests
         {
             Downloads.Asked.Clear();
             Downloads.Off = false;
-            Engine.Scenes.Register("Countries", () => Build(diamonds));
+            Engine.Scenes.Register("Countries", e => Build(diamonds));
             Engine.Scenes.Load("Countries");
             Engine.RunFrame();
             Engine.RunFrame();
@@ -46,8 +46,8 @@ public class TicketTests
         {
             Loads++;
             Manager = Country.Create(m => m.startDiamonds = diamonds);
-            new SceneObject("Downloads").AddComponent<Downloads>();
-            var canvas = Canvas.Create("Popups").SceneObject;
+            new SceneObject("Downloads", Engine).AddComponent<Downloads>();
+            var canvas = Canvas.Create(Engine, "Popups").SceneObject;
             Shop = new SceneObject("Shop", canvas, ui: true);
             Shop.SetActive(false);
             var singleObject = new SceneObject("Single", canvas, ui: true);

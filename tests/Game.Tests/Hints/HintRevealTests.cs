@@ -111,7 +111,7 @@ public sealed class HintRevealTests
         Log.ConsoleEnabled = false;
         var engine = new Engine(new EngineOptions { Clock = new ManualClock(), Seed = 3 });
         LevelSceneBuilder.RegisterAll(engine.Scenes, context);
-        engine.Scenes.Register("Map", static () => new SceneObject("MapScene"));
+        engine.Scenes.Register("Map", static e => new SceneObject("MapScene", e));
         engine.Scenes.Load("1");
         engine.RunFrame();
         engine.RunFrame();

@@ -42,8 +42,8 @@ sealed class HintRig : LevelSceneRig
 
     private void Build()
     {
-        var root = Canvas.Create("CanvasUI").SceneObject;
-        var manager = new SceneObject("Level");
+        var root = Canvas.Create(Engine, "CanvasUI").SceneObject;
+        var manager = new SceneObject("Level", Engine);
         Hub = manager.AddComponent<HiddenObjectsManager>();
 
         var scroll = Ui("PictureScroll", root, Vector2.Zero, new Vector2(1280, 720));

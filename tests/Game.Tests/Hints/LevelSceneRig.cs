@@ -31,10 +31,10 @@ abstract class LevelSceneRig : IDisposable
         if (withAds)
         {
             Network = new SimulatedAdNetwork(random: new Random(7));
-            AdmobObject.Create(new AdSettings(), Network);
+            AdmobObject.Create(Engine, new AdSettings(), Network);
         }
-        Engine.Scenes.Register("1", build);
-        Engine.Scenes.Register("Map", static () => new SceneObject("MapScene"));
+        Engine.Scenes.Register("1", _ => build());
+        Engine.Scenes.Register("Map", static e => new SceneObject("MapScene", e));
         Engine.Scenes.Load("1");
         Frame(); // the load
         Frame(); // the first frame

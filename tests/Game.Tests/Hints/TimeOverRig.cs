@@ -42,8 +42,8 @@ sealed class TimeOverRig : LevelSceneRig
 
     private void Build()
     {
-        var root = Canvas.Create("CanvasUI").SceneObject;
-        var manager = new SceneObject("Level");
+        var root = Canvas.Create(Engine, "CanvasUI").SceneObject;
+        var manager = new SceneObject("Level", Engine);
         var hub = manager.AddComponent<HiddenObjectsManager>();
         hub.ClickableObjects = manager.AddComponent<ClickableObjects>();
         var timerObject = new SceneObject("Timer", root, ui: true);

@@ -47,14 +47,14 @@ sealed class LevelRig : IDisposable
         Clock = new ManualClock(frameStep);
         Engine = new Engine(new EngineOptions { Clock = Clock, Seed = 7 });
         for (int i = 0; i < AllBgAndSmallImg.RandomBackgrounds; i++) Backgrounds.Add(Picture.Solid("bg" + i, 4, 4, 90, 120, 150));
-        Engine.Scenes.Register("WinEffect", static () => new SceneObject("WinScene"));
+        Engine.Scenes.Register("WinEffect", static e => new SceneObject("WinScene", e));
     }
 
     /// <summary>Loads the rig's level as scene <paramref name="sceneName"/> and runs its first frame.</summary>
     /// <param name="beforeFirstFrame">Runs between the level's build and its first frame.</param>
     public LevelRig Start(string sceneName = "1", Action? beforeFirstFrame = null)
     {
-        Engine.Scenes.Register(sceneName, Build);
+        Engine.Scenes.Register(sceneName, _ => Build());
         Engine.Scenes.Load(sceneName);
         Engine.RunFrame(); // the load
         beforeFirstFrame?.Invoke();
@@ -83,9 +83,9 @@ sealed class LevelRig : IDisposable
 
     private void Build()
     {
-        var canvas = Canvas.Create("CanvasUI");
+        var canvas = Canvas.Create(Engine, "CanvasUI");
         var root = canvas.SceneObject;
-        var manager = new SceneObject("Level");
+        var manager = new SceneObject("Level", Engine);
 
         var picture = new SceneObject("Picture", root, ui: true);
         picture.Rect.Stretch();
@@ -167,7 +167,7 @@ sealed class LevelRig : IDisposable
         Engine.Templates.Register(HiddenObjectsUIManager.PauseTemplate, r => new SceneObject("ResumeBtn", r), ui: true);
         Engine.Templates.Register(HiddenObjectsUIManager.TutorialHintTemplate, r => { r.AddComponent<TutorialHint>(); r.SetActive(false); }, ui: true);
 
-        var sound = new SceneObject("SoundManager");
+        var sound = new SceneObject("SoundManager", Engine);
         AudioSource Source(string name) => new SceneObject(name, sound).AddComponent<AudioSource>();
         Sound = sound.AddComponent<SoundManager>(m =>
         {

@@ -17,7 +17,7 @@ public class LevelSceneBuilderTests
         var clock = new ManualClock();
         var engine = new Engine(new EngineOptions { Clock = clock, Seed = 3 });
         LevelSceneBuilder.RegisterAll(engine.Scenes, context);
-        engine.Scenes.Register("WinEffect", static () => new SceneObject("WinScene"));
+        engine.Scenes.Register("WinEffect", static e => new SceneObject("WinScene", e));
         return (engine, clock);
     }
 

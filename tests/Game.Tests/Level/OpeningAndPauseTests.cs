@@ -17,7 +17,7 @@ public class OpeningAndPauseTests
         Log.ConsoleEnabled = false;
         var engine = new Engine(new EngineOptions { Clock = new ManualClock(), Seed = 3 });
         LevelSceneBuilder.RegisterAll(engine.Scenes, dir.Context());
-        engine.Scenes.Register("WinEffect", static () => new SceneObject("WinScene"));
+        engine.Scenes.Register("WinEffect", static e => new SceneObject("WinScene", e));
         engine.Scenes.Load("1");
         engine.RunFrame();
         engine.RunFrame();

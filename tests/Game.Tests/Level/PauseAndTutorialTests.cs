@@ -78,7 +78,7 @@ public class PauseAndTutorialTests
         using var log = Log.Capture();
         using var rig = new LevelRig().Start("1");
         var first = HiddenObjectsManager.hiddenObjectsManager;
-        using (rig.Engine.BeginBuild()) new SceneObject("Second").AddComponent<HiddenObjectsManager>();
+        using (rig.Engine.BeginBuild()) new SceneObject("Second", rig.Engine).AddComponent<HiddenObjectsManager>();
         Assert.Same(first, HiddenObjectsManager.hiddenObjectsManager);
         Assert.Contains(log.Lines, l => l.Level == LogLevel.Warning && l.Text.Contains("already registered"));
     }

@@ -21,7 +21,7 @@ public sealed class PictureZoomTests : IDisposable
     {
         Log.ConsoleEnabled = false;
         engine = new Engine(new EngineOptions { Clock = clock });
-        var canvas = Canvas.Create("CanvasUI");
+        var canvas = Canvas.Create(engine, "CanvasUI");
         var scroll = new SceneObject("PictureScroll", canvas.SceneObject);
         scroll.Rect.Stretch();
         scroll.AddComponent<Image>();
@@ -168,7 +168,7 @@ public sealed class PictureZoomTests : IDisposable
     public void The_wheel_does_nothing_under_a_panel_on_top_of_the_picture()
     {
         Attach<ZoomInZoomOut>();
-        var panel = Canvas.Create("PausePanel", sortOrder: 5);
+        var panel = Canvas.Create(engine, "PausePanel", sortOrder: 5);
         panel.SceneObject.AddComponent<Image>();
         engine.RunFrame();
         Wheel(P(640, 360), 3);
@@ -192,7 +192,7 @@ public sealed class PictureZoomTests : IDisposable
     [InlineData(10f, 72f, 2f)]
     public void Spread_zoom_follows_the_growth_of_the_finger_distance_in_world_units(float? cameraSize, float spreadPixels, float scale)
     {
-        if (cameraSize is float size) new SceneObject("Main Camera").AddComponent<Camera>(c => c.OrthographicSize = size);
+        if (cameraSize is float size) new SceneObject("Main Camera", engine).AddComponent<Camera>(c => c.OrthographicSize = size);
         var zoom = Attach<PinchZoomOnScrollRect>();
         Fingers(P(590, 360), P(690, 360));
         Assert.True(zoom.isFirstTouch);
@@ -253,7 +253,7 @@ public sealed class PictureZoomTests : IDisposable
     public void Both_zooms_work_without_a_scroll_view_and_say_so_once()
     {
         using var log = Log.Capture();
-        var loose = new SceneObject("Loose", Canvas.Create("Other").SceneObject);
+        var loose = new SceneObject("Loose", Canvas.Create(engine, "Other").SceneObject);
         var step = loose.AddComponent<ZoomInZoomOut>();
         var spread = loose.AddComponent<PinchZoomOnScrollRect>();
         engine.RunFrame();

@@ -32,7 +32,7 @@ public class RelaxedModeTests(SharedArtFolder art) : IClassFixture<SharedArtFold
             Engine = new Engine(new EngineOptions { Clock = new ManualClock(), Seed = 3 });
             if (choice is int c) Engine.Prefs.SetInt(GameOptions.RelaxedKey, c);
             LevelSceneBuilder.RegisterAll(Engine.Scenes, context);
-            Engine.Scenes.Register("WinEffect", static () => new SceneObject("WinScene"));
+            Engine.Scenes.Register("WinEffect", static e => new SceneObject("WinScene", e));
             Engine.Scenes.Load("1");
             Engine.RunFrame();
             Engine.RunFrame();
@@ -85,7 +85,7 @@ public class RelaxedModeTests(SharedArtFolder art) : IClassFixture<SharedArtFold
         using var log = Platform.Log.Capture();
         using var engine = new Engine(new EngineOptions { Clock = new ManualClock() });
         if (choice is int c) engine.Prefs.SetInt(GameOptions.RelaxedKey, c);
-        Assert.Equal(relaxed, GameOptions.Relaxed(setting));
+        Assert.Equal(relaxed, new GameOptions(engine).Relaxed(setting));
         Assert.Equal(choice == 7, log.Texts.Any(t => t.Contains(GameOptions.RelaxedKey)));
     }
 

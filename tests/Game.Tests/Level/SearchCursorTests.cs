@@ -32,7 +32,7 @@ public sealed class SearchCursorTests : IDisposable
         engine = new Engine(new EngineOptions { Clock = clock, Seed = 3 });
         host = new HeadlessHost(engine, clock);
         LevelSceneBuilder.RegisterAll(engine.Scenes, context);
-        engine.Scenes.Register("WinEffect", static () => new SceneObject("WinScene"));
+        engine.Scenes.Register("WinEffect", static e => new SceneObject("WinScene", e));
         engine.Scenes.Load("1");
         host.Step(30); // the load, the fade-in
     }

@@ -14,6 +14,7 @@ namespace Game.Tests.Level;
 /// nothing, idle and while the wheel zooms the picture every frame. Allocation is counted on the main thread, so
 /// the log's writer thread and the workers do not count.
 /// </summary>
+[Collection(ProcessLogFile.Name)]
 public sealed class SteadyFrameAllocationTests
 {
     [Fact]

@@ -16,7 +16,7 @@ public sealed class TimerTests : IDisposable
     {
         Log.ConsoleEnabled = false;
         engine = new Engine(new EngineOptions { Clock = clock });
-        var root = new SceneObject("TimerFrame", ui: true);
+        var root = new SceneObject("TimerFrame", engine, ui: true);
         label = root.AddComponent<TextLabel>(l => l.Text = "editor");
         timer = root.AddComponent<Timer>(t => t.timerTxt = label);
         timer.isTimeFinished.Add(() => finishes.Add(label.Text));

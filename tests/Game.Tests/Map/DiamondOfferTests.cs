@@ -16,8 +16,8 @@ public sealed class DiamondOfferTests : IDisposable
     {
         GameStatics.Reset();
         engine = new Engine(new EngineOptions { Clock = new ManualClock() });
-        new SceneObject("PlayerDataPrefeb").AddComponent<PlayerDataPrefeb>();
-        var canvas = Canvas.Create("Popups").SceneObject;
+        new SceneObject("PlayerDataPrefeb", engine).AddComponent<PlayerDataPrefeb>();
+        var canvas = Canvas.Create(engine, "Popups").SceneObject;
         diamonds = new SceneObject("Diamonds", canvas, ui: true).AddComponent<TextLabel>();
         WalletLabel.Follow(diamonds, WalletLabel.Count.Diamonds);
         var host = new SceneObject("DiamondOffer", canvas, ui: true);

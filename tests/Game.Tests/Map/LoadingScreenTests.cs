@@ -15,14 +15,14 @@ public sealed class LoadingScreenTests
         var preparation = new TaskCompletionSource();
         MapManager manager = null!;
         SceneObject cover = null!;
-        engine.Scenes.Register("Loading", () =>
+        engine.Scenes.Register("Loading", e =>
         {
-            var canvas = Canvas.Create("Canvas");
+            var canvas = Canvas.Create(engine, "Canvas");
             cover = new SceneObject("Cover", canvas.SceneObject);
             cover.SetActive(false);
             var bar = new SceneObject("Bar", canvas.SceneObject).AddComponent<Slider>(s => s.MaxValue = 100);
             var text = new SceneObject("Credits", canvas.SceneObject).AddComponent<TextLabel>();
-            manager = new SceneObject("Loader").AddComponent<MapManager>(m =>
+            manager = new SceneObject("Loader", e).AddComponent<MapManager>(m =>
             {
                 m.credites = ["one", "two", "three", "four", "five"];
                 m.crediteTxt = text;
@@ -30,7 +30,7 @@ public sealed class LoadingScreenTests
                 m.loadingScreen = cover;
             });
         });
-        engine.Scenes.Register("Map", () => new SceneObject("MapRoot"), _ => preparation.Task);
+        engine.Scenes.Register("Map", e => new SceneObject("MapRoot", e), _ => preparation.Task);
         engine.Scenes.Load("Loading");
         engine.RunFrame(); // built at the end of this frame: time 0 for the screen
 
@@ -69,18 +69,18 @@ public sealed class LoadingScreenTests
         var steps = new[] { new TaskCompletionSource(), new TaskCompletionSource(), new TaskCompletionSource() };
         float aheadProgress = 0;
         Slider bar = null!;
-        engine.Scenes.Register("Loading", () =>
+        engine.Scenes.Register("Loading", e =>
         {
-            var canvas = Canvas.Create("Canvas");
+            var canvas = Canvas.Create(engine, "Canvas");
             bar = new SceneObject("Bar", canvas.SceneObject).AddComponent<Slider>(s => s.MaxValue = 100);
-            new SceneObject("Loader").AddComponent<MapManager>(m =>
+            new SceneObject("Loader", e).AddComponent<MapManager>(m =>
             {
                 m.credites = ["a", "b", "c", "d", "e", "f"];
                 m.progressbar = bar;
                 if (ahead) m.preparation = () => Volatile.Read(ref aheadProgress);
             });
         });
-        engine.Scenes.Register("Map", () => new SceneObject("MapRoot"), async ctx =>
+        engine.Scenes.Register("Map", e => new SceneObject("MapRoot", e), async ctx =>
         {
             for (int i = 0; i < steps.Length; i++)
             {

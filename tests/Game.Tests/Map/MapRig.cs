@@ -43,11 +43,11 @@ sealed class MapRig : IDisposable
         Engine = new Engine(new EngineOptions { Clock = Clock, OpenUrl = u => Opened.Add(u.AbsoluteUri) });
         Log = Platform.Log.Capture();
         // A fresh install is initialised by the progress store's creation, before any map reads it.
-        new SceneObject("PlayerData").AddComponent<PlayerDataPrefeb>();
+        new SceneObject("PlayerData", Engine).AddComponent<PlayerDataPrefeb>();
         prefs?.Invoke(Engine.Prefs);
-        Engine.Scenes.Register("Map", BuildMap);
+        Engine.Scenes.Register("Map", _ => BuildMap());
         if (registerLevels)
-            for (int i = 1; i <= buttons; i++) Engine.Scenes.Register(i.ToString(), static () => new SceneObject("Level"));
+            for (int i = 1; i <= buttons; i++) Engine.Scenes.Register(i.ToString(), static e => new SceneObject("Level", e));
         Engine.Scenes.Load("Map");
         Engine.RunFrame(); // the load happens at the end of this frame
     }
@@ -63,7 +63,7 @@ sealed class MapRig : IDisposable
 
     private void BuildMap()
     {
-        var canvas = Canvas.Create("CanvasUI");
+        var canvas = Canvas.Create(Engine, "CanvasUI");
         var view = new SceneObject("Scroll", canvas.SceneObject);
         view.Rect.Stretch(bottom: 60);
         view.AddComponent<Image>(i => i.Color = Color.Clear);
@@ -111,8 +111,8 @@ sealed class MapRig : IDisposable
         UpdatePanel.SetActive(false);
         var coin = new SceneObject("Coins", canvas.SceneObject).AddComponent<TextLabel>();
         var diamond = new SceneObject("Diamonds", canvas.SceneObject).AddComponent<TextLabel>();
-        var review = new SceneObject("Appreview").AddComponent<Appreview>(a => a.services = () => Review?.Invoke() ?? new SimulatedReviewService());
-        Map = new SceneObject("MapManager").AddComponent<MapManager_new>(m =>
+        var review = new SceneObject("Appreview", Engine).AddComponent<Appreview>(a => a.services = e => Review?.Invoke() ?? new SimulatedReviewService(e));
+        Map = new SceneObject("MapManager", Engine).AddComponent<MapManager_new>(m =>
         {
             m.AllLevel_Btn = buttons; m.marker = Marker.Transform; m.close = panel; m.starSp = Stars.ToList();
             m.coin = coin; m.dimond = diamond; m.scrollRect = Scroll; m.update_Wrong = UpdatePanel; m.appreview = review;

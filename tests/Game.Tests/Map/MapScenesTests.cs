@@ -1,3 +1,4 @@
+using Game.Tests.Art;
 using HiddenObjects;
 using HiddenObjects.scenes;
 using Platform;
@@ -39,10 +40,11 @@ public sealed class MapScenesTests : IDisposable
         context = new GameContext(new Platform.Storage.DataFolder(dataDir), settings)
         {
             Window = new WindowControl(() => false, fullscreenAsked.Add),
+            Art = SharedArt.Store,
         };
         LoadingSceneBuilder.Register(engine.Scenes, context);
         MapSceneBuilder.Register(engine.Scenes, context);
-        engine.Scenes.Register("1", static () => new SceneObject("LevelOne"));
+        engine.Scenes.Register("1", static e => new SceneObject("LevelOne", e));
         engine.Scenes.Load(0);
         host.Step();
     }
@@ -195,12 +197,12 @@ public sealed class MapScenesTests : IDisposable
         engine.Prefs.SetInt(GameOptions.FullscreenKey, 1);
         WindowOptionsKeeper.instance?.SceneObject.Destroy();
         host.Step();
-        WindowOptionsKeeper.Ensure(context.Window);
-        ScreenKit.SoundHolder(context.Art); // a scene's sounds
+        WindowOptionsKeeper.Ensure(engine, context.Window);
+        ScreenKit.SoundHolder(engine, context); // a scene's sounds
         host.Step();
         Assert.Equal(new[] { true }, fullscreenAsked);
         Assert.Equal(0f, engine.Audio.ListenerVolume);
-        Assert.Equal(1f, GameOptions.MusicVolume);
+        Assert.Equal(1f, new GameOptions(engine).MusicVolume);
         Assert.Equal(1f, engine.Audio.GroupVolume(Platform.Audio.AudioGroup.Music));
         Assert.Equal(0.3f, engine.Audio.GroupVolume(Platform.Audio.AudioGroup.Effects));
     }

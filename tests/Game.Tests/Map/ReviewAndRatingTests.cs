@@ -8,14 +8,14 @@ namespace Game.Tests.Map;
 public sealed class ReviewAndRatingTests
 {
     /// <summary>Counts the steps asked of it and answers as told.</summary>
-    private sealed class CountingService(ReviewErrorCode answer) : IReviewService
+    private sealed class CountingService(ReviewErrorCode answer, Engine engine) : IReviewService
     {
         public int Requests, Launches;
         public ReviewOperation RequestReviewFlow()
         {
             Requests++;
             return answer == ReviewErrorCode.NoError
-                ? ReviewOperation.Completed(ReviewErrorCode.NoError, new SimulatedReviewService().RequestReviewFlow().Ticket)
+                ? ReviewOperation.Completed(ReviewErrorCode.NoError, new SimulatedReviewService(engine).RequestReviewFlow().Ticket)
                 : ReviewOperation.Completed(answer);
         }
         public ReviewOperation LaunchReviewFlow(ReviewTicket ticket) { Launches++; return ReviewOperation.Completed(ReviewErrorCode.NoError); }
@@ -28,8 +28,8 @@ public sealed class ReviewAndRatingTests
     [InlineData(1, 0)]
     public void The_map_asks_for_a_review_on_every_fifth_slot_after_a_second(int slot, int expected)
     {
-        var service = new CountingService(ReviewErrorCode.NoError);
         using var rig = new MapRig(p => { p.SetInt("passedLevel", 11); p.SetInt("LastUnlockLevel", slot); });
+        var service = new CountingService(ReviewErrorCode.NoError, rig.Engine);
         rig.Review = () => service;
         rig.Seconds(0.9);
         Assert.Equal(0, service.Requests);
@@ -48,8 +48,8 @@ public sealed class ReviewAndRatingTests
     [Fact]
     public void A_request_error_ends_the_routine_without_a_launch()
     {
-        var service = new CountingService(ReviewErrorCode.ServiceUnavailable);
         using var rig = new MapRig(p => p.SetInt("LastUnlockLevel", 5));
+        var service = new CountingService(ReviewErrorCode.ServiceUnavailable, rig.Engine);
         rig.Review = () => service;
         rig.Seconds(1.2);
         Assert.Equal(1, service.Requests);
@@ -61,7 +61,7 @@ public sealed class ReviewAndRatingTests
     {
         var now = new DateTime(2025, 3, 1, 12, 0, 0, DateTimeKind.Utc);
         using var rig = new MapRig(p => p.SetInt("LastUnlockLevel", 5));
-        var service = new SimulatedReviewService(() => now);
+        var service = new SimulatedReviewService(rig.Engine, () => now);
         rig.Review = () => service;
         rig.Seconds(1.2);
         var sheet = service.OpenSheet;
@@ -95,7 +95,7 @@ public sealed class ReviewAndRatingTests
     public void A_stored_time_that_makes_no_sense_does_not_block_the_sheet(string stored)
     {
         using var rig = new MapRig(p => { p.SetInt("LastUnlockLevel", 5); p.SetString(SimulatedReviewService.LastShownKey, stored); });
-        var service = new SimulatedReviewService(() => new DateTime(2025, 3, 1, 0, 0, 0, DateTimeKind.Utc));
+        var service = new SimulatedReviewService(rig.Engine, () => new DateTime(2025, 3, 1, 0, 0, 0, DateTimeKind.Utc));
         rig.Review = () => service;
         rig.Seconds(1.2);
         Assert.NotNull(service.OpenSheet);
@@ -105,10 +105,10 @@ public sealed class ReviewAndRatingTests
     public void A_sheet_that_goes_with_its_scene_ends_its_launch()
     {
         using var rig = new MapRig(p => p.SetInt("LastUnlockLevel", 5));
-        var service = new SimulatedReviewService(() => DateTime.UtcNow);
+        var service = new SimulatedReviewService(rig.Engine, () => DateTime.UtcNow);
         rig.Review = () => service;
         rig.Seconds(1.2);
-        var ticket = new SimulatedReviewService().RequestReviewFlow().Ticket!;
+        var ticket = new SimulatedReviewService(rig.Engine).RequestReviewFlow().Ticket!;
         Assert.Equal(ReviewErrorCode.InvalidTicket, service.LaunchReviewFlow(ticket).Error); // not its own ticket
         rig.Engine.Scenes.Load("1");
         rig.Engine.RunFrame();
@@ -127,9 +127,9 @@ public sealed class ReviewAndRatingTests
         {
             MapRig.Reset();
             Engine = new(new EngineOptions { Clock = new ManualClock(), OpenUrl = u => Opened.Add(u.AbsoluteUri) });
-            Engine.Scenes.Register("Map", () =>
+            Engine.Scenes.Register("Map", e =>
             {
-                var host = new SceneObject("RatingHost");
+                var host = new SceneObject("RatingHost", e);
                 Panel = new SceneObject("RatingPanel", host);
                 Panel.SetActive(false);
                 Label = new SceneObject("LaterLabel", Panel, ui: true).AddComponent<TextLabel>();

@@ -20,7 +20,7 @@ public sealed class UserLevelUpgradeTests
             Engine = new Engine(new EngineOptions { Clock = Clock });
             Engine.Prefs.SetInt("passedLevel", passed);
             Engine.Prefs.SetInt("UserLevel", storedLevel);
-            var canvas = Canvas.Create("Canvas");
+            var canvas = Canvas.Create(Engine, "Canvas");
             var bar = new SceneObject("Bar", canvas.SceneObject);
             var slider = bar.AddComponent<Slider>(s => s.MaxValue = 5);
             var label = new SceneObject("Level", canvas.SceneObject).AddComponent<TextLabel>();

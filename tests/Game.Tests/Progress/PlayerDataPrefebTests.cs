@@ -35,7 +35,7 @@ public sealed class PlayerDataPrefebTests : IDisposable
     }
 
     private PlayerDataPrefeb Create(Action<PlayerDataPrefeb>? setup = null) =>
-        new SceneObject("PlayerData").AddComponent(setup);
+        new SceneObject("PlayerData", engine).AddComponent(setup);
 
     private static Dictionary<string, int> Snapshot() => new[]
     {

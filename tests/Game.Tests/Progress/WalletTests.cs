@@ -1,3 +1,4 @@
+using Game.Tests.Art;
 using HiddenObjects;
 using HiddenObjects.scenes;
 using Platform;
@@ -50,7 +51,7 @@ public sealed class WalletTests : IDisposable
     public void Every_change_of_the_wallet_is_told_once_and_every_label_follows_it(string name, Action change)
     {
         var labels = Enum.GetValues<WalletLabel.Count>()
-            .Select(c => WalletLabel.Follow(new SceneObject(c.ToString()).AddComponent<TextLabel>(), c)).ToArray();
+            .Select(c => WalletLabel.Follow(new SceneObject(c.ToString(), engine).AddComponent<TextLabel>(), c)).ToArray();
         int told = 0;
         PlayerDataPrefeb.walletChanged.Add(() => told++);
 
@@ -66,7 +67,7 @@ public sealed class WalletTests : IDisposable
     [Fact]
     public void A_hidden_label_is_written_when_shown_again_and_a_held_one_only_when_let_go()
     {
-        var coins = WalletLabel.Follow(new SceneObject("Coins").AddComponent<TextLabel>(), WalletLabel.Count.Coins);
+        var coins = WalletLabel.Follow(new SceneObject("Coins", engine).AddComponent<TextLabel>(), WalletLabel.Count.Coins);
         PlayerDataPrefeb.SetCoin(10);
         coins.SceneObject.SetActive(false);
         PlayerDataPrefeb.SetCoin(20);
@@ -141,7 +142,7 @@ public sealed class WalletTests : IDisposable
         // Once: later starts, and the country map loading the same old file, change nothing and log nothing.
         PlayerDataPrefeb.SetCoin(7);
         WalletMerge.MergeOnce(engine.Prefs, Folder);
-        var manager = new SceneObject("PlayerDataManager").AddComponent<PlayerDataManager>(m => m.dataFolder = Folder);
+        var manager = new SceneObject("PlayerDataManager", engine).AddComponent<PlayerDataManager>(m => m.dataFolder = Folder);
         Assert.Equal(7, manager.getUserCoins());
         Assert.Single(log.Texts, t => t.StartsWith("Wallet: "));
     }
@@ -164,7 +165,7 @@ public sealed class WalletTests : IDisposable
     {
         PlayerDataPrefeb.SetCoin(4321);
         PlayerDataPrefeb.SetDimond(27);
-        var manager = new SceneObject("PlayerDataManager").AddComponent<PlayerDataManager>(m => m.dataFolder = Folder);
+        var manager = new SceneObject("PlayerDataManager", engine).AddComponent<PlayerDataManager>(m => m.dataFolder = Folder);
         Assert.Equal((4321, 27), (manager.getUserCoins(), manager.getUserDiamonds()));
         Assert.Equal((4321, 27), ReadFile());
 
@@ -201,9 +202,9 @@ public sealed class OneWalletScenesTests : IDisposable
         File.Delete(Path.Combine(dataDir, SaveManager.FileName));
         engine = new Engine(new EngineOptions { Clock = clock, Deterministic = true });
         host = new HeadlessHost(engine, clock);
-        var context = new GameContext(new DataFolder(dataDir), new GameSettings());
+        var context = new GameContext(new DataFolder(dataDir), new GameSettings()) { Art = SharedArt.Store };
         MapSceneBuilder.Register(engine.Scenes, context);
-        CountriesSceneBuilder.Register(engine.Scenes, context);
+        CountriesSceneBuilder.Register(engine, context);
     }
 
     public void Dispose()

@@ -106,8 +106,8 @@ public sealed class AdManagerTests
     {
         using var rig = new AdRig();
         RewardOffer? inLevel = null;
-        rig.Engine.Scenes.Register("Level", () => inLevel = new SceneObject("Offer").AddComponent<RewardOffer>());
-        rig.Engine.Scenes.Register("Map", () => AdmobObject.Create());
+        rig.Engine.Scenes.Register("Level", e => inLevel = new SceneObject("Offer", e).AddComponent<RewardOffer>());
+        rig.Engine.Scenes.Register("Map", e => AdmobObject.Create(e));
         rig.Engine.Scenes.Load("Level");
         rig.Frame();
         var manager = rig.Manager;

@@ -25,7 +25,8 @@ internal sealed class AdRig : IDisposable
         Log = Platform.Log.Capture();
         Engine = new Engine(new EngineOptions { Clock = Clock, Seed = 1 });
         Network = new SimulatedAdNetwork(network, networkClock, new Random(7));
-        if (withAdmob) AdmobObject.Create(new AdSettings(), Network);
+        Network.AttachTo(Engine); // the ad manager does this too; a rig without one uses the network alone
+        if (withAdmob) AdmobObject.Create(Engine, new AdSettings(), Network);
     }
 
     /// <summary>A network that fills every interstitial request, for tests of what an interstitial does.</summary>
@@ -56,7 +57,7 @@ internal sealed class AdRig : IDisposable
         Assert.True(Ad_Ids.Admob_Int_ad_loaded && Ad_Ids.Admob_Reward_ad_loaded, "ads did not load");
     }
 
-    public T AddOffer<T>(string name = "Offer") where T : Component, new() => new SceneObject(name).AddComponent<T>();
+    public T AddOffer<T>(string name = "Offer") where T : Component, new() => new SceneObject(name, Engine).AddComponent<T>();
 
     public void Dispose()
     {

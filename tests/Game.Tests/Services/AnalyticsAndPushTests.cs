@@ -34,7 +34,7 @@ public sealed class AnalyticsAndPushTests : IDisposable
     }
 
     private FirebaseSettings Settings(IAnalyticsClient? client) =>
-        new SceneObject("FirebaseSettings").AddComponent<FirebaseSettings>(f => f.analytics = client);
+        new SceneObject("FirebaseSettings", engine).AddComponent<FirebaseSettings>(f => f.analytics = client);
 
     [Fact]
     public void Both_forms_post_one_named_parameter_with_the_defaults_passed_on_and_the_value_widened()
@@ -105,7 +105,7 @@ public sealed class AnalyticsAndPushTests : IDisposable
         client.Posted += () => posted.Release();
         PushToken? token = null;
         using var spy = client.Subscribe(engine.Dispatcher, (_, t) => token = t, (_, _) => { });
-        new SceneObject("Notifications").AddComponent<FirebaseNotificationsController>(n => n.push = client);
+        new SceneObject("Notifications", engine).AddComponent<FirebaseNotificationsController>(n => n.push = client);
 
         engine.RunFrame(); // the controller subscribes on its first frame
         Assert.True(posted.Wait(TimeSpan.FromSeconds(20)), "the stream opened");
@@ -133,7 +133,7 @@ public sealed class AnalyticsAndPushTests : IDisposable
     [InlineData("Zoë 👩‍👧 ready", "Zoë 👩‍👧 ready")]
     public void Outside_text_that_would_break_or_turn_a_log_line_is_written_as_spaces(string text, string logged)
     {
-        var controller = new SceneObject("Notifications").AddComponent<FirebaseNotificationsController>();
+        var controller = new SceneObject("Notifications", engine).AddComponent<FirebaseNotificationsController>();
         controller.OnMessageReceived(this, new PushMessage(text, new Dictionary<string, string> { ["message"] = text }));
         Assert.Equal(["Notify from: " + logged, "Notify msg: message=" + logged], log.Texts.Where(t => t.StartsWith("Notify")));
     }

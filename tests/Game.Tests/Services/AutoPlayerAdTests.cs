@@ -11,7 +11,7 @@ public sealed class AutoPlayerAdTests
     public void The_player_watches_a_rewarded_ad_to_its_reward_and_closes_an_interstitial_once_its_close_unlocks()
     {
         using var rig = new AdRig(new SimulatedAdNetworkSettings { InterstitialCapSeconds = 0, InterstitialCapRequestsBetween = 0 });
-        AutoPlayer.Create();
+        AutoPlayer.Create(rig.Engine);
         rig.UntilAdsLoaded();
 
         var offer = rig.AddOffer<RewardOffer>();
@@ -45,7 +45,7 @@ public sealed class AutoPlayerAdTests
     public void A_rewarded_ad_that_never_ends_is_given_up_on()
     {
         using var rig = new AdRig(new SimulatedAdNetworkSettings { RewardedSeconds = 600 });
-        AutoPlayer.Create();
+        AutoPlayer.Create(rig.Engine);
         rig.UntilAdsLoaded();
         var offer = rig.AddOffer<RewardOffer>();
         offer.Accept();

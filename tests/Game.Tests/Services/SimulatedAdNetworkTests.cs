@@ -43,7 +43,7 @@ public sealed class SimulatedAdNetworkTests
     {
         using var rig = new AdRig();
         int gamePresses = 0;
-        var game = Canvas.Create("GameCanvas", 10).SceneObject;
+        var game = Canvas.Create(rig.Engine, "GameCanvas", 10).SceneObject;
         var button = new SceneObject("Play", game, ui: true);
         button.Rect.SizeDelta = new Vector2(1280, 720);
         button.AddComponent<Image>(i => i.Color = Color.White);
@@ -89,7 +89,7 @@ public sealed class SimulatedAdNetworkTests
     {
         using var rig = new AdRig(withAdmob: false);
         var sdk = new BrokenBannerSdk(rig.Network);
-        AdmobObject.Create(new AdSettings(), sdk);
+        AdmobObject.Create(rig.Engine, new AdSettings(), sdk);
         rig.Frame();
         Ad_Ids.ShowBannerAdTop();
         Ad_Ids.ShowBannerAdBottom();
@@ -156,6 +156,7 @@ public sealed class SimulatedAdNetworkTests
         GameStatics.Reset();
         using var engine = new Engine(new EngineOptions { Clock = new ManualClock(), Deterministic = true });
         var network = new SimulatedAdNetwork();
+        network.AttachTo(engine);
         var ad = network.CreateInterstitial("unit");
         int refusals = 0;
         ad.FailedToShow += _ => Interlocked.Increment(ref refusals);
@@ -171,6 +172,7 @@ public sealed class SimulatedAdNetworkTests
         var clock = new ManualClock();
         using var engine = new Engine(new EngineOptions { Clock = clock, Deterministic = true });
         var network = new SimulatedAdNetwork(new SimulatedAdNetworkSettings { InitializationSeconds = 0 });
+        network.AttachTo(engine);
         using var handlerMayEnd = new ManualResetEventSlim();
         network.Initialize(_ => handlerMayEnd.Wait()); // a handler that is stuck
         SceneObject.FindComponent<AdNetworkDriver>()!.DeliveryWait = TimeSpan.Zero;

@@ -69,13 +69,13 @@ public sealed class LanguageFilesTests
     {
         GameStatics.Reset();
         using var engine = new Engine(new EngineOptions { Prefs = PreferenceStore.InMemory() });
-        ReadingOptions.Start(engine, new UiSettings(), "de");
+        var reading = ReadingOptions.Start(engine, new UiSettings(), "de");
         Assert.Equal("Spielen", engine.Texts.Display("Play"));
-        ReadingOptions.NextLanguage();
+        reading.NextLanguage();
         Assert.Equal(("fr", "fr", "Jouer"), (engine.Texts.Language, engine.Prefs.GetString(ReadingOptions.LanguageKey), engine.Texts.Display("Play")));
-        ReadingOptions.SetLarge(true);
+        reading.SetLarge(true);
         Assert.Equal((ReadingOptions.LargeScale, 1), (engine.Texts.Scale, engine.Prefs.GetInt(ReadingOptions.TextSizeKey)));
-        ReadingOptions.Choose("en");
+        reading.Choose("en");
         Assert.Equal("Play", engine.Texts.Display("Play"));
     }
 }

@@ -1,3 +1,4 @@
+using Game.Tests.Art;
 using System.Numerics;
 using HiddenObjects;
 using HiddenObjects.Ads;
@@ -54,7 +55,7 @@ sealed class ScreenTour : IDisposable
         host = new HeadlessHost(engine, clock);
         engine.Texts.Missing = Missing.Add;
         var settings = new GameSettings { Ui = { Language = language, TextSize = large ? "large" : "normal" } };
-        context = new GameContext(new DataFolder(dataDir), settings);
+        context = new GameContext(new DataFolder(dataDir), settings) { Art = SharedArt.Store };
         GameSetup.Register(engine, context);
     }
 
@@ -96,10 +97,10 @@ sealed class ScreenTour : IDisposable
         settings.Open();
         Shown("settings", "SettingsWindow");
         settings.Close();
-        ScreenNotice.Show("Our other games are not available right now.");
+        ScreenNotice.Show(engine, "Our other games are not available right now.");
         host.StepSeconds(0.5);
         Keep("notice");
-        ScreenNotice.Show(ScreenNotice.NoBrowserText("https://hidden-objects.example/rate"));
+        ScreenNotice.Show(engine, ScreenNotice.NoBrowserText("https://hidden-objects.example/rate"));
         host.StepSeconds(0.5);
         Keep("notice with address");
         var overlay = HouseAdOverlay.Create(engine, HouseAdKind.Interstitial, static () => { });
@@ -112,7 +113,7 @@ sealed class ScreenTour : IDisposable
         host.StepSeconds(0.5);
         Keep("rewarded ad");
         rewarded.Destroy();
-        var sheet = HiddenObjects.Review.SimulatedReviewSheet.Show(new HiddenObjects.Review.ReviewOperation(), context.Art);
+        var sheet = HiddenObjects.Review.SimulatedReviewSheet.Show(engine, new HiddenObjects.Review.ReviewOperation(), context.Art);
         host.StepSeconds(0.5);
         Keep("review sheet");
         sheet.SceneObject.Destroy();

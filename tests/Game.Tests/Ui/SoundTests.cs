@@ -11,19 +11,19 @@ public sealed class SoundTests : IDisposable
     private readonly ManualClock clock = new();
     private readonly Engine engine;
     private readonly List<int> sleepRequests = new();
-    private readonly Action<int> savedSleep = ScreenSleep.Apply;
 
     public SoundTests()
     {
         Log.ConsoleEnabled = false;
-        ScreenSleep.Apply = sleepRequests.Add;
         engine = new Engine(new EngineOptions { Clock = clock });
     }
 
-    public void Dispose()
+    public void Dispose() => engine.Dispose();
+
+    /// <summary>A device's screen sleep setting that answers with <paramref name="answer"/>.</summary>
+    private sealed class ScreenSleepDevice(Action<int> answer) : IScreenSleep
     {
-        ScreenSleep.Apply = savedSleep;
-        engine.Dispose();
+        public void SetTimeout(int seconds) => answer(seconds);
     }
 
     private static AudioClip Clip(string name) => new(name, new float[4410], 44100, 1);
@@ -36,9 +36,10 @@ public sealed class SoundTests : IDisposable
     [Fact]
     public void The_holder_makes_missing_sources_from_its_clips_keeps_given_ones_and_keeps_the_screen_on()
     {
-        var given = new SceneObject("Given").AddComponent<AudioSource>(s => s.Clip = Clip("custom"));
-        var holder = new SceneObject("SoundManager").AddComponent<SoundManager>(m =>
+        var given = new SceneObject("Given", engine).AddComponent<AudioSource>(s => s.Clip = Clip("custom"));
+        var holder = new SceneObject("SoundManager", engine).AddComponent<SoundManager>(m =>
         {
+            m.screenSleep = new ScreenSleepDevice(sleepRequests.Add);
             m.rightTouch = given;
             m.wrongTouchClip = Clip("wrong");
             m.clickSoundClip = Clip("click");
@@ -72,7 +73,7 @@ public sealed class SoundTests : IDisposable
     [Fact]
     public void A_holder_without_clips_still_has_seven_sources_that_play_nothing()
     {
-        var holder = new SceneObject("SoundManager").AddComponent<SoundManager>();
+        var holder = new SceneObject("SoundManager", engine).AddComponent<SoundManager>();
         foreach (var source in new[] { holder.rightTouch, holder.wrongTouch, holder.clickSound, holder.clap,
                      holder.fireCracker, holder.backgroundMusic, holder.backgroundMusicAtStart })
         {
@@ -85,7 +86,7 @@ public sealed class SoundTests : IDisposable
     [Fact]
     public void A_wrong_tap_after_a_find_mutes_again_and_each_mute_restores_on_its_own_time()
     {
-        var holder = new SceneObject("SoundManager").AddComponent<SoundManager>(m => m.backgroundMusicClip = Clip("music"));
+        var holder = new SceneObject("SoundManager", engine).AddComponent<SoundManager>(m => m.backgroundMusicClip = Clip("music"));
         var music = holder.backgroundMusic!;
         engine.RunFrame();
 
@@ -119,7 +120,7 @@ public sealed class SoundTests : IDisposable
         engine.Audio.ListenerVolume = master;
         var on = new Picture("on", 1, 1, new byte[4]);
         var off = new Picture("off", 1, 1, new byte[4]);
-        var root = new SceneObject("SoundBtn", ui: true);
+        var root = new SceneObject("SoundBtn", engine, ui: true);
         var image = root.AddComponent<Image>();
         var button = root.AddComponent<Button>(b => b.TargetImage = image);
         var toggle = root.AddComponent<soundonoff>(s => { s.SoundOnImage = on; s.SoundOffImage = off; s.button = button; });
@@ -141,15 +142,15 @@ public sealed class SoundTests : IDisposable
     public void Kept_objects_survive_a_scene_load_and_others_go()
     {
         SceneObject kept = null!, plain = null!;
-        engine.Scenes.Register("A", () =>
+        engine.Scenes.Register("A", e =>
         {
-            var parent = new SceneObject("Parent");
+            var parent = new SceneObject("Parent", e);
             kept = new SceneObject("Sounds", parent);
             kept.AddComponent<DontDestroy>();
             kept.AddComponent<SoundManager>();
-            plain = new SceneObject("Plain");
+            plain = new SceneObject("Plain", e);
         });
-        engine.Scenes.Register("B", () => { });
+        engine.Scenes.Register("B", e => { });
         engine.Scenes.Load("A");
         engine.RunFrame();
         engine.Scenes.Load("B");
@@ -166,9 +167,9 @@ public sealed class SoundTests : IDisposable
     [Fact]
     public void A_failing_screen_sleep_hook_is_logged_and_the_holder_is_still_made()
     {
-        ScreenSleep.Apply = _ => throw new InvalidOperationException("no display service");
         using var log = Log.Capture();
-        var holder = new SceneObject("SoundManager").AddComponent<SoundManager>();
+        var holder = new SceneObject("SoundManager", engine).AddComponent<SoundManager>(m =>
+            m.screenSleep = new ScreenSleepDevice(_ => throw new InvalidOperationException("no display service")));
         Assert.NotNull(holder.backgroundMusic);
         Assert.Contains("<color=red>no display service</color>", log.Texts);
     }

@@ -16,7 +16,7 @@ public sealed class TweenEffectTests : IDisposable
     {
         Log.ConsoleEnabled = false;
         engine = new Engine(new EngineOptions { Clock = clock });
-        canvas = Canvas.Create("Canvas").SceneObject;
+        canvas = Canvas.Create(engine, "Canvas").SceneObject;
     }
 
     public void Dispose() => engine.Dispose();
@@ -207,7 +207,7 @@ public sealed class TweenEffectTests : IDisposable
         cover.Rect.Stretch();
         var img = cover.AddComponent<Image>(i => i.Color = Platform.Drawing.Color.Black);
         cover.SetActive(false);
-        new SceneObject("Fader").AddComponent<CameraFade>(f => { f.img = img; f.canvas = cover; });
+        new SceneObject("Fader", engine).AddComponent<CameraFade>(f => { f.img = img; f.canvas = cover; });
         engine.RunFrame();
         Assert.True(cover.ActiveSelf);
         Seconds(0.5);

@@ -1,3 +1,4 @@
+using Game.Tests.Art;
 using System.Numerics;
 using HiddenObjects;
 using HiddenObjects.Art;
@@ -11,7 +12,7 @@ namespace Game.Tests.Win;
 /// <summary>The bonus game as the win scene lays it out: whether a player can follow the glasses.</summary>
 public sealed class BonusGameSwapTests
 {
-    private static readonly ArtStore Art = new(Path.Combine(Path.GetTempPath(), "win-scene-test-art"));
+    private static readonly ArtStore Art = SharedArt.Store;
 
     private readonly record struct Box(float Left, float Bottom, float Right, float Top)
     {

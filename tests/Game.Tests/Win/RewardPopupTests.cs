@@ -24,7 +24,7 @@ public sealed class RewardPopupTests
             Plus = new SceneObject("Plus", canvas).AddComponent<Button>();
             Later = new SceneObject("Later", canvas).AddComponent<Button>(b => b.Interactable = false);
             Coins = new SceneObject("Coins", canvas).AddComponent<TextLabel>();
-            Popup = new SceneObject("RewardPopup").AddComponent<RewardPopup>(p =>
+            Popup = new SceneObject("RewardPopup", rig.Engine).AddComponent<RewardPopup>(p =>
             {
                 p.rewardPnl = Panel;
                 p.plusBtn = Plus;
@@ -90,7 +90,7 @@ public sealed class RewardPopupTests
     public void A_popup_with_no_elements_set_still_pays()
     {
         using var rig = new WinRig();
-        var popup = new SceneObject("RewardPopup").AddComponent<RewardPopup>();
+        var popup = new SceneObject("RewardPopup", rig.Engine).AddComponent<RewardPopup>();
         rig.Frames(1);
         popup.OnClickPlusBtn();
         popup.ShowRewardAds();

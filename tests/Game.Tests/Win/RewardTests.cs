@@ -21,7 +21,7 @@ public sealed class RewardTests
         rig.Engine.Prefs.SetInt("gameFlashHint", 2);
         Assert.Equal((coins, dimonds), UpdateCoins.GetReward());
 
-        new SceneObject("Reward").AddComponent<UpdateCoins>(); // without labels: pays all the same
+        new SceneObject("Reward", rig.Engine).AddComponent<UpdateCoins>(); // without labels: pays all the same
         rig.Frames(1);
         Assert.Equal(100 + coins, rig.Engine.Prefs.GetInt("gameCoin"));
         Assert.Equal(1 + dimonds, rig.Engine.Prefs.GetInt("gameDimond"));
@@ -33,7 +33,7 @@ public sealed class RewardTests
         var canvas = rig.Canvas();
         var c = new SceneObject("CoinTxt", canvas).AddComponent<TextLabel>();
         var d = new SceneObject("DimondTxt", canvas).AddComponent<TextLabel>();
-        new SceneObject("Reward").AddComponent<UpdateCoins>(u => { u.coinTxt = c; u.dimondTxt = d; });
+        new SceneObject("Reward", rig.Engine).AddComponent<UpdateCoins>(u => { u.coinTxt = c; u.dimondTxt = d; });
         return (c, d);
     }
 

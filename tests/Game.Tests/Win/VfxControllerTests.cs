@@ -28,13 +28,13 @@ public sealed class VfxControllerTests
             Stars = List(canvas, "Stars", 4);
             StarBgFx = List(canvas, "StarBgFx", 12);
             if (authoredStars is int s) Stars.SetValueWithoutNotify(s);
-            if (withSound) new SceneObject("Sound").AddComponent<SoundManager>(m =>
+            if (withSound) new SceneObject("Sound", rig.Engine).AddComponent<SoundManager>(m =>
             {
                 m.clapClip = new Platform.Audio.AudioClip("clap", new float[44100 * 10], 44100, 1);
                 m.fireCrackerClip = new Platform.Audio.AudioClip("fire", new float[44100 * 10], 44100, 1);
                 m.backgroundMusicAtStartClip = new Platform.Audio.AudioClip("music", new float[44100], 44100, 1);
             });
-            var o = new SceneObject("vfxController");
+            var o = new SceneObject("vfxController", rig.Engine);
             Vfx = o.AddComponent<vfxController>(v =>
             {
                 int[] sizes = [3, 3, 4, 6, 4];
@@ -216,7 +216,7 @@ public sealed class VfxControllerTests
                 InterstitialCapSeconds = 0,
                 InterstitialCapRequestsBetween = 0,
             }, random: new Random(3));
-        AdmobObject.Create(new HiddenObjects.Ads.AdSettings(), network);
+        AdmobObject.Create(rig.Engine, new HiddenObjects.Ads.AdSettings(), network);
         var fx = new Fixture(rig);
         double now = 0;
         void Frame()

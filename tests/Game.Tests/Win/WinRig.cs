@@ -18,11 +18,11 @@ internal sealed class WinRig : IDisposable
         Platform.Log.ConsoleEnabled = false;
         Log = Platform.Log.Capture();
         Engine = new Engine(new EngineOptions { Clock = Clock, Seed = seed });
-        Engine.Scenes.Register("Map", static () => { });
+        Engine.Scenes.Register("Map", static e => { });
     }
 
     /// <summary>A root canvas for the test's elements.</summary>
-    public SceneObject Canvas() => Platform.UI.Canvas.Create("Canvas").SceneObject;
+    public SceneObject Canvas() => Platform.UI.Canvas.Create(Engine, "Canvas").SceneObject;
 
     public void Frames(int n)
     {

@@ -1,3 +1,4 @@
+using Game.Tests.Art;
 using HiddenObjects;
 using HiddenObjects.Ads;
 using HiddenObjects.Art;
@@ -10,7 +11,7 @@ namespace Game.Tests.Win;
 /// <summary>What the ads leave of a win: the celebration and the reward count-up are never covered.</summary>
 public sealed class WinSceneAdsTests
 {
-    private static readonly ArtStore Art = new(Path.Combine(Path.GetTempPath(), "win-scene-test-art"));
+    private static readonly ArtStore Art = SharedArt.Store;
 
     private sealed class AdsRig : IDisposable
     {
@@ -23,7 +24,7 @@ public sealed class WinSceneAdsTests
         {
             Win = new WinRig(seed: 9, stars: stars);
             Network = new SimulatedAdNetwork(settings, () => Win.Engine.Time.UnscaledNow + Played, new Random(3));
-            AdmobObject.Create(new AdSettings(), Network);
+            AdmobObject.Create(Win.Engine, new AdSettings(), Network);
             for (int i = 0; i < 90; i++) Frame(); // the network starts and loads
             Assert.True(Ad_Ids.Admob_Int_ad_loaded && Ad_Ids.Admob_Reward_ad_loaded);
         }
@@ -54,7 +55,7 @@ public sealed class WinSceneAdsTests
         var canvas = rig.Win.Canvas();
         var coins = new SceneObject("CoinTxt", canvas).AddComponent<TextLabel>();
         var dimonds = new SceneObject("DimondTxt", canvas).AddComponent<TextLabel>();
-        var counter = new SceneObject("Reward").AddComponent<UpdateCoins>(u => { u.coinTxt = coins; u.dimondTxt = dimonds; });
+        var counter = new SceneObject("Reward", rig.Win.Engine).AddComponent<UpdateCoins>(u => { u.coinTxt = coins; u.dimondTxt = dimonds; });
         double start = rig.Now;
         while (rig.Now - start < 1) rig.Frame();
 

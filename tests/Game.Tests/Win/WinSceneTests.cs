@@ -1,3 +1,4 @@
+using Game.Tests.Art;
 using HiddenObjects;
 using HiddenObjects.Art;
 using HiddenObjects.scenes;
@@ -10,7 +11,7 @@ namespace Game.Tests.Win;
 public sealed class WinSceneTests
 {
     /// <summary>Drawn once for every test of the scene: the pictures are the slow part.</summary>
-    private static readonly ArtStore Art = new(Path.Combine(Path.GetTempPath(), "win-scene-test-art"));
+    private static readonly ArtStore Art = SharedArt.Store;
 
     [Fact]
     public void Three_stars_celebrate_pay_open_the_bonus_game_after_five_seconds_and_a_winning_pick_returns_to_the_map()

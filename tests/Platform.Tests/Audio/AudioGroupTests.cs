@@ -29,7 +29,7 @@ public sealed class AudioGroupTests : IDisposable
 
     private AudioSource Source(AudioGroup group, float volume)
     {
-        var s = new SceneObject("source").AddComponent<AudioSource>(a => { a.Clip = clip; a.Group = group; a.Volume = volume; });
+        var s = new SceneObject("source", engine).AddComponent<AudioSource>(a => { a.Clip = clip; a.Group = group; a.Volume = volume; });
         engine.RunFrame();
         return s;
     }

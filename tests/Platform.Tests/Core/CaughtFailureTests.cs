@@ -32,8 +32,8 @@ public sealed class CaughtFailureTests
     {
         using var engine = new Engine(new EngineOptions { Clock = new ManualClock() });
         var journal = new List<string>();
-        new SceneObject("bad").AddComponent<Recorder>(r => { r.Journal = journal; r.Label = "bad"; r.OnFrameAction = _ => Throw(); });
-        new SceneObject("good").AddComponent<Recorder>(r => { r.Journal = journal; r.Label = "good"; });
+        new SceneObject("bad", engine).AddComponent<Recorder>(r => { r.Journal = journal; r.Label = "bad"; r.OnFrameAction = _ => Throw(); });
+        new SceneObject("good", engine).AddComponent<Recorder>(r => { r.Journal = journal; r.Label = "good"; });
         using var log = Log.Capture();
         engine.RunFrame();
         Assert.Contains("good.frame", journal);

@@ -16,7 +16,7 @@ public class LifecycleTests
     [Fact]
     public void Moments_come_in_the_documented_order()
     {
-        var o = new SceneObject("a");
+        var o = new SceneObject("a", engine);
         Add(o, "a");
         Assert.Equal(new[] { "a.created", "a.enabled" }, journal);
 
@@ -39,7 +39,7 @@ public class LifecycleTests
         Recorder? child = null;
         using (engine.BeginBuild())
         {
-            var parent = new SceneObject("p");
+            var parent = new SceneObject("p", engine);
             Add(parent, "p").OnCreatedAction = _ => journal.Add("sees child: " + (parent.Children.Count == 1));
             child = Add(new SceneObject("c", parent), "c");
             Assert.Empty(journal);
@@ -50,13 +50,13 @@ public class LifecycleTests
     [Fact]
     public void Objects_made_during_a_frame_start_next_frame_and_skip_this_frames_work()
     {
-        var host = new SceneObject("host");
+        var host = new SceneObject("host", engine);
         bool made = false;
         Add(host, "h").OnFrameAction = _ =>
         {
             if (made) return;
             made = true;
-            Add(new SceneObject("late"), "late");
+            Add(new SceneObject("late", engine), "late");
         };
         engine.RunFrame();
         Assert.Equal(new[] { "h.created", "h.enabled", "h.first", "h.frame", "late.created", "late.enabled", "h.after" }, journal);
@@ -70,8 +70,8 @@ public class LifecycleTests
     [Fact]
     public void Destroying_during_a_frame_keeps_the_object_for_the_rest_of_the_frame()
     {
-        var a = new SceneObject("a");
-        var b = new SceneObject("b");
+        var a = new SceneObject("a", engine);
+        var b = new SceneObject("b", engine);
         Add(a, "a").OnFrameAction = _ => b.Destroy();
         Add(b, "b");
         engine.RunFrame();
@@ -84,7 +84,7 @@ public class LifecycleTests
     [Fact]
     public void Inactive_objects_are_created_on_first_activation_and_get_no_frames()
     {
-        var parent = new SceneObject("p");
+        var parent = new SceneObject("p", engine);
         parent.SetActive(false);
         var child = new SceneObject("c", parent);
         Add(child, "c");
@@ -108,7 +108,7 @@ public class LifecycleTests
     [Fact]
     public void Disabling_a_component_stops_its_frames_but_not_its_object()
     {
-        var o = new SceneObject("o");
+        var o = new SceneObject("o", engine);
         var r = Add(o, "r");
         engine.RunFrame();
         journal.Clear();
@@ -128,13 +128,13 @@ public class LifecycleTests
     [Fact]
     public void Frame_moments_follow_the_order_components_were_added_through_disabling_hiding_and_destroying()
     {
-        var a = new SceneObject("a");
-        var b = new SceneObject("b");
-        var c = new SceneObject("c");
+        var a = new SceneObject("a", engine);
+        var b = new SceneObject("b", engine);
+        var c = new SceneObject("c", engine);
         Add(a, "a");
         var rb = Add(b, "b");
         Add(c, "c");
-        var only = new SceneObject("only").AddComponent<FrameOnly>(f => f.Journal = journal);
+        var only = new SceneObject("only", engine).AddComponent<FrameOnly>(f => f.Journal = journal);
         engine.RunFrame();
         string[] Frames() => journal.Where(j => j.EndsWith(".frame") || j == "frame").ToArray();
         journal.Clear();
@@ -165,7 +165,7 @@ public class LifecycleTests
     [Fact]
     public void Physics_steps_follow_game_time_and_are_capped_at_three_a_frame()
     {
-        Add(new SceneObject("o"), "o");
+        Add(new SceneObject("o", engine), "o");
         engine.RunFrame();
         journal.Clear();
         clock.Advance(0.05); // 0.01 left from the first frame: 3 steps
@@ -207,7 +207,7 @@ public class LifecycleTests
     [Fact]
     public void Sibling_order_and_finding()
     {
-        var root = new SceneObject("root");
+        var root = new SceneObject("root", engine);
         var a = new SceneObject("a", root) { Tag = "Effects" };
         var b = new SceneObject("b", root);
         var c = new SceneObject("c", root);

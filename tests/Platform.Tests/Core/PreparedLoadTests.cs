@@ -10,8 +10,8 @@ public class PreparedLoadTests
 
     public PreparedLoadTests()
     {
-        engine.Scenes.Register("Map", () => new SceneObject("map-object"));
-        engine.Scenes.Register("Level", () => new SceneObject("level-object"), _ => { preparations++; return pictures.Task; });
+        engine.Scenes.Register("Map", e => new SceneObject("map-object", e));
+        engine.Scenes.Register("Level", e => new SceneObject("level-object", e), _ => { preparations++; return pictures.Task; });
         engine.Scenes.Load("Map");
         engine.RunFrame();
     }

@@ -13,7 +13,7 @@ public class RoutineTests
     public RoutineTests()
     {
         engine = new Engine(new EngineOptions { Clock = clock });
-        owner = new SceneObject("owner").AddComponent<Recorder>();
+        owner = new SceneObject("owner", engine).AddComponent<Recorder>();
     }
 
     private IEnumerator Steps()

@@ -7,9 +7,9 @@ public class SceneTests
     private readonly Engine engine = new(new EngineOptions { Clock = new ManualClock() });
     private readonly List<string> journal = new();
 
-    private void Register(string name) => engine.Scenes.Register(name, () =>
+    private void Register(string name) => engine.Scenes.Register(name, e =>
     {
-        var o = new SceneObject(name + "-object");
+        var o = new SceneObject(name + "-object", e);
         o.AddComponent<Recorder>(r => { r.Journal = journal; r.Label = name; });
     });
 
@@ -18,7 +18,7 @@ public class SceneTests
     {
         Register("first");
         Register("second");
-        var kept = new SceneObject("Admob");
+        var kept = new SceneObject("Admob", engine);
         kept.KeepAcrossLoads();
         engine.Scenes.Load(0);
         Assert.Equal("", engine.Scenes.ActiveSceneName);
@@ -67,7 +67,7 @@ public class SceneTests
     public void Asynchronous_load_reports_progress_until_done()
     {
         var gate = new TaskCompletionSource();
-        engine.Scenes.Register("slow", () => new SceneObject("slow-object"), ctx =>
+        engine.Scenes.Register("slow", e => new SceneObject("slow-object", e), ctx =>
         {
             ctx.Progress = 0.5f;
             return gate.Task;

@@ -14,7 +14,7 @@ public sealed class ThreadRulesTests : IDisposable
     public ThreadRulesTests()
     {
         engine = new Engine(new EngineOptions { Clock = new ManualClock(), Deterministic = true, DeterministicWaitLimit = TimeSpan.Zero });
-        existing = new SceneObject("existing");
+        existing = new SceneObject("existing", engine);
         engine.RunFrame();
     }
 
@@ -101,7 +101,7 @@ public sealed class ThreadRulesTests : IDisposable
     public void A_deterministic_load_whose_preparation_does_not_finish_stops_the_frame_naming_the_scene()
     {
         var never = new TaskCompletionSource();
-        engine.Scenes.Register("Level", () => new SceneObject("level-object"), _ => never.Task);
+        engine.Scenes.Register("Level", e => new SceneObject("level-object", e), _ => never.Task);
         engine.Scenes.LoadAsync("Level");
         var e = Assert.Throws<DeterministicWaitException>(engine.RunFrame);
         Assert.Contains("the preparation of scene \"Level\"", e.Message);

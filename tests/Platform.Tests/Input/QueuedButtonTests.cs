@@ -48,7 +48,7 @@ public sealed class QueuedButtonTests
     public void A_press_and_release_inside_one_frame_clicks_a_button()
     {
         using var rig = new UiRig();
-        var canvas = Canvas.Create("C");
+        var canvas = Canvas.Create(rig.Engine, "C");
         var button = UiRig.Box("B", canvas.SceneObject, 100, 100, 200, 100).AddComponent<Button>();
         int clicks = 0;
         button.OnClick.Add(() => clicks++);

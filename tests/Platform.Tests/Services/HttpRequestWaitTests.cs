@@ -53,7 +53,7 @@ public sealed class HttpRequestWaitTests : IDisposable
     {
         using var engine = new Engine(new EngineOptions { Clock = new ManualClock(), Deterministic = true });
         var seen = new List<string>();
-        new SceneObject("asker").AddComponent<Recorder>().StartRoutine(Ask(engine, server.BaseAddress + "late", seen));
+        new SceneObject("asker", engine).AddComponent<Recorder>().StartRoutine(Ask(engine, server.BaseAddress + "late", seen));
         engine.RunFrame();
         Assert.Equal(["+1 Success no"], seen);
     }
@@ -63,7 +63,7 @@ public sealed class HttpRequestWaitTests : IDisposable
     {
         using var engine = new Engine(new EngineOptions { Clock = new ManualClock() });
         var seen = new List<string>();
-        new SceneObject("asker").AddComponent<Recorder>().StartRoutine(Ask(engine, server.BaseAddress + "late", seen));
+        new SceneObject("asker", engine).AddComponent<Recorder>().StartRoutine(Ask(engine, server.BaseAddress + "late", seen));
         for (int i = 0; i < 5; i++) engine.RunFrame();
         Assert.Empty(seen); // five frames take far less than the answer's 300 ms
     }
@@ -76,7 +76,7 @@ public sealed class HttpRequestWaitTests : IDisposable
             Clock = new ManualClock(), Deterministic = true, DeterministicWaitLimit = TimeSpan.Zero,
         });
         var seen = new List<string>();
-        new SceneObject("asker").AddComponent<Recorder>().StartRoutine(Ask(engine, server.BaseAddress + "never?key=secret", seen));
+        new SceneObject("asker", engine).AddComponent<Recorder>().StartRoutine(Ask(engine, server.BaseAddress + "never?key=secret", seen));
         var e = Assert.Throws<DeterministicWaitException>(engine.RunFrame);
         Assert.Equal("the HTTP request for " + server.BaseAddress + "never", e.What);
         Assert.Empty(seen);

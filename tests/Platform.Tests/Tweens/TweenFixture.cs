@@ -22,7 +22,7 @@ public abstract class TweenFixture
     {
         Engine = new Engine(new EngineOptions { Clock = Clock });
         Engine.Time.MaxFrameSeconds = 0.25f; // frames longer than the game's clamp keep these tables short
-        Owner = new SceneObject("owner");
+        Owner = new SceneObject("owner", Engine);
     }
 
     protected void Frames(int n)

@@ -69,8 +69,8 @@ public class TweenOrderTests : TweenFixture
     public void Tweens_of_different_properties_advance_in_starting_order()
     {
         var journal = new List<string>();
-        var o = new SceneObject("o");
-        var image = new SceneObject("img", ui: true).AddComponent<Platform.UI.Image>();
+        var o = new SceneObject("o", Engine);
+        var image = new SceneObject("img", Engine, ui: true).AddComponent<Platform.UI.Image>();
         var box = new Box();
         o.Transform.TweenScale(2, 0.5f).OnComplete(() => journal.Add("scale"));
         Tween.To(Owner, box, static b => b.V, static (b, v) => b.V = v, 1, 0.5f).OnComplete(() => journal.Add("float"));

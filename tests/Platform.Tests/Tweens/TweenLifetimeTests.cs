@@ -67,7 +67,7 @@ public class TweenLifetimeTests : TweenFixture
     [Fact]
     public void Kill_by_target_stops_only_that_targets_tweens()
     {
-        var cameraObject = new SceneObject("cam");
+        var cameraObject = new SceneObject("cam", Engine);
         var camera = cameraObject.AddComponent<Camera>();
         camera.TweenOrthoSize(10, 1);
         cameraObject.Transform.TweenMove(new Vector3(4, 0, -10), 1);
@@ -86,10 +86,10 @@ public class TweenLifetimeTests : TweenFixture
     [Fact]
     public void A_tween_dies_with_its_owner_without_completing()
     {
-        var o = new SceneObject("o");
+        var o = new SceneObject("o", Engine);
         bool completed = false;
         o.Transform.TweenScale(3, 1).OnComplete(() => completed = true);
-        var image = new SceneObject("img", ui: true).AddComponent<Image>();
+        var image = new SceneObject("img", Engine, ui: true).AddComponent<Image>();
         var fade = image.TweenFade(0, 1);
         var box = new Box();
         var carried = Tween.To(o, box, static b => b.V, static (b, v) => b.V = v, 1, 1); // owned by o, not its target
@@ -115,7 +115,7 @@ public class TweenLifetimeTests : TweenFixture
     [Fact]
     public void A_completion_action_can_start_the_next_tween_of_the_same_target()
     {
-        var o = new SceneObject("o");
+        var o = new SceneObject("o", Engine);
         bool busyInAction = true;
         var first = o.Transform.TweenScale(2, 0.5f).SetEase(Ease.Linear).OnComplete(o.Transform, t =>
         {
@@ -143,7 +143,7 @@ public class TweenLifetimeTests : TweenFixture
     public void Tweens_update_after_routines_and_after_frame_moments()
     {
         var journal = new List<string>();
-        var o = new SceneObject("o");
+        var o = new SceneObject("o", Engine);
         var host = o.AddComponent<Probe>(p => { p.Journal = journal; });
         host.StartRoutine(Watch(o, journal));
         o.Transform.TweenMoveX(1, 1).SetEase(Ease.Linear);

@@ -12,22 +12,22 @@ public class TweenPropertyTests : TweenFixture
     [Fact]
     public void Each_property_tween_reaches_its_end_value_and_leaves_the_rest_alone()
     {
-        var parent = new SceneObject("parent");
+        var parent = new SceneObject("parent", Engine);
         parent.Transform.LocalPosition = new Vector3(10, 10, 0);
         parent.Transform.LocalScale = new Vector3(2);
         var child = new SceneObject("child", parent);
-        var sideways = new SceneObject("sideways");
+        var sideways = new SceneObject("sideways", Engine);
         sideways.Transform.LocalPosition = new Vector3(0, 7, 1);
-        var canvas = new SceneObject("canvas", ui: true);
+        var canvas = new SceneObject("canvas", Engine, ui: true);
         var element = new SceneObject("element", canvas);
         element.Rect.AnchoredPosition = new Vector2(3, 4);
         var image = element.AddComponent<Image>(i => i.Color = new Color(0.2f, 0.4f, 0.6f, 1));
         var label = new SceneObject("label", canvas).AddComponent<TextLabel>();
         var tinted = new SceneObject("tinted", canvas).AddComponent<Image>();
         var group = canvas.AddComponent<CanvasGroup>();
-        var sprite = new SceneObject("sprite").AddComponent<SpriteRenderer>();
-        var faded = new SceneObject("faded").AddComponent<SpriteRenderer>(s => s.Color = new Color(1, 0, 0, 1));
-        var camera = new SceneObject("camera").AddComponent<Camera>();
+        var sprite = new SceneObject("sprite", Engine).AddComponent<SpriteRenderer>();
+        var faded = new SceneObject("faded", Engine).AddComponent<SpriteRenderer>(s => s.Color = new Color(1, 0, 0, 1));
+        var camera = new SceneObject("camera", Engine).AddComponent<Camera>();
         var box = new Box { V = 1 };
 
         child.Transform.TweenScale(new Vector3(2, 3, 1), 0.5f);
@@ -68,7 +68,7 @@ public class TweenPropertyTests : TweenFixture
     public void A_position_shake_swings_within_its_strength_fades_and_comes_back()
     {
         Clock.FrameStep = 1.0 / 60;
-        var o = new SceneObject("o");
+        var o = new SceneObject("o", Engine);
         var home = new Vector3(3, 4, -2);
         o.Transform.LocalPosition = home;
         var h = o.Transform.TweenShakePosition(1, strength: 1, vibrato: 10, randomness: 90, fadeOut: true);
@@ -99,7 +99,7 @@ public class TweenPropertyTests : TweenFixture
     public void A_scale_shake_restores_the_scale_and_killing_it_leaves_it_where_it_was()
     {
         Clock.FrameStep = 1.0 / 60;
-        var o = new SceneObject("o");
+        var o = new SceneObject("o", Engine);
         o.Transform.LocalScale = new Vector3(2, 2, 1);
         o.Transform.TweenShakeScale(0.5f);
         Frames(3);

@@ -36,7 +36,7 @@ public class TweenTimingTests : TweenFixture
         Linear(box, to: 7).SetDelay(0.5f);
         Engine.RunFrame();                       // 0.25 s: still waiting, nothing written
         Assert.Equal(5f, box.V);
-        Assert.True(Tween.IsTweening(box));
+        Assert.True(Engine.Tweens.IsTweening(box));
         box.V = 6;                               // moved by someone else during the wait
         Engine.RunFrame();                       // 0.5 s: starts from 6
         Assert.Equal(6f, box.V);
@@ -87,7 +87,7 @@ public class TweenTimingTests : TweenFixture
     [Fact]
     public void Snapping_writes_whole_numbers()
     {
-        var o = new SceneObject("o");
+        var o = new SceneObject("o", Engine);
         o.Transform.TweenMove(new System.Numerics.Vector3(10, 0, 0), 1, snapping: true).SetEase(Ease.Linear);
         Clock.FrameStep = 0.13;
         Engine.RunFrame();

@@ -11,7 +11,7 @@ public sealed class AnimatorTests : IDisposable
     [Fact]
     public void Parameters_send_only_real_changes()
     {
-        var animator = new SceneObject("Panel").AddComponent<Animator>();
+        var animator = new SceneObject("Panel", rig.Engine).AddComponent<Animator>();
         var sent = new List<(string, bool)>();
         animator.ParameterChanged.Add(p => sent.Add(p));
 
@@ -28,7 +28,7 @@ public sealed class AnimatorTests : IDisposable
     public void States_follow_transitions_on_their_parameter()
     {
         var entered = new List<string>();
-        var animator = new SceneObject("Panel").AddComponent<Animator>(a => a
+        var animator = new SceneObject("Panel", rig.Engine).AddComponent<Animator>(a => a
             .AddState("Hidden", () => entered.Add("Hidden"))
             .AddState("Shown", () => entered.Add("Shown"))
             .AddTransition("Hidden", "Shown", "isPlay", true)
@@ -47,7 +47,7 @@ public sealed class AnimatorTests : IDisposable
     [Fact]
     public void A_cycle_of_true_conditions_stops_after_a_few_hops()
     {
-        var animator = new SceneObject("Panel").AddComponent<Animator>(a => a
+        var animator = new SceneObject("Panel", rig.Engine).AddComponent<Animator>(a => a
             .AddState("A").AddState("B")
             .AddTransition("A", "B", "go").AddTransition("B", "A", "go"));
         rig.Frame();

@@ -9,7 +9,7 @@ public class ButtonLookTests
     public void A_picture_the_game_puts_on_the_image_stays_and_becomes_the_normal_look()
     {
         var engine = new Engine(new EngineOptions { Clock = new ManualClock() });
-        var canvas = Canvas.Create("c");
+        var canvas = Canvas.Create(engine, "c");
         var o = new SceneObject("b", canvas.SceneObject);
         var locked = Picture.Solid("locked", 4, 4, 100, 100, 100);
         var unlocked = Picture.Solid("unlocked", 4, 4, 0, 200, 0);

@@ -10,7 +10,7 @@ public sealed class ChoiceListTests : IDisposable
 
     private (ChoiceList List, List<int> Sent) Make(int optionCount, int start)
     {
-        var canvas = Canvas.Create("Canvas");
+        var canvas = Canvas.Create(rig.Engine, "Canvas");
         var o = UiRig.Box("Choice", canvas.SceneObject, 100, 400, 300, 50);
         var list = o.AddComponent<ChoiceList>(c =>
         {
@@ -64,7 +64,7 @@ public sealed class ChoiceListTests : IDisposable
     public void A_click_opens_the_list_on_top_and_a_click_on_a_row_picks_it()
     {
         var (list, sent) = Make(4, 0);
-        var canvas2 = Canvas.Create("Above", sortOrder: 10);
+        var canvas2 = Canvas.Create(rig.Engine, "Above", sortOrder: 10);
         UiRig.Box("Cover", canvas2.SceneObject, 0, 0, 1280, 300); // under the open list, above the caption's canvas
 
         rig.Click(150, 425);

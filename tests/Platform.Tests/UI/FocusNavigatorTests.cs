@@ -20,12 +20,12 @@ public sealed class FocusNavigatorTests : IDisposable
         var clock = new ManualClock();
         engine = new Engine(new EngineOptions { Clock = clock });
         host = new HeadlessHost(engine, clock);
-        var root = Canvas.Create("Canvas").SceneObject;
+        var root = Canvas.Create(engine, "Canvas").SceneObject;
         left = Control("Left", root, 100, 100, 160, 80);
         middle = Control("Middle", root, 500, 100, 200, 80);
         right = Control("Right", root, 900, 100, 160, 80);
         top = Control("Top", root, 520, 560, 160, 80);
-        var popups = Canvas.Create("Popups", 10).SceneObject;
+        var popups = Canvas.Create(engine, "Popups", 10).SceneObject;
         panel = UiRig.Box("Panel", popups, 0, 0, 1280, 720, transparent: true); // takes every press, as a veil does
         ok = Control("Ok", panel, 540, 300, 240, 90);
         close = Control("Close", panel, 900, 500, 60, 60);
@@ -120,7 +120,7 @@ public sealed class FocusNavigatorTests : IDisposable
     [Fact]
     public void An_open_panel_keeps_the_focus_from_a_layer_beside_the_game_which_is_a_stop_again_once_it_closes()
     {
-        var banner = Canvas.Create("Banner", 20000);
+        var banner = Canvas.Create(engine, "Banner", 20000);
         banner.BesideTheGame = true;
         var free = Control("Free", banner.SceneObject, 1100, 0, 160, 60);
         host.Step();
@@ -179,7 +179,7 @@ public sealed class FocusNavigatorTests : IDisposable
     [Fact]
     public void A_slider_takes_left_and_right_as_its_value()
     {
-        var root = Canvas.Create("Settings", 20).SceneObject;
+        var root = Canvas.Create(engine, "Settings", 20).SceneObject;
         var o = UiRig.Box("Volume", root, 400, 400, 400, 40);
         var slider = o.AddComponent<Slider>(s => s.Value = 0.5f);
         host.Step();
@@ -195,13 +195,13 @@ public sealed class FocusNavigatorTests : IDisposable
     [Fact]
     public void A_world_object_that_takes_presses_is_a_stop_and_its_press_reaches_it()
     {
-        var camera = new SceneObject("Camera") { Tag = "MainCamera" };
+        var camera = new SceneObject("Camera", engine) { Tag = "MainCamera" };
         camera.AddComponent<Camera>();
-        var marker = new SceneObject("Marker");
+        var marker = new SceneObject("Marker", engine);
         marker.Transform.Position = new Vector3(0, 1, 0);
         marker.AddComponent<Collider2D>(c => c.Size = new Vector2(2, 2));
         var presses = marker.AddComponent<PressCounter>();
-        var bare = new SceneObject("Veil"); // a collision area with nothing to press is no stop
+        var bare = new SceneObject("Veil", engine); // a collision area with nothing to press is no stop
         bare.AddComponent<Collider2D>(c => c.Size = new Vector2(1, 1));
         host.Step();
         Assert.True(Focus.Focus(marker));

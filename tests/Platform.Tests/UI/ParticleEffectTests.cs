@@ -12,7 +12,7 @@ public sealed class ParticleEffectTests : IDisposable
     public ParticleEffectTests()
     {
         rig.Clock.FrameStep = 0.05;
-        host = new SceneObject("Effect", Canvas.Create("Canvas").SceneObject, ui: true);
+        host = new SceneObject("Effect", Canvas.Create(rig.Engine, "Canvas").SceneObject, ui: true);
     }
 
     public void Dispose() => rig.Dispose();
@@ -95,7 +95,7 @@ public sealed class ParticleEffectTests : IDisposable
     public void Game_time_freezes_the_effect_unless_it_runs_unscaled()
     {
         var scaled = Make(p => { p.EmissionRate = 20; p.MinLifetime = p.MaxLifetime = 100; });
-        var unscaled = new SceneObject("Other", host.Parent, ui: true).AddComponent<ParticleEffect>(p =>
+        var unscaled = new SceneObject("Other", host.Parent!, ui: true).AddComponent<ParticleEffect>(p =>
         {
             p.EmissionRate = 20;
             p.MinLifetime = p.MaxLifetime = 100;

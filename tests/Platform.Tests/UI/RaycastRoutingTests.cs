@@ -23,8 +23,8 @@ public sealed class RaycastRoutingTests : IDisposable
     [InlineData(0, 0, "Bottom")]  // equal orders: the later canvas is on top
     public void The_press_goes_to_the_topmost_canvas(int topOrder, int bottomOrder, string winner)
     {
-        var top = Canvas.Create("TopCanvas", topOrder);
-        var bottom = Canvas.Create("BottomCanvas", bottomOrder);
+        var top = Canvas.Create(rig.Engine, "TopCanvas", topOrder);
+        var bottom = Canvas.Create(rig.Engine, "BottomCanvas", bottomOrder);
         var (_, topClicks) = ButtonAt(top.SceneObject, "Top", 100, 100);
         var (_, bottomClicks) = ButtonAt(bottom.SceneObject, "Bottom", 150, 120);
 
@@ -40,8 +40,8 @@ public sealed class RaycastRoutingTests : IDisposable
     [Fact]
     public void Only_canvases_on_live_active_objects_catch_presses_whatever_their_place_in_the_tree()
     {
-        var low = Canvas.Create("Low", 0);
-        var holder = new SceneObject("Holder", null, ui: true);
+        var low = Canvas.Create(rig.Engine, "Low", 0);
+        var holder = new SceneObject("Holder", rig.Engine, ui: true);
         // A canvas deep under a plain object, ordered above the root canvas.
         var nested = new SceneObject("Inner", new SceneObject("Middle", holder, ui: true), ui: true).AddComponent<Canvas>(c => c.SortOrder = 5);
         UiRig.Box("Low", low.SceneObject, 100, 100, 200, 100);
@@ -66,8 +66,8 @@ public sealed class RaycastRoutingTests : IDisposable
     [Fact]
     public void A_group_that_does_not_block_raycasts_lets_the_press_through()
     {
-        var low = Canvas.Create("Low", 0);
-        var high = Canvas.Create("High", 10);
+        var low = Canvas.Create(rig.Engine, "Low", 0);
+        var high = Canvas.Create(rig.Engine, "High", 10);
         var (_, lowClicks) = ButtonAt(low.SceneObject, "Low", 100, 100);
         var panel = UiRig.Box("Panel", high.SceneObject, 0, 0, 1280, 720);
         var (_, highClicks) = ButtonAt(panel, "High", 100, 100);
@@ -87,7 +87,7 @@ public sealed class RaycastRoutingTests : IDisposable
     [InlineData("choice list")]
     public void A_control_is_interactable_only_when_it_and_every_enclosing_group_are(string kind)
     {
-        var canvas = Canvas.Create("Canvas");
+        var canvas = Canvas.Create(rig.Engine, "Canvas");
         var outer = UiRig.Box("Outer", canvas.SceneObject, 0, 0, 1280, 720);
         var inner = UiRig.Box("Inner", outer, 0, 0, 1280, 720);
         var host = UiRig.Box("Control", inner, 100, 100, 200, 100);
@@ -114,7 +114,7 @@ public sealed class RaycastRoutingTests : IDisposable
     [Fact]
     public void A_press_outside_a_masked_viewport_misses_its_children()
     {
-        var canvas = Canvas.Create("Canvas");
+        var canvas = Canvas.Create(rig.Engine, "Canvas");
         var (_, behind) = ButtonAt(canvas.SceneObject, "Behind", 100, 300);
         var viewport = UiRig.Box("Viewport", canvas.SceneObject, 100, 100, 200, 150, transparent: true);
         viewport.AddComponent<RectMask>();
@@ -132,7 +132,7 @@ public sealed class RaycastRoutingTests : IDisposable
     [Fact]
     public void A_press_released_elsewhere_does_not_click()
     {
-        var canvas = Canvas.Create("Canvas");
+        var canvas = Canvas.Create(rig.Engine, "Canvas");
         var (_, clicks) = ButtonAt(canvas.SceneObject, "B", 100, 100);
         rig.Down(150, 150);
         rig.MoveTo(600, 600);

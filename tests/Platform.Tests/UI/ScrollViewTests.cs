@@ -15,7 +15,7 @@ public sealed class ScrollViewTests : IDisposable
     // content's first 100 units.
     public ScrollViewTests()
     {
-        var canvas = Canvas.Create("Canvas");
+        var canvas = Canvas.Create(rig.Engine, "Canvas");
         var viewObject = UiRig.Box("Scroll", canvas.SceneObject, 100, 100, 400, 300, transparent: true);
         var c = new SceneObject("Content", viewObject, ui: true);
         content = c.Rect.Place(new Vector2(0, 1), new Vector2(1, 1), new Vector2(0.5f, 1), Vector2.Zero, new Vector2(0, 1000));

@@ -14,7 +14,7 @@ public sealed class SliderTests : IDisposable
     // A 400-unit track from x = 100 to 500, y 300 to 340, with a fill rect and a handle in an area of the same size.
     public SliderTests()
     {
-        var canvas = Canvas.Create("Canvas");
+        var canvas = Canvas.Create(rig.Engine, "Canvas");
         var o = UiRig.Box("Slider", canvas.SceneObject, 100, 300, 400, 40);
         var area = new SceneObject("Area", o, ui: true);
         area.Rect.Stretch();

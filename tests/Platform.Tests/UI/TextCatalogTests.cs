@@ -99,7 +99,7 @@ public sealed class TextCatalogTests
     public void A_label_lays_out_and_fits_the_text_shown_at_the_size_asked()
     {
         using var engine = new Engine();
-        var o = new SceneObject("Label", null, ui: true);
+        var o = new SceneObject("Label", engine, ui: true);
         o.Rect.SizeDelta = new System.Numerics.Vector2(200, 40);
         var label = o.AddComponent<TextLabel>(l => { l.Text = "Level 3"; l.FontSize = 20; });
         Assert.Equal(("Level 3", 20f), (label.DisplayText, label.EffectiveFontSize));
