@@ -161,7 +161,7 @@ public sealed class WindowTests(ITestOutputHelper output)
         foreach (var (name, green) in new[] { ("First", (byte)10), ("Second", (byte)200), ("Third", (byte)90) })
         {
             var picture = Picture.Solid(name, 4, 4, 10, green, 30);
-            engine.Scenes.Register(name, () => Canvas.Create("Canvas").SceneObject.AddComponent<Image>(i => i.Picture = picture));
+            engine.Scenes.Register(name, e => Canvas.Create(e, "Canvas").SceneObject.AddComponent<Image>(i => i.Picture = picture));
         }
         engine.Scenes.Load("First");
         host.Run(engine, maxFrames: 3);

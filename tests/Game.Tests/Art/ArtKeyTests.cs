@@ -2,7 +2,6 @@ using HiddenObjects.Art;
 
 namespace Game.Tests.Art;
 
-[Collection(ArtOnly.Content)]
 public class ArtKeyTests
 {
     // The keys are the names of the disk cache's files and of the pictures inside downloaded bundles, so their

@@ -93,16 +93,16 @@ public sealed class WalletTests : IDisposable
     {
         PlayerDataPrefeb.SetCoin(30);
         PlayerDataPrefeb.SetHint(2);
-        var plain = new SceneObject("Plain").AddComponent<TextLabel>();
+        var plain = new SceneObject("Plain", engine).AddComponent<TextLabel>();
         WalletLabel.Show(plain, WalletLabel.Count.Hints);
         Assert.Equal("2", plain.Text);
 
         // a label that follows another count of the wallet is written with the count asked for
-        var other = WalletLabel.Follow(new SceneObject("Other").AddComponent<TextLabel>(), WalletLabel.Count.Diamonds);
+        var other = WalletLabel.Follow(new SceneObject("Other", engine).AddComponent<TextLabel>(), WalletLabel.Count.Diamonds);
         WalletLabel.Show(other.label, WalletLabel.Count.Coins);
         Assert.Equal("30", other.label!.Text);
 
-        var held = WalletLabel.Follow(new SceneObject("Held").AddComponent<TextLabel>(), WalletLabel.Count.Coins);
+        var held = WalletLabel.Follow(new SceneObject("Held", engine).AddComponent<TextLabel>(), WalletLabel.Count.Coins);
         held.Hold();
         held.label!.Text = "counting";
         WalletLabel.Show(held.label, WalletLabel.Count.Coins);
