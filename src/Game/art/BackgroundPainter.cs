@@ -12,7 +12,7 @@ internal static class BackgroundPainter
 {
     public const int Width = 1280, Height = 1040, Count = 200;
 
-    public static Picture Render(int index) => Raster.Render("bg/" + index, Width, Height, c => Paint(c, index));
+    public static Picture Render(int index) => Raster.Render(ArtKey.Background(index), Width, Height, c => Paint(c, index));
 
     /// <summary>Odd tens of indices are drawn mirrored left to right.</summary>
     public static bool IsMirrored(int index) => index / SceneThemes.FirstFamilies % 2 == 1;
