@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Numerics;
 using HiddenObjects.Art;
 using Platform;
@@ -370,8 +369,8 @@ public sealed class Hint : Component
     private void ShowCounts()
     {
         int normal = PlayerDataPrefeb.GetHint(), flash = PlayerDataPrefeb.GetFlashHint();
-        if (normalHintCount != null) normalHintCount.Text = normal.ToString(CultureInfo.InvariantCulture);
-        if (flashHintCount != null) flashHintCount.Text = flash.ToString(CultureInfo.InvariantCulture);
+        WalletLabel.Show(normalHintCount, WalletLabel.Count.Hints);
+        WalletLabel.Show(flashHintCount, WalletLabel.Count.FlashHints);
         normalUsePrice?.SetActive(normal <= 0);
         flashUsePrice?.SetActive(flash <= 0);
     }
@@ -521,7 +520,7 @@ public sealed class Hint : Component
 
     private void ShowCoins()
     {
-        if (coinTxt != null) coinTxt.Text = PlayerDataPrefeb.GetCoin().ToString(CultureInfo.InvariantCulture);
+        WalletLabel.Show(coinTxt, WalletLabel.Count.Coins);
     }
 
     private void ShakeCoins()
