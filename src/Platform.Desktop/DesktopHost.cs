@@ -236,8 +236,22 @@ public sealed class DesktopHost : IDisposable
     public bool Run(Engine engine, int? maxFrames = null, string? screenshotPath = null)
     {
         ObjectDisposedException.ThrowIf(disposed, this);
+        sceneLoaded = false;
+        engine.Scenes.SceneLoaded += OnSceneLoaded;
+        try { return RunFrames(engine, maxFrames, screenshotPath); }
+        finally { engine.Scenes.SceneLoaded -= OnSceneLoaded; }
+    }
+
+    // Set when a scene was built during the frame just run (on the main thread, inside the engine's frame): the old
+    // scene's textures are let go once that frame is drawn.
+    private bool sceneLoaded;
+
+    private void OnSceneLoaded(string name) => sceneLoaded = true;
+
+    private bool RunFrames(Engine engine, int? maxFrames, string? screenshotPath)
+    {
         bool shot = screenshotPath == null, attempted = false;
-        int drawn = 0, drawnLoads = engine.Scenes.LoadCount;
+        int drawn = 0;
         while (maxFrames is not int n || drawn < n)
         {
             if (Raylib.WindowShouldClose()) break;
@@ -263,9 +277,9 @@ public sealed class DesktopHost : IDisposable
             bool heavy = !heldBack && !last && Stopwatch.GetElapsedTime(runStarted) >= HeavyFrame;
             heldBack = heavy;
 
-            if (engine.Scenes.LoadCount != drawnLoads)
+            if (sceneLoaded)
             {
-                drawnLoads = engine.Scenes.LoadCount;
+                sceneLoaded = false;
                 textures.ReleaseAll();
             }
             bool shoot = last && screenshotPath != null;

@@ -36,8 +36,8 @@ public sealed class GameStaticsTests
     }
 
     // Static state of the game that is not a component's value: a painter's scope (the scene's light, the country's
-    // dress), set and restored around each painting by the painter's own thread.
-    private static readonly string[] NotComponentValues = ["Ink.sceneLight", "CountryDress.current"];
+    // dress, the night), set and restored around each painting by the painter's own thread.
+    private static readonly string[] NotComponentValues = ["Ink.sceneLight", "CountryDress.current", "NightLights.painting"];
 
     /// <summary>Every static of the game assembly that can change: fields that are not read-only (auto-properties'
     /// included), and read-only fields holding a value per thread or a list of handlers. Read-only tables and

@@ -154,6 +154,29 @@ public sealed class WindowTests(ITestOutputHelper output)
     }
 
     [WindowFact]
+    public void Each_scene_load_lets_the_old_scenes_textures_go()
+    {
+        using var host = new DesktopHost("Window test", 320, 180, new DesktopHostOptions { Audio = false, VSync = false });
+        using var engine = new Engine(new EngineOptions { TextMeasurer = host.TextMeasurer });
+        foreach (var (name, green) in new[] { ("First", (byte)10), ("Second", (byte)200), ("Third", (byte)90) })
+        {
+            var picture = Picture.Solid(name, 4, 4, 10, green, 30);
+            engine.Scenes.Register(name, e => Canvas.Create(e, "Canvas").SceneObject.AddComponent<Image>(i => i.Picture = picture));
+        }
+        engine.Scenes.Load("First");
+        host.Run(engine, maxFrames: 3);
+        Assert.Equal(1, host.TextureCount);
+        engine.Scenes.Load("Second"); // carried out in the next run's first frame
+        host.Run(engine, maxFrames: 3);
+        Assert.Equal(1, host.TextureCount);
+        Assert.Equal(2, host.TextureUploads);
+        engine.Scenes.Load("Third");
+        host.Run(engine, maxFrames: 3);
+        Assert.Equal(1, host.TextureCount);
+        Assert.Equal(3, host.TextureUploads);
+    }
+
+    [WindowFact]
     public void A_screenshot_that_cannot_be_written_is_reported_and_the_loop_still_ends()
     {
         var blocker = ShotPath("not-a-folder");

@@ -8,14 +8,14 @@ namespace HiddenObjects.Art;
 /// <summary>
 /// The game's one door to its generated pictures and sounds. Every item is drawn on first use (or by
 /// <see cref="PrewarmAsync"/>), kept in memory and written to the disk cache, so the next start only decodes it.
-/// Safe to call from any thread. Item keys are "object/ID", "thumb/ID", "bg/N", "cover/ID", "skin/NAME" and "fx/NAME".
+/// Safe to call from any thread. Item keys are made by <see cref="ArtKey"/>.
 /// </summary>
 public sealed class ArtStore : IPictureSource
 {
     /// <summary>Bumped whenever any drawing changes, so stale cache files are never used. A change of the content
     /// table, around whose places and hiding figures the backgrounds are drawn, needs no bump: the cache folder
     /// is named after the table's fingerprint too.</summary>
-    public const int GeneratorVersion = 22;
+    public const int GeneratorVersion = 23;
 
     /// <summary>Side of an object picture, in pixels.</summary>
     public const int ObjectSize = 160;
@@ -55,22 +55,22 @@ public sealed class ArtStore : IPictureSource
     }
 
     /// <summary>The object picture, <see cref="ObjectSize"/> pixels square, transparent around the drawing.</summary>
-    public Picture Object(string kindId) => Get("object/" + kindId);
+    public Picture Object(string kindId) => Get(ArtKey.Object(kindId));
 
     /// <summary>The object's thumbnail, <see cref="ThumbnailSize"/> pixels square.</summary>
-    public Picture Thumbnail(string kindId) => Get("thumb/" + kindId);
+    public Picture Thumbnail(string kindId) => Get(ArtKey.Thumbnail(kindId));
 
     /// <summary>Background <paramref name="index"/> (0..199), 1280 x 1040 pixels, opaque.</summary>
-    public Picture Background(int index) => Get("bg/" + index);
+    public Picture Background(int index) => Get(ArtKey.Background(index));
 
     /// <summary>An interface picture named by a <see cref="SkinNames"/> constant.</summary>
-    public Picture Skin(string name) => Get("skin/" + name);
+    public Picture Skin(string name) => Get(ArtKey.Skin(name));
 
     /// <summary>A foreground piece of a level picture, by decoy id (see <see cref="Covers"/>).</summary>
-    public Picture Cover(string decoyId) => Get("cover/" + decoyId);
+    public Picture Cover(string decoyId) => Get(ArtKey.Cover(decoyId));
 
     /// <summary>An effect picture named by <see cref="EffectNames"/>.</summary>
-    public Picture Effect(string name) => Get("fx/" + name);
+    public Picture Effect(string name) => Get(ArtKey.Effect(name));
 
     /// <summary>
     /// A sound named by a <see cref="SoundNames"/> constant, read from the disk cache or synthesised once and
@@ -110,7 +110,7 @@ public sealed class ArtStore : IPictureSource
     /// <summary>The item keys one level needs: its background, objects and thumbnails, and the foreground pieces
     /// the game draws in front of its places.</summary>
     public static IEnumerable<string> LevelKeys(LevelDescription level) =>
-        level.PictureKeys.Concat(level.Background >= 0 && level.Background < BackgroundCount ? Covers.IdsFor(level.Background).Select(c => "cover/" + c) : []);
+        level.PictureKeys.Concat(level.Background >= 0 && level.Background < BackgroundCount ? Covers.IdsFor(level.Background).Select(ArtKey.Cover) : []);
 
     /// <summary>True and the picture when the item is already in memory; never draws or reads the disk.</summary>
     public bool TryPeek(string key, out Picture? picture)
@@ -189,7 +189,7 @@ public sealed class ArtStore : IPictureSource
             if (!pic.Reloadable && large.Touch(key, pic.Width * pic.Height * 4L) is { } gone)
                 foreach (var old in gone) pictures.TryRemove(old, out _);
         }
-        else if (key.StartsWith("object/", StringComparison.Ordinal) || key.StartsWith("thumb/", StringComparison.Ordinal))
+        else if (ArtKey.IsOf(key, ArtKey.ObjectKind) || ArtKey.IsOf(key, ArtKey.ThumbnailKind))
             Remember(key, KeptObjectPictures);
         return pic;
     }
@@ -213,11 +213,11 @@ public sealed class ArtStore : IPictureSource
     }
 
     private static bool ShownOnly(string key, int width, int height) =>
-        width * height >= LargePixels && (key.StartsWith("skin/", StringComparison.Ordinal) || key.StartsWith("fx/", StringComparison.Ordinal));
+        width * height >= LargePixels && ArtKey.IsSkinOrEffect(key);
 
     private Picture Produce(string key)
     {
-        bool interfaceOrEffect = key.StartsWith("skin/", StringComparison.Ordinal) || key.StartsWith("fx/", StringComparison.Ordinal);
+        bool interfaceOrEffect = ArtKey.IsSkinOrEffect(key);
         if (interfaceOrEffect && disk.TryOpen(key) is var (w, h) && ShownOnly(key, w, h))
             return new Picture(key, w, h, () => OpenRows(key, w, h));
         var cached = disk.TryLoad(key);
@@ -253,22 +253,20 @@ public sealed class ArtStore : IPictureSource
 
     private static Picture? Draw(string key)
     {
-        int slash = key.IndexOf('/');
-        if (slash < 0) return null;
-        string kind = key[..slash], name = key[(slash + 1)..];
+        if (!ArtKey.TrySplit(key, out var kind, out var name)) return null;
         switch (kind)
         {
-            case "object":
-            case "thumb":
+            case ArtKey.ObjectKind:
+            case ArtKey.ThumbnailKind:
                 var k = ObjectLibrary.Find(name);
                 if (k == null) return null;
-                int size = kind == "object" ? ObjectSize : ThumbnailSize;
+                int size = kind == ArtKey.ObjectKind ? ObjectSize : ThumbnailSize;
                 return Raster.Render(key, size, size, c => Raster.DrawKind(c, k, size / 2f, size / 2f, size * 0.96f));
-            case "bg":
-                return int.TryParse(name, out var i) && i >= 0 && i < BackgroundCount ? BackgroundPainter.Render(i) : null;
-            case "skin": return SkinPainter.Render(name);
-            case "fx": return EffectPainter.Render(name);
-            case "cover": return Covers.Render(name);
+            case ArtKey.BackgroundKind:
+                return ArtKey.TryBackgroundIndex(key, out var i) ? BackgroundPainter.Render(i) : null;
+            case ArtKey.SkinKind: return SkinPainter.Render(name);
+            case ArtKey.EffectKind: return EffectPainter.Render(name);
+            case ArtKey.CoverKind: return Covers.Render(name);
             default: return null;
         }
     }

@@ -12,7 +12,7 @@ internal static class BackgroundPainter
 {
     public const int Width = 1280, Height = 1040, Count = 200;
 
-    public static Picture Render(int index) => Raster.Render("bg/" + index, Width, Height, c => Paint(c, index));
+    public static Picture Render(int index) => Raster.Render(ArtKey.Background(index), Width, Height, c => Paint(c, index));
 
     /// <summary>Odd tens of indices are drawn mirrored left to right.</summary>
     public static bool IsMirrored(int index) => index / SceneThemes.FirstFamilies % 2 == 1;
@@ -31,9 +31,15 @@ internal static class BackgroundPainter
         if (mirror) { c.Translate(Width, 0); c.Scale(-1, 1); }
         // Every body of the scene is shaded from the light's side and casts its shadow away from it.
         // A country's level is painted in its dress: its walls, windows, trees, skyline and colours.
-        SceneGlow? glow;
+        var lights = new SceneLights();
         using (new Ink.LightScope(light.Dx, light.Dy))
-        using (new CountryDress.Scope(CountryDress.OfBackground(index))) glow = PaintScene(c, index, rng, detail, keep);
+        using (new CountryDress.Scope(CountryDress.OfBackground(index)))
+        using (new NightLights.Scope(light))
+        {
+            PaintScene(c, index, rng, detail, keep, lights);
+            // A place whose painter lit nothing of its own gets what the night gives such a place.
+            NightLights.Hang(c, index, theme, light, lights);
+        }
         // Boards and counters indoors; outdoors a line is a shore or a lawn's edge, where a band of shade would show as a
         // box, except where the outdoor lines are boards and counters too (a boardwalk's, a fair's).
         if (!SceneThemes.IsOutdoor(theme) || theme is SceneThemes.Boardwalk or SceneThemes.Fair) PaintedLight.Occlusion(c, Surfaces.Unmirrored(index));
@@ -43,19 +49,15 @@ internal static class BackgroundPainter
         WeatherAndForeground.Weather(c, theme, light, detail);
         WeatherAndForeground.Foreground(c, theme, light, Surfaces.PlacesOf(index), detail);
         c.Restore();
-        // A scene that gathered its lights while it was painted is lit by them at any hour; a family with lamps
-        // of its own lights them at dusk and at night; the others hang lamps at night.
-        if (glow != null) glow.Paint(c, mirror);
-        else if (SceneLamps.Owns(theme)) SceneLamps.Paint(c, theme, light, mirror);
-        else PaintedLight.Lamps(c, light, theme, detail);
+        // Every light of the scene, over the graded picture: each burns at its own hours.
+        lights.Paint(c, light, mirror);
         Light(c, detail);
     }
 
     /// <summary>The family's base scene, its clutter, look-alikes and loud pieces, in unmirrored coordinates; the
-    /// lights the scene holds, for the families that hold some.</summary>
-    private static SceneGlow? PaintScene(SKCanvas c, int index, Random rng, Random detail, Spots keep)
+    /// families that hold lights declare them to <paramref name="lights"/>.</summary>
+    private static void PaintScene(SKCanvas c, int index, Random rng, Random detail, Spots keep, SceneLights lights)
     {
-        SceneGlow? glow = null;
         switch (SceneThemes.OfBackground(index))
         {
             case SceneThemes.Kitchen: IndoorScenes.Kitchen(c, rng); IndoorClutter.Kitchen(c, detail, keep); break;
@@ -71,13 +73,13 @@ internal static class BackgroundPainter
             case SceneThemes.ShipHold: ShipHoldScene.Scene(c, rng); ShipHoldScene.Dress(c, detail, keep); break;
             case SceneThemes.Bakery: BakeryScene.Scene(c, rng); BakeryScene.Dress(c, detail, keep); break;
             case SceneThemes.ToyShop: ToyShopScene.Scene(c, rng); ToyShopScene.Dress(c, detail, keep); break;
-            case SceneThemes.Boardwalk: BoardwalkScene.Scene(c, rng); BoardwalkScene.Dress(c, detail, keep); break;
-            case SceneThemes.Fair: FairScene.Scene(c, rng); FairScene.Dress(c, detail, keep); break;
+            case SceneThemes.Boardwalk: BoardwalkScene.Scene(c, rng, lights); BoardwalkScene.Dress(c, detail, keep); break;
+            case SceneThemes.Fair: FairScene.Scene(c, rng, lights); FairScene.Dress(c, detail, keep); break;
             case SceneThemes.TownSquare: TownSquareScene.Scene(c, rng); TownSquareScene.Dress(c, detail, keep); break;
             case SceneThemes.HillRows: HillRowsScene.Scene(c, rng); HillRowsScene.Dress(c, detail, keep); break;
             case SceneThemes.Landing: LandingScene.Scene(c, rng); LandingScene.Dress(c, detail, keep); break;
-            case SceneThemes.WineCellar: glow = WineCellarScene.Scene(c, rng); WineCellarScene.Dress(c, detail, keep); break;
-            case SceneThemes.HighStreet: glow = HighStreetScene.Scene(c, rng); HighStreetScene.Dress(c, detail, keep); break;
+            case SceneThemes.WineCellar: WineCellarScene.Scene(c, rng, lights); WineCellarScene.Dress(c, detail, keep); break;
+            case SceneThemes.HighStreet: HighStreetScene.Scene(c, rng, lights); HighStreetScene.Dress(c, detail, keep); break;
             case SceneThemes.Museum: MuseumScene.Scene(c, rng); MuseumScene.Dress(c, detail, keep); break;
             case SceneThemes.Station: StationScene.Scene(c, rng, SceneLight.Of(index)); StationScene.Dress(c, detail, keep); break;
             default: OutdoorScenes.UnderSea(c, rng); OutdoorClutter.UnderSea(c, detail, keep); break;
@@ -86,7 +88,6 @@ internal static class BackgroundPainter
         if (CountryDress.Current is { } dress && !SceneThemes.IsOutdoor(SceneThemes.OfBackground(index))) CountryWalls.Trim(c, dress, 0, 30);
         LookAlikes.Paint(c, index, keep, Covers.Pieces(index));
         Accents.Paint(c, index, keep);
-        return glow;
     }
 
     /// <summary>A soft pool of light from a side that changes per index, and shade towards the corners.</summary>

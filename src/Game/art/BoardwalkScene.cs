@@ -28,19 +28,19 @@ internal static class BoardwalkScene
     public const float Lift = 90;
 
     /// <summary>The pier's lamps, the railing's lanterns and bulbs, the huts' door lamps and the lighthouse.</summary>
-    public static IReadOnlyList<SceneLamps.Lamp> Lamps { get; } = MakeLamps();
+    static IReadOnlyList<LightSource> Lamps { get; } = MakeLamps();
 
-    static IReadOnlyList<SceneLamps.Lamp> MakeLamps()
+    static IReadOnlyList<LightSource> MakeLamps()
     {
         var warm = Rgb(0xffc070);
-        var list = new List<SceneLamps.Lamp>();
-        foreach (var x in PierLamps) list.Add(SceneLamps.Lamp.Lit(x, 420, 190, warm));
-        foreach (var x in RailPosts) list.Add(SceneLamps.Lamp.Lit(x, LanternY, 270, warm));
-        foreach (var x in Huts) list.Add(SceneLamps.Lamp.Lit(x + HutWidth - 14, 626, 110, Rgb(0xffb060)));
-        list.Add(SceneLamps.Lamp.Bulb(176, 398, Rgb(0xfff0c0)));
+        var list = new List<LightSource>();
+        foreach (var x in PierLamps) list.Add(LightSource.Lamp(x, 420, 190, warm));
+        foreach (var x in RailPosts) list.Add(LightSource.Lamp(x, LanternY, 270, warm));
+        foreach (var x in Huts) list.Add(LightSource.Lamp(x + HutWidth - 14, 626, 110, Rgb(0xffb060)));
+        list.Add(LightSource.Bulb(176, 398, Rgb(0xfff0c0)));
         for (int k = 0; k + 1 < RailPosts.Length; k++)
             foreach (var (x, y) in Festoon(RailPosts[k], RailPosts[k + 1]))
-                list.Add(SceneLamps.Lamp.Bulb(x, y + 6, (int)(x / 40) % 3 == 0 ? Rgb(0xff9a6a) : Rgb(0xffd890)));
+                list.Add(LightSource.Bulb(x, y + 6, (int)(x / 40) % 3 == 0 ? Rgb(0xff9a6a) : Rgb(0xffd890)));
         return list.Select(l => l with { Y = l.Y - Lift }).ToArray();
     }
 
@@ -55,8 +55,9 @@ internal static class BoardwalkScene
         }
     }
 
-    public static void Scene(SKCanvas c, Random rng)
+    public static void Scene(SKCanvas c, Random rng, SceneLights lights)
     {
+        lights.AddRange(Lamps);
         c.Save();
         c.Translate(0, -Lift);
         Sky(c, rng);
@@ -205,9 +206,9 @@ internal static class BoardwalkScene
         Body(c, Box(x, top, r, Plinth), paint, 2.5f);
         // Painted boards, every other one pale, the edge towards the sun caught by it.
         for (float bx = x + 4; bx < r - 4; bx += 24) Rect(c, bx, top + 4, bx + 12, Plinth - 2, trim.WithAlpha(150));
-        using (var wall = Box(x, top, r, Plinth)) SceneLamps.Rim(c, wall, SunX, Horizon, SunRim, 6);
+        using (var wall = Box(x, top, r, Plinth)) SceneLights.Rim(c, wall, SunX, Horizon, SunRim, 6);
         Body(c, Poly(x - 12, top + 4, x + HutWidth / 2, top - 48, r + 12, top + 4), Dark(paint, 0.25f), 2.5f);
-        using (var roof = Poly(x - 12, top + 4, x + HutWidth / 2, top - 48, r + 12, top + 4)) SceneLamps.Rim(c, roof, SunX, Horizon, SunRim, 5);
+        using (var roof = Poly(x - 12, top + 4, x + HutWidth / 2, top - 48, r + 12, top + 4)) SceneLights.Rim(c, roof, SunX, Horizon, SunRim, 5);
         Stroke(c, Polyline(x - 12, top + 4, x + HutWidth / 2, top - 48, r + 12, top + 4), trim, 5);
         Body(c, Box(x + 30, top + 30, x + 78, Plinth, 3), Dark(paint, 0.35f), 2);
         Body(c, Circle(x + HutWidth / 2, top - 16, 9), Rgb(0x3a3448), 1.5f);
@@ -227,7 +228,7 @@ internal static class BoardwalkScene
         Body(c, Box(630, Tower - 40, 822, Tower - 34, 1), white, 1.4f);
         Body(c, Box(672, 488, 780, Tower - 40, 2), white, 2.5f);
         for (float y = 500; y < Tower - 44; y += 16) Rect(c, 672, y, 780, y + 6, red.WithAlpha(200));
-        using (var cabin = Box(672, 488, 780, Tower - 40)) SceneLamps.Rim(c, cabin, SunX, Horizon, SunRim, 6);
+        using (var cabin = Box(672, 488, 780, Tower - 40)) SceneLights.Rim(c, cabin, SunX, Horizon, SunRim, 6);
         Body(c, Box(694, 506, 758, 532, 3), Rgb(0x3a3a58), 2);
         Body(c, Poly(660, 490, 726, 452, 792, 490), red, 2.5f);
         Rod(c, Line(726, 452, 726, 392), Rgb(0x5a4a48), 3);

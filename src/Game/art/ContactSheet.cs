@@ -14,8 +14,8 @@ public static class ContactSheet
         var clock = Stopwatch.StartNew();
         var kinds = ObjectLibrary.Kinds;
         int[] bgSample = Enumerable.Range(0, 20).Select(i => i * 10 + i % 10).Where(i => i < ArtStore.BackgroundCount).ToArray();
-        store.PrewarmAsync(kinds.Select(k => "thumb/" + k.Id).Concat(bgSample.Select(i => "bg/" + i))
-            .Concat(SkinNames.All.Select(n => "skin/" + n)).Concat(EffectNames.All().Take(13).Select(n => "fx/" + n))).Wait();
+        store.PrewarmAsync(kinds.Select(k => ArtKey.Thumbnail(k.Id)).Concat(bgSample.Select(ArtKey.Background))
+            .Concat(SkinNames.All.Select(ArtKey.Skin)).Concat(EffectNames.All().Take(13).Select(ArtKey.Effect))).Wait();
         double drawMs = clock.Elapsed.TotalMilliseconds;
 
         const int cols = 12, cell = 130, bgW = 320, bgH = 260;

@@ -113,7 +113,7 @@ public static class Covers
     {
         var decoy = Clutter.Catalogue.FirstOrDefault(d => d.Id == id);
         if (decoy == null) return null;
-        return Raster.Render("cover/" + id, PictureSize, PictureSize, c =>
+        return Raster.Render(ArtKey.Cover(id), PictureSize, PictureSize, c =>
         {
             using var paint = new SKPaint { ColorFilter = Clutter.QuietFilter(0.4f, Ink.Rgb(0x6a5a4a), 0.02f) };
             c.SaveLayer(paint);

@@ -26,29 +26,29 @@ internal static class FairScene
 
     /// <summary>The gas lamps and their pools on the ground, the tents' and carousel's lights, the popcorn cart's
     /// lamp and every bulb of the wheel, the valances and the strings.</summary>
-    public static IReadOnlyList<SceneLamps.Lamp> Lamps { get; } = MakeLamps();
+    static IReadOnlyList<LightSource> Lamps { get; } = MakeLamps();
 
-    static IReadOnlyList<SceneLamps.Lamp> MakeLamps()
+    static IReadOnlyList<LightSource> MakeLamps()
     {
-        var list = new List<SceneLamps.Lamp>();
+        var list = new List<LightSource>();
         foreach (var x in GasLamps)
         {
-            list.Add(SceneLamps.Lamp.Lit(x, GasTop, 170, Warm));
-            list.Add(SceneLamps.Lamp.Pool(x, 900, 270, Warm));
+            list.Add(LightSource.Lamp(x, GasTop, 170, Warm));
+            list.Add(LightSource.Spill(x, 900, 270, Warm));
         }
-        list.Add(SceneLamps.Lamp.Pool((PrizeTent.L + PrizeTent.R) / 2, 500, 270, Rgb(0xffb868)));
-        list.Add(SceneLamps.Lamp.Pool((ShyTent.L + ShyTent.R) / 2, 510, 240, Rgb(0xffb868)));
-        list.Add(SceneLamps.Lamp.Pool(CarouselX, 500, 320, Rgb(0xffd088)));
+        list.Add(LightSource.Spill((PrizeTent.L + PrizeTent.R) / 2, 500, 270, Rgb(0xffb868)));
+        list.Add(LightSource.Spill((ShyTent.L + ShyTent.R) / 2, 510, 240, Rgb(0xffb868)));
+        list.Add(LightSource.Spill(CarouselX, 500, 320, Rgb(0xffd088)));
         // What the stalls' bulbs throw on the ground in front of them.
-        list.Add(SceneLamps.Lamp.Pool((PrizeTent.L + PrizeTent.R) / 2 - 60, 860, 210, Rgb(0xffb060)));
-        list.Add(SceneLamps.Lamp.Pool((ShyTent.L + ShyTent.R) / 2 + 40, 860, 200, Rgb(0xffb060)));
-        list.Add(SceneLamps.Lamp.Pool(690, 770, 210, Rgb(0xffc070)));
-        list.Add(SceneLamps.Lamp.Bulb(690, 700, Rgb(0xffe0a0)));
-        foreach (var (x, y) in WheelBulbs()) list.Add(SceneLamps.Lamp.Bulb(x, y, (int)(x + y) % 3 == 0 ? Rgb(0xff8a8a) : Rgb(0xffe0a0)));
-        foreach (var (x, y) in Valance(PrizeTent.L, PrizeTent.R, PrizeTent.Eave)) list.Add(SceneLamps.Lamp.Bulb(x, y, Rgb(0xffe0a0)));
-        foreach (var (x, y) in Valance(ShyTent.L, ShyTent.R, ShyTent.Eave)) list.Add(SceneLamps.Lamp.Bulb(x, y, Rgb(0xffe0a0)));
-        foreach (var (x, y) in Valance(CarouselL, CarouselR, CarouselEave)) list.Add(SceneLamps.Lamp.Bulb(x, y, Rgb(0xfff0b0)));
-        foreach (var (x, y) in Strings()) list.Add(SceneLamps.Lamp.Bulb(x, y, (int)x % 3 == 0 ? Rgb(0x9ad0ff) : Rgb(0xffd890)));
+        list.Add(LightSource.Spill((PrizeTent.L + PrizeTent.R) / 2 - 60, 860, 210, Rgb(0xffb060)));
+        list.Add(LightSource.Spill((ShyTent.L + ShyTent.R) / 2 + 40, 860, 200, Rgb(0xffb060)));
+        list.Add(LightSource.Spill(690, 770, 210, Rgb(0xffc070)));
+        list.Add(LightSource.Bulb(690, 700, Rgb(0xffe0a0)));
+        foreach (var (x, y) in WheelBulbs()) list.Add(LightSource.Bulb(x, y, (int)(x + y) % 3 == 0 ? Rgb(0xff8a8a) : Rgb(0xffe0a0)));
+        foreach (var (x, y) in Valance(PrizeTent.L, PrizeTent.R, PrizeTent.Eave)) list.Add(LightSource.Bulb(x, y, Rgb(0xffe0a0)));
+        foreach (var (x, y) in Valance(ShyTent.L, ShyTent.R, ShyTent.Eave)) list.Add(LightSource.Bulb(x, y, Rgb(0xffe0a0)));
+        foreach (var (x, y) in Valance(CarouselL, CarouselR, CarouselEave)) list.Add(LightSource.Bulb(x, y, Rgb(0xfff0b0)));
+        foreach (var (x, y) in Strings()) list.Add(LightSource.Bulb(x, y, (int)x % 3 == 0 ? Rgb(0x9ad0ff) : Rgb(0xffd890)));
         return list;
     }
 
@@ -85,8 +85,9 @@ internal static class FairScene
     static (float, float, float, float)[] StringEnds() =>
         [((PrizeTent.L + PrizeTent.R) / 2, PrizeTent.Peak, CarouselX, CarouselPeak), (CarouselX, CarouselPeak, (ShyTent.L + ShyTent.R) / 2, ShyTent.Peak)];
 
-    public static void Scene(SKCanvas c, Random rng)
+    public static void Scene(SKCanvas c, Random rng, SceneLights lights)
     {
+        lights.AddRange(Lamps);
         Sky(c, rng);
         FerrisWheel(c, rng);
         GroundAndPath(c, rng);
@@ -292,7 +293,7 @@ internal static class FairScene
         using (var body = Blob(x - 38, y - 6, x - 20, y - 16, x + 20, y - 16, x + 38, y - 4, x + 30, y + 16, x - 30, y + 16))
         {
             Body(c, Blob(x - 38, y - 6, x - 20, y - 16, x + 20, y - 16, x + 38, y - 4, x + 30, y + 16, x - 30, y + 16), coat, 2);
-            SceneLamps.Rim(c, body, CarouselX, 480, Warm, 5);
+            SceneLights.Rim(c, body, CarouselX, 480, Warm, 5);
         }
         Body(c, Poly(x + s * 26, y - 10, x + s * 44, y - 46, x + s * 62, y - 40, x + s * 52, y - 28, x + s * 40, y - 2), coat, 2);
         Rod(c, Curve(x + s * 34, y - 14, x + s * 40, y - 36, x + s * 50, y - 48), mane, 5);
@@ -334,7 +335,7 @@ internal static class FairScene
         using (var cart = Box(l, top + 56, r, top + 128, 4))
         {
             Body(c, Box(l, top + 56, r, top + 128, 4), red, 2.5f);
-            SceneLamps.Rim(c, cart, 690, 760, Warm, 4);
+            SceneLights.Rim(c, cart, 690, 760, Warm, 4);
         }
         Stroke(c, Line(l + 10, top + 72, r - 10, top + 72), Brass, 3);
         foreach (var x in new[] { l + 30, r - 30 })

@@ -26,9 +26,8 @@ internal static class HighStreetScene
     /// <summary>The display window of a shop front.</summary>
     static SKRect Display((float L, float R, float Eaves) s) => new(s.L + 30, 450, s.R - 130, 684);
 
-    public static SceneGlow Scene(SKCanvas c, Random rng)
+    public static void Scene(SKCanvas c, Random rng, SceneLights lights)
     {
-        var glow = new SceneGlow();
         // The evening sky, its last light low behind the roofs, the first stars.
         using (var sky = new SKPaint())
         {
@@ -37,14 +36,14 @@ internal static class HighStreetScene
             c.DrawRect(0, 0, W, 460, sky);
         }
         for (int i = 0; i < 60; i++) Dot(c, (float)rng.NextDouble() * W, (float)rng.NextDouble() * 180, 0.8f + (float)rng.NextDouble() * 1.4f, new SKColor(255, 250, 230, (byte)rng.Next(120, 230)));
-        FarTown(c, rng, glow);
+        FarTown(c, rng, lights);
 
         var colours = new uint[] { 0x8a3a34u, 0x3a5a6a, 0xc8b490, 0x4a6a4a, 0x7a5a8a, 0xb07a4a }.OrderBy(_ => rng.Next()).ToArray();
         var stripes = new uint[] { 0xb02a2au, 0x2a6a4a, 0x2a4a8a }.OrderBy(_ => rng.Next()).ToArray();
-        for (int i = 0; i < Shops.Length; i++) Front(c, Shops[i], Rgb(colours[i]), Rgb(stripes[i]), rng, glow);
+        for (int i = 0; i < Shops.Length; i++) Front(c, Shops[i], Rgb(colours[i]), Rgb(stripes[i]), rng, lights);
 
         // The garland of bulbs swagged across the fronts.
-        Garland(c, 30, 206, 1250, 190, 70, rng, glow);
+        Garland(c, 30, 206, 1250, 190, 70, rng, lights);
 
         // The pavement under snow, the kerb, and the street with its ruts, footprints and slush.
         Stones(c, new SKRect(0, Pavement, W, Kerb), 26, 56, Rgb(0x8a8c98), rng);
@@ -66,9 +65,8 @@ internal static class HighStreetScene
         Footprints(c, rng, 1240, 860, 760, 1010);
         Sledge(c, 150, 968, rng);
 
-        LampPost(c, LampX, glow);
-        Tree(c, TreeX, rng, glow);
-        return glow;
+        LampPost(c, LampX, lights);
+        Tree(c, TreeX, rng, lights);
     }
 
     public static void Dress(SKCanvas c, Random rng, Spots keep)
@@ -110,7 +108,7 @@ internal static class HighStreetScene
     }
 
     /// <summary>The roofs of the town beyond, one spire among them, a few windows lit.</summary>
-    static void FarTown(SKCanvas c, Random rng, SceneGlow glow)
+    static void FarTown(SKCanvas c, Random rng, SceneLights lights)
     {
         var far = Rgb(0x4a4e78);
         float x = -20;
@@ -124,18 +122,18 @@ internal static class HighStreetScene
                 {
                     float wx = x + 16 + rng.Next(0, (int)w - 36), wy = top + 50 + rng.Next(0, 60);
                     Rect(c, wx, wy, wx + 12, wy + 16, Rgb(0xf8c878));
-                    glow.Halo(wx + 6, wy + 8, 26, new SKColor(90, 60, 20, 160));
+                    lights.Add(LightSource.Glow(wx + 6, wy + 8, 26, new SKColor(90, 60, 20, 160)));
                 }
             x += w - 6;
         }
         // The church spire down the alley, its clock lit.
         Fill(c, Poly(385, 460, 385, 190, 410, 90, 435, 190, 435, 460), Rgb(0x3a3e66));
         Body(c, Circle(410, 215, 12), Rgb(0xf0d8a0), 1.6f);
-        glow.Halo(410, 215, 40, new SKColor(90, 70, 30, 160));
+        lights.Add(LightSource.Glow(410, 215, 40, new SKColor(90, 70, 30, 160)));
     }
 
     /// <summary>One shop front: its roof under snow, lit and dark upper windows, sign, awning, display window and door.</summary>
-    static void Front(SKCanvas c, (float L, float R, float Eaves) s, SKColor wall, SKColor stripe, Random rng, SceneGlow glow)
+    static void Front(SKCanvas c, (float L, float R, float Eaves) s, SKColor wall, SKColor stripe, Random rng, SceneLights lights)
     {
         var (l, r, eaves) = s;
         float mid = (l + r) / 2;
@@ -154,7 +152,7 @@ internal static class HighStreetScene
             float w = 70, gap = (r - l - count * w) / (count + 1), wx = l + gap + k * (w + gap), wy = eaves + 50;
             bool lit = rng.Next(4) != 0;
             var pane = new SKRect(wx, wy, wx + w, wy + 96);
-            if (lit) { Gradient(c, pane, Rgb(0xffe2a0), Rgb(0xf0a458)); glow.Pane(pane, new SKColor(60, 40, 14)); glow.Halo(pane.MidX, pane.MidY, 110, new SKColor(80, 50, 18, 200)); }
+            if (lit) { Gradient(c, pane, Rgb(0xffe2a0), Rgb(0xf0a458)); lights.Add(LightSource.Pane(pane, new SKColor(60, 40, 14))); lights.Add(LightSource.Glow(pane.MidX, pane.MidY, 110, new SKColor(80, 50, 18, 200))); }
             else Gradient(c, pane, Rgb(0x2a3458), Rgb(0x4a5478));
             Fill(c, Poly(wx, wy, wx + 20, wy, wx + 8, wy + 96, wx, wy + 96), Dark(stripe, 0.1f));
             Fill(c, Poly(wx + w, wy, wx + w - 20, wy, wx + w - 8, wy + 96, wx + w, wy + 96), Dark(stripe, 0.1f));
@@ -204,9 +202,9 @@ internal static class HighStreetScene
             for (float x = d.Left + 20; x < d.Right; x += 34) c.DrawLine(x, 590, x + 6, d.Bottom, folds);
         }
         foreach (var y in new[] { 566f, d.Bottom - 8 }) Body(c, Box(d.Left + 4, y, d.Right - 4, y + 8, 1), Rgb(0x8a5a34), 1.5f);
-        glow.Pane(d, new SKColor(70, 46, 16));
-        glow.Halo(d.MidX, d.MidY, d.Width * 0.75f, new SKColor(110, 70, 26, 220));
-        glow.Beam(d.Left, d.Right, d.Bottom + 16, d.Left - 90, d.Right + 90, 930, new SKColor(96, 66, 28, 170));
+        lights.Add(LightSource.Pane(d, new SKColor(70, 46, 16)));
+        lights.Add(LightSource.Glow(d.MidX, d.MidY, d.Width * 0.75f, new SKColor(110, 70, 26, 220)));
+        lights.Add(LightSource.Beam(d.Left, d.Right, d.Bottom + 16, d.Left - 90, d.Right + 90, 930, new SKColor(96, 66, 28, 170)));
         using (var frame = Box(d.Left, d.Top, d.Right, d.Bottom)) Outline(c, frame, Rgb(0xf0ece0), 8);
         Stroke(c, Line(d.Left, d.Top + 30, d.Right, d.Top + 30), Rgb(0xf0ece0), 5);
         Stroke(c, Line(d.MidX, d.Top, d.MidX, d.Top + 30), Rgb(0xf0ece0), 4);
@@ -217,8 +215,8 @@ internal static class HighStreetScene
         Body(c, Box(dl, 460, dr, Pavement, 3), Dark(stripe, 0.3f), 2.5f);
         var glass = new SKRect(dl + 12, 476, dr - 12, 560);
         Gradient(c, glass, Rgb(0xffdc98), Rgb(0xf0a05a));
-        glow.Pane(glass, new SKColor(60, 40, 14));
-        glow.Halo(glass.MidX, glass.MidY, 90, new SKColor(80, 52, 18, 200));
+        lights.Add(LightSource.Pane(glass, new SKColor(60, 40, 14)));
+        lights.Add(LightSource.Glow(glass.MidX, glass.MidY, 90, new SKColor(80, 52, 18, 200)));
         using (var ring = Circle((dl + dr) / 2, 608, 22)) Outline(c, ring, Rgb(0x2e5a34), 12);
         Flat(c, Blob((dl + dr) / 2, 630, (dl + dr) / 2 - 12, 642, (dl + dr) / 2 + 12, 642), Rgb(0xc0202a), 1.4f);
         Dot(c, dr - 16, 640, 4, Rgb(0xd8b860));
@@ -226,7 +224,7 @@ internal static class HighStreetScene
     }
 
     /// <summary>A swag of coloured bulbs on a wire from (x1, y1) to (x2, y2), sagging <paramref name="sag"/> between its hooks.</summary>
-    static void Garland(SKCanvas c, float x1, float y1, float x2, float y2, float sag, Random rng, SceneGlow glow)
+    static void Garland(SKCanvas c, float x1, float y1, float x2, float y2, float sag, Random rng, SceneLights lights)
     {
         uint[] bulbs = { 0xffd050, 0xff6a50, 0x70d0ff, 0x90f070, 0xff90d0 };
         int swags = 4;
@@ -240,12 +238,12 @@ internal static class HighStreetScene
                 float t = i / 8f, x = ax + (bx - ax) * t, y = ay + (by - ay) * t + sag * 4 * t * (1 - t) * 0.5f + 6;
                 var col = Rgb(bulbs[rng.Next(bulbs.Length)]);
                 Dot(c, x, y, 5, col);
-                glow.Halo(x, y, 22, Dark(col, 0.55f).WithAlpha(230));
+                lights.Add(LightSource.Glow(x, y, 22, Dark(col, 0.55f).WithAlpha(230)));
             }
         }
     }
 
-    static void LampPost(SKCanvas c, float x, SceneGlow glow)
+    static void LampPost(SKCanvas c, float x, SceneLights lights)
     {
         var iron = Rgb(0x2a2e36);
         Body(c, Box(x - 18, 760, x + 18, 796, 3), iron, 2.5f);
@@ -257,14 +255,14 @@ internal static class HighStreetScene
         Body(c, Poly(x - 34, 300, x, 272, x + 34, 300), iron, 2.5f);
         Fill(c, Blob(x - 30, 298, x, 266, x + 30, 298, x, 290), Snow);
         Body(c, Box(x - 20, 360, x + 20, 370, 2), iron, 2);
-        glow.Halo(x, 330, 330, new SKColor(130, 92, 40, 255));
-        glow.Halo(x, 330, 50, new SKColor(255, 220, 150, 255));
-        glow.Beam(x - 22, x + 22, 362, x - 170, x + 170, 800, new SKColor(70, 52, 22, 170));
-        glow.Pool(x, 792, 200, 40, new SKColor(90, 66, 30, 220));
+        lights.Add(LightSource.Glow(x, 330, 330, new SKColor(130, 92, 40, 255)));
+        lights.Add(LightSource.Glow(x, 330, 50, new SKColor(255, 220, 150, 255)));
+        lights.Add(LightSource.Beam(x - 22, x + 22, 362, x - 170, x + 170, 800, new SKColor(70, 52, 22, 170)));
+        lights.Add(LightSource.Pool(x, 792, 200, 40, new SKColor(90, 66, 30, 220)));
     }
 
     /// <summary>The decorated fir in its tub: snow on its tiers, baubles, a string of lights and a star.</summary>
-    static void Tree(SKCanvas c, float x, Random rng, SceneGlow glow)
+    static void Tree(SKCanvas c, float x, Random rng, SceneLights lights)
     {
         Body(c, Poly(x - 50, 740, x + 50, 740, x + 40, 796, x - 40, 796), Rgb(0x8a4a2a), 2.5f);
         for (int k = 0; k < 3; k++) Stroke(c, Line(x - 46 + k * 2, 752 + k * 14, x + 46 - k * 2, 752 + k * 14), Rgb(0x5a2e1a), 2);
@@ -291,10 +289,10 @@ internal static class HighStreetScene
                 float y = 380 + row * 76 + i * 5, half = 36 + (y - 300) * 0.28f;
                 float bx = x - half * 0.8f + i * half * 1.6f / 5;
                 Dot(c, bx, y, 3.5f, Rgb(0xfff0a0));
-                glow.Halo(bx, y, 20, new SKColor(140, 110, 40, 220));
+                lights.Add(LightSource.Glow(bx, y, 20, new SKColor(140, 110, 40, 220)));
             }
         Body(c, Star(x, 292, 24, 10), Rgb(0xf8d040), 2);
-        glow.Halo(x, 292, 70, new SKColor(150, 120, 40, 230));
+        lights.Add(LightSource.Glow(x, 292, 70, new SKColor(150, 120, 40, 230)));
     }
 
     /// <summary>Cobbles or flags in rows over <paramref name="r"/>, rows growing from <paramref name="near"/> at the

@@ -64,12 +64,12 @@ public sealed record LevelDescription(string Scene, int Background, string[] Obj
     public HintPrices Prices { get; init; } = HintPrices.Standard;
 
     /// <summary>Picture key of the background ("bg/N").</summary>
-    public string BackgroundKey => "bg/" + Background;
+    public string BackgroundKey => ArtKey.Background(Background);
 
     /// <summary>Picture key of an object kind ("object/ID").</summary>
-    public static string ObjectKey(string kind) => "object/" + kind;
+    public static string ObjectKey(string kind) => ArtKey.Object(kind);
 
     /// <summary>The picture keys the level shows: its background, its objects and their thumbnails.</summary>
     public IEnumerable<string> PictureKeys =>
-        new[] { BackgroundKey }.Concat(Objects.Select(ObjectKey)).Concat(Objects.Select(o => "thumb/" + o));
+        new[] { BackgroundKey }.Concat(Objects.Select(ObjectKey)).Concat(Objects.Select(ArtKey.Thumbnail));
 }

@@ -5,7 +5,7 @@ namespace HiddenObjects.Art;
 /// <summary>
 /// The passes that turn a drawn scene into a painted one: the grade of the hour and weather, the light falling
 /// across the picture from its side, haze towards the back, soft occlusion where things meet the boards they
-/// stand on, the grain of the surfaces, and at night the lamps.
+/// stand on and the grain of the surfaces.
 /// </summary>
 internal static class PaintedLight
 {
@@ -106,29 +106,5 @@ internal static class PaintedLight
         using var image = small.Snapshot();
         using var overlay = new SKPaint { BlendMode = SKBlendMode.Overlay, Color = SKColors.White.WithAlpha((byte)(wood ? 120 : stone ? 110 : 90)) };
         c.DrawImage(image, new SKRect(0, 0, W, H), new SKSamplingOptions(SKFilterMode.Linear), overlay);
-    }
-
-    /// <summary>At night: lamps hung along the top of the scene, each with a warm pool of light around it.</summary>
-    public static void Lamps(SKCanvas c, SceneLight light, string theme, Random rng)
-    {
-        if (light.Time != TimeOfDay.Night) return;
-        int count = 3;
-        for (int i = 0; i < count; i++)
-        {
-            float x = W * (i + 0.5f) / count + rng.Next(-80, 80), y = 70 + rng.Next(0, 40);
-            using (var pool = new SKPaint { BlendMode = SKBlendMode.Plus })
-            {
-                pool.Shader = SKShader.CreateRadialGradient(new SKPoint(x, y + 120), 420,
-                    new[] { new SKColor(80, 56, 24, 255), new SKColor(40, 28, 10, 255), new SKColor(0, 0, 0, 255) }, new[] { 0f, 0.45f, 1f }, SKShaderTileMode.Clamp);
-                c.DrawCircle(x, y + 120, 420, pool);
-            }
-            using var cord = new SKPaint { IsAntialias = true, Color = new SKColor(30, 24, 20), StrokeWidth = 3 };
-            c.DrawLine(x, 0, x, y - 14, cord);
-            Ink.Body(c, Ink.Poly(x - 22, y + 10, x - 12, y - 16, x + 12, y - 16, x + 22, y + 10), new SKColor(60, 46, 34), 2);
-            using var bulb = new SKPaint { IsAntialias = true };
-            bulb.Shader = SKShader.CreateRadialGradient(new SKPoint(x, y + 12), 26,
-                new[] { new SKColor(240, 200, 130, 210), new SKColor(230, 170, 90, 110), new SKColor(220, 150, 70, 0) }, new[] { 0f, 0.4f, 1f }, SKShaderTileMode.Clamp);
-            c.DrawCircle(x, y + 12, 26, bulb);
-        }
     }
 }

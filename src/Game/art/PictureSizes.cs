@@ -10,17 +10,15 @@ internal static class PictureSizes
     /// <summary>The one size every item of the key's kind has, or null when its items differ in size.</summary>
     public static (int Width, int Height)? Exact(string key)
     {
-        int slash = key.IndexOf('/');
-        var kind = slash < 0 ? key : key[..slash];
-        var name = slash < 0 ? "" : key[(slash + 1)..];
+        ArtKey.TrySplit(key, out var kind, out var name);
         return kind switch
         {
-            "object" => (ArtStore.ObjectSize, ArtStore.ObjectSize),
-            "thumb" => (ArtStore.ThumbnailSize, ArtStore.ThumbnailSize),
-            "bg" => (ArtStore.BackgroundWidth, ArtStore.BackgroundHeight),
-            "cover" => (Covers.PictureSize, Covers.PictureSize),
-            "skin" when name == SkinNames.LevelMap => (LevelMapPainter.Width, LevelMapPainter.Height),
-            "skin" when SkinNames.SplitLanguage(name).Name == SkinNames.CountryMap => (CountryMapPainter.Width, CountryMapPainter.Height),
+            ArtKey.ObjectKind => (ArtStore.ObjectSize, ArtStore.ObjectSize),
+            ArtKey.ThumbnailKind => (ArtStore.ThumbnailSize, ArtStore.ThumbnailSize),
+            ArtKey.BackgroundKind => (ArtStore.BackgroundWidth, ArtStore.BackgroundHeight),
+            ArtKey.CoverKind => (Covers.PictureSize, Covers.PictureSize),
+            ArtKey.SkinKind when name == SkinNames.LevelMap => (LevelMapPainter.Width, LevelMapPainter.Height),
+            ArtKey.SkinKind when SkinNames.SplitLanguage(name).Name == SkinNames.CountryMap => (CountryMapPainter.Width, CountryMapPainter.Height),
             _ => null,
         };
     }
@@ -29,12 +27,11 @@ internal static class PictureSizes
     public static (int Width, int Height)? Of(string key)
     {
         if (Exact(key) is { } size) return size;
-        int slash = key.IndexOf('/');
-        if (slash < 0) return null;
-        var plan = key[..slash] switch
+        if (!ArtKey.TrySplit(key, out var kind, out var name)) return null;
+        var plan = kind switch
         {
-            "skin" => SkinPainter.Plan(key[(slash + 1)..]),
-            "fx" => EffectPainter.Plan(key[(slash + 1)..]),
+            ArtKey.SkinKind => SkinPainter.Plan(name),
+            ArtKey.EffectKind => EffectPainter.Plan(name),
             _ => null,
         };
         return plan is { } p ? (p.Width, p.Height) : null;

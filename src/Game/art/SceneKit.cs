@@ -172,8 +172,10 @@ internal static class SceneKit
         }
     }
 
+    /// <summary>The sun, or at night the moon in its place.</summary>
     public static void Sun(SKCanvas c, float x, float y, float r)
     {
+        if (NightLights.MoonForSun(c, x, y, r)) return;
         Gloss(c, x, y, r * 2.6f, r * 2.6f, 120);
         Body(c, Circle(x, y, r), Rgb(0xffd84a), 3);
     }

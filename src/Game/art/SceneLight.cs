@@ -79,8 +79,7 @@ public readonly record struct SceneLight(float Dx, float Dy, SKColor Colour, Tim
 
     /// <summary>The light of the background a picture name ("bg/N") names, or null for any other picture.</summary>
     public static SceneLight? OfPicture(string name) =>
-        name.StartsWith("bg/", StringComparison.Ordinal) && int.TryParse(name.AsSpan(3), out int i) && i >= 0 && i < BackgroundPainter.Count
-            ? Of(i) : null;
+        ArtKey.TryBackgroundIndex(name, out int i) ? Of(i) : null;
 
     /// <summary>A short word for the hour and weather, for contact sheets ("dusk", "noon, rain").</summary>
     public string Words => (Time.ToString().ToLowerInvariant()) + (Weather == Weather.Clear ? "" : ", " + Weather.ToString().ToLowerInvariant());

@@ -30,9 +30,8 @@ internal static class WineCellarScene
     /// <summary>The opening of the nearer arch the cellar is seen through.</summary>
     static readonly SKRect Opening = new(-140, -40, W + 140, 1440);
 
-    public static SceneGlow Scene(SKCanvas c, Random rng)
+    public static void Scene(SKCanvas c, Random rng, SceneLights lights)
     {
-        var glow = new SceneGlow();
         var brick = Pick(rng, 0x9a5238, 0x8a4a34, 0xa45c40);
         var mortar = Dark(brick, 0.55f);
         Rect(c, 0, 0, W, 820, mortar);
@@ -56,8 +55,8 @@ internal static class WineCellarScene
         var iron = Rgb(0x2e2c2c);
         foreach (var (x, y) in Steps) Rod(c, Line(x + 14, y, x + 14, y - 120), iron, 5);
         Rod(c, Line(Steps[0].X + 14, Steps[0].Y - 120, Steps[^1].X + 14, Steps[^1].Y - 120), iron, 7);
-        glow.Beam(1080, 1222, 200, 860, 1180, 1010, new SKColor(90, 92, 84, 150));
-        glow.Halo(1150, 300, 200, new SKColor(70, 70, 60, 200));
+        lights.Add(LightSource.Beam(1080, 1222, 200, 860, 1180, 1010, new SKColor(90, 92, 84, 150)));
+        lights.Add(LightSource.Glow(1150, 300, 200, new SKColor(70, 70, 60, 200)));
 
         // Flagstones underfoot, and the brick skirting the vaults stand on.
         Floor(c, 800, H, W, stone, Dark(stone, 0.3f), true);
@@ -85,12 +84,11 @@ internal static class WineCellarScene
         var runner = Pick(rng, 0x7a1e2a, 0x6a2030, 0x84283a);
         Body(c, Poly(610, TableY + 2, 670, TableY + 2, 676, TableY + 92, 604, TableY + 92), runner, 2);
         Fabric(c, Poly(610, TableY + 2, 670, TableY + 2, 676, TableY + 92, 604, TableY + 92), runner, false);
-        CandleBottle(c, CandleX, TableY, glow);
+        CandleBottle(c, CandleX, TableY, lights);
 
         Cobweb(c, 0, 0, 170, 1); Cobweb(c, W, 0, 170, -1);
         foreach (var (l, r) in Vaults) { Cobweb(c, l, Spring - 20, 70, 1); Cobweb(c, r, Spring - 20, 70, -1); }
         NearArch(c, brick);
-        return glow;
     }
 
     public static void Dress(SKCanvas c, Random rng, Spots keep)
@@ -247,7 +245,7 @@ internal static class WineCellarScene
     }
 
     /// <summary>A candle stuck in a wine bottle, wax run down its neck; its flame lights the table round it.</summary>
-    static void CandleBottle(SKCanvas c, float x, float y, SceneGlow glow)
+    static void CandleBottle(SKCanvas c, float x, float y, SceneLights lights)
     {
         Body(c, Union(Box(x - 16, y - 70, x + 16, y, 8), Box(x - 6, y - 104, x + 6, y - 66, 2)), Rgb(0x1e3a2a), 2.5f);
         Shine(c, x - 10, y - 62, x - 10, y - 8, 2.4f, 120);
@@ -256,9 +254,9 @@ internal static class WineCellarScene
         Stroke(c, Line(x, y - 150, x, y - 158), Rgb(0x2a2020), 1.8f);
         Flat(c, Blob(x, y - 186, x + 7, y - 168, x + 5, y - 156, x - 5, y - 156, x - 7, y - 168), Rgb(0xf8b030), 0);
         Flat(c, Blob(x, y - 176, x + 3.5f, y - 166, x + 2.5f, y - 159, x - 2.5f, y - 159, x - 3.5f, y - 166), Rgb(0xfff4c0), 0);
-        glow.Halo(x, y - 168, 400, new SKColor(110, 70, 26, 255));
-        glow.Halo(x, y - 168, 44, new SKColor(255, 210, 130, 220));
-        glow.Pool(x, y + 4, 240, 36, new SKColor(90, 60, 22, 200));
+        lights.Add(LightSource.Glow(x, y - 168, 400, new SKColor(110, 70, 26, 255)));
+        lights.Add(LightSource.Glow(x, y - 168, 44, new SKColor(255, 210, 130, 220)));
+        lights.Add(LightSource.Pool(x, y + 4, 240, 36, new SKColor(90, 60, 22, 200)));
     }
 
     /// <summary>A cobweb in a corner at (x, y), spreading <paramref name="s"/> = 1 to the right, -1 to the left.</summary>

@@ -22,7 +22,7 @@ public static class LevelBundle
         foreach (var key in level.PictureKeys.Distinct())
         {
             var entry = "pictures/" + key.Replace('/', '-') + ".webp";
-            var quality = key.StartsWith("bg/", StringComparison.Ordinal) ? BackgroundQuality : 0;
+            var quality = ArtKey.IsOf(key, ArtKey.BackgroundKind) ? BackgroundQuality : 0;
             writer.Add(entry, PictureCodec.EncodeWebp(art.Get(key), quality), compress: false);
             pictures[key] = entry;
         }

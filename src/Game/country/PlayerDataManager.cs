@@ -189,15 +189,8 @@ public sealed class PlayerDataManager : Component
     }
 
     /// <summary>Number of levels of the country, 0 when no country has that name; logs each country visited.</summary>
-    public int GetNoOfLevelsFor(string name)
-    {
-        foreach (var country in Data.levelData)
-        {
-            Log.Info("Level Name : " + country.countryName);
-            if (country.countryName == name) return country.subLevelData.Count;
-        }
-        return 0;
-    }
+    public int GetNoOfLevelsFor(string name) =>
+        CountriesNamed(name, visited: c => Log.Info("Level Name : " + c.countryName)).FirstOrDefault()?.subLevelData.Count ?? 0;
 
     public int GetPassedLevel() => Data.passedLevels;
     /// <summary>The wallet's coins.</summary>
@@ -223,8 +216,7 @@ public sealed class PlayerDataManager : Component
             return;
         }
         country.isUnlocked = true;
-        foreach (var level in country.subLevelData)
-            if (level.levelNo == 1) level.isUnlocked = true;
+        foreach (var level in Numbered(country, 1)) level.isUnlocked = true;
         savePlayerData();
     }
 
@@ -232,12 +224,7 @@ public sealed class PlayerDataManager : Component
     public void unlockLevel(string name, int levelNo)
     {
         bool found = false;
-        foreach (var country in Data.levelData)
-        {
-            if (country.countryName != name) continue;
-            foreach (var level in country.subLevelData)
-                if (level.levelNo == levelNo) { level.isUnlocked = true; found = true; }
-        }
+        foreach (var level in LevelsNamed(name, levelNo)) { level.isUnlocked = true; found = true; }
         if (!found) Log.Warning("Invalid Level Bool set, Country - " + name + " Level No - " + Decimal(levelNo));
     }
 
@@ -250,12 +237,7 @@ public sealed class PlayerDataManager : Component
             return;
         }
         bool found = false;
-        foreach (var country in Data.levelData)
-        {
-            if (country.countryName != name) continue;
-            foreach (var level in country.subLevelData)
-                if (level.levelNo == levelNo) { level.levelStar = stars; found = true; }
-        }
+        foreach (var level in LevelsNamed(name, levelNo)) { level.levelStar = stars; found = true; }
         if (!found) Log.Warning("Invalid Level star set, Country - " + name + " Level No - " + Decimal(levelNo));
     }
 
@@ -288,16 +270,10 @@ public sealed class PlayerDataManager : Component
     }
 
     /// <summary>Writes the coin count into <see cref="coinsTotalTxt"/>.</summary>
-    public void UpdateCoinText()
-    {
-        if (coinsTotalTxt != null) coinsTotalTxt.Text = Decimal(getUserCoins());
-    }
+    public void UpdateCoinText() => WalletLabel.Show(coinsTotalTxt, WalletLabel.Count.Coins);
 
     /// <summary>Writes the diamond count into <see cref="diamondsTotalTxt"/>.</summary>
-    public void UpdateDimondText()
-    {
-        if (diamondsTotalTxt != null) diamondsTotalTxt.Text = Decimal(getUserDiamonds());
-    }
+    public void UpdateDimondText() => WalletLabel.Show(diamondsTotalTxt, WalletLabel.Count.Diamonds);
 
     /// <summary>Deletes the preference key that marks the country's marker as clicked.</summary>
     public void DeleteLastCountryClick(string name) => Prefs.DeleteKey(name + ClickedSuffix);
@@ -316,23 +292,30 @@ public sealed class PlayerDataManager : Component
     private void ChangeSearchHints(int value) { Data.gameData.searchHint = value; savePlayerData(); }
     private void ChangeShakeHints(int value) { Data.gameData.shakeHint = value; savePlayerData(); }
 
-    private LevelDatum? FindCountry(string name)
-    {
-        foreach (var country in Data.levelData)
-            if (country.countryName == name) return country;
-        return null;
-    }
+    // ---- the one lookup. A loaded file holds each country and level once (PlayerDataCheck drops repeats); should a
+    // graph built in memory hold one twice, the questions read the first and the level changes change each. ----
 
-    private SubLevelDatum? FindLevel(string name, int levelNo)
+    /// <summary>The country entries called <paramref name="name"/>, in the file's order; <paramref name="visited"/>
+    /// sees each entry as the walk passes it, up to where the caller stops.</summary>
+    private IEnumerable<LevelDatum> CountriesNamed(string name, Action<LevelDatum>? visited = null)
     {
         foreach (var country in Data.levelData)
         {
-            if (country.countryName != name) continue;
-            foreach (var level in country.subLevelData)
-                if (level.levelNo == levelNo) return level;
+            visited?.Invoke(country);
+            if (country.countryName == name) yield return country;
         }
-        return null;
     }
+
+    /// <summary>Level <paramref name="levelNo"/> of every country entry called <paramref name="name"/>.</summary>
+    private IEnumerable<SubLevelDatum> LevelsNamed(string name, int levelNo) =>
+        CountriesNamed(name).SelectMany(c => Numbered(c, levelNo));
+
+    private static IEnumerable<SubLevelDatum> Numbered(LevelDatum country, int levelNo) =>
+        country.subLevelData.Where(l => l.levelNo == levelNo);
+
+    private LevelDatum? FindCountry(string name) => CountriesNamed(name).FirstOrDefault();
+
+    private SubLevelDatum? FindLevel(string name, int levelNo) => LevelsNamed(name, levelNo).FirstOrDefault();
 
     private static string Decimal(int value) => value.ToString(CultureInfo.InvariantCulture);
 }

@@ -201,8 +201,8 @@ public sealed class MapManager_new : Component
     /// <summary>Writes the coin and diamond counts.</summary>
     public void SetCurrency()
     {
-        if (coin != null) coin.Text = PlayerDataPrefeb.GetCoin().ToString(CultureInfo.InvariantCulture);
-        if (dimond != null) dimond.Text = PlayerDataPrefeb.GetDimond().ToString(CultureInfo.InvariantCulture);
+        WalletLabel.Show(coin, WalletLabel.Count.Coins);
+        WalletLabel.Show(dimond, WalletLabel.Count.Diamonds);
     }
 
     /// <summary>Pops every unlocked button in from nothing, all at once.</summary>

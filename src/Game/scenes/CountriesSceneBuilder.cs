@@ -80,12 +80,12 @@ public sealed partial class CountriesSceneBuilder
     private static async Task Prepare(GameContext context, string language, SceneDefinition.PrepareContext ctx, SceneManager scenes)
     {
         // The large map picture goes up in a window over the frames before the scene opens.
-        var map = "skin/" + SkinNames.CountryMapIn(language);
+        var map = ArtKey.Skin(SkinNames.CountryMapIn(language));
         _ = context.Art.PrewarmAsync([map]).ContinueWith(_ => scenes.ShowsSoon(context.Art.Get(map)),
             CancellationToken.None, TaskContinuationOptions.OnlyOnRanToCompletion, TaskScheduler.Default);
         var tickets = Countries.Where(c => c.name != StartHiddenObjectLevel.BuiltInCountry)
             .SelectMany(c => new[] { SkinNames.CountryTicket(c.name, language: language), SkinNames.CountryTicket(c.name, true, language) });
-        var pictures = Skins.Append(SkinNames.CountryMapIn(language)).Concat(tickets).Select(s => "skin/" + s);
+        var pictures = Skins.Append(SkinNames.CountryMapIn(language)).Concat(tickets).Select(ArtKey.Skin);
         // The built-in country's level popups show each level's background, read from the cache when a level button
         // is tapped: drawn now if missing, on a worker of its own, so no tap waits a drawing. The scene does not wait
         // for them, as it may never show one.

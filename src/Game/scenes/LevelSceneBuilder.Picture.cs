@@ -168,7 +168,7 @@ public sealed partial class LevelSceneBuilder
     {
         int? slot = ClickableObjects.SceneNumber(level.Scene);
         backgroundOrder = BackgroundOrder(slot).ToArray();
-        chooser.allBg = new LazyPictures(backgroundOrder.Select(i => "bg/" + i), LevelOrGamePicture);
+        chooser.allBg = new LazyPictures(backgroundOrder.Select(ArtKey.Background), LevelOrGamePicture);
         chooser.allSmallObj = new LazyPictures(ObjectLibrary.Kinds.Select(k => LevelDescription.ObjectKey(k.Id)), art.Get);
         for (int n = 1; n <= LevelCount; n++)
         {

@@ -171,8 +171,8 @@ public sealed partial class LevelSceneBuilder
     private static Task PrepareOnWorker(GameContext context, LevelDescription level, IPictureSource pictures, SceneDefinition.PrepareContext ctx)
     {
         var own = pictures.PrewarmAsync(level.PictureKeys);
-        var covers = ArtStore.LevelKeys(level).Where(k => k.StartsWith("cover/", StringComparison.Ordinal));
-        var skin = context.Art.PrewarmAsync(SkinNames.All.Where(IsLevelSkin).Select(s => "skin/" + s).Append("fx/" + EffectNames.HintRing).Append("fx/" + EffectNames.SearchCursor).Concat(covers));
+        var covers = ArtStore.LevelKeys(level).Where(k => ArtKey.IsOf(k, ArtKey.CoverKind));
+        var skin = context.Art.PrewarmAsync(SkinNames.All.Where(IsLevelSkin).Select(ArtKey.Skin).Append(ArtKey.Effect(EffectNames.HintRing)).Append(ArtKey.Effect(EffectNames.SearchCursor)).Concat(covers));
         return Task.WhenAll(own, skin, context.Art.PrewarmSoundsAsync(), SceneCode.Warm(typeof(LevelSceneBuilder), typeof(Camouflage))).ContinueWith(_ => ctx.Progress = 1f, TaskScheduler.Default);
     }
 

@@ -53,7 +53,7 @@ public static class LoadingSceneBuilder
 
     /// <summary>Makes the loading screen's pictures on worker threads. The game starts it before its window opens,
     /// so the screen can follow the first frame at once; its preparation then finds them made.</summary>
-    public static Task PreparePictures(ArtStore art) => art.PrewarmAsync(Skins.Select(s => "skin/" + s).Append("fx/" + EffectNames.Glow));
+    public static Task PreparePictures(ArtStore art) => art.PrewarmAsync(Skins.Select(ArtKey.Skin).Append(ArtKey.Effect(EffectNames.Glow)));
 
     /// <summary>Builds the loading screen into <paramref name="engine"/>'s scene.</summary>
     public static void Build(Engine engine, GameContext context)

@@ -56,7 +56,7 @@ public static partial class MapSceneBuilder
     internal static async Task Prepare(ArtStore art, SceneDefinition.PrepareContext ctx, SceneManager? scenes = null)
     {
         if (scenes != null)
-            _ = art.PrewarmAsync(["skin/" + SkinNames.LevelMap]).ContinueWith(_ => scenes.ShowsSoon(art.Skin(SkinNames.LevelMap)),
+            _ = art.PrewarmAsync([ArtKey.Skin(SkinNames.LevelMap)]).ContinueWith(_ => scenes.ShowsSoon(art.Skin(SkinNames.LevelMap)),
                 CancellationToken.None, TaskContinuationOptions.OnlyOnRanToCompletion, TaskScheduler.Default);
         int done = 0, steps = Skins.Length + 3;
         var gate = new object();
@@ -65,8 +65,8 @@ public static partial class MapSceneBuilder
             await work.ConfigureAwait(false);
             lock (gate) ctx.Progress = ++done / (float)steps;
         }
-        await Task.WhenAll(Skins.Select(s => Step(art.PrewarmAsync(["skin/" + s])))
-            .Append(Step(art.PrewarmAsync(["fx/" + EffectNames.HintRing]))) // the level buttons' highlight
+        await Task.WhenAll(Skins.Select(s => Step(art.PrewarmAsync([ArtKey.Skin(s)])))
+            .Append(Step(art.PrewarmAsync([ArtKey.Effect(EffectNames.HintRing)]))) // the level buttons' highlight
             .Append(Step(art.PrewarmSoundsAsync()))
             .Append(Step(SceneCode.Warm(typeof(MapSceneBuilder)))));
         ctx.Progress = 1f;

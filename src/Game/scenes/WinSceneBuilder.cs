@@ -46,14 +46,14 @@ public static partial class WinSceneBuilder
     /// rays the first two settings show).</summary>
     internal static IEnumerable<string> PictureKeys()
     {
-        foreach (var s in Skins) yield return "skin/" + s;
-        yield return "fx/" + EffectNames.Glow;
-        yield return "fx/" + EffectNames.Sparkle;
+        foreach (var s in Skins) yield return ArtKey.Skin(s);
+        yield return ArtKey.Effect(EffectNames.Glow);
+        yield return ArtKey.Effect(EffectNames.Sparkle);
         foreach (var fx in EffectNames.BackgroundEffects)
-            foreach (var particle in fx.Particles) yield return "fx/" + particle;
+            foreach (var particle in fx.Particles) yield return ArtKey.Effect(particle);
         int family = FamilyOfList[vfxController.FirstStarImage];
         foreach (var entry in new[] { 0, vfxController.FirstStarFx })
-            for (int piece = 0; piece < 4; piece++) yield return "fx/" + EffectNames.StarPiece(family, entry, piece);
+            for (int piece = 0; piece < 4; piece++) yield return ArtKey.Effect(EffectNames.StarPiece(family, entry, piece));
     }
 
     /// <summary>Builds the win scene into <paramref name="engine"/>'s scene; it returns to <paramref name="mapScene"/>.</summary>

@@ -31,6 +31,21 @@ public sealed class WalletLabel : Component
         _ => PlayerDataPrefeb.GetFlashHint(),
     };
 
+    /// <summary>The wallet's current value of <paramref name="count"/> as a label shows it.</summary>
+    public static string TextOf(Count count) => ValueOf(count).ToString(CultureInfo.InvariantCulture);
+
+    /// <summary>
+    /// Shows the wallet's current <paramref name="count"/> on <paramref name="label"/>: the one refresh every screen
+    /// calls after it changed the wallet. A label that follows the wallet for that count refreshes itself (and stays
+    /// as it is while a counting animation holds it); any other label is written at once.
+    /// </summary>
+    public static void Show(TextLabel? label, Count count)
+    {
+        if (label == null) return;
+        if (label.GetComponent<WalletLabel>() is { } follower && follower.count == count && follower.label == label) follower.Refresh();
+        else label.Text = TextOf(count);
+    }
+
     /// <summary>Adds a wallet label for <paramref name="count"/> to the label's scene object.</summary>
     public static WalletLabel Follow(TextLabel label, Count count) =>
         label.SceneObject.AddComponent<WalletLabel>(w => { w.label = label; w.count = count; });
@@ -50,7 +65,7 @@ public sealed class WalletLabel : Component
     {
         var target = label ??= GetComponent<TextLabel>();
         if (held || target == null || !target.IsAlive) return;
-        target.Text = ValueOf(count).ToString(CultureInfo.InvariantCulture);
+        target.Text = TextOf(count);
     }
 
     protected override void OnEnabled()

@@ -156,11 +156,8 @@ public sealed class Filler : Component
         {
             coinEffect?.Play();
             PlayerDataPrefeb.AddCoin(WinCoins);
-            if (coinText != null)
-            {
-                coinText.Text = PlayerDataPrefeb.GetCoin().ToString(CultureInfo.InvariantCulture);
-                FigureShake.Shake(coinText.Transform, 3f);
-            }
+            WalletLabel.Show(coinText, WalletLabel.Count.Coins);
+            if (coinText != null) FigureShake.Shake(coinText.Transform, 3f);
         }
         pickPrompt?.SetActive(false);
         skipControl?.SetActive(false);

@@ -1,5 +1,4 @@
 using System.Collections;
-using System.Globalization;
 using Platform;
 using Platform.Tweens;
 using Platform.UI;
@@ -70,11 +69,8 @@ public sealed class RewardPopup : Component
         Log.Info("Map.Rewarded");
         RewardedOffer.RewardTaken(Rewarded);
         PlayerDataPrefeb.AddCoin(RewardCoins);
-        if (coinText != null)
-        {
-            coinText.Text = PlayerDataPrefeb.GetCoin().ToString(CultureInfo.InvariantCulture);
-            FigureShake.Shake(coinText.Transform, 2f);
-        }
+        WalletLabel.Show(coinText, WalletLabel.Count.Coins);
+        if (coinText != null) FigureShake.Shake(coinText.Transform, 2f);
         enableAfterRewarded?.SetActive(true);
         disableAfterRewarded?.SetActive(false);
         coinParticleEffect?.Play();

@@ -26,6 +26,7 @@ public sealed class SceneManager
 
     /// <summary>Frames after a load (drawn ones included) before its memory is given back.</summary>
     private const int GiveBackFrames = 3;
+
     private int giveBackIn;
 
     /// <summary>Sent right after a new scene has been built (its objects exist, first frames not yet run).</summary>
@@ -146,10 +147,10 @@ public sealed class SceneManager
     /// <summary>The next picture named by <see cref="ShowsSoon"/>, for the backend.</summary>
     internal bool TryTakeComing(out Drawing.Picture picture) => comingPictures.TryDequeue(out picture!);
 
-        /// <summary>The fixed point at the end of a frame: moves asynchronous loads on and carries out a pending load.</summary>
+    /// <summary>The fixed point at the end of a frame: moves asynchronous loads on and carries out a pending load.</summary>
     internal void EndOfFrame()
     {
-        if (giveBackIn > 0 && --giveBackIn == 0) ThreadPool.UnsafeQueueUserWorkItem(static _ => GiveBackMemory(), null);
+        if (giveBackIn > 0 && --giveBackIn == 0) ThreadPool.UnsafeQueueUserWorkItem(static _ => GiveBackMemory(thorough: true), null);
         for (int i = 0; i < asyncLoads.Count; i++)
         {
             var op = asyncLoads[i];
@@ -180,9 +181,11 @@ public sealed class SceneManager
     /// as the old scene is unloaded (while the new one is built) and again a few frames after the load, rather
     /// than after the heap has grown by as much again.
     /// </summary>
-    private static void GiveBackMemory()
+    /// <param name="thorough">After the load, with the scene left behind gone: the unused committed memory as well
+    /// (<see cref="ManagedHeap.GiveBackUnused"/>), when there is much of it.</param>
+    private static void GiveBackMemory(bool thorough)
     {
-        GC.Collect(2, GCCollectionMode.Forced, blocking: false);
+        if (!thorough || !ManagedHeap.GiveBackUnused()) GC.Collect(2, GCCollectionMode.Forced, blocking: false);
         NativeHeap.Trim();
     }
 
@@ -194,7 +197,7 @@ public sealed class SceneManager
         if (def == null) return;
         engine.Lifecycle.UnloadScene();
         comingPictures.Clear();
-        ThreadPool.UnsafeQueueUserWorkItem(static _ => GiveBackMemory(), null);
+        ThreadPool.UnsafeQueueUserWorkItem(static _ => GiveBackMemory(thorough: false), null);
         ActiveSceneName = name;
         LoadCount++;
         using (engine.BeginBuild()) def.Build(engine);

@@ -88,6 +88,31 @@ public sealed class WalletTests : IDisposable
         Assert.Equal(0, PlayerDataPrefeb.walletChanged.Count);
     }
 
+    [Fact]
+    public void Showing_a_count_writes_a_plain_label_and_leaves_a_held_follower_to_its_holder()
+    {
+        PlayerDataPrefeb.SetCoin(30);
+        PlayerDataPrefeb.SetHint(2);
+        var plain = new SceneObject("Plain", engine).AddComponent<TextLabel>();
+        WalletLabel.Show(plain, WalletLabel.Count.Hints);
+        Assert.Equal("2", plain.Text);
+
+        // a label that follows another count of the wallet is written with the count asked for
+        var other = WalletLabel.Follow(new SceneObject("Other", engine).AddComponent<TextLabel>(), WalletLabel.Count.Diamonds);
+        WalletLabel.Show(other.label, WalletLabel.Count.Coins);
+        Assert.Equal("30", other.label!.Text);
+
+        var held = WalletLabel.Follow(new SceneObject("Held", engine).AddComponent<TextLabel>(), WalletLabel.Count.Coins);
+        held.Hold();
+        held.label!.Text = "counting";
+        WalletLabel.Show(held.label, WalletLabel.Count.Coins);
+        Assert.Equal("counting", held.label.Text);
+        held.Release();
+        Assert.Equal("30", held.label.Text);
+
+        WalletLabel.Show(null, WalletLabel.Count.Coins); // a screen without the label
+    }
+
     /// <summary>A save file of the country map's own purse, as a game before the one wallet wrote it.</summary>
     private void OldSaveFile(int coins, int diamonds)
     {

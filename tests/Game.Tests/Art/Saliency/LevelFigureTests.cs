@@ -47,7 +47,8 @@ public sealed class AnyLevelPictures : IDisposable
 /// The figures of how well a level hides its objects, for a few levels across the map and two countries: the
 /// saliency ranks of its objects and how many of the four listed objects stand whole in the opening view. Set
 /// LEVEL_FIGURES to a file to keep the table, LEVEL_SHEET to a PNG file for a contact sheet of every map level,
-/// Italy's six and the first level of every other country (LEVEL_SHEET_COUNTRIES=all: every country level).
+/// Italy's six and the first level of every other country (LEVEL_SHEET_COUNTRIES=all: every country level),
+/// LEVEL_FIGURES_ALL=1 to measure every map level.
 /// </summary>
 public class LevelFigureTests(AnyLevelPictures levels, ITestOutputHelper output) : IClassFixture<AnyLevelPictures>
 {
@@ -59,7 +60,11 @@ public class LevelFigureTests(AnyLevelPictures levels, ITestOutputHelper output)
     {
         var table = new StringBuilder("scene | spectral rank | colour rank | difficulty | listed objects whole in the opening view (per seed)\n");
         var faults = new List<string>();
-        foreach (var scene in Measured)
+        // LEVEL_FIGURES_ALL=1 measures every map level, for the curve of the map.
+        var measured = Environment.GetEnvironmentVariable("LEVEL_FIGURES_ALL") == "1"
+            ? Enumerable.Range(1, LevelDescription.MapSlots).Select(n => n.ToString(CultureInfo.InvariantCulture)).Concat(["Italy3", "France2"]).ToArray()
+            : Measured;
+        foreach (var scene in measured)
         {
             var level = levels.Content.Get(scene)!;
             var listed = level.Objects.Take(4).Select(LevelDescription.ObjectKey).ToHashSet();
