@@ -26,52 +26,20 @@ public static class GameApp
         finally { Log.FlushConsole(); }
     }
 
+    /// <summary>The steps of a start: the options, the folders, the log, the context, the services, then the
+    /// chosen loop. Each step that fails ends the start with its exit code.</summary>
     private static int RunGame(string[] args, Action<HeadlessHost>? play)
     {
-        var (options, error) = LaunchOptions.Parse(args);
-        if (options == null)
-        {
-            Console.Error.WriteLine(error);
-            Console.Error.WriteLine("Run with --help to see the options.");
-            return 2;
-        }
-        if (options.Help)
-        {
-            Console.WriteLine(LaunchOptions.Usage);
-            return 0;
-        }
-        if (options.Version)
-        {
-            Console.WriteLine(Title + " " + GameVersion.Current);
-            return 0;
-        }
+        var options = ReadOptions(args, out int answered);
+        if (options == null) return answered;
 
         Log.ConsoleLevel = options.Verbose ? LogLevel.Info : LogLevel.Problem;
         // Without --data-dir each kind of file goes where this system keeps it; with it, all of them go there.
         UserFolders? folders = null;
-        if (options.DataDir == null)
-        {
-            try { folders = UserFolders.ForThisUser(FolderName); }
-            catch (IOException e)
-            {
-                Console.Error.WriteLine("The data folder cannot be used: " + e.Message);
-                return 3;
-            }
-        }
+        if (options.DataDir == null && (folders = FindUserFolders()) == null) return 3;
         var settings = new SettingsReader([Path.Combine(AppContext.BaseDirectory, "appsettings.json"), GameFiles.UserSettingsFor(options.DataDir, folders)], options.Settings);
-        AppSettings appSettings = settings.App;
-        GameSettings gameSettings = settings.Game;
-
-        DataFolder data;
-        try
-        {
-            data = new DataFolder(options.DataDir ?? folders!.Data);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException)
-        {
-            Console.Error.WriteLine("The data folder cannot be used: " + e.Message);
-            return 3;
-        }
+        var data = OpenDataFolder(options.DataDir ?? folders!.Data);
+        if (data == null) return 3;
         // Two copies on one folder would write the same store, save file and log: the second one stops here.
         using var folderLock = DataFolderLock.TryTake(data);
         if (folderLock == null)
@@ -84,34 +52,101 @@ public static class GameApp
         var files = folders == null ? GameFiles.InOneFolder(data) : GameFiles.InUserFolders(folders, data);
         // Held by the lock, so no other copy is using the files while they move; before the log opens, as it moves too.
         var moved = folders == null ? default : EarlierLayout.Move(files);
-        LogFile? logFile = null;
-        try { logFile = LogFile.Attach(files.LogFile); }
+        using var logFile = AttachLog(files);
+        // A headless run repeats itself line for line: what workers log lands at fixed points of the frames.
+        using var placement = options.Headless ? Log.PlaceByFrames() : null;
+        LogStart(moved, data, files, settings);
+
+        var context = new GameContext(files, settings.Game)
+        {
+            Autoplay = options.Autoplay, Autotest = options.Autotest, SystemLanguage = SystemLanguage.Detect(),
+        };
+        if (options.Scene == null && options.ArtSheet == null) PrepareFirstScene(context);
+        var pushTopics = new Platform.Push.LocalPushTopics();
+        // The services start on a worker while the window opens; the game waits for them before its first frame.
+        using var services = new StartedServices(settings.Game, context, pushTopics, () => OwnContentServer.Start(settings.Game, context, pushTopics));
+        return Play(options, settings.App, data, context, services, signals, play);
+    }
+
+    /// <summary>The launch options, or null with the exit code of a start that ends here: a refused option,
+    /// --help or --version.</summary>
+    private static LaunchOptions? ReadOptions(string[] args, out int exitCode)
+    {
+        var (options, error) = LaunchOptions.Parse(args);
+        exitCode = 0;
+        if (options == null)
+        {
+            Console.Error.WriteLine(error);
+            Console.Error.WriteLine("Run with --help to see the options.");
+            exitCode = 2;
+            return null;
+        }
+        if (options.Help)
+        {
+            Console.WriteLine(LaunchOptions.Usage);
+            return null;
+        }
+        if (options.Version)
+        {
+            Console.WriteLine(Title + " " + GameVersion.Current);
+            return null;
+        }
+        return options;
+    }
+
+    private static UserFolders? FindUserFolders()
+    {
+        try { return UserFolders.ForThisUser(FolderName); }
+        catch (IOException e)
+        {
+            Console.Error.WriteLine("The data folder cannot be used: " + e.Message);
+            return null;
+        }
+    }
+
+    private static DataFolder? OpenDataFolder(string root)
+    {
+        try { return new DataFolder(root); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException)
+        {
+            Console.Error.WriteLine("The data folder cannot be used: " + e.Message);
+            return null;
+        }
+    }
+
+    /// <summary>The log file, or none (logging to the console only) when it cannot be written.</summary>
+    private static LogFile? AttachLog(GameFiles files)
+    {
+        try { return LogFile.Attach(files.LogFile); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             Console.Error.WriteLine("The log file cannot be written (" + e.Message + "); logging to the console only.");
+            return null;
         }
-        using var _ = logFile;
-        // A headless run repeats itself line for line: what workers log lands at fixed points of the frames.
-        using var placement = options.Headless ? Log.PlaceByFrames() : null;
+    }
+
+    /// <summary>The first lines of the log: files moved from an earlier layout, where every file is, and what the
+    /// settings refused.</summary>
+    private static void LogStart(EarlierLayout.Outcome moved, DataFolder data, GameFiles files, SettingsReader settings)
+    {
         if (moved.Moved != null) Log.Info(moved.Moved);
         if (moved.Failed != null) Log.Problem(moved.Failed);
         Log.Info($"Files: the data in {data.Root}, the art cache in {files.ArtCache}, the log in {files.LogFile}, the player's settings in {files.UserSettings}");
         foreach (var problem in settings.Problems) Log.Problem(problem);
-        var context = new GameContext(files, gameSettings)
-        {
-            Autoplay = options.Autoplay, Autotest = options.Autotest, SystemLanguage = SystemLanguage.Detect(),
-        };
-        // The first scene's pictures are made and its code compiled while the window opens (a failure shows again
-        // in its preparation).
-        if (options.Scene == null && options.ArtSheet == null)
-        {
-            HiddenObjects.scenes.LoadingSceneBuilder.PreparePictures(context.Art).ContinueWith(static t => t.Exception, TaskContinuationOptions.OnlyOnFaulted);
-            HiddenObjects.scenes.LoadingSceneBuilder.PrepareCode().ContinueWith(static t => t.Exception, TaskContinuationOptions.OnlyOnFaulted);
-        }
-        var pushTopics = new Platform.Push.LocalPushTopics();
-        // The services start on a worker while the window opens; the game waits for them before its first frame.
-        using var services = new StartedServices(gameSettings, context, pushTopics, () => StartContentServer(gameSettings, context, pushTopics));
+    }
 
+    /// <summary>The first scene's pictures are made and its code compiled while the window opens (a failure shows
+    /// again in its preparation).</summary>
+    private static void PrepareFirstScene(GameContext context)
+    {
+        HiddenObjects.scenes.LoadingSceneBuilder.PreparePictures(context.Art).ContinueWith(static t => t.Exception, TaskContinuationOptions.OnlyOnFaulted);
+        HiddenObjects.scenes.LoadingSceneBuilder.PrepareCode().ContinueWith(static t => t.Exception, TaskContinuationOptions.OnlyOnFaulted);
+    }
+
+    /// <summary>What the options ask for: the art contact sheet, the headless loop or the desktop window.</summary>
+    private static int Play(LaunchOptions options, AppSettings appSettings, DataFolder data, GameContext context, StartedServices services,
+        QuitSignals signals, Action<HeadlessHost>? play)
+    {
         if (options.ArtSheet != null)
         {
             services.Join();
@@ -152,46 +187,6 @@ public static class GameApp
         else if (options.Frames is int n) host.Step(n);
         else while (!engine.QuitRequested) host.Step(60);
         return 0;
-    }
-
-    /// <summary>
-    /// Serves the game's own content folder on a loopback port when no outside addresses are set, and points
-    /// the empty addresses at it.
-    /// </summary>
-    private static ContentServer? StartContentServer(GameSettings settings, GameContext context, Platform.Push.LocalPushTopics pushTopics)
-    {
-        var services = settings.Services;
-        if (services.UpdateFlagUrl.Length > 0 && services.ContentServerUrl.Length > 0 && services.PushUrl.Length > 0) return null;
-        var folder = Path.Combine(AppContext.BaseDirectory, "content");
-        if (!Directory.Exists(folder))
-        {
-            Log.Problem("No content folder at " + folder + "; the update flag and downloads are unavailable");
-            return null;
-        }
-        try
-        {
-            // Started by the first connection from outside: the game itself reads its update flag from the folder
-            // and listens to its push topic in-process, so a run nobody downloads or pushes to never starts it.
-            var contentOptions = new ContentServerOptions { Folder = folder, StartWhenConnected = true };
-            contentOptions.Endpoints.Add(pushTopics.Map);
-            bool ownBundles = services.ContentServerUrl.Length == 0;
-            if (ownBundles)
-                BundleRoute.Add(contentOptions, new BundleShelf(context.Files.ServedBundles, context.Content, context.Art));
-            var server = new ContentServer(contentOptions);
-            if (ownBundles)
-            {
-                services.ContentServerUrl = server.BaseAddress + BundleRoute.Prefix;
-                // the port changes from run to run, the bundles it serves do not
-                context.Bundles.Cache.Alias(services.ContentServerUrl, "embedded:/");
-            }
-            if (services.UpdateFlagUrl.Length == 0) services.UpdateFlagUrl = new Uri(Path.Combine(folder, "blockupdate.txt")).AbsoluteUri;
-            return server;
-        }
-        catch (System.Net.Sockets.SocketException e)
-        {
-            Log.Problem("The content server could not start: " + e.Message);
-            return null;
-        }
     }
 
     /// <summary>Registers the scenes and asks for the first one; false (with a message) when it does not exist.</summary>

@@ -4,6 +4,7 @@ using Platform.Storage;
 
 namespace EndToEnd.Tests;
 
+[Collection(GameInThisProcess.Name)]
 public class AutoplayLevelTests
 {
     [Fact]

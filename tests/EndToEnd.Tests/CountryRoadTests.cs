@@ -5,6 +5,7 @@ using Platform.Storage;
 
 namespace EndToEnd.Tests;
 
+[Collection(GameInThisProcess.Name)]
 public class CountryRoadTests
 {
     [Fact]

@@ -13,6 +13,7 @@ namespace EndToEnd.Tests;
 /// that it waits for the saved progress, reads nothing meanwhile, and starts on the player's own progress once
 /// the file is free, instead of a fresh installation's that would later be written over it.
 /// </summary>
+[Collection(GameInThisProcess.Name)]
 public class HeldStoreTests
 {
     private static string? Notice(Engine engine)

@@ -10,6 +10,7 @@ namespace EndToEnd.Tests;
 
 /// <summary>The road without a mouse: level 1, a country ticket, Italy 1 and back to the map, by the keyboard
 /// alone and again by a gamepad alone, in the headless game with the embedded services.</summary>
+[Collection(GameInThisProcess.Name)]
 public class KeyboardRoadTests
 {
     [Theory]

@@ -2,6 +2,7 @@ using HiddenObjects.App;
 
 namespace EndToEnd.Tests;
 
+[Collection(GameInThisProcess.Name)]
 public class LaunchTests
 {
     [Fact]

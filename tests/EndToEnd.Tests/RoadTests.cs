@@ -6,6 +6,7 @@ using Platform.Storage;
 namespace EndToEnd.Tests;
 
 /// <summary>The whole road, played by the built-in player: loading screen, map, level, win scene, bonus game, map.</summary>
+[Collection(GameInThisProcess.Name)]
 public class RoadTests
 {
     private static (int Coins, int Diamonds) Reward(int stars) => stars switch { 1 => (500, 0), 2 => (1000, 0), 3 => (1000, 5), _ => (0, 0) };

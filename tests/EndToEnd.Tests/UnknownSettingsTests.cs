@@ -3,6 +3,7 @@ using HiddenObjects.App;
 namespace EndToEnd.Tests;
 
 /// <summary>A setting the game does not have, a misspelt key most of the time, is named in one line with the nearest key it has.</summary>
+[Collection(ProcessEnvironment.Name)]
 public class UnknownSettingsTests
 {
     [Theory]

@@ -1,3 +1,3 @@
-// The tests take turns: the log file's tests measure the allocation and the lines of the whole process, and the
-// content server's tests its connections, which tests running beside them would disturb.
-[assembly: CollectionBehavior(DisableTestParallelization = true)]
+// Test classes run side by side, each in a collection of its own: an engine belongs to the thread that made it,
+// and log captures see their own test's lines only. What measures the whole process runs apart (see WholeProcess).
+[assembly: CollectionBehavior(CollectionBehavior.CollectionPerClass, DisableTestParallelization = false)]

@@ -1,10 +1,6 @@
-using System.Numerics;
 using HiddenObjects.Art;
 using Platform;
-using Platform.Drawing;
-using Platform.Tweens;
 using Platform.UI;
-using Timer = General.Timer;
 
 namespace HiddenObjects;
 
@@ -21,6 +17,10 @@ namespace HiddenObjects;
 /// The buttons, counts and the coin label follow every change of the wallet, whoever made it (a purchase, the
 /// shop's ad, a reward). The hint operations do not test the balance themselves: they rely on the enabled state
 /// of their buttons. Counts are never clamped.
+/// <para>This component holds what the scene sets and the operations its controls are bound to; the work is done
+/// by one type per job: <see cref="HintUse"/> (paying for a hint and pointing at its target),
+/// <see cref="FlashDarkening"/> (the flash's dark picture), <see cref="HintShop"/> (buy panels, shop screen,
+/// countdown held while they are open) and <see cref="HintWalletView"/> (what the bar shows of the wallet).</para>
 /// </remarks>
 public sealed class Hint : Component
 {
@@ -47,8 +47,6 @@ public sealed class Hint : Component
 
     /// <summary>Part of the name of every copy of <see cref="effect"/>; <see cref="RemoveHintEffect"/> looks for it.</summary>
     public const string EffectNamePart = "rightLoop";
-
-    private static readonly Color Darkened = new(0.25f, 0.25f, 0.25f, 1f);
 
     /// <summary>What the hints cost; the level's content sets it.</summary>
     public HintPrices prices = HintPrices.Standard;
@@ -125,10 +123,16 @@ public sealed class Hint : Component
     /// all); the normal hint keeps the swollen ring inside the view.</summary>
     public float effectReach = 1f;
 
-    private TweenHandle coinShakePosition, coinShakeScale;
-    private readonly List<(Image Piece, Color Color)> darkenedPieces = new();
+    private readonly HintWalletView wallet;
+    private readonly HintShop shop;
+    private readonly HintUse use;
 
-    private static Timer? LevelTimer => HiddenObjectsManager.hiddenObjectsManager?.timer;
+    public Hint()
+    {
+        wallet = new HintWalletView(this);
+        shop = new HintShop(this);
+        use = new HintUse(this, wallet, new FlashDarkening(this));
+    }
 
     protected override void OnEnabled() => PlayerDataPrefeb.walletChanged.Add(OnWalletChanged);
 
@@ -138,185 +142,58 @@ public sealed class Hint : Component
 
     protected override void OnFirstFrame()
     {
-        try { OnHintEnableDisable(); }
+        try { wallet.OnHintEnableDisable(); }
         catch (Exception e) { Log.Caught(e); }
-        ShowCoins();
-        ShowCounts();
+        wallet.ShowCoins();
+        wallet.ShowCounts();
 
-        var holder = FirstChild(FirstChild(FirstChild(shopScreen)));
-        RewardAd1kCoin = holder?.GetComponent<Button>();
-        if (RewardAd1kCoin != null) RewardAd1kCoin.OnClick.Add(ShowRewardAd);
-        else Log.Warning("Hint: the shop screen has no watch-an-ad button at its first child's first child's first child");
+        RewardAd1kCoin = shop.FindRewardButton();
+        RewardAd1kCoin?.OnClick.Add(ShowRewardAd);
     }
 
     protected override void OnPhysicsStep()
     {
-        var timer = LevelTimer;
-        if (IsShown(addNormalHintPnl) || IsShown(shopScreen) || IsShown(addFlashHintPnl))
-        {
-            isPauseFromThis = true;
-            if (timer != null) Pause(timer);
-        }
-        else if (timer != null && timer.isTimePause && isPauseFromThis)
-        {
-            isPauseFromThis = false;
-            ResumeAfterHint();
-        }
-
+        shop.HoldCountdownWhileOpen();
         try
         {
-            if (PlayerDataPrefeb.GetHint() == 0) AutoAddNormalHint();
+            if (PlayerDataPrefeb.GetHint() == 0) shop.AutoAddNormalHint();
         }
         catch (Exception e) { Log.Caught(e); }
     }
 
     /// <summary>Uses a normal hint (a stored one, else 500 coins), then the view drifts toward the first object
     /// still to be found and a ring pulses on it. Bound to <see cref="hintNormalBtn"/>.</summary>
-    public void OnNormalHint()
-    {
-        UndoZoom();
-        Engine.Prefs.SetInt(TutorialHintKey, 1);
-        Pay(PlayerDataPrefeb.GetHint, PlayerDataPrefeb.SetHint, prices.Normal, normalHintCount);
-        Image? target = null;
-        for (int i = 0; i < images.Count && i < TargetSearchCount; i++)
-        {
-            if (!Exists(images[i])) continue;
-            target = images[i];
-            break;
-        }
-        if (target != null) SnapTo(target.Rect);
-        OnHintEnableDisable();
-    }
+    public void OnNormalHint() => use.OnNormalHint();
 
     /// <summary>Uses a flash hint (a stored one, else 1000 coins), then for 5 seconds the picture darkens and only
     /// the objects still to be found show, each with a ring. When none of them is in view, the view first glides
     /// to the nearest. Bound to <see cref="hintShakeBtn"/>.</summary>
-    public void OnFlashHint()
-    {
-        UndoZoom();
-        var timer = LevelTimer;
-        if (timer != null) Pause(timer);
-        Pay(PlayerDataPrefeb.GetFlashHint, PlayerDataPrefeb.SetFlashHint, prices.Flash, flashHintCount);
-        var nearest = NearestOutOfView();
-        if (nearest != null && scrollRect != null)
-        {
-            var glide = new SnapDrift(this, nearest, null);
-            Transform.TweenScale(Transform.LocalScale, GlideSeconds)
-                .OnUpdate(glide, static g => g.Reveal(Math.Min(1f, SnapDrift.GlideRate * g.Hint.Engine.Time.Delta)))
-                .OnComplete(glide, static g =>
-                {
-                    g.Reveal(1f);
-                    g.Hint.Darken();
-                });
-        }
-        else Darken();
-        OnHintEnableDisable();
-    }
-
-    /// <summary>The flash proper: the picture darkens over 0.2 seconds, then the objects to find show alone.</summary>
-    private void Darken()
-    {
-        if (bgImage != null)
-        {
-            bgImage.TweenColor(Darkened, 0.2f).OnComplete(this, static h => h.BeginFlash());
-            DarkenPieces();
-        }
-        else BeginFlash();
-    }
-
-    /// <summary>
-    /// When no object still to be found shows whole in the picture's view: the one the view reaches with the
-    /// shortest glide. None when one is in view already (or there is no view or no object).
-    /// </summary>
-    private RectTransform? NearestOutOfView()
-    {
-        if (scrollRect == null || !scrollRect.IsAlive) return null;
-        RectTransform? nearest = null;
-        float shortest = float.MaxValue;
-        foreach (var img in images)
-        {
-            if (!Exists(img)) continue;
-            float shift = MathF.Abs(HintReveal.ShiftToShow(scrollRect, img.Rect, null, 1f));
-            if (shift < 0.5f) return null;
-            if (shift < shortest) (nearest, shortest) = (img.Rect, shift);
-        }
-        return nearest;
-    }
-
-    /// <summary>
-    /// Pays one hint use: a stored hint of its kind when there is one, else <paramref name="coins"/> (the coin
-    /// label shakes then); never both.
-    /// </summary>
-    private void Pay(Func<int> stored, Action<int> setStored, int coins, TextLabel? countLabel)
-    {
-        int count = stored();
-        if (count > 0)
-        {
-            setStored(count - 1);
-            if (countLabel != null) FigureShake.Shake(countLabel.Transform, 0.6f);
-            return;
-        }
-        PlayerDataPrefeb.RemoveCoin(coins);
-        ShowCoins();
-        ShakeCoins();
-    }
+    public void OnFlashHint() => use.OnFlashHint();
 
     /// <summary>Opens the normal hint's buy panel with 500 coins or more; otherwise the shop screen.</summary>
-    public void ShowAddHintNormalPnl() => ShowBuyPanel(addNormalHintPnl, prices.BuyNormal);
+    public void ShowAddHintNormalPnl() => shop.ShowBuyPanel(addNormalHintPnl, prices.BuyNormal);
 
     /// <summary>Opens the flash hint's buy panel with 1500 coins or more; otherwise the shop screen.</summary>
-    public void ShowAddHintFlashPnl() => ShowBuyPanel(addFlashHintPnl, prices.BuyFlash);
+    public void ShowAddHintFlashPnl() => shop.ShowBuyPanel(addFlashHintPnl, prices.BuyFlash);
 
     /// <summary>Opens the shop screen with its watch-an-ad button following the rewarded ad's state (for the
     /// bar's own "get coins" control).</summary>
-    public void ShowShopScreen()
-    {
-        shopScreen?.SetActive(true);
-        ChangeRewardButtonInteractible();
-    }
+    public void ShowShopScreen() => shop.ShowShopScreen();
 
     /// <summary>Buys one stored normal hint for 500 coins (nothing with fewer) and enables the normal hint's
     /// button; the panel closes once its price label has shrunk away (1 second).</summary>
-    public void OnAddHintNormal()
-    {
-        if (PlayerDataPrefeb.GetCoin() < prices.BuyNormal) return;
-        PlayerDataPrefeb.RemoveCoin(prices.BuyNormal);
-        PlayerDataPrefeb.SetHint(PlayerDataPrefeb.GetHint() + 1);
-        if (hintNormalBtn != null) hintNormalBtn.Interactable = true;
-        ShrinkPriceThenClose(normalHintPrice, addNormalHintPnl);
-    }
+    public void OnAddHintNormal() => shop.OnAddHintNormal();
 
     /// <summary>Buys one stored flash hint for 1500 coins (nothing with fewer) and enables the flash hint's
     /// button; the panel closes once its price label has shrunk away (1 second).</summary>
-    public void OnAddHintFlash()
-    {
-        if (PlayerDataPrefeb.GetCoin() < prices.BuyFlash) return;
-        PlayerDataPrefeb.RemoveCoin(prices.BuyFlash);
-        PlayerDataPrefeb.SetFlashHint(PlayerDataPrefeb.GetFlashHint() + 1);
-        if (hintShakeBtn != null) hintShakeBtn.Interactable = true;
-        ShrinkPriceThenClose(flashHintPrice, addFlashHintPnl);
-    }
+    public void OnAddHintFlash() => shop.OnAddHintFlash();
 
     /// <summary>
     /// Pauses the countdown, puts a ring on the target and drifts the picture's view toward it for 1 second
     /// (0.001 of the vertical normalized position per update), then resumes the countdown.
     /// </summary>
     /// <param name="target">The screen rectangle of the object to point at.</param>
-    public void SnapTo(RectTransform target)
-    {
-        var timer = LevelTimer;
-        if (timer != null) Pause(timer);
-        if (target == null) return;
-        var ring = PlayParticleEffect(effect, target.Position, target.SceneObject);
-        var drift = new SnapDrift(this, target, ring?.Transform as RectTransform);
-        Transform.TweenScale(Transform.LocalScale, SnapSeconds)
-            .OnUpdate(drift, static d => d.Step())
-            .OnComplete(drift, static d =>
-            {
-                d.Reveal(1f);
-                ResumeAfterHint();
-            });
-    }
+    public void SnapTo(RectTransform target) => use.SnapTo(target);
 
     /// <summary>A new object entered the bottom panel: it becomes a hint target.</summary>
     public void AddImgToList(Image img) => images.Add(img);
@@ -326,75 +203,20 @@ public sealed class Hint : Component
 
     /// <summary>Destroys every active element under <paramref name="trans"/> (itself included) whose name
     /// contains "rightLoop": the rings the hints placed.</summary>
-    public void RemoveHintEffect(Transform trans)
-    {
-        if (trans == null) return;
-        var found = new List<SceneObject>();
-        CollectEffects(trans.SceneObject, found);
-        foreach (var o in found) o.Destroy();
-    }
+    public void RemoveHintEffect(Transform trans) => HintRings.RemoveUnder(trans);
 
     /// <summary>
     /// Uses a normal hint once if its button is enabled and the balance pays for it (500 coins); a hook for
     /// automatic play, which presses the button as a player would.
     /// </summary>
     /// <returns>Whether the hint was used.</returns>
-    public bool TryNormalHint()
-    {
-        if (hintNormalBtn == null || !hintNormalBtn.IsActiveAndEnabled || !hintNormalBtn.IsInteractable) return false;
-        if (PlayerDataPrefeb.GetHint() <= 0 && PlayerDataPrefeb.GetCoin() < prices.Normal) return false;
-        hintNormalBtn.Press();
-        return true;
-    }
+    public bool TryNormalHint() => use.TryNormalHint();
 
-    /// <summary>A hint button is enabled while a hint of its kind is stored or the coins pay for one; the
-    /// "free coins" offer shows below 500 coins, the buy controls from 500.</summary>
-    private void OnHintEnableDisable()
-    {
-        int c = PlayerDataPrefeb.GetCoin();
-        if (hintShakeBtn != null) hintShakeBtn.Interactable = PlayerDataPrefeb.GetFlashHint() > 0 || c >= prices.Flash;
-        if (hintNormalBtn != null) hintNormalBtn.Interactable = PlayerDataPrefeb.GetHint() > 0 || c >= prices.Normal;
-        rewardPnl?.SetActive(c < prices.Normal);
-        coinPnl?.SetActive(c >= prices.Normal);
-    }
+    private void OnWalletChanged() => wallet.Refresh();
 
-    private void OnWalletChanged()
-    {
-        OnHintEnableDisable();
-        ShowCoins();
-        ShowCounts();
-    }
-
-    /// <summary>Each hint button's stored count; its price tag only while it has none.</summary>
-    private void ShowCounts()
-    {
-        int normal = PlayerDataPrefeb.GetHint(), flash = PlayerDataPrefeb.GetFlashHint();
-        WalletLabel.Show(normalHintCount, WalletLabel.Count.Hints);
-        WalletLabel.Show(flashHintCount, WalletLabel.Count.FlashHints);
-        normalUsePrice?.SetActive(normal <= 0);
-        flashUsePrice?.SetActive(flash <= 0);
-    }
-
-    private void ChangeRewardButtonInteractible()
-    {
-        if (RewardAd1kCoin != null) RewardAd1kCoin.Interactable = RewardedOffer.Available;
-    }
-
-    /// <summary>
-    /// With no stored normal hint, the next one is bought when it is used: the button stays enabled while the
-    /// coins pay for one (500), and the use takes them. Nothing is bought ahead: coins are never turned into a
-    /// hint the player did not ask for, and no hint is paid for twice.
-    /// </summary>
-    private void AutoAddNormalHint()
-    {
-        if (hintNormalBtn == null || hintNormalBtn.Interactable) return;
-        if (PlayerDataPrefeb.GetCoin() >= prices.BuyNormal) hintNormalBtn.Interactable = true;
-    }
-
-    private void ShowRewardAd()
-    {
-        RewardedOffer.Show(OnRewarded, OnRewardAdClose);
-    }
+    // The rewarded ad's handlers belong to this component: the ad notifications pass over the handlers of a
+    // destroyed component, so an ad closing after its level has gone changes nothing there.
+    private void ShowRewardAd() => RewardedOffer.Show(OnRewarded, OnRewardAdClose);
 
     private void OnRewarded()
     {
@@ -405,191 +227,6 @@ public sealed class Hint : Component
     private void OnRewardAdClose()
     {
         RewardedOffer.CloseTaken(OnRewardAdClose);
-        shopScreen?.SetActive(false);
-    }
-
-    /// <summary>Places a copy of <paramref name="template"/> at the world x and y of <paramref name="pos"/>
-    /// (depth 0, no rotation) under <paramref name="parent"/>, and shows it.</summary>
-    private SceneObject? PlayParticleEffect(ObjectTemplate? template, Vector3 pos, SceneObject parent)
-    {
-        if (template == null || parent == null || !parent.IsAlive) return null;
-        var copy = Engine.Templates.Instantiate(template, parent, ui: parent.Transform is RectTransform);
-        copy.Transform.Position = new Vector3(pos.X, pos.Y, 0);
-        copy.Transform.LocalRotation = 0;
-        copy.SetActive(true);
-        return copy;
-    }
-
-    /// <summary>The picture is dark: hide everything, then show only the targets, each with a ring.</summary>
-    private void BeginFlash()
-    {
-        foreach (var img in allImages)
-        {
-            if (!Exists(img)) continue;
-            img.SceneObject.SetActive(false);
-            var button = img.GetComponent<Button>();
-            if (button != null) button.Interactable = false;
-        }
-        foreach (var img in images)
-        {
-            if (!Exists(img)) continue;
-            img.SceneObject.SetActive(true);
-            PlayParticleEffect(effect, img.Transform.Position, img.SceneObject);
-        }
-        Transform.TweenScale(Transform.LocalScale, FlashSeconds).OnComplete(this, static h => h.EndFlash());
-    }
-
-    /// <summary>
-    /// The picture's own pieces in front of it (the foreground pieces, not the objects) darken with it, so none of
-    /// them stands out of the dark like an object to find.
-    /// </summary>
-    private void DarkenPieces()
-    {
-        darkenedPieces.Clear();
-        if (bgImage == null) return;
-        foreach (var piece in bgImage.SceneObject.GetComponentsInChildren<Image>())
-        {
-            if (piece == bgImage || IsObjectPart(piece)) continue; // objects and passing effects keep their own colours
-            darkenedPieces.Add((piece, piece.Color));
-            piece.TweenColor(piece.Color * Darkened, 0.2f);
-        }
-    }
-
-    /// <summary>Part of an object, or of an effect that fades and removes itself (a tap's cross, a ring).</summary>
-    private bool IsObjectPart(Image piece)
-    {
-        for (var o = piece.SceneObject; o != null && o != bgImage!.SceneObject; o = o.Parent)
-        {
-            if (o.GetComponent<General.DestroyDelay>() != null) return true;
-            foreach (var img in allImages)
-                if (Exists(img) && o == img.SceneObject) return true;
-        }
-        return false;
-    }
-
-    private void EndFlash()
-    {
-        bgImage?.TweenColor(Color.White, 0.2f);
-        foreach (var (piece, color) in darkenedPieces)
-            if (piece.IsAlive) piece.TweenColor(color, 0.2f);
-        darkenedPieces.Clear();
-        foreach (var img in allImages)
-            if (Exists(img)) img.SceneObject.SetActive(true);
-        foreach (var img in images)
-        {
-            if (!Exists(img)) continue;
-            var button = img.GetComponent<Button>();
-            if (button != null) button.Interactable = true;
-        }
-        ResumeAfterHint();
-    }
-
-    /// <summary>
-    /// Resumes the countdown at the end of a hint or when the bar's screens close, unless the level's pause panel
-    /// is up: the player paused the level meanwhile, and its resume control is the one to let the time run again.
-    /// </summary>
-    private static void ResumeAfterHint()
-    {
-        var hub = HiddenObjectsManager.hiddenObjectsManager;
-        if (hub?.hiddenObjectsUIManager?.pausePnl is { ActiveInHierarchy: true }) return;
-        hub?.timer?.ResumeTimer();
-    }
-
-    private void ShowBuyPanel(SceneObject? panel, int price)
-    {
-        if (PlayerDataPrefeb.GetCoin() >= price) panel?.SetActive(true);
-        else
-        {
-            shopScreen?.SetActive(true);
-            ChangeRewardButtonInteractible();
-        }
-    }
-
-    private static void ShrinkPriceThenClose(SceneObject? price, SceneObject? panel)
-    {
-        if (price == null || !price.IsAlive)
-        {
-            panel?.SetActive(false);
-            return;
-        }
-        var close = new PriceClose(price, panel);
-        price.Transform.TweenScale(0f, 1f).OnComplete(close, static c => c.Run());
-    }
-
-    private void UndoZoom() => bgImage?.Transform.TweenScale(1f, 0.3f);
-
-    private void ShowCoins()
-    {
-        WalletLabel.Show(coinTxt, WalletLabel.Count.Coins);
-    }
-
-    private void ShakeCoins()
-    {
-        if (coinTxt == null) return;
-        // A shake returns to where it began: one started over a running one would settle off its place, so the
-        // running ones are brought to their end first.
-        coinShakePosition.Complete();
-        coinShakeScale.Complete();
-        (coinShakePosition, coinShakeScale) = FigureShake.Shake(coinTxt.Transform, 1f);
-    }
-
-    private static void Pause(Timer timer)
-    {
-        timer.isTimeRunning = false;
-        timer.isTimePause = true;
-    }
-
-    private static bool IsShown(SceneObject? o) => o != null && o.IsAlive && o.ActiveInHierarchy;
-
-    private static bool Exists(Image? img) => img != null && img.IsAlive;
-
-    private static SceneObject? FirstChild(SceneObject? o) => o != null && o.Children.Count > 0 ? o.Children[0] : null;
-
-    private static void CollectEffects(SceneObject o, List<SceneObject> found)
-    {
-        if (!o.ActiveInHierarchy || !o.IsAlive) return;
-        if (o.Name.Contains(EffectNamePart, StringComparison.Ordinal)) found.Add(o);
-        foreach (var child in o.Children) CollectEffects(child, found);
-    }
-
-    /// <summary>
-    /// One drift of the view per update, toward the target's height; where that small drift would leave the
-    /// target or its ring under a bar, the view also glides on until both are inside it (within the picture's
-    /// ends), so the hint the player paid for shows its object.
-    /// </summary>
-    private sealed class SnapDrift(Hint hint, RectTransform target, RectTransform? ring)
-    {
-        /// <summary>Share of the remaining way the glide covers per second (of an exponential approach).</summary>
-        public const float GlideRate = 8f;
-
-        public Hint Hint => hint;
-
-        public void Step()
-        {
-            var view = hint.scrollRect;
-            if (view == null || hint.centre == null || !target.SceneObject.IsAlive) return;
-            float delta = target.Position.Y > hint.centre.Position.Y ? SnapStep : -SnapStep;
-            view.VerticalNormalizedPosition += delta;
-            Reveal(Math.Min(1f, GlideRate * hint.Engine.Time.Delta));
-        }
-
-        /// <summary>Moves the view by <paramref name="share"/> of the way that brings the target and its ring inside it.</summary>
-        public void Reveal(float share)
-        {
-            var view = hint.scrollRect;
-            if (view == null || !target.SceneObject.IsAlive || !view.SceneObject.IsAlive) return;
-            float shift = HintReveal.ShiftToShow(view, target, ring, hint.effectReach);
-            if (shift != 0f) view.ScrollBy(new Vector2(0, shift * share));
-        }
-    }
-
-    /// <summary>Hides a buy panel and gives its price label its full size back.</summary>
-    private sealed class PriceClose(SceneObject price, SceneObject? panel)
-    {
-        public void Run()
-        {
-            panel?.SetActive(false);
-            if (price.IsAlive) price.Transform.LocalScale = Vector3.One;
-        }
+        shop.CloseShopScreen();
     }
 }

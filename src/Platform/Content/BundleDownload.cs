@@ -43,12 +43,14 @@ internal sealed class BundleDownload(HttpClient client, BundleCache cache, TimeS
         }
     }
 
-    private (string? Error, ContentBundle? Bundle) Failed(BundleFailure kind, string error)
+    private string Fail(BundleFailure kind, string error)
     {
         Failure = kind;
-        return (error, null);
+        return error;
     }
 
+    /// <summary>The checksum offered beside the bundle, the bundle itself into its part file, then the checks that
+    /// let it into the cache.</summary>
     private async Task<(string? Error, ContentBundle? Bundle)> Fetch(Uri address, string file, CancellationToken cancel)
     {
         var expected = await FetchChecksum(new Uri(address.AbsoluteUri + BundleFormat.ChecksumSuffix), cancel);
@@ -56,21 +58,23 @@ internal sealed class BundleDownload(HttpClient client, BundleCache cache, TimeS
 
         string part = file + ".part", meta = part + ".etag";
         DiskFailure.Guard(() => Directory.CreateDirectory(Path.GetDirectoryName(file)!));
+        var error = await Transfer(address, part, meta, cancel);
+        if (error != null) return (error, null);
+        return await Accept(part, meta, file, expected.Hash, cancel);
+    }
+
+    /// <summary>
+    /// Brings the whole bundle into the part file, asking only for the rest of what an earlier attempt left there;
+    /// null once it is all there, else the error text (with <see cref="Failure"/> set).
+    /// </summary>
+    private async Task<string?> Transfer(Uri address, string part, string meta, CancellationToken cancel)
+    {
         for (int attempt = 0; ; attempt++)
         {
             long have = File.Exists(part) ? new FileInfo(part).Length : 0;
             var validator = have > 0 ? ReadValidator(meta) : null;
-            var (answer, refusal) = await Send(to =>
-            {
-                var request = new HttpRequestMessage(HttpMethod.Get, to);
-                if (have > 0)
-                {
-                    request.Headers.Range = new RangeHeaderValue(have, null);
-                    if (validator != null) request.Headers.IfRange = validator;
-                }
-                return request;
-            }, address, cancel);
-            if (answer == null) return Failed(BundleFailure.Refused, refusal!);
+            var (answer, refusal) = await Send(to => Request(to, have, validator), address, cancel);
+            if (answer == null) return Fail(BundleFailure.Refused, refusal!);
             using var response = answer;
             var status = response.StatusCode;
             if (status == HttpStatusCode.RequestedRangeNotSatisfiable && attempt == 0)
@@ -79,59 +83,55 @@ internal sealed class BundleDownload(HttpClient client, BundleCache cache, TimeS
                 Delete(part, meta);
                 continue;
             }
-            if (!response.IsSuccessStatusCode) return Failed(BundleFailure.Refused, HttpErrorText.Status(status, response.ReasonPhrase));
+            if (!response.IsSuccessStatusCode) return Fail(BundleFailure.Refused, HttpErrorText.Status(status, response.ReasonPhrase));
 
             bool resumed = status == HttpStatusCode.PartialContent;
-            long total;
-            if (resumed)
-            {
-                var range = response.Content.Headers.ContentRange;
-                if (range?.From != have || range.Length is not long whole)
-                    return Failed(BundleFailure.Broken, "The server answered a range that was not asked for");
-                total = whole;
-            }
-            else
-            {
-                have = 0;
-                total = response.Content.Headers.ContentLength ?? 0;
-            }
+            var (from, total, broken) = Extent(response, resumed, have);
+            if (broken != null) return Fail(BundleFailure.Broken, broken);
             if (total > cache.Limits.MaxArchiveBytes)
             {
                 Delete(part, meta);
-                return Failed(BundleFailure.TooLarge, "The bundle is " + total + " bytes, above the limit of " + cache.Limits.MaxArchiveBytes);
+                return Fail(BundleFailure.TooLarge, "The bundle is " + total + " bytes, above the limit of " + cache.Limits.MaxArchiveBytes);
             }
             Interlocked.Exchange(ref Total, total);
-            Interlocked.Exchange(ref Received, have);
+            Interlocked.Exchange(ref Received, from);
             DiskFailure.Guard(() => WriteValidator(meta, response));
 
             var (error, kind) = await Receive(response, part, resumed, total, cancel);
-            if (error != null) return Failed(kind, error);
-            break;
+            return error != null ? Fail(kind, error) : null;
         }
+    }
 
-        if (expected.Hash != null)
+    /// <summary>A request for the bundle; with <paramref name="have"/> bytes already on disk, for the rest of it,
+    /// on the condition that it is still the bundle they came from.</summary>
+    private static HttpRequestMessage Request(Uri to, long have, RangeConditionHeaderValue? validator)
+    {
+        var request = new HttpRequestMessage(HttpMethod.Get, to);
+        if (have > 0)
         {
-            string actual;
-            await using (var s = new FileStream(part, FileMode.Open, FileAccess.Read, FileShare.Read))
-                actual = Convert.ToHexStringLower(await SHA256.HashDataAsync(s, cancel));
-            if (actual != expected.Hash)
-            {
-                File.Delete(meta);
-                cache.SetAside(part, "its SHA-256 " + actual + " differs from the " + expected.Hash + " the server offers");
-                Failure = BundleFailure.Rejected;
-                return (null, null);
-            }
+            request.Headers.Range = new RangeHeaderValue(have, null);
+            if (validator != null) request.Headers.IfRange = validator;
         }
-        ContentBundle bundle;
-        try { bundle = BundleOpener.Open(part, cache.Limits); }
-        catch (BundleRejectedException e)
-        {
-            File.Delete(meta);
-            cache.SetAside(part, e.Message);
-            Failure = BundleFailure.Rejected;
-            return (null, null);
-        }
-        if (Check?.Invoke(bundle) is { } unusable)
+        return request;
+    }
+
+    /// <summary>Where the answer's body begins in the bundle and the bundle's whole length (0 while unknown); an
+    /// error text when a resumed answer covers another range than the one asked for.</summary>
+    private static (long From, long Total, string? Error) Extent(HttpResponseMessage response, bool resumed, long have)
+    {
+        if (!resumed) return (0, response.Content.Headers.ContentLength ?? 0, null);
+        var range = response.Content.Headers.ContentRange;
+        if (range?.From != have || range.Length is not long whole)
+            return (0, 0, "The server answered a range that was not asked for");
+        return (have, whole, null);
+    }
+
+    /// <summary>Checks what arrived and moves it into place; a bundle that fails a check is set aside (no error,
+    /// no bundle: a retry would fetch the same).</summary>
+    private async Task<(string? Error, ContentBundle? Bundle)> Accept(string part, string meta, string file, string? hash, CancellationToken cancel)
+    {
+        var (bundle, unusable) = await Verify(part, hash, cancel);
+        if (unusable != null)
         {
             File.Delete(meta);
             cache.SetAside(part, unusable);
@@ -141,6 +141,23 @@ internal sealed class BundleDownload(HttpClient client, BundleCache cache, TimeS
         DiskFailure.Guard(() => File.Move(part, file, overwrite: true));
         File.Delete(meta);
         return (null, bundle);
+    }
+
+    /// <summary>The bundle in the part file, or why it cannot be used: its SHA-256 differs from the one the server
+    /// offers, its archive fails to open, or the requester's check refuses it.</summary>
+    private async Task<(ContentBundle? Bundle, string? Unusable)> Verify(string part, string? hash, CancellationToken cancel)
+    {
+        if (hash != null)
+        {
+            string actual;
+            await using (var s = new FileStream(part, FileMode.Open, FileAccess.Read, FileShare.Read))
+                actual = Convert.ToHexStringLower(await SHA256.HashDataAsync(s, cancel));
+            if (actual != hash) return (null, "its SHA-256 " + actual + " differs from the " + hash + " the server offers");
+        }
+        ContentBundle bundle;
+        try { bundle = BundleOpener.Open(part, cache.Limits); }
+        catch (BundleRejectedException e) { return (null, e.Message); }
+        return Check?.Invoke(bundle) is { } refusal ? (null, refusal) : (bundle, null);
     }
 
     /// <summary>

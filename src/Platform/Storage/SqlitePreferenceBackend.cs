@@ -29,8 +29,7 @@ internal sealed class SqlitePreferenceBackend : IDisposable
     private int commitsSinceCheckpoint;
     private Task checkpoint = Task.CompletedTask;
     private bool checkpointFailureLogged;
-    private readonly SqliteCommand begin, commit, rollback, upsert, delete, deleteAll;
-    private readonly SqliteParameter upsertKey, upsertType, upsertValue, deleteKey;
+    private readonly PreferenceCommands commands;
 
     /// <summary>
     /// Opens the database and loads its rows into <paramref name="into"/>; rows that cannot be read go to
@@ -50,72 +49,88 @@ internal sealed class SqlitePreferenceBackend : IDisposable
     public SqlitePreferenceBackend(string path, int busyTimeoutSeconds, bool exclusive,
         Dictionary<string, PreferenceValue> into, Dictionary<string, string> unreadable, bool allowReadOnly = false)
     {
-        var builder = new SqliteConnectionStringBuilder
-        {
-            DataSource = path,
-            Mode = SqliteOpenMode.ReadWriteCreate,
-            // A pooled connection would keep the file open after Dispose, and a damaged file must be
-            // closed before it can be moved aside.
-            Pooling = false,
-            DefaultTimeout = Math.Max(1, busyTimeoutSeconds),
-        };
-        connectionString = builder.ToString();
+        connectionString = ConnectionString(path, busyTimeoutSeconds);
         Exclusive = exclusive;
         connection = new SqliteConnection(connectionString);
         try
         {
-            connection.Open();
-            // Must come before the first read: the shared index is chosen when the file is first touched.
-            if (exclusive) Execute("PRAGMA locking_mode=EXCLUSIVE;");
-            // Everything is read before anything is written, so a damaged file is set aside as it was found.
-            var check = Scalar("PRAGMA quick_check;");
-            if (check is not "ok") throw new InvalidDataException($"integrity check failed: {check}");
-            if (Scalar("SELECT count(*) FROM sqlite_master WHERE type = 'table' AND name = 'prefs';") is not 0L)
-                Load(into, unreadable);
-            AppliedJournal = ReadAppliedJournal();
-
-            // WAL: a commit appends to the log instead of rewriting pages, so it is cheap and a kill mid-way
-            // leaves the last committed state. synchronous=NORMAL skips the per-commit fsync: a killed
-            // process loses nothing committed (the data is in the OS cache); only a power cut can lose the
-            // last frames, and even then the file stays consistent.
-            Execute("PRAGMA journal_mode=WAL;");
-            Execute("PRAGMA synchronous=NORMAL;");
-            Execute("PRAGMA wal_autocheckpoint=0;");
-            Execute("CREATE TABLE IF NOT EXISTS prefs(key TEXT PRIMARY KEY, type TEXT NOT NULL, value);");
-
-            begin = Prepare("BEGIN IMMEDIATE;");
-            commit = Prepare("COMMIT;");
-            rollback = Prepare("ROLLBACK;");
-            upsert = Prepare("INSERT INTO prefs(key, type, value) VALUES ($key, $type, $value) ON CONFLICT(key) DO UPDATE SET type = excluded.type, value = excluded.value;");
-            upsertKey = upsert.Parameters.Add("$key", SqliteType.Text);
-            upsertType = upsert.Parameters.Add("$type", SqliteType.Text);
-            upsertValue = upsert.Parameters.Add("$value", SqliteType.Text);
-            delete = Prepare("DELETE FROM prefs WHERE key = $key;");
-            deleteKey = delete.Parameters.Add("$key", SqliteType.Text);
-            deleteAll = Prepare("DELETE FROM prefs;");
-            foreach (var command in (ReadOnlySpan<SqliteCommand>)[begin, commit, rollback, upsert, delete, deleteAll]) command.Prepare();
-
-            // SQLite reads a file whose shared-memory file it cannot write, or a read-only file, but then refuses
-            // every write: find that out now, while holding the file alone can still help. Beginning a transaction
-            // is not enough (a read-only file lets that pass); a statement that would write, and changes nothing,
-            // is. Another writer at work is no such sign.
-            try
-            {
-                begin.ExecuteNonQuery();
-                try { Execute("DELETE FROM prefs WHERE 0;"); }
-                finally { rollback.ExecuteNonQuery(); }
-            }
-            catch (SqliteException e) when (IsBusy(e)) { }
-            catch (SqliteException e) when (allowReadOnly && IsReadOnly(e))
-            {
-                ReadOnly = true;
-            }
+            Open();
+            AppliedJournal = ReadRows(into, unreadable);
+            UseWriteAheadLog();
+            commands = new PreferenceCommands(connection);
+            ReadOnly = RefusesWrites(allowReadOnly);
         }
         catch
         {
             connection.Dispose();
             throw;
         }
+    }
+
+    private static string ConnectionString(string path, int busyTimeoutSeconds) => new SqliteConnectionStringBuilder
+    {
+        DataSource = path,
+        Mode = SqliteOpenMode.ReadWriteCreate,
+        // A pooled connection would keep the file open after Dispose, and a damaged file must be
+        // closed before it can be moved aside.
+        Pooling = false,
+        DefaultTimeout = Math.Max(1, busyTimeoutSeconds),
+    }.ToString();
+
+    private void Open()
+    {
+        connection.Open();
+        // Must come before the first read: the shared index is chosen when the file is first touched.
+        if (Exclusive) Execute("PRAGMA locking_mode=EXCLUSIVE;");
+    }
+
+    /// <summary>Checks the file and loads its rows; the id of the journal last applied to it (see
+    /// <see cref="AppliedJournal"/>). Everything is read before anything is written, so a damaged file is set
+    /// aside as it was found.</summary>
+    private Guid ReadRows(Dictionary<string, PreferenceValue> into, Dictionary<string, string> unreadable)
+    {
+        var check = Scalar("PRAGMA quick_check;");
+        if (check is not "ok") throw new InvalidDataException($"integrity check failed: {check}");
+        if (Scalar("SELECT count(*) FROM sqlite_master WHERE type = 'table' AND name = 'prefs';") is not 0L)
+            Load(into, unreadable);
+        return ReadAppliedJournal();
+    }
+
+    /// <summary>
+    /// WAL: a commit appends to the log instead of rewriting pages, so it is cheap and a kill mid-way leaves the
+    /// last committed state. synchronous=NORMAL skips the per-commit fsync: a killed process loses nothing
+    /// committed (the data is in the OS cache); only a power cut can lose the last frames, and even then the file
+    /// stays consistent.
+    /// </summary>
+    private void UseWriteAheadLog()
+    {
+        Execute("PRAGMA journal_mode=WAL;");
+        Execute("PRAGMA synchronous=NORMAL;");
+        Execute("PRAGMA wal_autocheckpoint=0;");
+        Execute("CREATE TABLE IF NOT EXISTS prefs(key TEXT PRIMARY KEY, type TEXT NOT NULL, value);");
+    }
+
+    /// <summary>
+    /// SQLite reads a file whose shared-memory file it cannot write, or a read-only file, but then refuses every
+    /// write: find that out now, while holding the file alone can still help. Beginning a transaction is not
+    /// enough (a read-only file lets that pass); a statement that would write, and changes nothing, is. Another
+    /// writer at work is no such sign. True when the file refuses writes and <paramref name="allowReadOnly"/>
+    /// keeps it open; without it the refusal is thrown.
+    /// </summary>
+    private bool RefusesWrites(bool allowReadOnly)
+    {
+        try
+        {
+            commands.Begin();
+            try { Execute("DELETE FROM prefs WHERE 0;"); }
+            finally { commands.Rollback(); }
+        }
+        catch (SqliteException e) when (IsBusy(e)) { }
+        catch (SqliteException e) when (allowReadOnly && IsReadOnly(e))
+        {
+            return true;
+        }
+        return false;
     }
 
     /// <summary>Whether the file is held for this process alone (see the constructor).</summary>
@@ -238,53 +253,21 @@ internal sealed class SqlitePreferenceBackend : IDisposable
     /// </summary>
     public void Write(Dictionary<string, PreferenceValue?> changes, bool deleteEverything, Guid journal = default)
     {
-        begin.ExecuteNonQuery();
+        commands.Begin();
         try
         {
-            if (deleteEverything) deleteAll.ExecuteNonQuery();
-            if (journal != Guid.Empty)
-            {
-                // Made here rather than at open, which must not write to a file that may be read-only.
-                Execute("CREATE TABLE IF NOT EXISTS applied_journal(id TEXT NOT NULL);");
-                using var mark = Prepare("INSERT OR REPLACE INTO applied_journal(rowid, id) VALUES (1, $id);");
-                mark.Parameters.AddWithValue("$id", journal.ToString("N"));
-                mark.ExecuteNonQuery();
-            }
+            if (deleteEverything) commands.DeleteAll();
+            if (journal != Guid.Empty) MarkApplied(journal);
             foreach (var (key, change) in changes)
             {
-                if (change is not { } entry)
-                {
-                    deleteKey.Value = key;
-                    delete.ExecuteNonQuery();
-                    continue;
-                }
-                upsertKey.Value = key;
-                switch (entry.Kind)
-                {
-                    case PreferenceKind.Int:
-                        upsertType.Value = "int";
-                        upsertValue.SqliteType = SqliteType.Integer;
-                        upsertValue.Value = entry.Int;
-                        break;
-                    case PreferenceKind.Float:
-                        upsertType.Value = "float";
-                        // SQLite turns a NaN real into NULL, so NaN travels as text and is parsed back.
-                        if (float.IsNaN(entry.Float)) { upsertValue.SqliteType = SqliteType.Text; upsertValue.Value = "NaN"; }
-                        else { upsertValue.SqliteType = SqliteType.Real; upsertValue.Value = (double)entry.Float; }
-                        break;
-                    default:
-                        upsertType.Value = "string";
-                        upsertValue.SqliteType = SqliteType.Text;
-                        upsertValue.Value = entry.Text;
-                        break;
-                }
-                upsert.ExecuteNonQuery();
+                if (change is { } entry) commands.Upsert(key, entry);
+                else commands.Delete(key);
             }
-            commit.ExecuteNonQuery();
+            commands.Commit();
         }
         catch
         {
-            try { rollback.ExecuteNonQuery(); }
+            try { commands.Rollback(); }
             catch (SqliteException) { }
             throw;
         }
@@ -294,6 +277,15 @@ internal sealed class SqlitePreferenceBackend : IDisposable
             commitsSinceCheckpoint = 0;
             checkpoint = Task.Run(Checkpoint);
         }
+    }
+
+    private void MarkApplied(Guid journal)
+    {
+        // Made here rather than at open, which must not write to a file that may be read-only.
+        Execute("CREATE TABLE IF NOT EXISTS applied_journal(id TEXT NOT NULL);");
+        using var mark = Prepare("INSERT OR REPLACE INTO applied_journal(rowid, id) VALUES (1, $id);");
+        mark.Parameters.AddWithValue("$id", journal.ToString("N"));
+        mark.ExecuteNonQuery();
     }
 
     private void Checkpoint()

@@ -52,68 +52,86 @@ public sealed class EventSystem
         return Raycast(p).Count > 0;
     }
 
+    /// <summary>One frame of pointer routing: where the pointer is, then a press, a hold (or drag), a release and
+    /// the wheel, in that order.</summary>
     internal void Process()
     {
         var input = engine.Input;
         var pos = engine.Screen.ScreenToCanvas(input.PointerPosition);
-        ev.Delta = pos - lastPosition;
-        ev.Position = pos;
-        lastPosition = pos;
-
+        TrackPointer(pos);
         var top = Raycast(pos).Count > 0 ? hits[0].SceneObject : null;
         HoverObject = top;
         if (Blocked) { Reset(); return; }
 
-        if (input.PointerWentDown)
-        {
-            ev.PressPosition = pos;
-            ev.IsDragging = false;
-            dragging = false;
-            pressCancelled = false;
-            PressIsOnInterface = top != null;
-            pressObject = Upwards(top, static c => c is IPointerDownHandler or IPointerUpHandler or IPointerClickHandler);
-            dragObject = Upwards(top, static c => c is IDragHandler);
-            ev.PressTarget = pressObject;
-            if (pressObject != null) Send<IPointerDownHandler>(pressObject, static (h, e) => h.OnPointerDown(e));
-            if (top == null) WorldDown(input.PointerPosition);
-        }
+        if (input.PointerWentDown) BeginPress(pos, top, input.PointerPosition);
+        if (input.PointerHeld && (pressObject != null || dragObject != null)) ContinueHold(pos);
+        if (input.PointerReleased) EndPress(top);
+        if (input.Wheel != 0 && top != null) Scroll(top, input.Wheel);
+    }
 
-        if (input.PointerHeld && (pressObject != null || dragObject != null))
-        {
-            if (!dragging && dragObject != null && Vector2.Distance(pos, ev.PressPosition) > DragThreshold)
-            {
-                dragging = true;
-                ev.IsDragging = true;
-                if (pressObject != null && pressObject != dragObject)
-                {
-                    Send<IPointerUpHandler>(pressObject, static (h, e) => h.OnPointerUp(e));
-                    pressCancelled = true;
-                }
-                Send<IDragHandler>(dragObject, static (h, e) => h.OnBeginDrag(e));
-            }
-            else if (dragging && dragObject != null && ev.Delta != Vector2.Zero)
-                Send<IDragHandler>(dragObject, static (h, e) => h.OnDrag(e));
-        }
+    /// <summary>Moves the event to the pointer's canvas position, with the way it came since the last frame.</summary>
+    private void TrackPointer(Vector2 pos)
+    {
+        ev.Delta = pos - lastPosition;
+        ev.Position = pos;
+        lastPosition = pos;
+    }
 
-        if (input.PointerReleased)
+    /// <summary>The pointer went down: the press goes to the element under it, or to the world when there is none.</summary>
+    private void BeginPress(Vector2 pos, SceneObject? top, Vector2 screenPixel)
+    {
+        ev.PressPosition = pos;
+        ev.IsDragging = false;
+        dragging = false;
+        pressCancelled = false;
+        PressIsOnInterface = top != null;
+        pressObject = Upwards(top, static c => c is IPointerDownHandler or IPointerUpHandler or IPointerClickHandler);
+        dragObject = Upwards(top, static c => c is IDragHandler);
+        ev.PressTarget = pressObject;
+        if (pressObject != null) Send<IPointerDownHandler>(pressObject, static (h, e) => h.OnPointerDown(e));
+        if (top == null) WorldDown(screenPixel);
+    }
+
+    /// <summary>The pointer is held: far enough from where it went down, the press becomes a drag (cancelling the
+    /// press of another object); a drag under way follows the pointer.</summary>
+    private void ContinueHold(Vector2 pos)
+    {
+        if (!dragging && dragObject != null && Vector2.Distance(pos, ev.PressPosition) > DragThreshold)
         {
-            if (pressObject != null && !pressCancelled)
+            dragging = true;
+            ev.IsDragging = true;
+            if (pressObject != null && pressObject != dragObject)
             {
                 Send<IPointerUpHandler>(pressObject, static (h, e) => h.OnPointerUp(e));
-                if (!dragging && IsWithin(top, pressObject))
-                    Send<IPointerClickHandler>(pressObject, static (h, e) => h.OnPointerClick(e));
+                pressCancelled = true;
             }
-            if (dragging && dragObject != null) Send<IDragHandler>(dragObject, static (h, e) => h.OnEndDrag(e));
-            WorldUp();
-            Reset();
+            Send<IDragHandler>(dragObject, static (h, e) => h.OnBeginDrag(e));
         }
+        else if (dragging && dragObject != null && ev.Delta != Vector2.Zero)
+            Send<IDragHandler>(dragObject, static (h, e) => h.OnDrag(e));
+    }
 
-        if (input.Wheel != 0 && top != null)
+    /// <summary>The pointer came up: a press not cancelled is released, and clicks when it ends over what it
+    /// pressed without a drag; a drag ends; the world's press is released.</summary>
+    private void EndPress(SceneObject? top)
+    {
+        if (pressObject != null && !pressCancelled)
         {
-            ev.Wheel = input.Wheel;
-            var target = Upwards(top, static c => c is IScrollHandler);
-            if (target != null) Send<IScrollHandler>(target, static (h, e) => h.OnScroll(e));
+            Send<IPointerUpHandler>(pressObject, static (h, e) => h.OnPointerUp(e));
+            if (!dragging && IsWithin(top, pressObject))
+                Send<IPointerClickHandler>(pressObject, static (h, e) => h.OnPointerClick(e));
         }
+        if (dragging && dragObject != null) Send<IDragHandler>(dragObject, static (h, e) => h.OnEndDrag(e));
+        WorldUp();
+        Reset();
+    }
+
+    /// <summary>The wheel turned over an element: the nearest scroll handler upwards from it scrolls.</summary>
+    private void Scroll(SceneObject top, float wheel)
+    {
+        ev.Wheel = wheel;
+        var target = Upwards(top, static c => c is IScrollHandler);
+        if (target != null) Send<IScrollHandler>(target, static (h, e) => h.OnScroll(e));
     }
 
     private void Reset()

@@ -22,20 +22,7 @@ sealed class CameraRig : IDisposable
         Engine = new Engine(new EngineOptions { Clock = Clock });
         Engine.Screen.Resize(screenWidth, screenHeight);
         Host = new HeadlessHost(Engine, Clock);
-        var map = new SceneObject("Map", Engine).AddComponent<SpriteRenderer>(s =>
-        {
-            s.Picture = Picture.Solid("map", (int)(mapWidth * 10), (int)(mapHeight * 10), 0, 0, 200);
-            s.PixelsPerUnit = 10;
-        });
-        var camObject = new SceneObject("Main Camera", Engine) { Tag = "MainCamera" };
-        Camera = camObject.AddComponent<Camera>();
-        Controller = camObject.AddComponent<CameraController>(c =>
-        {
-            c._camera = Camera;
-            c._mapSprite = map;
-            c.maxSize = maxSize;
-            c.minSize = minSize;
-        });
+        (Camera, Controller) = MapCamera.Build(Engine, mapWidth, mapHeight, maxSize, minSize);
     }
 
     public Vector3 Position => Camera.Transform.Position;

@@ -71,14 +71,7 @@ sealed class CountryMapRig : IDisposable
     {
         Markers.Clear();
         Views.Clear();
-        var map = new SceneObject("Map", Engine).AddComponent<SpriteRenderer>(s =>
-        {
-            s.Picture = Picture.Solid("map", 480, 300, 0, 0, 200);
-            s.PixelsPerUnit = 10;
-        });
-        var camObject = new SceneObject("Main Camera", Engine) { Tag = "MainCamera" };
-        Camera = camObject.AddComponent<Camera>();
-        CameraController = camObject.AddComponent<CameraController>(c => { c._camera = Camera; c._mapSprite = map; c.maxSize = 7; c.minSize = 7; });
+        (Camera, CameraController) = MapCamera.Build(Engine, mapWidth: 48, mapHeight: 30, maxSize: 7, minSize: 7);
 
         CurrentLevelMarker = new SceneObject("CurrentLevelMarker", Engine);
         CurrentLevelMarker.SetActive(false);

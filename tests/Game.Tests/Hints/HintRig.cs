@@ -2,6 +2,7 @@ using System.Numerics;
 using HiddenObjects;
 using Platform;
 using Platform.UI;
+using Game.Tests.Level;
 using Timer = General.Timer;
 
 namespace Game.Tests.Hints;
@@ -43,8 +44,7 @@ sealed class HintRig : LevelSceneRig
     private void Build()
     {
         var root = Canvas.Create(Engine, "CanvasUI").SceneObject;
-        var manager = new SceneObject("Level", Engine);
-        Hub = manager.AddComponent<HiddenObjectsManager>();
+        Hub = LevelParts.Hub(Engine);
 
         var scroll = Ui("PictureScroll", root, Vector2.Zero, new Vector2(1280, 720));
         scroll.AddComponent<Image>();
@@ -64,11 +64,8 @@ sealed class HintRig : LevelSceneRig
         }
 
         var timerObject = Ui("Timer", root, Vector2.Zero, new Vector2(100, 40));
-        Timer = timerObject.AddComponent<Timer>(t => { t.timerInSec = 180; t.displayType = Timer.DisplayType.digital; });
-        Hub.timer = Timer;
-        PausePnl = Ui("PausePnl", root, Vector2.Zero, new Vector2(1280, 720));
-        PausePnl.SetActive(false);
-        Hub.hiddenObjectsUIManager = manager.AddComponent<HiddenObjectsUIManager>(u => u.pausePnl = PausePnl);
+        Timer = LevelParts.Countdown(Hub, timerObject, 180, t => t.displayType = Timer.DisplayType.digital);
+        PausePnl = LevelParts.Screens(Hub, root, Ui("PausePnl", root, Vector2.Zero, new Vector2(1280, 720))).pausePnl!;
         Coins = Ui("CoinText", root, new Vector2(500, 320), new Vector2(120, 40)).AddComponent<TextLabel>(t => t.Text = "editor text");
 
         var bar = Ui("HintBar", root, new Vector2(0, -300), new Vector2(1280, 120));

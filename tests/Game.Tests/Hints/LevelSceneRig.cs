@@ -1,5 +1,6 @@
 using HiddenObjects;
 using HiddenObjects.Ads;
+using Game.Tests.Services;
 using Platform;
 
 namespace Game.Tests.Hints;
@@ -28,11 +29,7 @@ abstract class LevelSceneRig : IDisposable
     /// the first frame. The rig's constructor calls it once its own fields are set, since the build reads them.</summary>
     protected void Open(Action build, bool withAds)
     {
-        if (withAds)
-        {
-            Network = new SimulatedAdNetwork(random: new Random(7));
-            AdmobObject.Create(Engine, new AdSettings(), Network);
-        }
+        if (withAds) Network = SimulatedAds.Admob(Engine);
         Engine.Scenes.Register("1", _ => build());
         Engine.Scenes.Register("Map", static e => new SceneObject("MapScene", e));
         Engine.Scenes.Load("1");
@@ -42,8 +39,8 @@ abstract class LevelSceneRig : IDisposable
 
     public void Frame()
     {
-        Engine.RunFrame();
-        if (Network != null) Assert.True(Network.WaitForDeliveries(TimeSpan.FromSeconds(5)), "the ad network's worker did not deliver");
+        if (Network != null) SimulatedAds.Frame(Engine, Network);
+        else Engine.RunFrame();
     }
 
     /// <summary>Runs frames of 1/60 s for the given seconds of game time.</summary>

@@ -66,6 +66,26 @@ public sealed class ShopRewardTests
     }
 
     [Fact]
+    public void A_reward_still_registered_when_the_hint_bar_goes_is_dropped_with_it_and_pays_nothing()
+    {
+        using var rig = new HintRig(0, withAds: true);
+        rig.UntilRewardedLoaded();
+        rig.Hint.ShowShopScreen();
+        rig.WatchAd.Press();
+        rig.Run(2);
+        SceneObject.Find("AdCloseButton")!.GetComponent<Platform.UI.Button>()!.Press();
+        rig.Run(0.1);
+        Assert.Equal(1, AdMob_ads.onRewarded.Count);
+
+        // The registrations belong to the hint bar itself, so the ad notifications know them for a gone level's.
+        rig.Hint.SceneObject.Destroy();
+        rig.Frame();
+        AdMob_ads.onRewarded.Send();
+        Assert.Equal(0, HintRig.Balance);
+        Assert.Equal(0, AdMob_ads.onRewarded.Count);
+    }
+
+    [Fact]
     public void Without_a_loaded_ad_the_watch_button_is_disabled_until_the_shop_opens_again_with_one()
     {
         using var rig = new HintRig(100, withAds: true);

@@ -2,6 +2,7 @@ using HiddenObjects;
 using HiddenObjects.scenes;
 using Platform;
 using Platform.UI;
+using Game.Tests.Level;
 using Timer = General.Timer;
 
 namespace Game.Tests.Hints;
@@ -43,18 +44,10 @@ sealed class TimeOverRig : LevelSceneRig
     private void Build()
     {
         var root = Canvas.Create(Engine, "CanvasUI").SceneObject;
-        var manager = new SceneObject("Level", Engine);
-        var hub = manager.AddComponent<HiddenObjectsManager>();
-        hub.ClickableObjects = manager.AddComponent<ClickableObjects>();
-        var timerObject = new SceneObject("Timer", root, ui: true);
-        hub.timer = timerObject.AddComponent<Timer>(t => t.timerInSec = seconds);
-        var pause = new SceneObject("PausePnl", root, ui: true);
-        new SceneObject("Place", pause, ui: true);
-        pause.SetActive(false);
-        hub.hiddenObjectsUIManager = new SceneObject("Screens", root, ui: true)
-            .AddComponent<HiddenObjectsUIManager>(u => u.pausePnl = pause);
-        Engine.Templates.Register(HiddenObjectsUIManager.TimeOverTemplate, static r => LevelTimeOverTemplate.Build(r, null), ui: true);
-        Engine.Templates.Register(HiddenObjectsUIManager.PauseTemplate, static r => new SceneObject("ResumeBtn", r), ui: true);
-        Engine.Templates.Register(HiddenObjectsUIManager.TutorialHintTemplate, static r => r.SetActive(false), ui: true);
+        var hub = LevelParts.Hub(Engine);
+        hub.ClickableObjects = hub.SceneObject.AddComponent<ClickableObjects>();
+        LevelParts.Countdown(hub, new SceneObject("Timer", root, ui: true), seconds);
+        LevelParts.Screens(hub, root);
+        LevelParts.Templates(Engine, static r => LevelTimeOverTemplate.Build(r, null), tutorialHint: false);
     }
 }

@@ -85,14 +85,14 @@ sealed class LevelRig : IDisposable
     {
         var canvas = Canvas.Create(Engine, "CanvasUI");
         var root = canvas.SceneObject;
-        var manager = new SceneObject("Level", Engine);
+        Hub = LevelParts.Hub(Engine);
+        var manager = Hub.SceneObject;
 
         var picture = new SceneObject("Picture", root, ui: true);
         picture.Rect.Stretch();
         var bgImage = picture.AddComponent<Image>();
         PictureButton = picture.AddComponent<Button>();
 
-        Hub = manager.AddComponent<HiddenObjectsManager>();
         Found = manager.AddComponent<ClickableObjects>(c =>
         {
             c.NumObjInPnlatStart = NumObjInPnlatStart;
@@ -148,24 +148,16 @@ sealed class LevelRig : IDisposable
 
         var timerObject = new SceneObject("Timer", root, ui: true);
         var label = new SceneObject("Label", timerObject, ui: true).AddComponent<TextLabel>();
-        Timer = timerObject.AddComponent<Timer>(t =>
+        Timer = LevelParts.Countdown(Hub, timerObject, 180, t =>
         {
             t.direction = Timer.Direction.backward;
             t.displayType = Timer.DisplayType.digital;
-            t.timerInSec = 180;
             t.timerTxt = label;
         });
-        Hub.timer = Timer;
 
-        PausePnl = new SceneObject("PausePnl", root, ui: true);
-        new SceneObject("Placeholder", PausePnl, ui: true);
-        PausePnl.SetActive(false);
-        var screens = new SceneObject("Screens", root, ui: true);
-        Ui = screens.AddComponent<HiddenObjectsUIManager>(u => u.pausePnl = PausePnl);
-        Hub.hiddenObjectsUIManager = Ui;
-        Engine.Templates.Register(HiddenObjectsUIManager.TimeOverTemplate, r => new SceneObject("Panel", r).SetActive(false), ui: true);
-        Engine.Templates.Register(HiddenObjectsUIManager.PauseTemplate, r => new SceneObject("ResumeBtn", r), ui: true);
-        Engine.Templates.Register(HiddenObjectsUIManager.TutorialHintTemplate, r => { r.AddComponent<TutorialHint>(); r.SetActive(false); }, ui: true);
+        Ui = LevelParts.Screens(Hub, root);
+        PausePnl = Ui.pausePnl!;
+        LevelParts.Templates(Engine, static r => new SceneObject("Panel", r).SetActive(false), tutorialHint: true);
 
         var sound = new SceneObject("SoundManager", Engine);
         AudioSource Source(string name) => new SceneObject(name, sound).AddComponent<AudioSource>();

@@ -56,7 +56,8 @@ public class LevelSceneBuilderTests
         var found = hub.ClickableObjects!;
         var level = ContentTable.Load().Get("1")!;
         Assert.Equal(level.Objects.Select(o => "object/" + o), found.smallObjects.Select(i => i.Picture!.Name));
-        Assert.Same(art.Background(level.Background), hub.allBgAndSmallImg!.bg!.Picture);
+        // by name: the run's shared store may have let the large picture go and drawn it anew since
+        Assert.Equal(art.Background(level.Background).Name, hub.allBgAndSmallImg!.bg!.Picture!.Name);
         Assert.Equal(level.Objects.Take(4).Select(o => "object/" + o), found.smallObjectsPnl.Select(s => s.Picture!.Name));
         Assert.Equal(General.Timer.Direction.backward, hub.timer!.direction);
         Assert.Equal(General.Timer.DisplayType.digital, hub.timer.displayType);
@@ -341,7 +342,7 @@ public class LevelSceneBuilderTests
         hub = HiddenObjectsManager.hiddenObjectsManager!;
         var one = context.Content.Get("1")!;
         Assert.Equal(one.Objects.Select(o => "object/" + o), hub.ClickableObjects!.smallObjects.Select(i => i.Picture!.Name));
-        Assert.Same(context.Art.Background(one.Background), hub.allBgAndSmallImg!.bg!.Picture);
+        Assert.Equal(context.Art.Background(one.Background).Name, hub.allBgAndSmallImg!.bg!.Picture!.Name);
         Assert.Equal(180, hub.timer!.timerInSec);
         Assert.Equal(HintPrices.Standard, hub.hint!.prices);
         Assert.Equal(["500", "1000"], PriceLabels());

@@ -24,9 +24,7 @@ internal sealed class AdRig : IDisposable
         Platform.Log.ConsoleEnabled = false;
         Log = Platform.Log.Capture();
         Engine = new Engine(new EngineOptions { Clock = Clock, Seed = 1 });
-        Network = new SimulatedAdNetwork(network, networkClock, new Random(7));
-        Network.AttachTo(Engine); // the ad manager does this too; a rig without one uses the network alone
-        if (withAdmob) AdmobObject.Create(Engine, new AdSettings(), Network);
+        Network = SimulatedAds.Admob(Engine, network, networkClock, withAdmob: withAdmob);
     }
 
     /// <summary>A network that fills every interstitial request, for tests of what an interstitial does.</summary>
@@ -38,11 +36,7 @@ internal sealed class AdRig : IDisposable
 
     public Button? CloseButton => SceneObject.Find("AdCloseButton")?.GetComponent<Button>();
 
-    public void Frame()
-    {
-        Engine.RunFrame();
-        Assert.True(Network.WaitForDeliveries(TimeSpan.FromSeconds(5)), "the ad network's worker did not deliver");
-    }
+    public void Frame() => SimulatedAds.Frame(Engine, Network);
 
     /// <summary>Runs frames of 1/60 s for the given seconds.</summary>
     public void Seconds(double seconds)

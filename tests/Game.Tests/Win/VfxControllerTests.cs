@@ -1,4 +1,5 @@
 using HiddenObjects;
+using Game.Tests.Services;
 using Platform;
 using Platform.Input;
 using Platform.UI;
@@ -209,20 +210,17 @@ public sealed class VfxControllerTests
     public void The_bonus_game_starts_only_once_no_interstitial_covers_it(AdCase ad, double opensAt)
     {
         using var rig = new WinRig(stars: 2);
-        var network = new HiddenObjects.Ads.SimulatedAdNetwork(
-            new HiddenObjects.Ads.SimulatedAdNetworkSettings
-            {
-                FillRate = ad == AdCase.NoneLoaded ? 0 : 1,
-                InterstitialCapSeconds = 0,
-                InterstitialCapRequestsBetween = 0,
-            }, random: new Random(3));
-        AdmobObject.Create(rig.Engine, new HiddenObjects.Ads.AdSettings(), network);
+        var network = SimulatedAds.Admob(rig.Engine, new HiddenObjects.Ads.SimulatedAdNetworkSettings
+        {
+            FillRate = ad == AdCase.NoneLoaded ? 0 : 1,
+            InterstitialCapSeconds = 0,
+            InterstitialCapRequestsBetween = 0,
+        }, seed: 3);
         var fx = new Fixture(rig);
         double now = 0;
         void Frame()
         {
-            rig.Engine.RunFrame();
-            Assert.True(network.WaitForDeliveries(TimeSpan.FromSeconds(5)));
+            SimulatedAds.Frame(rig.Engine, network);
             now += 1 / 60.0;
         }
         bool OverlayUp() => SceneObject.Find("HouseAdOverlay") != null;

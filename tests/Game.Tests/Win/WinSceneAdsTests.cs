@@ -3,6 +3,7 @@ using HiddenObjects;
 using HiddenObjects.Ads;
 using HiddenObjects.Art;
 using HiddenObjects.scenes;
+using Game.Tests.Services;
 using Platform;
 using Platform.UI;
 
@@ -23,17 +24,12 @@ public sealed class WinSceneAdsTests
         public AdsRig(int stars, SimulatedAdNetworkSettings? settings = null)
         {
             Win = new WinRig(seed: 9, stars: stars);
-            Network = new SimulatedAdNetwork(settings, () => Win.Engine.Time.UnscaledNow + Played, new Random(3));
-            AdmobObject.Create(Win.Engine, new AdSettings(), Network);
+            Network = SimulatedAds.Admob(Win.Engine, settings, () => Win.Engine.Time.UnscaledNow + Played, seed: 3);
             for (int i = 0; i < 90; i++) Frame(); // the network starts and loads
             Assert.True(Ad_Ids.Admob_Int_ad_loaded && Ad_Ids.Admob_Reward_ad_loaded);
         }
 
-        public void Frame()
-        {
-            Win.Engine.RunFrame();
-            Assert.True(Network.WaitForDeliveries(TimeSpan.FromSeconds(5)), "the ad network did not deliver");
-        }
+        public void Frame() => SimulatedAds.Frame(Win.Engine, Network);
 
         public double Now => Win.Engine.Time.Now;
 

@@ -3,6 +3,7 @@ using Platform.Tests.Storage;
 
 namespace Platform.Tests.Core;
 
+[Collection(WholeProcess.Name)]
 public sealed class CaughtFailureTests
 {
     private static void Throw() => throw new InvalidOperationException("boom");

@@ -4,6 +4,7 @@ namespace Platform.Tests.Core;
 /// While lines are placed by frames, what other threads log reaches the sinks as the next frame starts, in the
 /// order it came and before what they posted to the frame; the end of the placing writes what is still held.
 /// </summary>
+[Collection(WholeProcess.Name)]
 public sealed class FramePlacedLogTests
 {
     private static void OnAnotherThread(Action work)

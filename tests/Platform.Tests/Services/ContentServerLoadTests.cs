@@ -9,6 +9,7 @@ using TestSupport;
 namespace Platform.Tests.Services;
 
 /// <summary>The content server under load: held push streams, a crowd of downloads at once, odd range units.</summary>
+[Collection(WholeProcess.Name)]
 public sealed class ContentServerLoadTests : IDisposable
 {
     private readonly TempFolder temp = new();

@@ -7,6 +7,7 @@ using Platform.Services;
 
 namespace Platform.Tests.Services;
 
+[Collection(WholeProcess.Name)]
 public sealed class ContentServerTests : IDisposable
 {
     private readonly string root = Path.Combine(Path.GetTempPath(), "content-" + Guid.NewGuid().ToString("N"));

@@ -8,6 +8,7 @@ namespace Platform.Tests.Services;
 /// The content server next to a process short of file descriptors: it leaves new connections waiting in the
 /// listening socket's queue, which holds none of ours, instead of taking them and running the process out.
 /// </summary>
+[Collection(WholeProcess.Name)]
 public sealed class DescriptorReserveTests : IDisposable
 {
     private readonly string folder = Path.Combine(Path.GetTempPath(), "reserve-" + Guid.NewGuid().ToString("N"));
