@@ -49,7 +49,7 @@ public sealed class DesktopHost : IDisposable
     /// take longer at once).</summary>
     private static readonly TimeSpan AheadPerFrame = TimeSpan.FromMilliseconds(4);
         /// <summary>Game work in a frame from which the frame is not drawn (see <see cref="Run"/>).</summary>
-    private static readonly TimeSpan HeavyFrame = TimeSpan.FromMilliseconds(15);
+    private static readonly TimeSpan HeavyFrame = TimeSpan.FromMilliseconds(10);
     private bool heldBack;
         private bool fullscreenRequested;
     private ScreenRect windowed; // the window's place and size as a window, kept while it is fullscreen or maximised

@@ -1,5 +1,3 @@
-using System.Globalization;
-
 namespace HiddenObjects;
 
 /// <summary>
@@ -24,16 +22,13 @@ internal sealed class HintWalletView(Hint hint)
     public void ShowCounts()
     {
         int normal = PlayerDataPrefeb.GetHint(), flash = PlayerDataPrefeb.GetFlashHint();
-        if (hint.normalHintCount != null) hint.normalHintCount.Text = normal.ToString(CultureInfo.InvariantCulture);
-        if (hint.flashHintCount != null) hint.flashHintCount.Text = flash.ToString(CultureInfo.InvariantCulture);
+        WalletLabel.Show(hint.normalHintCount, WalletLabel.Count.Hints);
+        WalletLabel.Show(hint.flashHintCount, WalletLabel.Count.FlashHints);
         hint.normalUsePrice?.SetActive(normal <= 0);
         hint.flashUsePrice?.SetActive(flash <= 0);
     }
 
-    public void ShowCoins()
-    {
-        if (hint.coinTxt != null) hint.coinTxt.Text = PlayerDataPrefeb.GetCoin().ToString(CultureInfo.InvariantCulture);
-    }
+    public void ShowCoins() => WalletLabel.Show(hint.coinTxt, WalletLabel.Count.Coins);
 
     /// <summary>Everything at once, after any change of the wallet.</summary>
     public void Refresh()

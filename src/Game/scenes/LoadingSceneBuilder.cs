@@ -35,12 +35,16 @@ public static class LoadingSceneBuilder
     /// sounds the map will need, are made on worker threads before it is built.
     /// </summary>
     public static void Register(SceneManager scenes, GameContext context) =>
-        scenes.Register(SceneName, engine => Build(engine, context), ctx => Prepare(context, ctx));
+        scenes.Register(SceneName, engine => Build(engine, context), ctx => Prepare(context, ctx, scenes));
 
-    private static async Task Prepare(GameContext context, SceneDefinition.PrepareContext ctx)
+    private static async Task Prepare(GameContext context, SceneDefinition.PrepareContext ctx, SceneManager scenes)
     {
         _ = context.Art.PrewarmSoundsAsync();
-        await Task.WhenAll(PreparePictures(context.Art), PrepareCode());
+        var pictures = PreparePictures(context.Art);
+        // Its logo (the one large picture) goes up in a window while the code is still compiling.
+        _ = pictures.ContinueWith(_ => scenes.ShowsSoon(context.Art.Skin(SkinNames.Logo)),
+            CancellationToken.None, TaskContinuationOptions.OnlyOnRanToCompletion, TaskScheduler.Default);
+        await Task.WhenAll(pictures, PrepareCode());
         ctx.Progress = 1f;
     }
 
