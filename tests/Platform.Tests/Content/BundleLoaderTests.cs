@@ -247,6 +247,7 @@ public sealed class BundleLoaderTests : IDisposable
         server.Misbehave("Sweden/sweden2", Trouble.Hold);
         var r = loader.Request(Address, 1);
         Assert.Equal(1, loader.LiveRequests);
+        await server.Asked("/Sweden/sweden2").WaitAsync(TimeSpan.FromSeconds(30)); // its connection is open, the answer held
         r.Dispose();
         await r.Completion.WaitAsync(TimeSpan.FromSeconds(30));
         Assert.Equal(HttpErrorText.Aborted, r.Error);
