@@ -219,15 +219,24 @@ public class TweenPoolTests : TweenFixture
         Func<Box, float> get = static b => b.V;
         Action<Box, float> set = static (b, v) => b.V = v;
         Tween.To(Owner, new Box(), get, set, 1, 1); // compiles the path on this fixture's engine
-        using var fresh = new Engine(new EngineOptions { Clock = Clock });
-        var owner = new SceneObject("fresh owner", engine: fresh);
-        var boxes = Enumerable.Range(0, 100).Select(_ => new Box()).ToArray();
-
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        foreach (var b in boxes) Tween.To(owner, b, get, set, 1, 1);
-        long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
-
-        Assert.Equal(0, bytes);
-        Assert.Equal(100, fresh.Tweens.RunningCount);
+        Engine? fresh = null;
+        SceneObject owner = null!;
+        Box[] boxes = [];
+        void Fresh()
+        {
+            fresh?.Dispose();
+            fresh = new Engine(new EngineOptions { Clock = Clock });
+            owner = new SceneObject("fresh owner", engine: fresh);
+            boxes = Enumerable.Range(0, 100).Select(_ => new Box()).ToArray();
+        }
+        Fresh();
+        try
+        {
+            // each round on an engine of its own, so each takes the first hundred of its pool
+            long bytes = TestSupport.SettledAllocation.Of(() => { foreach (var b in boxes) Tween.To(owner, b, get, set, 1, 1); }, between: Fresh);
+            Assert.Equal(0, bytes);
+            Assert.Equal(100, fresh!.Tweens.RunningCount);
+        }
+        finally { fresh?.Dispose(); }
     }
 }
