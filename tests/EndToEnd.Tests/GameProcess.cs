@@ -58,7 +58,16 @@ internal sealed class GameProcess : IDisposable
 
     public void Dispose()
     {
-        try { if (!process.HasExited) process.Kill(entireProcessTree: true); }
+        try
+        {
+            if (!process.HasExited)
+            {
+                process.Kill(entireProcessTree: true);
+                // a kill is only asked for: the game may write into its data folder until it is gone, and the
+                // folder's removal after it would fail and leave it behind
+                process.WaitForExit(TimeSpan.FromSeconds(30));
+            }
+        }
         catch (InvalidOperationException) { }
         process.Dispose();
     }
