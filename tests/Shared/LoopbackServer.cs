@@ -24,6 +24,7 @@ public sealed class LoopbackServer : IDisposable
     private readonly ConcurrentQueue<(string Path, string? Range)> requests = new();
     private readonly TaskCompletionSource held = new(TaskCreationOptions.RunContinuationsAsynchronously);
     private readonly List<TaskCompletionSource> idleWaiters = new();
+    private readonly List<(string Path, TaskCompletionSource Seen)> askWaiters = new();
     private int open;
 
     public LoopbackServer()
@@ -53,6 +54,18 @@ public sealed class LoopbackServer : IDisposable
     public IReadOnlyList<(string Path, string? Range)> Requests => requests.ToArray();
 
     public int CountOf(string path) => requests.Count(r => r.Path == path);
+
+    /// <summary>Completes once a request of the path has come in (at once when one already has).</summary>
+    public Task Asked(string path)
+    {
+        lock (askWaiters)
+        {
+            if (CountOf(path) > 0) return Task.CompletedTask;
+            var w = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
+            askWaiters.Add((path, w));
+            return w.Task;
+        }
+    }
 
     public void Serve(string path, byte[] bytes) => files["/" + path.TrimStart('/')] = bytes;
 
@@ -91,7 +104,12 @@ public sealed class LoopbackServer : IDisposable
             var path = lines[0].Split(' ')[1];
             string? range = lines.Skip(1).FirstOrDefault(l => l.StartsWith("Range:", StringComparison.OrdinalIgnoreCase))?[6..].Trim();
             string? ifRange = lines.Skip(1).FirstOrDefault(l => l.StartsWith("If-Range:", StringComparison.OrdinalIgnoreCase))?[9..].Trim();
-            requests.Enqueue((path, range));
+            lock (askWaiters)
+            {
+                requests.Enqueue((path, range));
+                foreach (var w in askWaiters.Where(w => w.Path == path)) w.Seen.TrySetResult();
+                askWaiters.RemoveAll(w => w.Path == path);
+            }
             var rule = TakeRule(path);
             if (rule?.Kind == Trouble.Hold)
             {

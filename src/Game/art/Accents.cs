@@ -59,7 +59,9 @@ internal static class Accents
     public static void Paint(SKCanvas c, int index, Spots keep)
     {
         float hiding = hidingByBackground.Value.GetValueOrDefault(index, 0.5f);
-        float spacing = 240f - 120f * hiding;
+        // Harder levels stand their loud pieces closer together, open places closer still (never nearer their
+        // places: a loud piece beside an object would only set it off).
+        float spacing = (240f - 120f * hiding) * (1 - 0.3f * Openness.Of(SceneThemes.OfBackground(index)).Loud * hiding);
         var set = pieces[SceneThemes.OfBackground(index)];
         var rng = new Random(unchecked(index * 6007 + 29));
         var surfaces = Surfaces.Unmirrored(index);

@@ -15,7 +15,7 @@ public sealed class ArtStore : IPictureSource
     /// <summary>Bumped whenever any drawing changes, so stale cache files are never used. A change of the content
     /// table, around whose places and hiding figures the backgrounds are drawn, needs no bump: the cache folder
     /// is named after the table's fingerprint too.</summary>
-    public const int GeneratorVersion = 23;
+    public const int GeneratorVersion = 24;
 
     /// <summary>Side of an object picture, in pixels.</summary>
     public const int ObjectSize = 160;

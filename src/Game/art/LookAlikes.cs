@@ -23,8 +23,12 @@ internal static class LookAlikes
         var kinds = objectsByBackground.Value[index].Select(ObjectLibrary.Find).Where(k => k != null).ToArray();
         if (kinds.Length == 0 || set.Length == 0) return;
         var rng = new Random(index * 4099 + 17);
-        // Later levels set more look-alikes beside their places.
-        double share = 0.12 + 0.4 * hidingByBackground.Value.GetValueOrDefault(index, 0.5f);
+        // Later levels set more look-alikes beside their places; a place short of the objects' colours (a
+        // boardwalk) sets them on both sides of its harder places, so an object there stands between two things
+        // of its colour.
+        float hiding = hidingByBackground.Value.GetValueOrDefault(index, 0.5f), open = Openness.Of(SceneThemes.OfBackground(index)).Alike;
+        double share = 0.12 + 0.4 * hiding + 0.3 * open * hiding;
+        double both = open * hiding;
         Clutter.Layer(c, 0, BackgroundPainter.Height, 0.4f, Ink.Rgb(0x6a5a4a), 0.02f, () =>
         {
             foreach (var (x, y) in keep.Places)
@@ -32,12 +36,18 @@ internal static class LookAlikes
                 if (rng.NextDouble() > share) continue;
                 var kind = kinds[rng.Next(kinds.Length)]!;
                 float side = rng.Next(2) == 0 ? -1 : 1;
-                float px = Math.Clamp(x + side * (78 + rng.Next(0, 20)), 40, BackgroundPainter.Width - 40);
-                float size = 56 + rng.Next(0, 18);
-                Clutter.Shadow(c, px, y + Surfaces.CentreAboveBase, size);
-                Clutter.Place(c, set[rng.Next(set.Length)], px, y + Surfaces.CentreAboveBase, size, rng, rng.Next(2) == 0, 0, MainColour(kind));
+                Beside(c, set, kind, x + side * (78 + rng.Next(0, 20)), y, rng);
+                if (both > 0 && rng.NextDouble() < both) Beside(c, set, kinds[rng.Next(kinds.Length)]!, x - side * (80 + rng.Next(0, 20)), y, rng);
             }
         });
+    }
+
+    private static void Beside(SKCanvas c, Decoy[] set, ObjectKind kind, float x, float y, Random rng)
+    {
+        float px = Math.Clamp(x, 40, BackgroundPainter.Width - 40);
+        float size = 56 + rng.Next(0, 18);
+        Clutter.Shadow(c, px, y + Surfaces.CentreAboveBase, size);
+        Clutter.Place(c, set[rng.Next(set.Length)], px, y + Surfaces.CentreAboveBase, size, rng, rng.Next(2) == 0, 0, MainColour(kind));
     }
 
     /// <summary>The most colourful average of an object's drawing: its pixels weighted by their chroma.</summary>

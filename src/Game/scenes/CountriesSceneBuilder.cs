@@ -94,7 +94,7 @@ public sealed partial class CountriesSceneBuilder
             .OfType<string>());
         // the sounds too: the scene makes its own sound holder when no kept one exists
         await Task.WhenAll(context.Art.PrewarmAsync(pictures), context.Art.PrewarmSoundsAsync(),
-            Task.Run(() => SaveManager.WarmUp(context.Data)), SceneCode.Warm(typeof(CountriesSceneBuilder), typeof(CountryDownloadBuilder)),
+            Task.Run(() => SaveManager.WarmUp(context.Data)), SceneCode.Warm(typeof(CountriesSceneBuilder), typeof(CountryDownloadBuilder), typeof(LoadingBarBuilder)),
             Task.Run(() => ArtStore.CountryCenters.Count)).ConfigureAwait(false); // the painter's tables, made once
         ctx.Progress = 1f;
     }

@@ -38,14 +38,8 @@ public static class CountryDownloadBuilder
         AddImage(diamond, art.Skin(SkinNames.Diamond), keepAspect: true);
         diamond.AddComponent<DoTweenScaleLoop>(l => { l.ease = Platform.Tweens.Ease.InOutQuint; l._time = 0.6f; });
 
-        var frame = Element("Bar", card, Middle, new(0, -48), new(620, 50));
-        AddImage(frame, art.Skin(SkinNames.LoadingBarFrame));
-        var fill = Element("Fill", frame, Middle, Vector2.Zero, new(602, 34));
-        var fillImage = AddImage(fill, art.Skin(SkinNames.LoadingBarFill));
-        fillImage.Fill = ImageFill.Horizontal;
-        fillImage.FillAmount = 0;
         // the bar fills within each bundle too, so a slow one still shows it moving
-        var bar = frame.AddComponent<Slider>(s => { s.MinValue = 0; s.MaxValue = 1; s.WholeNumbers = false; s.FillImage = fillImage; s.Interactable = false; });
+        var (frame, bar) = LoadingBarBuilder.Build(art, "Bar", card, new(0, -48), new(620, 50), new(602, 34), maxValue: 1);
         var count = Label(Element("Count", frame, Middle, Vector2.Zero, new(300, 50)), "0/0", 30);
         var status = Label(Element("Status", card, Middle, new(0, -100), new(680, 40)), "", 26, color: Color.Hex("#8a3a1a"), shadow: Color.Clear);
         Label(Element("Note", card, new(0.5f, 0), new(0, 52), new(660, 50)), "The levels stay on this device for playing offline.", 24,

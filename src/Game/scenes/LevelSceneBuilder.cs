@@ -20,7 +20,7 @@ namespace HiddenObjects.scenes;
 /// Layout on the 1280 x 720 canvas, y up: banner space 660-720, top bar 590-660, picture 130-590, bottom
 /// panel 0-130.
 /// </summary>
-public sealed partial class LevelSceneBuilder
+public sealed class LevelSceneBuilder
 {
     /// <summary>Level scenes of the level map, "1" to "20".</summary>
     public const int LevelCount = LevelDescription.MapSlots;
@@ -37,22 +37,37 @@ public sealed partial class LevelSceneBuilder
     /// <summary>Taps this close to an object's centre (canvas units) count even off its drawn pixels.</summary>
     public const float ObjectHitRadius = 22f;
 
+    /// <summary>What the countdown's frame shows in relaxed mode.</summary>
+    public const string RelaxedText = "Relaxed";
+
+    /// <summary>Template of the ring a hint places on its target; its copies' names contain "rightLoop".</summary>
+    public const string HintEffectTemplate = "Effects/" + Hint.EffectNamePart;
+
+    /// <summary>Seconds a hint's ring stays on its target before it fades out and removes itself.</summary>
+    public const float HintRingSeconds = 6f;
+
+    /// <summary>Scale a hint's ring swells to as it pulses.</summary>
+    public const float HintRingPulse = 1.2f;
+
+    /// <summary>Template of the effect shown where an object was found.</summary>
+    public const string RightEffectTemplate = "Effects/RightEffect";
+
+    /// <summary>Template of the effect shown where a tap missed.</summary>
+    public const string WrongEffectTemplate = "Effects/WrongEffect";
+
+    /// <summary>The builders of the scene's parts, whose code its preparation compiles.</summary>
+    private static readonly Type[] PartBuilders =
+    [
+        typeof(LevelSceneBuilder), typeof(LevelPictureBuilder), typeof(LevelContentLists), typeof(LevelTopBarBuilder),
+        typeof(LevelBottomPanelBuilder), typeof(LevelHintBarBuilder), typeof(LevelTemplatesBuilder), typeof(LevelPanelsBuilder),
+        typeof(LevelHintScreensBuilder),
+    ];
+
+    private readonly Engine engine;
     private readonly GameContext context;
     private readonly ArtStore art;
     private readonly LevelDescription level;
     private readonly IPictureSource pictures;
-
-    /// <summary>The layer over the bars and under the panels (found objects, hint rings), and the picture's view.</summary>
-    private Transform? overLayer;
-    private RectTransform? pictureView;
-
-    /// <summary>The picture's background image (the pause panel's veil is made from it).</summary>
-    private Image? background;
-
-    /// <summary>The idle tip's ring round the normal hint button.</summary>
-    private SceneObject? tipRing;
-
-    private readonly Engine engine;
 
     private LevelSceneBuilder(Engine engine, GameContext context, LevelDescription level, IPictureSource pictures)
     {
@@ -104,6 +119,8 @@ public sealed partial class LevelSceneBuilder
     public static string MapOf(LevelDescription level) =>
         ClickableObjects.SceneNumber(level.Scene) is null ? CountriesSceneBuilder.SceneName : MapSceneBuilder.SceneName;
 
+    /// <summary>Builds the parts in their order on the canvas (later ones are drawn over earlier ones) and wires
+    /// what each made into the level's hub.</summary>
     private LevelScene Build()
     {
         // a won level returns to its own map, and so do the level's "Map" controls
@@ -131,34 +148,52 @@ public sealed partial class LevelSceneBuilder
         hub.ClickableObjects = found;
         hub.allBgAndSmallImg = chooser;
 
-        var picture = BuildPicture(root, found, chooser);
+        var picture = new LevelPictureBuilder(art, level).Build(root, found, chooser);
         found.bg = picture.Picture.Transform;
-        FillContentLists(chooser);
+        // A found object swells and fades inside the picture's view, never over the bars.
+        found.pictureView = picture.View;
+        var backgroundOrder = LevelContentLists.Fill(chooser, level, context.Content, art, pictures);
 
-        RegisterTemplates(engine);
-        found.rightEffect = engine.Templates.Get(RightEffectTemplate);
-        found.wrongEffect = engine.Templates.Get(WrongEffectTemplate);
-
-        var top = BuildTopBar(root);
+        bool relaxed = new GameOptions(engine).Relaxed(context.Settings.Play.Relaxed);
+        var top = new LevelTopBarBuilder(art, level).Build(root, relaxed);
         hub.timer = top.Timer;
-        var bottom = BuildBottomPanel(root, found);
-        var hintBar = BuildHintBar(bottom);
+        ShowChosenBackgrounds(chooser, backgroundOrder, picture, top);
+        var bottom = LevelBottomPanelBuilder.Build(root, art, found);
+        var hintBar = new LevelHintBarBuilder(art, level).Build(bottom);
         hub.hint = hintBar.Hint;
         hub.hint.coinTxt = top.Coins;
-        // A found object swells and fades inside the picture's view, never over the bars.
-        found.pictureView = pictureView;
+
+        var templates = new LevelTemplatesBuilder(art, level).Register(engine, hintBar.TipRing);
+        found.rightEffect = templates.RightEffect;
+        found.wrongEffect = templates.WrongEffect;
+
         // Over the bars and under the panels: the hints' rings, uncut by the top bar.
-        overLayer = Stretched("HintRings", root).Transform;
-        var screens = BuildPanels(root);
+        var overLayer = Stretched("HintRings", root).Transform;
+        var screens = LevelPanelsBuilder.Build(root, picture);
         hub.hiddenObjectsUIManager = screens.Manager;
         // The picture's scroll arrows hold still under the pause panel, which hides them.
         var indicator = picture.Scroll.GetComponent<ScrollIndicator>();
         if (indicator != null) indicator.cover = screens.Manager.pausePnl;
-        BuildHintScreens(hub, picture, hintBar, screens);
+        new LevelHintScreensBuilder(art, level).Build(engine, hub, picture, hintBar, screens, overLayer);
         top.Pause.OnClick.Add(() => HiddenObjectsManager.hiddenObjectsManager?.PauseGame());
         SoundHolder(engine, context);
         FadeIn(engine);
         return new LevelScene(root, hub, picture.Scroll, top.Pause, hintBar.Hint);
+    }
+
+    /// <summary>Random content (the later cycles) shows another background: the places and the pieces in front of
+    /// them become those of the picture actually shown, and the top bar names its place.</summary>
+    private void ShowChosenBackgrounds(AllBgAndSmallImg chooser, IReadOnlyList<int> backgroundOrder, LevelPictureBuilder.Parts picture,
+        LevelTopBarBuilder.Parts top)
+    {
+        var content = context.Content;
+        var level = this.level;
+        chooser.randomBackgroundShown = entry =>
+        {
+            int index = backgroundOrder[entry];
+            picture.ShowBackground(index);
+            top.ShowPlace(index == level.Background ? level.Name : PlaceNameLine.OfBackground(content, index));
+        };
     }
 
     /// <summary>The level's pictures, made on worker threads before the scene is built (its own, the foreground
@@ -173,13 +208,11 @@ public sealed partial class LevelSceneBuilder
         var own = pictures.PrewarmAsync(level.PictureKeys);
         var covers = ArtStore.LevelKeys(level).Where(k => ArtKey.IsOf(k, ArtKey.CoverKind));
         var skin = context.Art.PrewarmAsync(SkinNames.All.Where(IsLevelSkin).Select(ArtKey.Skin).Append(ArtKey.Effect(EffectNames.HintRing)).Append(ArtKey.Effect(EffectNames.SearchCursor)).Concat(covers));
-        return Task.WhenAll(own, skin, context.Art.PrewarmSoundsAsync(), SceneCode.Warm(typeof(LevelSceneBuilder), typeof(Camouflage))).ContinueWith(_ => ctx.Progress = 1f, TaskScheduler.Default);
+        return Task.WhenAll(own, skin, context.Art.PrewarmSoundsAsync(), SceneCode.Warm(PartBuilders.Append(typeof(Camouflage)).ToArray())).ContinueWith(_ => ctx.Progress = 1f, TaskScheduler.Default);
     }
 
     private static bool IsLevelSkin(string name) => name is SkinNames.Button or SkinNames.ButtonPressed or SkinNames.ButtonDisabled
         or SkinNames.Popup or SkinNames.BottomPanel or SkinNames.Slot or SkinNames.Coin or SkinNames.HintNormal
         or SkinNames.HintFlash or SkinNames.TimerFrame or SkinNames.Pause or SkinNames.Close or SkinNames.Plus or SkinNames.ScrollArrow
         or SkinNames.Panel or SkinNames.Play;
-
-    private Picture Skin(string name) => art.Skin(name);
 }

@@ -51,7 +51,7 @@ public static class LoadingSceneBuilder
     /// <summary>Compiles the code of the loading screen's build and frames on a worker (the first scene would
     /// otherwise compile it in the game's first frame). The game starts it before its window opens; the second
     /// call, from the preparation, finds it compiled.</summary>
-    public static Task PrepareCode() => SceneCode.WarmOnly(typeof(LoadingSceneBuilder), typeof(MapManager), typeof(DoTweenPopIn),
+    public static Task PrepareCode() => SceneCode.WarmOnly(typeof(LoadingSceneBuilder), typeof(LoadingBarBuilder), typeof(MapManager), typeof(DoTweenPopIn),
         typeof(PlayerDataPrefeb), typeof(DontDestroy), typeof(WindowOptionsKeeper), typeof(WalletMerge), typeof(AdmobObject), typeof(AdMob_ads),
         typeof(Canvas), typeof(Image), typeof(TextLabel), typeof(Slider));
 
@@ -84,15 +84,9 @@ public static class LoadingSceneBuilder
         var credits = Label(Element("Credits", main, Middle, new(0, -120), new(1100, 56)), "", 32, color: Color.Hex("#fff1d6"), bold: false,
             shadow: new Color(0, 0, 0, 0.6f));
 
-        var frame = Element("LoadingBar", main, Middle, new(0, -230), new(800, 64));
-        AddImage(frame, art.Skin(SkinNames.LoadingBarFrame));
-        var fill = Element("Fill", frame, Middle, Vector2.Zero, new(780, 44));
-        var fillImage = AddImage(fill, art.Skin(SkinNames.LoadingBarFill));
-        fillImage.Fill = ImageFill.Horizontal;
-        fillImage.FillAmount = 0;
         // A bar of 0 to 100: half the wait, half the map's preparation, which reports each picture and the sounds
         // as they are ready. (The once-a-second creep of a tenth is a tenth of a percent on this range.)
-        var bar = frame.AddComponent<Slider>(s => { s.MinValue = 0; s.MaxValue = 100; s.FillImage = fillImage; s.Interactable = false; });
+        var bar = LoadingBarBuilder.Build(art, "LoadingBar", main, new(0, -230), new(800, 64), new(780, 44), maxValue: 100).Bar;
 
         // Says what the bar is doing from the screen's first frame on, while it fills, not once it is full.
         var cover = Element("LoadingCover", main, Middle, new(0, -180), new(600, 40));

@@ -37,7 +37,7 @@ public static partial class WinSceneBuilder
 
     private static async Task Prepare(ArtStore art, SceneDefinition.PrepareContext ctx)
     {
-        await Task.WhenAll(art.PrewarmAsync(PictureKeys()), art.PrewarmSoundsAsync(), SceneCode.Warm(typeof(WinSceneBuilder))).ConfigureAwait(false);
+        await Task.WhenAll(art.PrewarmAsync(PictureKeys()), art.PrewarmSoundsAsync(), SceneCode.Warm(typeof(WinSceneBuilder), typeof(WinBonusPanelBuilder))).ConfigureAwait(false);
         ctx.Progress = 1f;
     }
 
@@ -72,7 +72,7 @@ public static partial class WinSceneBuilder
         var reward = new SceneObject("UpdateCoins", engine);
         reward.AddComponent<UpdateCoins>(u => { u.coinTxt = coins; u.dimondTxt = dimonds; });
 
-        var bonus = BonusPanel(engine, art, coins, mapScene);
+        var bonus = WinBonusPanelBuilder.Build(engine, art, coins, mapScene);
         var strip = EffectsStrip(art, main);
         bonus.AddComponent<HideOnEnable>(h => h.targets.Add(strip.Panel)); // the bonus game closes an open strip
 

@@ -7,17 +7,16 @@ internal sealed class AdNetworkDriver : Component
 {
     internal SimulatedAdNetwork? Network;
 
-    /// <summary>How long a deterministic run waits for the frame's events to be handed over; they take
-    /// microseconds, so running out of it means a handler is stuck.</summary>
-    internal TimeSpan DeliveryWait = SimulatedAdNetwork.DeterministicDeliveryWait;
-
     protected override void OnFrame()
     {
         if (Network == null) return;
         Network.Tick();
         // A run without real time hands this frame's events over before the next frame, every time alike; one
         // that cannot has already left that road, and says so.
-        if (Engine.Deterministic && !Network.WaitForDeliveries(DeliveryWait))
-            throw new DeterministicWaitException("the ad network's event handlers of this frame", DeliveryWait);
+        // The handlers are quick, but they run on the thread pool and may queue there behind long work (pictures
+        // drawn at start) on a busy machine: they get the engine's limit, as any work a run waits for does.
+        var wait = Engine.DeterministicWaitLimit;
+        if (Engine.Deterministic && !Network.WaitForDeliveries(wait))
+            throw new DeterministicWaitException("the ad network's event handlers of this frame", wait);
     }
 }

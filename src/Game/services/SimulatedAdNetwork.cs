@@ -36,10 +36,6 @@ public sealed class SimulatedAdNetwork : IAdSdk
     private double lastTickAt = double.NaN;
     private bool ticking;
 
-    /// <summary>How long a run without real time waits for raised events to be handed over; they take
-    /// microseconds, so running out of it means a handler is stuck.</summary>
-    internal static readonly TimeSpan DeterministicDeliveryWait = TimeSpan.FromSeconds(2);
-
     /// <param name="settings">Timing and fill; the defaults when not given.</param>
     /// <param name="clock">Seconds, any origin; the engine's unscaled time when not given.</param>
     /// <param name="random">Draws the fill of each load; a fresh generator when not given.</param>
@@ -181,8 +177,9 @@ public sealed class SimulatedAdNetwork : IAdSdk
         worker.Enqueue(raise);
         var e = engine ?? (Platform.Engine.HasCurrent ? Engine : null);
         if (ticking || e is not { Deterministic: true } || !e.Dispatcher.IsMainThread) return;
-        if (!worker.WaitIdle(DeterministicDeliveryWait))
-            throw new DeterministicWaitException("the ad network's event handlers of this frame", DeterministicDeliveryWait);
+        // as long as the run waits for any other work: the handlers may queue behind long work on the thread pool
+        if (!worker.WaitIdle(e.DeterministicWaitLimit))
+            throw new DeterministicWaitException("the ad network's event handlers of this frame", e.DeterministicWaitLimit);
     }
 
     /// <summary>Raises an event at a time of the network's clock, whatever became of the ad since. Main thread.</summary>

@@ -16,6 +16,9 @@ public sealed class BundleLoader : IDisposable
     private readonly HttpClient client;
     private readonly ConcurrentDictionary<string, SemaphoreSlim> perFile = new();
     private readonly ConcurrentDictionary<BundleRequest, byte> live = new();
+    // Fetches still at work, released or not: a released one may be between its last look at its token and
+    // its move into the cache.
+    private readonly ConcurrentDictionary<Task, byte> running = new();
     private readonly TimeSpan idleTimeout;
     private readonly DownloadHolds holds;
 
@@ -56,6 +59,9 @@ public sealed class BundleLoader : IDisposable
         var request = new BundleRequest(address, version, r => live.TryRemove(r, out _));
         live[request] = 0;
         request.Start(token => Fetch(request, check, token));
+        var work = request.Completion;
+        running[work] = 0;
+        work.ContinueWith(t => running.TryRemove(t, out _), TaskContinuationOptions.ExecuteSynchronously);
         return request;
     }
 
@@ -98,10 +104,20 @@ public sealed class BundleLoader : IDisposable
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException) { return null; }
     }
 
-    /// <summary>Breaks off every request still running and closes the connections.</summary>
+    /// <summary>How long <see cref="Dispose"/> waits for broken-off fetches to stop.</summary>
+    private static readonly TimeSpan StopWait = TimeSpan.FromSeconds(10);
+
+    /// <summary>
+    /// Breaks off every request still running, waits for their fetches to stop (so none writes into the cache
+    /// once the loader is gone, where the next loader on the same cache would meet it) and closes the connections.
+    /// </summary>
     public void Dispose()
     {
         foreach (var r in live.Keys) r.Dispose();
+        var stopping = running.Keys.ToArray();
+        // completions never fault; a fetch stuck in a step that cannot be broken off is left after a while
+        if (stopping.Length > 0 && !Task.WaitAll(stopping, StopWait))
+            Log.Warning("bundle fetches had not stopped " + StopWait.TotalSeconds + " s after they were broken off; the loader closes without them");
         client.Dispose();
     }
 }

@@ -229,11 +229,13 @@ public sealed class Engine : IDisposable
         // on another worker than the one that made it.
         Dispatcher.TakeOver();
         Prefs.BindMainThread();
+        // the ending thread may have an engine of its own current: it is current again afterwards
+        var before = current;
         MakeCurrent();
         Lifecycle.DestroyAll();
         Prefs.Commit();
         Prefs.Dispose();
         Audio.Dispose();
-        if (current == this) current = null;
+        current = before == this ? null : before;
     }
 }

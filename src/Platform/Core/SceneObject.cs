@@ -208,8 +208,9 @@ public sealed class SceneObject
     internal void MarkDeadQuietly() => IsAlive = false;
 
     // ---- finding ----
-    // These statics are the one place that finds its engine through the thread (Engine.Current): the game's
-    // components look objects up by name, tag or type without holding an engine, as their scenes were authored.
+    // These statics find their engine through the thread (Engine.Current), as the few static entry points named
+    // there do: the game's components look objects up by name, tag or type without holding an engine, as their
+    // scenes were authored. Anything that holds an engine asks its Queries instead.
 
     /// <summary>The first active object with that name in the loaded scenes, or null.</summary>
     public static SceneObject? Find(string name) => Engine.Current.Queries.FindObject(o => o.Name == name);

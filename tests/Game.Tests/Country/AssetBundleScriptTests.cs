@@ -38,11 +38,14 @@ public sealed class AssetBundleScriptTests
     {
         using var rig = new DownloadRig();
         rig.ServeCountry("Germany", 6);
+        // the third is asked for in the frame that counts the second: the kill comes while the server holds it
+        rig.Server.Misbehave("Germany/germany3", Trouble.Hold, times: 1);
         rig.Script.LoadCountryFromServerAssestBundle("Germany");
         while (rig.Parts.Count.Text != "2/6") rig.Frames(1);
+        Assert.True(rig.Server.Asked("/Germany/germany3").Wait(TimeSpan.FromSeconds(30)), "the third bundle was asked for");
         rig.Kill();
         var before = Enumerable.Range(1, 6).Select(n => rig.Requests("Germany", n)).ToArray();
-        Assert.Equal([1, 1], before[..2]);
+        Assert.Equal([1, 1, 1, 0, 0, 0], before);
 
         rig.Start();
         Assert.True(rig.Parts.Overlay.ActiveSelf);

@@ -82,6 +82,8 @@ public sealed class CountryLevelStartTests
         rig.Server.Misbehave("Sweden/sweden1.sha256", Trouble.Hold);
         rig.Script.LoadCountryFromServerAssestBundle("Sweden");
         Assert.Equal(1, rig.Context.Bundles.LiveRequests);
+        // the connection is open, its answer held, when the scene goes
+        Assert.True(rig.Server.Asked("/Sweden/sweden1.sha256").Wait(TimeSpan.FromSeconds(30)), "the checksum was not asked for");
         rig.Engine.Scenes.Register("Elsewhere", static e => new SceneObject("Elsewhere", e));
         rig.Engine.Scenes.Load("Elsewhere");
         rig.Engine.RunFrame();

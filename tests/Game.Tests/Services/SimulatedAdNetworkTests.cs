@@ -170,12 +170,12 @@ public sealed class SimulatedAdNetworkTests
         GameStatics.Reset();
         using var log = Platform.Log.Capture();
         var clock = new ManualClock();
-        using var engine = new Engine(new EngineOptions { Clock = clock, Deterministic = true });
+        // the frame's events are waited for as long as the run waits for any work
+        using var engine = new Engine(new EngineOptions { Clock = clock, Deterministic = true, DeterministicWaitLimit = TimeSpan.Zero });
         var network = new SimulatedAdNetwork(new SimulatedAdNetworkSettings { InitializationSeconds = 0 });
         network.AttachTo(engine);
         using var handlerMayEnd = new ManualResetEventSlim();
         network.Initialize(_ => handlerMayEnd.Wait()); // a handler that is stuck
-        SceneObject.FindComponent<AdNetworkDriver>()!.DeliveryWait = TimeSpan.Zero;
         for (int i = 0; i < 60 && !log.Lines.Any(l => l.Level == LogLevel.Error); i++)
         {
             clock.Advance(1.0 / 60);
@@ -184,8 +184,7 @@ public sealed class SimulatedAdNetworkTests
         handlerMayEnd.Set();
 
         var error = Assert.Single(log.Lines, l => l.Level == LogLevel.Error);
-        Assert.Contains("deterministic run waited", error.Text);
-        Assert.Contains("the ad network's event handlers of this frame", error.Text);
+        Assert.Contains("deterministic run waited 0 s for the ad network's event handlers of this frame", error.Text);
         Assert.True(network.WaitForDeliveries(TimeSpan.FromSeconds(10)));
     }
 }

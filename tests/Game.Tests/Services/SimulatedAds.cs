@@ -25,6 +25,7 @@ static class SimulatedAds
     public static void Frame(Engine engine, SimulatedAdNetwork network)
     {
         engine.RunFrame();
-        Assert.True(network.WaitForDeliveries(TimeSpan.FromSeconds(5)), "the ad network's worker did not deliver");
+        // as long as a deterministic run would wait: the handlers run on the thread pool, behind whatever else is there
+        Assert.True(network.WaitForDeliveries(engine.DeterministicWaitLimit), "the ad network's worker did not deliver");
     }
 }

@@ -247,10 +247,28 @@ public sealed class BundleLoaderTests : IDisposable
         server.Misbehave("Sweden/sweden2", Trouble.Hold);
         var r = loader.Request(Address, 1);
         Assert.Equal(1, loader.LiveRequests);
+        await server.Asked("/Sweden/sweden2").WaitAsync(TimeSpan.FromSeconds(30)); // its connection is open, the answer held
         r.Dispose();
         await r.Completion.WaitAsync(TimeSpan.FromSeconds(30));
         Assert.Equal(HttpErrorText.Aborted, r.Error);
         Assert.Equal(0, loader.LiveRequests);
         await server.WhenIdle().WaitAsync(TimeSpan.FromSeconds(30)); // throws when a connection stayed open
+    }
+
+    [Fact]
+    public void The_loader_ends_once_the_fetches_it_broke_off_have_stopped_so_none_writes_into_the_cache_afterwards()
+    {
+        using var checking = new ManualResetEventSlim();
+        using var go = new ManualResetEventSlim();
+        // the check runs after the transfer and before the move into the cache: breaking off no longer stops it there
+        var r = loader.Request(Address, 1, _ => { checking.Set(); go.Wait(); return null; });
+        Assert.True(checking.Wait(TimeSpan.FromSeconds(20)), "the bundle did not arrive");
+        var ending = Task.Run(() => { loader.Dispose(); return File.Exists(CacheFile); });
+        ending.Wait(TimeSpan.FromMilliseconds(100)); // room for an end that does not wait to come first
+        go.Set();
+        Assert.True(r.Completion.Wait(TimeSpan.FromSeconds(20)), "the fetch did not stop");
+        Assert.True(ending.Wait(TimeSpan.FromSeconds(20)), "the loader did not end");
+        Assert.Equal(File.Exists(CacheFile), ending.Result);
+        r.Dispose();
     }
 }

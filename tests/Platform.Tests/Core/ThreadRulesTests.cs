@@ -85,7 +85,13 @@ public sealed class ThreadRulesTests : IDisposable
         _ = new SceneObject("made on the engine's thread", engine: other);
         other.Prefs.SetInt("k", 3);
         other.RunFrame();
-        Assert.Null(OnAnotherThread(other.Dispose));
+        Assert.Null(OnAnotherThread(() =>
+        {
+            // the worker's own engine is still its current one after it ended the other
+            using var own = new Engine(new EngineOptions { Clock = new ManualClock() });
+            other.Dispose();
+            Assert.Same(own, Engine.Current);
+        }));
     }
 
     [Fact]

@@ -15,6 +15,7 @@ public sealed class HttpRequestWaitTests : IDisposable
 {
     private readonly string folder = Path.Combine(Path.GetTempPath(), "request-wait-" + Guid.NewGuid().ToString("N"));
     private readonly ContentServer server;
+    private readonly TaskCompletionSource held = new(TaskCreationOptions.RunContinuationsAsynchronously);
 
     public HttpRequestWaitTests()
     {
@@ -29,20 +30,28 @@ public sealed class HttpRequestWaitTests : IDisposable
                 await c.Response.WriteAsync("no", c.RequestAborted);
             });
             routes.MapGet("/never", async (HttpContext c) => await Task.Delay(TimeSpan.FromSeconds(30), c.RequestAborted));
+            // an answer that comes only when the test lets it go
+            routes.MapGet("/held", async (HttpContext c) =>
+            {
+                await held.Task.WaitAsync(c.RequestAborted);
+                await c.Response.WriteAsync("no", c.RequestAborted);
+            });
         });
         server = new ContentServer(options);
     }
 
     public void Dispose()
     {
+        held.TrySetResult();
         server.Dispose();
         try { Directory.Delete(folder, recursive: true); } catch (IOException) { }
     }
 
     /// <summary>Asks for <paramref name="path"/> in a routine and notes the frame it goes on at, with the answer.</summary>
-    private static IEnumerator Ask(Engine engine, string address, List<string> seen)
+    private static IEnumerator Ask(Engine engine, string address, List<string> seen, List<HttpGetRequest>? sent = null)
     {
         using var request = HttpGetRequest.Send(address);
+        sent?.Add(request);
         long asked = engine.Time.FrameCount;
         yield return request.Wait();
         seen.Add("+" + (engine.Time.FrameCount - asked) + " " + request.Result + " " + request.Text);
@@ -63,9 +72,15 @@ public sealed class HttpRequestWaitTests : IDisposable
     {
         using var engine = new Engine(new EngineOptions { Clock = new ManualClock() });
         var seen = new List<string>();
-        new SceneObject("asker", engine).AddComponent<Recorder>().StartRoutine(Ask(engine, server.BaseAddress + "late", seen));
+        var sent = new List<HttpGetRequest>();
+        new SceneObject("asker", engine).AddComponent<Recorder>().StartRoutine(Ask(engine, server.BaseAddress + "held", seen, sent));
         for (int i = 0; i < 5; i++) engine.RunFrame();
-        Assert.Empty(seen); // five frames take far less than the answer's 300 ms
+        Assert.Empty(seen);
+
+        held.SetResult();
+        Assert.True(sent[0].Wait(TimeSpan.FromSeconds(20)), "the answer did not come");
+        engine.RunFrame();
+        Assert.Equal(["+6 Success no"], seen);
     }
 
     [Fact]

@@ -48,7 +48,7 @@ public sealed class AnyLevelPictures : IDisposable
 /// saliency ranks of its objects and how many of the four listed objects stand whole in the opening view. Set
 /// LEVEL_FIGURES to a file to keep the table, LEVEL_SHEET to a PNG file for a contact sheet of every map level,
 /// Italy's six and the first level of every other country (LEVEL_SHEET_COUNTRIES=all: every country level),
-/// LEVEL_FIGURES_ALL=1 to measure every map level.
+/// LEVEL_FIGURES_ALL=1 to measure every map level, LEVEL_FIGURES_SCENES to measure the scenes it names.
 /// </summary>
 public class LevelFigureTests(AnyLevelPictures levels, ITestOutputHelper output) : IClassFixture<AnyLevelPictures>
 {
@@ -60,8 +60,10 @@ public class LevelFigureTests(AnyLevelPictures levels, ITestOutputHelper output)
     {
         var table = new StringBuilder("scene | spectral rank | colour rank | difficulty | listed objects whole in the opening view (per seed)\n");
         var faults = new List<string>();
-        // LEVEL_FIGURES_ALL=1 measures every map level, for the curve of the map.
-        var measured = Environment.GetEnvironmentVariable("LEVEL_FIGURES_ALL") == "1"
+        // LEVEL_FIGURES_ALL=1 measures every map level, for the curve of the map; LEVEL_FIGURES_SCENES the scenes
+        // it names ("15,17,France2").
+        var measured = Environment.GetEnvironmentVariable("LEVEL_FIGURES_SCENES") is { Length: > 0 } named ? named.Split(',')
+            : Environment.GetEnvironmentVariable("LEVEL_FIGURES_ALL") == "1"
             ? Enumerable.Range(1, LevelDescription.MapSlots).Select(n => n.ToString(CultureInfo.InvariantCulture)).Concat(["Italy3", "France2"]).ToArray()
             : Measured;
         foreach (var scene in measured)

@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Numerics;
 using HiddenObjects.Art;
 using Platform;
@@ -8,23 +7,32 @@ using static HiddenObjects.scenes.ScreenKit;
 
 namespace HiddenObjects.scenes;
 
-// The picture: the scroll view, the background with its wrong-tap button, the places and the ten objects; and
-// the content lists the chooser picks the first-cycle and later-cycle content from.
-public sealed partial class LevelSceneBuilder
+/// <summary>
+/// The level's picture: the vertical scroll view with its bar, arrows and search cursor, the background with its
+/// wrong-tap button, the places where objects may stand, the ten objects and the foreground pieces in front of
+/// some places. It fills the chooser's background image, object images and places, and the hub's object lists.
+/// </summary>
+internal sealed class LevelPictureBuilder
 {
-    /// <summary>The background index of each entry of the chooser's backgrounds.</summary>
-    private int[] backgroundOrder = Array.Empty<int>();
+    /// <summary>What the picture step made. <paramref name="ShowBackground"/> puts the places and foreground
+    /// pieces of another background (by its index) in place of those shown.</summary>
+    public sealed record Parts(SceneObject Scroll, SceneObject Picture, RectTransform View, Image Background, Action<int> ShowBackground);
 
-    /// <summary>What the picture step made: the scroll view's object and the picture element inside it.</summary>
-    private sealed record PictureParts(SceneObject Scroll, SceneObject Picture);
+    private readonly ArtStore art;
+    private readonly LevelDescription level;
+
+    public LevelPictureBuilder(ArtStore art, LevelDescription level)
+    {
+        this.art = art;
+        this.level = level;
+    }
 
     /// <summary>The picture in its vertical scroll view, the places and the ten objects on it.</summary>
-    private PictureParts BuildPicture(SceneObject root, ClickableObjects found, AllBgAndSmallImg chooser)
+    public Parts Build(SceneObject root, ClickableObjects found, AllBgAndSmallImg chooser)
     {
-        var scroll = Stretched("PictureScroll", root, 0, BottomPanelHeight, 0, BannerSpace + TopBarHeight);
+        var scroll = Stretched("PictureScroll", root, 0, LevelSceneBuilder.BottomPanelHeight, 0, BannerSpace + LevelSceneBuilder.TopBarHeight);
         AddImage(scroll, null, Color.Hex("#2b2118"), raycast: true);
         var viewport = Stretched("Viewport", scroll);
-        pictureView = viewport.Rect;
         var view = scroll.AddComponent<ScrollView>(s =>
         {
             s.Horizontal = false;
@@ -36,7 +44,7 @@ public sealed partial class LevelSceneBuilder
 
         var picture = Element("Picture", viewport, new Vector2(0.5f, 0.5f), OpeningOffset(),
             new Vector2(ArtStore.BackgroundWidth, ArtStore.BackgroundHeight));
-        var bgImage = background = AddImage(picture, null, raycast: true);
+        var bgImage = AddImage(picture, null, raycast: true);
         var wrong = picture.AddComponent<Button>(b => { b.PressedColor = Color.White; b.HoverColor = Color.White; });
         wrong.OnClick.Add(found.WrongClick);
         view.Content = picture.Rect;
@@ -52,48 +60,49 @@ public sealed partial class LevelSceneBuilder
         var objects = new SceneObject("Objects", picture, ui: true);
         objects.Rect.Stretch();
         for (int i = 0; i < ClickableObjects.ObjectCount; i++)
-        {
-            var obj = Element("Object" + i, objects, new Vector2(0.5f, 0.5f), Vector2.Zero,
-                new Vector2(ArtStore.ObjectSize, ArtStore.ObjectSize));
-            obj.Transform.LocalScale = new Vector3(ObjectScale, ObjectScale, 1);
-            // The object's own image is the hit area (its drawn pixels); the child shows the drawing.
-            var hitArea = obj.AddComponent<Image>(im =>
-            {
-                im.Color = new Color(1, 1, 1, 0);
-                im.AlphaHitThreshold = 0.1f;
-                im.HitMinRadius = ObjectHitRadius;
-            });
-            int index = i;
-            var button = obj.AddComponent<Button>(b => b.Interactable = index < 4);
-            button.OnClick.Add(() => found.ObjectClicked(obj));
-            obj.AddComponent<UnlistedObjectTap>(u => u.found = found);
-            var drawing = Element("Drawing", obj, new Vector2(0.5f, 0.5f), Vector2.Zero,
-                new Vector2(ArtStore.ObjectSize, ArtStore.ObjectSize));
-            var visible = AddImage(drawing, null);
-            drawing.AddComponent<ObjectDisguise>(d => { d.background = bgImage; d.strength = strength; });
-            chooser.smallObjs.Add(visible);
-            found.smallObjects.Add(hitArea);
-        }
+            AddObject(objects, i, bgImage, strength, found, chooser);
         var covers = BuildCovers(picture, level.Background, level.Places, strength);
         // Random content (the later cycles) shows another background: the places and the pieces in front of
         // them are those of the picture actually shown.
-        chooser.randomBackgroundShown = entry =>
+        void ShowBackground(int index)
         {
-            int index = backgroundOrder[entry];
             var points = index == level.Background ? level.Places : Surfaces.PlacesOf(index);
             foreach (var old in chooser.smallObjSetPosHolderList) old.SceneObject.Destroy();
             chooser.smallObjSetPosHolderList.Clear();
             AddPlaces(places, points, strength, chooser);
             covers.Destroy();
             covers = BuildCovers(picture, index, points, strength);
-            showPlace?.Invoke(index == level.Background ? level.Name : PlaceNameLine.OfBackground(context.Content, index));
-        };
+        }
         BuildScrollIndicator(scroll, view);
         // The keys' and gamepad's cursor, over the picture; the picture is one focus stop with it.
         var aim = Element("SearchCursor", scroll, Middle, Vector2.Zero, new Vector2(64, 64));
         AddImage(aim, art.Effect(EffectNames.SearchCursor));
         scroll.AddComponent<SearchCursor>(c => { c.view = view; c.cursor = aim.Rect; });
-        return new PictureParts(scroll, picture);
+        return new Parts(scroll, picture, viewport.Rect, bgImage, ShowBackground);
+    }
+
+    /// <summary>Object <paramref name="index"/>: its own image is the hit area (its drawn pixels), its child shows
+    /// the drawing, disguised against the background; the first four take taps from the start.</summary>
+    private static void AddObject(SceneObject objects, int index, Image background, float strength, ClickableObjects found, AllBgAndSmallImg chooser)
+    {
+        var obj = Element("Object" + index, objects, new Vector2(0.5f, 0.5f), Vector2.Zero,
+            new Vector2(ArtStore.ObjectSize, ArtStore.ObjectSize));
+        obj.Transform.LocalScale = new Vector3(LevelSceneBuilder.ObjectScale, LevelSceneBuilder.ObjectScale, 1);
+        var hitArea = obj.AddComponent<Image>(im =>
+        {
+            im.Color = new Color(1, 1, 1, 0);
+            im.AlphaHitThreshold = 0.1f;
+            im.HitMinRadius = LevelSceneBuilder.ObjectHitRadius;
+        });
+        var button = obj.AddComponent<Button>(b => b.Interactable = index < 4);
+        button.OnClick.Add(() => found.ObjectClicked(obj));
+        obj.AddComponent<UnlistedObjectTap>(u => u.found = found);
+        var drawing = Element("Drawing", obj, new Vector2(0.5f, 0.5f), Vector2.Zero,
+            new Vector2(ArtStore.ObjectSize, ArtStore.ObjectSize));
+        var visible = AddImage(drawing, null);
+        drawing.AddComponent<ObjectDisguise>(d => { d.background = background; d.strength = strength; });
+        chooser.smallObjs.Add(visible);
+        found.smallObjects.Add(hitArea);
     }
 
     /// <summary>The bar at the view's right edge and the arrows saying there is more above or below.</summary>
@@ -104,10 +113,10 @@ public sealed partial class LevelSceneBuilder
         var thumb = Element("Thumb", track, new Vector2(0.5f, 1f), Vector2.Zero, new Vector2(10, 100), new Vector2(0.5f, 1f));
         AddImage(thumb, null, new Color(1f, 0.97f, 0.88f, 0.85f));
         var above = Element("MoreAbove", scroll, new Vector2(0.5f, 1f), new Vector2(0, -30), new Vector2(72, 40), new Vector2(0.5f, 0.5f));
-        var up = AddImage(above, Skin(SkinNames.ScrollArrow));
+        var up = AddImage(above, art.Skin(SkinNames.ScrollArrow));
         var below = Element("MoreBelow", scroll, new Vector2(0.5f, 0f), new Vector2(0, 30), new Vector2(72, 40), new Vector2(0.5f, 0.5f));
         below.Transform.LocalRotation = 180;
-        var down = AddImage(below, Skin(SkinNames.ScrollArrow));
+        var down = AddImage(below, art.Skin(SkinNames.ScrollArrow));
         scroll.AddComponent<ScrollIndicator>(s => { s.view = view; s.thumb = thumb.Rect; s.moreAbove = up; s.moreBelow = down; });
     }
 
@@ -119,7 +128,8 @@ public sealed partial class LevelSceneBuilder
             var place = Element("Place", places, new Vector2(0.5f, 0.5f), ToPicture(x, y), new Vector2(10, 10));
             // An object standing here takes the place's size and tilt.
             var (size, degrees) = PlaceStyle.Of(x, y, strength, ArtStore.BackgroundHeight);
-            place.Transform.LocalScale = new Vector3(ObjectScale * size, ObjectScale * size, 1);
+            float scale = LevelSceneBuilder.ObjectScale * size;
+            place.Transform.LocalScale = new Vector3(scale, scale, 1);
             place.Transform.LocalRotation = degrees;
             chooser.smallObjSetPosHolderList.Add(place.Transform);
         }
@@ -152,7 +162,7 @@ public sealed partial class LevelSceneBuilder
         if (level.Places.Length == 0) return Vector2.Zero;
         var ys = level.Places.Select(p => p.Y).OrderBy(y => y).ToArray();
         float median = ys[ys.Length / 2];
-        float view = Screen.ReferenceHeight - BottomPanelHeight - BannerSpace - TopBarHeight;
+        float view = Screen.ReferenceHeight - LevelSceneBuilder.BottomPanelHeight - BannerSpace - LevelSceneBuilder.TopBarHeight;
         float reach = Math.Max(0, (ArtStore.BackgroundHeight - view) / 2);
         return new Vector2(0, Math.Clamp(median - ArtStore.BackgroundHeight / 2f, -reach, reach));
     }
@@ -160,45 +170,4 @@ public sealed partial class LevelSceneBuilder
     /// <summary>A point of the background (pixels from its top-left) in the picture element's own units.</summary>
     private static Vector2 ToPicture(float x, float y) =>
         new(x - ArtStore.BackgroundWidth / 2f, ArtStore.BackgroundHeight / 2f - y);
-
-    /// <summary>The content lists the chooser picks from: every background, every object kind, and the
-    /// first-cycle objects of each map slot (this level's own for its slot, or as a named scene when it is not a
-    /// map slot). This level's pictures come from its own source, the rest from the game's art.</summary>
-    private void FillContentLists(AllBgAndSmallImg chooser)
-    {
-        int? slot = ClickableObjects.SceneNumber(level.Scene);
-        backgroundOrder = BackgroundOrder(slot).ToArray();
-        chooser.allBg = new LazyPictures(backgroundOrder.Select(ArtKey.Background), LevelOrGamePicture);
-        chooser.allSmallObj = new LazyPictures(ObjectLibrary.Kinds.Select(k => LevelDescription.ObjectKey(k.Id)), art.Get);
-        for (int n = 1; n <= LevelCount; n++)
-        {
-            var objects = n == slot ? level.Objects : context.Content.Get(Slot(n))?.Objects ?? Array.Empty<string>();
-            var get = n == slot ? pictures.Get : (Func<string, Picture>)art.Get;
-            chooser.smallObjGroups.Add(new smallObjGroup { obj = new LazyPictures(objects.Select(LevelDescription.ObjectKey), get) });
-        }
-        if (slot == null)
-        {
-            chooser.namedSceneBg = pictures.Get(level.BackgroundKey);
-            chooser.namedSceneObjects = new smallObjGroup { obj = new LazyPictures(level.Objects.Select(LevelDescription.ObjectKey), pictures.Get) };
-        }
-    }
-
-    private Picture LevelOrGamePicture(string key) => key == level.BackgroundKey ? pictures.Get(key) : art.Get(key);
-
-    private static string Slot(int n) => n.ToString(CultureInfo.InvariantCulture);
-
-    /// <summary>Every background once, the map slots' own first (entry n - 1 is slot n's; this level's for its
-    /// slot), then the rest.</summary>
-    private IEnumerable<int> BackgroundOrder(int? slot)
-    {
-        var order = new List<int>();
-        for (int n = 1; n <= LevelCount; n++)
-        {
-            var entry = n == slot ? level : context.Content.Get(Slot(n));
-            order.Add(entry?.Background ?? n - 1);
-        }
-        var used = new HashSet<int>(order);
-        order.AddRange(Enumerable.Range(0, ArtStore.BackgroundCount).Where(i => !used.Contains(i)));
-        return order;
-    }
 }

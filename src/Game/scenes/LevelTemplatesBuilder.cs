@@ -8,60 +8,40 @@ using static HiddenObjects.scenes.ScreenKit;
 
 namespace HiddenObjects.scenes;
 
-// The screens over the level: the pause panel, the hint bar's buy panels and shop (empty places the hint bar
-// fills), and the object templates the level copies: pause content, tutorial hint, time-over panel, effects.
-public sealed partial class LevelSceneBuilder
+/// <summary>
+/// The object templates a level copies: the pause panel's content, the idle tip, the time-over panel and the
+/// effects of a found object and of a missed tap.
+/// </summary>
+internal sealed class LevelTemplatesBuilder
 {
-    /// <summary>Template of the effect shown where an object was found.</summary>
-    public const string RightEffectTemplate = "Effects/RightEffect";
+    /// <summary>What the templates step registered that the level holds on to: the two tap effects.</summary>
+    public sealed record Parts(ObjectTemplate RightEffect, ObjectTemplate WrongEffect);
 
-    /// <summary>Template of the effect shown where a tap missed.</summary>
-    public const string WrongEffectTemplate = "Effects/WrongEffect";
+    private readonly ArtStore art;
+    private readonly LevelDescription level;
 
-    private static readonly Color Dim = new(0.02f, 0.01f, 0.05f, 0.62f);
-
-    /// <summary>What the panels step made: the level's screen manager and the hint bar's three empty screens,
-    /// which the hint step fills.</summary>
-    private sealed record ScreenParts(HiddenObjectsUIManager Manager, SceneObject AddNormalHint, SceneObject AddFlashHint, SceneObject Shop);
-
-    private ScreenParts BuildPanels(SceneObject root)
+    public LevelTemplatesBuilder(ArtStore art, LevelDescription level)
     {
-        var normal = HiddenScreen("AddNormalHintPnl", root);
-        var flash = HiddenScreen("AddFlashHintPnl", root);
-        var shop = HiddenScreen("ShopScreen", root);
-
-        var pausePnl = Stretched("PausePnl", root);
-        AddImage(pausePnl, null, Dim, raycast: true);
-        Stretched("PauseContentPlace", pausePnl); // replaced by the pause template's copy on the first frame
-        // Frosted glass over the picture's view, under the card: no searching while the countdown stands still.
-        var veil = Stretched("PauseVeil", pausePnl, 0, BottomPanelHeight, 0, BannerSpace + TopBarHeight);
-        var veilImage = AddImage(veil, null, Color.Hex("#2b2118"));
-        veil.AddComponent<PauseVeil>(v => { v.veil = veilImage; v.view = pictureView; v.background = background; });
-        pausePnl.SetActive(false);
-
-        var screens = Stretched("LevelScreens", root);
-        var manager = screens.AddComponent<HiddenObjectsUIManager>(m => m.pausePnl = pausePnl);
-        return new ScreenParts(manager, normal, flash, shop);
+        this.art = art;
+        this.level = level;
     }
 
-    private static SceneObject HiddenScreen(string name, SceneObject root)
-    {
-        var screen = Stretched(name, root);
-        screen.SetActive(false);
-        return screen;
-    }
-
-    private void RegisterTemplates(Engine engine)
+    /// <summary>Registers the templates with <paramref name="engine"/>.</summary>
+    /// <param name="tipRing">The ring round the normal hint button, which the idle tip shows with its call.</param>
+    public Parts Register(Engine engine, SceneObject tipRing)
     {
         var t = engine.Templates;
         t.Register(HiddenObjectsUIManager.PauseTemplate, BuildPauseContent, ui: true);
-        t.Register(HiddenObjectsUIManager.TutorialHintTemplate, BuildTutorialHint, ui: true);
+        t.Register(HiddenObjectsUIManager.TutorialHintTemplate, root => BuildTutorialHint(root, tipRing), ui: true);
         var art = this.art;
-        var home = MapOf(level);
+        var home = LevelSceneBuilder.MapOf(level);
         t.Register(HiddenObjectsUIManager.TimeOverTemplate, r => LevelTimeOverTemplate.Build(r, art, home), ui: true);
-        t.Register(RightEffectTemplate, BuildRightEffect, ui: true);
-        t.Register(WrongEffectTemplate, BuildWrongEffect, ui: true);
+        var right = t.Register(LevelSceneBuilder.RightEffectTemplate, BuildRightEffect, ui: true);
+        var wrong = t.Register(LevelSceneBuilder.WrongEffectTemplate, BuildWrongEffect, ui: true);
+        return new Parts(right, wrong);
     }
+
+    private Picture Skin(string name) => art.Skin(name);
 
     /// <summary>The pause panel's content: a card with resume, restart and home.</summary>
     private void BuildPauseContent(SceneObject root)
@@ -74,11 +54,17 @@ public sealed partial class LevelSceneBuilder
             () => HiddenObjectsManager.hiddenObjectsManager?.ResumeGame());
         TextButton(art, "RestartBtn", card, new Vector2(0.5f, 0.5f), new Vector2(-80, -60), new Vector2(200, 72), "Restart",
             () => root.Engine.Scenes.Load(root.Engine.Scenes.ActiveSceneName));
-        var home = MapOf(level); // the level's own map
+        var home = LevelSceneBuilder.MapOf(level); // the level's own map
         TextButton(art, "HomeBtn", card, new Vector2(0.5f, 0.5f), new Vector2(130, -60), new Vector2(160, 72), "Map",
             () => root.Engine.Scenes.Load(home));
-        // The sound switch: green while the sound is on, grey while it is off. Its image starts without a
-        // picture so the button keeps no look of its own over the switch's.
+        SoundSwitch(card, root.Engine);
+    }
+
+    /// <summary>The sound switch: green while the sound is on, grey while it is off, and the state in words as
+    /// well as in colour. Its image starts without a picture so the button keeps no look of its own over the
+    /// switch's.</summary>
+    private void SoundSwitch(SceneObject card, Engine engine)
+    {
         var soundObject = Element("SoundBtn", card, new Vector2(0.5f, 0.5f), new Vector2(0, -150), new Vector2(200, 64));
         AddImage(soundObject, null, raycast: true);
         var sound = soundObject.AddComponent<Button>();
@@ -88,10 +74,9 @@ public sealed partial class LevelSceneBuilder
             s.SoundOnImage = Skin(SkinNames.Button);
             s.SoundOffImage = Skin(SkinNames.ButtonDisabled);
             s.button = sound;
-            s.options = new GameOptions(root.Engine);
+            s.options = new GameOptions(engine);
         });
         sound.OnClick.Add(toggle.ButtonClicked);
-        // The state in words as well as in colour.
         soundObject.AddComponent<SwitchLabel>(l =>
         {
             l.label = soundLabel;
@@ -104,11 +89,11 @@ public sealed partial class LevelSceneBuilder
 
     /// <summary>The idle hint: a pulsing ring round the hint button (made with the button, under its price) and a
     /// short call to use it. Hidden until the level shows it.</summary>
-    private void BuildTutorialHint(SceneObject root)
+    private void BuildTutorialHint(SceneObject root, SceneObject tipRing)
     {
         root.Rect.Stretch();
-        root.AddComponent<TutorialHint>(t => { if (tipRing != null) t.companions.Add(tipRing); });
-        var bubble = Element("Bubble", root, new Vector2(0f, 0f), new Vector2(24, BottomPanelHeight + 40), new Vector2(400, 84));
+        root.AddComponent<TutorialHint>(t => t.companions.Add(tipRing));
+        var bubble = Element("Bubble", root, new Vector2(0f, 0f), new Vector2(24, LevelSceneBuilder.BottomPanelHeight + 40), new Vector2(400, 84));
         AddImage(bubble, Skin(SkinNames.Panel));
         // dark on the bubble's cream
         AddLabel(bubble, "Text", "Stuck? Tap the hint!", 30, color: Color.Hex("#5a2d0c"), shadow: Color.Clear);

@@ -8,28 +8,36 @@ using static HiddenObjects.scenes.ScreenKit;
 
 namespace HiddenObjects.scenes;
 
-// The hint bar's authoring: its links to the picture, the bindings of the two hint buttons, the "+" controls
-// that open the buy panels (shown from 500 coins) and the "free coins" control (shown below 500), both buy
-// panels, the shop screen with its watch-an-ad button at first child / first child / first child, and the ring
-// template the hints place on their targets.
-public sealed partial class LevelSceneBuilder
+/// <summary>
+/// The hint bar's authoring: its links to the picture, the bindings of the two hint buttons, the "+" controls
+/// that open the buy panels (shown from 500 coins) and the "free coins" control (shown below 500), both buy
+/// panels, the shop screen with its watch-an-ad button at first child / first child / first child, and the ring
+/// template the hints place on their targets.
+/// </summary>
+internal sealed class LevelHintScreensBuilder
 {
-    /// <summary>Template of the ring a hint places on its target; its copies' names contain "rightLoop".</summary>
-    public const string HintEffectTemplate = "Effects/" + Hint.EffectNamePart;
-
-    /// <summary>Seconds a hint's ring stays on its target before it fades out and removes itself.</summary>
-    public const float HintRingSeconds = 6f;
-
-    /// <summary>Scale a hint's ring swells to as it pulses.</summary>
-    public const float HintRingPulse = 1.2f;
+    /// <summary>What the hint screens step made: the two control groups the hint bar switches between by the
+    /// coins, and the template of the ring the hints place.</summary>
+    public sealed record Parts(SceneObject CoinPanel, SceneObject RewardPanel, ObjectTemplate Ring);
 
     private static readonly Color ScreenDim = new(0.02f, 0.01f, 0.05f, 0.66f);
 
     /// <summary>Middle of the "free coins" control, from the hint bar's left edge.</summary>
     private const float FreeCoinsCentre = 264f;
 
+    private readonly ArtStore art;
+    private readonly LevelDescription level;
+
+    public LevelHintScreensBuilder(ArtStore art, LevelDescription level)
+    {
+        this.art = art;
+        this.level = level;
+    }
+
     /// <summary>Links the hint bar to the level and fills the buy panels and the shop screen.</summary>
-    private void BuildHintScreens(HiddenObjectsManager hub, PictureParts picture, HintBarParts hintBar, ScreenParts screens)
+    /// <param name="overLayer">The layer over the bars and under the panels, where the hints' rings are drawn.</param>
+    public Parts Build(Engine engine, HiddenObjectsManager hub, LevelPictureBuilder.Parts picture, LevelHintBarBuilder.Parts hintBar,
+        LevelPanelsBuilder.Parts screens, Transform overLayer)
     {
         var hint = hintBar.Hint;
         var found = hub.ClickableObjects!;
@@ -42,9 +50,9 @@ public sealed partial class LevelSceneBuilder
         hint.images = found.smallObjects.Take(ClickableObjects.PanelSlots).ToList();
         hint.allImages = found.smallObjects.ToList();
 
-        engine.Templates.Register(HintEffectTemplate, BuildHintRing, ui: true);
-        hint.effect = engine.Templates.Get(HintEffectTemplate);
-        hint.effectReach = HintRingPulse;
+        var ring = engine.Templates.Register(LevelSceneBuilder.HintEffectTemplate, root => BuildHintRing(root, overLayer, picture.View), ui: true);
+        hint.effect = ring;
+        hint.effectReach = LevelSceneBuilder.HintRingPulse;
 
         hint.hintNormalBtn = hintBar.Normal;
         hint.hintShakeBtn = hintBar.Flash;
@@ -56,17 +64,7 @@ public sealed partial class LevelSceneBuilder
         PlusButton("AddFlashBtn", coinPnl, new Vector2(1f, 0.5f), new Vector2(-112, 40), hint.ShowAddHintFlashPnl);
         hint.coinPnl = coinPnl;
 
-        var rewardPnl = Stretched("RewardPnl", bar);
-        // between the magnifier button (to 144) and the first slot (from 383), pulsing about its middle so it
-        // touches neither
-        var free = Element("FreeCoinsBtn", rewardPnl, new Vector2(0f, 0.5f), new Vector2(FreeCoinsCentre, 0), new Vector2(200, 70), Middle);
-        AddButton(free, Skin(SkinNames.Button), hint.ShowShopScreen, Skin(SkinNames.ButtonPressed));
-        var play = Element("Play", free, new Vector2(0f, 0.5f), new Vector2(12, 0), new Vector2(40, 40));
-        AddImage(play, Skin(SkinNames.Play));
-        var freeText = Element("Label", free, new Vector2(1f, 0.5f), new Vector2(-10, 0), new Vector2(140, 64));
-        AddLabel(freeText, "Text", "Free coins", 26).Wrap = true; // "Pièces gratuites" takes two lines
-        free.AddComponent<DoTweenScaleLoop>(l => { l.factor = 1.06f; l._time = 0.7f; l.ease = Ease.InOutQuint; });
-        rewardPnl.SetActive(false);
+        var rewardPnl = FreeCoins(bar, hint.ShowShopScreen);
         hint.rewardPnl = rewardPnl;
 
         hint.addNormalHintPnl = screens.AddNormalHint;
@@ -77,6 +75,25 @@ public sealed partial class LevelSceneBuilder
             "Keep one more flash in your bag", level.Prices.BuyFlash, hint.OnAddHintFlash);
         FillShopScreen(screens.Shop);
         hint.shopScreen = screens.Shop;
+        return new Parts(coinPnl, rewardPnl, ring);
+    }
+
+    private Picture Skin(string name) => art.Skin(name);
+
+    /// <summary>The "free coins" control, hidden: between the magnifier button (to 144) and the first slot (from
+    /// 383), pulsing about its middle so it touches neither.</summary>
+    private SceneObject FreeCoins(SceneObject bar, Action showShop)
+    {
+        var rewardPnl = Stretched("RewardPnl", bar);
+        var free = Element("FreeCoinsBtn", rewardPnl, new Vector2(0f, 0.5f), new Vector2(FreeCoinsCentre, 0), new Vector2(200, 70), Middle);
+        AddButton(free, Skin(SkinNames.Button), showShop, Skin(SkinNames.ButtonPressed));
+        var play = Element("Play", free, new Vector2(0f, 0.5f), new Vector2(12, 0), new Vector2(40, 40));
+        AddImage(play, Skin(SkinNames.Play));
+        var freeText = Element("Label", free, new Vector2(1f, 0.5f), new Vector2(-10, 0), new Vector2(140, 64));
+        AddLabel(freeText, "Text", "Free coins", 26).Wrap = true; // "Pièces gratuites" takes two lines
+        free.AddComponent<DoTweenScaleLoop>(l => { l.factor = 1.06f; l._time = 0.7f; l.ease = Ease.InOutQuint; });
+        rewardPnl.SetActive(false);
+        return rewardPnl;
     }
 
     private void PlusButton(string name, SceneObject parent, Vector2 anchor, Vector2 position, Action onClick)
@@ -144,14 +161,14 @@ public sealed partial class LevelSceneBuilder
 
     /// <summary>The hint's ring: pulses over the object, then fades and removes itself. It is drawn above the
     /// picture's bars (under the panels), so a ring on an object near the view's edge shows whole.</summary>
-    private void BuildHintRing(SceneObject root)
+    private void BuildHintRing(SceneObject root, Transform overLayer, RectTransform pictureView)
     {
         root.Rect.SizeDelta = new Vector2(200, 200);
         var piece = Stretched("Ring", root);
         var ring = AddImage(piece, art.Effect(EffectNames.HintRing));
-        root.Transform.TweenScale(HintRingPulse, 0.5f).SetLoops(-1, LoopType.Yoyo).SetEase(Ease.InOutQuint);
-        ring.TweenFade(0f, 0.5f).SetDelay(HintRingSeconds - 0.5f);
-        root.AddComponent<General.DestroyDelay>(d => d.timerToDestroy = HintRingSeconds);
+        root.Transform.TweenScale(LevelSceneBuilder.HintRingPulse, 0.5f).SetLoops(-1, LoopType.Yoyo).SetEase(Ease.InOutQuint);
+        ring.TweenFade(0f, 0.5f).SetDelay(LevelSceneBuilder.HintRingSeconds - 0.5f);
+        root.AddComponent<General.DestroyDelay>(d => d.timerToDestroy = LevelSceneBuilder.HintRingSeconds);
         root.AddComponent<OverlayFollower>(f => { f.piece = piece; f.layer = overLayer; f.clip = pictureView; });
     }
 }
