@@ -42,8 +42,8 @@ public sealed class SteadyFrameAllocationTests
             // once. The idle tutorial hint comes after 18 s without a touch, past the measured frames.
             for (int i = 0; i < 180; i++) Frame(host, engine, draw, zoom: i % 2 == 0 ? i : null);
 
-            long idle = Allocated(() => { for (int i = 0; i < 300; i++) Frame(host, engine, draw, zoom: null); });
-            long zooming = Allocated(() => { for (int i = 0; i < 300; i++) Frame(host, engine, draw, zoom: i); });
+            long idle = TestSupport.SettledAllocation.Of(() => { for (int i = 0; i < 300; i++) Frame(host, engine, draw, zoom: null); });
+            long zooming = TestSupport.SettledAllocation.Of(() => { for (int i = 0; i < 300; i++) Frame(host, engine, draw, zoom: i); });
 
             Assert.Equal("1", engine.Scenes.ActiveSceneName);
             Assert.Equal((0L, 0L), (idle, zooming));
@@ -64,12 +64,5 @@ public sealed class SteadyFrameAllocationTests
         }
         host.Step();
         engine.Draw(draw);
-    }
-
-    private static long Allocated(Action frames)
-    {
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        frames();
-        return GC.GetAllocatedBytesForCurrentThread() - before;
     }
 }

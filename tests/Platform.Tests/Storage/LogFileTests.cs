@@ -223,10 +223,10 @@ public sealed class LogFileTests : IDisposable
         float scale = 1;
         for (var i = 0; i < 2000; i++) Log.Info($"transform.localScale.magnitude {scale += 0.001f}");
         file.Flush();
-        // Fewer lines than the pending buffer holds, so they fit even if the writer thread does not run meanwhile.
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (var i = 0; i < 1000; i++) Log.Info($"transform.localScale.magnitude {scale += 0.001f}");
-        long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+        // Fewer lines a round than the pending buffer holds, so they fit even if the writer thread does not run meanwhile.
+        long bytes = TestSupport.SettledAllocation.Of(
+            () => { for (var i = 0; i < 1000; i++) Log.Info($"transform.localScale.magnitude {scale += 0.001f}"); },
+            between: file.Flush);
         file.Flush();
         Assert.Equal(0, bytes);
         Assert.EndsWith(" info transform.localScale.magnitude " + scale.ToString(System.Globalization.CultureInfo.InvariantCulture), ReadLines(path)[^1]);

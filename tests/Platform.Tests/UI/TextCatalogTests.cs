@@ -75,9 +75,10 @@ public sealed class TextCatalogTests
         var texts = InFrench();
         const string clock = "02:58", count = "42";
         texts.Display(clock);
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 1000; i++) { texts.Display(clock); texts.Display(count); texts.Display("Play"); }
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, TestSupport.SettledAllocation.Of(() =>
+        {
+            for (int i = 0; i < 1000; i++) { texts.Display(clock); texts.Display(count); texts.Display("Play"); }
+        }));
     }
 
     [Fact]
