@@ -26,24 +26,32 @@ internal static class Loudness
         int frames = samples.Length / channels;
         if (frames == 0) return Silence;
 
-        // Per frame, the K-weighted squares summed over the channels.
-        var power = new double[frames];
+        // One pass over the frames, each channel through its own filters; the running sum of the K-weighted
+        // squares is noted where each block starts and ends, so a block's mean is a difference of two notes
+        // (a clip's length in doubles per frame would be as large again as the clip itself).
+        int block = Math.Max(4, (int)Math.Round(BlockSeconds * rate)), hop = block / 4;
+        int length = Math.Min(block, frames), count = frames < block ? 1 : (frames - block) / hop + 1;
+        var (starts, ends) = (new double[count], new double[count]);
         var (shelf, highPass) = (Biquad.Shelf(rate), Biquad.HighPass(rate));
-        for (int ch = 0; ch < channels; ch++)
+        var filters = new (Biquad.State Shelf, Biquad.State HighPass)[channels];
+        for (int ch = 0; ch < channels; ch++) filters[ch] = (shelf.Start(), highPass.Start());
+        double sum = 0;
+        int started = 0, ended = 0;
+        for (int f = 0; ; f++)
         {
-            var (a, b) = (shelf.Start(), highPass.Start());
-            for (int f = 0; f < frames; f++)
+            while (started < count && started * hop == f) starts[started++] = sum;
+            while (ended < count && ended * hop + length == f) ends[ended++] = sum;
+            if (f == frames) break;
+            double power = 0;
+            for (int ch = 0; ch < channels; ch++)
             {
-                double y = b.Step(a.Step(samples[f * channels + ch]));
-                power[f] += y * y;
+                double y = filters[ch].HighPass.Step(filters[ch].Shelf.Step(samples[f * channels + ch]));
+                power += y * y;
             }
+            sum += power;
         }
-
-        int block = (int)Math.Round(BlockSeconds * rate), hop = block / 4;
-        var blocks = new List<double>();
-        if (frames < block) blocks.Add(Mean(power, 0, frames));
-        else
-            for (int start = 0; start + block <= frames; start += hop) blocks.Add(Mean(power, start, block));
+        var blocks = new double[count];
+        for (int i = 0; i < count; i++) blocks[i] = (ends[i] - starts[i]) / length;
 
         double gate = Math.Pow(10, (AbsoluteGate + 0.691) / 10);
         double first = Average(blocks, gate);
@@ -57,15 +65,8 @@ internal static class Loudness
 
     static double Lufs(double meanSquare) => -0.691 + 10 * Math.Log10(meanSquare);
 
-    static double Mean(double[] power, int start, int count)
-    {
-        double sum = 0;
-        for (int i = start; i < start + count; i++) sum += power[i];
-        return sum / count;
-    }
-
     /// <summary>Mean of the blocks strictly above <paramref name="gate"/>; NaN when none is.</summary>
-    static double Average(List<double> blocks, double gate)
+    static double Average(double[] blocks, double gate)
     {
         double sum = 0;
         int n = 0;

@@ -51,13 +51,10 @@ public static partial class MapSceneBuilder
     /// <summary>Makes the map's pictures and the sounds on worker threads, reporting one step per skin, one for the
     /// highlight, one for the sounds and one for the code as each is ready (the loading screen starts it ahead and
     /// its bar shows it), so the figure only grows. Run twice, the second run finds the first one's work done. The
-    /// map's large picture is named to <paramref name="scenes"/> as soon as it is ready, so a window puts it up
+    /// map's large picture is named to <paramref name="scenes"/> once all of it is ready, so a window puts it up
     /// over the frames before the map opens.</summary>
     internal static async Task Prepare(ArtStore art, SceneDefinition.PrepareContext ctx, SceneManager? scenes = null)
     {
-        if (scenes != null)
-            _ = art.PrewarmAsync([ArtKey.Skin(SkinNames.LevelMap)]).ContinueWith(_ => scenes.ShowsSoon(art.Skin(SkinNames.LevelMap)),
-                CancellationToken.None, TaskContinuationOptions.OnlyOnRanToCompletion, TaskScheduler.Default);
         int done = 0, steps = Skins.Length + 3;
         var gate = new object();
         async Task Step(Task work)
@@ -69,7 +66,19 @@ public static partial class MapSceneBuilder
             .Append(Step(art.PrewarmAsync([ArtKey.Effect(EffectNames.HintRing)]))) // the level buttons' highlight
             .Append(Step(art.PrewarmSoundsAsync()))
             .Append(Step(SceneCode.Warm(typeof(MapSceneBuilder)))));
+        if (scenes != null) ShowMapSoon(art, scenes);
         ctx.Progress = 1f;
+    }
+
+    /// <summary>
+    /// Names the map's large picture to the window for its upload ahead, once everything else of the map is made:
+    /// on a first start the drawing leaves tens of megabytes of dead pixel and sample arrays, which are given back
+    /// first, so the upload's copies do not come on top of them.
+    /// </summary>
+    private static void ShowMapSoon(ArtStore art, SceneManager scenes)
+    {
+        ManagedHeap.GiveBackAfterBurst();
+        scenes.ShowsSoon(art.Skin(SkinNames.LevelMap));
     }
 
     /// <summary>Builds the map into <paramref name="engine"/>'s scene.</summary>

@@ -22,6 +22,22 @@ public static class ManagedHeap
         }
     }
 
+    /// <summary>Committed memory from which <see cref="GiveBackAfterBurst"/> collects.</summary>
+    public const long BurstBytes = 32L << 20;
+
+    /// <summary>
+    /// An aggressive collection when the heap holds <see cref="BurstBytes"/> or more committed; true when one was
+    /// taken. For the moment right after a burst of large arrays has ended: the last collection may have run while
+    /// they were still in use, so <see cref="HoldsUnused"/> cannot tell they are garbage now. Call it off the main
+    /// thread.
+    /// </summary>
+    public static bool GiveBackAfterBurst()
+    {
+        if (GC.GetGCMemoryInfo().TotalCommittedBytes < BurstBytes) return false;
+        GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+        return true;
+    }
+
     /// <summary>An aggressive collection when <see cref="HoldsUnused"/>; true when one was taken. Call it off the
     /// main thread (the pause is everyone's, the wait only the caller's).</summary>
     public static bool GiveBackUnused()

@@ -72,4 +72,46 @@ public class LoudnessTests
         Assert.Equal(Loudness.Silence, Loudness.Integrated(new float[44100 * 2], 2, 44100));
         Assert.Equal(Loudness.Silence, Loudness.Integrated(ReadOnlySpan<float>.Empty, 2, 44100));
     }
+
+    /// <summary>The measure spelled out: every frame's weighted power kept, each block's mean summed anew.</summary>
+    static double Plainly(float[] s, int channels, int rate)
+    {
+        int frames = s.Length / channels;
+        var power = new double[frames];
+        for (int ch = 0; ch < channels; ch++)
+        {
+            var (a, b) = (Loudness.Biquad.Shelf(rate).Start(), Loudness.Biquad.HighPass(rate).Start());
+            for (int f = 0; f < frames; f++) { double y = b.Step(a.Step(s[f * channels + ch])); power[f] += y * y; }
+        }
+        int block = (int)Math.Round(Loudness.BlockSeconds * rate), hop = block / 4;
+        var blocks = new List<double>();
+        for (int start = 0; frames < block ? start == 0 : start + block <= frames; start += hop)
+        {
+            int n = Math.Min(block, frames);
+            blocks.Add(power.Skip(start).Take(n).Sum() / n);
+            if (frames < block) break;
+        }
+        double Above(double gate) => blocks.Where(z => z > gate).DefaultIfEmpty(double.NaN).Average();
+        double gate = Math.Pow(10, (-70 + 0.691) / 10), first = Above(gate);
+        return double.IsNaN(first) ? Loudness.Silence : -0.691 + 10 * Math.Log10(Above(Math.Max(gate, first / 10)));
+    }
+
+    // Blocks of a length that is not four hops (11,025 Hz), a clip that ends part of the way into a hop, one of
+    // exactly one block and one shorter: loud steps at the edges show a block that starts or ends a frame off.
+    [Theory]
+    [InlineData(11025, 1, 3.37)]
+    [InlineData(11025, 2, 0.4)]
+    [InlineData(44100, 2, 2.05)]
+    [InlineData(48000, 1, 0.25)]
+    public void Integrated_loudness_matches_the_measure_spelled_out(int rate, int channels, double seconds)
+    {
+        var s = new float[(int)(seconds * rate) * channels];
+        for (int i = 0; i < s.Length; i++)
+        {
+            int f = i / channels;
+            float level = f % 1500 < 300 ? 0.5f : f % 7 == 0 ? 0.02f : 0.001f;
+            s[i] = level * MathF.Sin(2 * MathF.PI * (700 + 300 * (i % channels)) * f / rate);
+        }
+        Assert.Equal(Plainly(s, channels, rate), Loudness.Integrated(s, channels, rate), 9);
+    }
 }
