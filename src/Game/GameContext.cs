@@ -1,5 +1,5 @@
 using HiddenObjects.Art;
-using Platform.Content;
+using Platform.Services.Bundles;
 using Platform.Storage;
 
 namespace HiddenObjects;
@@ -86,10 +86,10 @@ public sealed class GameContext
     public IScreenSleep ScreenSleep { get; init; } = DesktopScreenSleep.Instance;
 
     /// <summary>Where analytics events go; none drops them with a warning.</summary>
-    public Platform.Analytics.IAnalyticsClient? Analytics { get; set; }
+    public Platform.Services.Analytics.IAnalyticsClient? Analytics { get; set; }
 
     /// <summary>Where push messages come from; none means no push messages.</summary>
-    public Platform.Push.IPushService? Push { get; set; }
+    public Platform.Services.Push.IPushService? Push { get; set; }
 
     /// <summary>
     /// The map the level being played belongs to, where its win scene and its own "Map" controls lead: the level

@@ -1,8 +1,8 @@
 using Microsoft.AspNetCore.Builder;
 using Microsoft.AspNetCore.Http;
 using Microsoft.Net.Http.Headers;
-using Platform.Content;
-using Platform.Services;
+using Platform.Services.Bundles;
+using Platform.Services.Server;
 
 namespace HiddenObjects.App;
 

@@ -1,6 +1,6 @@
 using Platform;
 using Platform.Headless;
-using Platform.Services;
+using Platform.Services.Server;
 using Platform.Storage;
 
 namespace HiddenObjects.App;
@@ -62,7 +62,7 @@ public static class GameApp
             Autoplay = options.Autoplay, Autotest = options.Autotest, SystemLanguage = SystemLanguage.Detect(),
         };
         if (options.Scene == null && options.ArtSheet == null) PrepareFirstScene(context);
-        var pushTopics = new Platform.Push.LocalPushTopics();
+        var pushTopics = new Platform.Services.Push.LocalPushTopics();
         // The services start on a worker while the window opens; the game waits for them before its first frame.
         using var services = new StartedServices(settings.Game, context, pushTopics, () => OwnContentServer.Start(settings.Game, context, pushTopics));
         return Play(options, settings.App, data, context, services, signals, play);

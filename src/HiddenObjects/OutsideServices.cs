@@ -1,7 +1,7 @@
 using Platform;
-using Platform.Analytics;
-using Platform.Push;
-using Platform.Services;
+using Platform.Services.Analytics;
+using Platform.Services.Push;
+using Platform.Services.Server;
 using Platform.Storage;
 
 namespace HiddenObjects.App;

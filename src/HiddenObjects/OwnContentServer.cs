@@ -1,5 +1,5 @@
 using Platform;
-using Platform.Services;
+using Platform.Services.Server;
 
 namespace HiddenObjects.App;
 
@@ -10,7 +10,7 @@ internal static class OwnContentServer
     /// Serves the game's own content folder on a loopback port when no outside addresses are set, and points
     /// the empty addresses at it.
     /// </summary>
-    public static ContentServer? Start(GameSettings settings, GameContext context, Platform.Push.LocalPushTopics pushTopics)
+    public static ContentServer? Start(GameSettings settings, GameContext context, Platform.Services.Push.LocalPushTopics pushTopics)
     {
         var services = settings.Services;
         if (services.UpdateFlagUrl.Length > 0 && services.ContentServerUrl.Length > 0 && services.PushUrl.Length > 0) return null;

@@ -1,6 +1,6 @@
 using Microsoft.Extensions.Configuration;
 using Platform.Desktop;
-using Platform.Services;
+using Platform.Services.Server;
 
 namespace HiddenObjects.App;
 

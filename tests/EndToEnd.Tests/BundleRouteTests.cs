@@ -3,7 +3,7 @@ using System.Net.Http.Headers;
 using HiddenObjects;
 using HiddenObjects.App;
 using HiddenObjects.Art;
-using Platform.Services;
+using Platform.Services.Server;
 
 namespace EndToEnd.Tests;
 
@@ -55,7 +55,7 @@ public sealed class BundleRouteTests
         using var http = new HttpClient { BaseAddress = new Uri(server.BaseAddress + BundleRoute.Prefix) };
 
         var whole = await http.GetByteArrayAsync("Sweden/sweden1");
-        Assert.NotEmpty(Platform.Content.BundleOpener.Open(new MemoryStream(whole), "served").GetAllScenePaths());
+        Assert.NotEmpty(Platform.Services.Bundles.BundleOpener.Open(new MemoryStream(whole), "served").GetAllScenePaths());
         var sum = await http.GetStringAsync("Sweden/sweden1.sha256");
         Assert.Equal(Convert.ToHexStringLower(System.Security.Cryptography.SHA256.HashData(whole)) + "  sweden1\n", sum);
         using var ranged = new HttpRequestMessage(HttpMethod.Get, "Sweden/sweden1");

@@ -129,7 +129,7 @@ public class LaunchTests
         Assert.Equal((1280, 600, true), (read.App.Window.Width, read.App.Window.Height, read.App.Window.VSync));
         Assert.Equal(0.5, read.Game.Ads.Network.FillRate);
         Assert.Equal("https://s.example/", read.Game.Services.StorePageUrl);
-        Assert.Equal(Platform.Services.HttpGetRequest.MinTimeoutSeconds, read.Game.Services.HttpTimeoutSeconds);
+        Assert.Equal(Platform.Services.Server.HttpGetRequest.MinTimeoutSeconds, read.Game.Services.HttpTimeoutSeconds);
         Assert.Equal(3, read.Problems.Count);
         Assert.Contains(read.Problems, p => p.Contains("Window:Width") && p.Contains("ten"));
         Assert.Contains(read.Problems, p => p.Contains("Window:VSync") && p.Contains("maybe"));

@@ -1,3 +1,4 @@
+using HiddenObjects;
 using System.Diagnostics;
 using HiddenObjects.Art;
 

@@ -2,8 +2,8 @@
 // address is set, with its push topic streams:  dotnet run --project tools/ContentServer -- FOLDER [--port N]
 // Sends a push message to a running game (the game logs the address at start) or to this server:
 //   dotnet run --project tools/ContentServer -- --send http://127.0.0.1:PORT/push/game "Hello" [--title T]
-using Platform.Push;
-using Platform.Services;
+using Platform.Services.Push;
+using Platform.Services.Server;
 
 // A console that cannot be written must not end the server; the session's descriptors are taken up to its hard limit.
 Platform.SafeConsole.Install();

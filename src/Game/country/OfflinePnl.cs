@@ -1,6 +1,6 @@
 using System.Collections;
 using Platform;
-using Platform.Content;
+using Platform.Services.Bundles;
 
 namespace HiddenObjects;
 

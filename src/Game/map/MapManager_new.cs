@@ -3,7 +3,7 @@ using System.Globalization;
 using System.Numerics;
 using Platform;
 using Platform.Drawing;
-using Platform.Services;
+using Platform.Services.Server;
 using Platform.Tweens;
 using Platform.UI;
 

@@ -1,5 +1,5 @@
 using Platform;
-using Platform.Services;
+using Platform.Services.Server;
 using Platform.UI;
 
 namespace HiddenObjects;

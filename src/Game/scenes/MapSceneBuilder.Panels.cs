@@ -2,7 +2,7 @@ using System.Numerics;
 using HiddenObjects.Art;
 using Platform;
 using Platform.Drawing;
-using Platform.Services;
+using Platform.Services.Server;
 using Platform.UI;
 using static HiddenObjects.scenes.ScreenKit;
 

@@ -1,7 +1,7 @@
 using System.Globalization;
 using System.Text;
 using Platform;
-using Platform.Push;
+using Platform.Services.Push;
 
 namespace HiddenObjects;
 

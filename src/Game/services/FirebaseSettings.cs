@@ -1,5 +1,5 @@
 using Platform;
-using Platform.Analytics;
+using Platform.Services.Analytics;
 
 namespace HiddenObjects;
 

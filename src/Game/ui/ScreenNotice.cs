@@ -38,7 +38,7 @@ public sealed class ScreenNotice : Component
     /// <summary>What the player is told when an address could not be opened in a browser.</summary>
     public static string NoBrowserText(string address)
     {
-        string where = Platform.Services.UrlOpener.IsWebAddress(address, out var uri)
+        string where = Platform.UrlOpener.IsWebAddress(address, out var uri)
             ? uri!.Host + (uri.AbsolutePath == "/" ? "" : uri.AbsolutePath)
             : "";
         return where.Length == 0 ? "No web browser opened." : "No web browser opened. Visit " + where;

@@ -53,7 +53,7 @@ public sealed class Engine : IDisposable
         Deterministic = options.Deterministic;
         DeterministicWaitLimit = options.DeterministicWaitLimit;
         PrepareOnLoad = options.PrepareOnLoad;
-        Urls = new Services.UrlOpener(options.OpenUrl, Dispatcher);
+        Urls = new UrlOpener(options.OpenUrl, Dispatcher);
         Lifecycle = new Lifecycle(this);
         Queries = new SceneQueries(this);
         Routines = new RoutineRunner(this);
@@ -109,7 +109,7 @@ public sealed class Engine : IDisposable
     public FocusNavigator Focus { get; }
 
     /// <summary>Opens web addresses in the system's browser.</summary>
-    public Services.UrlOpener Urls { get; }
+    public UrlOpener Urls { get; }
 
     /// <summary>Work on other threads is awaited at fixed points (see <see cref="EngineOptions.Deterministic"/>).</summary>
     public bool Deterministic { get; }

@@ -6,7 +6,7 @@ namespace Platform;
 /// The process's file descriptors on Linux and macOS: how many it may hold and how many are open. A .NET
 /// process that runs out of them does not fail one call: the runtime cannot start a thread or load an
 /// assembly any more and ends the process ("Out of memory."), so whatever accepts work from outside keeps a
-/// reserve free (see <see cref="Platform.Services.ContentServer"/>). Elsewhere every answer is null: there is no
+/// reserve free (see <see cref="Platform.Services.Server.ContentServer"/>). Elsewhere every answer is null: there is no
 /// such limit to keep.
 /// </summary>
 public static partial class FileDescriptors

@@ -1,6 +1,6 @@
 using System.Buffers.Binary;
 using System.Text;
-using Platform.Content;
+using Platform.Storage;
 
 namespace Platform.Storage;
 

@@ -1,3 +1,4 @@
+using HiddenObjects;
 using System.Text;
 using HiddenObjects.Art;
 using Platform;

@@ -1,3 +1,4 @@
+using HiddenObjects;
 using HiddenObjects.Art;
 using Platform.Drawing;
 using SkiaSharp;

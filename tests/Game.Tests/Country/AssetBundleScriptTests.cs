@@ -1,6 +1,6 @@
 using HiddenObjects;
 using Platform;
-using Platform.Services;
+using Platform.Services.Server;
 using static TestSupport.LoopbackServer;
 
 namespace Game.Tests.Country;

@@ -1,7 +1,7 @@
 using HiddenObjects;
 using HiddenObjects.Art;
 using Platform;
-using Platform.Content;
+using Platform.Services.Bundles;
 using Xunit.Abstractions;
 
 namespace Game.Tests.Country;

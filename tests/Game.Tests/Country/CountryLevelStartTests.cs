@@ -47,7 +47,7 @@ public sealed class CountryLevelStartTests
         Starter(rig, "Germany", 4).StartLevel();
         rig.Seconds(2);
         Assert.Equal(DownloadRig.MapScene, rig.Engine.Scenes.ActiveSceneName);
-        Assert.Contains(rig.Log.Lines, l => l.Level == LogLevel.Error && l.Text == Platform.Services.HttpErrorText.CannotResolve);
+        Assert.Contains(rig.Log.Lines, l => l.Level == LogLevel.Error && l.Text == Platform.Services.Server.HttpErrorText.CannotResolve);
         Assert.Equal(1, rig.Log.Texts.Count(t => t == "in using www"));
         Assert.Equal(0, rig.Context.Bundles.LiveRequests);
     }

@@ -4,7 +4,7 @@ using HiddenObjects;
 using HiddenObjects.Art;
 using HiddenObjects.scenes;
 using Platform;
-using Platform.Content;
+using Platform.Services.Bundles;
 using Platform.Storage;
 using Platform.UI;
 using TestSupport;
@@ -127,7 +127,7 @@ sealed class DownloadRig : IDisposable
 }
 
 /// <summary>An analytics client that keeps what it is given.</summary>
-sealed class EventRecorder : Platform.Analytics.IAnalyticsClient
+sealed class EventRecorder : Platform.Services.Analytics.IAnalyticsClient
 {
     private readonly List<(string Name, string Parameter, double Value)> events = new();
 
@@ -137,7 +137,7 @@ sealed class EventRecorder : Platform.Analytics.IAnalyticsClient
 
     public void LogEvent(string name, string parameterName, double value) { lock (events) events.Add((name, parameterName, value)); }
 
-    public Task<Platform.Analytics.AnalyticsStatus> CheckAndFixDependenciesAsync() => Task.FromResult(Platform.Analytics.AnalyticsStatus.Available);
+    public Task<Platform.Services.Analytics.AnalyticsStatus> CheckAndFixDependenciesAsync() => Task.FromResult(Platform.Services.Analytics.AnalyticsStatus.Available);
 
     public void Dispose() { }
 }

@@ -2,7 +2,7 @@ using Game.Tests.Art;
 using HiddenObjects;
 using HiddenObjects.Art;
 using Platform;
-using Platform.Content;
+using Platform.Services.Bundles;
 using Platform.Drawing;
 
 namespace Game.Tests.Country;

@@ -3,7 +3,7 @@ using HiddenObjects;
 using HiddenObjects.Review;
 using Platform;
 using Platform.Drawing;
-using Platform.Services;
+using Platform.Services.Server;
 using Platform.UI;
 
 namespace Game.Tests.Map;
@@ -76,7 +76,7 @@ sealed class MapRig : IDisposable
         panel.SetActive(false);
         TextLabel Label(string name) => new SceneObject(name, panel).AddComponent<TextLabel>();
         var level = Label("Level"); var r1 = Label("R1"); var r2 = Label("R2"); var r3 = Label("R3"); var place = Label("PlaceName");
-        var table = HiddenObjects.Art.ContentTable.Load();
+        var table = HiddenObjects.ContentTable.Load();
         var animator = panel.AddComponent<Animator>();
         Start = startObj.AddComponent<LevelStart_New>(s =>
         {

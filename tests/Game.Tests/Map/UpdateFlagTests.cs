@@ -2,7 +2,7 @@ using System.Net;
 using System.Net.Sockets;
 using HiddenObjects;
 using Platform;
-using Platform.Services;
+using Platform.Services.Server;
 
 namespace Game.Tests.Map;
 

@@ -1,8 +1,8 @@
 using HiddenObjects;
 using Platform;
-using Platform.Analytics;
-using Platform.Push;
-using Platform.Services;
+using Platform.Services.Analytics;
+using Platform.Services.Push;
+using Platform.Services.Server;
 
 namespace Game.Tests.Services;
 

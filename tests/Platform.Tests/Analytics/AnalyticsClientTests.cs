@@ -2,8 +2,8 @@ using System.Text;
 using System.Text.Json;
 using Microsoft.AspNetCore.Builder;
 using Microsoft.AspNetCore.Http;
-using Platform.Analytics;
-using Platform.Services;
+using Platform.Services.Analytics;
+using Platform.Services.Server;
 
 namespace Platform.Tests.Analytics;
 

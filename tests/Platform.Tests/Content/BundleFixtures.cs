@@ -1,6 +1,6 @@
 using System.IO.Compression;
 using System.Text;
-using Platform.Content;
+using Platform.Services.Bundles;
 
 namespace Platform.Tests.Content;
 

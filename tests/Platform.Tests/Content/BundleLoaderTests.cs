@@ -1,5 +1,5 @@
-using Platform.Content;
-using Platform.Services;
+using Platform.Services.Bundles;
+using Platform.Services.Server;
 using Platform.Tests.Storage;
 using TestSupport;
 using static TestSupport.LoopbackServer;

@@ -1,4 +1,4 @@
-using Platform.Content;
+using Platform.Services.Bundles;
 
 namespace Platform.Tests.Content;
 

@@ -1,6 +1,6 @@
 using Microsoft.Extensions.Time.Testing;
-using Platform.Content;
-using Platform.Services;
+using Platform.Services.Bundles;
+using Platform.Services.Server;
 using Platform.Tests.Storage;
 using TestSupport;
 using static TestSupport.ScriptedServer;

@@ -1,5 +1,5 @@
 using System.Text;
-using Platform.Push;
+using Platform.Services.Push;
 using TestSupport;
 using static TestSupport.ScriptedServer;
 

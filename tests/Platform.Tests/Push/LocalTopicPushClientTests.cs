@@ -1,5 +1,5 @@
-using Platform.Push;
-using Platform.Services;
+using Platform.Services.Push;
+using Platform.Services.Server;
 
 namespace Platform.Tests.Push;
 

@@ -1,8 +1,8 @@
 using System.Net;
 using System.Net.Sockets;
 using System.Text;
-using Platform.Push;
-using Platform.Services;
+using Platform.Services.Push;
+using Platform.Services.Server;
 using Platform.Tests.Storage;
 using TestSupport;
 

@@ -3,7 +3,7 @@ using System.Net.Sockets;
 using System.Text;
 using Microsoft.AspNetCore.Builder;
 using Microsoft.AspNetCore.Http;
-using Platform.Services;
+using Platform.Services.Server;
 
 namespace Platform.Tests.Services;
 

@@ -1,6 +1,6 @@
 using System.Net.Sockets;
 using System.Text;
-using Platform.Services;
+using Platform.Services.Server;
 
 namespace Platform.Tests.Services;
 

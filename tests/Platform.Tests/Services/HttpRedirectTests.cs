@@ -2,7 +2,7 @@ using System.Net;
 using System.Net.Sockets;
 using Microsoft.AspNetCore.Builder;
 using Microsoft.AspNetCore.Http;
-using Platform.Services;
+using Platform.Services.Server;
 
 namespace Platform.Tests.Services;
 

@@ -1,7 +1,7 @@
 using System.Collections;
 using Microsoft.AspNetCore.Builder;
 using Microsoft.AspNetCore.Http;
-using Platform.Services;
+using Platform.Services.Server;
 using Platform.Tests.Core;
 
 namespace Platform.Tests.Services;

@@ -1,4 +1,4 @@
-using Platform.Services;
+using Platform.Services.Server;
 
 namespace Platform.Tests.Services;
 

@@ -1,9 +1,0 @@
-namespace Platform.Content;
-
-/// <summary>What the device says about its network.</summary>
-public enum NetworkReachability
-{
-    NotReachable,
-    /// <summary>Some network is up (the desktop does not tell mobile data from a local network).</summary>
-    ReachableViaLocalAreaNetwork,
-}
