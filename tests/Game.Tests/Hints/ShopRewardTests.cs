@@ -40,16 +40,22 @@ public sealed class ShopRewardTests
         Assert.True(rig.NormalBtn.Interactable); // the next one costs its 500
     }
 
-    [Fact]
-    public void An_ad_closed_early_pays_nothing_closes_the_shop_and_leaves_the_reward_handler_for_the_next_reward()
+    /// <summary>Opens the shop, starts its ad and closes the ad before the reward is earned.</summary>
+    private static void CloseTheShopsAdEarly(HintRig rig)
     {
-        using var rig = new HintRig(0, withAds: true);
         rig.UntilRewardedLoaded();
         rig.Hint.ShowShopScreen();
         rig.WatchAd.Press();
         rig.Run(2);
         SceneObject.Find("AdCloseButton")!.GetComponent<Platform.UI.Button>()!.Press();
         rig.Run(0.1);
+    }
+
+    [Fact]
+    public void An_ad_closed_early_pays_nothing_closes_the_shop_and_leaves_the_reward_handler_for_the_next_reward()
+    {
+        using var rig = new HintRig(0, withAds: true);
+        CloseTheShopsAdEarly(rig);
 
         Assert.Equal(0, HintRig.Balance);
         Assert.False(rig.Shop.ActiveSelf);
@@ -69,12 +75,7 @@ public sealed class ShopRewardTests
     public void A_reward_still_registered_when_the_hint_bar_goes_is_dropped_with_it_and_pays_nothing()
     {
         using var rig = new HintRig(0, withAds: true);
-        rig.UntilRewardedLoaded();
-        rig.Hint.ShowShopScreen();
-        rig.WatchAd.Press();
-        rig.Run(2);
-        SceneObject.Find("AdCloseButton")!.GetComponent<Platform.UI.Button>()!.Press();
-        rig.Run(0.1);
+        CloseTheShopsAdEarly(rig);
         Assert.Equal(1, AdMob_ads.onRewarded.Count);
 
         // The registrations belong to the hint bar itself, so the ad notifications know them for a gone level's.
