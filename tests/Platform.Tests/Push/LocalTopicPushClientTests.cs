@@ -1,27 +1,12 @@
 using Platform.Services.Push;
-using Platform.Services.Server;
 
 namespace Platform.Tests.Push;
 
 public sealed class LocalTopicPushClientTests : IDisposable
 {
-    private readonly string folder = Path.Combine(Path.GetTempPath(), "push-" + Guid.NewGuid().ToString("N"));
-    private readonly LocalPushTopics topics = new();
-    private readonly ContentServer server;
+    private readonly PushServer push = new(startWhenConnected: true);
 
-    public LocalTopicPushClientTests()
-    {
-        Directory.CreateDirectory(folder);
-        var options = new ContentServerOptions { Folder = folder, StartWhenConnected = true };
-        options.Endpoints.Add(topics.Map);
-        server = new ContentServer(options);
-    }
-
-    public void Dispose()
-    {
-        server.Dispose();
-        try { Directory.Delete(folder, recursive: true); } catch (IOException) { }
-    }
+    public void Dispose() => push.Dispose();
 
     [Fact]
     public void A_post_to_the_server_reaches_the_subscribers_on_the_main_thread_as_a_stream_client_hands_it_over()
@@ -30,8 +15,8 @@ public sealed class LocalTopicPushClientTests : IDisposable
         int mainThread = Environment.CurrentManagedThreadId;
         var seen = new List<string>();
         var tokens = new List<PushToken>();
-        using var client = new LocalTopicPushClient(topics, "game");
-        Assert.Equal(0, topics.Publish("game", "before anyone listens"));
+        using var client = new LocalTopicPushClient(push.Topics, "game");
+        Assert.Equal(0, push.Topics.Publish("game", "before anyone listens"));
 
         using (client.Subscribe(dispatcher, (_, t) => tokens.Add(t), (_, m) =>
                {
@@ -41,13 +26,13 @@ public sealed class LocalTopicPushClientTests : IDisposable
         using (client.Subscribe(dispatcher, (_, t) => tokens.Add(t), (_, _) => { }))
         {
             using var http = new HttpClient();
-            using var answer = http.Send(new HttpRequestMessage(HttpMethod.Post, LocalPushTopics.PublishAddress(server.BaseAddress, "game"))
+            using var answer = http.Send(new HttpRequestMessage(HttpMethod.Post, LocalPushTopics.PublishAddress(push.Server.BaseAddress, "game"))
             {
                 Content = new StringContent("Hello\nthere"),
                 Headers = { { "Title", "Greeting" } },
             });
             Assert.Equal("{\"delivered\":1}", answer.Content.ReadAsStringAsync().GetAwaiter().GetResult().Trim());
-            Assert.Equal(0, topics.Publish("other", "not for us"));
+            Assert.Equal(0, push.Topics.Publish("other", "not for us"));
             Assert.Empty(seen); // handed to the main thread's queue, not run on the server's thread
             dispatcher.RunPending();
         }
@@ -57,10 +42,10 @@ public sealed class LocalTopicPushClientTests : IDisposable
         Assert.Equal(32, tokens[0].Value.Length);
 
         // Unsubscribed, then disposed: nothing listens any more.
-        Assert.Equal(1, topics.Publish("game", "to nobody"));
+        Assert.Equal(1, push.Topics.Publish("game", "to nobody"));
         dispatcher.RunPending();
         Assert.Single(seen);
         client.Dispose();
-        Assert.Equal(0, topics.Publish("game", "after the end"));
+        Assert.Equal(0, push.Topics.Publish("game", "after the end"));
     }
 }

@@ -1,32 +1,17 @@
 using Platform.Services.Push;
-using Platform.Services.Server;
 
 namespace Platform.Tests.Push;
 
 public sealed class TopicStreamPushClientTests : IDisposable
 {
-    private readonly string folder = Path.Combine(Path.GetTempPath(), "push-" + Guid.NewGuid().ToString("N"));
-    private readonly LocalPushTopics topics = new();
-    private readonly ContentServer server;
+    private readonly PushServer push = new();
 
-    public TopicStreamPushClientTests()
-    {
-        Directory.CreateDirectory(folder);
-        var options = new ContentServerOptions { Folder = folder };
-        options.Endpoints.Add(topics.Map);
-        server = new ContentServer(options);
-    }
-
-    public void Dispose()
-    {
-        server.Dispose();
-        try { Directory.Delete(folder, recursive: true); } catch (IOException) { }
-    }
+    public void Dispose() => push.Dispose();
 
     /// <summary>A client on the local topic whose every hand-over to the dispatcher releases one waiter.</summary>
     private TopicStreamPushClient Client(out SemaphoreSlim posted, string topic = "game")
     {
-        var client = new TopicStreamPushClient(new Uri(LocalPushTopics.StreamAddress(server.BaseAddress, topic)))
+        var client = new TopicStreamPushClient(new Uri(LocalPushTopics.StreamAddress(push.Server.BaseAddress, topic)))
         {
             FirstRetryDelay = TimeSpan.FromMilliseconds(20),
         };
@@ -57,8 +42,8 @@ public sealed class TopicStreamPushClientTests : IDisposable
         Assert.Equal(32, token!.Value.Length);
         Assert.Equal("(token hidden)", token.ToString());
 
-        Assert.Equal(1, topics.Publish("game", "Hello\nthere", "Greeting"));
-        Assert.Equal(0, topics.Publish("other", "not for us"));
+        Assert.Equal(1, push.Topics.Publish("game", "Hello\nthere", "Greeting"));
+        Assert.Equal(0, push.Topics.Publish("other", "not for us"));
         Await(posted);
         Assert.Empty(seen);
         dispatcher.RunPending();
@@ -78,11 +63,11 @@ public sealed class TopicStreamPushClientTests : IDisposable
         Await(posted); // the token: the stream is open
 
         using var http = new HttpClient();
-        string publish = LocalPushTopics.PublishAddress(server.BaseAddress, "game");
+        string publish = LocalPushTopics.PublishAddress(push.Server.BaseAddress, "game");
         Assert.Equal("{\"delivered\":1}", Post(http, publish, "first").Body);
         Await(posted);
 
-        topics.CloseStreams("game");
+        push.Topics.CloseStreams("game");
         Assert.True(connected.Wait(TimeSpan.FromSeconds(20)));
         Assert.True(connected.Wait(TimeSpan.FromSeconds(20)), "the stream was opened again");
         Assert.Equal("{\"delivered\":1}", Post(http, publish, "second").Body);
@@ -93,7 +78,7 @@ public sealed class TopicStreamPushClientTests : IDisposable
         Assert.Equal(2, client.Connections);
 
         Assert.Equal(413, Post(http, publish, new string('x', 5000)).Status);
-        Assert.Equal(400, Post(http, server.BaseAddress + "push/a.b", "x").Status);
+        Assert.Equal(400, Post(http, push.Server.BaseAddress + "push/a.b", "x").Status);
     }
 
     private static (int Status, string Body) Post(HttpClient http, string address, string text)
